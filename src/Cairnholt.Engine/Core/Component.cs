@@ -1,0 +1,89 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Cairnholt.Engine;
+
+/// <summary>
+/// A behaviour attached to a game object. The host calls the life-cycle methods that a subclass overrides:
+/// Awake once when first active, OnEnable/OnDisable on activation changes, Start before the first Update,
+/// then Update, FixedUpdate and LateUpdate every frame while active and enabled, and OnDestroy at the end.
+/// </summary>
+public abstract class Component
+{
+    GameObject? owner;
+    bool enabledFlag = true;
+    internal bool awoken, started, destroyed, enabledCalled;
+
+    public GameObject gameObject => owner ?? throw new InvalidOperationException("component is not attached");
+    public Transform transform => gameObject.transform;
+    public string name { get => gameObject.name; set => gameObject.name = value; }
+    public string tag { get => gameObject.tag; set => gameObject.tag = value; }
+    public bool IsDestroyed => destroyed;
+
+    internal void Attach(GameObject go) => owner = go;
+
+    public bool enabled
+    {
+        get => enabledFlag;
+        set
+        {
+            if (enabledFlag == value) return;
+            enabledFlag = value;
+            owner?.RefreshEnabled(this);
+        }
+    }
+
+    /// <summary>Active in the hierarchy and enabled.</summary>
+    public bool isActiveAndEnabled => enabledFlag && !destroyed && owner is { activeInHierarchy: true };
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>() where T : class => gameObject.GetComponentInChildren<T>();
+
+    // Delayed calls by method name, on scaled time.
+    public void Invoke(string methodName, float delay) => Host.Current.Invoker.Schedule(this, methodName, delay, -1f);
+    public void InvokeRepeating(string methodName, float delay, float rate) => Host.Current.Invoker.Schedule(this, methodName, delay, rate);
+    public void CancelInvoke() => Host.Current.Invoker.Cancel(this, null);
+    public void CancelInvoke(string methodName) => Host.Current.Invoker.Cancel(this, methodName);
+    public bool IsInvoking(string methodName) => Host.Current.Invoker.IsPending(this, methodName);
+    public bool IsInvoking() => Host.Current.Invoker.IsPending(this, null);
+
+    // Timed sequences; they stop when the object is deactivated or destroyed.
+    public Coroutine StartCoroutine(IEnumerator routine) => Host.Current.Coroutines.Start(this, routine);
+    public void StopCoroutine(Coroutine? routine) { if (routine != null) Host.Current.Coroutines.Stop(routine); }
+    public void StopAllCoroutines() => Host.Current.Coroutines.StopAll(this);
+
+    public static void Destroy(GameObject? obj, float delay = 0f) => GameObject.Destroy(obj, delay);
+    public static void Destroy(Component? component) { if (component != null) component.gameObject.RemoveComponent(component); }
+    public static GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        prefab.Instantiate(position, rotation, parent);
+    public static GameObject Instantiate(Prefab prefab, Transform? parent = null) => prefab.Instantiate(parent);
+    public static void DontDestroyOnLoad(GameObject obj) => GameObject.DontDestroyOnLoad(obj);
+
+    public override string ToString() => owner == null ? GetType().Name : owner.name + " (" + GetType().Name + ")";
+}
+
+/// <summary>What a collision callback is told about the other body.</summary>
+public sealed class Collision
+{
+    public Collider collider { get; }
+    public GameObject gameObject => collider.gameObject;
+    public Transform transform => collider.transform;
+    public Vector3 relativeVelocity { get; }
+    public Collision(Collider collider, Vector3 relativeVelocity)
+    {
+        this.collider = collider;
+        this.relativeVelocity = relativeVelocity;
+    }
+}

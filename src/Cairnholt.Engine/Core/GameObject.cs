@@ -1,0 +1,216 @@
+using System.Numerics;
+
+namespace Cairnholt.Engine;
+
+/// <summary>A thing in a scene: a name, a tag, a layer, a transform and components.</summary>
+public sealed class GameObject
+{
+    static int lastId;
+
+    public int id { get; } = Interlocked.Increment(ref lastId);
+    public string name;
+    public string tag = "Untagged";
+    public int layer;
+    public Transform transform { get; }
+    public Scene? scene { get; internal set; }
+
+    readonly List<Component> components = new();
+    bool activeFlag = true;
+    internal bool destroyed, destroyQueued;
+    internal bool kept;
+
+    /// <summary>Creates an object in the active scene of the running host (or in none, if there is no host yet).</summary>
+    public GameObject(string name = "GameObject") : this(name, Host.CurrentOrNull?.Scenes.Active) { }
+
+    public GameObject(string name, Scene? scene)
+    {
+        this.name = name;
+        transform = new Transform();
+        transform.Attach(this);
+        components.Add(transform);
+        transform.awoken = true;
+        scene?.Add(this);
+    }
+
+    public bool activeSelf => activeFlag;
+    public bool activeInHierarchy => activeFlag && !destroyed && (transform.parent == null || transform.parent.gameObject.activeInHierarchy);
+    public bool IsDestroyed => destroyed;
+    public IReadOnlyList<Component> Components => components;
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        AddComponent(c);
+        return c;
+    }
+
+    public T AddComponent<T>(T c) where T : Component
+    {
+        if (destroyed) throw new InvalidOperationException("object " + name + " is destroyed");
+        c.Attach(this);
+        components.Add(c);
+        scene?.ComponentAdded(c);
+        if (activeInHierarchy)
+        {
+            Wake(c);
+            if (c.enabled && !c.destroyed && activeInHierarchy) { c.enabledCalled = true; c.OnEnable(); }
+        }
+        return c;
+    }
+
+    internal void RemoveComponent(Component c)
+    {
+        if (c is Transform || c.destroyed) return;
+        if (c.enabledCalled) { c.enabledCalled = false; c.OnDisable(); }
+        c.destroyed = true;
+        if (c.awoken) c.OnDestroy();
+        components.Remove(c);
+        Host.CurrentOrNull?.Forget(c);
+        scene?.ComponentRemoved(c);
+    }
+
+    static void Wake(Component c)
+    {
+        if (c.awoken) return;
+        c.awoken = true;
+        c.Awake();
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components) if (c is T t) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public T[] GetComponents<T>() where T : class => components.OfType<T>().ToArray();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in transform.children)
+        {
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        Collect(this, list, includeInactive);
+        return list;
+        static void Collect(GameObject go, List<T> into, bool inactive)
+        {
+            if (!inactive && !go.activeInHierarchy) return;
+            foreach (var c in go.components) if (c is T t) into.Add(t);
+            foreach (var child in go.transform.children) Collect(child.gameObject, into, inactive);
+        }
+    }
+
+    public bool CompareTag(string t) => tag == t;
+
+    public void SetActive(bool value)
+    {
+        if (activeFlag == value || destroyed) return;
+        bool wasActive = activeInHierarchy;
+        activeFlag = value;
+        bool nowActive = activeInHierarchy;
+        if (wasActive != nowActive) HierarchyActiveChanged(nowActive);
+    }
+
+    internal void ParentChanged()
+    {
+        // a reparent can change whether this branch is active
+        bool now = activeInHierarchy;
+        foreach (var c in components)
+        {
+            if (c.destroyed) continue;
+            bool shouldRun = now && c.enabled;
+            if (shouldRun != c.enabledCalled) { HierarchyActiveChanged(now); return; }
+        }
+        if (now && components.Any(c => !c.awoken)) HierarchyActiveChanged(now);
+    }
+
+    void HierarchyActiveChanged(bool nowActive)
+    {
+        foreach (var c in components.ToArray())
+        {
+            if (c.destroyed) continue;
+            if (nowActive)
+            {
+                Wake(c);
+                if (c.enabled && !c.enabledCalled && activeInHierarchy) { c.enabledCalled = true; c.OnEnable(); }
+            }
+            else
+            {
+                if (c.enabledCalled) { c.enabledCalled = false; c.OnDisable(); }
+                Host.CurrentOrNull?.Coroutines.StopAll(c);
+            }
+        }
+        foreach (var child in transform.children.ToArray())
+        {
+            if (child.gameObject.activeSelf) child.gameObject.HierarchyActiveChanged(nowActive);
+        }
+    }
+
+    internal void RefreshEnabled(Component c)
+    {
+        if (c.destroyed || !activeInHierarchy) return;
+        if (c.enabled && !c.enabledCalled) { Wake(c); c.enabledCalled = true; c.OnEnable(); }
+        else if (!c.enabled && c.enabledCalled) { c.enabledCalled = false; c.OnDisable(); }
+    }
+
+    /// <summary>Tears the object and its children down now (the host calls this at the end of the frame).</summary>
+    internal void DestroyNow()
+    {
+        if (destroyed) return;
+        foreach (var child in transform.children.ToArray()) child.gameObject.DestroyNow();
+        foreach (var c in components.ToArray())
+        {
+            if (c.enabledCalled) { c.enabledCalled = false; c.OnDisable(); }
+        }
+        destroyed = true;
+        foreach (var c in components.ToArray())
+        {
+            c.destroyed = true;
+            if (c.awoken) c.OnDestroy();
+            Host.CurrentOrNull?.Forget(c);
+        }
+        transform.parent?.children.Remove(transform);
+        scene?.Remove(this);
+        Host.CurrentOrNull?.Unkeep(this);
+    }
+
+    // --- statics that work on the running host ---
+
+    public static void Destroy(GameObject? obj, float delay = 0f)
+    {
+        if (obj == null || obj.destroyed) return;
+        var host = Host.CurrentOrNull;
+        if (host == null) { obj.DestroyNow(); return; }
+        host.QueueDestroy(obj, delay);
+    }
+
+    public static void DontDestroyOnLoad(GameObject obj) => Host.Current.Keep(obj);
+
+    /// <summary>The first active object of that name.</summary>
+    public static GameObject? Find(string name) => Host.Current.AllObjects().FirstOrDefault(o => o.name == name && o.activeInHierarchy);
+
+    public static GameObject? FindWithTag(string tag) => Host.Current.AllObjects().FirstOrDefault(o => o.tag == tag && o.activeInHierarchy);
+
+    public static GameObject[] FindGameObjectsWithTag(string tag) => Host.Current.AllObjects().Where(o => o.tag == tag && o.activeInHierarchy).ToArray();
+
+    public static GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        prefab.Instantiate(position, rotation, parent);
+
+    public override string ToString() => name + "#" + id;
+}

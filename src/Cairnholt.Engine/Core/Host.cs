@@ -1,0 +1,262 @@
+using System.Reflection;
+
+namespace Cairnholt.Engine;
+
+public sealed class HostOptions
+{
+    public IKeyValueStore? Store;
+    public int Seed = 1;
+    public IClock? Clock;
+    public IAudioBackend? Audio;
+    public IPlatform? Platform;
+}
+
+/// <summary>
+/// The running engine: one scene at a time, objects kept across loads, the frame loop, delayed calls,
+/// sequences, the store and the platform services. The window and the tests both drive it with <see cref="Tick"/>.
+/// </summary>
+public sealed class Host : IDisposable
+{
+    static Host? current;
+    public static Host Current => current ?? throw new InvalidOperationException("no engine host is running");
+    public static Host? CurrentOrNull => current;
+
+    public SceneRegistry Scenes { get; } = new();
+    public Invoker Invoker { get; } = new();
+    public CoroutineRunner Coroutines { get; } = new();
+    public IKeyValueStore Store { get; }
+    public IAudioBackend Audio { get; }
+    public IPlatform Platform { get; }
+
+    readonly List<GameObject> kept = new();
+    readonly List<(GameObject Obj, float Due)> destroyQueue = new();
+    readonly Queue<PointerEvent> pointerQueue = new();
+    readonly List<IPointerSink> pointerSinks = new();
+    readonly List<Component> buffer = new();
+    float fixedAccumulator;
+
+    /// <summary>Most fixed steps one frame may run; past that the simulation falls behind instead of spiralling.</summary>
+    public int MaxFixedStepsPerFrame = 8;
+
+    public Host(HostOptions? options = null)
+    {
+        options ??= new HostOptions();
+        Store = options.Store ?? new MemoryStore();
+        Audio = options.Audio ?? new HeadlessAudio();
+        Platform = options.Platform ?? new HeadlessPlatform();
+        Prefs.Store = Store;
+        Engine.Clock.Source = options.Clock ?? new SystemClock();
+        Rng.InitState(options.Seed);
+        Time.Reset();
+        Input.Reset();
+        current = this;
+    }
+
+    public Scene Scene => Scenes.Active;
+
+    public void Keep(GameObject obj)
+    {
+        var root = obj.transform;
+        while (root.parent != null) root = root.parent;
+        if (!kept.Contains(root.gameObject)) kept.Add(root.gameObject);
+        root.gameObject.kept = true;
+    }
+
+    internal void Unkeep(GameObject obj) => kept.Remove(obj);
+
+    internal IEnumerable<GameObject> AllObjects() => Scenes.Active.AllObjects;
+
+    internal void QueueDestroy(GameObject obj, float delay)
+    {
+        if (delay <= 0 && obj.destroyQueued) return;
+        obj.destroyQueued |= delay <= 0;
+        destroyQueue.Add((obj, Time.time + Math.Max(0f, delay)));
+    }
+
+    internal void Forget(Component c)
+    {
+        Invoker.Forget(c);
+        Coroutines.Forget(c);
+    }
+
+    public void AddPointerSink(IPointerSink sink) { if (!pointerSinks.Contains(sink)) pointerSinks.Add(sink); }
+    public void RemovePointerSink(IPointerSink sink) => pointerSinks.Remove(sink);
+
+    /// <summary>Queues a pointer event (design coordinates); it is delivered at the start of the next frame.</summary>
+    public void PushPointer(PointerEvent e) => pointerQueue.Enqueue(e);
+
+    /// <summary>Loads a scene at once (the first scene, or a test's).</summary>
+    public void LoadSceneNow(string name)
+    {
+        Scenes.pending = null;
+        Scenes.LoadNow(name, kept);
+    }
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time.</summary>
+    public void Tick(float realSeconds)
+    {
+        current = this;
+        if (Scenes.pending is { } next)
+        {
+            Scenes.pending = null;
+            fixedAccumulator = 0;
+            Scenes.LoadNow(next, kept);
+        }
+
+        realSeconds = Math.Clamp(realSeconds, 0f, Time.maximumDeltaTime);
+        Time.unscaledDeltaTime = realSeconds;
+        Time.unscaledTime += realSeconds;
+        float scale = Math.Max(0f, Time.timeScale);
+        Time.deltaTime = realSeconds * scale;
+        Time.time += Time.deltaTime;
+
+        var scene = Scenes.Active;
+        RunStarts(scene);
+
+        Input.BeginFrame();
+        while (pointerQueue.Count > 0)
+        {
+            var e = pointerQueue.Dequeue();
+            Input.mousePosition = e.Position;
+            bool taken = false;
+            foreach (var sink in pointerSinks.ToArray()) taken |= sink.Dispatch(e);
+            switch (e.Phase)
+            {
+                case PointerPhase.Down: Input.down = true; Input.held = true; Input.pressTakenByUI |= taken; break;
+                case PointerPhase.Up: Input.up = true; Input.held = false; break;
+            }
+        }
+
+        fixedAccumulator += Time.deltaTime;
+        int steps = 0;
+        float fdt = Time.fixedDeltaTime;
+        while (fixedAccumulator >= fdt - 1e-6f && steps < MaxFixedStepsPerFrame)
+        {
+            fixedAccumulator -= fdt;
+            steps++;
+            ForEachActive(scene, Phase.Fixed);
+            foreach (var s in scene.Systems.ToArray()) s.FixedStep(fdt);
+        }
+        if (steps == MaxFixedStepsPerFrame) fixedAccumulator = Math.Min(fixedAccumulator, fdt);
+
+        ForEachActive(scene, Phase.Update);
+        Invoker.RunDue();
+        Coroutines.RunFrame(endOfFrame: false);
+        foreach (var s in scene.Systems.ToArray()) s.FrameUpdate();
+        ForEachActive(scene, Phase.Late);
+        Coroutines.RunFrame(endOfFrame: true);
+        RunDestroys();
+        Audio.Update();
+        Store.Commit();
+        Time.frameCount++;
+    }
+
+    /// <summary>Runs frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunFor(float seconds, float frameSeconds = 1f / 64f)
+    {
+        int frames = (int)MathF.Round(seconds / frameSeconds);
+        for (int i = 0; i < frames; i++) Tick(frameSeconds);
+    }
+
+    /// <summary>Runs frames until the condition holds; false if it did not within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds, float frameSeconds = 1f / 64f)
+    {
+        int frames = (int)MathF.Ceiling(maxSeconds / frameSeconds);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Tick(frameSeconds);
+        }
+        return condition();
+    }
+
+    void RunStarts(Scene scene)
+    {
+        if (scene.newComponents.Count == 0) return;
+        buffer.Clear();
+        buffer.AddRange(scene.newComponents);
+        scene.newComponents.Clear();
+        foreach (var c in buffer)
+        {
+            if (c.started || c.destroyed) continue;
+            if (!c.isActiveAndEnabled) { scene.newComponents.Add(c); continue; }
+            c.started = true;
+            try { c.Start(); }
+            catch (Exception e) { Log.Error("Start of " + c + " failed: " + e); }
+        }
+    }
+
+    enum Phase { Fixed, Update, Late }
+
+    void ForEachActive(Scene scene, Phase phase)
+    {
+        var objs = scene.AllObjects;
+        var list = new List<Component>(objs.Count * 2);
+        foreach (var go in objs)
+        {
+            if (!go.activeInHierarchy) continue;
+            foreach (var c in go.Components)
+            {
+                if (!Overrides(c.GetType(), phase)) continue;
+                list.Add(c);
+            }
+        }
+        foreach (var c in list)
+        {
+            if (!c.isActiveAndEnabled) continue;
+            if (!c.started)
+            {
+                // added during this frame: it gets Start first, like everything else
+                c.started = true;
+                try { c.Start(); } catch (Exception e) { Log.Error("Start of " + c + " failed: " + e); }
+                if (!c.isActiveAndEnabled) continue;
+            }
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Fixed: c.FixedUpdate(); break;
+                    case Phase.Update: c.Update(); break;
+                    default: c.LateUpdate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error(phase + " of " + c + " failed: " + e);
+            }
+        }
+    }
+
+    static readonly Dictionary<(Type, Phase), bool> overrides = new();
+
+    static bool Overrides(Type t, Phase phase)
+    {
+        lock (overrides)
+        {
+            if (overrides.TryGetValue((t, phase), out bool b)) return b;
+            string name = phase switch { Phase.Fixed => "FixedUpdate", Phase.Update => "Update", _ => "LateUpdate" };
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, Type.EmptyTypes, null);
+            b = m != null && m.DeclaringType != typeof(Component);
+            overrides[(t, phase)] = b;
+            return b;
+        }
+    }
+
+    void RunDestroys()
+    {
+        if (destroyQueue.Count == 0) return;
+        float now = Time.time;
+        var due = destroyQueue.Where(d => d.Due <= now).ToList();
+        destroyQueue.RemoveAll(d => d.Due <= now);
+        foreach (var (obj, _) in due) obj.DestroyNow();
+    }
+
+    public void Dispose()
+    {
+        try { Store.Commit(); }
+        catch (Exception e) { Log.Error("Final save failed: " + e.Message); }
+        (Store as IDisposable)?.Dispose();
+        Audio.Dispose();
+        if (current == this) current = null;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Reflection;
+
+namespace Cairnholt.Engine;
+
+/// <summary>
+/// Delayed calls of a component's own parameterless methods by name, on scaled time. They keep running
+/// while the object is inactive; destroying the component or cancelling drops them.
+/// </summary>
+public sealed class Invoker
+{
+    sealed class Pending
+    {
+        public required Component Target;
+        public required string Name;
+        public required Action Call;
+        public float Due;
+        public float Rate;
+        public long Order;
+        public bool Dead;
+    }
+
+    static readonly Dictionary<(Type, string), MethodInfo?> lookup = new();
+    readonly List<Pending> pending = new();
+    long order;
+
+    public int Count => pending.Count(p => !p.Dead);
+
+    internal void Schedule(Component target, string methodName, float delay, float rate)
+    {
+        var method = Resolve(target.GetType(), methodName);
+        if (method == null)
+        {
+            Log.Error("Invoke: no method " + methodName + " on " + target.GetType().Name);
+            return;
+        }
+        if (target.IsDestroyed) return;
+        var call = (Action)method.CreateDelegate(typeof(Action), target);
+        pending.Add(new Pending
+        {
+            Target = target, Name = methodName, Call = call,
+            Due = Time.time + Math.Max(0f, delay), Rate = rate, Order = order++,
+        });
+    }
+
+    static MethodInfo? Resolve(Type type, string name)
+    {
+        lock (lookup)
+        {
+            if (lookup.TryGetValue((type, name), out var m)) return m;
+            for (var t = type; t != null && m == null; t = t.BaseType)
+            {
+                m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
+                                null, Type.EmptyTypes, null);
+                if (m != null && m.ReturnType != typeof(void)) m = null;
+            }
+            lookup[(type, name)] = m;
+            return m;
+        }
+    }
+
+    internal void Cancel(Component target, string? name)
+    {
+        foreach (var p in pending)
+            if (p.Target == target && (name == null || p.Name == name)) p.Dead = true;
+    }
+
+    internal bool IsPending(Component target, string? name) =>
+        pending.Any(p => !p.Dead && p.Target == target && (name == null || p.Name == name));
+
+    internal void Forget(Component target) => Cancel(target, null);
+
+    /// <summary>Runs every call due by now, earliest first, in the order they were asked for when due together.</summary>
+    internal void RunDue()
+    {
+        float now = Time.time;
+        while (true)
+        {
+            Pending? next = null;
+            foreach (var p in pending)
+            {
+                if (p.Dead || p.Due > now) continue;
+                if (next == null || p.Due < next.Due || (p.Due == next.Due && p.Order < next.Order)) next = p;
+            }
+            if (next == null) break;
+            if (next.Rate > 0)
+            {
+                next.Due += next.Rate;
+                next.Order = order++;
+            }
+            else
+            {
+                next.Dead = true;
+            }
+            if (next.Target.IsDestroyed) { next.Dead = true; continue; }
+            try
+            {
+                next.Call();
+            }
+            catch (Exception e)
+            {
+                Log.Error("Invoke " + next.Name + " on " + next.Target + " failed: " + e);
+            }
+        }
+        pending.RemoveAll(p => p.Dead);
+    }
+
+    internal void Clear() => pending.Clear();
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Cairnholt.Engine;
+
+/// <summary>A template: a named builder that makes a fresh object each time it is instantiated.</summary>
+public sealed class Prefab
+{
+    public string name { get; }
+    readonly Func<Scene, GameObject> build;
+
+    public Prefab(string name, Func<Scene, GameObject> build)
+    {
+        this.name = name;
+        this.build = build;
+    }
+
+    public GameObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var go = Make();
+        if (parent != null) go.transform.SetParent(parent, false);
+        go.transform.position = position;
+        go.transform.rotation = rotation;
+        return go;
+    }
+
+    public GameObject Instantiate(Transform? parent = null)
+    {
+        var go = Make();
+        if (parent != null) go.transform.SetParent(parent, false);
+        return go;
+    }
+
+    GameObject Make()
+    {
+        var go = build(Host.Current.Scenes.Active);
+        go.name = name + "(Clone)";
+        return go;
+    }
+
+    public override string ToString() => name;
+}

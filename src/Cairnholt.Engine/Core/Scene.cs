@@ -1,0 +1,174 @@
+namespace Cairnholt.Engine;
+
+/// <summary>One loaded scene: its objects (roots in draw order) and the systems that live with it.</summary>
+public sealed class Scene
+{
+    public string name { get; }
+    readonly List<GameObject> roots = new();
+    readonly List<GameObject> all = new();
+    readonly Dictionary<Type, object> services = new();
+    internal readonly List<Component> newComponents = new();
+
+    public Scene(string name) => this.name = name;
+
+    public IReadOnlyList<GameObject> RootObjects => roots;
+    public IReadOnlyList<GameObject> AllObjects => all;
+
+    /// <summary>Creates an object in this scene.</summary>
+    public GameObject Create(string objectName, Transform? parent = null)
+    {
+        var go = new GameObject(objectName, this);
+        if (parent != null) go.transform.SetParent(parent, false);
+        return go;
+    }
+
+    internal void Add(GameObject go)
+    {
+        go.scene = this;
+        all.Add(go);
+        roots.Add(go);
+        foreach (var c in go.Components) ComponentAdded(c);
+    }
+
+    internal void Remove(GameObject go)
+    {
+        all.Remove(go);
+        roots.Remove(go);
+        if (go.scene == this) go.scene = null;
+    }
+
+    /// <summary>Keeps the root list in step with parenting (roots are the objects with no parent).</summary>
+    internal void RootStateChanged(GameObject go)
+    {
+        bool isRoot = go.transform.parent == null;
+        bool listed = roots.Contains(go);
+        if (isRoot && !listed) roots.Add(go);
+        else if (!isRoot && listed) roots.Remove(go);
+    }
+
+    internal int RootIndexOf(GameObject go) => roots.IndexOf(go);
+
+    internal void SetRootIndex(GameObject go, int index)
+    {
+        if (!roots.Remove(go)) return;
+        roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        newComponents.Add(c);
+        foreach (var s in services.Values) if (s is ISceneSystem sys) sys.ComponentAdded(c);
+    }
+
+    internal void ComponentRemoved(Component c)
+    {
+        foreach (var s in services.Values) if (s is ISceneSystem sys) sys.ComponentRemoved(c);
+    }
+
+    /// <summary>A per-scene system (physics world, UI event system), made on first use.</summary>
+    public T GetSystem<T>() where T : class, new()
+    {
+        if (!services.TryGetValue(typeof(T), out var s))
+        {
+            s = new T();
+            services[typeof(T)] = s;
+            if (s is ISceneSystem sys)
+            {
+                sys.Attach(this);
+                foreach (var go in all) foreach (var c in go.Components) sys.ComponentAdded(c);
+            }
+        }
+        return (T)s;
+    }
+
+    public T? FindSystem<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    internal IEnumerable<ISceneSystem> Systems => services.Values.OfType<ISceneSystem>();
+
+    internal void Unload()
+    {
+        foreach (var go in all.ToArray())
+            if (go.transform.parent == null) go.DestroyNow();
+        foreach (var s in Systems) s.Dispose();
+        services.Clear();
+    }
+
+    /// <summary>Moves an object tree (a kept object) from this scene to another.</summary>
+    internal void MoveTo(GameObject go, Scene target)
+    {
+        foreach (var t in Walk(go.transform))
+        {
+            var o = t.gameObject;
+            all.Remove(o);
+            roots.Remove(o);
+            foreach (var c in o.Components) ComponentRemoved(c);
+            o.scene = target;
+            target.all.Add(o);
+            if (o.transform.parent == null) target.roots.Add(o);
+            foreach (var c in o.Components) target.ComponentAdded(c);
+        }
+    }
+
+    static IEnumerable<Transform> Walk(Transform t)
+    {
+        yield return t;
+        foreach (var c in t.Children) foreach (var d in Walk(c)) yield return d;
+    }
+}
+
+/// <summary>A system that belongs to one scene and hears about its components.</summary>
+public interface ISceneSystem : IDisposable
+{
+    void Attach(Scene scene);
+    void ComponentAdded(Component c);
+    void ComponentRemoved(Component c);
+    /// <summary>Runs once per fixed step after FixedUpdate.</summary>
+    void FixedStep(float dt);
+    /// <summary>Runs once per frame after Update and the delayed calls.</summary>
+    void FrameUpdate();
+}
+
+/// <summary>Scenes are loaded by name through builders registered at start.</summary>
+public static class SceneManager
+{
+    public static Scene GetActiveScene() => Host.Current.Scenes.Active;
+    public static void LoadScene(string name) => Host.Current.Scenes.Load(name);
+}
+
+public sealed class SceneRegistry
+{
+    readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+    internal string? pending;
+
+    public Scene Active { get; internal set; } = new("Empty");
+
+    /// <summary>Raised after a scene has been built (name of the new scene).</summary>
+    public event Action<Scene>? Loaded;
+
+    public void Register(string name, Action<Scene> builder) => builders[name] = builder;
+    public bool IsRegistered(string name) => builders.ContainsKey(name);
+    public IEnumerable<string> Names => builders.Keys;
+
+    /// <summary>Asks for a scene; it replaces the current one at the start of the next frame.</summary>
+    public void Load(string name)
+    {
+        if (!builders.ContainsKey(name))
+        {
+            Log.Error("LoadScene: no scene named " + name);
+            return;
+        }
+        pending = name;
+    }
+
+    internal void LoadNow(string name, IReadOnlyList<GameObject> kept)
+    {
+        var old = Active;
+        var next = new Scene(name);
+        foreach (var k in kept)
+            if (k.scene == old && k.transform.parent == null) old.MoveTo(k, next);
+        old.Unload();
+        Active = next;
+        builders[name](next);
+        Loaded?.Invoke(next);
+    }
+}

@@ -1,0 +1,37 @@
+namespace Cairnholt.Engine;
+
+/// <summary>
+/// Ints, floats and strings under string keys. A key holds one value of one kind;
+/// reading it as another kind gives the default.
+/// </summary>
+public interface IKeyValueStore
+{
+    int GetInt(string key, int defaultValue = 0);
+    float GetFloat(string key, float defaultValue = 0f);
+    string GetString(string key, string defaultValue = "");
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    void DeleteAll();
+    /// <summary>Makes every write so far durable at once. The host calls it at the end of each frame.</summary>
+    void Commit();
+}
+
+/// <summary>The game's static door to the store of the running host.</summary>
+public static class Prefs
+{
+    public static IKeyValueStore Store = new MemoryStore();
+
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+    public static void DeleteAll() => Store.DeleteAll();
+    public static void Save() => Store.Commit();
+}

@@ -1,0 +1,83 @@
+using Cairnholt.Engine;
+
+namespace Cairnholt.Tests.Engine;
+
+public class InvokeTests
+{
+    sealed class Recorder : Component
+    {
+        public readonly List<string> calls = new();
+        void A() => calls.Add("A");
+        void B() => calls.Add("B");
+        void C() => calls.Add("C");
+        void HideSelf() { calls.Add("hide"); gameObject.SetActive(false); }
+        void Throws() => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void Calls_run_in_due_order_then_request_order()
+    {
+        var host = TestHost.Create();
+        var r = host.Scene.Create("R").AddComponent<Recorder>();
+        r.Invoke("C", 0.3f);
+        r.Invoke("B", 0.1f);
+        r.Invoke("A", 0.3f);
+        host.RunFor(0.5f);
+        Assert.Equal(new[] { "B", "C", "A" }, r.calls);
+    }
+
+    [Fact]
+    public void Cancel_drops_only_the_named_call()
+    {
+        var host = TestHost.Create();
+        var r = host.Scene.Create("R").AddComponent<Recorder>();
+        r.Invoke("B", 0.1f);
+        r.Invoke("C", 0.1f);
+        Assert.True(r.IsInvoking("B"));
+        r.CancelInvoke("B");
+        Assert.False(r.IsInvoking("B"));
+        host.RunFor(0.2f);
+        Assert.Equal(new[] { "C" }, r.calls);
+    }
+
+    [Fact]
+    public void Time_scale_zero_holds_calls_and_they_survive_deactivation()
+    {
+        var host = TestHost.Create();
+        var r = host.Scene.Create("R").AddComponent<Recorder>();
+        r.Invoke("HideSelf", 0.1f);
+        r.Invoke("B", 0.3f);
+        Time.timeScale = 0;
+        host.RunFor(5f);
+        Assert.Empty(r.calls);
+        Time.timeScale = 1;
+        host.RunFor(0.5f);
+        Assert.Equal(new[] { "hide", "B" }, r.calls);
+        Assert.False(r.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Unknown_names_and_throwing_calls_are_logged_not_thrown()
+    {
+        var host = TestHost.Create();
+        var r = host.Scene.Create("R").AddComponent<Recorder>();
+        r.Invoke("NoSuchMethod", 0f);
+        r.Invoke("Throws", 0f);
+        r.Invoke("B", 0f);
+        host.RunFor(0.1f);
+        Assert.True(Log.Contains("no method NoSuchMethod"));
+        Assert.True(Log.Contains("boom"));
+        Assert.Equal(new[] { "B" }, r.calls);
+    }
+
+    [Fact]
+    public void Destroying_the_object_drops_its_calls()
+    {
+        var host = TestHost.Create();
+        var r = host.Scene.Create("R").AddComponent<Recorder>();
+        r.Invoke("B", 0.2f);
+        GameObject.Destroy(r.gameObject);
+        host.RunFor(0.5f);
+        Assert.Empty(r.calls);
+    }
+}
