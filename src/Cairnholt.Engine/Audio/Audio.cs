@@ -100,7 +100,7 @@ public sealed class AudioSource : Component
 
     public bool isPlaying => Host.CurrentOrNull?.Audio.IsPlaying(sourceId) ?? false;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (playOnAwake && clip != null) Play();
     }
@@ -119,15 +119,15 @@ public sealed class AudioSource : Component
         Host.Current.Audio.PlayOneShot(oneShot, Math.Clamp(vol * volumeScale, 0f, 1f));
     }
 
-    protected internal override void OnDisable() => Stop();
-    protected internal override void OnDestroy() => Stop();
+    protected override void OnDisable() => Stop();
+    protected override void OnDestroy() => Stop();
 }
 
 /// <summary>The ear of the scene; switching it off silences every sound.</summary>
 public sealed class AudioListener : Component
 {
-    protected internal override void OnEnable() => Host.Current.Audio.ListenerEnabled = true;
-    protected internal override void OnDisable()
+    protected override void OnEnable() => Host.Current.Audio.ListenerEnabled = true;
+    protected override void OnDisable()
     {
         if (Host.CurrentOrNull is { } h) h.Audio.ListenerEnabled = false;
     }

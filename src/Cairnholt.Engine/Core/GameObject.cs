@@ -53,7 +53,7 @@ public sealed class GameObject
         if (activeInHierarchy)
         {
             Wake(c);
-            if (c.enabled && !c.destroyed && activeInHierarchy) { c.enabledCalled = true; c.OnEnable(); }
+            if (c.enabled && !c.destroyed && activeInHierarchy) { c.enabledCalled = true; c.CallOnEnable(); }
         }
         return c;
     }
@@ -61,9 +61,9 @@ public sealed class GameObject
     internal void RemoveComponent(Component c)
     {
         if (c is Transform || c.destroyed) return;
-        if (c.enabledCalled) { c.enabledCalled = false; c.OnDisable(); }
+        if (c.enabledCalled) { c.enabledCalled = false; c.CallOnDisable(); }
         c.destroyed = true;
-        if (c.awoken) c.OnDestroy();
+        if (c.awoken) c.CallOnDestroy();
         components.Remove(c);
         Host.CurrentOrNull?.Forget(c);
         scene?.ComponentRemoved(c);
@@ -73,7 +73,7 @@ public sealed class GameObject
     {
         if (c.awoken) return;
         c.awoken = true;
-        c.Awake();
+        c.CallAwake();
     }
 
     public T? GetComponent<T>() where T : class
@@ -148,11 +148,11 @@ public sealed class GameObject
             if (nowActive)
             {
                 Wake(c);
-                if (c.enabled && !c.enabledCalled && activeInHierarchy) { c.enabledCalled = true; c.OnEnable(); }
+                if (c.enabled && !c.enabledCalled && activeInHierarchy) { c.enabledCalled = true; c.CallOnEnable(); }
             }
             else
             {
-                if (c.enabledCalled) { c.enabledCalled = false; c.OnDisable(); }
+                if (c.enabledCalled) { c.enabledCalled = false; c.CallOnDisable(); }
                 Host.CurrentOrNull?.Coroutines.StopAll(c);
             }
         }
@@ -165,8 +165,8 @@ public sealed class GameObject
     internal void RefreshEnabled(Component c)
     {
         if (c.destroyed || !activeInHierarchy) return;
-        if (c.enabled && !c.enabledCalled) { Wake(c); c.enabledCalled = true; c.OnEnable(); }
-        else if (!c.enabled && c.enabledCalled) { c.enabledCalled = false; c.OnDisable(); }
+        if (c.enabled && !c.enabledCalled) { Wake(c); c.enabledCalled = true; c.CallOnEnable(); }
+        else if (!c.enabled && c.enabledCalled) { c.enabledCalled = false; c.CallOnDisable(); }
     }
 
     /// <summary>Tears the object and its children down now (the host calls this at the end of the frame).</summary>
@@ -176,13 +176,13 @@ public sealed class GameObject
         foreach (var child in transform.children.ToArray()) child.gameObject.DestroyNow();
         foreach (var c in components.ToArray())
         {
-            if (c.enabledCalled) { c.enabledCalled = false; c.OnDisable(); }
+            if (c.enabledCalled) { c.enabledCalled = false; c.CallOnDisable(); }
         }
         destroyed = true;
         foreach (var c in components.ToArray())
         {
             c.destroyed = true;
-            if (c.awoken) c.OnDestroy();
+            if (c.awoken) c.CallOnDestroy();
             Host.CurrentOrNull?.Forget(c);
         }
         transform.parent?.children.Remove(transform);

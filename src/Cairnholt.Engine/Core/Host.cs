@@ -181,7 +181,7 @@ public sealed class Host : IDisposable
             if (c.started || c.destroyed) continue;
             if (!c.isActiveAndEnabled) { scene.newComponents.Add(c); continue; }
             c.started = true;
-            try { c.Start(); }
+            try { c.CallStart(); }
             catch (Exception e) { Log.Error("Start of " + c + " failed: " + e); }
         }
     }
@@ -208,16 +208,16 @@ public sealed class Host : IDisposable
             {
                 // added during this frame: it gets Start first, like everything else
                 c.started = true;
-                try { c.Start(); } catch (Exception e) { Log.Error("Start of " + c + " failed: " + e); }
+                try { c.CallStart(); } catch (Exception e) { Log.Error("Start of " + c + " failed: " + e); }
                 if (!c.isActiveAndEnabled) continue;
             }
             try
             {
                 switch (phase)
                 {
-                    case Phase.Fixed: c.FixedUpdate(); break;
-                    case Phase.Update: c.Update(); break;
-                    default: c.LateUpdate(); break;
+                    case Phase.Fixed: c.CallFixedUpdate(); break;
+                    case Phase.Update: c.CallUpdate(); break;
+                    default: c.CallLateUpdate(); break;
                 }
             }
             catch (Exception e)

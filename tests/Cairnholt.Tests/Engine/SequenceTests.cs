@@ -1,0 +1,120 @@
+using System.Collections;
+using Cairnholt.Engine;
+
+namespace Cairnholt.Tests.Engine;
+
+public class SequenceTests
+{
+    sealed class Runner : Component
+    {
+        public readonly List<string> marks = new();
+
+        public IEnumerator Frames()
+        {
+            marks.Add("start@" + Time.frameCount);
+            yield return null;
+            marks.Add("next@" + Time.frameCount);
+        }
+
+        public IEnumerator Scaled(float s)
+        {
+            yield return new WaitForSeconds(s);
+            marks.Add("scaled");
+        }
+
+        public IEnumerator Real(float s)
+        {
+            yield return new WaitForSecondsRealtime(s);
+            marks.Add("real");
+        }
+
+        public IEnumerator EndOfFrame()
+        {
+            yield return new WaitForEndOfFrame();
+            marks.Add("end@" + Time.frameCount);
+        }
+
+        public IEnumerator Outer()
+        {
+            yield return Inner();
+            marks.Add("outer");
+        }
+
+        IEnumerator Inner()
+        {
+            yield return new WaitForSeconds(0.1f);
+            marks.Add("inner");
+        }
+
+        protected override void LateUpdate() => marks.Add("late@" + Time.frameCount);
+    }
+
+    static (Host, Runner) Make()
+    {
+        var host = TestHost.Create();
+        var r = host.Scene.Create("R").AddComponent<Runner>();
+        host.Tick(1f / 64);
+        r.marks.Clear();
+        return (host, r);
+    }
+
+    [Fact]
+    public void Null_waits_exactly_one_frame()
+    {
+        var (host, r) = Make();
+        r.StartCoroutine(r.Frames());
+        host.Tick(1f / 64);
+        host.Tick(1f / 64);
+        Assert.Equal(new[] { "start@1", "late@1", "next@2", "late@2" }, r.marks);
+    }
+
+    [Fact]
+    public void Scaled_waits_stop_with_the_clock_and_real_waits_do_not()
+    {
+        var (host, r) = Make();
+        Time.timeScale = 0;
+        r.StartCoroutine(r.Scaled(0.2f));
+        r.StartCoroutine(r.Real(0.2f));
+        host.RunFor(1f);
+        Assert.Contains("real", r.marks);
+        Assert.DoesNotContain("scaled", r.marks);
+        Time.timeScale = 1;
+        host.RunFor(0.25f);
+        Assert.Contains("scaled", r.marks);
+    }
+
+    [Fact]
+    public void End_of_frame_resumes_after_late_update_of_the_same_frame()
+    {
+        var (host, r) = Make();
+        r.StartCoroutine(r.EndOfFrame());
+        host.Tick(1f / 64);
+        Assert.Equal(new[] { "late@1", "end@1" }, r.marks);
+    }
+
+    [Fact]
+    public void Nested_sequences_run_to_the_end_before_the_outer_goes_on()
+    {
+        var (host, r) = Make();
+        r.StartCoroutine(r.Outer());
+        host.RunFor(0.2f);
+        Assert.Equal(new[] { "inner", "outer" }, r.marks.Where(m => !m.StartsWith("late")));
+    }
+
+    [Fact]
+    public void Deactivation_and_destruction_stop_sequences()
+    {
+        var (host, r) = Make();
+        r.StartCoroutine(r.Scaled(0.1f));
+        r.gameObject.SetActive(false);
+        host.RunFor(0.3f);
+        r.gameObject.SetActive(true);
+        host.RunFor(0.3f);
+        Assert.DoesNotContain("scaled", r.marks);
+
+        r.StartCoroutine(r.Scaled(0.1f));
+        GameObject.Destroy(r.gameObject);
+        host.RunFor(0.3f);
+        Assert.DoesNotContain("scaled", r.marks);
+    }
+}
