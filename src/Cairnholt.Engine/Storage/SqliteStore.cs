@@ -57,17 +57,21 @@ public sealed class SqliteStore : MemoryStore, IDisposable
             conn.Open();
             Exec(conn, "PRAGMA journal_mode=WAL;");
             Exec(conn, "PRAGMA synchronous=FULL;");
-            Exec(conn, "CREATE TABLE IF NOT EXISTS meta (name TEXT PRIMARY KEY, value TEXT NOT NULL);");
-            Exec(conn, "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY, kind INTEGER NOT NULL, ival INTEGER, fval REAL, sval TEXT);");
-            string? magic = Scalar(conn, "SELECT value FROM meta WHERE name='magic';");
-            if (magic == null)
+            bool empty = Scalar(conn, "SELECT COUNT(*) FROM sqlite_master WHERE type='table';") == "0";
+            if (empty)
             {
-                if (Scalar(conn, "SELECT COUNT(*) FROM kv;") != "0") throw new InvalidDataException("not a Cairnholt save");
-                Exec(conn, $"INSERT INTO meta(name, value) VALUES ('magic', '{Magic}'), ('version', '{SchemaVersion}');");
+                using var tx = conn.BeginTransaction();
+                Exec(conn, "CREATE TABLE meta (name TEXT PRIMARY KEY, value TEXT NOT NULL);", tx);
+                Exec(conn, "CREATE TABLE kv (key TEXT PRIMARY KEY, kind INTEGER NOT NULL, ival INTEGER, fval REAL, sval TEXT);", tx);
+                Exec(conn, $"INSERT INTO meta(name, value) VALUES ('magic', '{Magic}'), ('version', '{SchemaVersion}');", tx);
+                tx.Commit();
             }
-            else if (magic != Magic)
+            else
             {
-                throw new InvalidDataException("not a Cairnholt save");
+                // any other database, or one of ours from a newer schema, is not ours to overwrite
+                string? magic = Scalar(conn, "SELECT value FROM meta WHERE name='magic';");
+                string? version = Scalar(conn, "SELECT value FROM meta WHERE name='version';");
+                if (magic != Magic || version != SchemaVersion.ToString()) throw new InvalidDataException("not a Cairnholt save");
             }
             var store = new SqliteStore(path, conn);
             store.Load();
@@ -160,9 +164,10 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         finally { connection.Dispose(); }
     }
 
-    static void Exec(SqliteConnection c, string sql)
+    static void Exec(SqliteConnection c, string sql, SqliteTransaction? tx = null)
     {
         using var cmd = c.CreateCommand();
+        cmd.Transaction = tx;
         cmd.CommandText = sql;
         cmd.ExecuteNonQuery();
     }
