@@ -4,7 +4,12 @@ namespace Cairnholt.Engine;
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
     /// <summary>Shown while on (a check mark); hidden while off.</summary>
-    public Graphic? graphic;
+    public Graphic? graphic
+    {
+        get => mark;
+        set { mark = value; ShowGraphic(); }
+    }
+    Graphic? mark;
     public readonly UIEvent<bool> onValueChanged = new();
     ToggleGroup? toggleGroup;
     bool on;
@@ -41,7 +46,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     void ShowGraphic()
     {
-        if (graphic != null) graphic.enabled = on;
+        if (mark != null) mark.enabled = on;
     }
 
     public void OnPointerClick(PointerEventData e)
