@@ -317,7 +317,7 @@ SPECIAL_FLOORS = [10, 38, 66, 94]
 SPECIALS = [
     [("bonus", 1, 20), ("curse", 1, 21), ("curse", 2, 10), ("bonus", 2, 22)],     # swords 11-14
     [("plain", 0, 11), ("curse", 1, 23), ("curse", 1, 24), ("bonus", 1, 12)],     # daggers 26-29
-    [("plain", 0, 25), ("bonus", 1, 13), ("curse", 1, 26), ("curse", 1, 27)],     # axes 41-44
+    [("plain", 0, 25), ("bonus", 1, 13), ("curse", 1, 26), ("plain", 0, 27)],     # axes 41-44
     [("plain", 0, 14), ("bonus", 2, 20), ("curse", 2, 22), ("bonus", 2, 15)],     # bows 56-59
     [("curse", 0, 16), ("plain", 0, 17), ("bonus", 0, 10), ("plain", 0, 18)],     # armour 71-74
     [("plain", 0, 17), ("bonus", 0, 24), ("plain", 0, 16), ("bonus", 0, 19)],     # clothes 86-89
@@ -535,7 +535,7 @@ def area_rows():
         else:
             boss = min(by_start, key=lambda se: (abs(se[0] - (f + 3)), se[0]))[1]
         rooms = 2 if f < 2 else 3 if f < 4 else 4 if f < 6 else 5
-        spare = 1 + ((f - 3) // 5) % 5 if f % 5 == 3 else 0
+        spare = 1 + ((f - 3) // 5) % 5 if f % 5 == 3 and f < 95 else 0
         rows.append([rooms, boss, spare, f, level[f], f + 1, 1 if f in MUSIC_FLOORS else 0])
     return rows
 
