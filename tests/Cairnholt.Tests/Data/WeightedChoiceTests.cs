@@ -132,31 +132,20 @@ public class WeightedChoiceTests
         Assert.Equal(second <= 1000 ? 0 : 10, EnemyDataBuilder.GetEnemyID());
     }
 
-    [Fact]
-    public void A_fresh_run_draws_normally_even_after_the_room_autosave()
+    [Theory]
+    [InlineData(false, 33)]  // a fresh run after room 0's autosave wrote the flag and its enemy
+    [InlineData(true, 999)]  // a resumed run whose saved enemy the table does not hold
+    public void Without_a_usable_saved_enemy_the_choice_draws_normally(bool resumed, int savedEnemy)
     {
         Fresh(5);
-        // the autosave of room 0 has written the flag and the enemy; this run was not resumed
         Prefs.SetInt("LoadGameDataFlg", 1);
-        Prefs.SetInt("enemyID", 33);
+        Prefs.SetInt("enemyID", savedEnemy);
+        EnemyDataBuilder.resumeRunFlg = resumed;
         Rng.InitState(5);
         int r = Rng.Range(0, 1500);
         Rng.InitState(5);
         Assert.Equal(r <= 1000 ? 0 : 10, EnemyDataBuilder.GetEnemyID());
-        Assert.False(EnemyDataBuilder.farstFlg);
-    }
-
-    [Fact]
-    public void A_saved_enemy_the_table_does_not_hold_is_replaced_by_a_draw()
-    {
-        Fresh(5);
-        Prefs.SetInt("enemyID", 999);
-        EnemyDataBuilder.resumeRunFlg = true;
-        Rng.InitState(5);
-        int r = Rng.Range(0, 1500);
-        Rng.InitState(5);
-        Assert.Equal(r <= 1000 ? 0 : 10, EnemyDataBuilder.GetEnemyID());
-        Assert.True(EnemyDataBuilder.farstFlg);
+        Assert.Equal(resumed, EnemyDataBuilder.farstFlg);
     }
 
     [Theory]
