@@ -11,15 +11,6 @@ public class EnemyTableTests
 
     static int OrdinaryElement(int e) => e < 40 ? (e < 10 ? 3 : (e / 10) - 1) : (e < 56 ? 3 : (e - 56) / 3);
 
-    [Fact]
-    public void Enemy_tables_have_their_shapes()
-    {
-        Assert.Equal(new[] { 90, 11 }, new[] { EnemyData.EnemyDatas.GetLength(0), EnemyData.EnemyDatas.GetLength(1) });
-        Assert.Equal(new[] { 52, 8 }, new[] { EnemyData.EnemyEncountDatas.GetLength(0), EnemyData.EnemyEncountDatas.GetLength(1) });
-        Assert.Equal(51, EnemyData.EnemyNameJp.Length);
-        Assert.All(EnemyData.EnemyNameJp, n => Assert.False(string.IsNullOrWhiteSpace(n)));
-    }
-
     [Theory]
     [MemberData(nameof(Enemies))]
     public void Every_enemy_row_follows_its_block(int e)

@@ -6,22 +6,6 @@ public class GameTableTests
 {
     public static IEnumerable<object[]> Floors => TableRow.Ids(100);
 
-    [Fact]
-    public void Game_tables_have_their_shapes()
-    {
-        (int[,] Table, int Rows, int Columns)[] shapes =
-        {
-            (GameData.CoinData_, 16, 4), (GameData.AreaData, 100, 7), (GameData.CharangeDungeonData, 25, 24),
-            (GameData.ObjInstanceParData, 10, 16), (GameData.GiftMissionDatas, 6, 2), (GameData.MusouPowerData, 14, 5),
-        };
-        foreach (var (table, rows, columns) in shapes)
-            Assert.Equal((rows, columns), (table.GetLength(0), table.GetLength(1)));
-        Assert.Equal(16, GameData.objectNameJP.Length);
-        Assert.Equal(25, GameData.charengeDungeonNameJP.Length);
-        Assert.Equal(14, GameData.MusouPowerNameJP.Length);
-        Assert.Equal(14, GameData.MusouPowerTextJP.Length);
-    }
-
     [Theory]
     [InlineData(0, "ノーマルコイン", 0, 1, 1, 0)]
     [InlineData(1, "宝箱", 1, 0, 0, 0)]

@@ -6,17 +6,6 @@ public class ItemTableTests
 {
     public static IEnumerable<object[]> Items => TableRow.Ids(150);
 
-    [Fact]
-    public void Equipment_tables_have_their_shapes()
-    {
-        Assert.Equal(new[] { 150, 19 }, new[] { ItemData.ItemDatas.GetLength(0), ItemData.ItemDatas.GetLength(1) });
-        Assert.Equal(new[] { 10, 3 }, new[] { ItemData.SyuukaiData.GetLength(0), ItemData.SyuukaiData.GetLength(1) });
-        Assert.Equal(new[] { 28, 24 }, new[] { ItemData.AbirtyData.GetLength(0), ItemData.AbirtyData.GetLength(1) });
-        Assert.Equal(new[] { 150, 7 }, new[] { ItemData.ItemDropPar.GetLength(0), ItemData.ItemDropPar.GetLength(1) });
-        Assert.Equal(150, ItemData.ItemNameJp.Length);
-        Assert.All(ItemData.ItemNameJp, n => Assert.False(string.IsNullOrWhiteSpace(n)));
-    }
-
     [Theory]
     [MemberData(nameof(Items))]
     public void Every_item_row_follows_the_block_rules(int id)

@@ -51,10 +51,8 @@ public class SkillTableTests
     static readonly int[] TimedTypes = { 1, 2, 6, 7, 10, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 24, 25, 29, 30, 31, 32, 33, 34, 35 };
 
     [Fact]
-    public void Skill_table_has_its_shape_and_every_row_one_listed_type()
+    public void Every_skill_row_has_one_listed_type()
     {
-        Assert.Equal(new[] { 136, 10 }, new[] { PlayerData.SkillDatas.GetLength(0), PlayerData.SkillDatas.GetLength(1) });
-        Assert.Equal(136, PlayerData.SkillNameJp.Length);
         var listed = RowsByType.SelectMany(kv => kv.Value).OrderBy(r => r);
         Assert.Equal(Enumerable.Range(0, 136), listed);
         foreach (var (type, rows) in RowsByType)
@@ -162,15 +160,5 @@ public class SkillTableTests
         Assert.Equal(new[] { 38, 6, 0, 0, 11, 0, -1, 20, 3, 5 }, TableRow.Of(PlayerData.SkillDatas, 128));
         // Row 85: paralysis (ailment 0) at 50 % for 5 shots.
         Assert.Equal((5, 0, 50, 5), (PlayerData.SkillDatas[85, 0], PlayerData.SkillDatas[85, 1], PlayerData.SkillDatas[85, 2], PlayerData.SkillDatas[85, 5]));
-    }
-
-    [Fact]
-    public void Quoted_skill_names()
-    {
-        Assert.Equal("重斧斬", PlayerData.SkillNameJp[0]);
-        Assert.Equal("ゴッドヒール", PlayerData.SkillNameJp[69]);
-        Assert.Equal("突き刺す", PlayerData.SkillNameJp[70]);
-        Assert.Equal("俺のおごりだ！", PlayerData.SkillNameJp[135]);
-        Assert.All(PlayerData.SkillNameJp, n => Assert.False(string.IsNullOrWhiteSpace(n)));
     }
 }

@@ -7,6 +7,73 @@ public class TableIntegrityTests
 {
     static bool IsEnemy(int id) => id >= 0 && id < EnemyData.EnemyDatas.GetLength(0);
 
+    static readonly Dictionary<string, int[,]> Tables = new()
+    {
+        ["UnitDatas"] = PlayerData.UnitDatas, ["UnitGetParDatas"] = PlayerData.UnitGetParDatas,
+        ["UnitAbirtyDatas"] = PlayerData.UnitAbirtyDatas, ["SkillDatas"] = PlayerData.SkillDatas,
+        ["LeaderSkillDatas"] = PlayerData.LeaderSkillDatas, ["ItemDatas"] = ItemData.ItemDatas,
+        ["SyuukaiData"] = ItemData.SyuukaiData, ["AbirtyData"] = ItemData.AbirtyData, ["ItemDropPar"] = ItemData.ItemDropPar,
+        ["EnemyDatas"] = EnemyData.EnemyDatas, ["EnemyEncountDatas"] = EnemyData.EnemyEncountDatas,
+        ["CoinData_"] = GameData.CoinData_, ["AreaData"] = GameData.AreaData, ["CharangeDungeonData"] = GameData.CharangeDungeonData,
+        ["ObjInstanceParData"] = GameData.ObjInstanceParData, ["GiftMissionDatas"] = GameData.GiftMissionDatas,
+        ["MusouPowerData"] = GameData.MusouPowerData,
+    };
+
+    static readonly Dictionary<string, string[]> Texts = new()
+    {
+        ["UnitNameJP"] = PlayerData.UnitNameJP, ["SkillNameJp"] = PlayerData.SkillNameJp, ["LeaderSkillNameJp"] = PlayerData.LeaderSkillNameJp,
+        ["UnitHomeTextData"] = TextData.UnitHomeTextData, ["ItemNameJp"] = ItemData.ItemNameJp, ["EnemyNameJp"] = EnemyData.EnemyNameJp,
+        ["objectNameJP"] = GameData.objectNameJP, ["charengeDungeonNameJP"] = GameData.charengeDungeonNameJP,
+        ["MusouPowerNameJP"] = GameData.MusouPowerNameJP, ["MusouPowerTextJP"] = GameData.MusouPowerTextJP,
+    };
+
+    [Theory]
+    [InlineData("UnitDatas", 70, 13)]
+    [InlineData("UnitGetParDatas", 70, 7)]
+    [InlineData("UnitAbirtyDatas", 4, 3)]
+    [InlineData("SkillDatas", 136, 10)]
+    [InlineData("LeaderSkillDatas", 70, 4)]
+    [InlineData("ItemDatas", 150, 19)]
+    [InlineData("SyuukaiData", 10, 3)]
+    [InlineData("AbirtyData", 28, 24)]
+    [InlineData("ItemDropPar", 150, 7)]
+    [InlineData("EnemyDatas", 90, 11)]
+    [InlineData("EnemyEncountDatas", 52, 8)]
+    [InlineData("CoinData_", 16, 4)]
+    [InlineData("AreaData", 100, 7)]
+    [InlineData("CharangeDungeonData", 25, 24)]
+    [InlineData("ObjInstanceParData", 10, 16)]
+    [InlineData("GiftMissionDatas", 6, 2)]
+    [InlineData("MusouPowerData", 14, 5)]
+    public void Every_table_has_its_shape(string name, int rows, int columns)
+    {
+        Assert.Equal((rows, columns), (Tables[name].GetLength(0), Tables[name].GetLength(1)));
+    }
+
+    [Theory]
+    [InlineData("UnitNameJP", 70, 0, "重歩兵ガストン")]
+    [InlineData("UnitNameJP", 70, 69, "守護神アテナ")]
+    [InlineData("SkillNameJp", 136, 0, "重斧斬")]
+    [InlineData("SkillNameJp", 136, 70, "突き刺す")]
+    [InlineData("SkillNameJp", 136, 135, "俺のおごりだ！")]
+    [InlineData("LeaderSkillNameJp", 70, 0, "戦士の絆")]
+    [InlineData("LeaderSkillNameJp", 70, 69, "守護神")]
+    [InlineData("UnitHomeTextData", 70, 0, "さっさと行こうではないか！\n戦いたくてウズウズしておるわ！")]
+    [InlineData("ItemNameJp", 150, 0, "鉄の剣")]
+    [InlineData("ItemNameJp", 150, 149, "呪王のフード")]
+    [InlineData("EnemyNameJp", 51, 0, "ゴブリン")]
+    [InlineData("objectNameJP", 16, 15, "出血薬")]
+    [InlineData("charengeDungeonNameJP", 25, 12, "長い１日")]
+    [InlineData("MusouPowerNameJP", 14, 7, "火属性 HPアップ")]
+    [InlineData("MusouPowerTextJP", 14, 2, "コイン獲得時のHP回復量を増加する")]
+    public void Name_and_text_arrays_are_full_and_hold_their_quoted_entries(string name, int length, int index, string text)
+    {
+        var texts = Texts[name];
+        Assert.Equal(length, texts.Length);
+        Assert.Equal(text, texts[index]);
+        Assert.All(texts, t => Assert.False(string.IsNullOrWhiteSpace(t)));
+    }
+
     [Fact]
     public void Every_unit_names_an_existing_skill_and_leader_skill_of_its_own()
     {

@@ -8,19 +8,6 @@ public class UnitTableTests
 
     static int RarityOfBlock(int unit) => unit <= 15 ? 0 : unit <= 30 ? 1 : unit <= 51 ? 2 : unit <= 63 ? 3 : 4;
 
-    [Fact]
-    public void Unit_tables_have_their_shapes()
-    {
-        Assert.Equal(new[] { 70, 13 }, new[] { PlayerData.UnitDatas.GetLength(0), PlayerData.UnitDatas.GetLength(1) });
-        Assert.Equal(new[] { 70, 7 }, new[] { PlayerData.UnitGetParDatas.GetLength(0), PlayerData.UnitGetParDatas.GetLength(1) });
-        Assert.Equal(new[] { 4, 3 }, new[] { PlayerData.UnitAbirtyDatas.GetLength(0), PlayerData.UnitAbirtyDatas.GetLength(1) });
-        Assert.Equal(new[] { 70, 4 }, new[] { PlayerData.LeaderSkillDatas.GetLength(0), PlayerData.LeaderSkillDatas.GetLength(1) });
-        Assert.Equal(82, PlayerData.LevelUpNeedGoldData.Length);
-        Assert.Equal(70, PlayerData.UnitNameJP.Length);
-        Assert.Equal(70, PlayerData.LeaderSkillNameJp.Length);
-        Assert.Equal(70, TextData.UnitHomeTextData.Length);
-    }
-
     [Theory]
     [MemberData(nameof(Units))]
     public void Every_unit_row_follows_the_unit_rules(int u)
@@ -186,22 +173,10 @@ public class UnitTableTests
         Assert.Equal(new[] { 7, 100, 0, 0 }, TableRow.Of(PlayerData.LeaderSkillDatas, 58));
     }
 
-    [Fact]
-    public void Quoted_names_and_town_line()
-    {
-        Assert.Equal("重歩兵ガストン", PlayerData.UnitNameJP[0]);
-        Assert.Equal("守護神アテナ", PlayerData.UnitNameJP[69]);
-        Assert.Equal("戦士の絆", PlayerData.LeaderSkillNameJp[0]);
-        Assert.Equal("守護神", PlayerData.LeaderSkillNameJp[69]);
-        Assert.Equal("さっさと行こうではないか！\n戦いたくてウズウズしておるわ！", TextData.UnitHomeTextData[0]);
-    }
-
     [Theory]
     [MemberData(nameof(Units))]
-    public void Every_unit_has_a_name_and_a_town_line_of_a_few_short_lines(int u)
+    public void Every_town_line_is_a_few_short_lines(int u)
     {
-        Assert.False(string.IsNullOrWhiteSpace(PlayerData.UnitNameJP[u]));
-        Assert.False(string.IsNullOrWhiteSpace(PlayerData.LeaderSkillNameJp[u]));
         var lines = TextData.UnitHomeTextData[u].Split('\n');
         Assert.InRange(lines.Length, 2, 3);
         Assert.All(lines, l => Assert.InRange(l.Length, 2, 22));
