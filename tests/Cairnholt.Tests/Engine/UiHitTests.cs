@@ -232,3 +232,25 @@ public class UiHitTests
         public void OnPointerExit(PointerEventData e) => events.Add("exit");
     }
 }
+
+public class UiSceneTests
+{
+    [Fact]
+    public void A_kept_canvas_still_takes_taps_after_a_scene_load_and_the_old_scene_lets_go()
+    {
+        var host = TestHost.Create();
+        host.Scenes.Register("Next", _ => { });
+        var clicks = new List<string>();
+        var canvas = Ui.Canvas(host);
+        Ui.Button(canvas, "Keep", 0, 0, 300, 300, clicks);
+        GameObject.DontDestroyOnLoad(canvas.gameObject);
+        var local = Ui.Canvas(host);
+        Ui.Button(local, "Gone", 600, 600, 300, 300, clicks);
+
+        host.LoadSceneNow("Next");
+        host.Tap(100, 100);
+        host.Tap(700, 700);
+        Assert.Equal(new[] { "Keep" }, clicks);
+        Assert.Single(UiDrawList.Build(host.Scene));
+    }
+}
