@@ -172,6 +172,18 @@ public sealed class EventSystem : ISceneSystem, IPointerSink
         }
     }
 
+    /// <summary>A mouse wheel turn at a point (the window calls this); true when something under it scrolled.</summary>
+    public bool Scroll(Vector2 position, float steps)
+    {
+        if (steps == 0 || float.IsNaN(steps)) return false;
+        var target = FindHandler<IScrollHandler>(Raycast(position));
+        if (target == null) return false;
+        data.scrollDelta = steps;
+        Send<IScrollHandler>(target, h => h.OnScroll(data));
+        data.scrollDelta = 0;
+        return true;
+    }
+
     void BeginDrag()
     {
         data.dragging = true;
