@@ -89,7 +89,7 @@ public sealed class EventSystem : ISceneSystem, IPointerSink
 
     static GameObject? Walk(GameObject go, in RectTransform.Frame parent, Rect? clip, Vector2 p)
     {
-        if (!go.activeInHierarchy) return null;
+        if (!go.activeSelf) return null;
         foreach (var c in go.Components)
             if (c is CanvasGroup g && g.enabled && (!g.blocksRaycasts || g.alpha <= 0f)) return null;
         var rt = go.GetComponent<RectTransform>();
