@@ -8,8 +8,8 @@ public static class UiDrawList
     public static List<UiDrawItem> Build(Scene scene)
     {
         var items = new List<UiDrawItem>();
-        var es = scene.FindSystem<EventSystem>();
-        if (es == null) return items;
+        // made here if need be: a canvas kept across a scene load arrives in a scene that may have no UI of its own yet
+        var es = scene.GetSystem<EventSystem>();
         foreach (var canvas in es.CanvasesInDrawOrder())
         {
             var go = canvas.gameObject;
