@@ -10,6 +10,7 @@ public sealed class LaunchOptions
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames;
+    /// <summary>Where the last frame is written as a PNG (after --frames, or when the window is closed).</summary>
     public string? ScreenshotPath;
     public string? DataDir;
     public int? Seed;

@@ -104,6 +104,7 @@ public static class Program
             host.LoadSceneNow(scene);
 
             int fps = -1;
+            bool closed = true;
             for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
             {
                 if (platform.TargetFrameRate != fps)
@@ -117,7 +118,13 @@ public static class Program
                 bool last = options.Frames > 0 && frame >= options.Frames;
                 if (last && options.ScreenshotPath != null) renderer.RequestScreenshot(options.ScreenshotPath);
                 renderer.Render(host.Scene);
-                if (last) break;
+                if (last) { closed = false; break; }
+            }
+            // closed by the player: the screenshot shows the last frame there was
+            if (closed && options.ScreenshotPath != null)
+            {
+                renderer.RequestScreenshot(options.ScreenshotPath);
+                renderer.Render(host.Scene);
             }
         }
         finally
