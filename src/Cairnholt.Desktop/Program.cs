@@ -103,9 +103,15 @@ public static class Program
             }
             host.LoadSceneNow(scene);
 
+            // Ctrl+C or a terminate signal ends the loop like closing the window, so the save is closed properly
+            bool stop = false;
+            Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop = true; };
+            using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+                System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; stop = true; });
+
             int fps = -1;
             bool closed = true;
-            for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
+            for (int frame = 1; !stop && !Raylib.WindowShouldClose(); frame++)
             {
                 if (platform.TargetFrameRate != fps)
                 {
