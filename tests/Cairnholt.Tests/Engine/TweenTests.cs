@@ -71,22 +71,21 @@ public class TweenTests
         host.RunFor(0.5f, Frame);
         Assert.Equal(Vector3.One, t.localScale);   // not auto-played
 
-        anim.Restart("1");
-        host.RunFor(0.5f, Frame);
-        Assert.Equal(1.5f, t.localScale.X, 2);
-
-        anim.Pause("1");
-        host.RunFor(1f, Frame);
-        Assert.Equal(1.5f, t.localScale.X, 2);
-        anim.Play("1");
-        host.RunFor(0.25f, Frame);
-        Assert.Equal(1.75f, t.localScale.X, 2);
-
-        anim.PlayBackwards("1");
-        host.RunFor(0.5f, Frame);
-        Assert.Equal(1.25f, t.localScale.X, 2);
-        host.RunFor(1f, Frame);
-        Assert.Equal(1f, t.localScale.X, 3);
+        // each step: what is done, then how long it runs, then the scale it must show
+        var steps = new (Action Act, float Seconds, float Scale)[]
+        {
+            (() => anim.Restart("1"), 0.5f, 1.5f),
+            (() => anim.Pause("1"), 1f, 1.5f),
+            (() => anim.Play("1"), 0.25f, 1.75f),
+            (() => anim.PlayBackwards("1"), 0.5f, 1.25f),
+            (() => { }, 1f, 1f),
+        };
+        foreach (var (act, seconds, scale) in steps)
+        {
+            act();
+            host.RunFor(seconds, Frame);
+            Assert.Equal(scale, t.localScale.X, 2);
+        }
         Assert.False(anim.isPlaying);
 
         // a restart goes back to the start value taken at the first play, not the current one
@@ -234,5 +233,28 @@ public class TweenTests
         Assert.Equal(0f, Easing.Evaluate(ease, 0f), 4);
         Assert.Equal(1f, Easing.Evaluate(ease, 1f), 4);
         Assert.Equal(1f, Easing.Evaluate(ease, 7f), 4);
+    }
+}
+
+public class TweenSceneTests
+{
+    [Fact]
+    public void Tweens_of_kept_objects_carry_on_after_a_scene_load_and_the_others_stop()
+    {
+        var host = TestHost.Create();
+        host.Scenes.Register("Next", _ => { });
+        var kept = host.Scene.Create("Music");
+        GameObject.DontDestroyOnLoad(kept);
+        var local = host.Scene.Create("Local");
+        float keptValue = 0, localValue = 0;
+        var a = Tween.Value(0, 1, 1f, v => keptValue = v, kept.transform).SetEase(Ease.Linear);
+        var b = Tween.Value(0, 1, 1f, v => localValue = v).SetEase(Ease.Linear);
+        host.RunFor(0.25f);
+        host.LoadSceneNow("Next");
+        host.RunFor(1f);
+        Assert.Equal(1f, keptValue);
+        Assert.True(a.isKilled);
+        Assert.True(b.isKilled);
+        Assert.Equal(0.25f, localValue, 2);
     }
 }

@@ -180,6 +180,11 @@ public class UiHitTests
         host.Pointer(PointerPhase.Up, 303, 204);
         Assert.Equal(new[] { "Row" }, clicks);
 
+        // a mouse wheel step over the list scrolls it; away from the player is up
+        Assert.True(EventSystem.current!.Scroll(new Vector2(300, 300), -1));
+        Assert.Equal(150f + sr.scrollSensitivity, sr.scrollOffset.Y, 3);
+        Assert.False(EventSystem.current!.Scroll(new Vector2(900, 900), -1));
+
         // it cannot scroll past either end
         sr.scrollOffset = new Vector2(0, -50);
         Assert.Equal(0f, sr.scrollOffset.Y);
