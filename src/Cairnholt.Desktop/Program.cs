@@ -30,11 +30,10 @@ public static class Program
             if (line.Level != LogLevel.Info) Console.Error.WriteLine(line.Level.ToString().ToLowerInvariant() + ": " + line.Text);
         };
 
-        // Raylib would crash or print pages without a display; say it in one line instead.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        // Raylib would crash without a display; say it in one line instead
+        if (DisplayProbe.WhyNoDisplay() is { } why)
         {
-            Console.Error.WriteLine("Cairnholt: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set)");
+            Console.Error.WriteLine("Cairnholt: " + why);
             return 1;
         }
 

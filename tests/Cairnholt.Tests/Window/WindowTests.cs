@@ -106,10 +106,17 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("NoSuchScene", r.Stderr);
     }
 
-    [Fact]
-    public void Without_a_display_it_says_so_in_one_line_and_exits_1()
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(null, "wayland-0")]
+    [InlineData(":7351", null)]   // set, but no server there
+    public void Without_a_display_it_says_so_in_one_line_and_exits_1(string? display, string? wayland)
     {
-        var r = DesktopProgram.Run(new[] { "--frames", "1", "--data-dir", Path.Combine(dir, "data") }, unset: new[] { "DISPLAY", "WAYLAND_DISPLAY" });
+        var set = new Dictionary<string, string>();
+        if (display != null) set["DISPLAY"] = display;
+        if (wayland != null) set["WAYLAND_DISPLAY"] = wayland;
+        var unset = new[] { "DISPLAY", "WAYLAND_DISPLAY", "XAUTHORITY" };
+        var r = DesktopProgram.Run(new[] { "--frames", "1", "--data-dir", Path.Combine(dir, "data") }, unset: unset, set: set);
         Assert.Equal(1, r.ExitCode);
         var line = Assert.Single(r.ErrorLines);
         Assert.Contains("display", line, StringComparison.OrdinalIgnoreCase);
