@@ -7,4 +7,15 @@ bash scripts/ensure-packages.sh test
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 # the whole solution, benchmarks included, must build; then the tests
 dotnet build Cairnholt.slnx -nologo -v quiet
-dotnet test Cairnholt.slnx "$@"
+log=$(mktemp)
+trap 'rm -f "$log"' EXIT
+set +e
+dotnet test Cairnholt.slnx "$@" 2>&1 | tee "$log"
+rc=${PIPESTATUS[0]}
+set -e
+# one plain closing line, summed over the test assemblies
+awk '/(Passed|Failed)! +- +Failed:/ {
+       gsub(",", ""); for (i = 1; i <= NF; i++) { if ($i == "Failed:") f += $(i+1); if ($i == "Passed:") p += $(i+1); if ($i == "Skipped:") s += $(i+1) }
+       seen = 1 }
+     END { if (seen) printf "%d passed, %d failed, %d skipped\n", p, f, s }' "$log"
+exit "$rc"
