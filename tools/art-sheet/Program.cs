@@ -24,7 +24,7 @@ Sheet("faces", faces, 10, 128);
 
 sw.Restart();
 var enemies = new List<Sprite>();
-for (int p = 0; p < 65; p++) enemies.Add(GameArt.Enemy(p, p < 10 ? 3 : (p / 10 - 1) % 3, p is >= 40 and <= 52));
+for (int p = 0; p < 65; p++) enemies.Add(GameArt.Enemy(p, p < 10 ? 3 : p < 40 ? p / 10 - 1 : p <= 52 ? p % 5 : p <= 55 ? 3 : (p - 56) / 3, p is >= 40 and <= 52));
 Console.WriteLine($"65 enemies: {sw.ElapsedMilliseconds} ms");
 Sheet("enemies", enemies, 10, 160);
 

@@ -8,7 +8,7 @@ namespace Cairnholt.Game;
 /// </summary>
 public static class FaceArt
 {
-    static readonly Color[] Skins = { Color.Hex("#ffe0c4"), Color.Hex("#f6c9a0"), Color.Hex("#e3a878"), Color.Hex("#b97a50"), Color.Hex("#ffd6d0"), Color.Hex("#d9e8ff") };
+    static readonly Color[] Skins = { Color.Hex("#ffe0c4"), Color.Hex("#f6c9a0"), Color.Hex("#e3a878"), Color.Hex("#b97a50"), Color.Hex("#ffd6d0"), Color.Hex("#8a5a3a") };
     static readonly Color[] Hairs =
     {
         Color.Hex("#3a2a22"), Color.Hex("#7a4a2a"), Color.Hex("#e8c06a"), Color.Hex("#d8dce8"), Color.Hex("#c23a2a"),
@@ -85,10 +85,7 @@ public static class FaceArt
         float hx = cx, hy = top + 112 * s, hr = 50 * s;
         float o = 5f * s;
         var el = Palette.Element(element);
-        // Weapon behind the shoulder.
         float side = k.weaponSide;
-        float wlen = (weaponType == 1 ? 150 : 210) * s;
-        WeaponArt.Draw(c, weaponType, hx - side * 70 * s, hy + 120 * s, wlen, side * 0.45f, k.trim, o * 0.8f);
         // Long hair behind the head.
         if (k.hairStyle is 1 or 5 && k.headgear != 2)
             c.Outlined(Shape.RoundRect(hx - 58 * s, hy - 30 * s, 116 * s, 140 * s, 50 * s), Paint.Vertical(k.hair, Palette.Darker(k.hair, 0.3f), hy, hy + 110 * s), Palette.Ink, o);
@@ -96,8 +93,14 @@ public static class FaceArt
         var body = Shape.RoundRect(hx - 92 * s, hy + 62 * s, 184 * s, 150 * s, 60 * s);
         c.Outlined(body, Paint.Vertical(Palette.Lighter(k.cloth, 0.2f), Palette.Darker(k.cloth, 0.3f), hy + 60 * s, hy + 200 * s), Palette.Ink, o);
         c.Fill(Shape.Polygon(hx - 30 * s, hy + 64 * s, hx + 30 * s, hy + 64 * s, hx, hy + 120 * s), Palette.Darker(k.cloth, 0.25f));
-        var pauldron = Shape.Ellipse(hx - 74 * s, hy + 86 * s, 34 * s, 26 * s);
-        c.Outlined(pauldron.Symmetric(hx), Paint.Vertical(Palette.Lighter(k.trim, 0.3f), Palette.Darker(k.trim, 0.2f), hy + 60 * s, hy + 112 * s), Palette.Ink, o * 0.8f);
+        var pauldron = Shape.Ellipse(hx - 72 * s, hy + 84 * s, 30 * s, 22 * s);
+        var plate = rarity >= 3 ? Paint.Vertical(Palette.GoldLight, Palette.GoldDark, hy + 62 * s, hy + 106 * s)
+            : Paint.Vertical(Color.Hex("#eef2f8"), Color.Hex("#8d97aa"), hy + 62 * s, hy + 106 * s);
+        c.Outlined(pauldron.Symmetric(hx), plate, Palette.Ink, o * 0.8f);
+        c.Fill(Shape.Segment(hx - 40 * s, hy + 66 * s, hx - 26 * s, hy + 150 * s, 5 * s).Symmetric(hx), k.trim);
+        // The weapon rests on the shoulder, its blade standing beside the head.
+        float wlen = (weaponType == 1 ? 150 : weaponType == 3 ? 190 : 215) * s;
+        WeaponArt.Draw(c, weaponType, hx + side * 64 * s, hy + 150 * s, wlen, side * (weaponType == 3 ? 0.05f : 0.2f), k.trim, o * 0.8f);
         c.Fill(Shape.Circle(hx, hy + 108 * s, 11 * s).Grow(3 * s), Palette.Ink);
         c.Fill(Shape.Circle(hx, hy + 108 * s, 11 * s), Paint.Radial(Palette.Lighter(el, 0.6f), el, hx - 3 * s, hy + 104 * s, 12 * s));
         // Neck and head.

@@ -31,7 +31,8 @@ public static class ItemArt
         switch (type)
         {
             case 0: case 1: case 2: case 3:
-                WeaponArt.Draw(c, type, type == 3 ? 56 : 40, type == 1 ? 92 : 98, type == 1 ? 100 : 118, type == 3 ? 0.25f : 0.78f, accent, o);
+                var blade = special ? Color.Hex("#fff2c8") : rank >= 8 ? Color.Hex("#c8b8f0") : rank >= 4 ? Color.Hex("#e8f2ff") : Color.Hex("#c8ccd4");
+                WeaponArt.Draw(c, type, type == 3 ? 56 : 40, type == 1 ? 94 : 98, type == 1 ? 124 : 118, type == 3 ? 0.25f : 0.78f, accent, o, rank, blade);
                 break;
             case 4: // breastplate
                 var plate = Shape.Polygon(30, 30, 50, 24, 64, 34, 78, 24, 98, 30, 104, 62, 92, 104, 64, 112, 36, 104, 24, 62);

@@ -95,7 +95,7 @@ public static class UiArt
         for (int s = -1; s <= 1; s += 2)
         {
             float x0 = s < 0 ? o : w - o, x1 = s < 0 ? fold * 1.6f : w - fold * 1.6f;
-            var tail = Shape.Polygon(x0, cy - h * 0.25f, x1, cy - h * 0.25f, x1, cy + h * 0.35f, x0, cy + h * 0.35f, x0 - s * -fold * 0.6f, cy + h * 0.05f);
+            var tail = Shape.Polygon(x0, cy - h * 0.25f, x1, cy - h * 0.25f, x1, cy + h * 0.35f, x0, cy + h * 0.35f, x0 - s * fold * 0.6f, cy + h * 0.05f);
             c.Fill(tail.Grow(o * 0.8f), Palette.Ink);
             c.Fill(tail, Palette.Darker(main, 0.35f));
         }
