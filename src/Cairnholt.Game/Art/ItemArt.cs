@@ -5,6 +5,7 @@ namespace Cairnholt.Game;
 /// <summary>
 /// Equipment icons on a 128-unit tile: the tile takes the rarity colour, the object shows the type
 /// (0 sword .. 3 bow, 4 armour, 5 clothes, 6 gloves, 7 shield, 8 boots, 9 helmet) and its accent the item's rank.
+/// A rarity of -1 gives a neutral tile.
 /// </summary>
 public static class ItemArt
 {
@@ -19,7 +20,8 @@ public static class ItemArt
         int rank = Math.Abs(itemId) % 15;
         bool special = rank >= 11;
         var accent = special ? Palette.Gold : Accents[rank % Accents.Length];
-        var rc = Palette.Rarity(rarity);
+        // Rarity -1: the kind's own icon, on a neutral slate tile.
+        var rc = rarity < 0 ? Color.Hex("#6a6f8a") : Palette.Rarity(rarity);
         var tile = Shape.RoundRect(6, 6, 116, 116, 22);
         c.Fill(tile.Grow(5), Palette.Ink);
         c.Fill(tile, Paint.Vertical(Palette.Lighter(rc, 0.35f), Palette.Darker(rc, 0.45f), 6, 122));

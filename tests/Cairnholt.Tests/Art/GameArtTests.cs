@@ -147,3 +147,24 @@ public class GameArtTests
         Assert.True(low.r > low.g * 1.5f);
     }
 }
+
+public class GameAtlasTests
+{
+    [Fact]
+    public void Atlases_follow_the_tables_index_for_index()
+    {
+        var faces = GameAtlas.FaceSprites();
+        Assert.Equal(70, faces.Length);
+        // Unit 69 is a forest rarity-4 unit with a sword.
+        Assert.Same(GameArt.UnitFace(69, 2, 4, 0), faces[69]);
+        Assert.Same(GameArt.UnitFace(0, PlayerData.UnitDatas[0, 10], 0, PlayerData.UnitDatas[0, 6]), faces[0]);
+        var items = GameAtlas.ItemSprites();
+        Assert.Equal(150, items.Length);
+        Assert.Same(GameArt.Item(60, 4, -1), items[60]);
+        Assert.Same(GameArt.Item(12, 0, 5), items[12]);
+        // Boss 89 borrows picture 52 and stays a boss; the cut-in list is by picture number.
+        Assert.Same(GameArt.Enemy(52, 4, true), GameAtlas.Enemy(89));
+        Assert.Same(GameAtlas.EnemySprites()[52], GameArt.Enemy(52, 4, true));
+        Assert.Equal(39, GameAtlas.SkillIconSprites().Length);
+    }
+}
