@@ -73,6 +73,66 @@ sw.Restart();
 var music = new[] { GameSounds.Music(0, "Home"), GameSounds.Music(0, "Battle"), GameSounds.Music(1, "Battle"), GameSounds.Music(2, "Battle"), GameSounds.Music(0, "Event") };
 Console.WriteLine($"5 music: {sw.ElapsedMilliseconds} ms");
 foreach (var c in clips.Concat(music)) Wav(Path.Combine(dir, c.name + ".wav"), c);
+{
+    // Waveforms: one row per clip, amplitude envelope in green, 0.6 limit in red.
+    var all = clips.Concat(music).ToArray();
+    int W = 800, rowH = 40, H = all.Length * rowH;
+    var px = new byte[W * H * 4];
+    for (int r = 0; r < all.Length; r++)
+    {
+        var sm = all[r].samples;
+        for (int x = 0; x < W; x++)
+        {
+            int a0 = (int)((long)sm.Length * x / W), a1 = Math.Max(a0 + 1, (int)((long)sm.Length * (x + 1) / W));
+            float mx = 0; for (int i = a0; i < a1 && i < sm.Length; i++) mx = MathF.Max(mx, MathF.Abs(sm[i]));
+            int h = (int)(mx / 0.6f * (rowH / 2 - 2));
+            for (int y = 0; y < rowH; y++)
+            {
+                int di = ((r * rowH + y) * W + x) * 4;
+                bool on = Math.Abs(y - rowH / 2) <= h;
+                bool limit = Math.Abs(y - rowH / 2) == rowH / 2 - 2;
+                px[di] = (byte)(limit ? 200 : 20); px[di + 1] = (byte)(on ? 220 : 20); px[di + 2] = 30; px[di + 3] = 255;
+            }
+        }
+    }
+    Png(Path.Combine(dir, "waves.png"), W, H, px);
+}
+
+// A mock battle screen at half size (621 x 1104) to judge the pieces together.
+{
+    int W = 621, H = 1104;
+    var screen = new byte[W * H * 4];
+    void Put(Sprite sp, int x, int y, int w, int h)
+    {
+        for (int yy = 0; yy < h; yy++)
+            for (int xx = 0; xx < w; xx++)
+            {
+                int X = x + xx, Y = y + yy;
+                if (X < 0 || Y < 0 || X >= W || Y >= H) continue;
+                int sx = Math.Min(sp.width - 1, xx * sp.width / w), sy = Math.Min(sp.height - 1, yy * sp.height / h);
+                int si = (sy * sp.width + sx) * 4, di = (Y * W + X) * 4;
+                float a = sp.pixels[si + 3] / 255f;
+                for (int k = 0; k < 3; k++) screen[di + k] = (byte)(sp.pixels[si + k] * a + screen[di + k] * (1 - a));
+                screen[di + 3] = 255;
+            }
+    }
+    Put(GameArt.Backdrop("Battle"), 0, 0, W, H);
+    Put(GameArt.Enemy(43, 1, true), 160, 60, 300, 300);
+    Put(GameArt.HpBarFrame(500, 40), 60, 370, 500, 24);
+    Put(GameArt.HpBarFill(500, 40, true), 60, 370, 380, 24);
+    Put(GameArt.ElementMark(1), 20, 362, 40, 40);
+    for (int i = 0; i < 5; i++)
+    {
+        int id = new[] { 0, 8, 14, 33, 66 }[i];
+        Put(GameArt.UnitFace(id, id % 3, id / 16, id % 4), 8 + i * 122, 960, 116, 116);
+    }
+    Put(GameArt.HpBarFrame(600, 40), 10, 920, 600, 30);
+    Put(GameArt.HpBarFill(600, 40, Palette.Hp(0.7f)), 10, 920, 470, 30);
+    for (int k = 0; k < 8; k++) Put(GameArt.CoinTop(new[] { 0, 0, 3, 9, 0, 10, 0, 4 }[k]), 80 + k * 60, 700 + (k % 3) * 40, 50, 50);
+    Put(GameArt.Banner(1), 30, 480, 560, 150);
+    Put(GameArt.Effect(ArtEffect.HitSpark, 2), 250, 150, 120, 120);
+    Png(Path.Combine(dir, "screen.png"), W, H, screen);
+}
 
 void Sheet(string name, List<Sprite> sprites, int cols, int cell, bool dark = false)
 {

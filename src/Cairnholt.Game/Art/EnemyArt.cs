@@ -170,11 +170,21 @@ public static class EnemyArt
     {
         for (int s = -1; s <= 1; s += 2)
         {
-            Shape w = style == 0
-                ? Shape.Polygon(cx + s * 40, cy, cx + s * span, cy - 90, cx + s * (span - 20), cy + 10, cx + s * (span - 50), cy - 10, cx + s * (span - 80), cy + 40)
-                : Shape.Polygon(cx + s * 30, cy - 10, cx + s * span * 0.7f, cy - 110, cx + s * span * 1.1f, cy - 60, cx + s * span, cy + 10,
-                    cx + s * span * 0.85f, cy - 10, cx + s * span * 0.75f, cy + 50, cx + s * span * 0.55f, cy + 20, cx + s * span * 0.4f, cy + 70);
-            c.Outlined(w, Paint.Vertical(light, dark, cy - 110, cy + 70), Palette.Ink, o);
+            if (style == 0)
+            {
+                // Bat wing: an arm to a high elbow, fingers out to a scalloped trailing edge.
+                float ex = cx + s * span * 0.55f, ey = cy - 85;
+                var w = Shape.Polygon(cx + s * 30, cy - 20, ex, ey, cx + s * span, cy - 55, cx + s * span * 0.92f, cy + 25,
+                    cx + s * span * 0.76f, cy - 2, cx + s * span * 0.62f, cy + 42, cx + s * span * 0.48f, cy + 12, cx + s * span * 0.32f, cy + 52, cx + s * 30, cy + 22);
+                c.Outlined(w, Paint.Vertical(light, dark, cy - 90, cy + 55), Palette.Ink, o);
+                foreach (var (fx, fy) in new[] { (0.92f, 25f), (0.62f, 42f), (0.32f, 52f) })
+                    c.Fill(Shape.Segment(ex, ey, cx + s * span * fx, cy + fy, 3.5f), Palette.Ink, 0.55f);
+                c.Fill(Shape.Segment(cx + s * 30, cy - 20, ex, ey, 5), Palette.Ink, 0.6f);
+                continue;
+            }
+            var f = Shape.Polygon(cx + s * 30, cy - 10, cx + s * span * 0.7f, cy - 110, cx + s * span * 1.1f, cy - 60, cx + s * span, cy + 10,
+                cx + s * span * 0.85f, cy - 10, cx + s * span * 0.75f, cy + 50, cx + s * span * 0.55f, cy + 20, cx + s * span * 0.4f, cy + 70);
+            c.Outlined(f, Paint.Vertical(light, dark, cy - 110, cy + 70), Palette.Ink, o);
             c.Fill(Shape.Segment(cx + s * 30, cy - 10, cx + s * span * 0.7f, cy - 100, 4), Palette.Ink, 0.5f);
         }
     }

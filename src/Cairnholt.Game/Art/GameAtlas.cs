@@ -60,10 +60,20 @@ public static class GameAtlas
     /// <summary>Party window frames by unit rarity 0-4.</summary>
     public static Sprite[] FrameSprites() => Build(5, r => GameArt.RarityFrame(r));
 
+    /// <summary>Builds every table picture ahead of use, on all cores (each picture is independent, so the pixels do not change).</summary>
+    public static void Preload()
+    {
+        FaceSprites();
+        UnitSprites();
+        EnemySprites();
+        ItemSprites();
+        for (int e = 0; e < 90; e++) Enemy(e);
+    }
+
     static Sprite[] Build(int n, Func<int, Sprite> make)
     {
         var list = new Sprite[n];
-        for (int i = 0; i < n; i++) list[i] = make(i);
+        Parallel.For(0, n, i => list[i] = make(i));
         return list;
     }
 }

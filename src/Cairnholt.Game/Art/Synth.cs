@@ -122,6 +122,23 @@ public sealed class Synth
             for (int i = 0; i < src.Length; i++) Add(i + d * r, src[i] * g);
     }
 
+    /// <summary>
+    /// Softens the top end with a one-pole low-pass. In a loop the filter first runs once round to settle,
+    /// so the end flows into the start without a jump.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void LowPass(float cutoff)
+    {
+        float k = 1f - MathF.Exp(-MathF.Tau * cutoff / Rate), y = 0;
+        if (Wrap)
+            foreach (var v in Buffer) y += (v - y) * k;
+        for (int i = 0; i < Buffer.Length; i++)
+        {
+            y += (Buffer[i] - y) * k;
+            Buffer[i] = y;
+        }
+    }
+
     /// <summary>Scales the buffer so its largest sample is <paramref name="peak"/>, and fades the very ends (one-shots only).</summary>
     public float[] Finish(float peak, bool fadeEnds)
     {
