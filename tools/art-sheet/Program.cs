@@ -132,6 +132,17 @@ foreach (var c in clips.Concat(music)) Wav(Path.Combine(dir, c.name + ".wav"), c
     Put(GameArt.Banner(1), 30, 480, 560, 150);
     Put(GameArt.Effect(ArtEffect.HitSpark, 2), 250, 150, 120, 120);
     Png(Path.Combine(dir, "screen.png"), W, H, screen);
+    Array.Clear(screen);
+    Put(GameArt.Backdrop("Home"), 0, 0, W, H);
+    Put(GameArt.UnitPicture(64, 0, 4, 0), 60, 330, 500, 500);
+    Put(GameArt.Balloon(520, 200), 60, 200, 300, 115);
+    Put(GameArt.Panel(600, 110, 2), 10, 10, 600, 55);
+    Put(GameArt.GoldIcon(), 20, 16, 44, 44); Put(GameArt.GemIcon(), 320, 16, 44, 44);
+    for (int i = 0; i < 4; i++) Put(GameArt.Button(300, 180, i == 1 ? 1 : 0, i), 10 + i * 152, 980, 146, 90);
+    Put(GameArt.SoundButton(true), 550, 80, 56, 56);
+    Put(GameArt.Panel(1100, 700, 0), 40, 560, 540, 340);
+    for (int i = 0; i < 8; i++) Put(GameAtlas.Face(i * 9), 60 + (i % 4) * 128, 590 + (i / 4) * 140, 118, 118);
+    Png(Path.Combine(dir, "town.png"), W, H, screen);
 }
 
 void Sheet(string name, List<Sprite> sprites, int cols, int cell, bool dark = false)

@@ -75,9 +75,19 @@ public static class FaceArt
     {
         var look = LookOf(unitId, element, rarity);
         var el = Palette.Element(element);
-        c.Soft(Shape.Circle(256, 250, 170), el.WithAlpha(0.55f), 120);
-        c.Soft(Shape.Ellipse(256, 490, 150, 20), Palette.Ink.WithAlpha(0.4f), 20);
-        DrawFigure(c, look, element, rarity, weaponType, 256, 80, 1.75f);
+        c.Soft(Shape.Circle(256, 240, 170), el.WithAlpha(0.55f), 120);
+        c.Soft(Shape.Ellipse(256, 494, 130, 16), Palette.Ink.WithAlpha(0.45f), 16);
+        // Legs and boots under the coat, so the figure stands on the ground.
+        const float s = 1.3f, top = 34f;
+        float hy = top + 112 * s, legTop = hy + 180 * s;
+        var trousers = Palette.Darker(look.cloth, 0.45f);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float lx = 256 + side * 36 * s;
+            c.Outlined(Shape.RoundRect(lx - 22 * s, legTop, 44 * s, 494 - legTop, 12 * s), Paint.Vertical(trousers, Palette.Darker(trousers, 0.3f), legTop, 494), Palette.Ink, 5 * s);
+            c.Outlined(Shape.RoundRect(lx - 26 * s + side * 4 * s, 494 - 34 * s, 52 * s, 34 * s, 12 * s), Paint.Vertical(Color.Hex("#8a5a32"), Color.Hex("#4a2a16"), 494 - 34 * s, 494), Palette.Ink, 5 * s);
+        }
+        DrawFigure(c, look, element, rarity, weaponType, 256, top, s);
     }
 
     static void DrawFigure(Canvas2D c, Look k, int element, int rarity, int weaponType, float cx, float top, float s)

@@ -8,6 +8,16 @@ public static class SoundEffects
 
     static float N(int midi) => Synth.Note(midi);
 
+    /// <summary>The story's sword slash: a bright swish with a ring of steel.</summary>
+    public static float[] Slash()
+    {
+        var s = new Synth(0.45f, 40);
+        s.Hiss(0, 0.22f, 2000, 9000, 0.8f, 0.03f, 3f, true);
+        s.Tone(0.05f, 0.35f, 2900, 2700, Wave.Sine, 0.2f, 0.002f, 6f);
+        s.Tone(0.05f, 0.3f, 4400, 4300, Wave.Sine, 0.1f, 0.002f, 8f);
+        return s.Finish(0.42f, true);
+    }
+
     public static float[] Make(int number)
     {
         Synth s;

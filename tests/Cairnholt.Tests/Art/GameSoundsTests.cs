@@ -14,7 +14,7 @@ public class GameSoundsTests
     {
         var clips = GameSounds.Effects();
         Assert.Equal(33, clips.Length);
-        foreach (var c in clips)
+        foreach (var c in clips.Append(GameSounds.StoryEffect(1)))
         {
             Assert.Equal(22050, c.frequency);
             Assert.All(c.samples, v => Assert.True(float.IsFinite(v)));
