@@ -76,6 +76,35 @@ public sealed class Synth
         Tone(start, dur * 0.35f, freq * 3.98f, freq * 3.98f, Wave.Sine, amp * 0.12f, 0.001f, decay * 2f);
     }
 
+    /// <summary>A steady note of MIDI number <paramref name="midi"/>.</summary>
+    public void Note(float start, float dur, int midi, Wave wave, float amp, float attack = 0.005f, float decay = 4f, float vibrato = 0f)
+    {
+        float f = Note(midi);
+        Tone(start, dur, f, f, wave, amp, attack, decay, vibrato);
+    }
+
+    /// <summary>
+    /// A struck sound at the start of the buffer: a pitched body sliding f0 to f1 over <paramref name="dur"/>,
+    /// with a burst of noise (cut-off c0 to c1) over <paramref name="noiseDur"/>.
+    /// </summary>
+    public void Strike(float dur, float f0, float f1, Wave wave, float amp, float decay, float noiseDur, float c0, float c1, float noiseAmp)
+    {
+        Tone(0, dur, f0, f1, wave, amp, 0.001f, decay);
+        Hiss(0, noiseDur, c0, c1, noiseAmp, 0.001f, decay * 1.25f);
+    }
+
+    /// <summary>Several steady notes together, each at <paramref name="amp"/>.</summary>
+    public void Chord(float start, float dur, int[] notes, Wave wave, float amp, float attack = 0.02f, float decay = 2f)
+    {
+        foreach (int n in notes) Note(start, dur, n, wave, amp, attack, decay);
+    }
+
+    /// <summary>Bells on the given MIDI notes, one every <paramref name="step"/> seconds.</summary>
+    public void Arpeggio(float start, float step, float dur, int[] notes, float amp, float decay = 5f)
+    {
+        for (int i = 0; i < notes.Length; i++) Bell(start + i * step, dur, Note(notes[i]), amp, decay);
+    }
+
     /// <summary>Noise through a one-pole low-pass whose cut-off slides from c0 to c1 Hz.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Hiss(float start, float dur, float c0, float c1, float amp, float attack = 0.003f, float decay = 6f, bool highPass = false)
