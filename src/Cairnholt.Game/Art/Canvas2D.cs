@@ -44,6 +44,31 @@ public sealed class Canvas2D
         else Draw(s, fill, 1f, 1f, false, 0f, outline, outlineColor);
     }
 
+    /// <summary>Replaces this canvas's pixels with a copy of <paramref name="other"/>'s (same size).</summary>
+    public void CopyFrom(Canvas2D other)
+    {
+        if (other.px.Length != px.Length) throw new ArgumentException("canvas sizes differ", nameof(other));
+        Array.Copy(other.px, px, px.Length);
+    }
+
+    /// <summary>Lays <paramref name="layer"/> (same size) over this canvas.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Composite(Canvas2D layer)
+    {
+        if (layer.px.Length != px.Length) throw new ArgumentException("canvas sizes differ", nameof(layer));
+        var src = layer.px;
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            float a = src[i + 3];
+            if (a <= 0f) continue;
+            float k = 1f - a;
+            px[i] = src[i] + px[i] * k;
+            px[i + 1] = src[i + 1] + px[i + 1] * k;
+            px[i + 2] = src[i + 2] + px[i + 2] * k;
+            px[i + 3] = a + px[i + 3] * k;
+        }
+    }
+
     public void Clear(Color c)
     {
         var (r, g, b, a) = (c.r * c.a, c.g * c.a, c.b * c.a, c.a);

@@ -36,28 +36,46 @@ public static class FaceArt
             Eyes[r.Range(0, Eyes.Length)], style, gear, r.Range(0, 3), r.Range(0, 4), r.Chance(0.45f), r.Chance(0.15f), r.Chance(0.5f) ? 1 : -1);
     }
 
-    /// <summary>The face icon: a 256-unit card.</summary>
-    public static void DrawCard(Canvas2D c, int unitId, int element, int rarity, int weaponType)
+    // The card behind the figure and the frame over it depend only on element and rarity: drawn once each.
+    static readonly Dictionary<(int, int, bool), Canvas2D> cardLayers = new();
+
+    static Canvas2D CardLayer(int element, int rarity, bool front, int size, float scale)
     {
-        var look = LookOf(unitId, element, rarity);
+        var key = (element * 16 + rarity, size, front);
+        lock (cardLayers)
+        {
+            if (cardLayers.TryGetValue(key, out var c)) return c;
+            c = new Canvas2D(size, size, scale);
+            if (front) DrawCardFront(c, element, rarity);
+            else DrawCardBack(c, element, rarity);
+            cardLayers[key] = c;
+            return c;
+        }
+    }
+
+    static readonly Shape Card = Shape.RoundRect(10, 10, 236, 236, 30);
+
+    static void DrawCardBack(Canvas2D c, int element, int rarity)
+    {
         var el = Palette.Element(element);
-        var rc = Palette.Rarity(rarity);
-        var card = Shape.RoundRect(10, 10, 236, 236, 30);
-        c.Fill(card.Offset(0, 5), Palette.Ink.WithAlpha(0.45f));
-        c.Fill(card.Grow(6), Palette.Ink);
-        c.Fill(card, Paint.Vertical(Palette.Lighter(el, 0.45f), Palette.Darker(el, 0.35f), 10, 246));
-        c.SetClip(card);
+        c.Fill(Card.Offset(0, 5), Palette.Ink.WithAlpha(0.45f));
+        c.Fill(Card.Grow(6), Palette.Ink);
+        c.Fill(Card, Paint.Vertical(Palette.Lighter(el, 0.45f), Palette.Darker(el, 0.35f), 10, 246));
+        c.SetClip(Card);
         // Light rays behind the head for the rarer units.
         if (rarity >= 2)
-            c.Fill(Shape.Sunburst(128, 112, 12, 0.12f, 240, unitId * 0.3f), Color.white, 0.08f + rarity * 0.02f);
+            c.Fill(Shape.Sunburst(128, 112, 12, 0.12f, 240, rarity * 0.4f), Color.white, 0.08f + rarity * 0.02f);
         c.Soft(Shape.Circle(128, 110, 70), Color.white.WithAlpha(0.55f), 60);
-        DrawFigure(c, look, element, rarity, weaponType, 128, 0, 1f);
         c.SetClip(null);
+    }
+
+    static void DrawCardFront(Canvas2D c, int element, int rarity)
+    {
+        var rc = Palette.Rarity(rarity);
         // Rarity frame: a thick band in the rarity colour with a light top edge.
-        var band = Shape.RoundRect(10, 10, 236, 236, 30);
-        c.Stroke(band, 14, Paint.Vertical(Palette.Lighter(rc, 0.55f), Palette.Darker(rc, 0.25f), 10, 246));
-        c.Stroke(band.Grow(-8), 2.5f, Palette.Ink.WithAlpha(0.55f));
-        c.Stroke(band.Grow(6), 3f, Palette.Ink);
+        c.Stroke(Card, 14, Paint.Vertical(Palette.Lighter(rc, 0.55f), Palette.Darker(rc, 0.25f), 10, 246));
+        c.Stroke(Card.Grow(-8), 2.5f, Palette.Ink.WithAlpha(0.55f));
+        c.Stroke(Card.Grow(6), 3f, Palette.Ink);
         // Rarity stars along the bottom edge.
         int stars = Math.Clamp(rarity, 0, 5) + 1;
         float sx = 128 - (stars - 1) * 16;
@@ -68,6 +86,17 @@ public static class FaceArt
             c.Fill(st, Paint.Vertical(Palette.GoldLight, Palette.Gold, 218, 246));
         }
         ElementArt.DrawMark(c, element, 44, 44, 24);
+    }
+
+    /// <summary>The face icon: a 256-unit card.</summary>
+    public static void DrawCard(Canvas2D c, int unitId, int element, int rarity, int weaponType)
+    {
+        var look = LookOf(unitId, element, rarity);
+        c.CopyFrom(CardLayer(element, rarity, false, c.Width, c.Scale));
+        c.SetClip(Card);
+        DrawFigure(c, look, element, rarity, weaponType, 128, 0, 1f);
+        c.SetClip(null);
+        c.Composite(CardLayer(element, rarity, true, c.Width, c.Scale));
     }
 
     /// <summary>The large standing picture (512-unit square, transparent around the figure).</summary>
