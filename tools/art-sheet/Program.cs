@@ -61,6 +61,7 @@ var ui = new List<Sprite>
     GameArt.CutInPanel(true, 1242, 520), GameArt.CutInPanel(false, 1242, 520), GameArt.Balloon(600, 300), GameArt.Glow(128, Palette.GoldLight),
 };
 Sheet("ui", ui, 4, 300, dark: true);
+Sheet("banners", new List<Sprite> { GameArt.Banner(0), GameArt.Banner(1), GameArt.Banner(2), GameArt.Banner(3), GameArt.Banner(4) }, 2, 500, dark: true);
 sw.Restart();
 var back = new List<Sprite> { GameArt.Backdrop("Home"), GameArt.Backdrop("Battle"), GameArt.Backdrop("Event"), GameArt.Door(true), GameArt.Door(false) };
 Console.WriteLine($"backdrops: {sw.ElapsedMilliseconds} ms");

@@ -85,12 +85,18 @@ public static class UiArt
             _ => (Color.Hex("#4a3a8a"), Color.Hex("#1e1838")),
         };
         float o = 6, fold = h * 0.35f, cy = h / 2f;
-        if (kind == 2)
-            for (int i = 0; i < 16; i++)
+        if (kind == 1)
+        {
+            // Spikes along both long edges for the boss.
+            int n = (int)((w - 2 * fold) / (h * 0.16f));
+            for (int i = 0; i <= n; i++)
             {
-                float a = i * MathF.Tau / 16;
-                c.Fill(Shape.Polygon(w / 2f, cy, w / 2f + MathF.Cos(a - 0.1f) * w, cy + MathF.Sin(a - 0.1f) * w, w / 2f + MathF.Cos(a + 0.1f) * w, cy + MathF.Sin(a + 0.1f) * w), Palette.GoldLight, 0.25f);
+                float x = fold + i * (w - 2 * fold) / n, sw = h * 0.07f;
+                var spikes = Shape.Polygon(x - sw, h * 0.14f, x, o * 0.3f, x + sw, h * 0.14f).Union(Shape.Polygon(x - sw, h * 0.86f, x, h - o * 0.3f, x + sw, h * 0.86f));
+                c.Fill(spikes.Grow(o * 0.6f), Palette.Ink);
+                c.Fill(spikes, edge);
             }
+        }
         // Ribbon tails.
         for (int s = -1; s <= 1; s += 2)
         {
@@ -103,9 +109,15 @@ public static class UiArt
         c.Fill(band.Grow(o), Palette.Ink);
         c.Fill(band, Paint.Vertical(Palette.Lighter(main, 0.25f), Palette.Darker(main, 0.2f), 0, h));
         c.Stroke(band.Grow(-o * 1.5f), 4, Paint.Vertical(Palette.GoldLight, kind == 2 ? Color.white : Palette.GoldDark, 0, h));
-        if (kind == 1)
-            for (int s = -1; s <= 1; s += 2)
-                c.Fill(Shape.Polygon(w / 2f + s * (w / 2f - fold * 1.1f), o + h * 0.1f, w / 2f + s * (w / 2f - fold * 1.5f), o, w / 2f + s * (w / 2f - fold * 1.9f), o + h * 0.1f), edge);
+        if (kind == 2)
+        {
+            var r = new ArtRandom(2, 808);
+            for (int i = 0; i < 7; i++)
+            {
+                float x = r.Range(fold, w - fold), y = i % 2 == 0 ? h * 0.14f : h * 0.86f;
+                CoinArt.Sparkle(c, x, y, h * r.Range(0.06f, 0.11f));
+            }
+        }
     }
 
     /// <summary>Backdrops: "Home" town, "Battle" the tower hall, any other scene the night of the story.</summary>
