@@ -51,6 +51,9 @@ Sheet("units", units, 5, 256);
 var fx = new List<Sprite>();
 foreach (ArtEffect k in Enum.GetValues<ArtEffect>()) fx.AddRange(GameArt.EffectFrames(k));
 Sheet("effects", fx, 6, 128, dark: true);
+var bfx = new List<Sprite>();
+for (int id = 0; id < 21; id++) bfx.Add(GameArt.BattleEffectFrames(id)[2]);
+Sheet("battle-effects", bfx, 7, 128, dark: true);
 
 var ui = new List<Sprite>
 {

@@ -139,6 +139,23 @@ public class GameArtTests
     }
 
     [Fact]
+    public void Battle_effects_have_a_look_for_every_id_and_fade_out_over_their_frames()
+    {
+        var looks = new HashSet<(ArtEffect, Color)>();
+        for (int id = 5; id <= 18; id++) looks.Add(GameArt.EffectLook(id));
+        Assert.Equal(14, looks.Count);
+        Assert.Equal(ArtEffect.Explosion, GameArt.EffectLook(19).kind);
+        foreach (int id in new[] { 0, 3, 7, 19, 99 })
+        {
+            var frames = GameArt.BattleEffectFrames(id);
+            Assert.Equal(EffectArt.Frames, frames.Length);
+            float Ink(Sprite s) { float a = 0; for (int i = 3; i < s.pixels.Length; i += 4) a += s.pixels[i]; return a; }
+            Assert.True(Ink(frames[1]) > 0);
+            Assert.True(Ink(frames[^1]) < Ink(frames[2]), $"effect {id} does not fade");
+        }
+    }
+
+    [Fact]
     public void Hp_colour_turns_from_green_through_yellow_to_red()
     {
         var full = Palette.Hp(1f); var half = Palette.Hp(0.5f); var low = Palette.Hp(0.05f);
