@@ -61,7 +61,7 @@ var ui = new List<Sprite>
     GameArt.Button(600, 180, 0, 0), GameArt.Button(600, 180, 1, 0), GameArt.Button(600, 180, 2, 0), GameArt.Button(600, 180, 0, 1),
     GameArt.Button(600, 180, 0, 2), GameArt.Button(600, 180, 0, 3), GameArt.HpBarFrame(600, 60), GameArt.HpBarFill(600, 60, Palette.Hp(0.8f)),
     GameArt.HpBarFill(600, 60, true), GameArt.Banner(0), GameArt.Banner(1), GameArt.Banner(2), GameArt.Banner(3), GameArt.Banner(4),
-    GameArt.CutInPanel(true, 1242, 520), GameArt.CutInPanel(false, 1242, 520), GameArt.Balloon(600, 300), GameArt.Glow(128, Palette.GoldLight),
+    GameArt.CutInPanel(true, 1242, 520), GameArt.CutInPanel(false, 1242, 520), GameArt.Balloon(600, 300), GameArt.Glow(128, Palette.GoldLight), GameArt.Fog(), GameArt.CriticalZone(),
 };
 Sheet("ui", ui, 4, 300, dark: true);
 Sheet("banners", new List<Sprite> { GameArt.Banner(0), GameArt.Banner(1), GameArt.Banner(2), GameArt.Banner(3), GameArt.Banner(4) }, 2, 500, dark: true);

@@ -141,6 +141,14 @@ public static class GameArt
     public static Sprite SoundButton(bool on, int size = 128) =>
         Make($"sound_{(on ? 1 : 0)}_{size}", size, size, 1f, c => UiArt.SoundButton(c, on, size));
 
+    /// <summary>The fog laid over the pusher by an enemy skill (w x h, translucent).</summary>
+    public static Sprite Fog(int w = 1024, int h = 512) =>
+        Make($"fog_{w}_{h}", w, h, 1f, c => UiArt.Fog(c, w, h));
+
+    /// <summary>The critical zone's target ring, seen from above.</summary>
+    public static Sprite CriticalZone(int size = 256) =>
+        Make($"critical_{size}", size, size, 1f, c => UiArt.CriticalZone(c, size));
+
     /// <summary>A soft round glow of the colour (skill-ready marks, highlights).</summary>
     public static Sprite Glow(int size, Color color)
     {

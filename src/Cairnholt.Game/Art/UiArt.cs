@@ -277,6 +277,34 @@ public static class UiArt
         c.Fill(sym, Color.white);
     }
 
+    /// <summary>A bank of soft fog over the pusher: overlapping puffs, thicker in the middle.</summary>
+    public static void Fog(Canvas2D c, int w, int h)
+    {
+        var r = new ArtRandom(w + h, 909);
+        for (int i = 0; i < 18; i++)
+        {
+            // Puffs stay clear of the edges so the bank fades out on every side.
+            float rad = r.Range(0.14f, 0.22f) * MathF.Min(w, h);
+            float x = r.Range(rad * 1.4f, w - rad * 1.4f), y = r.Range(h * 0.35f, h * 0.65f);
+            c.Soft(Shape.Circle(x, y, rad), Color.Hex("#d8d0f0").WithAlpha(r.Range(0.25f, 0.45f)), rad * 0.6f);
+        }
+    }
+
+    /// <summary>The critical zone: a glowing pink target ring.</summary>
+    public static void CriticalZone(Canvas2D c, int size)
+    {
+        float m = size / 2f;
+        var pink = Color.Hex("#ff4a8a");
+        c.Soft(Shape.Circle(m, m, m * 0.7f), pink.WithAlpha(0.35f), m * 0.3f);
+        c.Fill(Shape.Ring(m, m, m * 0.78f, m * 0.06f), Palette.Lighter(pink, 0.3f));
+        c.Fill(Shape.Ring(m, m, m * 0.5f, m * 0.04f), Palette.Lighter(pink, 0.5f), 0.8f);
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i * MathF.PI / 2;
+            c.Fill(Shape.Tapered(m + MathF.Cos(a) * m * 0.86f, m + MathF.Sin(a) * m * 0.86f, m + MathF.Cos(a) * m * 0.6f, m + MathF.Sin(a) * m * 0.6f, m * 0.07f, m * 0.02f), Color.white);
+        }
+    }
+
     /// <summary>A soft round glow, white at the middle, for ready marks and highlights.</summary>
     public static void Glow(Canvas2D c, int size, Color color) =>
         c.Soft(Shape.Circle(size / 2f, size / 2f, size * 0.25f), color, size * 0.25f);
