@@ -66,6 +66,7 @@ var ui = new List<Sprite>
 Sheet("ui", ui, 4, 300, dark: true);
 Sheet("banners", new List<Sprite> { GameArt.Banner(0), GameArt.Banner(1), GameArt.Banner(2), GameArt.Banner(3), GameArt.Banner(4) }, 2, 500, dark: true);
 sw.Restart();
+Sheet("backdrops-wide", new List<Sprite> { GameArt.Backdrop("Battle", 621, 360), GameArt.Backdrop("Home", 621, 360) }, 2, 600);
 var back = new List<Sprite> { GameArt.Backdrop("Home"), GameArt.Backdrop("Battle"), GameArt.Backdrop("Event"), GameArt.Door(true), GameArt.Door(false) };
 Console.WriteLine($"backdrops: {sw.ElapsedMilliseconds} ms");
 Sheet("backdrops", back, 5, 300);

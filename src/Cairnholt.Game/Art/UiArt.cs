@@ -154,27 +154,31 @@ public static class UiArt
                     c.Fill(Shape.Rect(0, h * (0.66f + y * 0.045f), w, 3), Color.Hex("#6a4a30"), 0.35f);
                 break;
             case "Battle":
-                c.Fill(Shape.Rect(0, 0, w, h), Paint.Vertical(Color.Hex("#2a1e4a"), Color.Hex("#6a3a6a"), 0, h * 0.4f));
-                c.Fill(Shape.Rect(0, h * 0.4f, w, h * 0.6f), Paint.Vertical(Color.Hex("#3a2e52"), Color.Hex("#161222"), h * 0.4f, h));
-                // Stone arches of the tower hall.
+            {
+                // The hall's floor line sits a third down a tall backdrop and low in a wide one (the enemy strip).
+                float floorY = h * (w > h ? 0.74f : 0.36f), aw = w * 0.26f;
+                float archY = MathF.Min(floorY * 0.55f, MathF.Max(h * 0.12f, aw * 0.5f + h * 0.05f));
+                c.Fill(Shape.Rect(0, 0, w, h), Paint.Vertical(Color.Hex("#2a1e4a"), Color.Hex("#6a3a6a"), 0, floorY));
+                c.Fill(Shape.Rect(0, floorY, w, h - floorY), Paint.Vertical(Color.Hex("#3a2e52"), Color.Hex("#161222"), floorY, h));
                 for (int i = 0; i < 3; i++)
                 {
-                    float x = w * (0.05f + i * 0.32f), aw = w * 0.26f;
-                    var arch = Shape.Rect(x, h * 0.12f, aw, h * 0.22f).Union(Shape.Circle(x + aw / 2, h * 0.12f, aw / 2));
+                    float x = w * (0.05f + i * 0.32f);
+                    var arch = Shape.Rect(x, archY, aw, floorY - archY).Union(Shape.Circle(x + aw / 2, archY, aw / 2));
                     c.Fill(arch.Grow(w * 0.02f), Color.Hex("#4a3e6a"));
-                    c.Fill(arch, Paint.Vertical(Color.Hex("#1a1430"), Color.Hex("#2e2448"), h * 0.02f, h * 0.34f));
+                    c.Fill(arch, Paint.Vertical(Color.Hex("#1a1430"), Color.Hex("#2e2448"), archY - aw / 2, floorY));
                 }
                 for (int i = 0; i < 4; i++)
                 {
-                    float x = w * (0.015f + i * 0.32f);
-                    c.Fill(Shape.Rect(x, h * 0.02f, w * 0.05f, h * 0.34f), Paint.Vertical(Color.Hex("#5a4e7a"), Color.Hex("#3a3058"), 0, h * 0.36f));
-                    c.Soft(Shape.Circle(x + w * 0.025f, h * 0.2f, w * 0.03f), Color.Hex("#ff9a3a").WithAlpha(0.8f), w * 0.06f, 1, true);
-                    c.Fill(ElementArt.Flame(x + w * 0.025f, h * 0.19f, w * 0.02f), Color.Hex("#ffd23a"));
+                    float x = w * (0.015f + i * 0.32f), ty = (archY + floorY) / 2;
+                    c.Fill(Shape.Rect(x, 0, w * 0.05f, floorY), Paint.Vertical(Color.Hex("#5a4e7a"), Color.Hex("#3a3058"), 0, floorY));
+                    c.Soft(Shape.Circle(x + w * 0.025f, ty, w * 0.03f), Color.Hex("#ff9a3a").WithAlpha(0.8f), w * 0.06f, 1, true);
+                    c.Fill(ElementArt.Flame(x + w * 0.025f, ty - w * 0.005f, w * 0.02f), Color.Hex("#ffd23a"));
                 }
-                c.Fill(Shape.Rect(0, h * 0.34f, w, h * 0.02f), Color.Hex("#5a4e7a"));
+                c.Fill(Shape.Rect(0, floorY - h * 0.01f, w, MathF.Max(4, h * 0.02f)), Color.Hex("#5a4e7a"));
                 for (int i = 0; i < 12; i++)
-                    c.Fill(Shape.Rect(i * w / 12f, h * 0.36f, 3, h * 0.64f), Color.Hex("#0e0b18"), 0.3f);
+                    c.Fill(Shape.Rect(i * w / 12f, floorY, 3, h - floorY), Color.Hex("#0e0b18"), 0.3f);
                 break;
+            }
             default:
                 c.Fill(Shape.Rect(0, 0, w, h), Paint.Vertical(Color.Hex("#0e1430"), Color.Hex("#3a2a5a"), 0, h));
                 c.Soft(Shape.Circle(w * 0.7f, h * 0.18f, w * 0.1f), Color.Hex("#fff6d8"), w * 0.02f);
