@@ -1,0 +1,210 @@
+using System.Globalization;
+using System.Text;
+
+namespace Cairnholt.Engine;
+
+/// <summary>A stretch of text in one style.</summary>
+public sealed record TextRun(string Text, Color Color, int Size, bool Bold, bool Italic);
+
+/// <summary>One line: its runs left to right (an empty line has none).</summary>
+public sealed record TextLine(IReadOnlyList<TextRun> Runs)
+{
+    public int CharacterCount => Runs.Sum(r => RichText.CountCharacters(r.Text));
+    public int MaxSize(int fallback) => Runs.Count == 0 ? fallback : Runs.Max(r => r.Size);
+}
+
+/// <summary>Lines of runs, as the window draws them.</summary>
+public sealed record ParsedText(IReadOnlyList<TextLine> Lines)
+{
+    public int CharacterCount => Lines.Sum(l => l.CharacterCount);
+
+    /// <summary>All text without tags, lines joined by newlines.</summary>
+    public string PlainText => string.Join("\n", Lines.Select(l => string.Concat(l.Runs.Select(r => r.Text))));
+
+    /// <summary>The first <paramref name="count"/> characters (a negative count keeps everything).</summary>
+    public ParsedText Truncate(int count)
+    {
+        if (count < 0 || count >= CharacterCount) return this;
+        var lines = new List<TextLine>();
+        int left = count;
+        foreach (var line in Lines)
+        {
+            var runs = new List<TextRun>();
+            foreach (var run in line.Runs)
+            {
+                if (left <= 0) break;
+                int n = RichText.CountCharacters(run.Text);
+                if (n <= left) { runs.Add(run); left -= n; continue; }
+                runs.Add(run with { Text = RichText.Prefix(run.Text, left) });
+                left = 0;
+            }
+            lines.Add(new TextLine(runs));
+            if (left <= 0) break;
+        }
+        return new ParsedText(lines);
+    }
+}
+
+/// <summary>
+/// Parses the rich text of labels: <c>&lt;color=#rrggbb&gt;</c> (or #rrggbbaa, or a few colour names),
+/// <c>&lt;size=n&gt;</c>, <c>&lt;b&gt;</c>, <c>&lt;i&gt;</c>, each closed by its end tag, nested freely.
+/// Anything else that looks like a tag, a bad value, or an end tag with nothing open to close is shown as
+/// plain text. An end tag closes the innermost open tag of its name and any opened inside it; tags left
+/// open run to the end.
+/// </summary>
+public static class RichText
+{
+    enum Kind { Color, Size, Bold, Italic }
+
+    readonly record struct Style(Kind Kind, Color Color, int Size, bool Bold, bool Italic);
+
+    static readonly Dictionary<string, Color> Names = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["white"] = Color.white, ["black"] = Color.black, ["red"] = Color.red, ["green"] = Color.green,
+        ["blue"] = Color.blue, ["yellow"] = Color.yellow, ["grey"] = Color.gray, ["gray"] = Color.gray,
+        ["orange"] = new Color(1f, 0.65f, 0f), ["cyan"] = new Color(0f, 1f, 1f), ["magenta"] = new Color(1f, 0f, 1f),
+    };
+
+    public static ParsedText Plain(string text, Color color, int size)
+    {
+        var lines = new List<TextLine>();
+        foreach (var part in (text ?? "").Replace("\r\n", "\n").Split('\n'))
+            lines.Add(new TextLine(part.Length == 0 ? Array.Empty<TextRun>() : new[] { new TextRun(part, color, size, false, false) }));
+        return new ParsedText(lines);
+    }
+
+    public static ParsedText Parse(string text, Color color, int size)
+    {
+        text ??= "";
+        var stack = new List<Style>();
+        var lines = new List<TextLine>();
+        var runs = new List<TextRun>();
+        var buf = new StringBuilder();
+        var cur = new Style(Kind.Color, color, size, false, false);
+
+        void Flush()
+        {
+            if (buf.Length == 0) return;
+            runs.Add(new TextRun(buf.ToString(), cur.Color, cur.Size, cur.Bold, cur.Italic));
+            buf.Clear();
+        }
+
+        int i = 0;
+        while (i < text.Length)
+        {
+            char c = text[i];
+            if (c == '\r') { i++; continue; }
+            if (c == '\n')
+            {
+                Flush();
+                lines.Add(new TextLine(runs.ToArray()));
+                runs.Clear();
+                i++;
+                continue;
+            }
+            if (c == '<')
+            {
+                int end = text.IndexOf('>', i + 1);
+                int nextOpen = text.IndexOf('<', i + 1);
+                if (end > i && (nextOpen < 0 || nextOpen > end))
+                {
+                    string body = text.Substring(i + 1, end - i - 1);
+                    if (TryOpen(body, cur, out var next))
+                    {
+                        Flush();
+                        stack.Add(cur);
+                        cur = next;
+                        i = end + 1;
+                        continue;
+                    }
+                    if (TryClose(body, stack, cur, out var restored))
+                    {
+                        Flush();
+                        cur = restored;
+                        i = end + 1;
+                        continue;
+                    }
+                }
+            }
+            buf.Append(c);
+            i++;
+        }
+        Flush();
+        lines.Add(new TextLine(runs.ToArray()));
+        return new ParsedText(lines);
+    }
+
+    static bool TryOpen(string body, Style cur, out Style next)
+    {
+        next = cur;
+        if (body == "b") { next = cur with { Kind = Kind.Bold, Bold = true }; return true; }
+        if (body == "i") { next = cur with { Kind = Kind.Italic, Italic = true }; return true; }
+        if (body.StartsWith("color=", StringComparison.Ordinal))
+        {
+            var v = Unquote(body[6..]);
+            if (v.StartsWith('#') && (v.Length == 7 || v.Length == 9) && Color.TryParseHex(v, out var col))
+            {
+                next = cur with { Kind = Kind.Color, Color = col.WithAlpha(col.a * cur.Color.a) };
+                return true;
+            }
+            if (Names.TryGetValue(v, out var named)) { next = cur with { Kind = Kind.Color, Color = named.WithAlpha(cur.Color.a) }; return true; }
+            return false;
+        }
+        if (body.StartsWith("size=", StringComparison.Ordinal))
+        {
+            var v = Unquote(body[5..]);
+            if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 && n <= 1000)
+            {
+                next = cur with { Kind = Kind.Size, Size = n };
+                return true;
+            }
+        }
+        return false;
+    }
+
+    static bool TryClose(string body, List<Style> stack, Style cur, out Style restored)
+    {
+        restored = cur;
+        Kind kind;
+        switch (body)
+        {
+            case "/color": kind = Kind.Color; break;
+            case "/size": kind = Kind.Size; break;
+            case "/b": kind = Kind.Bold; break;
+            case "/i": kind = Kind.Italic; break;
+            default: return false;
+        }
+        // stack[k] is the style in force before the k-th open tag; that tag's own style is stack[k + 1], or cur for the last
+        for (int k = stack.Count - 1; k >= 0; k--)
+        {
+            var opened = k + 1 < stack.Count ? stack[k + 1] : cur;
+            if (opened.Kind != kind) continue;
+            restored = stack[k];
+            stack.RemoveRange(k, stack.Count - k);
+            return true;
+        }
+        return false;
+    }
+
+    static string Unquote(string v) => v.Length >= 2 && (v[0] == '"' || v[0] == '\'') && v[^1] == v[0] ? v[1..^1] : v;
+
+    /// <summary>Characters as the player counts them (a surrogate pair is one).</summary>
+    public static int CountCharacters(string s)
+    {
+        int n = 0;
+        for (int i = 0; i < s.Length; i++) if (!char.IsLowSurrogate(s[i])) n++;
+        return n;
+    }
+
+    internal static string Prefix(string s, int characters)
+    {
+        int n = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (char.IsLowSurrogate(s[i])) continue;
+            if (n == characters) return s[..i];
+            n++;
+        }
+        return s;
+    }
+}
