@@ -1,1 +1,141 @@
-System.Console.WriteLine("Cairnholt");
+using Cairnholt.Engine;
+using Cairnholt.Game;
+using Raylib_cs;
+
+namespace Cairnholt.Desktop;
+
+public static class Program
+{
+    const int WindowWidth = 621;
+    const int WindowHeight = 1104;
+    const string Title = "Cairnholt";
+
+    public static int Main(string[] args)
+    {
+        var options = LaunchOptions.Parse(args, out string? error);
+        if (options == null)
+        {
+            Console.Error.WriteLine("Cairnholt: " + error);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+
+        Log.Sink = line =>
+        {
+            if (line.Level != LogLevel.Info) Console.Error.WriteLine(line.Level.ToString().ToLowerInvariant() + ": " + line.Text);
+        };
+
+        // Raylib would crash or print pages without a display; say it in one line instead.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("Cairnholt: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set)");
+            return 1;
+        }
+
+        try
+        {
+            return Run(options);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("Cairnholt: stopped by an unexpected error: " + e);
+            return 1;
+        }
+    }
+
+    static int Run(LaunchOptions options)
+    {
+        string dataDir = options.DataDir ?? SqliteStore.DefaultDirectory();
+        string savePath = Path.Combine(dataDir, "save.db");
+        SqliteStore store;
+        try
+        {
+            store = SqliteStore.Open(savePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            Console.Error.WriteLine("Cairnholt: cannot open the save file " + savePath + ": " + e.Message);
+            return 1;
+        }
+
+        string? fontPath = FontLocator.Find(options.FontPath);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            store.Dispose();
+            Console.Error.WriteLine("Cairnholt: could not open a window on display " +
+                (Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")));
+            return 1;
+        }
+        FitToMonitor();
+        Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        int exitCode = 0;
+        var renderer = new RaylibRenderer(fontPath);
+        renderer.ScreenshotTaken += (_, ok) => { if (!ok) exitCode = 1; };
+        var input = new RaylibInput();
+        var platform = new DesktopPlatform(renderer);
+        var host = new Host(new HostOptions
+        {
+            Store = store,
+            Seed = options.Seed ?? Environment.TickCount,
+            Audio = new RaylibAudio(),
+            Platform = platform,
+        });
+        try
+        {
+            SceneCatalog.Register(host, options.Game);
+            string scene = options.Scene ?? SceneCatalog.StartScene;
+            if (!host.Scenes.IsRegistered(scene))
+            {
+                Console.Error.WriteLine("Cairnholt: no scene named '" + scene + "' (scenes: " + string.Join(", ", host.Scenes.Names) + ")");
+                return 2;
+            }
+            host.LoadSceneNow(scene);
+
+            int fps = -1;
+            for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
+            {
+                if (platform.TargetFrameRate != fps)
+                {
+                    fps = platform.TargetFrameRate;
+                    Raylib.SetTargetFPS(fps > 0 ? fps : 60);
+                }
+                input.Poll(host, renderer.Letterbox);
+                // a counted run steps evenly so its screenshot is the same on every machine
+                host.Tick(options.Frames > 0 ? 1f / 60f : Raylib.GetFrameTime());
+                bool last = options.Frames > 0 && frame >= options.Frames;
+                if (last && options.ScreenshotPath != null) renderer.RequestScreenshot(options.ScreenshotPath);
+                renderer.Render(host.Scene);
+                if (last) break;
+            }
+        }
+        finally
+        {
+            host.Dispose();
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    /// <summary>The default window is tall; on a smaller screen it is shrunk to fit, keeping its shape.</summary>
+    static void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mh = Raylib.GetMonitorHeight(monitor);
+        if (mh <= 0 || WindowHeight <= mh * 0.9f) return;
+        int h = (int)(mh * 0.9f);
+        Raylib.SetWindowSize(h * WindowWidth / WindowHeight, h);
+    }
+}

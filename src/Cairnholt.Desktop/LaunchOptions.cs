@@ -1,0 +1,97 @@
+using System.Globalization;
+
+namespace Cairnholt.Desktop;
+
+/// <summary>The command line of the desktop program. Options it does not know are handed to the game.</summary>
+public sealed class LaunchOptions
+{
+    public const string Usage =
+        "usage: Cairnholt [--scene NAME] [--seed N] [--data-dir DIR] [--font PATH] [--frames N] [--screenshot PATH] [--GAME-OPTION VALUE ...]";
+
+    /// <summary>Quit after this many frames (0: run until the window closes).</summary>
+    public int Frames;
+    public string? ScreenshotPath;
+    public string? DataDir;
+    public int? Seed;
+    public string? Scene;
+    public string? FontPath;
+    public bool ShowHelp;
+    /// <summary>Options for the game's start-up (e.g. "floor" from --floor 3).</summary>
+    public Dictionary<string, string> Game { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new LaunchOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg is "-h" or "--help")
+            {
+                o.ShowHelp = true;
+                continue;
+            }
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+            {
+                error = "unexpected argument '" + arg + "'";
+                return null;
+            }
+            string name = arg[2..];
+            string? value = null;
+            int eq = name.IndexOf('=');
+            if (eq >= 0)
+            {
+                value = name[(eq + 1)..];
+                name = name[..eq];
+            }
+            else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                value = args[++i];
+            }
+            if (name.Length == 0)
+            {
+                error = "unexpected argument '" + arg + "'";
+                return null;
+            }
+
+            switch (name)
+            {
+                case "frames":
+                    if (!TryPositive(value, out o.Frames)) { error = "--frames needs a whole number above 0"; return null; }
+                    break;
+                case "seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = "--seed needs a whole number";
+                        return null;
+                    }
+                    o.Seed = seed;
+                    break;
+                case "screenshot":
+                    if (string.IsNullOrWhiteSpace(value)) { error = "--screenshot needs a file path"; return null; }
+                    o.ScreenshotPath = value;
+                    break;
+                case "data-dir":
+                    if (string.IsNullOrWhiteSpace(value)) { error = "--data-dir needs a folder"; return null; }
+                    o.DataDir = value;
+                    break;
+                case "scene":
+                    if (string.IsNullOrWhiteSpace(value)) { error = "--scene needs a scene name"; return null; }
+                    o.Scene = value;
+                    break;
+                case "font":
+                    if (string.IsNullOrWhiteSpace(value)) { error = "--font needs a font file"; return null; }
+                    o.FontPath = value;
+                    break;
+                default:
+                    o.Game[name] = value ?? "true";
+                    break;
+            }
+        }
+        return o;
+    }
+
+    static bool TryPositive(string? text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Cairnholt.Engine;
+using Raylib_cs;
+
+namespace Cairnholt.Desktop;
+
+/// <summary>The mouse (or a touch the window system turns into one) as pointer events on the design surface.</summary>
+public sealed class RaylibInput
+{
+    Vector2 last = new(float.NaN);
+    bool pressing;
+
+    public void Poll(Host host, Letterbox letterbox)
+    {
+        var pos = letterbox.ToDesign(Raylib.GetMousePosition());
+        bool inside = pos.X >= 0 && pos.Y >= 0 && pos.X < Camera.DesignWidth && pos.Y < Camera.DesignHeight;
+
+        if (pos != last && (inside || pressing)) host.PushPointer(new PointerEvent(PointerPhase.Move, pos));
+        last = pos;
+
+        // a press that starts on the bars is not a tap on the game
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && inside)
+        {
+            pressing = true;
+            host.PushPointer(new PointerEvent(PointerPhase.Down, pos));
+        }
+        if (pressing && (Raylib.IsMouseButtonReleased(MouseButton.Left) || !Raylib.IsMouseButtonDown(MouseButton.Left)))
+        {
+            pressing = false;
+            host.PushPointer(new PointerEvent(PointerPhase.Up, pos));
+        }
+    }
+}

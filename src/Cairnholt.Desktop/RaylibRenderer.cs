@@ -1,0 +1,204 @@
+using System.Numerics;
+using Cairnholt.Engine;
+using Raylib_cs;
+using EColor = Cairnholt.Engine.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Cairnholt.Desktop;
+
+/// <summary>
+/// Draws a scene: its shapes through <see cref="Camera.main"/>, then its UI, into a texture of the
+/// design size, which is then scaled into the window with bars. Pictures are uploaded on first use.
+/// </summary>
+public sealed class RaylibRenderer : IDisposable
+{
+    static readonly RColor Bars = new(12, 10, 18, 255);
+
+    readonly RenderTexture2D target;
+    readonly ShapeDrawer shapes;
+    readonly Dictionary<int, CachedTexture> textures = new();
+    readonly List<string> screenshotRequests = new();
+    Scene? lastScene;
+    bool evictAfterFrame;
+    int frame;
+
+    sealed class CachedTexture
+    {
+        public Texture2D Texture;
+        public int Version;
+        public int Width, Height;
+        public int LastUsed;
+    }
+
+    public FontAtlas Fonts { get; }
+    public Letterbox Letterbox { get; private set; }
+    public int TextureCount => textures.Count;
+
+    public RaylibRenderer(string? fontPath)
+    {
+        target = Raylib.LoadRenderTexture((int)Camera.DesignWidth, (int)Camera.DesignHeight);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Fonts = new FontAtlas(fontPath);
+        shapes = new ShapeDrawer(TextureOf);
+    }
+
+    /// <summary>Writes the window's picture to a PNG file once the next frame has been drawn.</summary>
+    public void RequestScreenshot(string path) => screenshotRequests.Add(path);
+
+    /// <summary>Raised after a screenshot request was served: the path and whether the file was written.</summary>
+    public event Action<string, bool>? ScreenshotTaken;
+
+    public void Render(Scene scene)
+    {
+        frame++;
+        if (!ReferenceEquals(scene, lastScene))
+        {
+            evictAfterFrame = lastScene != null;
+            lastScene = scene;
+        }
+        Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        var camera = Camera.main;
+        Fonts.Refresh();
+
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(ToRaylib(camera?.backgroundColor ?? new EColor(0.1f, 0.1f, 0.15f)));
+        if (camera != null) DrawWorld(scene, camera);
+        DrawOverlayLayer(scene);
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Bars);
+        var lb = Letterbox;
+        var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height); // render textures are stored bottom-up
+        Raylib.DrawTexturePro(target.Texture, src, new Rectangle(lb.OffsetX, lb.OffsetY, lb.Width, lb.Height), Vector2.Zero, 0, RColor.White);
+        if (screenshotRequests.Count > 0) TakeScreenshots();
+        Raylib.EndDrawing();
+
+        if (evictAfterFrame)
+        {
+            evictAfterFrame = false;
+            EvictUnused();
+        }
+    }
+
+    void DrawWorld(Scene scene, Camera camera)
+    {
+        var eye = camera.eye;
+        var cam = new Camera3D(eye, eye + camera.lookDirection, camera.upDirection, camera.fieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(cam);
+        shapes.Draw(scene, eye);
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>The UI over the world, in design coordinates.</summary>
+    void DrawOverlayLayer(Scene scene)
+    {
+        _ = scene;
+    }
+
+    void TakeScreenshots()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            foreach (var path in screenshotRequests)
+            {
+                bool ok;
+                try
+                {
+                    string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                    if (dir != null) Directory.CreateDirectory(dir);
+                    ok = Raylib.ExportImage(image, path);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Error("Screenshot: cannot write " + path + " (" + e.Message + ")");
+                    ok = false;
+                }
+                if (!ok) Log.Error("Screenshot: not written: " + path);
+                ScreenshotTaken?.Invoke(path, ok);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            screenshotRequests.Clear();
+        }
+    }
+
+    /// <summary>The texture of a sprite, uploaded (again) when it is new or its pixels changed.</summary>
+    public Texture2D? TextureOf(Sprite sprite)
+    {
+        if (textures.TryGetValue(sprite.id, out var cached))
+        {
+            cached.LastUsed = frame;
+            if (cached.Version != sprite.version)
+            {
+                if (cached.Width == sprite.width && cached.Height == sprite.height) Update(cached.Texture, sprite);
+                else
+                {
+                    Raylib.UnloadTexture(cached.Texture);
+                    cached.Texture = Upload(sprite);
+                    cached.Width = sprite.width;
+                    cached.Height = sprite.height;
+                }
+                cached.Version = sprite.version;
+            }
+            return cached.Texture.Id == 0 ? null : cached.Texture;
+        }
+        var tex = Upload(sprite);
+        textures[sprite.id] = new CachedTexture { Texture = tex, Version = sprite.version, Width = sprite.width, Height = sprite.height, LastUsed = frame };
+        return tex.Id == 0 ? null : tex;
+    }
+
+    static unsafe Texture2D Upload(Sprite sprite)
+    {
+        fixed (byte* p = sprite.pixels)
+        {
+            var image = new Image
+            {
+                Data = p,
+                Width = sprite.width,
+                Height = sprite.height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var tex = Raylib.LoadTextureFromImage(image);
+            if (tex.Id == 0) Log.Error("Texture upload failed for sprite " + sprite.name);
+            else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            return tex;
+        }
+    }
+
+    static unsafe void Update(Texture2D tex, Sprite sprite)
+    {
+        fixed (byte* p = sprite.pixels) Raylib.UpdateTexture(tex, p);
+    }
+
+    /// <summary>After a scene change: frees the pictures the new scene did not draw.</summary>
+    void EvictUnused()
+    {
+        foreach (var (id, t) in textures.ToArray())
+        {
+            if (t.LastUsed == frame) continue;
+            Raylib.UnloadTexture(t.Texture);
+            textures.Remove(id);
+        }
+    }
+
+    public static RColor ToRaylib(EColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RColor(r, g, b, a);
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in textures.Values) Raylib.UnloadTexture(t.Texture);
+        textures.Clear();
+        Fonts.Dispose();
+        Raylib.UnloadRenderTexture(target);
+    }
+}
