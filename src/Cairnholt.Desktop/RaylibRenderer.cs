@@ -157,7 +157,7 @@ public sealed class RaylibRenderer : IDisposable
     {
         fixed (byte* p = sprite.pixels)
         {
-            var image = new Image
+            var image = new Raylib_cs.Image
             {
                 Data = p,
                 Width = sprite.width,

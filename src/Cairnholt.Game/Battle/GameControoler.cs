@@ -7,6 +7,7 @@ public sealed class GameControoler : Component
 {
     public SettingManerger? setting;
     public bool EnemyShakeFlg;
+    public Text? chatrengeText;
 
     public int GetAreaID() => GlobalParam.areaID;
     public void CheckBunasEnemy() { }
