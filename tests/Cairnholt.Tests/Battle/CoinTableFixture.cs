@@ -11,6 +11,7 @@ sealed class CoinTableFixture
     public readonly BattleTableRefs refs;
     public readonly SettingManerger hub;
     public readonly PoolManerger pool;
+    readonly List<(int Kind, GameObject Obj)> effects = new();
 
     public CoinTableFixture(int seed = 1, bool pile = false, IKeyValueStore? store = null, bool withCombat = false)
     {
@@ -28,7 +29,7 @@ sealed class CoinTableFixture
         for (int k = 0; k < pool.instanceObj.Length; k++)
         {
             int kind = k;
-            pool.instanceObj[k] = new Prefab("Effect" + kind, s => s.Create("Effect" + kind));
+            pool.instanceObj[k] = new Prefab("Effect" + kind, s => { var go = s.Create("Effect" + kind); effects.Add((kind, go)); return go; });
         }
         hub.Pool = pool;
         if (withCombat)
@@ -47,7 +48,8 @@ sealed class CoinTableFixture
         host.Scene.AllObjects.Where(o => o.activeInHierarchy && !o.IsDestroyed)
             .Select(o => o.GetComponent<CoinEffect>()).OfType<CoinEffect>().Where(e => !e.IsRemoved).ToList();
 
-    public List<GameObject> Effects(int kind) => host.Scene.AllObjects.Where(o => o.name == "Effect" + kind + "(Clone)" && !o.IsDestroyed).ToList();
+    /// <summary>Catch effects of a pool kind shown so far (they vanish after a second, so they are recorded as made).</summary>
+    public List<GameObject> Effects(int kind) => effects.Where(e => e.Kind == kind).Select(e => e.Obj).ToList();
 
     public int Played(int sound) => host.Sounds().Played.Count(p => p.Clip == "se" + sound);
 
