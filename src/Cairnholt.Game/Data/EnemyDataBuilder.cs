@@ -1,0 +1,120 @@
+using Cairnholt.Engine;
+
+namespace Cairnholt.Game;
+
+/// <summary>Chooses the enemy of each room and fills the enemy's figures into GlobalParam.</summary>
+public static class EnemyDataBuilder
+{
+    /// <summary>Encounter candidates of the current floor; totalDropPar is the running total.</summary>
+    public static readonly List<DropItemDataList> enemyEncountList = new();
+
+    /// <summary>
+    /// Set by the stage start: true when the run being started resumes an autosaved one.
+    /// Only then does the first choice bring back the saved enemy.
+    /// </summary>
+    public static bool resumeRunFlg;
+
+    /// <summary>Set once the saved enemy of a resumed run has been brought back; the stage start clears it.</summary>
+    public static bool farstFlg;
+
+    /// <summary>Chooses the next enemy (the floor's boss for <paramref name="BossFlg"/> 1) and fills its figures.</summary>
+    public static void GetEnemyID(int BossFlg)
+    {
+        int id;
+        if (BossFlg == 1)
+        {
+            id = GlobalParam.charengeDungeonFlg
+                ? GameData.CharangeDungeonData[GlobalParam.areaID, 1]
+                : GameData.AreaData[GlobalParam.areaID % GameData.AreaData.GetLength(0), 1];
+        }
+        else
+        {
+            id = GetEnemyID();
+        }
+        if (!IsEnemyID(id))
+        {
+            Log.Error("GetEnemyID: no enemy for floor " + GlobalParam.areaID + ", got " + id + "; using enemy 0");
+            id = 0;
+        }
+        GlobalParam.enemyID = id;
+        GetEnemyData();
+    }
+
+    /// <summary>Draws an ordinary enemy of the current floor; -1 when the floor has none.</summary>
+    public static int GetEnemyID()
+    {
+        GetEnemyEncountList(GlobalParam.nowRoomID);
+        int total = enemyEncountList.Count > 0 ? enemyEncountList[^1].totalDropPar : 0;
+        int r = GetState.GetRandNum(total);
+        if (resumeRunFlg && !farstFlg)
+        {
+            farstFlg = true;
+            int saved = Prefs.GetInt("enemyID");
+            if (IsEnemyID(saved)) return saved;
+            Log.Warning("GetEnemyID: saved enemy not in the table: " + saved);
+        }
+        int sum = 0;
+        foreach (var entry in enemyEncountList)
+        {
+            sum += entry.dropPar;
+            if (sum >= r) return entry.itemID;
+        }
+        return -1;
+    }
+
+    /// <summary>Rebuilds <see cref="enemyEncountList"/> for the current floor or challenge dungeon (the room does not matter).</summary>
+    public static void GetEnemyEncountList(int roomID)
+    {
+        enemyEncountList.Clear();
+        int S = 0;
+        if (GlobalParam.charengeDungeonFlg)
+        {
+            for (int k = 0; k < 4; k++)
+            {
+                int id = GameData.CharangeDungeonData[GlobalParam.areaID, 9 + 2 * k];
+                if (id < 0) continue;
+                int w = GameData.CharangeDungeonData[GlobalParam.areaID, 10 + 2 * k];
+                S += w;
+                enemyEncountList.Add(new DropItemDataList(id, w, S));
+            }
+            return;
+        }
+        int[,] t = EnemyData.EnemyEncountDatas;
+        int b = GlobalParam.areaID % 106;
+        for (int row = 0; row < t.GetLength(0); row++)
+        {
+            if (t[row, 1] != GlobalParam.areaType) continue;
+            int w = t[row, 3] + t[row, 4] * (b - t[row, 2]);
+            w = Math.Min(w, t[row, 5]);
+            if (b > t[row, 6]) w -= t[row, 7] * (b - t[row, 6]);
+            if (w <= 0) continue;
+            S += w;
+            enemyEncountList.Add(new DropItemDataList(t[row, 0], w, S));
+        }
+    }
+
+    /// <summary>Fills the current enemy's level-scaled HP, ATK and DEF, attack interval and skill charge.</summary>
+    public static void GetEnemyData()
+    {
+        int e = GlobalParam.enemyID;
+        float L = GetState.GetEnemyLEvel();
+        GlobalParam.EnemyMaxHP = GetState.GetEnemyHP(L, e);
+        GlobalParam.EnemyATK = GetState.GetEnemyATK(L, e);
+        GlobalParam.EnemyDEF = GetState.GetEnemyDEF(L, e);
+        if (GlobalParam.charengeDungeonFlg)
+        {
+            int a = GlobalParam.areaID;
+            GlobalParam.EnemyMaxHP += GetState.Percent(GlobalParam.EnemyMaxHP, GameData.CharangeDungeonData[a, 8]);
+            GlobalParam.EnemyATK += GetState.Percent(GlobalParam.EnemyATK, GameData.CharangeDungeonData[a, 6]);
+            GlobalParam.EnemyDEF += GetState.Percent(GlobalParam.EnemyDEF, GameData.CharangeDungeonData[a, 7]);
+        }
+        GlobalParam.EnemyHP = GlobalParam.EnemyMaxHP;
+        GlobalParam.enemyMaxAttackTurn = EnemyData.EnemyDatas[e, 7] + GlobalParam.leaderSkillParam[16];
+        GlobalParam.enemyAttackTurn = GlobalParam.enemyMaxAttackTurn;
+        GlobalParam.EnemyAddSkillChageCount = 0;
+        int skill = EnemyData.EnemyDatas[e, 8];
+        GlobalParam.enemySkillChageNum = skill == -1 ? -1 : PlayerData.SkillDatas[skill, 7];
+    }
+
+    static bool IsEnemyID(int id) => id >= 0 && id < EnemyData.EnemyDatas.GetLength(0);
+}

@@ -1,0 +1,68 @@
+namespace Cairnholt.Game;
+
+/// <summary>Chooses the item kind of a new piece of equipment from the floor's drop weights.</summary>
+public static class GetDoropItem
+{
+    /// <summary>Ordinary items that can drop on the floor last built.</summary>
+    public static readonly List<DropItemDataList> dropItemDataList0 = new();
+    /// <summary>Special items (rarity 5 only) that can drop on the floor last built.</summary>
+    public static readonly List<DropItemDataList> dropItemDataList1 = new();
+    /// <summary>Floor number the two lists were built for; -1 before the first build.</summary>
+    public static int lastBuildListMissionID = -1;
+    /// <summary>Weight totals of the ordinary [0] and special [1] lists.</summary>
+    public static readonly int[] maxPar = new int[2];
+
+    /// <summary>Draws an item id for floor <paramref name="missionID"/>, from the special list when asked and not empty; -1 when none.</summary>
+    public static int DropItemCheck(int missionID, int SPItemFlg)
+    {
+        GetBuildList(missionID);
+        bool sp = SPItemFlg == 1 && dropItemDataList1.Count > 0;
+        var list = sp ? dropItemDataList1 : dropItemDataList0;
+        int r = GetState.GetRandNum(maxPar[sp ? 1 : 0]);
+        int sum = 0;
+        foreach (var entry in list)
+        {
+            sum += entry.dropPar;
+            if (sum > r) return entry.itemID;
+        }
+        return -1;
+    }
+
+    /// <summary>Rebuilds the lists only when the floor number changed.</summary>
+    public static void GetBuildList(int missionID)
+    {
+        if (missionID == lastBuildListMissionID) return;
+        BuildList(missionID);
+        lastBuildListMissionID = missionID;
+        GetMaxPar();
+    }
+
+    public static void BuildList(int missionID)
+    {
+        dropItemDataList0.Clear();
+        dropItemDataList1.Clear();
+        int loop = GlobalParam.itemLoopCount;
+        int h = missionID % loop;
+        int[,] t = ItemData.ItemDropPar;
+        for (int row = 0; row < t.GetLength(0); row++)
+        {
+            if (h < t[row, 1]) continue;
+            int w = t[row, 2] + t[row, 3] * ((h - t[row, 1]) % loop);
+            w = Math.Min(w, t[row, 4]);
+            if (h > t[row, 5]) w -= t[row, 6] * ((h - t[row, 5]) % loop);
+            if (w <= 0) continue;
+            int id = t[row, 0];
+            var entry = new DropItemDataList(id, w, 0);
+            if (ItemData.ItemDatas[id, 18] != 0) dropItemDataList1.Add(entry);
+            else dropItemDataList0.Add(entry);
+        }
+    }
+
+    public static void GetMaxPar()
+    {
+        maxPar[0] = 0;
+        maxPar[1] = 0;
+        foreach (var entry in dropItemDataList0) maxPar[0] += entry.dropPar;
+        foreach (var entry in dropItemDataList1) maxPar[1] += entry.dropPar;
+    }
+}

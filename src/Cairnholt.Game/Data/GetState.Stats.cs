@@ -1,0 +1,159 @@
+using Cairnholt.Engine;
+
+namespace Cairnholt.Game;
+
+public static partial class GetState
+{
+    /// <summary>Loads the current deck, its leader skill, the party's figures and the balances into GlobalParam.</summary>
+    public static void GetPlayerStatsu()
+    {
+        GlobalParam.deckID = Prefs.GetInt("NowDeackNum");
+        GetLeaderSkillData();
+        GetPlayerParam(-1, -1);
+        GlobalParam.haveGold = Prefs.GetInt("HaveGold");
+        GlobalParam.haveGem = Prefs.GetInt("Gem");
+    }
+
+    public static void GetLeaderSkillData()
+    {
+        Array.Clear(GlobalParam.leaderSkillParam);
+        int leader = Prefs.GetInt("NowPartyUnitID_0_" + GlobalParam.deckID);
+        if (!IsUnitID(leader))
+        {
+            Log.Warning("GetLeaderSkillData: no leader in deck " + GlobalParam.deckID + ", unit " + leader);
+            GlobalParam.leaderSkillId = 0;
+            return;
+        }
+        GlobalParam.leaderSkillId = PlayerData.UnitDatas[leader, 7];
+        int id = GlobalParam.leaderSkillId;
+        int type = PlayerData.LeaderSkillDatas[id, 0];
+        if (type < 0 || type >= GlobalParam.leaderSkillParam.Length) return;
+        GlobalParam.leaderSkillParam[type] = PlayerData.LeaderSkillDatas[id, 1];
+        if (type == 2) GlobalParam.leaderSkillParam[1] = PlayerData.LeaderSkillDatas[id, 3];
+    }
+
+    /// <summary>Fills the party's HP, ATK, DEF, size, cost and weapons from the current deck.</summary>
+    public static void GetPlayerParam(int chengeItemDataIndex, int equipePos)
+    {
+        GlobalParam.PlayerMaxHP = 0;
+        GlobalParam.TotalPlayerATK = 0;
+        GlobalParam.PlayerDEF = 0;
+        GlobalParam.playerNum = 0;
+        GlobalParam.totalCost = 0;
+        GlobalParam.maxCost = GetMacCost();
+        Array.Clear(GlobalParam.PlayerATK);
+        int[] lsp = GlobalParam.leaderSkillParam;
+        int leaderElement = PlayerData.LeaderSkillDatas[GlobalParam.leaderSkillId, 2];
+
+        for (int slot = 0; slot < 5; slot++)
+        {
+            int u = Prefs.GetInt("NowPartyUnitID_" + slot + "_" + GlobalParam.deckID);
+            GlobalParam.PartyUnitID[slot] = u;
+            GlobalParam.weaponID[slot] = 0;
+            if (u == -1) continue;
+            if (!IsUnitID(u))
+            {
+                // a unit id the table does not hold cannot fight; leave the slot empty
+                Log.Warning("GetPlayerParam: unknown unit in party slot " + slot + ": " + u);
+                GlobalParam.PartyUnitID[slot] = -1;
+                continue;
+            }
+            GlobalParam.playerNum += 1;
+            GlobalParam.totalCost += PlayerData.UnitDatas[u, 12];
+            int[] p = GetUnitParam(u, chengeItemDataIndex, equipePos);
+            if (leaderElement == PlayerData.UnitDatas[u, 10] || leaderElement == -1)
+            {
+                if (lsp[0] > 0 || lsp[2] > 0) p[0] += Percent(lsp[0], p[0]) + Percent(p[0], lsp[2]);
+                if (lsp[1] > 0 || lsp[2] > 0) p[1] += Percent(p[1], lsp[1]);
+            }
+            GlobalParam.PlayerATK[slot] += p[0];
+            GlobalParam.TotalPlayerATK += p[0];
+            GlobalParam.PlayerDEF += p[1];
+            GlobalParam.PlayerMaxHP += p[2];
+            GlobalParam.weaponID[slot] = p[3];
+        }
+        if (lsp[3] > 0) GlobalParam.PlayerMaxHP += Percent(GlobalParam.PlayerMaxHP, lsp[3]);
+    }
+
+    /// <summary>
+    /// [0] ATK, [1] DEF, [2] HP, [3] worn weapon's item id (0 none) of one unit, with element musou powers and equipment.
+    /// A preview puts the item in save slot <paramref name="chengeItemDataIndex"/> into the occupied equipment slot <paramref name="equipePos"/>.
+    /// </summary>
+    public static int[] GetUnitParam(int unitID, int chengeItemDataIndex, int equipePos)
+    {
+        int level = Prefs.GetInt("PlayerLevel_" + unitID) + Prefs.GetInt("PlayerDeckLevel");
+        int[] p = { GetATK(level, unitID), GetDEF(level, unitID), GetHP(level, unitID), 0 };
+
+        int element = PlayerData.UnitDatas[unitID, 10];
+        if (element >= 0 && element <= 2)
+        {
+            int first = 5 + element * 3;
+            for (int k = 0; k < 3; k++) p[k] += MusouBoost(p[k], first + k);
+        }
+
+        for (int slot = 0; slot < 3; slot++)
+        {
+            int worn = EpuipeMaterial(slot, unitID);
+            if (worn == -1) continue;
+            int itemSlot = chengeItemDataIndex != -1 && slot == equipePos ? chengeItemDataIndex : worn;
+            int[]? r = ItemDatas(itemSlot);
+            if (r == null) continue;
+            for (int k = 0; k < 3; k++) p[k] += r[k + 1] + MusouBoost(r[k + 1], 4);
+            if (ItemData.ItemDatas[r[0], 7] == 0)
+            {
+                p[3] = r[0];
+                if (PlayerData.UnitDatas[unitID, 6] == ItemData.ItemDatas[r[0], 8])
+                {
+                    for (int k = 0; k < 3; k++)
+                    {
+                        if (r[k + 1] > 0) p[k] += (int)(r[k + 1] * 0.25f);
+                    }
+                }
+            }
+        }
+        return p;
+    }
+
+    /// <summary>trunc((s × level × effect per level) / 100) of one musou power.</summary>
+    static int MusouBoost(int s, int power)
+    {
+        int level = Prefs.GetInt("MusouPower" + power);
+        return (int)(unchecked(s * level * GameData.MusouPowerData[power, 1]) / 100f);
+    }
+
+    public static int GetATK(int level, int unitID) => UnitStat(level, unitID, 0);
+    public static int GetDEF(int level, int unitID) => UnitStat(level, unitID, 2);
+    public static int GetHP(int level, int unitID) => UnitStat(level, unitID, 4);
+
+    static int UnitStat(int level, int unitID, int column)
+    {
+        int b = PlayerData.UnitDatas[unitID, column];
+        int g = PlayerData.UnitDatas[unitID, column + 1];
+        int grown = (int)(unchecked(g * level) / 100f);
+        return (int)(b / 100f + (0.02f * level + 1f) * grown);
+    }
+
+    /// <summary>The party cost limit: deck level + 60 (at most 100), plus the cost musou power.</summary>
+    public static int GetMacCost() =>
+        Math.Min(Prefs.GetInt("PlayerDeckLevel") + 60, 100) + Prefs.GetInt("MusouPower0") * GameData.MusouPowerData[0, 1];
+
+    /// <summary>Rebuilds <see cref="haveUnitDataList"/> (owned units of one element, or all for -1) and the per-rarity counts.</summary>
+    public static void GetUnitDataList(int category)
+    {
+        haveUnitDataList.Clear();
+        var deck = new int[5];
+        for (int slot = 0; slot < 5; slot++) deck[slot] = Prefs.GetInt("NowPartyUnitID_" + slot + "_" + GlobalParam.deckID);
+        Array.Clear(GlobalParam.haveUnitReartyCount);
+        Array.Clear(GlobalParam.haveUnitReartyMaxCount);
+        int units = PlayerData.UnitDatas.GetLength(0);
+        for (int id = 0; id < units; id++)
+        {
+            int rarity = PlayerData.UnitDatas[id, 11];
+            GlobalParam.haveUnitReartyMaxCount[rarity] += 1;
+            if (!Prefs.HasKey("PlayerLevel_" + id)) continue;
+            GlobalParam.haveUnitReartyCount[rarity] += 1;
+            if (category != -1 && category != PlayerData.UnitDatas[id, 10]) continue;
+            haveUnitDataList.Add(new UnitDataList(id, Array.IndexOf(deck, id), rarity, Prefs.GetInt("PlayerLevel_" + id)));
+        }
+    }
+}

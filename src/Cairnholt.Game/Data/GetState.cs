@@ -1,0 +1,48 @@
+using Cairnholt.Engine;
+
+namespace Cairnholt.Game;
+
+/// <summary>
+/// The game's rule queries: unit, party and enemy figures, damage, prices, owned units and items.
+/// Static and stateless apart from the three shared lists, which are refilled in place.
+/// </summary>
+public static partial class GetState
+{
+    /// <summary>Stored items of the last <see cref="GetMaterialDataList"/> call, in slot order.</summary>
+    public static readonly List<MaterialDataList> haveMaterialDataList = new();
+    /// <summary>Items picked up in the current run.</summary>
+    public static readonly List<MaterialDataList> getMaterialDataList = new();
+    /// <summary>Owned units of the last <see cref="GetUnitDataList"/> call, in id order.</summary>
+    public static readonly List<UnitDataList> haveUnitDataList = new();
+
+    /// <summary>Writes what a brand-new save needs: three starting units in deck 0, nothing worn, full volume.</summary>
+    public static void GameDataInstance()
+    {
+        Prefs.SetInt("PlayerLevel_0", 0);
+        Prefs.SetInt("PlayerLevel_8", 0);
+        Prefs.SetInt("PlayerLevel_14", 0);
+        int[] deck = { 0, 8, 14, -1, -1 };
+        for (int slot = 0; slot < deck.Length; slot++) Prefs.SetInt("NowPartyUnitID_" + slot + "_0", deck[slot]);
+        Prefs.SetInt("AutoItemSellRearty", -1);
+        Prefs.SetInt("LoadGameDataFlg", 0);
+        int units = PlayerData.UnitDatas.GetLength(0);
+        for (int unit = 0; unit < units; unit++)
+        {
+            for (int slot = 0; slot < 3; slot++) Prefs.SetInt("EpuipeMaterial_" + slot + "_" + unit, -1);
+        }
+        Prefs.SetInt("GameDataInstance", 1);
+        Prefs.SetFloat("BGMVol", 100f);
+        Prefs.SetFloat("SEVol", 100f);
+    }
+
+    /// <summary>A uniform whole number in [0, maxRand).</summary>
+    public static int GetRandNum(int maxRand) => Rng.Range(0, maxRand);
+
+    /// <summary>trunc((a × b) / 100): the product in 32-bit int, the division in float.</summary>
+    internal static int Percent(int a, int b) => (int)(unchecked(a * b) / 100f);
+
+    /// <summary>The item save slot worn in equipment slot 0-2 of a unit, -1 for none (also when the key is missing).</summary>
+    internal static int EpuipeMaterial(int slot, int unitID) => Prefs.GetInt("EpuipeMaterial_" + slot + "_" + unitID, -1);
+
+    internal static bool IsUnitID(int unitID) => unitID >= 0 && unitID < PlayerData.UnitDatas.GetLength(0);
+}
