@@ -31,7 +31,7 @@ public sealed class BattleFanction : Component
     static int EnemyElement => EnemyData.EnemyDatas[GlobalParam.enemyID, 9];
     static int UnitElement(int slot) => PlayerData.UnitDatas[GlobalParam.PartyUnitID[slot], 10];
 
-    Vector3 EnemyAnchor => enemyImagePos /*COINLINK*/;
+    Vector3 EnemyAnchor => setting?.coinManager?.objectDropPos[3]?.position ?? enemyImagePos;
     Quaternion HitRotation => Quaternion.Identity;
 
     // ---- the party's attack ----
@@ -95,7 +95,7 @@ public sealed class BattleFanction : Component
             if (GlobalParam.DoSkillParam[2, 1] > 0 && GlobalParam.DoSkillParam[2, 0] == 0) Invoke(nameof(DoEnemyCounterAttack), 0.1f);
             int running = GlobalParam.activeSkillValue[partyID, 0];
             if (running != 0 && PlayerData.SkillDatas[running, 0] == 13)
-                //COINLINK setting?.coinManager?.InstanceObj(PlayerData.SkillDatas[running, 2], 3, PlayerData.SkillDatas[running, 1]);
+                setting?.coinManager?.InstanceObj(PlayerData.SkillDatas[running, 2], 3, PlayerData.SkillDatas[running, 1]);
             if (GlobalParam.DoSkillParam[34, 1] > 0) GlobalParam.enemyChageNum += 1;
         }
         else if (!GlobalParam.enemyDeadFlg) EnemyDead();
@@ -289,7 +289,7 @@ public sealed class BattleFanction : Component
     {
         if (GlobalParam.enemyDeadFlg) return;
         int n = EnemyData.EnemyDatas[GlobalParam.enemyID, 10] + Prefs.GetInt("MusouPower3") * GameData.MusouPowerData[3, 1];
-        //COINLINK setting?.coinManager?.EnemyDeadAddObj(n, 0);
+        setting?.coinManager?.EnemyDeadAddObj(n, 0);
         GlobalParam.nextStep = GlobalParam.bossFlg ? GlobalParam.STEP.GAMECLEAR : GlobalParam.STEP.BattleEnd;
         GlobalParam.enemyDeadFlg = true;
         if (GlobalParam.leaderSkillParam[17] > 0)

@@ -133,7 +133,7 @@ public sealed class GameControoler : Component
 
     public void SaveGameData()
     {
-        //COINLINK setting?.saveManager?.SaveDataReflesh();
+        setting?.saveManager?.SaveDataReflesh();
         Prefs.SetInt("SavePlayerHP", GlobalParam.PlayerHP);
         Prefs.SetInt("nowRoomID", GlobalParam.nowRoomID);
         Prefs.SetInt("areaID", GlobalParam.areaID);

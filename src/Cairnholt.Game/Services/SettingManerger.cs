@@ -7,6 +7,8 @@ public sealed class SettingManerger : Component
 {
     public GameControoler? gameControoler;
     public Transform? CoinsPlayField;
+    public CoinManager? coinManager;
+    public SaveManager? saveManager;
     public BattleFanction? battleFanction;
     public GameView? gameView;
     public SoundController? soundController;
