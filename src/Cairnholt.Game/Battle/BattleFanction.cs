@@ -31,8 +31,14 @@ public sealed class BattleFanction : Component
     static int EnemyElement => EnemyData.EnemyDatas[GlobalParam.enemyID, 9];
     static int UnitElement(int slot) => PlayerData.UnitDatas[GlobalParam.PartyUnitID[slot], 10];
 
-    Vector3 EnemyAnchor => setting?.coinManager?.objectDropPos[3]?.position ?? enemyImagePos;
+    /// <summary>Where effects on the enemy show: its picture on the screen, else the table's enemy anchor.</summary>
+    Vector3 EnemyAnchor => enemyParent != null ? DesignPoint(enemyParent) : setting?.coinManager?.objectDropPos[3]?.position ?? enemyImagePos;
+
+    /// <summary>A screen object's point in design coordinates; a world object's position otherwise.</summary>
+    static Vector3 DesignPoint(Transform t) =>
+        t.gameObject.GetComponent<RectTransform>() is { } rt ? new Vector3(rt.position, 0) : t.position;
     Quaternion HitRotation => Quaternion.Identity;
+    Vector3 PartyPoint => playerDamageTextPos != null ? DesignPoint(playerDamageTextPos) : Vector3.Zero;
 
     // ---- the party's attack ----
 
@@ -236,7 +242,7 @@ public sealed class BattleFanction : Component
             int p = (int)(GlobalParam.PlayerMaxHP * 0.02f);
             GlobalParam.PlayerHP -= p;
             if (GlobalParam.PlayerHP <= 0) GlobalParam.PlayerHP = 1;
-            setting?.Pool?.InstangeObj0(playerDamageTextPos?.position ?? Vector3.Zero, HitRotation);
+            setting?.Pool?.InstangeObj0(PartyPoint, HitRotation);
             ShowDamageText(p, 6, 0);
         }
         else
@@ -255,7 +261,7 @@ public sealed class BattleFanction : Component
         int b = (int)(GlobalParam.PlayerMaxHP * 0.15f);
         GlobalParam.PlayerHP -= b;
         if (GlobalParam.PlayerHP <= 0 && GlobalParam.nowStep == GlobalParam.STEP.GAME) GlobalParam.nextStep = GlobalParam.STEP.GAMEOVER;
-        setting?.Pool?.InstangeObj0(playerDamageTextPos?.position ?? Vector3.Zero, HitRotation);
+        setting?.Pool?.InstangeObj0(PartyPoint, HitRotation);
         ShowDamageText(b, 5, 0);
     }
 
@@ -363,8 +369,8 @@ public sealed class BattleFanction : Component
     {
         var pool = setting?.Pool;
         if (pool == null) return;
-        var party = setting!.playrDamagePos?.position ?? Vector3.Zero;
-        var enemy = setting.enemyDamagePos?.position ?? Vector3.Zero;
+        var party = setting!.playrDamagePos != null ? DesignPoint(setting.playrDamagePos) : Vector3.Zero;
+        var enemy = setting.enemyDamagePos != null ? DesignPoint(setting.enemyDamagePos) : Vector3.Zero;
         GameObject? number;
         float speed, scale = 1f;
         Color? colour = null;
@@ -392,7 +398,12 @@ public sealed class BattleFanction : Component
             colour = ZokuseColour(zokusei);
         }
         if (number == null) return;
-        if (setting.damageCanvas != null) number.transform.SetParent(setting.damageCanvas, true);
+        if (setting.damageCanvas != null && number.transform.parent != setting.damageCanvas)
+        {
+            var at = number.GetComponent<RectTransform>()?.position;
+            number.transform.SetParent(setting.damageCanvas, true);
+            if (at is { } p) number.GetComponent<RectTransform>()!.position = p;
+        }
         number.transform.localRotation = Quaternion.Identity;
         number.transform.localScale = new Vector3(scale, scale, scale);
         var floater = number.GetComponent<FloatingNumber>();

@@ -27,9 +27,9 @@ public sealed class FloatingNumber : Component
     protected override void Update()
     {
         age += Time.deltaTime;
-        var p = transform.localPosition;
         // Design coordinates grow downwards, so rising means a smaller y.
-        transform.localPosition = new Vector3(p.X, p.Y - speed * Time.deltaTime, p.Z);
+        var rt = GetComponent<RectTransform>();
+        if (rt != null) rt.anchoredPosition -= new Vector2(0, speed * Time.deltaTime);
         if (label != null && age > life * 0.6f)
         {
             float a = Math.Clamp(1f - (age - life * 0.6f) / (life * 0.4f), 0f, 1f);

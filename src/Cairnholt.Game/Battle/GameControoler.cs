@@ -8,6 +8,7 @@ public sealed class GameControoler : Component
 {
     /// <summary>Pick-up slots the store always keeps; a longer run list is saved past them by its count.</summary>
     public const int SavedItemSlots = 30;
+    const float ShakePixelsPerUnit = 500f;
 
     public SettingManerger? setting;
     public bool EnemyShakeFlg;
@@ -404,6 +405,7 @@ public sealed class GameControoler : Component
         if (!WaitFlg) return;
         waitAttTime += dt;
         if (waitAttTime <= delay) return;
+        setting?.gameView?.ShowResultSummary(panel == gameClearObj);
         panel?.SetActive(true);
         WaitFlg = false;
     }
@@ -420,13 +422,21 @@ public sealed class GameControoler : Component
         enemyAngel += 1;
         float a = 0.035f - enemyShakeTime / 50f;
         if (a < 0) a = 0.001f;
-        var p = model.transform.position;
-        model.transform.position = new Vector3(p.X, p.Y, p.Z + MathF.Cos(enemyAngel) * a * GlobalParam.criteicalShakeNum);
+        float offset = MathF.Cos(enemyAngel) * a * GlobalParam.criteicalShakeNum;
+        // A picture on the screen shakes sideways in design pixels; a model in the world along z.
+        var picture = model.GetComponent<RectTransform>();
+        if (picture != null) picture.anchoredPosition += new Vector2(offset * ShakePixelsPerUnit, 0);
+        else
+        {
+            var p = model.transform.position;
+            model.transform.position = new Vector3(p.X, p.Y, p.Z + offset);
+        }
         if (enemyShakeTime > 0.25f)
         {
             EnemyShakeFlg = false;
             enemyAngel = -1;
-            model.transform.position = shakeObjDefaltPos;
+            if (picture != null) picture.anchoredPosition = Vector2.Zero;
+            else model.transform.position = shakeObjDefaltPos;
             enemyShakeTime = 0;
         }
     }

@@ -30,6 +30,11 @@ public sealed class GameView : Component
     public Prefab?[] effObj = Array.Empty<Prefab?>();
     /// <summary>The result screen's list of the run's pick-ups.</summary>
     public GameObject? materialWindow;
+    public Text? materialWindowText;
+    /// <summary>The result panels' run summary: 0 the clear panel, 1 the game-over panel.</summary>
+    public Text?[] resultSummary = new Text?[2];
+    /// <summary>The party bar's fill, tinted green to red by the HP shown.</summary>
+    public Image? partyHPFill;
 
     SettingManerger? Setting => gameControoler?.setting;
     SoundController? Sound => Setting?.soundController;
@@ -74,6 +79,7 @@ public sealed class GameView : Component
             bar.value = shown;
         }
         if (HPText[index] != null) HPText[index]!.text = (int)shown + "/" + max;
+        if (index == 0 && partyHPFill != null) partyHPFill.color = Palette.Hp(max > 0 ? shown / max : 0f);
     }
 
     public void ShowEnemyHPBar(bool show) => HPBarSlider[1]?.gameObject.SetActive(show);
@@ -246,6 +252,40 @@ public sealed class GameView : Component
         gameControoler?.gameClearObj?.SetActive(false);
         gameControoler?.gameOverObj?.SetActive(false);
         materialWindow?.SetActive(true);
+        if (materialWindowText != null) materialWindowText.text = PickUpListText();
+    }
+
+    /// <summary>The run's pick-ups, one line each, named and coloured by rarity.</summary>
+    public string PickUpListText()
+    {
+        var setting = Setting;
+        var list = GetState.getMaterialDataList;
+        if (list.Count == 0) return "獲得したアイテムはありません";
+        var lines = new System.Text.StringBuilder();
+        int sellLimit = Prefs.GetInt("AutoItemSellRearty", -1);
+        foreach (var item in list)
+        {
+            if (item.ATK == -20000) { lines.Append("強化素材\n"); continue; }
+            var colour = setting?.ReartyColor(item.rearty) ?? Color.white;
+            lines.Append("<color=").Append(Hex(colour)).Append(">[").Append(setting?.ReartyName(item.rearty) ?? "").Append("]</color> ");
+            lines.Append("Lv.").Append(item.Level + 1).Append(' ').Append(ItemData.ItemNameJp[item.ID]);
+            if (item.rearty <= sellLimit) lines.Append(" (売却)");
+            lines.Append('\n');
+        }
+        return lines.ToString();
+    }
+
+    static string Hex(Color c) =>
+        "#" + ((int)(c.r * 255)).ToString("x2") + ((int)(c.g * 255)).ToString("x2") + ((int)(c.b * 255)).ToString("x2");
+
+    /// <summary>What the result panel says about the run.</summary>
+    public void ShowResultSummary(bool clear)
+    {
+        var label = resultSummary[clear ? 0 : 1];
+        if (label == null) return;
+        label.text = (GlobalParam.charengeDungeonFlg ? "チャレンジダンジョン" : "欲望の塔 " + (GlobalParam.areaID + 1) + "階")
+            + "\n<color=#ffe27a>" + GlobalParam.haveGold + "</color> ゴールド\n<color=#6fd6ff>" + GlobalParam.haveGem + "</color> ジェム\n獲得アイテム "
+            + GlobalParam.getItemCount + "個";
     }
 
     /// <summary>Closing the pick-up list brings back the panel of the run's outcome.</summary>

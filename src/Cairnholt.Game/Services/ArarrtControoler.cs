@@ -14,6 +14,7 @@ public sealed class ArarrtControoler : Component
     public int arrartParam;
     public Color[] arrartColor = { Color.white, Color.white, Color.white };
     public Image? flame;
+    public TweenAnimation? arrartTween;
 
     static readonly Dictionary<int, Alert> alerts = new()
     {
@@ -53,7 +54,7 @@ public sealed class ArarrtControoler : Component
     public void ShowArrart(int type)
     {
         arrartWindow?.SetActive(true);
-        arrartWindow?.GetComponent<TweenAnimation>()?.Restart();
+        arrartTween?.Restart();
         CancelInvoke(nameof(HideArrart));
         Invoke(nameof(HideArrart), 1.5f);
         int colour = 0;
@@ -76,5 +77,5 @@ public sealed class ArarrtControoler : Component
         }
     }
 
-    public void HideArrart() => arrartWindow?.GetComponent<TweenAnimation>()?.PlayBackwards();
+    public void HideArrart() => arrartTween?.PlayBackwards();
 }
