@@ -228,7 +228,8 @@ public sealed class BattleFanction : Component
 
     public void CheckSkill()
     {
-        if (EnemyData.EnemyDatas[GlobalParam.enemyID, 8] == -1) return;
+        // No enemy yet (before the first room): nothing can start.
+        if (GlobalParam.enemyID < 0 || EnemyData.EnemyDatas[GlobalParam.enemyID, 8] == -1) return;
         if (GlobalParam.jyoutaiijyou[5, 2] != 0 || GlobalParam.enemySkillChageNum > 0) return;
         if (Rng.Range(0, 100) >= 51) setting?.skillControoler?.StartSkill(5);
     }
