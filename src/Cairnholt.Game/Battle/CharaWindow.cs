@@ -23,7 +23,11 @@ public sealed class CharaWindow : Component
     public void ShowWindow(int _unitID)
     {
         unitID = _unitID;
-        if (charaFaceSprite != null) charaFaceSprite.sprite = setting?.charaFaceAtlas?.Get(unitID);
+        if (charaFaceSprite != null)
+        {
+            charaFaceSprite.sprite = setting?.charaFaceAtlas?.Get(unitID);
+            charaFaceSprite.color = Color.white;
+        }
         int rearty = PlayerData.UnitDatas[unitID, 11];
         int e = PlayerData.UnitDatas[unitID, 10];
         var frame = zokuseiImage[0];

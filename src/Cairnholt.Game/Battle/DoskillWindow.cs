@@ -24,7 +24,11 @@ public sealed class DoskillWindow : Component
             image2[i]?.gameObject.SetActive(shown);
         }
         var portrait = image2[name];
-        if (portrait != null) portrait.sprite = (party ? setting?.playerAtlas : setting?.enemyAtlas)?.Get(spriteID);
+        if (portrait != null)
+        {
+            portrait.sprite = (party ? setting?.playerAtlas : setting?.enemyAtlas)?.Get(spriteID);
+            portrait.color = Color.white;
+        }
         cutInTweens[0]?.Restart();
         cutInTweens[party ? 1 : 3]?.Restart();
         cutInTweens[2]?.Restart();

@@ -218,7 +218,11 @@ public sealed class GameView : Component
         else Sound?.SoundPlay(rearty < 4 ? 11 : 29);
         getItemWindowTW?.gameObject.SetActive(true);
         getItemWindowTW?.Restart();
-        if (getItemSprite != null) getItemSprite.sprite = setting?.itemAtlas?.Get(itemData[0]);
+        if (getItemSprite != null)
+        {
+            getItemSprite.sprite = setting?.itemAtlas?.Get(itemData[0]);
+            getItemSprite.color = Color.white;
+        }
         var label = getItemText.Length > 0 ? getItemText[0] : null;
         if (label != null && setting != null)
         {

@@ -206,7 +206,8 @@ public static class BattleScene
         view.HPText[1] = Label(scene, bar.transform, "EnemyHPText", Vector2.Zero, new Vector2(1000, 56), 38, TextAnchor.MiddleCenter);
         var mark = Picture(scene, bar.transform, "ZokuseiMark", new Vector2(-110, -22), new Vector2(100, 100), GameArt.ElementMark(4));
         battle.zokuseiMark = mark.GetComponent<Image>();
-        battle.zokuseimarkScript = new Sprite?[] { GameArt.ElementMark(0), GameArt.ElementMark(1), GameArt.ElementMark(2), GameArt.ElementMark(3) };
+        // element 3 on an enemy means no element
+        battle.zokuseimarkScript = new Sprite?[] { GameArt.ElementMark(0), GameArt.ElementMark(1), GameArt.ElementMark(2), GameArt.ElementMark(4) };
         bar.gameObject.SetActive(false);
         _ = fill;
 
