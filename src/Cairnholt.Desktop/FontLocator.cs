@@ -28,20 +28,17 @@ public static class FontLocator
         if (Usable(configured, "font setting") is { } fromSetting) return fromSetting;
         if (Usable(Environment.GetEnvironmentVariable(EnvironmentVariable), EnvironmentVariable) is { } fromEnv) return fromEnv;
 
-        var candidates = new List<string>();
+        var found = new List<string>();
         string? matched = RunFontconfig("fc-match", "-f", "%{file}", ":lang=ja");
-        if (!string.IsNullOrWhiteSpace(matched)) candidates.Add(matched.Trim());
+        if (!string.IsNullOrWhiteSpace(matched)) found.Add(matched.Trim());
         string? listed = RunFontconfig("fc-list", ":lang=ja", "file");
         if (listed != null)
-        {
-            // Gothic (sans) faces read best at small sizes; proportional before fixed-width.
-            var files = listed.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            found.AddRange(listed.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
                 .Select(l => l.TrimEnd(':').Trim())
-                .Where(l => l.Length > 0)
-                .OrderBy(Rank)
-                .ThenBy(f => f, StringComparer.Ordinal);
-            candidates.AddRange(files);
-        }
+                .Where(l => l.Length > 0));
+        // proportional gothic (sans) faces read best in the game's labels; the sort is stable, so fontconfig's
+        // own choice leads among equals
+        var candidates = found.Distinct().OrderBy(Rank).ToList();
         candidates.AddRange(WellKnown);
 
         foreach (var c in candidates)

@@ -16,6 +16,7 @@ public sealed class RaylibRenderer : IDisposable
 
     readonly RenderTexture2D target;
     readonly ShapeDrawer shapes;
+    readonly UiDrawer ui;
     readonly Dictionary<int, CachedTexture> textures = new();
     readonly List<string> screenshotRequests = new();
     Scene? lastScene;
@@ -40,6 +41,7 @@ public sealed class RaylibRenderer : IDisposable
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         Fonts = new FontAtlas(fontPath);
         shapes = new ShapeDrawer(TextureOf);
+        ui = new UiDrawer(Fonts, TextureOf);
     }
 
     /// <summary>Writes the window's picture to a PNG file once the next frame has been drawn.</summary>
@@ -59,12 +61,14 @@ public sealed class RaylibRenderer : IDisposable
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         var camera = Camera.main;
+        var items = UiDrawList.Build(scene);
+        ui.Prepare(items);
         Fonts.Refresh();
 
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ToRaylib(camera?.backgroundColor ?? new EColor(0.1f, 0.1f, 0.15f)));
         if (camera != null) DrawWorld(scene, camera);
-        DrawOverlayLayer(scene);
+        ui.Draw(items);
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
@@ -89,12 +93,6 @@ public sealed class RaylibRenderer : IDisposable
         Raylib.BeginMode3D(cam);
         shapes.Draw(scene, eye);
         Raylib.EndMode3D();
-    }
-
-    /// <summary>The UI over the world, in design coordinates.</summary>
-    void DrawOverlayLayer(Scene scene)
-    {
-        _ = scene;
     }
 
     void TakeScreenshots()

@@ -26,7 +26,8 @@ public sealed class SoundController : Component
 
     readonly List<Coroutine> fades = new();
 
-    protected override void Awake()
+    // Set-up runs first among the scene's starts: the scene builder adds this component before the others.
+    protected override void Start()
     {
         defaltVolum = Prefs.GetFloat("BGMVol") / 100f;
         defaltSEVolum = Prefs.GetFloat("SEVol") / 100f;

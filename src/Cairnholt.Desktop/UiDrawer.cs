@@ -1,0 +1,333 @@
+using System.Numerics;
+using Cairnholt.Engine;
+using Raylib_cs;
+using EColor = Cairnholt.Engine.Color;
+using Rect = Cairnholt.Engine.Rect;
+using RColor = Raylib_cs.Color;
+
+namespace Cairnholt.Desktop;
+
+/// <summary>Draws the UI draw list on the design surface: panels, pictures with fills, labels with runs, clips.</summary>
+public sealed class UiDrawer
+{
+    /// <summary>A line is this many times its tallest run's size, times the label's line spacing.</summary>
+    public const float LineHeight = 1.2f;
+    const int RoundSegments = 10;
+
+    readonly FontAtlas fonts;
+    readonly Func<Sprite, Texture2D?> textureOf;
+    Rect? activeClip;
+
+    public UiDrawer(FontAtlas fonts, Func<Sprite, Texture2D?> textureOf)
+    {
+        this.fonts = fonts;
+        this.textureOf = textureOf;
+    }
+
+    /// <summary>Notes the characters the items will draw, so the font can load them before drawing starts.</summary>
+    public void Prepare(List<UiDrawItem> items)
+    {
+        foreach (var item in items)
+        {
+            if (item is not TextDrawItem t) continue;
+            foreach (var line in t.Text.Lines)
+            foreach (var run in line.Runs)
+                fonts.Require(run.Text);
+        }
+    }
+
+    public void Draw(List<UiDrawItem> items)
+    {
+        activeClip = null;
+        foreach (var item in items)
+        {
+            SetClip(item.Clip);
+            bool turned = MathF.Abs(item.Rotation) > 0.01f;
+            if (turned)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(item.Pivot.X, item.Pivot.Y, 0);
+                Rlgl.Rotatef(item.Rotation, 0, 0, 1);
+                Rlgl.Translatef(-item.Pivot.X, -item.Pivot.Y, 0);
+            }
+            switch (item)
+            {
+                case ImageDrawItem img: DrawImage(img); break;
+                case TextDrawItem txt: DrawText(txt); break;
+            }
+            if (turned)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.PopMatrix();
+            }
+        }
+        SetClip(null);
+    }
+
+    void SetClip(Rect? clip)
+    {
+        if (clip == activeClip) return;
+        if (activeClip != null) Raylib.EndScissorMode();
+        activeClip = clip;
+        if (clip is { } c)
+        {
+            int x0 = (int)MathF.Floor(c.xMin), y0 = (int)MathF.Floor(c.yMin);
+            int x1 = (int)MathF.Ceiling(c.xMax), y1 = (int)MathF.Ceiling(c.yMax);
+            Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
+    }
+
+    // ---- images ----
+
+    void DrawImage(ImageDrawItem img)
+    {
+        var rect = img.Rect;
+        Texture2D? tex = img.Sprite != null ? textureOf(img.Sprite) : null;
+        if (tex != null && img.PreserveAspect && img.Sprite != null) rect = FitAspect(rect, img.Sprite.width, img.Sprite.height);
+
+        if (img.FillAmount < 0.999f && img.FillMethod == FillMethod.Radial360)
+        {
+            DrawRadial(img, rect, tex);
+            return;
+        }
+        // the part of the picture a straight fill shows, as fractions of it (u0, v0, u1, v1)
+        var (u0, v0, u1, v1) = StraightFill(img);
+        var part = new Rect(rect.x + rect.width * u0, rect.y + rect.height * v0, rect.width * (u1 - u0), rect.height * (v1 - v0));
+        if (part.width <= 0 || part.height <= 0) return;
+        var col = RaylibRenderer.ToRaylib(img.Color);
+
+        if (tex is { } t)
+        {
+            var src = new Rectangle(t.Width * u0, t.Height * v0, t.Width * (u1 - u0), t.Height * (v1 - v0));
+            Raylib.DrawTexturePro(t, src, ToRectangle(part), Vector2.Zero, 0, col);
+            return;
+        }
+        DrawPanel(part, img.Color, img.CornerRadius, img.OutlineColor, img.OutlineWidth);
+    }
+
+    static (float U0, float V0, float U1, float V1) StraightFill(ImageDrawItem img)
+    {
+        float a = img.FillAmount;
+        if (a >= 0.999f) return (0, 0, 1, 1);
+        return img.FillMethod switch
+        {
+            FillMethod.Horizontal => img.FillOrigin == 1 ? (1 - a, 0, 1, 1) : (0, 0, a, 1),
+            FillMethod.Vertical => img.FillOrigin == 1 ? (0, 0, 1, a) : (0, 1 - a, 1, 1),
+            _ => (0, 0, 1, 1),
+        };
+    }
+
+    static Rect FitAspect(Rect r, int w, int h)
+    {
+        float k = MathF.Min(r.width / w, r.height / h);
+        float fw = w * k, fh = h * k;
+        return new Rect(r.x + (r.width - fw) / 2, r.y + (r.height - fh) / 2, fw, fh);
+    }
+
+    static void DrawPanel(Rect r, EColor fill, float radius, EColor outline, float outlineWidth)
+    {
+        radius = Math.Clamp(radius, 0, MathF.Min(r.width, r.height) / 2);
+        bool hasOutline = outlineWidth > 0 && outline.a > 0;
+        if (hasOutline && fill.a >= 0.999f)
+        {
+            // outline as the panel itself, fill inset over it: crisp, with matching corners
+            FillRounded(r, radius, outline);
+            var inner = new Rect(r.x + outlineWidth, r.y + outlineWidth, r.width - 2 * outlineWidth, r.height - 2 * outlineWidth);
+            if (inner.width > 0 && inner.height > 0) FillRounded(inner, Math.Max(0, radius - outlineWidth), fill);
+            return;
+        }
+        if (fill.a > 0) FillRounded(r, radius, fill);
+        if (hasOutline)
+        {
+            var lr = ToRectangle(new Rect(r.x + outlineWidth / 2, r.y + outlineWidth / 2, r.width - outlineWidth, r.height - outlineWidth));
+            float roundness = radius <= 0 ? 0 : radius / (MathF.Min(lr.Width, lr.Height) / 2);
+            Raylib.DrawRectangleRoundedLinesEx(lr, Math.Clamp(roundness, 0, 1), RoundSegments, outlineWidth, RaylibRenderer.ToRaylib(outline));
+        }
+    }
+
+    static void FillRounded(Rect r, float radius, EColor c)
+    {
+        var col = RaylibRenderer.ToRaylib(c);
+        if (radius < 0.5f)
+        {
+            Raylib.DrawRectangleRec(ToRectangle(r), col);
+            return;
+        }
+        float roundness = radius / (MathF.Min(r.width, r.height) / 2);
+        Raylib.DrawRectangleRounded(ToRectangle(r), Math.Clamp(roundness, 0, 1), RoundSegments, col);
+    }
+
+    /// <summary>A pie of the rectangle (charge rings, timers): a fan from the centre over the swept angle.</summary>
+    static void DrawRadial(ImageDrawItem img, Rect r, Texture2D? tex)
+    {
+        float start = img.FillOrigin switch { 1 => 90f, 2 => 180f, 3 => 270f, _ => 0f }; // degrees clockwise from the top
+        float sweep = 360f * img.FillAmount * (img.FillClockwise ? 1 : -1);
+        int steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweep) / 6f));
+        var centre = r.center;
+        var (cr, cg, cb, ca) = img.Color.ToBytes();
+        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.CheckRenderBatchLimit(steps * 4);
+        Rlgl.Begin(DrawMode.Quads);
+        var prev = EdgePoint(r, start);
+        for (int i = 1; i <= steps; i++)
+        {
+            var next = EdgePoint(r, start + sweep * i / steps);
+            Rlgl.Color4ub(cr, cg, cb, ca);
+            RadialVertex(r, centre);
+            // counter-clockwise on screen so the default culling keeps it
+            if (sweep > 0) { RadialVertex(r, next); RadialVertex(r, prev); RadialVertex(r, prev); }
+            else { RadialVertex(r, prev); RadialVertex(r, next); RadialVertex(r, next); }
+            prev = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void RadialVertex(Rect r, Vector2 p)
+    {
+        Rlgl.TexCoord2f((p.X - r.x) / r.width, (p.Y - r.y) / r.height);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>Where a ray from the centre at an angle (clockwise from up) leaves the rectangle.</summary>
+    static Vector2 EdgePoint(Rect r, float degrees)
+    {
+        float a = degrees * MathUtil.Deg2Rad;
+        var d = new Vector2(MathF.Sin(a), -MathF.Cos(a));
+        float hx = r.width / 2, hy = r.height / 2;
+        float tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : hx / MathF.Abs(d.X);
+        float ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : hy / MathF.Abs(d.Y);
+        return r.center + d * MathF.Min(tx, ty);
+    }
+
+    // ---- texts ----
+
+    readonly record struct Glyph(int Codepoint, float Size, EColor Color, bool Bold, float Advance);
+
+    readonly List<List<Glyph>> lines = new();
+
+    void DrawText(TextDrawItem t)
+    {
+        Layout(t);
+        float spacing = LineHeight * Math.Max(0.1f, t.LineSpacing);
+        float total = 0;
+        var heights = new float[lines.Count];
+        for (int i = 0; i < lines.Count; i++)
+        {
+            float size = lines[i].Count == 0 ? t.FontSize : lines[i].Max(g => g.Size);
+            heights[i] = size * spacing;
+            total += heights[i];
+        }
+        var r = t.Rect;
+        float y = r.y + (r.height - total) * t.Alignment.Vertical();
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            float width = line.Sum(g => g.Advance);
+            float x = r.x + (r.width - width) * t.Alignment.Horizontal();
+            float lineSize = heights[i] / spacing;
+            // glyphs share a baseline: smaller runs sit lower in the line box
+            float top = y + (heights[i] - lineSize) / 2;
+            foreach (var g in line)
+            {
+                if (g.Codepoint is not (' ' or 0x3000))
+                {
+                    var pos = new Vector2(x, top + (lineSize - g.Size) * 0.8f);
+                    DrawGlyph(g, pos, t);
+                }
+                x += g.Advance;
+            }
+            y += heights[i];
+        }
+    }
+
+    void DrawGlyph(Glyph g, Vector2 pos, TextDrawItem t)
+    {
+        var font = fonts.Font;
+        bool bold = g.Bold || t.Bold;
+        float boldShift = bold ? Math.Max(1f, g.Size * 0.035f) : 0f;
+        if (t.OutlineWidth > 0 && t.OutlineColor.a > 0)
+        {
+            var oc = RaylibRenderer.ToRaylib(t.OutlineColor with { a = t.OutlineColor.a * g.Color.a });
+            float w = t.OutlineWidth;
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * MathF.PI / 4;
+                var o = new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w);
+                Raylib.DrawTextCodepoint(font, g.Codepoint, pos + o, g.Size, oc);
+                if (bold) Raylib.DrawTextCodepoint(font, g.Codepoint, pos + o + new Vector2(boldShift, 0), g.Size, oc);
+            }
+        }
+        var c = RaylibRenderer.ToRaylib(g.Color);
+        Raylib.DrawTextCodepoint(font, g.Codepoint, pos, g.Size, c);
+        if (bold) Raylib.DrawTextCodepoint(font, g.Codepoint, pos + new Vector2(boldShift, 0), g.Size, c);
+    }
+
+    /// <summary>Splits the label into drawn lines, wrapping at the rectangle's width when asked.</summary>
+    void Layout(TextDrawItem t)
+    {
+        lines.Clear();
+        float maxWidth = t.Wrap ? t.Rect.width : float.MaxValue;
+        foreach (var src in t.Text.Lines)
+        {
+            var line = new List<Glyph>();
+            foreach (var run in src.Runs)
+            foreach (var rune in run.Text.EnumerateRunes())
+            {
+                float adv = fonts.Advance(rune.Value, run.Size);
+                if (run.Bold || t.Bold) adv += Math.Max(1f, run.Size * 0.035f);
+                line.Add(new Glyph(rune.Value, run.Size, run.Color, run.Bold, adv));
+            }
+            Wrap(line, maxWidth);
+        }
+    }
+
+    void Wrap(List<Glyph> line, float maxWidth)
+    {
+        while (true)
+        {
+            float w = 0;
+            int cut = -1;
+            for (int i = 0; i < line.Count; i++)
+            {
+                w += line[i].Advance;
+                if (w > maxWidth && i > 0) { cut = i; break; }
+            }
+            if (cut < 0)
+            {
+                lines.Add(line);
+                return;
+            }
+            cut = BreakBefore(line, cut);
+            var head = line.GetRange(0, cut);
+            int rest = cut;
+            while (rest < line.Count && line[rest].Codepoint == ' ') rest++; // a wrapped line does not start with a space
+            lines.Add(head);
+            line = line.GetRange(rest, line.Count - rest);
+            if (line.Count == 0) return;
+        }
+    }
+
+    /// <summary>
+    /// Where to break a line that overflows at <paramref name="at"/>: between Latin words when possible,
+    /// anywhere in Japanese, keeping closing punctuation with the character before it.
+    /// </summary>
+    static int BreakBefore(List<Glyph> line, int at)
+    {
+        if (IsWordChar(line[at].Codepoint) && IsWordChar(line[at - 1].Codepoint))
+        {
+            for (int i = at - 1; i > 0; i--)
+                if (!IsWordChar(line[i - 1].Codepoint) || !IsWordChar(line[i].Codepoint)) return i;
+            return at; // one long word: cut it
+        }
+        if (at > 1 && IsClosing(line[at].Codepoint)) return at - 1;
+        return at;
+    }
+
+    static bool IsWordChar(int c) => c < 0x3000 && c != ' ' && (char.IsLetterOrDigit((char)c) || c is '\'' or '-' or '.' or ',' or '!' or '?');
+
+    static bool IsClosing(int c) => "、。，．）」』】〕！？ー…ぁぃぅぇぉっゃゅょァィゥェォッャュョ".Contains((char)c) || c is ')' or ']';
+
+    static Rectangle ToRectangle(Rect r) => new(r.x, r.y, r.width, r.height);
+}

@@ -1,0 +1,160 @@
+using System.Runtime.CompilerServices;
+using Cairnholt.Engine;
+
+namespace Cairnholt.Game;
+
+/// <summary>
+/// A small software rasteriser for the game's pictures: shapes given as signed distances are filled with
+/// anti-aliased edges and blended over (or added to) a premultiplied float buffer, then handed out as a
+/// straight-alpha sprite. Drawing happens in logical units; <see cref="Scale"/> pixels per unit.
+/// </summary>
+public sealed class Canvas2D
+{
+    readonly float[] px;
+    Shape? clip;
+
+    public int Width { get; }
+    public int Height { get; }
+    public float Scale { get; }
+
+    public Canvas2D(int width, int height, float scale = 1f)
+    {
+        Width = width;
+        Height = height;
+        Scale = scale;
+        px = new float[width * height * 4];
+    }
+
+    /// <summary>Limits every later fill to the inside of <paramref name="shape"/> (null: no limit).</summary>
+    public void SetClip(Shape? shape) => clip = shape;
+
+    public void Fill(Shape s, Paint p, float opacity = 1f) => Draw(s, p, opacity, 1f, false, 0f);
+
+    /// <summary>A soft-edged fill: the edge fades over <paramref name="feather"/> units (shadows, glows).</summary>
+    public void Soft(Shape s, Paint p, float feather, float opacity = 1f, bool additive = false) =>
+        Draw(s, p, opacity, MathF.Max(feather * Scale, 1f), additive, 0f);
+
+    /// <summary>A line of <paramref name="width"/> units centred on the shape's edge.</summary>
+    public void Stroke(Shape s, float width, Paint p, float opacity = 1f) => Draw(s, p, opacity, 1f, false, width / 2);
+
+    /// <summary>The sticker look: a dark outline of <paramref name="outline"/> units outside the shape, then its fill.</summary>
+    public void Outlined(Shape s, Paint fill, Color outlineColor, float outline)
+    {
+        Fill(s.Grow(outline), outlineColor);
+        Fill(s, fill);
+    }
+
+    public void Clear(Color c)
+    {
+        var (r, g, b, a) = (c.r * c.a, c.g * c.a, c.b * c.a, c.a);
+        for (int i = 0; i < px.Length; i += 4) { px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = a; }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void Draw(Shape s, Paint p, float opacity, float featherPx, bool additive, float strokeHalf)
+    {
+        float pad = (featherPx + 1f) / Scale + strokeHalf;
+        int ix0 = Math.Max(0, (int)MathF.Floor((s.X0 - pad) * Scale));
+        int iy0 = Math.Max(0, (int)MathF.Floor((s.Y0 - pad) * Scale));
+        int ix1 = Math.Min(Width, (int)MathF.Ceiling((s.X1 + pad) * Scale));
+        int iy1 = Math.Min(Height, (int)MathF.Ceiling((s.Y1 + pad) * Scale));
+        if (clip is { } c)
+        {
+            ix0 = Math.Max(ix0, (int)MathF.Floor(c.X0 * Scale) - 1); iy0 = Math.Max(iy0, (int)MathF.Floor(c.Y0 * Scale) - 1);
+            ix1 = Math.Min(ix1, (int)MathF.Ceiling(c.X1 * Scale) + 1); iy1 = Math.Min(iy1, (int)MathF.Ceiling(c.Y1 * Scale) + 1);
+        }
+        var dist = s.Distance;
+        var clipDist = clip?.Distance;
+        bool solid = p.IsSolid;
+        var solidColor = p.At(0, 0);
+        float inv = 1f / Scale;
+        // Work in 8 x 8 blocks: one distance at the block's middle tells whether the whole block is
+        // outside, wholly inside, or needs every pixel (distances change by at most one unit per unit).
+        const int B = 8;
+        float reach = (B * 0.75f + 1f) * inv;
+        float edge = featherPx * 0.5f * inv;
+        for (int by = iy0; by < iy1; by += B)
+            for (int bx = ix0; bx < ix1; bx += B)
+            {
+                int ex = Math.Min(bx + B, ix1), ey = Math.Min(by + B, iy1);
+                float mx = (bx + ex) * 0.5f * inv, my = (by + ey) * 0.5f * inv;
+                float dm = dist(mx, my);
+                if (strokeHalf > 0) dm = MathF.Abs(dm) - strokeHalf;
+                if (dm - reach >= edge) continue;
+                bool full = dm + reach <= -edge;
+                bool clipFull = true;
+                if (clipDist != null)
+                {
+                    float cm = clipDist(mx, my);
+                    if (cm - reach >= 0.5f * inv) continue;
+                    clipFull = cm + reach <= -0.5f * inv;
+                }
+                for (int y = by; y < ey; y++)
+                {
+                    float ly = (y + 0.5f) * inv;
+                    int row = y * Width;
+                    for (int x = bx; x < ex; x++)
+                    {
+                        float lx = (x + 0.5f) * inv;
+                        float cov = 1f;
+                        if (!full)
+                        {
+                            float d = dist(lx, ly);
+                            if (strokeHalf > 0) d = MathF.Abs(d) - strokeHalf;
+                            cov = 0.5f - d * Scale / featherPx;
+                            if (cov <= 0f) continue;
+                            if (cov > 1f) cov = 1f;
+                            if (featherPx > 1f) cov = cov * cov * (3f - 2f * cov);
+                        }
+                        if (!clipFull)
+                        {
+                            float cc = 0.5f - clipDist!(lx, ly) * Scale;
+                            if (cc <= 0f) continue;
+                            if (cc < 1f) cov *= cc;
+                        }
+                        var col = solid ? solidColor : p.At(lx, ly);
+                        float a = col.a * cov * opacity;
+                        if (a <= 0f) continue;
+                        int i = (row + x) * 4;
+                        if (additive)
+                        {
+                            px[i] = MathF.Min(1f, px[i] + col.r * a);
+                            px[i + 1] = MathF.Min(1f, px[i + 1] + col.g * a);
+                            px[i + 2] = MathF.Min(1f, px[i + 2] + col.b * a);
+                            px[i + 3] = MathF.Min(1f, px[i + 3] + a);
+                        }
+                        else
+                        {
+                            float k = 1f - a;
+                            px[i] = col.r * a + px[i] * k;
+                            px[i + 1] = col.g * a + px[i + 1] * k;
+                            px[i + 2] = col.b * a + px[i + 2] * k;
+                            px[i + 3] = a + px[i + 3] * k;
+                        }
+                    }
+                }
+            }
+    }
+
+    /// <summary>Straight-alpha RGBA8 bytes, row 0 at the top.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public byte[] ToBytes()
+    {
+        var bytes = new byte[Width * Height * 4];
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            float a = px[i + 3];
+            if (a <= 0.5f / 255f) continue;
+            float ia = 1f / a;
+            bytes[i] = ToByte(px[i] * ia);
+            bytes[i + 1] = ToByte(px[i + 1] * ia);
+            bytes[i + 2] = ToByte(px[i + 2] * ia);
+            bytes[i + 3] = ToByte(a);
+        }
+        return bytes;
+    }
+
+    static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+
+    public Sprite ToSprite(string name) => new(name, Width, Height, ToBytes());
+}

@@ -1,0 +1,175 @@
+using Cairnholt.Engine;
+
+namespace Cairnholt.Game;
+
+/// <summary>
+/// Every picture of the game, made by code on first use and cached. The same arguments always give the
+/// same pixels. Sizes are in pixels; the design surface is 1242 x 2208.
+/// </summary>
+public static class GameArt
+{
+    public const int FaceSize = 256;
+    public const int UnitPictureSize = 512;
+    public const int EnemySize = 384;
+    public const int BossSize = 512;
+    public const int ItemSize = 128;
+    public const int CoinSize = 128;
+    public const int IconSize = 128;
+    public const int MarkSize = 96;
+    public const int EffectSize = 256;
+
+    static readonly Dictionary<string, Sprite> cache = new();
+    static readonly object gate = new();
+
+    /// <summary>Drops every cached sprite (tests use it to prove a fresh build gives the same pixels).</summary>
+    public static void ClearCache()
+    {
+        lock (gate) cache.Clear();
+    }
+
+    static Sprite Make(string key, int w, int h, float scale, Action<Canvas2D> draw)
+    {
+        lock (gate)
+        {
+            if (cache.TryGetValue(key, out var s)) return s;
+        }
+        var c = new Canvas2D(w, h, scale);
+        draw(c);
+        var sprite = c.ToSprite(key);
+        lock (gate)
+        {
+            if (cache.TryGetValue(key, out var other)) return other;
+            cache[key] = sprite;
+        }
+        return sprite;
+    }
+
+    /// <summary>A unit's face card (256 x 256): element background, rarity frame and stars, a bust with its weapon.</summary>
+    public static Sprite UnitFace(int unitId, int element, int rarity, int weaponType) =>
+        Make($"face_{unitId}_{element}_{rarity}_{weaponType}", FaceSize, FaceSize, 1f, c => FaceArt.DrawCard(c, unitId, element, rarity, weaponType));
+
+    /// <summary>A unit's large picture (512 x 512, transparent around the figure) for the town, the draw and the cut-in.</summary>
+    public static Sprite UnitPicture(int unitId, int element, int rarity, int weaponType) =>
+        Make($"unit_{unitId}_{element}_{rarity}_{weaponType}", UnitPictureSize, UnitPictureSize, 1f, c => FaceArt.DrawStanding(c, unitId, element, rarity, weaponType));
+
+    /// <summary>An enemy by picture number (384 x 384; a boss 512 x 512 with an aura and crown).</summary>
+    public static Sprite Enemy(int picture, int element, bool boss) =>
+        Make($"enemy_{picture}_{element}_{(boss ? 1 : 0)}", boss ? BossSize : EnemySize, boss ? BossSize : EnemySize,
+            (boss ? BossSize : EnemySize) / 384f, c => EnemyArt.Draw(c, picture, element, boss));
+
+    /// <summary>An equipment icon (128 x 128) by item id, type (0-9) and rarity (0-5).</summary>
+    public static Sprite Item(int itemId, int type, int rarity) =>
+        Make($"item_{itemId}_{type}_{rarity}", ItemSize, ItemSize, 1f, c => ItemArt.Draw(c, itemId, type, rarity));
+
+    /// <summary>The picture on the top face of a table object of kind 0-15 (128 x 128), for <c>ShapeRenderer.topSprite</c>.</summary>
+    public static Sprite CoinTop(int kind) =>
+        Make($"cointop_{kind}", CoinSize, CoinSize, 1f, c => CoinArt.DrawTop(c, kind));
+
+    /// <summary>A flat icon of a table object of kind 0-15 (128 x 128) for pop-ups.</summary>
+    public static Sprite CoinIcon(int kind) =>
+        Make($"coinicon_{kind}", CoinSize, CoinSize, 1f, c => CoinArt.DrawIcon(c, kind));
+
+    /// <summary>Body and rim colours of the solid that carries a table object of kind 0-15.</summary>
+    public static Color CoinColor(int kind) => CoinArt.BodyColor(kind);
+    public static Color CoinRimColor(int kind) => CoinArt.RimColor(kind);
+
+    /// <summary>The gold counter's icon.</summary>
+    public static Sprite GoldIcon() => CoinIcon(0);
+
+    /// <summary>The gem counter's icon.</summary>
+    public static Sprite GemIcon() => CoinIcon(9);
+
+    /// <summary>The round element mark (96 x 96): 0 fire, 1 water, 2 forest, 3 all, 4 none.</summary>
+    public static Sprite ElementMark(int element) =>
+        Make($"element_{element}", MarkSize, MarkSize, 1f, c => ElementArt.DrawMark(c, element, 48, 48, 40));
+
+    /// <summary>An ailment mark (96 x 96): 0 paralysis, 1 poison, 2 skill seal.</summary>
+    public static Sprite AilmentMark(int ailment) =>
+        Make($"ailment_{ailment}", MarkSize, MarkSize, 1f, c => UiArt.AilmentMark(c, ailment, MarkSize));
+
+    /// <summary>A skill icon (128 x 128) by skill effect type 1-38.</summary>
+    public static Sprite SkillIcon(int skillType) =>
+        Make($"skill_{skillType}", IconSize, IconSize, 1f, c => SkillIconArt.Draw(c, skillType));
+
+    /// <summary>A window frame of w x h: style 0 dark window, 1 parchment, 2 list plate, 3 dim sheet.</summary>
+    public static Sprite Panel(int w, int h, int style = 0) =>
+        Make($"panel_{w}_{h}_{style}", w, h, 1f, c => UiArt.Panel(c, w, h, style));
+
+    /// <summary>A button face of w x h: state 0 normal, 1 pressed, 2 disabled; colour 0 orange, 1 blue, 2 green, 3 red, 4 violet, 5 slate.</summary>
+    public static Sprite Button(int w, int h, int state = 0, int color = 0) =>
+        Make($"button_{w}_{h}_{state}_{color}", w, h, 1f, c => UiArt.Button(c, w, h, state, color));
+
+    /// <summary>The empty track of an HP bar.</summary>
+    public static Sprite HpBarFrame(int w, int h) =>
+        Make($"hpframe_{w}_{h}", w, h, 1f, c => UiArt.HpBarFrame(c, w, h));
+
+    /// <summary>The fill of an HP bar in one colour (white: to be tinted with <see cref="Palette.Hp"/>).</summary>
+    public static Sprite HpBarFill(int w, int h, Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        return Make($"hpfill_{w}_{h}_{r:x2}{g:x2}{b:x2}{a:x2}", w, h, 1f, c => UiArt.HpBarFill(c, w, h, color));
+    }
+
+    /// <summary>The party bar's fill (tint it by the HP left) and the enemy's red fill.</summary>
+    public static Sprite HpBarFill(int w, int h, bool enemy) => HpBarFill(w, h, enemy ? Palette.EnemyHp : Color.white);
+
+    /// <summary>Banner background (text drawn over it): 0 floor title, 1 boss, 2 clear, 3 game over, 4 stand-by.</summary>
+    public static Sprite Banner(int kind, int w = 1100, int h = 300) =>
+        Make($"banner_{kind}_{w}_{h}", w, h, 1f, c => UiArt.Banner(c, kind, w, h));
+
+    /// <summary>A full backdrop for a scene ("Home", "Battle", other: the story's night).</summary>
+    public static Sprite Backdrop(string sceneName, int w = 621, int h = 1104) =>
+        Make($"backdrop_{sceneName}_{w}_{h}", w, h, 1f, c => UiArt.Backdrop(c, sceneName, w, h));
+
+    /// <summary>The skill cut-in band, party side or enemy side.</summary>
+    public static Sprite CutInPanel(bool party, int w = 1242, int h = 520) =>
+        Make($"cutin_{(party ? 1 : 0)}_{w}_{h}", w, h, 1f, c => UiArt.CutInPanel(c, party, w, h));
+
+    /// <summary>The town's speech balloon, tail at the lower left.</summary>
+    public static Sprite Balloon(int w, int h) =>
+        Make($"balloon_{w}_{h}", w, h, 1f, c => UiArt.Balloon(c, w, h));
+
+    /// <summary>One half of the room door (left or right).</summary>
+    public static Sprite Door(bool left, int w = 621, int h = 1104) =>
+        Make($"door_{(left ? 1 : 0)}_{w}_{h}", w, h, 1f, c => UiArt.Door(c, left, w, h));
+
+    /// <summary>A party window's frame by unit rarity (clear in the middle).</summary>
+    public static Sprite RarityFrame(int rarity, int size = 256) =>
+        Make($"frame_{rarity}_{size}", size, size, 1f, c => UiArt.RarityFrame(c, rarity, size));
+
+    /// <summary>The town's sound switch: on or off.</summary>
+    public static Sprite SoundButton(bool on, int size = 128) =>
+        Make($"sound_{(on ? 1 : 0)}_{size}", size, size, 1f, c => UiArt.SoundButton(c, on, size));
+
+    /// <summary>A soft round glow of the colour (skill-ready marks, highlights).</summary>
+    public static Sprite Glow(int size, Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        return Make($"glow_{size}_{r:x2}{g:x2}{b:x2}{a:x2}", size, size, 1f, c => UiArt.Glow(c, size, color));
+    }
+
+    /// <summary>Frame <paramref name="frame"/> (0..<see cref="EffectArt.Frames"/>-1) of a battle effect, 256 x 256.</summary>
+    public static Sprite Effect(ArtEffect kind, int frame, int element = -1)
+    {
+        frame = Math.Clamp(frame, 0, EffectArt.Frames - 1);
+        var tint = element >= 0 ? Palette.Element(element) : DefaultTint(kind);
+        return Make($"eff_{(int)kind}_{frame}_{element}", EffectSize, EffectSize, 1f, c => EffectArt.Draw(c, kind, frame, tint));
+    }
+
+    /// <summary>All frames of a battle effect, in order.</summary>
+    public static Sprite[] EffectFrames(ArtEffect kind, int element = -1)
+    {
+        var frames = new Sprite[EffectArt.Frames];
+        for (int i = 0; i < frames.Length; i++) frames[i] = Effect(kind, i, element);
+        return frames;
+    }
+
+    static Color DefaultTint(ArtEffect kind) => kind switch
+    {
+        ArtEffect.HealSparkle => Color.Hex("#6ae87a"),
+        ArtEffect.CatchBurst => Palette.Gold,
+        ArtEffect.CriticalBurst => Color.Hex("#ff7ab8"),
+        ArtEffect.SkillAura => Color.Hex("#7ac8ff"),
+        _ => Color.Hex("#ffd23a"),
+    };
+}

@@ -1,0 +1,63 @@
+using Cairnholt.Engine;
+
+namespace Cairnholt.Game;
+
+/// <summary>Every sound of the game, synthesised on first use and cached: the numbered effects and the music.</summary>
+public static class GameSounds
+{
+    public const int EffectCount = SoundEffects.Count;
+    static readonly Dictionary<string, AudioClip> cache = new();
+    static readonly object gate = new();
+
+    public static void ClearCache()
+    {
+        lock (gate) cache.Clear();
+    }
+
+    static AudioClip Make(string key, Func<float[]> make)
+    {
+        lock (gate)
+        {
+            if (cache.TryGetValue(key, out var c)) return c;
+        }
+        var clip = new AudioClip(key, make(), Synth.Rate);
+        lock (gate)
+        {
+            if (cache.TryGetValue(key, out var other)) return other;
+            cache[key] = clip;
+        }
+        return clip;
+    }
+
+    /// <summary>Sound effect <paramref name="number"/> (0-32); other numbers give a soft pop.</summary>
+    public static AudioClip Effect(int number) =>
+        Make("se_" + number, () => SoundEffects.Make(number));
+
+    /// <summary>All numbered effects in order, as the sound service's list wants them.</summary>
+    public static AudioClip[] Effects()
+    {
+        var list = new AudioClip[EffectCount];
+        for (int i = 0; i < list.Length; i++) list[i] = Effect(i);
+        return list;
+    }
+
+    /// <summary>
+    /// Music by number: 0 the scene's own piece ("Home" the town, "Battle" the battle, any other the story),
+    /// 1 the boss, 2 the special boss; 3 (never chosen) repeats the battle piece. Looping clips.
+    /// </summary>
+    public static AudioClip Music(int number, string sceneName)
+    {
+        var piece = number switch
+        {
+            1 => MusicArt.Piece.Boss,
+            2 => MusicArt.Piece.SpecialBoss,
+            3 => MusicArt.Piece.Battle,
+            _ => sceneName switch { "Home" => MusicArt.Piece.Town, "Battle" => MusicArt.Piece.Battle, _ => MusicArt.Piece.Story },
+        };
+        return Make("bgm_" + piece, () => MusicArt.Make(piece));
+    }
+
+    /// <summary>The four music slots of a scene's sound service (0 own, 1 boss, 2 special boss, 3 spare).</summary>
+    public static AudioClip[] MusicList(string sceneName) =>
+        new[] { Music(0, sceneName), Music(1, sceneName), Music(2, sceneName), Music(3, sceneName) };
+}

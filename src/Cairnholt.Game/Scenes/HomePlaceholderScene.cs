@@ -1,0 +1,64 @@
+using System.Numerics;
+using Cairnholt.Engine;
+
+namespace Cairnholt.Game;
+
+/// <summary>Stands in for the town until it exists: one button that starts the first floor again.</summary>
+public static class HomePlaceholderScene
+{
+    public const string Name = "Home";
+
+    public static Button? LastStartButton { get; private set; }
+
+    public static void Build(Scene scene)
+    {
+        if (!Prefs.HasKey("GameDataInstance")) GetState.GameDataInstance();
+        var services = scene.Create("Services");
+        var sound = services.AddComponent<SoundController>();
+        services.AddComponent<AudioSource>();
+        sound.audioSoce = GameSounds.Effects();
+        sound.BGM = GameSounds.MusicList(Name);
+        sound.instanceBGMObj = BattleScene.MusicPlayer;
+        var ear = scene.Create("Listener", services.transform);
+        ear.AddComponent<AudioListener>();
+        sound.Lisner = ear;
+
+        var canvas = scene.Create("HomeCanvas");
+        canvas.AddComponent<Canvas>();
+        var back = scene.Create("Backdrop", canvas.transform);
+        back.AddComponent<RectTransform>().Stretch();
+        back.AddComponent<Image>().sprite = GameArt.Backdrop(Name);
+
+        var titleObj = scene.Create("Title", canvas.transform);
+        titleObj.AddComponent<RectTransform>().Place(Vector2.Zero, new Vector2(71, 600), new Vector2(1100, 200));
+        var title = titleObj.AddComponent<Text>();
+        title.text = "欲望の塔";
+        title.fontSize = 120;
+        title.bold = true;
+        title.alignment = TextAnchor.MiddleCenter;
+        title.outlineColor = Palette.Ink;
+        title.outlineWidth = 8;
+
+        var buttonObj = scene.Create("StartButton", canvas.transform);
+        buttonObj.AddComponent<RectTransform>().Place(Vector2.Zero, new Vector2(221, 1300), new Vector2(800, 200));
+        buttonObj.AddComponent<Image>().sprite = GameArt.Button(800, 200, 0, 0);
+        var button = buttonObj.AddComponent<Button>();
+        button.onClick.AddListener(() =>
+        {
+            sound.SoundPlay(23);
+            GlobalParam.areaID = 0;
+            GlobalParam.charengeDungeonFlg = false;
+            SceneManager.LoadScene(BattleScene.Name);
+        });
+        var labelObj = scene.Create("Label", buttonObj.transform);
+        labelObj.AddComponent<RectTransform>().Stretch();
+        var label = labelObj.AddComponent<Text>();
+        label.text = "1階から挑戦";
+        label.fontSize = 64;
+        label.bold = true;
+        label.alignment = TextAnchor.MiddleCenter;
+        label.outlineColor = Palette.Ink;
+        label.outlineWidth = 6;
+        LastStartButton = button;
+    }
+}

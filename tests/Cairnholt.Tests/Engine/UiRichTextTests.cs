@@ -1,0 +1,102 @@
+using Cairnholt.Engine;
+
+namespace Cairnholt.Tests.Engine;
+
+public class UiRichTextTests
+{
+    static readonly Color Base = Color.white;
+
+    /// <summary>Runs of one line written as "text|rrggbb|size", joined by " ; ".</summary>
+    static string Describe(TextLine line) => string.Join(" ; ", line.Runs.Select(r =>
+    {
+        var (rr, gg, bb, _) = r.Color.ToBytes();
+        return $"{r.Text}|{rr:x2}{gg:x2}{bb:x2}|{r.Size}" + (r.Bold ? "|b" : "");
+    }));
+
+    [Theory]
+    [InlineData("plain", "plain|ffffff|40")]
+    [InlineData("攻撃力<color=#ffbb00>30%</color>アップ", "攻撃力|ffffff|40 ; 30%|ffbb00|40 ; アップ|ffffff|40")]
+    [InlineData("<color=#ff0000>a<size=60>b<color=#00ff00>c</color>d</size>e</color>f",
+        "a|ff0000|40 ; b|ff0000|60 ; c|00ff00|60 ; d|ff0000|60 ; e|ff0000|40 ; f|ffffff|40")]
+    [InlineData("<b>bold</b> not", "bold|ffffff|40|b ;  not|ffffff|40")]
+    [InlineData("<COLOR=#ff0000>x</COLOR>", "<COLOR=#ff0000>x</COLOR>|ffffff|40")]
+    // an end tag closes the tags opened inside it too
+    [InlineData("<color=#ff0000>a<size=50>b</color>c", "a|ff0000|40 ; b|ff0000|50 ; c|ffffff|40")]
+    // left open: runs to the end
+    [InlineData("<color=#55ff55>5ショット</color><color=#00eeff>3秒", "5ショット|55ff55|40 ; 3秒|00eeff|40")]
+    [InlineData("<color=\"#0000ff\">q</color>", "q|0000ff|40")]
+    [InlineData("<color=red>r</color>", "r|ff0000|40")]
+    public void Tags_become_styled_runs(string text, string expected)
+    {
+        var parsed = RichText.Parse(text, Base, 40);
+        Assert.Single(parsed.Lines);
+        Assert.Equal(expected, Describe(parsed.Lines[0]));
+    }
+
+    [Theory]
+    [InlineData("<color=#zzzzzz>x</color>", "<color=#zzzzzz>x</color>|ffffff|40")]
+    [InlineData("<color=#ff00>x", "<color=#ff00>x|ffffff|40")]
+    [InlineData("a</color>b", "a</color>b|ffffff|40")]
+    [InlineData("<size=abc>x</size>", "<size=abc>x</size>|ffffff|40")]
+    [InlineData("<size=-5>x", "<size=-5>x|ffffff|40")]
+    [InlineData("<size=99999>x", "<size=99999>x|ffffff|40")]
+    [InlineData("<unknown>x</unknown>", "<unknown>x</unknown>|ffffff|40")]
+    [InlineData("a < b > c", "a < b > c|ffffff|40")]
+    [InlineData("<<color=#ff0000>x</color>", "<|ffffff|40 ; x|ff0000|40")]
+    [InlineData("<color=#ff0000", "<color=#ff0000|ffffff|40")]
+    [InlineData("<>", "<>|ffffff|40")]
+    [InlineData("<color=#ff0000>a</size>b", "a</size>b|ff0000|40")]
+    public void Malformed_or_unknown_tags_show_as_plain_text(string text, string expected)
+    {
+        var parsed = RichText.Parse(text, Base, 40);
+        Assert.Equal(expected, Describe(parsed.Lines[0]));
+    }
+
+    [Fact]
+    public void Newlines_break_lines_and_styles_carry_over()
+    {
+        var parsed = RichText.Parse("欲望の塔\n<color=#ffcc00>3階\n\nです</color>\r\nend", Base, 40);
+        Assert.Equal(5, parsed.Lines.Count);
+        Assert.Equal("欲望の塔|ffffff|40", Describe(parsed.Lines[0]));
+        Assert.Equal("3階|ffcc00|40", Describe(parsed.Lines[1]));
+        Assert.Empty(parsed.Lines[2].Runs);
+        Assert.Equal("です|ffcc00|40", Describe(parsed.Lines[3]));
+        Assert.Equal("end|ffffff|40", Describe(parsed.Lines[4]));
+        Assert.Equal("欲望の塔\n3階\n\nです\nend", parsed.PlainText);
+        Assert.Equal(11, parsed.CharacterCount);
+    }
+
+    [Theory]
+    [InlineData(0, "")]
+    [InlineData(2, "ab")]
+    [InlineData(3, "ab\nc")]
+    [InlineData(5, "ab\ncde")]
+    [InlineData(-1, "ab\ncdef")]
+    [InlineData(100, "ab\ncdef")]
+    public void Truncating_counts_characters_not_tags_or_line_breaks(int count, string expected)
+    {
+        var parsed = RichText.Parse("a<color=#ff0000>b\nc</color>d<size=20>ef</size>", Base, 40);
+        Assert.Equal(expected, parsed.Truncate(count).PlainText);
+    }
+
+    [Fact]
+    public void A_surrogate_pair_counts_and_cuts_as_one_character()
+    {
+        var parsed = RichText.Parse("a😀b", Base, 40);
+        Assert.Equal(3, parsed.CharacterCount);
+        Assert.Equal("a😀", parsed.Truncate(2).PlainText);
+    }
+
+    [Fact]
+    public void Label_without_rich_text_shows_tags_literally_and_colour_alpha_carries_into_runs()
+    {
+        var host = TestHost.Create();
+        var label = host.Scene.Create("L").AddComponent<Text>();
+        label.text = "<color=#ff0000>x</color>";
+        label.color = new Color(1, 1, 1, 0.5f);
+        Assert.Equal(0.5f, label.Parsed.Lines[0].Runs[0].Color.a, 3);
+        Assert.Equal("x", label.Parsed.PlainText);
+        label.richText = false;
+        Assert.Equal("<color=#ff0000>x</color>", label.Parsed.PlainText);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Cairnholt.Tests.Window;
+
+/// <summary>Runs the desktop program as its own process, as a player would start it.</summary>
+public static class DesktopProgram
+{
+    public sealed record Result(int ExitCode, string Stdout, string Stderr)
+    {
+        public string[] ErrorLines => Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    }
+
+    public static bool OnCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+
+    public static string Dll =>
+        typeof(DesktopProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .First(a => a.Key == "DesktopProgram").Value!;
+
+    /// <summary>Runs the program, under xvfb-run when asked, with the given variables removed from its environment.</summary>
+    public static Result Run(IEnumerable<string> args, bool underXvfb = false, string[]? unset = null, int timeoutSeconds = 120)
+    {
+        Assert.True(File.Exists(Dll), "desktop program not built: " + Dll);
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (underXvfb)
+        {
+            psi.FileName = "xvfb-run";
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1280x24", dotnet }) psi.ArgumentList.Add(a);
+        }
+        else
+        {
+            psi.FileName = dotnet;
+        }
+        psi.ArgumentList.Add(Dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var name in unset ?? Array.Empty<string>()) psi.Environment.Remove(name);
+
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("desktop program did not finish within " + timeoutSeconds + " s; stderr: " + stderr.Result);
+        }
+        p.WaitForExit();
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Whether a program is on PATH.</summary>
+    public static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Any(dir => File.Exists(Path.Combine(dir, tool)));
+
+    /// <summary>A Japanese font file the program can load, as fontconfig lists them; null when there is none.</summary>
+    public static string? JapaneseFont()
+    {
+        if (!OnPath("fc-list")) return null;
+        var psi = new ProcessStartInfo("fc-list") { RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add(":lang=ja");
+        psi.ArgumentList.Add("file");
+        using var p = Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(l => l.TrimEnd(':').Trim())
+            .FirstOrDefault(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
+    }
+}

@@ -1,0 +1,107 @@
+using Xunit.Abstractions;
+
+namespace Cairnholt.Tests.Window;
+
+/// <summary>The real window under a virtual X server: it draws, writes its screenshot and saves, and fails clearly.</summary>
+public sealed class WindowTests : IDisposable
+{
+    readonly ITestOutputHelper output;
+    readonly string dir = Path.Combine(Path.GetTempPath(), "cairnholt-window-" + Guid.NewGuid().ToString("N"));
+
+    public WindowTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        Directory.CreateDirectory(dir);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); }
+        catch (IOException) { }
+    }
+
+    /// <summary>False (with a note) when the machine cannot show a window; on CI that is a failure instead.</summary>
+    bool CanRunWindow()
+    {
+        var missing = new List<string>();
+        if (!DesktopProgram.OnPath("xvfb-run")) missing.Add("xvfb-run (package xvfb)");
+        if (!DesktopProgram.OnPath("xauth")) missing.Add("xauth");
+        if (DesktopProgram.JapaneseFont() == null) missing.Add("a Japanese .ttf/.otf font (package fonts-ipafont-gothic)");
+        if (missing.Count == 0) return true;
+        string why = "window test needs " + string.Join(", ", missing);
+        Assert.False(DesktopProgram.OnCi, why);
+        output.WriteLine("skipped: " + why);
+        return false;
+    }
+
+    [Fact]
+    public void Demo_scene_draws_every_layer_into_the_screenshot_and_saves()
+    {
+        if (!CanRunWindow()) return;
+        string shot = Path.Combine(dir, "demo.png");
+        string data = Path.Combine(dir, "data");
+
+        var r = DesktopProgram.Run(new[] { "--frames", "30", "--screenshot", shot, "--scene", "Demo", "--data-dir", data }, underXvfb: true);
+        output.WriteLine(r.Stderr);
+
+        Assert.Equal(0, r.ExitCode);
+        Assert.DoesNotContain("font", r.Stderr, StringComparison.OrdinalIgnoreCase);
+        Assert.True(File.Exists(Path.Combine(data, "save.db")), "save file not created");
+        var png = PngImage.Read(shot);
+        Assert.Equal((621, 1104), (png.Width, png.Height));
+
+        var colours = new HashSet<int>();
+        int gold = 0, orange = 0, white = 0;
+        for (int y = 0; y < png.Height; y++)
+        for (int x = 0; x < png.Width; x++)
+        {
+            var (cr, cg, cb, _) = png[x, y];
+            colours.Add((cr >> 4) << 8 | (cg >> 4) << 4 | cb >> 4);
+            if (cr > 200 && cg is > 150 and < 215 && cb < 110) gold++;
+            if (cr > 220 && cg is > 110 and < 170 && cb < 60) orange++;
+            if (y < 160 && cr > 235 && cg > 235 && cb > 235) white++;
+        }
+        output.WriteLine($"colours {colours.Count}, gold {gold}, orange {orange}, white {white}");
+        Assert.True(colours.Count > 200, "too few colours: " + colours.Count);
+        Assert.True(gold > 5000, "the coins are missing: " + gold + " gold pixels");
+        Assert.True(orange > 2000, "the button is missing: " + orange + " orange pixels");
+        Assert.True(white > 300, "the greeting text is missing: " + white + " white pixels in the title");
+        // the design surface fills the window exactly at this size: no bars at the corners
+        Assert.Equal(png[0, 0], png[620, 0]);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused_with_exit_code_2()
+    {
+        if (!CanRunWindow()) return;
+        var r = DesktopProgram.Run(new[] { "--frames", "1", "--scene", "NoSuchScene", "--data-dir", Path.Combine(dir, "data") }, underXvfb: true);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("NoSuchScene", r.Stderr);
+    }
+
+    [Fact]
+    public void Without_a_display_it_says_so_in_one_line_and_exits_1()
+    {
+        var r = DesktopProgram.Run(new[] { "--frames", "1", "--data-dir", Path.Combine(dir, "data") }, unset: new[] { "DISPLAY", "WAYLAND_DISPLAY" });
+        Assert.Equal(1, r.ExitCode);
+        var line = Assert.Single(r.ErrorLines);
+        Assert.Contains("display", line, StringComparison.OrdinalIgnoreCase);
+        Assert.False(Directory.Exists(Path.Combine(dir, "data")), "nothing is written before a window can open");
+    }
+
+    [Theory]
+    [InlineData("--frames", "many")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames")]
+    [InlineData("--seed", "x1")]
+    [InlineData("--screenshot")]
+    [InlineData("--data-dir")]
+    [InlineData("stray")]
+    public void Bad_options_are_refused_with_exit_code_2(params string[] args)
+    {
+        var r = DesktopProgram.Run(args, unset: new[] { "DISPLAY", "WAYLAND_DISPLAY" });
+        Assert.Equal(2, r.ExitCode);
+        Assert.StartsWith("Cairnholt: ", r.ErrorLines[0]);
+        Assert.Contains("usage:", r.Stderr);
+    }
+}
