@@ -105,8 +105,11 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         DeliverEvents();
     }
 
-    /// <summary>Brings bodies in line with the scene (new, removed, moved or rescaled objects) without stepping.</summary>
-    public void SyncBodies(float dt)
+    /// <summary>
+    /// Brings bodies in line with the scene (new, removed, moved or rescaled objects) without stepping; with
+    /// <paramref name="applyPending"/> also hands over the velocity changes and moves asked for since the last step.
+    /// </summary>
+    public void SyncBodies(float dt, bool applyPending = true)
     {
         for (int i = 0; i < entities.Count; i++)
         {
@@ -128,7 +131,7 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
                 e.lastPos = pos;
                 e.lastRot = rot;
             }
-            if (e.rb != null) ApplyPending(e, e.rb, body, dt);
+            if (e.rb != null && applyPending) ApplyPending(e, e.rb, body, dt);
         }
     }
 
@@ -269,6 +272,9 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         if (e.body == null) return;
         foreach (var s in e.body.Shapes)
             if (shapeOwner.Remove(s, out var c)) inWorld.Remove(c);
+        // what rested on it must notice that it is gone
+        foreach (var other in e.body.Connections)
+            if (other.MotionType == MotionType.Dynamic && !other.IsActive) other.SetActivationState(true);
         world.Remove(e.body);
         if (e.rb != null && e.rb.body == e.body) e.rb.body = null;
         e.body = null;
@@ -405,7 +411,7 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     {
         hit = default;
         if (disposed) return false;
-        SyncBodies(Time.fixedDeltaTime);
+        SyncBodies(Time.fixedDeltaTime, applyPending: false);
         var dir = Vector3.Normalize(ray.direction);
         if (!float.IsFinite(dir.X) || maxDistance <= 0) return false;
         bool Pre(IDynamicTreeProxy proxy) =>

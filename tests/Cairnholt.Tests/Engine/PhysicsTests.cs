@@ -245,3 +245,49 @@ public class PhysicsTests
         Assert.InRange(coin.transform.position.Y, 0.02f, 0.04f);
     }
 }
+
+public class PhysicsSceneChangeTests
+{
+    [Fact]
+    public void Rescaling_a_static_floor_reshapes_it_and_a_coin_off_its_new_edge_falls()
+    {
+        var host = TestHost.Create();
+        var floor = host.Scene.Create("Floor");
+        floor.transform.position = new Vector3(0, -0.25f, 0);
+        floor.AddComponent<BoxCollider>().size = new Vector3(10, 0.5f, 10);
+        var on = Make(host, new Vector3(0, 0.2f, 1f));
+        var off = Make(host, new Vector3(0, 0.2f, 3.5f));
+        host.RunFor(2.5f);
+        Assert.True(off.transform.position.Y > 0f);
+        Assert.True(off.IsSleeping());
+        floor.transform.localScale = new Vector3(1, 1, 0.5f);
+        host.RunFor(1f);
+        Assert.True(off.transform.position.Y < -1f, "fell at " + off.transform.position);
+        Assert.True(on.transform.position.Y > 0f);
+    }
+
+    [Fact]
+    public void A_ray_cast_between_steps_does_not_swallow_a_kinematic_move()
+    {
+        var host = TestHost.Create();
+        var bar = host.Scene.Create("Bar");
+        bar.AddComponent<BoxCollider>();
+        var rb = bar.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        host.Tick(1f / 60f);
+        rb.MovePosition(new Vector3(0.5f, 0, 0));
+        Physics.Raycast(new Ray(new Vector3(0, 5, 0), -Vector3.UnitY), out _, 10f);
+        host.Tick(1f / 60f);
+        Assert.Equal(0.5f, rb.position.X, 3);
+    }
+
+    static Rigidbody Make(Host host, Vector3 at)
+    {
+        var go = host.Scene.Create("C");
+        go.transform.position = at;
+        var c = go.AddComponent<CylinderCollider>();
+        c.radius = 0.18f;
+        c.height = 0.07f;
+        return go.AddComponent<Rigidbody>();
+    }
+}
