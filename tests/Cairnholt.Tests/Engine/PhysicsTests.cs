@@ -281,6 +281,21 @@ public class PhysicsSceneChangeTests
         Assert.Equal(0.5f, rb.position.X, 3);
     }
 
+    [Fact]
+    public void Destroyed_objects_leave_the_world_for_good()
+    {
+        var host = TestHost.Create();
+        var world = host.Scene.GetSystem<PhysicsWorld>();
+        for (int i = 0; i < 50; i++) Make(host, new Vector3(i, 0, 0));
+        host.Tick(1f / 60f);
+        Assert.Equal(50, world.BodyCount);
+        foreach (var go in host.Scene.AllObjects.ToArray()) GameObject.Destroy(go);
+        host.Tick(1f / 60f);
+        host.Tick(1f / 60f);
+        Assert.Equal(0, world.BodyCount);
+        Assert.Equal(0, world.RegisteredColliders);
+    }
+
     static Rigidbody Make(Host host, Vector3 at)
     {
         var go = host.Scene.Create("C");
