@@ -306,3 +306,30 @@ public class PhysicsSceneChangeTests
         return go.AddComponent<Rigidbody>();
     }
 }
+
+public class PhysicsExplosionTests
+{
+    [Fact]
+    public void An_explosion_pushes_away_from_its_centre_and_fades_to_nothing_at_its_radius()
+    {
+        var host = TestHost.Create();
+        Rigidbody Ball(Vector3 at)
+        {
+            var go = host.Scene.Create("Ball");
+            go.transform.position = at;
+            go.AddComponent<SphereCollider>().radius = 0.1f;
+            var rb = go.AddComponent<Rigidbody>();
+            rb.useGravity = false;
+            return rb;
+        }
+        var near = Ball(new Vector3(1, 0, 0));
+        var far = Ball(new Vector3(0, 0, 5));
+        host.Tick(1f / 60f);
+        near.AddExplosionForce(10f, Vector3.Zero, 4f, 0f, ForceMode.VelocityChange);
+        far.AddExplosionForce(10f, Vector3.Zero, 4f, 0f, ForceMode.VelocityChange);
+        host.Tick(1f / 60f);
+        Assert.Equal(7.5f, near.velocity.X, 2);
+        Assert.Equal(0f, near.velocity.Z, 3);
+        Assert.Equal(Vector3.Zero, far.velocity);
+    }
+}
