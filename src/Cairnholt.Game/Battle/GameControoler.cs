@@ -117,7 +117,7 @@ public sealed class GameControoler : Component
         {
             string key = "getItemID_" + i;
             if (!Prefs.HasKey(key) || Prefs.GetInt(key) < 0) continue;
-            setting?.battleFanction?.GetItem(0, Prefs.GetInt(key), Prefs.GetInt("getItemRearty_" + i));
+            setting?.battleFanction?.GetItem(0, Prefs.GetInt(key), Prefs.GetInt("getItemRearty_" + i), resumed: true);
         }
         int rooms = RoomsPerBoss;
         if (GlobalParam.nowRoomID > 0 && GlobalParam.nowRoomID % rooms == 0)
