@@ -66,7 +66,7 @@ UNIT_STYLE = [
 ATK_RANGE = {0: (730, 1330), 1: (1500, 2300), 2: (1950, 2900), 3: (2400, 3500), 4: (2640, 3990)}
 BUDGET = {0: 3000, 1: 4550, 2: 5900, 3: 7400, 4: 9000}
 # Role: place in the ATK range, share of the rest that goes to DEF.
-ROLE = {"A": (0.85, 0.45), "B": (0.6, 0.5), "D": (0.35, 0.6), "S": (0.1, 0.4), "T": (0.7, 0.35)}
+ROLE = {"A": (0.85, 0.56), "B": (0.6, 0.5), "D": (0.35, 0.62), "S": (0.1, 0.38), "T": (0.7, 0.42)}
 
 UNIT_FIXED = {
     0: (1230, 615, 1000, 500, 770, 385, 2, 0, 0, 0, 0, 0, 5),
@@ -173,7 +173,7 @@ SKILLS = [
     (19, 30, -1, 0, 12, 10, 1, 15, 0, 5),    # 55 all ATK +30 %
     (8, 200, -1, 0, 8, 0, -1, 15, 1, 5),     # 56 all units 200 %
     (4, 4, 0, 0, 6, 0, -1, 15, 1, 5),        # 57 enemy turn +4
-    (3, 1, 1, 2, 18, 0, -1, 18, 2, 5),       # 58 a gold treasure box
+    (3, 5, 1, 6, 8, 0, -1, 16, 2, 5),        # 58 5 all-element coins
     (10, 2, 0, 0, 14, 15, 0, 15, 3, 5),      # 59 both walls 15 s
     (6, 1, 0, 0, 13, 8, 1, 16, 1, 5),        # 60 enemy clock stops
     (21, 1, 0, 0, 16, 5, 1, 16, 0, 5),       # 61 enemy hits nullified
@@ -194,7 +194,7 @@ SKILLS = [
     (2, 1, 0, 0, 12, 5, 1, 12, 1, 5),        # 75 counter
     (12, 2, 13, 0, 17, 0, -1, 10, 2, 5),     # 76 2 coins -> seal potions
     (34, 1, 0, 0, 12, 8, 1, 12, 1, 5),       # 77 rage
-    (30, 2, 0, 0, 17, 10, 1, 12, 3, 5),      # 78 side drops hurt 2 %
+    (30, 1, 0, 0, 17, 10, 1, 12, 3, 5),      # 78 side drops hurt 1 %
     (20, -20, -1, 0, 13, 8, 1, 11, 0, 5),    # 79 party DEF -20 %
     (19, 30, 0, 0, 12, 8, 1, 11, 1, 5),      # 80 own ATK +30 %
     (24, -100, 0, 0, 13, 10, 1, 11, 0, 5),   # 81 potions heal nothing
@@ -204,7 +204,7 @@ SKILLS = [
     (5, 0, 50, 0, 11, 5, 1, 12, 0, 5),       # 85 paralysis 50 % 5 shots
     (23, 20, 0, 0, 10, 0, -1, 14, 1, 5),     # 86 heal 20 %
     (34, 1, 0, 0, 12, 10, 1, 12, 1, 5),      # 87
-    (29, 70, 0, 0, -1, 10, 0, 13, 3, 5),     # 88 narrow base
+    (29, 50, 0, 0, -1, 10, 0, 13, 3, 5),     # 88 base at half width
     (31, 1, 0, 0, 16, 5, 1, 13, 1, 5),       # 89 weak-point only
     (28, 3, 0, 0, 13, 0, -1, 12, 0, 5),      # 90 party charge +3
     (32, 1, 0, 0, -1, 12, 0, 12, 3, 5),      # 91 fog
@@ -223,7 +223,7 @@ SKILLS = [
     (23, 20, 0, 0, 10, 0, -1, 12, 1, 5),     # 104 heal 20 %
     (33, -50, 0, 0, 13, 8, 1, 12, 0, 5),     # 105 heals -50 %
     (28, 4, 0, 0, 13, 0, -1, 13, 0, 5),      # 106 party charge +4
-    (30, 3, 0, 0, 17, 8, 1, 12, 3, 5),       # 107 side drops hurt 3 %
+    (30, 2, 0, 0, 17, 8, 1, 12, 3, 5),       # 107 side drops hurt 2 %
     (31, 1, 0, 0, 16, 5, 1, 13, 1, 5),       # 108
     (35, 1, 0, 0, 12, 10, 1, 11, 1, 5),      # 109
     (9, 250, 3, 0, 9, 0, -1, 12, 0, 5),      # 110
@@ -231,13 +231,13 @@ SKILLS = [
     (20, 60, 2, 0, 16, 10, 1, 13, 1, 5),     # 112 own DEF +60 %
     (34, 1, 0, 0, 12, 10, 1, 12, 1, 5),      # 113
     (35, 1, 0, 0, 12, 12, 1, 12, 1, 5),      # 114
-    (29, 60, 0, 0, -1, 12, 0, 14, 3, 5),     # 115 narrow base
+    (29, 50, 0, 0, -1, 12, 0, 14, 3, 5),     # 115 base at half width
     (12, 4, 14, 0, 17, 0, -1, 12, 2, 5),     # 116 4 coins -> poison potions
     (28, 5, 0, 0, 15, 0, -1, 13, 0, 5),      # 117 party charge +5
     (5, 2, 60, 0, 17, 6, 1, 13, 0, 5),       # 118 seal 60 % 6 shots
     (33, -70, 0, 0, 13, 10, 1, 13, 0, 5),    # 119 heals -70 %
     (31, 1, 0, 0, 16, 6, 1, 14, 1, 5),       # 120
-    (30, 3, 0, 0, 17, 10, 1, 13, 3, 5),      # 121 side drops hurt 3 %
+    (30, 2, 0, 0, 17, 10, 1, 13, 3, 5),      # 121 side drops hurt 2 %
     (5, 0, 70, 0, 17, 4, 1, 15, 0, 5),       # 122 paralysis 70 % 4 shots
     (9, 200, 3, 0, 9, 0, -1, 11, 0, 5),      # 123
     (25, -50, 0, 0, 17, 10, 1, 12, 0, 5),    # 124 coins hurt 0.5 %
@@ -317,7 +317,7 @@ SPECIAL_FLOORS = [10, 38, 66, 94]
 SPECIALS = [
     [("bonus", 1, 20), ("curse", 1, 21), ("curse", 2, 10), ("bonus", 2, 22)],     # swords 11-14
     [("plain", 0, 11), ("curse", 1, 23), ("curse", 1, 24), ("bonus", 1, 12)],     # daggers 26-29
-    [("plain", 0, 25), ("bonus", 1, 13), ("curse", 1, 26), ("curse", 1, 27)],     # axes 41-44
+    [("plain", 0, 25), ("bonus", 1, 13), ("curse", 1, 26), ("plain", 0, 27)],     # axes 41-44
     [("plain", 0, 14), ("bonus", 2, 20), ("curse", 2, 22), ("bonus", 2, 15)],     # bows 56-59
     [("curse", 0, 16), ("plain", 0, 17), ("bonus", 0, 10), ("plain", 0, 18)],     # armour 71-74
     [("plain", 0, 17), ("bonus", 0, 24), ("plain", 0, 16), ("bonus", 0, 19)],     # clothes 86-89
@@ -535,7 +535,7 @@ def area_rows():
         else:
             boss = min(by_start, key=lambda se: (abs(se[0] - (f + 3)), se[0]))[1]
         rooms = 2 if f < 2 else 3 if f < 4 else 4 if f < 6 else 5
-        spare = 1 + ((f - 3) // 5) % 5 if f % 5 == 3 else 0
+        spare = 1 + ((f - 3) // 5) % 5 if f % 5 == 3 and f < 95 else 0
         rows.append([rooms, boss, spare, f, level[f], f + 1, 1 if f in MUSIC_FLOORS else 0])
     return rows
 
@@ -683,7 +683,8 @@ def main():
           "Enemies of the tower and the challenge dungeons, and the weights of the ordinary ones per floor.",
           [
               "    // picture, ATK, ATK growth, DEF, DEF growth, HP, HP growth, attack interval, skill, element, drops",
-              table("EnemyDatas", enemy_rows(), T.ENEMY_NAMES + [""] * 39),
+              table("EnemyDatas", enemy_rows(), T.ENEMY_NAMES + ["big enemy", "big enemy, top floor"] + [""] * 12
+                    + [f"boss of challenge {n}" for n in range(25)]),
               "    // enemy, area type, start floor, base weight, weight per floor, cap, decline after, decline per floor",
               table("EnemyEncountDatas", encount_rows()),
               strings("EnemyNameJp", T.ENEMY_NAMES),
@@ -694,7 +695,7 @@ def main():
               "    // action, parameter, base value, ailment length; row = field-object kind",
               table("CoinData_", COIN_DATA, T.OBJECT_NAMES),
               "    // rooms per boss, boss, -, floor, enemy level x 100, coin value, second boss music",
-              table("AreaData", area_rows()),
+              table("AreaData", area_rows(), ["second boss music" if f in MUSIC_FLOORS else "" for f in range(100)]),
               table("CharangeDungeonData", CHARANGE, T.CHARANGE_NAMES),
               "    // weight per mille of each field-object kind, by spawn profile",
               table("ObjInstanceParData", OBJ_INSTANCE),
