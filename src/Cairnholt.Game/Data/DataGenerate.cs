@@ -53,7 +53,12 @@ public static class DataGenerate
     /// <summary>Rolls a rarity 0-5; the gold box (level 1) never gives less than 2.</summary>
     public static int GetRearty(int torejyarLevel)
     {
-        int r = Rng.Range(0, 1000);
+        return ReartyOfRoll(torejyarLevel, Rng.Range(0, 1000));
+    }
+
+    /// <summary>The rarity that a roll <paramref name="r"/> in [0, 1000) gives.</summary>
+    internal static int ReartyOfRoll(int torejyarLevel, int r)
+    {
         int rearty;
         if (torejyarLevel == 1)
             rearty = r < 500 ? 2 : r < 800 ? 3 : r < 975 ? 4 : 5;

@@ -53,8 +53,14 @@ public static class EnemyDataBuilder
             if (IsEnemyID(saved)) return saved;
             Log.Warning("GetEnemyID: saved enemy not in the table: " + saved);
         }
+        return PickAtLeast(enemyEncountList, r);
+    }
+
+    /// <summary>The first entry whose running total of weights is at least <paramref name="r"/>; -1 when none.</summary>
+    internal static int PickAtLeast(List<DropItemDataList> list, int r)
+    {
         int sum = 0;
-        foreach (var entry in enemyEncountList)
+        foreach (var entry in list)
         {
             sum += entry.dropPar;
             if (sum >= r) return entry.itemID;

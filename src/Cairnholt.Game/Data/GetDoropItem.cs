@@ -19,6 +19,12 @@ public static class GetDoropItem
         bool sp = SPItemFlg == 1 && dropItemDataList1.Count > 0;
         var list = sp ? dropItemDataList1 : dropItemDataList0;
         int r = GetState.GetRandNum(maxPar[sp ? 1 : 0]);
+        return PickAbove(list, r);
+    }
+
+    /// <summary>The first entry whose running total of weights exceeds <paramref name="r"/>; -1 when none.</summary>
+    internal static int PickAbove(List<DropItemDataList> list, int r)
+    {
         int sum = 0;
         foreach (var entry in list)
         {

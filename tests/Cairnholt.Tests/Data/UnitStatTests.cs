@@ -223,4 +223,18 @@ public class UnitStatTests
         Assert.Equal(0, UnitDataList.CompareLevelAsc(null, null));
         Assert.Equal(0, UnitDataList.CompareLevelDesc(a, new UnitDataList(9, 0, 0, 30)));
     }
+
+    [Theory]
+    [InlineData(37, 16, 1)]   // unit 37 leads with leader skill 37: enemy attack count + 1
+    [InlineData(58, 7, 100)]  // ailment immunity
+    public void The_leader_fills_only_the_slot_of_its_type(int leader, int type, int value)
+    {
+        Fresh();
+        Prefs.SetInt("PlayerLevel_" + leader, 0);
+        SetDeck(0, leader);
+        GlobalParam.leaderSkillParam[3] = 9; // left over from an earlier deck
+        GetState.GetLeaderSkillData();
+        Assert.Equal(leader, GlobalParam.leaderSkillId);
+        for (int i = 0; i < 20; i++) Assert.Equal(i == type ? value : 0, GlobalParam.leaderSkillParam[i]);
+    }
 }
