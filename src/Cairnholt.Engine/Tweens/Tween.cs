@@ -12,7 +12,7 @@ public sealed partial class Tween
     readonly Action<float> apply;
     readonly Action? capture;
     bool captured;
-    Scene? scene;
+    TweenSystem? registeredIn;
 
     public string? id { get; private set; }
     public object? target { get; }
@@ -66,14 +66,14 @@ public sealed partial class Tween
         if (isKilled) return this;
         if (fullDuration > 0 && (isBackwards ? position <= 0 : position >= fullDuration)) return this;
         isPlaying = true;
-        System()?.Add(this);
+        Register();
         return this;
     }
 
     public void Pause()
     {
         isPlaying = false;
-        System()?.Remove(this);
+        Unregister();
     }
 
     /// <summary>Back to the start (with its delay) and forwards again.</summary>
@@ -133,7 +133,7 @@ public sealed partial class Tween
         if (complete && loops >= 0) { Complete(); if (isKilled) return; }
         isKilled = true;
         isPlaying = false;
-        System()?.Remove(this);
+        Unregister();
     }
 
     /// <summary>Jumps to a time (seconds into the animation) and shows it there.</summary>
@@ -164,7 +164,7 @@ public sealed partial class Tween
             if (position <= 0)
             {
                 isPlaying = false;
-                System()?.Remove(this);
+                Unregister();
                 onRewind?.Invoke();
             }
             return;
@@ -178,7 +178,7 @@ public sealed partial class Tween
     void Finish()
     {
         isPlaying = false;
-        System()?.Remove(this);
+        Unregister();
         onComplete?.Invoke();
         if (autoKill && !isPlaying) { isKilled = true; }
     }
@@ -207,10 +207,26 @@ public sealed partial class Tween
         onUpdate?.Invoke();
     }
 
-    TweenSystem? System()
+    /// <summary>Joins the tween system of the scene its target is in now (a kept object moves between scenes).</summary>
+    void Register()
     {
-        if (scene != null) return scene.GetSystem<TweenSystem>();
-        scene = (target as Component)?.gameObject.scene ?? Host.CurrentOrNull?.Scene;
-        return scene?.GetSystem<TweenSystem>();
+        var scene = (target as Component)?.gameObject.scene ?? Host.CurrentOrNull?.Scene;
+        var sys = scene?.GetSystem<TweenSystem>();
+        if (sys == registeredIn) { sys?.Add(this); return; }
+        registeredIn?.Remove(this);
+        registeredIn = sys;
+        sys?.Add(this);
+    }
+
+    internal void Rejoin()
+    {
+        registeredIn = null;
+        if (isPlaying) Register();
+    }
+
+    void Unregister()
+    {
+        registeredIn?.Remove(this);
+        registeredIn = null;
     }
 }

@@ -4,6 +4,7 @@ namespace Cairnholt.Engine;
 public sealed class TweenSystem : ISceneSystem
 {
     readonly List<Tween> playing = new();
+    Scene? scene;
 
     public int PlayingCount => playing.Count;
 
@@ -16,10 +17,12 @@ public sealed class TweenSystem : ISceneSystem
         foreach (var t in playing.ToArray()) if (t.target == target) t.Kill(complete);
     }
 
-    public void Attach(Scene scene) { }
+    public void Attach(Scene owner) => scene = owner;
     public void ComponentAdded(Component c) { }
     public void ComponentRemoved(Component c)
     {
+        // also called when a kept object moves to the next scene; its tweens move with it on Dispose
+        if (!c.IsDestroyed) return;
         foreach (var t in playing.ToArray()) if (t.target == c) t.Kill();
     }
     public void FixedStep(float dt) { }
@@ -38,5 +41,15 @@ public sealed class TweenSystem : ISceneSystem
         }
     }
 
-    public void Dispose() => playing.Clear();
+    /// <summary>The scene is going: tweens of objects kept into the next scene carry on there, the rest stop.</summary>
+    public void Dispose()
+    {
+        var left = playing.ToArray();
+        playing.Clear();
+        foreach (var t in left)
+        {
+            if (t.target is Component c && !c.IsDestroyed && c.gameObject.scene is { } next && next != scene) t.Rejoin();
+            else t.Kill();
+        }
+    }
 }

@@ -29,10 +29,21 @@ public sealed class EventSystem : ISceneSystem, IPointerSink
     public bool isPressed => pressed;
     public PointerEventData pointer => data;
 
+    static Host? hookedHost;
+
     public void Attach(Scene scene)
     {
         host = Host.CurrentOrNull;
         host?.AddPointerSink(this);
+        if (host != null && host != hookedHost)
+        {
+            // a canvas kept across a load must keep its input even if the new scene makes no UI of its own
+            hookedHost = host;
+            host.Scenes.Loaded += loaded =>
+            {
+                if (loaded.AllObjects.Any(o => o.GetComponent<Canvas>() != null)) loaded.GetSystem<EventSystem>();
+            };
+        }
     }
 
     public void ComponentAdded(Component c)
@@ -78,7 +89,7 @@ public sealed class EventSystem : ISceneSystem, IPointerSink
 
     static GameObject? Walk(GameObject go, in RectTransform.Frame parent, Rect? clip, Vector2 p)
     {
-        if (!go.activeInHierarchy) return null;
+        if (!go.activeSelf) return null;
         foreach (var c in go.Components)
             if (c is CanvasGroup g && g.enabled && (!g.blocksRaycasts || g.alpha <= 0f)) return null;
         var rt = go.GetComponent<RectTransform>();
@@ -159,6 +170,18 @@ public sealed class EventSystem : ISceneSystem, IPointerSink
                 if (pressed) Release(hit);
                 return hit != null || wasOnUI;
         }
+    }
+
+    /// <summary>A mouse wheel turn at a point (the window calls this); true when something under it scrolled.</summary>
+    public bool Scroll(Vector2 position, float steps)
+    {
+        if (steps == 0 || float.IsNaN(steps)) return false;
+        var target = FindHandler<IScrollHandler>(Raycast(position));
+        if (target == null) return false;
+        data.scrollDelta = steps;
+        Send<IScrollHandler>(target, h => h.OnScroll(data));
+        data.scrollDelta = 0;
+        return true;
     }
 
     void BeginDrag()

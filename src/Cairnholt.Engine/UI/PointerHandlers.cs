@@ -22,6 +22,8 @@ public sealed class PointerEventData
     public bool eligibleForClick;
     /// <summary>Real time of the press.</summary>
     public float pressTime;
+    /// <summary>Mouse wheel movement of a scroll event, in wheel steps (positive away from the player).</summary>
+    public float scrollDelta;
 }
 
 public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }
@@ -33,3 +35,4 @@ public interface IPointerMoveHandler { void OnPointerMove(PointerEventData e); }
 public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }
 public interface IDragHandler { void OnDrag(PointerEventData e); }
 public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
+public interface IScrollHandler { void OnScroll(PointerEventData e); }

@@ -30,6 +30,16 @@ public sealed class RectTransform : Component
     /// <summary>Width and height of the own rectangle before any scale.</summary>
     public Vector2 size => ResolveFrame().Size;
 
+    /// <summary>The own rectangle before any scale, relative to the pivot (x and y are minus the pivot's share of the size).</summary>
+    public Rect rect
+    {
+        get
+        {
+            var f = ResolveFrame();
+            return new Rect(-f.Pivot.X * f.Size.X, -f.Pivot.Y * f.Size.Y, f.Size.X, f.Size.Y);
+        }
+    }
+
     /// <summary>The rectangle on the design surface, after the scale of this object and its parents.</summary>
     public Rect GetWorldRect() => ResolveFrame().WorldRect;
 

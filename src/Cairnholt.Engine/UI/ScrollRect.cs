@@ -8,7 +8,7 @@ namespace Cairnholt.Engine;
 /// content is scrolled, in design pixels: 0 at the top (left), growing downwards (rightwards) up to
 /// <see cref="maxScrollOffset"/>. The content is anchored to the viewport's top left (see <see cref="SetContent"/>).
 /// </summary>
-public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public RectTransform? content;
     public bool horizontal;
@@ -17,6 +17,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     public bool inertia = true;
     /// <summary>Fraction of the glide speed left after one second.</summary>
     public float decelerationRate = 0.135f;
+    /// <summary>Design pixels one mouse wheel step scrolls.</summary>
+    public float scrollSensitivity = 120f;
     public readonly UIEvent<Vector2> onValueChanged = new();
 
     Vector2 offset, dragStartOffset, velocity, lastOffset;
@@ -102,6 +104,14 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     }
 
     public void OnEndDrag(PointerEventData e) => dragging = false;
+
+    public void OnScroll(PointerEventData e)
+    {
+        if (dragging) return;
+        velocity = Vector2.Zero;
+        float by = -e.scrollDelta * scrollSensitivity;
+        SetOffset(offset + (vertical ? new Vector2(0, by) : new Vector2(by, 0)), notify: true);
+    }
 
     protected override void LateUpdate()
     {

@@ -8,8 +8,8 @@ public static class UiDrawList
     public static List<UiDrawItem> Build(Scene scene)
     {
         var items = new List<UiDrawItem>();
-        var es = scene.FindSystem<EventSystem>();
-        if (es == null) return items;
+        // made here if need be: a canvas kept across a scene load arrives in a scene that may have no UI of its own yet
+        var es = scene.GetSystem<EventSystem>();
         foreach (var canvas in es.CanvasesInDrawOrder())
         {
             var go = canvas.gameObject;
@@ -20,7 +20,8 @@ public static class UiDrawList
 
     static void Walk(GameObject go, RectTransform.Frame parent, Rect? clip, float alpha, List<UiDrawItem> into)
     {
-        if (!go.activeInHierarchy) return;
+        // the walk starts at active canvases, so an active object here is active in the hierarchy
+        if (!go.activeSelf) return;
         var rt = go.GetComponent<RectTransform>();
         var frame = rt != null ? rt.ResolveFrame(parent) : parent;
         var rect = frame.WorldRect;
@@ -29,18 +30,17 @@ public static class UiDrawList
             if (c is CanvasGroup g && g.enabled) alpha *= g.alpha;
             else if (c is Selectable s) s.ApplyTint();
         }
-        if (alpha > 0f)
+        if (alpha <= 0f) return;
+        foreach (var c in go.Components)
         {
-            foreach (var c in go.Components)
-            {
-                if (c is not Graphic gr || !gr.enabled) continue;
-                var item = Item(gr, rect, frame, clip, alpha);
-                if (item != null) into.Add(item);
-            }
+            if (c is not Graphic gr || !gr.enabled) continue;
+            var item = Item(gr, rect, frame, clip, alpha);
+            if (item != null) into.Add(item);
         }
         if (ClipsChildren(go)) clip = clip is { } outer ? outer.Intersect(rect) : rect;
         if (clip is { width: <= 0 } or { height: <= 0 }) return;
-        foreach (var child in go.transform.Children.ToArray()) Walk(child.gameObject, frame, clip, alpha, into);
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].gameObject, frame, clip, alpha, into);
     }
 
     internal static bool ClipsChildren(GameObject go)

@@ -180,6 +180,11 @@ public class UiHitTests
         host.Pointer(PointerPhase.Up, 303, 204);
         Assert.Equal(new[] { "Row" }, clicks);
 
+        // a mouse wheel step over the list scrolls it; away from the player is up
+        Assert.True(EventSystem.current!.Scroll(new Vector2(300, 300), -1));
+        Assert.Equal(150f + sr.scrollSensitivity, sr.scrollOffset.Y, 3);
+        Assert.False(EventSystem.current!.Scroll(new Vector2(900, 900), -1));
+
         // it cannot scroll past either end
         sr.scrollOffset = new Vector2(0, -50);
         Assert.Equal(0f, sr.scrollOffset.Y);
@@ -230,5 +235,27 @@ public class UiHitTests
         public void OnPointerClick(PointerEventData e) => events.Add("click");
         public void OnPointerEnter(PointerEventData e) => events.Add("enter");
         public void OnPointerExit(PointerEventData e) => events.Add("exit");
+    }
+}
+
+public class UiSceneTests
+{
+    [Fact]
+    public void A_kept_canvas_still_takes_taps_after_a_scene_load_and_the_old_scene_lets_go()
+    {
+        var host = TestHost.Create();
+        host.Scenes.Register("Next", _ => { });
+        var clicks = new List<string>();
+        var canvas = Ui.Canvas(host);
+        Ui.Button(canvas, "Keep", 0, 0, 300, 300, clicks);
+        GameObject.DontDestroyOnLoad(canvas.gameObject);
+        var local = Ui.Canvas(host);
+        Ui.Button(local, "Gone", 600, 600, 300, 300, clicks);
+
+        host.LoadSceneNow("Next");
+        host.Tap(100, 100);
+        host.Tap(700, 700);
+        Assert.Equal(new[] { "Keep" }, clicks);
+        Assert.Single(UiDrawList.Build(host.Scene));
     }
 }

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Cairnholt.Engine;
+
+namespace Cairnholt.Tests.Engine;
+
+public class UiDrawListTests
+{
+    [Fact]
+    public void Items_come_bottom_first_across_canvases_with_world_rects()
+    {
+        var host = TestHost.Create();
+        var top = Ui.Canvas(host, sortOrder: 2);
+        var bottom = Ui.Canvas(host, sortOrder: 1);
+        Ui.Image(top, "Popup", 0, 0, 10, 10);
+        var panel = Ui.Image(bottom, "Panel", 100, 200, 600, 400);
+        var label = host.Scene.Create("Label", panel.transform).AddComponent<Text>();
+        label.rectTransform.Stretch(left: 20, top: 10, right: 20, bottom: 10);
+        label.text = "HP";
+        Ui.Image(panel, "Icon", 0, 0, 50, 50);
+        var hidden = Ui.Image(bottom, "Hidden", 0, 0, 10, 10);
+        hidden.gameObject.SetActive(false);
+
+        var items = UiDrawList.Build(host.Scene);
+        Assert.Equal(new[] { "Panel", "Label", "Icon", "Popup" }, items.Select(i => i.Source.name));
+        Assert.Equal(new Rect(100, 200, 600, 400), items[0].Rect);
+        Assert.Equal(new Rect(120, 210, 560, 380), items[1].Rect);
+        Assert.Null(items[0].Clip);
+        var text = Assert.IsType<TextDrawItem>(items[1]);
+        Assert.Equal("HP", text.Text.PlainText);
+    }
+
+    [Fact]
+    public void Pivot_anchors_and_scale_place_the_rect()
+    {
+        var host = TestHost.Create();
+        var canvas = Ui.Canvas(host);
+        var go = host.Scene.Create("Centre", canvas.transform);
+        var rt = go.AddComponent<RectTransform>();
+        // centre anchors and pivot: the middle of the surface
+        rt.sizeDelta = new Vector2(200, 100);
+        Assert.Equal(new Rect(521, 1054, 200, 100), rt.GetWorldRect());
+        // bottom-right corner anchored, pivot at its own bottom right, 10 px in
+        rt.Place(Vector2.One, new Vector2(-10, -10), new Vector2(200, 100));
+        Assert.Equal(new Rect(1032, 2098, 200, 100), rt.GetWorldRect());
+        // scaled about the pivot; children scale with it
+        go.transform.localScale = new Vector3(0.5f, 0.5f, 1);
+        Assert.Equal(new Rect(1132, 2148, 100, 50), rt.GetWorldRect());
+        var child = host.Scene.Create("Child", go.transform).AddComponent<RectTransform>();
+        child.Stretch();
+        Assert.Equal(rt.GetWorldRect(), child.GetWorldRect());
+        // setting the world position moves the anchored position
+        rt.position = new Vector2(600, 600);
+        Assert.Equal(new Vector2(600, 600), rt.position);
+    }
+
+    [Fact]
+    public void Colour_takes_group_alpha_and_button_state_and_invisible_items_are_left_out()
+    {
+        var host = TestHost.Create();
+        var canvas = Ui.Canvas(host);
+        var group = canvas.gameObject.AddComponent<CanvasGroup>();
+        group.alpha = 0.5f;
+        var inner = Ui.Image(canvas, "Window", 0, 0, 500, 500);
+        inner.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        inner.color = new Color(1, 0, 0, 0.8f);
+        var b = Ui.Button(canvas, "Button", 0, 600, 300, 160);
+        b.interactable = false;
+        var empty = Ui.Image(canvas, "Empty", 0, 0, 10, 10);
+        empty.fillAmount = 0;
+        var clear = Ui.Image(canvas, "Clear", 0, 0, 10, 10);
+        clear.color = Color.clear;
+        var label = host.Scene.Create("Blank", canvas.transform).AddComponent<Text>();
+
+        var items = UiDrawList.Build(host.Scene);
+        Assert.Equal(new[] { "Window", "Button" }, items.Select(i => i.Source.name));
+        Assert.Equal(0.2f, items[0].Color.a, 4);
+        Assert.Equal(b.disabledColor.r, items[1].Color.r, 4);
+        Assert.Equal(b.disabledColor.a * 0.5f, items[1].Color.a, 4);
+
+        b.interactable = true;
+        Assert.Equal(1f, UiDrawList.Build(host.Scene)[1].Color.r, 4);
+    }
+
+    [Fact]
+    public void Scroll_content_is_clipped_to_the_viewport_and_rows_outside_are_not_listed()
+    {
+        var host = TestHost.Create();
+        var canvas = Ui.Canvas(host);
+        var view = Ui.Image(canvas, "View", 100, 100, 400, 400);
+        var sr = view.gameObject.AddComponent<ScrollRect>();
+        var content = host.Scene.Create("Content", view.transform).AddComponent<RectTransform>();
+        content.sizeDelta = new Vector2(400, 2000);
+        sr.SetContent(content);
+        Ui.Image(content, "Row0", 0, 0, 400, 300);
+        Ui.Image(content, "Row1", 0, 300, 400, 300);
+        Ui.Image(content, "Row5", 0, 1500, 400, 300);
+
+        var items = UiDrawList.Build(host.Scene);
+        Assert.Equal(new[] { "View", "Row0", "Row1" }, items.Select(i => i.Source.name));
+        Assert.Equal(new Rect(100, 100, 400, 400), items[1].Clip);
+        Assert.Equal(new Rect(100, 400, 400, 300), items[2].Rect);
+
+        sr.scrollOffset = new Vector2(0, 1400);
+        Assert.Equal(new[] { "View", "Row5" }, UiDrawList.Build(host.Scene).Select(i => i.Source.name));
+    }
+
+    [Fact]
+    public void Text_item_carries_typed_length_style_and_rich_runs()
+    {
+        var host = TestHost.Create();
+        var canvas = Ui.Canvas(host);
+        var label = host.Scene.Create("Label", canvas.transform).AddComponent<Text>();
+        label.text = "値<color=#ffbb00>30</color>%";
+        label.fontSize = 48;
+        label.alignment = TextAnchor.MiddleCenter;
+        label.outlineColor = Color.black;
+        label.outlineWidth = 4;
+        label.visibleCharacters = 2;
+        var item = Assert.IsType<TextDrawItem>(Assert.Single(UiDrawList.Build(host.Scene)));
+        Assert.Equal("値3", item.Text.PlainText);
+        Assert.Equal(Color.Hex("#ffbb00"), item.Text.Lines[0].Runs[1].Color);
+        Assert.Equal(48, item.FontSize);
+        Assert.Equal(TextAnchor.MiddleCenter, item.Alignment);
+        Assert.Equal(4f, item.OutlineWidth);
+        label.visibleCharacters = 0;
+        Assert.Empty(UiDrawList.Build(host.Scene));
+    }
+
+    [Fact]
+    public void Image_item_carries_fill_and_style()
+    {
+        var host = TestHost.Create();
+        var canvas = Ui.Canvas(host);
+        var bar = Ui.Image(canvas, "Bar", 0, 0, 800, 40);
+        bar.sprite = new Sprite("hp", 4, 4);
+        bar.fillMethod = FillMethod.Radial360;
+        bar.fillOrigin = 2;
+        bar.fillAmount = 1.7f;
+        Assert.Equal(1f, bar.fillAmount);
+        bar.fillAmount = 0.25f;
+        bar.cornerRadius = 12;
+        bar.outlineColor = Color.black;
+        bar.outlineWidth = 6;
+        var item = Assert.IsType<ImageDrawItem>(Assert.Single(UiDrawList.Build(host.Scene)));
+        Assert.Same(bar.sprite, item.Sprite);
+        Assert.Equal((FillMethod.Radial360, 0.25f, 2, 12f, 6f), (item.FillMethod, item.FillAmount, item.FillOrigin, item.CornerRadius, item.OutlineWidth));
+    }
+}
