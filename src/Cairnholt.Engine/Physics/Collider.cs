@@ -15,6 +15,9 @@ public abstract class Collider : Component
     /// <summary>Bounce, 0 none to 1 fully elastic.</summary>
     public float bounciness;
 
+    internal int physicsId = -1;
+    internal PhysicsWorld.Entity? entity;
+
     /// <summary>The body this collider moves with, if any.</summary>
     public Rigidbody? attachedRigidbody => GetComponent<Rigidbody>();
 

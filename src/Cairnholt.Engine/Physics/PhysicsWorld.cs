@@ -24,7 +24,7 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     readonly List<Entity> entities = new();
     readonly Dictionary<GameObject, Entity> byObject = new();
     readonly Dictionary<RigidBodyShape, Collider> shapeOwner = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<Collider, int> colliderIds = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<Collider> inWorld = new(ReferenceEqualityComparer.Instance);
     readonly List<Collider> collidersById = new();
     HashSet<long> touching = new(), nextTouching = new();
     readonly List<(int A, int B)> events = new();
@@ -50,7 +50,7 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     /// <summary>Number of bodies in the simulation now.</summary>
     public int BodyCount => entities.Count(e => e.body != null);
 
-    sealed class Entity
+    internal sealed class Entity
     {
         public required GameObject go;
         public Rigidbody? rb;
@@ -78,7 +78,7 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         else if (c is Collider col && !e.colliders.Contains(col))
         {
             e.colliders.Add(col);
-            colliderIds[col] = collidersById.Count;
+            col.physicsId = collidersById.Count;
             collidersById.Add(col);
         }
         e.shapeSignature = -1;
@@ -112,7 +112,7 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         {
             var e = entities[i];
             if (e.go.IsDestroyed) { Drop(e); i--; continue; }
-            bool wanted = !e.go.destroyQueued && e.go.activeInHierarchy && (e.rb is { enabled: true } || e.colliders.Any(c => c.enabled));
+            bool wanted = !e.go.destroyQueued && e.go.activeInHierarchy && Signature(e) != 0;
             if (!wanted) { RemoveBody(e); continue; }
             var scale = e.go.transform.lossyScale;
             int sig = Signature(e);
@@ -154,6 +154,8 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
             var shape = c.CreateShape(scale);
             b.AddShape(shape);
             shapeOwner[shape] = c;
+            inWorld.Add(c);
+            c.entity = e;
             first ??= c;
         }
         if (first != null)
@@ -265,7 +267,8 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     void RemoveBody(Entity e)
     {
         if (e.body == null) return;
-        foreach (var s in e.body.Shapes) shapeOwner.Remove(s);
+        foreach (var s in e.body.Shapes)
+            if (shapeOwner.Remove(s, out var c)) inWorld.Remove(c);
         world.Remove(e.body);
         if (e.rb != null && e.rb.body == e.body) e.rb.body = null;
         e.body = null;
@@ -283,10 +286,19 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
 
     bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        if (!shapeOwner.TryGetValue(shapeA, out var a) || !shapeOwner.TryGetValue(shapeB, out var b)) return true;
+        var a = Owner(shapeA);
+        var b = Owner(shapeB);
+        if (a == null || b == null) return true;
         bool trigger = a.isTrigger || b.isTrigger;
-        if (penetration >= (trigger ? 0f : -TouchSlop)) nextTouching.Add(PairKey(colliderIds[a], colliderIds[b]));
+        if (penetration >= (trigger ? 0f : -TouchSlop)) nextTouching.Add(PairKey(a.physicsId, b.physicsId));
         return !trigger;
+    }
+
+    Collider? Owner(RigidBodyShape shape)
+    {
+        // most bodies have one shape: its collider is the entity's only one
+        if (shape.RigidBody?.Tag is Entity { body: { } body } e && body.Shapes.Count == 1 && e.colliders.Count == 1) return e.colliders[0];
+        return shapeOwner.TryGetValue(shape, out var c) ? c : null;
     }
 
     static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
@@ -351,15 +363,15 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     bool Live(int id)
     {
         var c = collidersById[id];
-        return !c.IsDestroyed && byObject.TryGetValue(c.gameObject, out var e) && e.body != null && shapeOwner.ContainsValue(c);
+        return !c.IsDestroyed && inWorld.Contains(c);
     }
 
-    bool Awake(int id) => byObject.TryGetValue(collidersById[id].gameObject, out var e) && e.body is { } b && b.MotionType != MotionType.Static && b.IsActive;
+    bool Awake(int id) => collidersById[id].entity is { body: { } b } && b.MotionType != MotionType.Static && b.IsActive;
 
     static bool Usable(Collider c) => !c.IsDestroyed && !c.gameObject.destroyQueued && c.gameObject.activeInHierarchy;
 
-    Vector3 Velocity(Collider c) =>
-        byObject.TryGetValue(c.gameObject, out var e) && e.body is { } b && b.MotionType != MotionType.Static ? ToVector(b.Velocity) : Vector3.Zero;
+    static Vector3 Velocity(Collider c) =>
+        c.entity is { body: { } b } && b.MotionType != MotionType.Static ? ToVector(b.Velocity) : Vector3.Zero;
 
     static void Send(Collider self, Collider other, bool enter)
     {

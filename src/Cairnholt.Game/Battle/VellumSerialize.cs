@@ -97,22 +97,27 @@ public static class VellumSerialize
         int at;
         public bool AtEnd => at == data.Length;
 
+        bool Take(int n, out ReadOnlySpan<byte> span)
+        {
+            span = default;
+            if (data.Length - at < n) return false;
+            span = data.AsSpan(at, n);
+            at += n;
+            return true;
+        }
+
         public bool Int(out int v)
         {
-            v = 0;
-            if (data.Length - at < 4) return false;
-            v = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(at, 4));
-            at += 4;
-            return true;
+            bool ok = Take(4, out var span);
+            v = ok ? BinaryPrimitives.ReadInt32LittleEndian(span) : 0;
+            return ok;
         }
 
         public bool Float(out float v)
         {
-            v = 0;
-            if (data.Length - at < 4) return false;
-            v = BinaryPrimitives.ReadSingleLittleEndian(data.AsSpan(at, 4));
-            at += 4;
-            return true;
+            bool ok = Take(4, out var span);
+            v = ok ? BinaryPrimitives.ReadSingleLittleEndian(span) : 0;
+            return ok;
         }
 
         public bool Str(out string s)

@@ -104,8 +104,8 @@ public static class BattleTable
 
         // fixed side walls along the bar; the front part of each side is open
         float wallStart = SideWallStart, wallLen = TableLength - SideWallStart;
-        Solid(scene, root, "SideWallRight", "Wall", new Vector3(wallStart + wallLen / 2, 0.9f, HalfWidth + 0.15f), new Vector3(wallLen, 2.3f, 0.3f), Wood, WoodRim);
-        Solid(scene, root, "SideWallLeft", "Wall", new Vector3(wallStart + wallLen / 2, 0.9f, -HalfWidth - 0.15f), new Vector3(wallLen, 2.3f, 0.3f), Wood, WoodRim);
+        Solid(scene, root, "SideWallRight", "Wall", new Vector3(wallStart + wallLen / 2, 0.65f, HalfWidth + 0.15f), new Vector3(wallLen, 1.8f, 0.3f), Wood, WoodRim);
+        Solid(scene, root, "SideWallLeft", "Wall", new Vector3(wallStart + wallLen / 2, 0.65f, -HalfWidth - 0.15f), new Vector3(wallLen, 1.8f, 0.3f), Wood, WoodRim);
 
         // the cover over the bar's back part: its face scrapes the coins off the shelf
         float coverBottom = PusherHeight + 0.03f;

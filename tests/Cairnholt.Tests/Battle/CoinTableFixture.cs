@@ -13,7 +13,7 @@ sealed class CoinTableFixture
     public readonly PoolManerger pool;
     readonly List<(int Kind, GameObject Obj)> effects = new();
 
-    public CoinTableFixture(int seed = 1, bool pile = false, IKeyValueStore? store = null, bool withCombat = false)
+    public CoinTableFixture(int seed = 1, bool pile = false, IKeyValueStore? store = null, bool withCombat = false, bool start = true)
     {
         GlobalParam.ResetForTests();
         host = TestHost.Create(seed, store);
@@ -41,7 +41,7 @@ sealed class CoinTableFixture
         }
         refs.Wire(hub);
         if (!pile) refs.saveManager.coinPreloadedTable = new GameObject?[4];
-        host.Tick(1f / 60f);
+        if (start) host.Tick(1f / 60f);
     }
 
     public List<CoinEffect> Live() =>
