@@ -24,7 +24,7 @@ Sheet("faces", faces, 10, 128);
 
 sw.Restart();
 var enemies = new List<Sprite>();
-for (int p = 0; p < 65; p++) enemies.Add(GameArt.Enemy(p, p < 10 ? 3 : (p / 10 - 1) % 3, p is >= 40 and <= 52));
+for (int p = 0; p < 65; p++) enemies.Add(GameArt.Enemy(p, p < 10 ? 3 : p < 40 ? p / 10 - 1 : p <= 52 ? p % 5 : p <= 55 ? 3 : (p - 56) / 3, p is >= 40 and <= 52));
 Console.WriteLine($"65 enemies: {sw.ElapsedMilliseconds} ms");
 Sheet("enemies", enemies, 10, 160);
 
@@ -51,6 +51,9 @@ Sheet("units", units, 5, 256);
 var fx = new List<Sprite>();
 foreach (ArtEffect k in Enum.GetValues<ArtEffect>()) fx.AddRange(GameArt.EffectFrames(k));
 Sheet("effects", fx, 6, 128, dark: true);
+var bfx = new List<Sprite>();
+for (int id = 0; id < 21; id++) bfx.Add(GameArt.BattleEffectFrames(id)[2]);
+Sheet("battle-effects", bfx, 7, 128, dark: true);
 
 var ui = new List<Sprite>
 {
@@ -58,10 +61,12 @@ var ui = new List<Sprite>
     GameArt.Button(600, 180, 0, 0), GameArt.Button(600, 180, 1, 0), GameArt.Button(600, 180, 2, 0), GameArt.Button(600, 180, 0, 1),
     GameArt.Button(600, 180, 0, 2), GameArt.Button(600, 180, 0, 3), GameArt.HpBarFrame(600, 60), GameArt.HpBarFill(600, 60, Palette.Hp(0.8f)),
     GameArt.HpBarFill(600, 60, true), GameArt.Banner(0), GameArt.Banner(1), GameArt.Banner(2), GameArt.Banner(3), GameArt.Banner(4),
-    GameArt.CutInPanel(true, 1242, 520), GameArt.CutInPanel(false, 1242, 520), GameArt.Balloon(600, 300), GameArt.Glow(128, Palette.GoldLight),
+    GameArt.CutInPanel(true, 1242, 520), GameArt.CutInPanel(false, 1242, 520), GameArt.Balloon(600, 300), GameArt.Glow(128, Palette.GoldLight), GameArt.Fog(), GameArt.CriticalZone(),
 };
 Sheet("ui", ui, 4, 300, dark: true);
+Sheet("banners", new List<Sprite> { GameArt.Banner(0), GameArt.Banner(1), GameArt.Banner(2), GameArt.Banner(3), GameArt.Banner(4) }, 2, 500, dark: true);
 sw.Restart();
+Sheet("backdrops-wide", new List<Sprite> { GameArt.Backdrop("Battle", 621, 360), GameArt.Backdrop("Home", 621, 360) }, 2, 600);
 var back = new List<Sprite> { GameArt.Backdrop("Home"), GameArt.Backdrop("Battle"), GameArt.Backdrop("Event"), GameArt.Door(true), GameArt.Door(false) };
 Console.WriteLine($"backdrops: {sw.ElapsedMilliseconds} ms");
 Sheet("backdrops", back, 5, 300);
@@ -73,6 +78,77 @@ sw.Restart();
 var music = new[] { GameSounds.Music(0, "Home"), GameSounds.Music(0, "Battle"), GameSounds.Music(1, "Battle"), GameSounds.Music(2, "Battle"), GameSounds.Music(0, "Event") };
 Console.WriteLine($"5 music: {sw.ElapsedMilliseconds} ms");
 foreach (var c in clips.Concat(music)) Wav(Path.Combine(dir, c.name + ".wav"), c);
+{
+    // Waveforms: one row per clip, amplitude envelope in green, 0.6 limit in red.
+    var all = clips.Concat(music).ToArray();
+    int W = 800, rowH = 40, H = all.Length * rowH;
+    var px = new byte[W * H * 4];
+    for (int r = 0; r < all.Length; r++)
+    {
+        var sm = all[r].samples;
+        for (int x = 0; x < W; x++)
+        {
+            int a0 = (int)((long)sm.Length * x / W), a1 = Math.Max(a0 + 1, (int)((long)sm.Length * (x + 1) / W));
+            float mx = 0; for (int i = a0; i < a1 && i < sm.Length; i++) mx = MathF.Max(mx, MathF.Abs(sm[i]));
+            int h = (int)(mx / 0.6f * (rowH / 2 - 2));
+            for (int y = 0; y < rowH; y++)
+            {
+                int di = ((r * rowH + y) * W + x) * 4;
+                bool on = Math.Abs(y - rowH / 2) <= h;
+                bool limit = Math.Abs(y - rowH / 2) == rowH / 2 - 2;
+                px[di] = (byte)(limit ? 200 : 20); px[di + 1] = (byte)(on ? 220 : 20); px[di + 2] = 30; px[di + 3] = 255;
+            }
+        }
+    }
+    Png(Path.Combine(dir, "waves.png"), W, H, px);
+}
+
+// A mock battle screen at half size (621 x 1104) to judge the pieces together.
+{
+    int W = 621, H = 1104;
+    var screen = new byte[W * H * 4];
+    void Put(Sprite sp, int x, int y, int w, int h)
+    {
+        for (int yy = 0; yy < h; yy++)
+            for (int xx = 0; xx < w; xx++)
+            {
+                int X = x + xx, Y = y + yy;
+                if (X < 0 || Y < 0 || X >= W || Y >= H) continue;
+                int sx = Math.Min(sp.width - 1, xx * sp.width / w), sy = Math.Min(sp.height - 1, yy * sp.height / h);
+                int si = (sy * sp.width + sx) * 4, di = (Y * W + X) * 4;
+                float a = sp.pixels[si + 3] / 255f;
+                for (int k = 0; k < 3; k++) screen[di + k] = (byte)(sp.pixels[si + k] * a + screen[di + k] * (1 - a));
+                screen[di + 3] = 255;
+            }
+    }
+    Put(GameArt.Backdrop("Battle"), 0, 0, W, H);
+    Put(GameArt.Enemy(43, 1, true), 160, 60, 300, 300);
+    Put(GameArt.HpBarFrame(500, 40), 60, 370, 500, 24);
+    Put(GameArt.HpBarFill(500, 40, true), 60, 370, 380, 24);
+    Put(GameArt.ElementMark(1), 20, 362, 40, 40);
+    for (int i = 0; i < 5; i++)
+    {
+        int id = new[] { 0, 8, 14, 33, 66 }[i];
+        Put(GameArt.UnitFace(id, id % 3, id / 16, id % 4), 8 + i * 122, 960, 116, 116);
+    }
+    Put(GameArt.HpBarFrame(600, 40), 10, 920, 600, 30);
+    Put(GameArt.HpBarFill(600, 40, Palette.Hp(0.7f)), 10, 920, 470, 30);
+    for (int k = 0; k < 8; k++) Put(GameArt.CoinTop(new[] { 0, 0, 3, 9, 0, 10, 0, 4 }[k]), 80 + k * 60, 700 + (k % 3) * 40, 50, 50);
+    Put(GameArt.Banner(1), 30, 480, 560, 150);
+    Put(GameArt.Effect(ArtEffect.HitSpark, 2), 250, 150, 120, 120);
+    Png(Path.Combine(dir, "screen.png"), W, H, screen);
+    Array.Clear(screen);
+    Put(GameArt.Backdrop("Home"), 0, 0, W, H);
+    Put(GameArt.UnitPicture(64, 0, 4, 0), 60, 330, 500, 500);
+    Put(GameArt.Balloon(520, 200), 60, 200, 300, 115);
+    Put(GameArt.Panel(600, 110, 2), 10, 10, 600, 55);
+    Put(GameArt.GoldIcon(), 20, 16, 44, 44); Put(GameArt.GemIcon(), 320, 16, 44, 44);
+    for (int i = 0; i < 4; i++) Put(GameArt.Button(300, 180, i == 1 ? 1 : 0, i), 10 + i * 152, 980, 146, 90);
+    Put(GameArt.SoundButton(true), 550, 80, 56, 56);
+    Put(GameArt.Panel(1100, 700, 0), 40, 560, 540, 340);
+    for (int i = 0; i < 8; i++) Put(GameAtlas.Face(i * 9), 60 + (i % 4) * 128, 590 + (i / 4) * 140, 118, 118);
+    Png(Path.Combine(dir, "town.png"), W, H, screen);
+}
 
 void Sheet(string name, List<Sprite> sprites, int cols, int cell, bool dark = false)
 {

@@ -28,20 +28,45 @@ public sealed class Canvas2D
     /// <summary>Limits every later fill to the inside of <paramref name="shape"/> (null: no limit).</summary>
     public void SetClip(Shape? shape) => clip = shape;
 
-    public void Fill(Shape s, Paint p, float opacity = 1f) => Draw(s, p, opacity, 1f, false, 0f);
+    public void Fill(Shape s, Paint p, float opacity = 1f) => Draw(s, p, opacity, 1f, false, 0f, 0f, default);
 
     /// <summary>A soft-edged fill: the edge fades over <paramref name="feather"/> units (shadows, glows).</summary>
     public void Soft(Shape s, Paint p, float feather, float opacity = 1f, bool additive = false) =>
-        Draw(s, p, opacity, MathF.Max(feather * Scale, 1f), additive, 0f);
+        Draw(s, p, opacity, MathF.Max(feather * Scale, 1f), additive, 0f, 0f, default);
 
     /// <summary>A line of <paramref name="width"/> units centred on the shape's edge.</summary>
-    public void Stroke(Shape s, float width, Paint p, float opacity = 1f) => Draw(s, p, opacity, 1f, false, width / 2);
+    public void Stroke(Shape s, float width, Paint p, float opacity = 1f) => Draw(s, p, opacity, 1f, false, width / 2, 0f, default);
 
-    /// <summary>The sticker look: a dark outline of <paramref name="outline"/> units outside the shape, then its fill.</summary>
+    /// <summary>The sticker look: a dark outline of <paramref name="outline"/> units outside the shape, then its fill (one pass).</summary>
     public void Outlined(Shape s, Paint fill, Color outlineColor, float outline)
     {
-        Fill(s.Grow(outline), outlineColor);
-        Fill(s, fill);
+        if (outline <= 0) Fill(s, fill);
+        else Draw(s, fill, 1f, 1f, false, 0f, outline, outlineColor);
+    }
+
+    /// <summary>Replaces this canvas's pixels with a copy of <paramref name="other"/>'s (same size).</summary>
+    public void CopyFrom(Canvas2D other)
+    {
+        if (other.px.Length != px.Length) throw new ArgumentException("canvas sizes differ", nameof(other));
+        Array.Copy(other.px, px, px.Length);
+    }
+
+    /// <summary>Lays <paramref name="layer"/> (same size) over this canvas.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Composite(Canvas2D layer)
+    {
+        if (layer.px.Length != px.Length) throw new ArgumentException("canvas sizes differ", nameof(layer));
+        var src = layer.px;
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            float a = src[i + 3];
+            if (a <= 0f) continue;
+            float k = 1f - a;
+            px[i] = src[i] + px[i] * k;
+            px[i + 1] = src[i + 1] + px[i + 1] * k;
+            px[i + 2] = src[i + 2] + px[i + 2] * k;
+            px[i + 3] = a + px[i + 3] * k;
+        }
     }
 
     public void Clear(Color c)
@@ -51,9 +76,33 @@ public sealed class Canvas2D
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    void Draw(Shape s, Paint p, float opacity, float featherPx, bool additive, float strokeHalf)
+    void Blend(int i, Color col, float a, bool additive)
     {
-        float pad = (featherPx + 1f) / Scale + strokeHalf;
+        if (additive)
+        {
+            px[i] = MathF.Min(1f, px[i] + col.r * a);
+            px[i + 1] = MathF.Min(1f, px[i + 1] + col.g * a);
+            px[i + 2] = MathF.Min(1f, px[i + 2] + col.b * a);
+            px[i + 3] = MathF.Min(1f, px[i + 3] + a);
+        }
+        else
+        {
+            float k = 1f - a;
+            px[i] = col.r * a + px[i] * k;
+            px[i + 1] = col.g * a + px[i + 1] * k;
+            px[i + 2] = col.b * a + px[i + 2] * k;
+            px[i + 3] = a + px[i + 3] * k;
+        }
+    }
+
+    /// <summary>
+    /// Covers the shape (or, with <paramref name="strokeHalf"/>, a band about its edge), optionally with an outline of
+    /// <paramref name="outline"/> units laid first, as two fills would but with one distance per pixel.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void Draw(Shape s, Paint p, float opacity, float featherPx, bool additive, float strokeHalf, float outline, Color outlineColor)
+    {
+        float pad = (featherPx + 1f) / Scale + strokeHalf + outline;
         int ix0 = Math.Max(0, (int)MathF.Floor((s.X0 - pad) * Scale));
         int iy0 = Math.Max(0, (int)MathF.Floor((s.Y0 - pad) * Scale));
         int ix1 = Math.Min(Width, (int)MathF.Ceiling((s.X1 + pad) * Scale));
@@ -68,6 +117,7 @@ public sealed class Canvas2D
         bool solid = p.IsSolid;
         var solidColor = p.At(0, 0);
         float inv = 1f / Scale;
+        float spread = Scale / featherPx;
         // Work in 8 x 8 blocks: one distance at the block's middle tells whether the whole block is
         // outside, wholly inside, or needs every pixel (distances change by at most one unit per unit).
         const int B = 8;
@@ -80,7 +130,7 @@ public sealed class Canvas2D
                 float mx = (bx + ex) * 0.5f * inv, my = (by + ey) * 0.5f * inv;
                 float dm = dist(mx, my);
                 if (strokeHalf > 0) dm = MathF.Abs(dm) - strokeHalf;
-                if (dm - reach >= edge) continue;
+                if (dm - reach >= edge + outline) continue;
                 bool full = dm + reach <= -edge;
                 bool clipFull = true;
                 if (clipDist != null)
@@ -96,41 +146,35 @@ public sealed class Canvas2D
                     for (int x = bx; x < ex; x++)
                     {
                         float lx = (x + 0.5f) * inv;
-                        float cov = 1f;
+                        float cov = 1f, outer = 1f;
                         if (!full)
                         {
                             float d = dist(lx, ly);
                             if (strokeHalf > 0) d = MathF.Abs(d) - strokeHalf;
-                            cov = 0.5f - d * Scale / featherPx;
-                            if (cov <= 0f) continue;
-                            if (cov > 1f) cov = 1f;
+                            cov = 0.5f - d * spread;
+                            if (outline > 0)
+                            {
+                                outer = 0.5f - (d - outline) * spread;
+                                if (outer <= 0f) continue;
+                                if (outer > 1f) outer = 1f;
+                            }
+                            else if (cov <= 0f) continue;
+                            cov = cov < 0f ? 0f : cov > 1f ? 1f : cov;
                             if (featherPx > 1f) cov = cov * cov * (3f - 2f * cov);
                         }
+                        float cc = 1f;
                         if (!clipFull)
                         {
-                            float cc = 0.5f - clipDist!(lx, ly) * Scale;
+                            cc = 0.5f - clipDist!(lx, ly) * Scale;
                             if (cc <= 0f) continue;
-                            if (cc < 1f) cov *= cc;
+                            if (cc > 1f) cc = 1f;
                         }
-                        var col = solid ? solidColor : p.At(lx, ly);
-                        float a = col.a * cov * opacity;
-                        if (a <= 0f) continue;
                         int i = (row + x) * 4;
-                        if (additive)
-                        {
-                            px[i] = MathF.Min(1f, px[i] + col.r * a);
-                            px[i + 1] = MathF.Min(1f, px[i + 1] + col.g * a);
-                            px[i + 2] = MathF.Min(1f, px[i + 2] + col.b * a);
-                            px[i + 3] = MathF.Min(1f, px[i + 3] + a);
-                        }
-                        else
-                        {
-                            float k = 1f - a;
-                            px[i] = col.r * a + px[i] * k;
-                            px[i + 1] = col.g * a + px[i + 1] * k;
-                            px[i + 2] = col.b * a + px[i + 2] * k;
-                            px[i + 3] = a + px[i + 3] * k;
-                        }
+                        if (outline > 0 && cov < 1f) Blend(i, outlineColor, outlineColor.a * outer * cc * opacity, false);
+                        if (cov <= 0f) continue;
+                        var col = solid ? solidColor : p.At(lx, ly);
+                        float a = col.a * cov * cc * opacity;
+                        if (a > 0f) Blend(i, col, a, additive);
                     }
                 }
             }

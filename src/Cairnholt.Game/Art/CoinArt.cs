@@ -119,7 +119,12 @@ public static class CoinArt
         var body = BodyColor(kind);
         var rim = RimColor(kind);
         if (kind == 6)
-            c.Fill(Shape.Circle(cx, cy, r), Paint.Linear(Color.Hex("#ffb0a0"), Color.Hex("#a0c8ff"), cx - r, cy - r, cx + r, cy + r));
+        {
+            // The all-element coin: a rim in the three element colours.
+            c.Fill(Shape.Circle(cx, cy, r), Palette.Fire);
+            c.Fill(Shape.Circle(cx, cy, r).Intersect(Shape.Polygon(cx, cy, cx + 2 * r, cy - 2 * r, cx + 2 * r, cy + 2 * r, cx, cy + 2 * r)), Palette.Water);
+            c.Fill(Shape.Circle(cx, cy, r).Intersect(Shape.Polygon(cx, cy, cx, cy + 2 * r, cx - 2 * r, cy + 2 * r, cx - 2 * r, cy + r * 0.2f)), Palette.Forest);
+        }
         else
             c.Fill(Shape.Circle(cx, cy, r), Paint.Vertical(Palette.Lighter(rim, 0.3f), Palette.Darker(body, 0.15f), cy - r, cy + r));
         var face = Shape.Circle(cx, cy, r * 0.8f);
@@ -132,8 +137,11 @@ public static class CoinArt
         }
         float sr = r * 0.5f;
         var sym = kind == 0 ? Shape.Star(cx, cy + sr * 0.06f, sr, sr * 0.45f, 5) : ElementArt.Symbol(kind - 3, cx, cy + sr * 0.1f, sr);
-        c.Fill(sym.Offset(0, r * 0.04f), Palette.Darker(body, 0.5f), 0.8f);
-        c.Fill(sym, Paint.Vertical(Palette.Lighter(rim, 0.5f), rim, cy - sr, cy + sr));
+        c.Fill(sym.Grow(r * 0.05f).Offset(0, r * 0.05f), Palette.Darker(body, 0.6f), 0.9f);
+        var symPaint = kind == 0 ? Paint.Vertical(Color.Hex("#fff8d0"), Palette.GoldLight, cy - sr, cy + sr)
+            : kind == 6 ? Paint.Vertical(Palette.GoldLight, Palette.Gold, cy - sr, cy + sr)
+            : Paint.Vertical(Color.white, Palette.Lighter(body, 0.6f), cy - sr, cy + sr);
+        c.Fill(sym, symPaint);
         c.Fill(Shape.Arc(cx, cy, r * 0.9f, MathF.PI * 1.1f, MathF.PI * 1.45f, r * 0.05f), Color.white, 0.55f);
         if (!top) c.Stroke(Shape.Circle(cx, cy, r), 3, Palette.Ink);
     }

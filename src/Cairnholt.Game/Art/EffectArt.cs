@@ -77,12 +77,12 @@ public static class EffectArt
             case ArtEffect.Explosion:
             {
                 float r = 40 + 80 * t;
-                c.Soft(Shape.Circle(cx, cy, r), Color.Hex("#ff7a2a").WithAlpha(fade), 40, 1, true);
+                c.Soft(Shape.Circle(cx, cy, r), tint.WithAlpha(fade), 40, 1, true);
                 var rr = new ArtRandom(55, 2);
                 for (int i = 0; i < 7; i++)
                 {
                     float a = i * MathF.Tau / 7 + rr.Range(-0.3f, 0.3f), d = r * 0.6f;
-                    c.Fill(Shape.Circle(cx + MathF.Cos(a) * d, cy + MathF.Sin(a) * d, r * 0.38f), Color.Lerp(Color.Hex("#ffd23a"), Color.Hex("#5a4a4a"), t), fade);
+                    c.Fill(Shape.Circle(cx + MathF.Cos(a) * d, cy + MathF.Sin(a) * d, r * 0.38f), Color.Lerp(Palette.Lighter(tint, 0.5f), Color.Hex("#5a4a4a"), t), fade);
                 }
                 c.Fill(Shape.Circle(cx, cy, r * 0.5f * (1 - t)), Color.Hex("#fff6c8"), fade);
                 break;

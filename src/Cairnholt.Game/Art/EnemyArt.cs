@@ -4,28 +4,33 @@ namespace Cairnholt.Game;
 
 /// <summary>
 /// Enemy pictures: silhouette creatures built from a body plan chosen by the picture number (slime, beast,
-/// winged, ghost, golem, eye, plant, dragon) with horns, eyes, wings and tails, coloured by element.
+/// winged, ghost, golem, eye, plant, dragon, serpent, knight) with horns, eyes, wings and tails, coloured by element.
 /// Drawn on a 384-unit square; bosses get an aura, a crown and heavier ornaments.
 /// </summary>
 public static class EnemyArt
 {
-    public const int Plans = 8;
+    public const int Plans = 10;
 
     static readonly Color[] Neutral = { Color.Hex("#8a6ab8"), Color.Hex("#8a7a6a"), Color.Hex("#6a7a8a"), Color.Hex("#b86a8a"), Color.Hex("#5a5a6a") };
     static readonly Color[] EyeGlow = { Color.Hex("#ffe23a"), Color.Hex("#ff4a3a"), Color.Hex("#7affea"), Color.Hex("#ffffff"), Color.Hex("#c07aff") };
 
+    /// <summary>The body plan of a picture: ten neighbouring pictures never share one.</summary>
+    public static int PlanOf(int picture) => ((picture + picture / Plans) % Plans + Plans) % Plans;
+
     public static Color BodyColor(int picture, int element)
     {
         var r = new ArtRandom(picture, 9100);
-        var baseColor = element is >= 0 and <= 2 ? Palette.Element(element) : Neutral[r.Range(0, Neutral.Length)];
-        var c = Palette.HueShift(baseColor, r.Range(-0.05f, 0.05f));
+        // Pictures of no element take a colour by plan, shifted for the later blocks, so that two pictures
+        // of one plan never share it.
+        var baseColor = element is >= 0 and <= 2 ? Palette.Element(element) : Neutral[(PlanOf(picture) + (picture >= 40 ? 2 : 0)) % Neutral.Length];
+        var c = Palette.HueShift(baseColor, r.Range(-0.07f, 0.07f));
         return r.Chance(0.5f) ? Palette.Darker(c, r.Range(0f, 0.3f)) : Palette.Lighter(c, r.Range(0f, 0.2f));
     }
 
     public static void Draw(Canvas2D c, int picture, int element, bool boss)
     {
         var r = new ArtRandom(picture, 9200);
-        int plan = (picture + picture / Plans) % Plans;
+        int plan = PlanOf(picture);
         var body = BodyColor(picture, element);
         var dark = Palette.Darker(body, 0.45f);
         var light = Palette.Lighter(body, 0.35f);
@@ -35,18 +40,15 @@ public static class EnemyArt
         const float cx = 192;
         if (boss)
         {
-            c.Soft(Shape.Circle(cx, 196, 150), Palette.Lighter(body, 0.2f).WithAlpha(0.6f), 70, 1f, true);
-            for (int i = 0; i < 10; i++)
-            {
-                float a = i * MathF.Tau / 10;
-                c.Soft(Shape.Polygon(cx, 196, cx + MathF.Cos(a - 0.08f) * 200, 196 + MathF.Sin(a - 0.08f) * 200, cx + MathF.Cos(a + 0.08f) * 200, 196 + MathF.Sin(a + 0.08f) * 200),
-                    Palette.Lighter(body, 0.5f).WithAlpha(0.35f), 14, 1f, true);
-            }
+            c.Soft(Shape.Circle(cx, 196, 120), Palette.Lighter(body, 0.3f).WithAlpha(0.55f), 90);
+            c.Soft(Shape.Sunburst(cx, 196, 12, 0.07f, 190, picture * 0.2f), Palette.Lighter(body, 0.6f).WithAlpha(0.3f), 10);
         }
         c.Soft(Shape.Ellipse(cx, 350, 120, 18), Palette.Ink.WithAlpha(0.45f), 18);
         var bodyPaint = Paint.Vertical(light, dark, 80, 340);
         int eyes = r.Chance(0.2f) ? 1 : r.Chance(0.15f) ? 3 : 2;
-        int horns = boss ? 2 + r.Range(0, 2) : r.Range(0, 4); // 0 none, 1 short, 2 curved, 3 antlers
+        int roll = r.Range(0, 100);
+        int horns = roll < 35 ? 0 : roll < 60 ? 1 : roll < 85 ? 2 : 3; // none, short, curved, antlers
+        if (boss && horns < 2) horns = 2;
         bool wings = boss ? r.Chance(0.7f) : r.Chance(0.2f);
         float headX = cx, headY, headR;
 
@@ -117,8 +119,34 @@ public static class EnemyArt
                 c.Outlined(Shape.Circle(cx, 170, 78), Paint.Vertical(belly, Palette.Darker(belly, 0.2f), 90, 250), Palette.Ink, o);
                 headY = 170; headR = 70;
                 break;
+            case 8: // serpent coiled in three rings
+                for (int i = 0; i < 3; i++)
+                {
+                    float ry = 310 - i * 52, rw = 130 - i * 26;
+                    c.Outlined(Shape.Ellipse(cx + (i % 2 == 0 ? 0 : 14), ry, rw, 36), Paint.Vertical(light, dark, ry - 36, ry + 36), Palette.Ink, o);
+                    c.Fill(Shape.Ellipse(cx + (i % 2 == 0 ? 0 : 14), ry + 12, rw * 0.7f, 12), belly, 0.6f);
+                }
+                c.Outlined(Shape.Tapered(cx, 190, cx - 20, 130, 34, 30), bodyPaint, Palette.Ink, o);
+                for (int sd = -1; sd <= 1; sd += 2)
+                    c.Outlined(Shape.Polygon(cx - 20 + sd * 40, 110, cx - 20 + sd * 96, 70, cx - 20 + sd * 80, 130), Paint.Vertical(belly, dark, 70, 130), Palette.Ink, o * 0.8f);
+                headX = cx - 20; headY = 112; headR = 56;
+                c.Outlined(Shape.Ellipse(headX, headY, headR, headR * 0.9f), bodyPaint, Palette.Ink, o);
+                break;
+            case 9: // armoured knight
+                WeaponArt.Draw(c, 0, cx + 110, 300, 230, 0.15f, Palette.Lighter(body, 0.3f), o);
+                for (int sd = -1; sd <= 1; sd += 2)
+                    c.Outlined(Shape.RoundRect(cx + sd * 40 - 26, 270, 52, 76, 12), dark, Palette.Ink, o);
+                c.Outlined(Shape.RoundRect(cx - 82, 150, 164, 140, 40), Paint.Vertical(Palette.Lighter(body, 0.55f), Palette.Darker(body, 0.2f), 150, 290), Palette.Ink, o);
+                c.Fill(Shape.Polygon(cx - 50, 160, cx + 50, 160, cx, 240), Palette.Lighter(eye, 0.2f), 0.7f);
+                c.Outlined(SymbolArt.ShieldShape(cx - 92, 230, 62), Paint.Vertical(light, dark, 170, 290), Palette.Ink, o);
+                c.Outlined(Shape.Star(cx - 92, 226, 18, 8, 4), Palette.GoldLight, Palette.Ink, 3);
+                headY = 108; headR = 56;
+                c.Outlined(Shape.RoundRect(cx - 54, 56, 108, 110, 40), Paint.Vertical(Palette.Lighter(body, 0.65f), Palette.Darker(body, 0.1f), 56, 166), Palette.Ink, o);
+                c.Fill(Shape.RoundRect(cx - 40, 96, 80, 18, 8), Palette.Ink);
+                c.Outlined(Shape.Tapered(cx, 58, cx + 30, 10, 14, 6), body, Palette.Ink, o);
+                break;
             default: // dragon
-                Wings(c, cx + 20, 170, 150, dark, light, o, 1);
+                Wings(c, cx + 30, 190, 170, dark, light, o, 0);
                 Tail(c, cx + 100, 290, 1, body, o);
                 c.Outlined(Shape.Ellipse(cx + 20, 260, 110, 80), bodyPaint, Palette.Ink, o);
                 c.Fill(Shape.Ellipse(cx + 10, 284, 72, 44), belly, 0.8f);
@@ -128,10 +156,12 @@ public static class EnemyArt
                 break;
         }
 
-        if (horns > 0 && plan != 5) Horns(c, headX, headY, headR, horns, boss, o);
+        if (horns > 0 && plan is not (5 or 9)) Horns(c, headX, headY, headR, horns, boss, o);
         if (plan == 5) BigEye(c, cx, 190, 60, eye, o);
+        else if (plan == 9)
+            for (int sd = -1; sd <= 1; sd += 2) c.Soft(Shape.Circle(cx + sd * 18, 105, 6), eye, 6, 1, true);
         else Eyes(c, headX, headY, headR, eyes, eye, plan == 3, o);
-        if (plan != 5 && plan != 3) Mouth(c, headX, headY + headR * 0.45f, headR, r.Range(0, 3), o);
+        if (plan is not (5 or 3 or 9)) Mouth(c, headX, headY + headR * 0.45f, headR, r.Range(0, 3), o);
         else if (plan == 3) c.Outlined(Shape.Ellipse(headX, headY + 44, 24, 30), Palette.Ink, Palette.Ink, 0);
         if (boss) Crown(c, headX, headY - headR, o, element);
     }
@@ -140,11 +170,21 @@ public static class EnemyArt
     {
         for (int s = -1; s <= 1; s += 2)
         {
-            Shape w = style == 0
-                ? Shape.Polygon(cx + s * 40, cy, cx + s * span, cy - 90, cx + s * (span - 20), cy + 10, cx + s * (span - 50), cy - 10, cx + s * (span - 80), cy + 40)
-                : Shape.Polygon(cx + s * 30, cy - 10, cx + s * span * 0.7f, cy - 110, cx + s * span * 1.1f, cy - 60, cx + s * span, cy + 10,
-                    cx + s * span * 0.85f, cy - 10, cx + s * span * 0.75f, cy + 50, cx + s * span * 0.55f, cy + 20, cx + s * span * 0.4f, cy + 70);
-            c.Outlined(w, Paint.Vertical(light, dark, cy - 110, cy + 70), Palette.Ink, o);
+            if (style == 0)
+            {
+                // Bat wing: an arm to a high elbow, fingers out to a scalloped trailing edge.
+                float ex = cx + s * span * 0.55f, ey = cy - 85;
+                var w = Shape.Polygon(cx + s * 30, cy - 20, ex, ey, cx + s * span, cy - 55, cx + s * span * 0.92f, cy + 25,
+                    cx + s * span * 0.76f, cy - 2, cx + s * span * 0.62f, cy + 42, cx + s * span * 0.48f, cy + 12, cx + s * span * 0.32f, cy + 52, cx + s * 30, cy + 22);
+                c.Outlined(w, Paint.Vertical(light, dark, cy - 90, cy + 55), Palette.Ink, o);
+                foreach (var (fx, fy) in new[] { (0.92f, 25f), (0.62f, 42f), (0.32f, 52f) })
+                    c.Fill(Shape.Segment(ex, ey, cx + s * span * fx, cy + fy, 3.5f), Palette.Ink, 0.55f);
+                c.Fill(Shape.Segment(cx + s * 30, cy - 20, ex, ey, 5), Palette.Ink, 0.6f);
+                continue;
+            }
+            var f = Shape.Polygon(cx + s * 30, cy - 10, cx + s * span * 0.7f, cy - 110, cx + s * span * 1.1f, cy - 60, cx + s * span, cy + 10,
+                cx + s * span * 0.85f, cy - 10, cx + s * span * 0.75f, cy + 50, cx + s * span * 0.55f, cy + 20, cx + s * span * 0.4f, cy + 70);
+            c.Outlined(f, Paint.Vertical(light, dark, cy - 110, cy + 70), Palette.Ink, o);
             c.Fill(Shape.Segment(cx + s * 30, cy - 10, cx + s * span * 0.7f, cy - 100, 4), Palette.Ink, 0.5f);
         }
     }

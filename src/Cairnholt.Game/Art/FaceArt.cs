@@ -8,7 +8,7 @@ namespace Cairnholt.Game;
 /// </summary>
 public static class FaceArt
 {
-    static readonly Color[] Skins = { Color.Hex("#ffe0c4"), Color.Hex("#f6c9a0"), Color.Hex("#e3a878"), Color.Hex("#b97a50"), Color.Hex("#ffd6d0"), Color.Hex("#d9e8ff") };
+    static readonly Color[] Skins = { Color.Hex("#ffe0c4"), Color.Hex("#f6c9a0"), Color.Hex("#e3a878"), Color.Hex("#b97a50"), Color.Hex("#ffd6d0"), Color.Hex("#8a5a3a") };
     static readonly Color[] Hairs =
     {
         Color.Hex("#3a2a22"), Color.Hex("#7a4a2a"), Color.Hex("#e8c06a"), Color.Hex("#d8dce8"), Color.Hex("#c23a2a"),
@@ -36,28 +36,46 @@ public static class FaceArt
             Eyes[r.Range(0, Eyes.Length)], style, gear, r.Range(0, 3), r.Range(0, 4), r.Chance(0.45f), r.Chance(0.15f), r.Chance(0.5f) ? 1 : -1);
     }
 
-    /// <summary>The face icon: a 256-unit card.</summary>
-    public static void DrawCard(Canvas2D c, int unitId, int element, int rarity, int weaponType)
+    // The card behind the figure and the frame over it depend only on element and rarity: drawn once each.
+    static readonly Dictionary<(int, int, bool), Canvas2D> cardLayers = new();
+
+    static Canvas2D CardLayer(int element, int rarity, bool front, int size, float scale)
     {
-        var look = LookOf(unitId, element, rarity);
+        var key = (element * 16 + rarity, size, front);
+        lock (cardLayers)
+        {
+            if (cardLayers.TryGetValue(key, out var c)) return c;
+            c = new Canvas2D(size, size, scale);
+            if (front) DrawCardFront(c, element, rarity);
+            else DrawCardBack(c, element, rarity);
+            cardLayers[key] = c;
+            return c;
+        }
+    }
+
+    static readonly Shape Card = Shape.RoundRect(10, 10, 236, 236, 30);
+
+    static void DrawCardBack(Canvas2D c, int element, int rarity)
+    {
         var el = Palette.Element(element);
-        var rc = Palette.Rarity(rarity);
-        var card = Shape.RoundRect(10, 10, 236, 236, 30);
-        c.Fill(card.Offset(0, 5), Palette.Ink.WithAlpha(0.45f));
-        c.Fill(card.Grow(6), Palette.Ink);
-        c.Fill(card, Paint.Vertical(Palette.Lighter(el, 0.45f), Palette.Darker(el, 0.35f), 10, 246));
-        c.SetClip(card);
+        c.Fill(Card.Offset(0, 5), Palette.Ink.WithAlpha(0.45f));
+        c.Fill(Card.Grow(6), Palette.Ink);
+        c.Fill(Card, Paint.Vertical(Palette.Lighter(el, 0.45f), Palette.Darker(el, 0.35f), 10, 246));
+        c.SetClip(Card);
         // Light rays behind the head for the rarer units.
         if (rarity >= 2)
-            c.Fill(Shape.Sunburst(128, 112, 12, 0.12f, 240, unitId * 0.3f), Color.white, 0.08f + rarity * 0.02f);
+            c.Fill(Shape.Sunburst(128, 112, 12, 0.12f, 240, rarity * 0.4f), Color.white, 0.08f + rarity * 0.02f);
         c.Soft(Shape.Circle(128, 110, 70), Color.white.WithAlpha(0.55f), 60);
-        DrawFigure(c, look, element, rarity, weaponType, 128, 0, 1f);
         c.SetClip(null);
+    }
+
+    static void DrawCardFront(Canvas2D c, int element, int rarity)
+    {
+        var rc = Palette.Rarity(rarity);
         // Rarity frame: a thick band in the rarity colour with a light top edge.
-        var band = Shape.RoundRect(10, 10, 236, 236, 30);
-        c.Stroke(band, 14, Paint.Vertical(Palette.Lighter(rc, 0.55f), Palette.Darker(rc, 0.25f), 10, 246));
-        c.Stroke(band.Grow(-8), 2.5f, Palette.Ink.WithAlpha(0.55f));
-        c.Stroke(band.Grow(6), 3f, Palette.Ink);
+        c.Stroke(Card, 14, Paint.Vertical(Palette.Lighter(rc, 0.55f), Palette.Darker(rc, 0.25f), 10, 246));
+        c.Stroke(Card.Grow(-8), 2.5f, Palette.Ink.WithAlpha(0.55f));
+        c.Stroke(Card.Grow(6), 3f, Palette.Ink);
         // Rarity stars along the bottom edge.
         int stars = Math.Clamp(rarity, 0, 5) + 1;
         float sx = 128 - (stars - 1) * 16;
@@ -70,14 +88,35 @@ public static class FaceArt
         ElementArt.DrawMark(c, element, 44, 44, 24);
     }
 
+    /// <summary>The face icon: a 256-unit card.</summary>
+    public static void DrawCard(Canvas2D c, int unitId, int element, int rarity, int weaponType)
+    {
+        var look = LookOf(unitId, element, rarity);
+        c.CopyFrom(CardLayer(element, rarity, false, c.Width, c.Scale));
+        c.SetClip(Card);
+        DrawFigure(c, look, element, rarity, weaponType, 128, 0, 1f);
+        c.SetClip(null);
+        c.Composite(CardLayer(element, rarity, true, c.Width, c.Scale));
+    }
+
     /// <summary>The large standing picture (512-unit square, transparent around the figure).</summary>
     public static void DrawStanding(Canvas2D c, int unitId, int element, int rarity, int weaponType)
     {
         var look = LookOf(unitId, element, rarity);
         var el = Palette.Element(element);
-        c.Soft(Shape.Circle(256, 250, 170), el.WithAlpha(0.55f), 120);
-        c.Soft(Shape.Ellipse(256, 490, 150, 20), Palette.Ink.WithAlpha(0.4f), 20);
-        DrawFigure(c, look, element, rarity, weaponType, 256, 80, 1.75f);
+        c.Soft(Shape.Circle(256, 240, 170), el.WithAlpha(0.55f), 120);
+        c.Soft(Shape.Ellipse(256, 494, 130, 16), Palette.Ink.WithAlpha(0.45f), 16);
+        // Legs and boots under the coat, so the figure stands on the ground.
+        const float s = 1.3f, top = 34f;
+        float hy = top + 112 * s, legTop = hy + 180 * s;
+        var trousers = Palette.Darker(look.cloth, 0.45f);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float lx = 256 + side * 36 * s;
+            c.Outlined(Shape.RoundRect(lx - 22 * s, legTop, 44 * s, 494 - legTop, 12 * s), Paint.Vertical(trousers, Palette.Darker(trousers, 0.3f), legTop, 494), Palette.Ink, 5 * s);
+            c.Outlined(Shape.RoundRect(lx - 26 * s + side * 4 * s, 494 - 34 * s, 52 * s, 34 * s, 12 * s), Paint.Vertical(Color.Hex("#8a5a32"), Color.Hex("#4a2a16"), 494 - 34 * s, 494), Palette.Ink, 5 * s);
+        }
+        DrawFigure(c, look, element, rarity, weaponType, 256, top, s);
     }
 
     static void DrawFigure(Canvas2D c, Look k, int element, int rarity, int weaponType, float cx, float top, float s)
@@ -85,10 +124,7 @@ public static class FaceArt
         float hx = cx, hy = top + 112 * s, hr = 50 * s;
         float o = 5f * s;
         var el = Palette.Element(element);
-        // Weapon behind the shoulder.
         float side = k.weaponSide;
-        float wlen = (weaponType == 1 ? 150 : 210) * s;
-        WeaponArt.Draw(c, weaponType, hx - side * 70 * s, hy + 120 * s, wlen, side * 0.45f, k.trim, o * 0.8f);
         // Long hair behind the head.
         if (k.hairStyle is 1 or 5 && k.headgear != 2)
             c.Outlined(Shape.RoundRect(hx - 58 * s, hy - 30 * s, 116 * s, 140 * s, 50 * s), Paint.Vertical(k.hair, Palette.Darker(k.hair, 0.3f), hy, hy + 110 * s), Palette.Ink, o);
@@ -96,8 +132,14 @@ public static class FaceArt
         var body = Shape.RoundRect(hx - 92 * s, hy + 62 * s, 184 * s, 150 * s, 60 * s);
         c.Outlined(body, Paint.Vertical(Palette.Lighter(k.cloth, 0.2f), Palette.Darker(k.cloth, 0.3f), hy + 60 * s, hy + 200 * s), Palette.Ink, o);
         c.Fill(Shape.Polygon(hx - 30 * s, hy + 64 * s, hx + 30 * s, hy + 64 * s, hx, hy + 120 * s), Palette.Darker(k.cloth, 0.25f));
-        var pauldron = Shape.Ellipse(hx - 74 * s, hy + 86 * s, 34 * s, 26 * s);
-        c.Outlined(pauldron.Symmetric(hx), Paint.Vertical(Palette.Lighter(k.trim, 0.3f), Palette.Darker(k.trim, 0.2f), hy + 60 * s, hy + 112 * s), Palette.Ink, o * 0.8f);
+        var pauldron = Shape.Ellipse(hx - 72 * s, hy + 84 * s, 30 * s, 22 * s);
+        var plate = rarity >= 3 ? Paint.Vertical(Palette.GoldLight, Palette.GoldDark, hy + 62 * s, hy + 106 * s)
+            : Paint.Vertical(Color.Hex("#eef2f8"), Color.Hex("#8d97aa"), hy + 62 * s, hy + 106 * s);
+        c.Outlined(pauldron.Symmetric(hx), plate, Palette.Ink, o * 0.8f);
+        c.Fill(Shape.Segment(hx - 40 * s, hy + 66 * s, hx - 26 * s, hy + 150 * s, 5 * s).Symmetric(hx), k.trim);
+        // The weapon rests on the shoulder, its blade standing beside the head.
+        float wlen = (weaponType == 1 ? 150 : weaponType == 3 ? 190 : 215) * s;
+        WeaponArt.Draw(c, weaponType, hx + side * 64 * s, hy + 150 * s, wlen, side * (weaponType == 3 ? 0.05f : 0.2f), k.trim, o * 0.8f);
         c.Fill(Shape.Circle(hx, hy + 108 * s, 11 * s).Grow(3 * s), Palette.Ink);
         c.Fill(Shape.Circle(hx, hy + 108 * s, 11 * s), Paint.Radial(Palette.Lighter(el, 0.6f), el, hx - 3 * s, hy + 104 * s, 12 * s));
         // Neck and head.

@@ -141,6 +141,14 @@ public static class GameArt
     public static Sprite SoundButton(bool on, int size = 128) =>
         Make($"sound_{(on ? 1 : 0)}_{size}", size, size, 1f, c => UiArt.SoundButton(c, on, size));
 
+    /// <summary>The fog laid over the pusher by an enemy skill (w x h, translucent).</summary>
+    public static Sprite Fog(int w = 1024, int h = 512) =>
+        Make($"fog_{w}_{h}", w, h, 1f, c => UiArt.Fog(c, w, h));
+
+    /// <summary>The critical zone's target ring, seen from above.</summary>
+    public static Sprite CriticalZone(int size = 256) =>
+        Make($"critical_{size}", size, size, 1f, c => UiArt.CriticalZone(c, size));
+
     /// <summary>A soft round glow of the colour (skill-ready marks, highlights).</summary>
     public static Sprite Glow(int size, Color color)
     {
@@ -164,12 +172,49 @@ public static class GameArt
         return frames;
     }
 
+    /// <summary>
+    /// The look of a battle effect id as the battle numbers them: 0-3 the weapon hits (sword, dagger, axe, bow),
+    /// 5-18 the skill effects, 19 the bomb; any other id a plain hit spark.
+    /// </summary>
+    public static (ArtEffect kind, Color tint) EffectLook(int effectId)
+    {
+        if (effectId is >= 0 and <= 3)
+            return effectId switch
+            {
+                0 => (ArtEffect.Slash, Color.Hex("#fff2a8")),
+                1 => (ArtEffect.Slash, Color.Hex("#9af0ff")),
+                2 => (ArtEffect.HitSpark, Color.Hex("#ff9a3a")),
+                _ => (ArtEffect.HitSpark, Color.Hex("#a8ff7a")),
+            };
+        if (effectId == 19) return (ArtEffect.Explosion, Color.Hex("#ff7a2a"));
+        if (effectId is < 5 or > 18) return (ArtEffect.HitSpark, DefaultTint(ArtEffect.HitSpark));
+        ArtEffect[] kinds = { ArtEffect.Explosion, ArtEffect.SkillAura, ArtEffect.CriticalBurst, ArtEffect.HitSpark, ArtEffect.Slash, ArtEffect.HealSparkle, ArtEffect.CatchBurst };
+        Color[] tints = { Palette.Fire, Palette.Water, Palette.Forest, Palette.Gold, Color.Hex("#c07aff"), Color.Hex("#7affea"), Color.white };
+        int i = effectId - 5;
+        return (kinds[i % kinds.Length], tints[(i * 3 + i / kinds.Length) % tints.Length]);
+    }
+
+    /// <summary>All frames of the battle effect with this id (see <see cref="EffectLook"/>).</summary>
+    public static Sprite[] BattleEffectFrames(int effectId)
+    {
+        var (kind, tint) = EffectLook(effectId);
+        var frames = new Sprite[EffectArt.Frames];
+        for (int f = 0; f < frames.Length; f++)
+        {
+            int frame = f;
+            var (r, g, b, _) = tint.ToBytes();
+            frames[f] = Make($"beff_{(int)kind}_{frame}_{r:x2}{g:x2}{b:x2}", EffectSize, EffectSize, 1f, c => EffectArt.Draw(c, kind, frame, tint));
+        }
+        return frames;
+    }
+
     static Color DefaultTint(ArtEffect kind) => kind switch
     {
         ArtEffect.HealSparkle => Color.Hex("#6ae87a"),
         ArtEffect.CatchBurst => Palette.Gold,
         ArtEffect.CriticalBurst => Color.Hex("#ff7ab8"),
         ArtEffect.SkillAura => Color.Hex("#7ac8ff"),
+        ArtEffect.Explosion => Color.Hex("#ff7a2a"),
         _ => Color.Hex("#ffd23a"),
     };
 }

@@ -41,6 +41,10 @@ public static class GameSounds
         return list;
     }
 
+    /// <summary>The opening story's own clips: 0 the hit and page sound, 1 the slash.</summary>
+    public static AudioClip StoryEffect(int index) =>
+        index == 1 ? Make("story_slash", SoundEffects.Slash) : Effect(30);
+
     /// <summary>
     /// Music by number: 0 the scene's own piece ("Home" the town, "Battle" the battle, any other the story),
     /// 1 the boss, 2 the special boss; 3 (never chosen) repeats the battle piece. Looping clips.

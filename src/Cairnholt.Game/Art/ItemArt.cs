@@ -5,6 +5,7 @@ namespace Cairnholt.Game;
 /// <summary>
 /// Equipment icons on a 128-unit tile: the tile takes the rarity colour, the object shows the type
 /// (0 sword .. 3 bow, 4 armour, 5 clothes, 6 gloves, 7 shield, 8 boots, 9 helmet) and its accent the item's rank.
+/// A rarity of -1 gives a neutral tile.
 /// </summary>
 public static class ItemArt
 {
@@ -19,7 +20,8 @@ public static class ItemArt
         int rank = Math.Abs(itemId) % 15;
         bool special = rank >= 11;
         var accent = special ? Palette.Gold : Accents[rank % Accents.Length];
-        var rc = Palette.Rarity(rarity);
+        // Rarity -1: the kind's own icon, on a neutral slate tile.
+        var rc = rarity < 0 ? Color.Hex("#6a6f8a") : Palette.Rarity(rarity);
         var tile = Shape.RoundRect(6, 6, 116, 116, 22);
         c.Fill(tile.Grow(5), Palette.Ink);
         c.Fill(tile, Paint.Vertical(Palette.Lighter(rc, 0.35f), Palette.Darker(rc, 0.45f), 6, 122));
@@ -31,7 +33,8 @@ public static class ItemArt
         switch (type)
         {
             case 0: case 1: case 2: case 3:
-                WeaponArt.Draw(c, type, type == 3 ? 56 : 40, type == 1 ? 92 : 98, type == 1 ? 100 : 118, type == 3 ? 0.25f : 0.78f, accent, o);
+                var blade = special ? Color.Hex("#fff2c8") : rank >= 8 ? Color.Hex("#c8b8f0") : rank >= 4 ? Color.Hex("#e8f2ff") : Color.Hex("#c8ccd4");
+                WeaponArt.Draw(c, type, type == 3 ? 56 : 40, type == 1 ? 94 : 98, type == 1 ? 124 : 118, type == 3 ? 0.25f : 0.78f, accent, o, rank, blade);
                 break;
             case 4: // breastplate
                 var plate = Shape.Polygon(30, 30, 50, 24, 64, 34, 78, 24, 98, 30, 104, 62, 92, 104, 64, 112, 36, 104, 24, 62);

@@ -89,6 +89,7 @@ public static class MusicArt
                 s.Hiss(t0, beat * 0.5f, 6000, 6000, 0.025f, 0.001f, 8f, true);
         }
         s.Echo(beat * 0.75f, 0.22f);
+        s.LowPass(st.lead == Wave.Saw ? 3200 : 5000);
         return s.Finish(Peak, false);
     }
 

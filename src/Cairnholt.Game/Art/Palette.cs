@@ -44,6 +44,15 @@ public static class Palette
     public static Color[] ElementColors() =>
         new[] { Fire, Water, Forest, AllElements, Color.white, Color.Hex("#ff8a3a"), Color.Hex("#b26bff") };
 
+    /// <summary>Button state colours: 0 selected face, 1 other face, 2 selected label, 3 other label.</summary>
+    public static Color[] ButtonColors() =>
+        new[] { Color.Hex("#ffa62e"), Color.Hex("#4a4470"), Color.white, Color.Hex("#b8b4d0") };
+
+    /// <summary>The party window's frame, background and charge-plate colours by element 0-2.</summary>
+    public static Color[] WindowFrameColors() => new[] { Lighter(Fire, 0.2f), Lighter(Water, 0.2f), Lighter(Forest, 0.2f) };
+    public static Color[] WindowBackColors() => new[] { Darker(Fire, 0.55f), Darker(Water, 0.55f), Darker(Forest, 0.55f) };
+    public static Color[] ChargePlateColors() => new[] { Darker(Fire, 0.2f), Darker(Water, 0.2f), Darker(Forest, 0.2f) };
+
     /// <summary>The party HP colour: green when full, yellow at half, red when nearly gone.</summary>
     public static Color Hp(float fraction)
     {

@@ -149,17 +149,17 @@ public readonly struct Shape
     {
         var a = Distance; var b = o.Distance;
         float ax0 = X0, ay0 = Y0, ax1 = X1, ay1 = Y1, bx0 = o.X0, by0 = o.Y0, bx1 = o.X1, by1 = o.Y1;
-        // The box around a shape is never farther than the shape: skip the far operand when it cannot win.
+        // Outside its box a shape is at least as far as the box: skip the far operand when it cannot win.
         return new((x, y) =>
         {
             float ba = BoxDistance(x, y, ax0, ay0, ax1, ay1), bb = BoxDistance(x, y, bx0, by0, bx1, by1);
             if (ba <= bb)
             {
                 float da = a(x, y);
-                return bb >= da ? da : MathF.Min(da, b(x, y));
+                return bb > 0f && bb >= da ? da : MathF.Min(da, b(x, y));
             }
             float db = b(x, y);
-            return ba >= db ? db : MathF.Min(db, a(x, y));
+            return ba > 0f && ba >= db ? db : MathF.Min(db, a(x, y));
         }, MathF.Min(X0, o.X0), MathF.Min(Y0, o.Y0), MathF.Max(X1, o.X1), MathF.Max(Y1, o.Y1));
     }
 

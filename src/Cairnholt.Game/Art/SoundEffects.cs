@@ -8,6 +8,16 @@ public static class SoundEffects
 
     static float N(int midi) => Synth.Note(midi);
 
+    /// <summary>The story's sword slash: a bright swish with a ring of steel.</summary>
+    public static float[] Slash()
+    {
+        var s = new Synth(0.45f, 40);
+        s.Hiss(0, 0.22f, 2000, 9000, 0.8f, 0.03f, 3f, true);
+        s.Tone(0.05f, 0.35f, 2900, 2700, Wave.Sine, 0.2f, 0.002f, 6f);
+        s.Tone(0.05f, 0.3f, 4400, 4300, Wave.Sine, 0.1f, 0.002f, 8f);
+        return s.Finish(0.42f, true);
+    }
+
     public static float[] Make(int number)
     {
         Synth s;
@@ -15,8 +25,7 @@ public static class SoundEffects
         {
             case 0: // click
                 s = new Synth(0.06f, 0);
-                s.Tone(0, 0.05f, 1500, 1100, Wave.Sine, 1f, 0.001f, 8f);
-                s.Hiss(0, 0.02f, 6000, 3000, 0.15f, 0.001f, 10f);
+                s.Strike(0.05f, 1500, 1100, Wave.Sine, 1f, 8f, 0.02f, 6000, 3000, 0.15f);
                 return s.Finish(0.35f, true);
             case 1: // confirm chime
                 s = new Synth(0.4f, 1);
@@ -25,7 +34,7 @@ public static class SoundEffects
                 return s.Finish(Peak, true);
             case 2: // close
                 s = new Synth(0.25f, 2);
-                s.Tone(0, 0.1f, N(76), N(76), Wave.Triangle, 0.7f, 0.002f, 5f);
+                s.Note(0, 0.1f, 76, Wave.Triangle, 0.7f, 0.002f, 5f);
                 s.Tone(0.07f, 0.17f, N(69), N(67), Wave.Triangle, 0.7f, 0.002f, 5f);
                 return s.Finish(0.42f, true);
             case 3: // error buzz
@@ -43,21 +52,18 @@ public static class SoundEffects
                 return s.Finish(Peak, true);
             case 5: // reveal
                 s = new Synth(0.7f, 5);
-                int[] up = { 72, 76, 79, 84 };
-                for (int i = 0; i < up.Length; i++) s.Bell(i * 0.07f, 0.4f, N(up[i]), 0.7f);
+                s.Arpeggio(0, 0.07f, 0.4f, new[] { 72, 76, 79, 84 }, 0.7f);
                 return s.Finish(Peak, true);
             case 6: // rare reveal
                 s = new Synth(1.5f, 6);
-                int[] fan = { 72, 76, 79, 84, 88, 91 };
-                for (int i = 0; i < fan.Length; i++) s.Bell(i * 0.07f, 0.9f, N(fan[i]), 0.6f, 3f);
-                s.Tone(0.45f, 1.0f, N(60), N(60), Wave.Soft, 0.25f, 0.05f, 2.5f);
-                s.Tone(0.45f, 1.0f, N(64), N(64), Wave.Soft, 0.2f, 0.05f, 2.5f);
+                s.Arpeggio(0, 0.07f, 0.9f, new[] { 72, 76, 79, 84, 88, 91 }, 0.6f, 3f);
+                s.Chord(0.45f, 1.0f, new[] { 60, 64 }, Wave.Soft, 0.22f, 0.05f, 2.5f);
                 s.Hiss(0.4f, 1.0f, 9000, 6000, 0.15f, 0.2f, 3f, true);
                 return s.Finish(Peak, true);
             case 7: // level up
                 s = new Synth(1.0f, 7);
                 int[] run = { 67, 69, 71, 72, 74, 76, 79 };
-                for (int i = 0; i < run.Length; i++) s.Tone(i * 0.045f, 0.12f, N(run[i]), N(run[i]), Wave.Square, 0.3f, 0.002f, 3f);
+                for (int i = 0; i < run.Length; i++) s.Note(i * 0.045f, 0.12f, run[i], Wave.Square, 0.3f, 0.002f, 3f);
                 s.Bell(0.33f, 0.6f, N(84), 0.7f, 3f);
                 s.Bell(0.33f, 0.6f, N(79), 0.5f, 3f);
                 return s.Finish(Peak, true);
@@ -91,10 +97,9 @@ public static class SoundEffects
                 for (int i = 0; i < clear.Length; i++)
                 {
                     float d = i == clear.Length - 1 ? 1.2f : 0.13f;
-                    s.Tone(at[i], d, N(clear[i]), N(clear[i]), Wave.Soft, 0.5f, 0.005f, i == 4 ? 1.5f : 2f);
+                    s.Note(at[i], d, clear[i], Wave.Soft, 0.5f, 0.005f, i == 4 ? 1.5f : 2f);
                 }
-                s.Tone(0.7f, 1.2f, N(64), N(64), Wave.Soft, 0.3f, 0.02f, 1.5f);
-                s.Tone(0.7f, 1.2f, N(60), N(60), Wave.Triangle, 0.4f, 0.02f, 1.5f);
+                s.Chord(0.7f, 1.2f, new[] { 60, 64, 67 }, Wave.Triangle, 0.3f, 0.02f, 1.5f);
                 s.Hiss(0.7f, 1.1f, 9000, 7000, 0.1f, 0.05f, 3f, true);
                 return s.Finish(Peak, true);
             case 13: // game over
@@ -102,12 +107,11 @@ public static class SoundEffects
                 int[] sad = { 67, 66, 65, 64 };
                 for (int i = 0; i < sad.Length; i++)
                     s.Tone(i * 0.32f, i == 3 ? 0.9f : 0.3f, N(sad[i]), N(sad[i]) * (i == 3 ? 0.97f : 1f), Wave.Triangle, 0.6f, 0.01f, 1.5f, i == 3 ? 0.01f : 0f);
-                s.Tone(0.96f, 0.8f, N(40), N(40), Wave.Sine, 0.5f, 0.02f, 2f);
+                s.Note(0.96f, 0.8f, 40, Wave.Sine, 0.5f, 0.02f, 2f);
                 return s.Finish(0.45f, true);
             case 14: // coin shot
                 s = new Synth(0.16f, 14);
-                s.Tone(0, 0.08f, 900, 300, Wave.Sine, 0.6f, 0.001f, 4f);
-                s.Hiss(0, 0.12f, 3000, 800, 0.6f, 0.002f, 6f);
+                s.Strike(0.08f, 900, 300, Wave.Sine, 0.6f, 4f, 0.12f, 3000, 800, 0.6f);
                 return s.Finish(0.38f, true);
             case 15: // doors open: low rumble
                 s = new Synth(0.9f, 15);
@@ -130,9 +134,8 @@ public static class SoundEffects
             case 18: // boss warning stab
                 s = new Synth(0.6f, 18);
                 s.Kick(0, 1f);
-                s.Tone(0, 0.5f, N(38), N(38), Wave.Saw, 0.5f, 0.01f, 2.5f);
-                s.Tone(0, 0.5f, N(45), N(45), Wave.Saw, 0.35f, 0.01f, 2.5f);
-                s.Tone(0, 0.5f, N(51), N(51), Wave.Soft, 0.3f, 0.01f, 2.5f);
+                s.Chord(0, 0.5f, new[] { 38, 45 }, Wave.Saw, 0.42f, 0.01f, 2.5f);
+                s.Note(0, 0.5f, 51, Wave.Soft, 0.3f, 0.01f, 2.5f);
                 return s.Finish(Peak, true);
             case 19: // draw starts: rising whoosh
                 s = new Synth(1.0f, 19);
@@ -141,15 +144,13 @@ public static class SoundEffects
                 return s.Finish(0.42f, true);
             case 20: // party hurt
                 s = new Synth(0.35f, 20);
-                s.Tone(0, 0.25f, 180, 60, Wave.Sine, 1f, 0.001f, 4f);
-                s.Hiss(0, 0.18f, 3500, 600, 0.8f, 0.001f, 6f);
+                s.Strike(0.25f, 180, 60, Wave.Sine, 1f, 4f, 0.18f, 3500, 600, 0.8f);
                 s.Tone(0, 0.12f, 110, 90, Wave.Square, 0.2f, 0.001f, 5f);
                 return s.Finish(Peak, true);
             case 21: // unit obtained jingle
                 s = new Synth(1.0f, 21);
-                int[] jing = { 79, 84, 88, 86, 91 };
-                for (int i = 0; i < jing.Length; i++) s.Bell(i * 0.1f, 0.5f, N(jing[i]), 0.6f, 4f);
-                s.Tone(0.4f, 0.55f, N(67), N(67), Wave.Soft, 0.2f, 0.02f, 2f);
+                s.Arpeggio(0, 0.1f, 0.5f, new[] { 79, 84, 88, 86, 91 }, 0.6f, 4f);
+                s.Note(0.4f, 0.55f, 67, Wave.Soft, 0.2f, 0.02f, 2f);
                 return s.Finish(Peak, true);
             case 22: // reward: coins cascade
                 s = new Synth(0.8f, 22);
@@ -163,15 +164,14 @@ public static class SoundEffects
                 return s.Finish(0.42f, true);
             case 23: // a floor begins: horn call
                 s = new Synth(0.9f, 23);
-                s.Tone(0, 0.22f, N(62), N(62), Wave.Soft, 0.6f, 0.03f, 1f);
-                s.Tone(0.22f, 0.6f, N(69), N(69), Wave.Soft, 0.6f, 0.03f, 1.5f, 0.008f);
-                s.Tone(0.22f, 0.6f, N(57), N(57), Wave.Triangle, 0.4f, 0.03f, 1.5f);
+                s.Note(0, 0.22f, 62, Wave.Soft, 0.6f, 0.03f, 1f);
+                s.Note(0.22f, 0.6f, 69, Wave.Soft, 0.6f, 0.03f, 1.5f, 0.008f);
+                s.Note(0.22f, 0.6f, 57, Wave.Triangle, 0.4f, 0.03f, 1.5f);
                 return s.Finish(Peak, true);
             case 24: // party cut-in: swoosh and bright hit
                 s = new Synth(0.8f, 24);
                 s.Hiss(0, 0.3f, 1500, 8000, 0.6f, 0.15f, 1f);
-                s.Tone(0.28f, 0.5f, N(76), N(76), Wave.Soft, 0.35f, 0.005f, 3f);
-                s.Tone(0.28f, 0.5f, N(72), N(72), Wave.Soft, 0.3f, 0.005f, 3f);
+                s.Chord(0.28f, 0.5f, new[] { 72, 76 }, Wave.Soft, 0.32f, 0.005f, 3f);
                 s.Bell(0.28f, 0.5f, N(84), 0.4f, 4f);
                 return s.Finish(Peak, true);
             case 25: // enemy cut-in: swoosh and dark hit
@@ -192,20 +192,17 @@ public static class SoundEffects
                 return s.Finish(0.35f, true);
             case 28: // coin hits a wall
                 s = new Synth(0.08f, 28);
-                s.Tone(0, 0.06f, 820, 700, Wave.Triangle, 0.7f, 0.001f, 10f);
-                s.Hiss(0, 0.03f, 4000, 2000, 0.3f, 0.001f, 10f);
+                s.Strike(0.06f, 820, 700, Wave.Triangle, 0.7f, 10f, 0.03f, 4000, 2000, 0.3f);
                 return s.Finish(0.3f, true);
             case 29: // special gain: sparkle fanfare
                 s = new Synth(1.2f, 29);
-                int[] sp = { 84, 88, 91, 96 };
-                for (int i = 0; i < sp.Length; i++) s.Bell(i * 0.06f, 0.8f, N(sp[i]), 0.5f, 3f);
-                s.Tone(0.2f, 0.9f, N(72), N(72), Wave.Soft, 0.25f, 0.05f, 2f, 0.006f);
+                s.Arpeggio(0, 0.06f, 0.8f, new[] { 84, 88, 91, 96 }, 0.5f, 3f);
+                s.Note(0.2f, 0.9f, 72, Wave.Soft, 0.25f, 0.05f, 2f, 0.006f);
                 s.Hiss(0.15f, 0.9f, 9000, 8000, 0.12f, 0.1f, 3f, true);
                 return s.Finish(Peak, true);
             case 30: // hit
                 s = new Synth(0.2f, 30);
-                s.Tone(0, 0.15f, 260, 90, Wave.Sine, 1f, 0.001f, 5f);
-                s.Hiss(0, 0.1f, 5000, 1500, 0.7f, 0.001f, 7f);
+                s.Strike(0.15f, 260, 90, Wave.Sine, 1f, 5f, 0.1f, 5000, 1500, 0.7f);
                 return s.Finish(0.45f, true);
             case 31: // catch
                 s = new Synth(0.25f, 31);

@@ -76,6 +76,35 @@ public sealed class Synth
         Tone(start, dur * 0.35f, freq * 3.98f, freq * 3.98f, Wave.Sine, amp * 0.12f, 0.001f, decay * 2f);
     }
 
+    /// <summary>A steady note of MIDI number <paramref name="midi"/>.</summary>
+    public void Note(float start, float dur, int midi, Wave wave, float amp, float attack = 0.005f, float decay = 4f, float vibrato = 0f)
+    {
+        float f = Note(midi);
+        Tone(start, dur, f, f, wave, amp, attack, decay, vibrato);
+    }
+
+    /// <summary>
+    /// A struck sound at the start of the buffer: a pitched body sliding f0 to f1 over <paramref name="dur"/>,
+    /// with a burst of noise (cut-off c0 to c1) over <paramref name="noiseDur"/>.
+    /// </summary>
+    public void Strike(float dur, float f0, float f1, Wave wave, float amp, float decay, float noiseDur, float c0, float c1, float noiseAmp)
+    {
+        Tone(0, dur, f0, f1, wave, amp, 0.001f, decay);
+        Hiss(0, noiseDur, c0, c1, noiseAmp, 0.001f, decay * 1.25f);
+    }
+
+    /// <summary>Several steady notes together, each at <paramref name="amp"/>.</summary>
+    public void Chord(float start, float dur, int[] notes, Wave wave, float amp, float attack = 0.02f, float decay = 2f)
+    {
+        foreach (int n in notes) Note(start, dur, n, wave, amp, attack, decay);
+    }
+
+    /// <summary>Bells on the given MIDI notes, one every <paramref name="step"/> seconds.</summary>
+    public void Arpeggio(float start, float step, float dur, int[] notes, float amp, float decay = 5f)
+    {
+        for (int i = 0; i < notes.Length; i++) Bell(start + i * step, dur, Note(notes[i]), amp, decay);
+    }
+
     /// <summary>Noise through a one-pole low-pass whose cut-off slides from c0 to c1 Hz.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Hiss(float start, float dur, float c0, float c1, float amp, float attack = 0.003f, float decay = 6f, bool highPass = false)
@@ -120,6 +149,23 @@ public sealed class Synth
         float g = feedback;
         for (int r = 1; r <= repeats; r++, g *= feedback)
             for (int i = 0; i < src.Length; i++) Add(i + d * r, src[i] * g);
+    }
+
+    /// <summary>
+    /// Softens the top end with a one-pole low-pass. In a loop the filter first runs once round to settle,
+    /// so the end flows into the start without a jump.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void LowPass(float cutoff)
+    {
+        float k = 1f - MathF.Exp(-MathF.Tau * cutoff / Rate), y = 0;
+        if (Wrap)
+            foreach (var v in Buffer) y += (v - y) * k;
+        for (int i = 0; i < Buffer.Length; i++)
+        {
+            y += (Buffer[i] - y) * k;
+            Buffer[i] = y;
+        }
     }
 
     /// <summary>Scales the buffer so its largest sample is <paramref name="peak"/>, and fades the very ends (one-shots only).</summary>

@@ -85,17 +85,23 @@ public static class UiArt
             _ => (Color.Hex("#4a3a8a"), Color.Hex("#1e1838")),
         };
         float o = 6, fold = h * 0.35f, cy = h / 2f;
-        if (kind == 2)
-            for (int i = 0; i < 16; i++)
+        if (kind == 1)
+        {
+            // Spikes along both long edges for the boss.
+            int n = (int)((w - 2 * fold) / (h * 0.16f));
+            for (int i = 0; i <= n; i++)
             {
-                float a = i * MathF.Tau / 16;
-                c.Fill(Shape.Polygon(w / 2f, cy, w / 2f + MathF.Cos(a - 0.1f) * w, cy + MathF.Sin(a - 0.1f) * w, w / 2f + MathF.Cos(a + 0.1f) * w, cy + MathF.Sin(a + 0.1f) * w), Palette.GoldLight, 0.25f);
+                float x = fold + i * (w - 2 * fold) / n, sw = h * 0.07f;
+                var spikes = Shape.Polygon(x - sw, h * 0.14f, x, o * 0.3f, x + sw, h * 0.14f).Union(Shape.Polygon(x - sw, h * 0.86f, x, h - o * 0.3f, x + sw, h * 0.86f));
+                c.Fill(spikes.Grow(o * 0.6f), Palette.Ink);
+                c.Fill(spikes, edge);
             }
+        }
         // Ribbon tails.
         for (int s = -1; s <= 1; s += 2)
         {
             float x0 = s < 0 ? o : w - o, x1 = s < 0 ? fold * 1.6f : w - fold * 1.6f;
-            var tail = Shape.Polygon(x0, cy - h * 0.25f, x1, cy - h * 0.25f, x1, cy + h * 0.35f, x0, cy + h * 0.35f, x0 - s * -fold * 0.6f, cy + h * 0.05f);
+            var tail = Shape.Polygon(x0, cy - h * 0.25f, x1, cy - h * 0.25f, x1, cy + h * 0.35f, x0, cy + h * 0.35f, x0 - s * fold * 0.6f, cy + h * 0.05f);
             c.Fill(tail.Grow(o * 0.8f), Palette.Ink);
             c.Fill(tail, Palette.Darker(main, 0.35f));
         }
@@ -103,9 +109,15 @@ public static class UiArt
         c.Fill(band.Grow(o), Palette.Ink);
         c.Fill(band, Paint.Vertical(Palette.Lighter(main, 0.25f), Palette.Darker(main, 0.2f), 0, h));
         c.Stroke(band.Grow(-o * 1.5f), 4, Paint.Vertical(Palette.GoldLight, kind == 2 ? Color.white : Palette.GoldDark, 0, h));
-        if (kind == 1)
-            for (int s = -1; s <= 1; s += 2)
-                c.Fill(Shape.Polygon(w / 2f + s * (w / 2f - fold * 1.1f), o + h * 0.1f, w / 2f + s * (w / 2f - fold * 1.5f), o, w / 2f + s * (w / 2f - fold * 1.9f), o + h * 0.1f), edge);
+        if (kind == 2)
+        {
+            var r = new ArtRandom(2, 808);
+            for (int i = 0; i < 7; i++)
+            {
+                float x = r.Range(fold, w - fold), y = i % 2 == 0 ? h * 0.14f : h * 0.86f;
+                CoinArt.Sparkle(c, x, y, h * r.Range(0.06f, 0.11f));
+            }
+        }
     }
 
     /// <summary>Backdrops: "Home" town, "Battle" the tower hall, any other scene the night of the story.</summary>
@@ -142,27 +154,31 @@ public static class UiArt
                     c.Fill(Shape.Rect(0, h * (0.66f + y * 0.045f), w, 3), Color.Hex("#6a4a30"), 0.35f);
                 break;
             case "Battle":
-                c.Fill(Shape.Rect(0, 0, w, h), Paint.Vertical(Color.Hex("#2a1e4a"), Color.Hex("#6a3a6a"), 0, h * 0.4f));
-                c.Fill(Shape.Rect(0, h * 0.4f, w, h * 0.6f), Paint.Vertical(Color.Hex("#3a2e52"), Color.Hex("#161222"), h * 0.4f, h));
-                // Stone arches of the tower hall.
+            {
+                // The hall's floor line sits a third down a tall backdrop and low in a wide one (the enemy strip).
+                float floorY = h * (w > h ? 0.74f : 0.36f), aw = w * 0.26f;
+                float archY = MathF.Min(floorY * 0.55f, MathF.Max(h * 0.12f, aw * 0.5f + h * 0.05f));
+                c.Fill(Shape.Rect(0, 0, w, h), Paint.Vertical(Color.Hex("#2a1e4a"), Color.Hex("#6a3a6a"), 0, floorY));
+                c.Fill(Shape.Rect(0, floorY, w, h - floorY), Paint.Vertical(Color.Hex("#3a2e52"), Color.Hex("#161222"), floorY, h));
                 for (int i = 0; i < 3; i++)
                 {
-                    float x = w * (0.05f + i * 0.32f), aw = w * 0.26f;
-                    var arch = Shape.Rect(x, h * 0.12f, aw, h * 0.22f).Union(Shape.Circle(x + aw / 2, h * 0.12f, aw / 2));
+                    float x = w * (0.05f + i * 0.32f);
+                    var arch = Shape.Rect(x, archY, aw, floorY - archY).Union(Shape.Circle(x + aw / 2, archY, aw / 2));
                     c.Fill(arch.Grow(w * 0.02f), Color.Hex("#4a3e6a"));
-                    c.Fill(arch, Paint.Vertical(Color.Hex("#1a1430"), Color.Hex("#2e2448"), h * 0.02f, h * 0.34f));
+                    c.Fill(arch, Paint.Vertical(Color.Hex("#1a1430"), Color.Hex("#2e2448"), archY - aw / 2, floorY));
                 }
                 for (int i = 0; i < 4; i++)
                 {
-                    float x = w * (0.015f + i * 0.32f);
-                    c.Fill(Shape.Rect(x, h * 0.02f, w * 0.05f, h * 0.34f), Paint.Vertical(Color.Hex("#5a4e7a"), Color.Hex("#3a3058"), 0, h * 0.36f));
-                    c.Soft(Shape.Circle(x + w * 0.025f, h * 0.2f, w * 0.03f), Color.Hex("#ff9a3a").WithAlpha(0.8f), w * 0.06f, 1, true);
-                    c.Fill(ElementArt.Flame(x + w * 0.025f, h * 0.19f, w * 0.02f), Color.Hex("#ffd23a"));
+                    float x = w * (0.015f + i * 0.32f), ty = (archY + floorY) / 2;
+                    c.Fill(Shape.Rect(x, 0, w * 0.05f, floorY), Paint.Vertical(Color.Hex("#5a4e7a"), Color.Hex("#3a3058"), 0, floorY));
+                    c.Soft(Shape.Circle(x + w * 0.025f, ty, w * 0.03f), Color.Hex("#ff9a3a").WithAlpha(0.8f), w * 0.06f, 1, true);
+                    c.Fill(ElementArt.Flame(x + w * 0.025f, ty - w * 0.005f, w * 0.02f), Color.Hex("#ffd23a"));
                 }
-                c.Fill(Shape.Rect(0, h * 0.34f, w, h * 0.02f), Color.Hex("#5a4e7a"));
+                c.Fill(Shape.Rect(0, floorY - h * 0.01f, w, MathF.Max(4, h * 0.02f)), Color.Hex("#5a4e7a"));
                 for (int i = 0; i < 12; i++)
-                    c.Fill(Shape.Rect(i * w / 12f, h * 0.36f, 3, h * 0.64f), Color.Hex("#0e0b18"), 0.3f);
+                    c.Fill(Shape.Rect(i * w / 12f, floorY, 3, h - floorY), Color.Hex("#0e0b18"), 0.3f);
                 break;
+            }
             default:
                 c.Fill(Shape.Rect(0, 0, w, h), Paint.Vertical(Color.Hex("#0e1430"), Color.Hex("#3a2a5a"), 0, h));
                 c.Soft(Shape.Circle(w * 0.7f, h * 0.18f, w * 0.1f), Color.Hex("#fff6d8"), w * 0.02f);
@@ -263,6 +279,34 @@ public static class UiArt
         var sym = EffectArt.AilmentSymbol(ailment, 48 * s, 48 * s, 26 * s);
         c.Fill(sym.Grow(3 * s), Palette.Ink);
         c.Fill(sym, Color.white);
+    }
+
+    /// <summary>A bank of soft fog over the pusher: overlapping puffs, thicker in the middle.</summary>
+    public static void Fog(Canvas2D c, int w, int h)
+    {
+        var r = new ArtRandom(w + h, 909);
+        for (int i = 0; i < 18; i++)
+        {
+            // Puffs stay clear of the edges so the bank fades out on every side.
+            float rad = r.Range(0.14f, 0.22f) * MathF.Min(w, h);
+            float x = r.Range(rad * 1.4f, w - rad * 1.4f), y = r.Range(h * 0.35f, h * 0.65f);
+            c.Soft(Shape.Circle(x, y, rad), Color.Hex("#d8d0f0").WithAlpha(r.Range(0.25f, 0.45f)), rad * 0.6f);
+        }
+    }
+
+    /// <summary>The critical zone: a glowing pink target ring.</summary>
+    public static void CriticalZone(Canvas2D c, int size)
+    {
+        float m = size / 2f;
+        var pink = Color.Hex("#ff4a8a");
+        c.Soft(Shape.Circle(m, m, m * 0.7f), pink.WithAlpha(0.35f), m * 0.3f);
+        c.Fill(Shape.Ring(m, m, m * 0.78f, m * 0.06f), Palette.Lighter(pink, 0.3f));
+        c.Fill(Shape.Ring(m, m, m * 0.5f, m * 0.04f), Palette.Lighter(pink, 0.5f), 0.8f);
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i * MathF.PI / 2;
+            c.Fill(Shape.Tapered(m + MathF.Cos(a) * m * 0.86f, m + MathF.Sin(a) * m * 0.86f, m + MathF.Cos(a) * m * 0.6f, m + MathF.Sin(a) * m * 0.6f, m * 0.07f, m * 0.02f), Color.white);
+        }
     }
 
     /// <summary>A soft round glow, white at the middle, for ready marks and highlights.</summary>

@@ -14,9 +14,17 @@ public static class WeaponArt
     /// Draws a weapon lying from its grip at (gx, gy) toward angle <paramref name="angle"/> (radians, 0 = up,
     /// clockwise), <paramref name="length"/> units long; <paramref name="accent"/> colours the guard and gem.
     /// </summary>
-    public static void Draw(Canvas2D c, int weaponType, float gx, float gy, float length, float angle, Color accent, float outline)
+    public static void Draw(Canvas2D c, int weaponType, float gx, float gy, float length, float angle, Color accent, float outline) =>
+        Draw(c, weaponType, gx, gy, length, angle, accent, outline, 0, Steel);
+
+    /// <summary>The same with a <paramref name="variant"/> (0-10, changes the blade or head) and a blade metal colour.</summary>
+    public static void Draw(Canvas2D c, int weaponType, float gx, float gy, float length, float angle, Color accent, float outline, int variant, Color metal)
     {
         float L = length;
+        var Steel = metal;
+        var SteelDark = Palette.Darker(metal, 0.4f);
+        float bw = 1f + (variant % 3) * 0.22f; // blade width
+        bool grand = variant >= 6;
         var parts = new List<(Shape shape, Paint paint)>();
         // Build pointing straight up from (0,0), then turn into place.
         switch (weaponType)
@@ -25,9 +33,11 @@ public static class WeaponArt
                 parts.Add((Shape.Segment(0, 0.02f * L, 0, 0.2f * L, 0.035f * L), Wood));
                 parts.Add((Shape.Circle(0, 0.23f * L, 0.055f * L), accent));
                 parts.Add((Shape.RoundRect(-0.16f * L, -0.03f * L, 0.32f * L, 0.06f * L, 0.03f * L), accent));
-                parts.Add((Shape.Polygon(-0.055f * L, -0.03f * L, 0.055f * L, -0.03f * L, 0.055f * L, -0.68f * L, 0, -0.77f * L, -0.055f * L, -0.68f * L),
-                    Paint.Linear(Steel, SteelDark, -0.05f * L, 0, 0.05f * L, 0)));
-                parts.Add((Shape.Segment(0, -0.06f * L, 0, -0.64f * L, 0.012f * L), SteelDark));
+                float sw = 0.055f * L * bw;
+                parts.Add((Shape.Polygon(-sw, -0.03f * L, sw, -0.03f * L, sw * (grand ? 1.3f : 1f), -0.66f * L, 0, -0.77f * L, -sw * (grand ? 1.3f : 1f), -0.66f * L),
+                    Paint.Linear(Steel, SteelDark, -sw, 0, sw, 0)));
+                parts.Add((Shape.Segment(0, -0.06f * L, 0, -0.62f * L, 0.012f * L), SteelDark));
+                if (grand) parts.Add((Shape.Star(0, -0.02f * L, 0.05f * L, 0.05f * L, 4), Palette.Lighter(accent, 0.4f)));
                 break;
             case 1: // dagger: short curved blade, small guard
                 parts.Add((Shape.Segment(0, 0.02f * L, 0, 0.16f * L, 0.035f * L), WoodDark));
@@ -41,6 +51,9 @@ public static class WeaponArt
                 var head = Shape.Circle(0.1f * L, -0.55f * L, 0.24f * L).Subtract(Shape.Circle(0.34f * L, -0.55f * L, 0.2f * L))
                     .Intersect(Shape.Rect(0, -0.85f * L, 0.4f * L, 0.6f * L));
                 parts.Add((head, Paint.Linear(Steel, SteelDark, 0, -0.7f * L, 0.2f * L, -0.4f * L)));
+                if (grand)
+                    parts.Add((Shape.Circle(-0.08f * L, -0.55f * L, 0.16f * L).Subtract(Shape.Circle(-0.24f * L, -0.55f * L, 0.14f * L))
+                        .Intersect(Shape.Rect(-0.3f * L, -0.8f * L, 0.3f * L, 0.5f * L)), Paint.Linear(Steel, SteelDark, 0, -0.7f * L, -0.2f * L, -0.4f * L)));
                 parts.Add((Shape.Polygon(0, -0.62f * L, -0.12f * L, -0.55f * L, 0, -0.48f * L), SteelDark));
                 parts.Add((Shape.Circle(0.03f * L, -0.55f * L, 0.04f * L), accent));
                 break;
@@ -51,6 +64,11 @@ public static class WeaponArt
                 float sy1 = -0.25f * L + MathF.Sin(MathF.PI * 0.72f) * 0.5f * L;
                 parts.Add((Shape.Segment(sx, sy0, sx, sy1, 0.008f * L), Color.Hex("#f4efe2")));
                 parts.Add((Shape.RoundRect(-0.265f * L, -0.33f * L, 0.07f * L, 0.16f * L, 0.03f * L), accent));
+                if (grand)
+                {
+                    float tx = sx, ty0 = sy0, ty1 = sy1;
+                    parts.Add((Shape.Circle(tx, ty0, 0.035f * L).Union(Shape.Circle(tx, ty1, 0.035f * L)), accent));
+                }
                 parts.Add((Shape.Segment(-0.05f * L, -0.25f * L, sx + 0.02f * L, -0.25f * L, 0.012f * L), Color.Hex("#c9a36a")));
                 parts.Add((Shape.Polygon(-0.09f * L, -0.25f * L, -0.02f * L, -0.29f * L, -0.02f * L, -0.21f * L), SteelDark));
                 break;
