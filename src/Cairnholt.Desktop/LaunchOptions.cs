@@ -10,6 +10,7 @@ public sealed class LaunchOptions
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames;
+    /// <summary>Where the last frame is written as a PNG (after --frames, or when the window is closed).</summary>
     public string? ScreenshotPath;
     public string? DataDir;
     public int? Seed;
@@ -68,28 +69,23 @@ public sealed class LaunchOptions
                     }
                     o.Seed = seed;
                     break;
-                case "screenshot":
-                    if (string.IsNullOrWhiteSpace(value)) { error = "--screenshot needs a file path"; return null; }
-                    o.ScreenshotPath = value;
-                    break;
-                case "data-dir":
-                    if (string.IsNullOrWhiteSpace(value)) { error = "--data-dir needs a folder"; return null; }
-                    o.DataDir = value;
-                    break;
-                case "scene":
-                    if (string.IsNullOrWhiteSpace(value)) { error = "--scene needs a scene name"; return null; }
-                    o.Scene = value;
-                    break;
-                case "font":
-                    if (string.IsNullOrWhiteSpace(value)) { error = "--font needs a font file"; return null; }
-                    o.FontPath = value;
-                    break;
+                case "screenshot": o.ScreenshotPath = Need(name, value, "a file path", ref error); break;
+                case "data-dir": o.DataDir = Need(name, value, "a folder", ref error); break;
+                case "scene": o.Scene = Need(name, value, "a scene name", ref error); break;
+                case "font": o.FontPath = Need(name, value, "a font file", ref error); break;
                 default:
                     o.Game[name] = value ?? "true";
                     break;
             }
+            if (error != null) return null;
         }
         return o;
+    }
+
+    static string? Need(string name, string? value, string what, ref string? error)
+    {
+        if (string.IsNullOrWhiteSpace(value)) error = "--" + name + " needs " + what;
+        return value;
     }
 
     static bool TryPositive(string? text, out int value) =>

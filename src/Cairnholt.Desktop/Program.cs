@@ -30,11 +30,10 @@ public static class Program
             if (line.Level != LogLevel.Info) Console.Error.WriteLine(line.Level.ToString().ToLowerInvariant() + ": " + line.Text);
         };
 
-        // Raylib would crash or print pages without a display; say it in one line instead.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        // Raylib would crash without a display; say it in one line instead
+        if (DisplayProbe.WhyNoDisplay() is { } why)
         {
-            Console.Error.WriteLine("Cairnholt: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set)");
+            Console.Error.WriteLine("Cairnholt: " + why);
             return 1;
         }
 
@@ -103,8 +102,15 @@ public static class Program
             }
             host.LoadSceneNow(scene);
 
+            // Ctrl+C or a terminate signal ends the loop like closing the window, so the save is closed properly
+            bool stop = false;
+            Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop = true; };
+            using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+                System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; stop = true; });
+
             int fps = -1;
-            for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
+            bool closed = true;
+            for (int frame = 1; !stop && !Raylib.WindowShouldClose(); frame++)
             {
                 if (platform.TargetFrameRate != fps)
                 {
@@ -117,7 +123,13 @@ public static class Program
                 bool last = options.Frames > 0 && frame >= options.Frames;
                 if (last && options.ScreenshotPath != null) renderer.RequestScreenshot(options.ScreenshotPath);
                 renderer.Render(host.Scene);
-                if (last) break;
+                if (last) { closed = false; break; }
+            }
+            // closed by the player: the screenshot shows the last frame there was
+            if (closed && options.ScreenshotPath != null)
+            {
+                renderer.RequestScreenshot(options.ScreenshotPath);
+                renderer.Render(host.Scene);
             }
         }
         finally

@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Cairnholt.Desktop;
 
-/// <summary>The mouse (or a touch the window system turns into one) as pointer events on the design surface.</summary>
+/// <summary>The mouse (or a touch the window system turns into one) as pointer events on the design surface, and its wheel.</summary>
 public sealed class RaylibInput
 {
     Vector2 last = new(float.NaN);
@@ -29,5 +29,9 @@ public sealed class RaylibInput
             pressing = false;
             host.PushPointer(new PointerEvent(PointerPhase.Up, pos));
         }
+
+        // the wheel scrolls the list under the pointer (up is positive, as Raylib reports it)
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0 && inside) host.Scene.FindSystem<EventSystem>()?.Scroll(pos, wheel);
     }
 }

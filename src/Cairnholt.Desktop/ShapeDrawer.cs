@@ -2,6 +2,7 @@ using System.Numerics;
 using Cairnholt.Engine;
 using Raylib_cs;
 using EColor = Cairnholt.Engine.Color;
+using RColor = Raylib_cs.Color;
 using Transform = Cairnholt.Engine.Transform;
 
 namespace Cairnholt.Desktop;
@@ -12,7 +13,7 @@ namespace Cairnholt.Desktop;
 /// </summary>
 public sealed class ShapeDrawer
 {
-    const int CylinderSegments = 40;
+    const int CylinderSegments = 32;
     const int SphereRings = 14;
     const int SphereSegments = 28;
     /// <summary>How far in from the edge a cylinder's rim ring reaches (share of the radius).</summary>
@@ -57,6 +58,7 @@ public sealed class ShapeDrawer
         transparent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
 
         Rlgl.DisableBackfaceCulling();
+        lastColor = uint.MaxValue;
         foreach (var s in opaque) DrawShape(s);
         foreach (var (s, tex) in overlays) DrawOverlay(s, tex);
         foreach (var (s, _) in transparent) DrawShape(s);
@@ -135,40 +137,71 @@ public sealed class ShapeDrawer
         return (0.5f - border / MathF.Max(ax, 1e-6f), 0.5f - border / MathF.Max(az, 1e-6f));
     }
 
+    // per-cylinder scratch: each ring point is transformed and lit once, then shared by the triangles
+    readonly Vector3[] ringBottom = new Vector3[CylinderSegments];
+    readonly Vector3[] ringTop = new Vector3[CylinderSegments];
+    readonly Vector3[] ringInner = new Vector3[CylinderSegments];
+    readonly RColor[] ringSide = new RColor[CylinderSegments];
+
     void DrawCylinder(ShapeRenderer s, Frame f)
     {
         bool rim = s.rimColor.a > 0;
         var side = rim ? s.rimColor : s.color;
         float inner = rim ? 0.5f * (1f - RimShare) : 0.5f;
         int n = CylinderSegments;
-        Rlgl.CheckRenderBatchLimit(n * 6 * 3 + 6);
-        Rlgl.Begin(DrawMode.Triangles);
         for (int i = 0; i < n; i++)
         {
             var a = Circle[i];
-            var b = Circle[(i + 1) % n];
-            var na = new Vector3(a.X, 0, a.Y);
-            var nb = new Vector3(b.X, 0, b.Y);
-            var a0 = new Vector3(a.X * .5f, -.5f, a.Y * .5f);
-            var b0 = new Vector3(b.X * .5f, -.5f, b.Y * .5f);
-            var a1 = a0 with { Y = .5f };
-            var b1 = b0 with { Y = .5f };
-            // side band, smooth normals
-            Vertex(f, side, na, a0); Vertex(f, side, nb, b0); Vertex(f, side, nb, b1);
-            Vertex(f, side, na, a0); Vertex(f, side, nb, b1); Vertex(f, side, na, a1);
-            // bottom
-            Vertex(f, s.color, -Vector3.UnitY, new(0, -.5f, 0)); Vertex(f, s.color, -Vector3.UnitY, b0); Vertex(f, s.color, -Vector3.UnitY, a0);
-            // top: face disc, then the rim ring
-            var ai = new Vector3(a.X * inner, .5f, a.Y * inner);
-            var bi = new Vector3(b.X * inner, .5f, b.Y * inner);
-            Vertex(f, s.color, Vector3.UnitY, new(0, .5f, 0)); Vertex(f, s.color, Vector3.UnitY, ai); Vertex(f, s.color, Vector3.UnitY, bi);
+            ringBottom[i] = f.Point(new Vector3(a.X * .5f, -.5f, a.Y * .5f));
+            ringTop[i] = f.Point(new Vector3(a.X * .5f, .5f, a.Y * .5f));
+            ringInner[i] = f.Point(new Vector3(a.X * inner, .5f, a.Y * inner));
+            var mid = (ringBottom[i] + ringTop[i]) * 0.5f;
+            ringSide[i] = Bytes(Shade(side, f.Normal(new Vector3(a.X, 0, a.Y)), mid));
+        }
+        var topCentre = f.Point(new Vector3(0, .5f, 0));
+        var bottomCentre = f.Point(new Vector3(0, -.5f, 0));
+        // flat caps: one colour each, lit at the centre
+        var up = f.Normal(Vector3.UnitY);
+        var face = Bytes(Shade(s.color, up, topCentre));
+        var ring = Bytes(Shade(s.rimColor, up, topCentre));
+        var bottom = Bytes(Shade(s.color, -up, bottomCentre));
+
+        Rlgl.CheckRenderBatchLimit(n * 18);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            Emit(ringSide[i], ringBottom[i]); Emit(ringSide[j], ringBottom[j]); Emit(ringSide[j], ringTop[j]);
+            Emit(ringSide[i], ringBottom[i]); Emit(ringSide[j], ringTop[j]); Emit(ringSide[i], ringTop[i]);
+            Emit(bottom, bottomCentre); Emit(bottom, ringBottom[j]); Emit(bottom, ringBottom[i]);
+            Emit(face, topCentre); Emit(face, ringInner[i]); Emit(face, ringInner[j]);
             if (rim)
             {
-                Vertex(f, s.rimColor, Vector3.UnitY, ai); Vertex(f, s.rimColor, Vector3.UnitY, a1); Vertex(f, s.rimColor, Vector3.UnitY, b1);
-                Vertex(f, s.rimColor, Vector3.UnitY, ai); Vertex(f, s.rimColor, Vector3.UnitY, b1); Vertex(f, s.rimColor, Vector3.UnitY, bi);
+                Emit(ring, ringInner[i]); Emit(ring, ringTop[i]); Emit(ring, ringTop[j]);
+                Emit(ring, ringInner[i]); Emit(ring, ringTop[j]); Emit(ring, ringInner[j]);
             }
         }
         Rlgl.End();
+    }
+
+    static RColor Bytes(EColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RColor(r, g, b, a);
+    }
+
+    // rlgl keeps the colour until it is set again: setting it only on a change halves the native calls
+    uint lastColor = uint.MaxValue;
+
+    void Emit(RColor c, Vector3 p)
+    {
+        uint packed = (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+        if (packed != lastColor)
+        {
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            lastColor = packed;
+        }
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     void DrawSphere(ShapeRenderer s, Frame f)
@@ -212,6 +245,7 @@ public sealed class ShapeDrawer
         var n = f.Normal(Vector3.UnitY);
         var tint = Shade(EColor.white, n, f.Origin);
         var (r, g, b, a) = tint.ToBytes();
+        lastColor = uint.MaxValue;
         Rlgl.SetTexture(tex.Id);
         if (s.kind == ShapeKind.Cylinder)
         {
@@ -245,6 +279,7 @@ public sealed class ShapeDrawer
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
+        lastColor = uint.MaxValue;
     }
 
     /// <summary>A point of the top plane at (x, z) with picture coordinates (u, v); the picture's top edge lies towards +z and
@@ -268,12 +303,7 @@ public sealed class ShapeDrawer
         Emit(Shade(c, f.Normal(unitNormal), p), p);
     }
 
-    static void Emit(EColor c, Vector3 p)
-    {
-        var (r, g, b, a) = c.ToBytes();
-        Rlgl.Color4ub(r, g, b, a);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
-    }
+    void Emit(EColor c, Vector3 p) => Emit(Bytes(c), p);
 
     EColor Shade(EColor baseColor, Vector3 n, Vector3 p)
     {

@@ -33,6 +33,7 @@ public sealed class Host : IDisposable
     readonly Queue<PointerEvent> pointerQueue = new();
     readonly List<IPointerSink> pointerSinks = new();
     readonly List<Component> buffer = new();
+    readonly List<Component> phaseBuffer = new();
     float fixedAccumulator;
 
     /// <summary>Most fixed steps one frame may run; past that the simulation falls behind instead of spiralling.</summary>
@@ -191,12 +192,18 @@ public sealed class Host : IDisposable
     void ForEachActive(Scene scene, Phase phase)
     {
         var objs = scene.AllObjects;
-        var list = new List<Component>(objs.Count * 2);
-        foreach (var go in objs)
+        // one list reused by every phase: this runs several times a frame over every object
+        var list = phaseBuffer;
+        list.Clear();
+        // index loops: enumerating the read-only list interfaces would allocate per object
+        for (int i = 0; i < objs.Count; i++)
         {
+            var go = objs[i];
             if (!go.activeInHierarchy) continue;
-            foreach (var c in go.Components)
+            var comps = go.Components;
+            for (int k = 0; k < comps.Count; k++)
             {
+                var c = comps[k];
                 if (!Overrides(c.GetType(), phase)) continue;
                 list.Add(c);
             }
@@ -225,6 +232,7 @@ public sealed class Host : IDisposable
                 Log.Error(phase + " of " + c + " failed: " + e);
             }
         }
+        list.Clear();
     }
 
     static readonly Dictionary<(Type, Phase), bool> overrides = new();

@@ -330,7 +330,10 @@ public sealed class BattleFanction : Component
 
     // ---- pick-ups ----
 
-    public void GetItem(int torejyarBoxRearty, int _itemID, int _rearty)
+    public void GetItem(int torejyarBoxRearty, int _itemID, int _rearty) => GetItem(torejyarBoxRearty, _itemID, _rearty, false);
+
+    /// <param name="resumed">A saved pick-up brought back by a resume: its sale was paid when it was first picked up.</param>
+    public void GetItem(int torejyarBoxRearty, int _itemID, int _rearty, bool resumed)
     {
         int[] item = DataGenerate.ItemDataGenerate(torejyarBoxRearty, _itemID, _rearty);
         int dataIndex;
@@ -349,7 +352,7 @@ public sealed class BattleFanction : Component
                 GetState.getMaterialDataList.Add(new MaterialDataList(item[0], item[1], item[2], item[3], item[4], item[5],
                     item[6], item[7], item[8], item[9], item[10], item[11], item[12], item[13], item[14], dataIndex, 0));
                 GlobalParam.getItemCount += 1;
-                if (Prefs.GetInt("AutoItemSellRearty", -1) >= item[12]) setting?.gameControoler?.AutoItemSell(item[12], item[13]);
+                if (!resumed && Prefs.GetInt("AutoItemSellRearty", -1) >= item[12]) setting?.gameControoler?.AutoItemSell(item[12], item[13]);
             }
             else dataIndex = -1;
         }

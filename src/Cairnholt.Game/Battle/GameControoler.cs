@@ -117,19 +117,18 @@ public sealed class GameControoler : Component
         {
             string key = "getItemID_" + i;
             if (!Prefs.HasKey(key) || Prefs.GetInt(key) < 0) continue;
-            setting?.battleFanction?.GetItem(0, Prefs.GetInt(key), Prefs.GetInt("getItemRearty_" + i));
+            setting?.battleFanction?.GetItem(0, Prefs.GetInt(key), Prefs.GetInt("getItemRearty_" + i), resumed: true);
         }
+        // a resumed boss room names its boss on one line
+        ShowRoom("ボスバトル");
+    }
+
+    /// <summary>Decides whether the current room is the boss's and writes the remaining-enemies label.</summary>
+    void ShowRoom(string bossText)
+    {
         int rooms = RoomsPerBoss;
-        if (GlobalParam.nowRoomID > 0 && GlobalParam.nowRoomID % rooms == 0)
-        {
-            GlobalParam.bossFlg = true;
-            SetText(nokoriText, "ボスバトル");
-        }
-        else
-        {
-            GlobalParam.bossFlg = false;
-            SetText(nokoriText, "残り" + (rooms - GlobalParam.nowRoomID) + "体");
-        }
+        GlobalParam.bossFlg = GlobalParam.nowRoomID > 0 && GlobalParam.nowRoomID % rooms == 0;
+        SetText(nokoriText, GlobalParam.bossFlg ? bossText : "残り" + (rooms - GlobalParam.nowRoomID) + "体");
     }
 
     public void SaveGameData()
@@ -330,17 +329,7 @@ public sealed class GameControoler : Component
     void AdvanceRoom()
     {
         GlobalParam.nowRoomID++;
-        int rooms = RoomsPerBoss;
-        if (GlobalParam.nowRoomID > 0 && GlobalParam.nowRoomID % rooms == 0)
-        {
-            GlobalParam.bossFlg = true;
-            SetText(nokoriText, "ボス\nバトル");
-        }
-        else
-        {
-            GlobalParam.bossFlg = false;
-            SetText(nokoriText, "残り" + (rooms - GlobalParam.nowRoomID) + "体");
-        }
+        ShowRoom("ボス\nバトル");
     }
 
     void RecordClear()

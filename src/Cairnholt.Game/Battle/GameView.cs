@@ -42,6 +42,7 @@ public sealed class GameView : Component
     protected override void Start()
     {
         tmpPlayerHP = GlobalParam.PlayerMaxHP;
+        ShowBar(0, tmpPlayerHP, GlobalParam.PlayerMaxHP);
     }
 
     protected override void Update()

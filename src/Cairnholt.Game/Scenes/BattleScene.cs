@@ -40,17 +40,9 @@ public static class BattleScene
         if (!Prefs.HasKey("GameDataInstance")) GetState.GameDataInstance();
 
         // The sound service first: its set-up must run before the other components start.
-        var services = scene.Create("Services");
-        var sound = services.AddComponent<SoundController>();
-        services.AddComponent<AudioSource>();
-        var setting = services.AddComponent<SettingManerger>();
+        var sound = SoundService(scene, Name);
+        var setting = sound.gameObject.AddComponent<SettingManerger>();
         sound.setting = setting;
-        sound.audioSoce = GameSounds.Effects();
-        sound.BGM = GameSounds.MusicList(Name);
-        sound.instanceBGMObj = MusicPlayer;
-        var ear = scene.Create("Listener", services.transform);
-        ear.AddComponent<AudioListener>();
-        sound.Lisner = ear;
         setting.soundController = sound;
 
         var brain = scene.Create("GameControoler");
@@ -100,6 +92,21 @@ public static class BattleScene
             setting = setting, game = game, battle = battle, view = view, skills = skills, sound = sound, table = table,
             homeButtonClear = buttons[0], homeButtonOver = buttons[1], itemsButtonClear = buttons[2], itemsButtonOver = buttons[3],
         };
+    }
+
+    /// <summary>A scene's sound service with its effects, the scene's music, the listener and the music player template.</summary>
+    public static SoundController SoundService(Scene scene, string sceneName)
+    {
+        var services = scene.Create("Services");
+        var sound = services.AddComponent<SoundController>();
+        services.AddComponent<AudioSource>();
+        sound.audioSoce = GameSounds.Effects();
+        sound.BGM = GameSounds.MusicList(sceneName);
+        sound.instanceBGMObj = MusicPlayer;
+        var ear = scene.Create("Listener", services.transform);
+        ear.AddComponent<AudioListener>();
+        sound.Lisner = ear;
+        return sound;
     }
 
     /// <summary>The music player that outlives scene loads.</summary>

@@ -46,6 +46,23 @@ public static class DemoScene
         sub.rectTransform.Stretch(30, 150, 30, 20);
         sub.color = Color.Hex("#d9d2ff");
 
+        // a news strip: element marks (turned squares) and a ticker cut off at the strip's edge
+        var strip = Panel(scene, root, "News Strip", new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(1120, 84), Color.Hex("#120e1e").WithAlpha(0.78f), 42);
+        strip.gameObject.AddComponent<RectMask>();
+        string[] elements = { "#e8503a", "#3a8fe8", "#4cbb4a" };
+        for (int e = 0; e < elements.Length; e++)
+        {
+            var mark = Panel(scene, strip.transform, "Element Mark", new Vector2(0, 0.5f), new Vector2(62 + e * 70, 0), new Vector2(44, 44), Color.Hex(elements[e]), 8);
+            mark.outlineColor = Color.white;
+            mark.outlineWidth = 4;
+            mark.transform.localEulerAngles = new Vector3(0, 0, 45);
+        }
+        var news = Label(scene, strip.transform, "News", "お知らせ：新しい塔が開きました。コインを集めて仲間を強くしよう！ボーナスは毎日変わります。", 40);
+        news.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(280, 0), new Vector2(1400, 84));
+        news.alignment = TextAnchor.MiddleLeft;
+        news.wrap = false;
+        news.color = Color.Hex("#fff4c2");
+
         // party HP bar and a skill charge ring
         var barBack = Panel(scene, root, "HP Back", new Vector2(0.5f, 1), new Vector2(-90, -430), new Vector2(860, 56), Color.Hex("#1d1830"), 28);
         barBack.outlineColor = Color.Hex("#0b0912");

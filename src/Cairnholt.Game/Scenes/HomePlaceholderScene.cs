@@ -13,15 +13,7 @@ public static class HomePlaceholderScene
     public static void Build(Scene scene)
     {
         if (!Prefs.HasKey("GameDataInstance")) GetState.GameDataInstance();
-        var services = scene.Create("Services");
-        var sound = services.AddComponent<SoundController>();
-        services.AddComponent<AudioSource>();
-        sound.audioSoce = GameSounds.Effects();
-        sound.BGM = GameSounds.MusicList(Name);
-        sound.instanceBGMObj = BattleScene.MusicPlayer;
-        var ear = scene.Create("Listener", services.transform);
-        ear.AddComponent<AudioListener>();
-        sound.Lisner = ear;
+        var sound = BattleScene.SoundService(scene, Name);
 
         var canvas = scene.Create("HomeCanvas");
         canvas.AddComponent<Canvas>();
@@ -31,13 +23,7 @@ public static class HomePlaceholderScene
 
         var titleObj = scene.Create("Title", canvas.transform);
         titleObj.AddComponent<RectTransform>().Place(Vector2.Zero, new Vector2(71, 600), new Vector2(1100, 200));
-        var title = titleObj.AddComponent<Text>();
-        title.text = "欲望の塔";
-        title.fontSize = 120;
-        title.bold = true;
-        title.alignment = TextAnchor.MiddleCenter;
-        title.outlineColor = Palette.Ink;
-        title.outlineWidth = 8;
+        Caption(titleObj, "欲望の塔", 120, 8);
 
         var buttonObj = scene.Create("StartButton", canvas.transform);
         buttonObj.AddComponent<RectTransform>().Place(Vector2.Zero, new Vector2(221, 1300), new Vector2(800, 200));
@@ -52,13 +38,18 @@ public static class HomePlaceholderScene
         });
         var labelObj = scene.Create("Label", buttonObj.transform);
         labelObj.AddComponent<RectTransform>().Stretch();
-        var label = labelObj.AddComponent<Text>();
-        label.text = "1階から挑戦";
-        label.fontSize = 64;
+        Caption(labelObj, "1階から挑戦", 64, 6);
+        LastStartButton = button;
+    }
+
+    static void Caption(GameObject go, string text, int size, float outline)
+    {
+        var label = go.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = size;
         label.bold = true;
         label.alignment = TextAnchor.MiddleCenter;
         label.outlineColor = Palette.Ink;
-        label.outlineWidth = 6;
-        LastStartButton = button;
+        label.outlineWidth = outline;
     }
 }

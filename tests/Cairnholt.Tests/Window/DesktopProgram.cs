@@ -17,8 +17,9 @@ public static class DesktopProgram
         typeof(DesktopProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .First(a => a.Key == "DesktopProgram").Value!;
 
-    /// <summary>Runs the program, under xvfb-run when asked, with the given variables removed from its environment.</summary>
-    public static Result Run(IEnumerable<string> args, bool underXvfb = false, string[]? unset = null, int timeoutSeconds = 120)
+    /// <summary>Runs the program, under xvfb-run when asked, with the given variables removed from (or set in) its environment.</summary>
+    public static Result Run(IEnumerable<string> args, bool underXvfb = false, string[]? unset = null, int timeoutSeconds = 120,
+        IReadOnlyDictionary<string, string>? set = null)
     {
         Assert.True(File.Exists(Dll), "desktop program not built: " + Dll);
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
@@ -35,6 +36,7 @@ public static class DesktopProgram
         psi.ArgumentList.Add(Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         foreach (var name in unset ?? Array.Empty<string>()) psi.Environment.Remove(name);
+        foreach (var (name, value) in set ?? new Dictionary<string, string>()) psi.Environment[name] = value;
 
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

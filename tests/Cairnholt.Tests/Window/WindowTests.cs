@@ -68,6 +68,33 @@ public sealed class WindowTests : IDisposable
         Assert.True(white > 300, "the greeting text is missing: " + white + " white pixels in the title");
         // the design surface fills the window exactly at this size: no bars at the corners
         Assert.Equal(png[0, 0], png[620, 0]);
+
+        // the window projects the world as the engine's camera does (clicks are cast with it)
+        var (jewel, coin) = DemoPointsOnScreen();
+        var (jr, jg, jb, _) = png[(int)(jewel.X / 2), (int)(jewel.Y / 2)];
+        Assert.True(jb > 170 && jg > 140 && jr < 150, $"jewel not at {jewel}: {(jr, jg, jb)}");
+        var (cr2, cg2, cb2, _) = png[(int)(coin.X / 2), (int)(coin.Y / 2)];
+        Assert.True(cr2 > 150 && cb2 < 110 && cr2 > cb2 + 80, $"coin not at {coin}: {(cr2, cg2, cb2)}");
+    }
+
+    /// <summary>Where the demo's jewel and first coin centres land on the design surface, by the engine's camera.</summary>
+    static (System.Numerics.Vector2 Jewel, System.Numerics.Vector2 Coin) DemoPointsOnScreen()
+    {
+        var host = TestHost.Create();
+        host.Scenes.Register(Cairnholt.Game.DemoScene.Name, Cairnholt.Game.DemoScene.Build);
+        host.LoadSceneNow(Cairnholt.Game.DemoScene.Name);
+        var cam = Cairnholt.Engine.Camera.main!;
+        var jewel = Cairnholt.Engine.GameObject.Find("Jewel")!.transform.position;
+        var coin = Cairnholt.Engine.GameObject.Find("Coin")!.transform.position;
+        var j = cam.WorldToScreenPoint(jewel);
+        var c = cam.WorldToScreenPoint(coin + new System.Numerics.Vector3(0, 0.1f, 0));
+        // and a ray back through that point passes the jewel's centre
+        var ray = cam.ScreenPointToRay(new System.Numerics.Vector2(j.X, j.Y));
+        var toJewel = jewel - ray.origin;
+        float off = (toJewel - ray.direction * System.Numerics.Vector3.Dot(toJewel, ray.direction)).Length();
+        Assert.True(off < 1e-3f, "ray misses the jewel by " + off);
+        host.Dispose();
+        return (new(j.X, j.Y), new(c.X, c.Y));
     }
 
     [Fact]
@@ -79,10 +106,17 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("NoSuchScene", r.Stderr);
     }
 
-    [Fact]
-    public void Without_a_display_it_says_so_in_one_line_and_exits_1()
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(null, "wayland-0")]
+    [InlineData(":7351", null)]   // set, but no server there
+    public void Without_a_display_it_says_so_in_one_line_and_exits_1(string? display, string? wayland)
     {
-        var r = DesktopProgram.Run(new[] { "--frames", "1", "--data-dir", Path.Combine(dir, "data") }, unset: new[] { "DISPLAY", "WAYLAND_DISPLAY" });
+        var set = new Dictionary<string, string>();
+        if (display != null) set["DISPLAY"] = display;
+        if (wayland != null) set["WAYLAND_DISPLAY"] = wayland;
+        var unset = new[] { "DISPLAY", "WAYLAND_DISPLAY", "XAUTHORITY" };
+        var r = DesktopProgram.Run(new[] { "--frames", "1", "--data-dir", Path.Combine(dir, "data") }, unset: unset, set: set);
         Assert.Equal(1, r.ExitCode);
         var line = Assert.Single(r.ErrorLines);
         Assert.Contains("display", line, StringComparison.OrdinalIgnoreCase);
