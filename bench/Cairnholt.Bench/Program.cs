@@ -9,6 +9,7 @@ var benches = new Dictionary<string, (string What, Func<Bench> Make)>(StringComp
     ["store"] = ("1,000 store writes committed in one frame (SQLite, temp folder)", StoreBench.Make),
 };
 
+if (args.Length == 1 && args[0] == "floor") { FloorBench.Run(); return 0; }
 var names = args.Length == 0 ? benches.Keys.ToList() : args.ToList();
 foreach (var n in names)
 {

@@ -12,5 +12,13 @@ public static class SceneCatalog
     public static void Register(Host host, IReadOnlyDictionary<string, string> options)
     {
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        host.Scenes.Register(BattleScene.Name, BattleScene.Build);
+        host.Scenes.Register(HomePlaceholderScene.Name, HomePlaceholderScene.Build);
+        // "--floor N": the first battle starts on floor N (shown as N + 1).
+        if (options.TryGetValue("floor", out var floor))
+        {
+            if (int.TryParse(floor, out int area) && area >= 0) GlobalParam.areaID = area;
+            else Log.Warning("--floor wants a whole number from 0: " + floor);
+        }
     }
 }

@@ -1,0 +1,443 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Cairnholt.Engine;
+
+/// <summary>
+/// The physics of one scene: a Jitter2 world stepped at the fixed rate, deterministic, with sleeping bodies.
+/// Bodies are made from the scene's colliders and rigid bodies before each step, transforms follow the bodies after it,
+/// and trigger and collision callbacks are delivered on the calling thread in the order of the objects' ids.
+/// </summary>
+public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
+{
+    public const int Substeps = 2;
+
+    /// <summary>Ignore contacts whose bodies are still this far apart (speculative contacts).</summary>
+    const float TouchSlop = 0.005f;
+
+    readonly World world = new();
+    readonly List<Entity> entities = new();
+    readonly Dictionary<GameObject, Entity> byObject = new();
+    readonly Dictionary<RigidBodyShape, Collider> shapeOwner = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<Collider> inWorld = new(ReferenceEqualityComparer.Instance);
+    // colliders by id while registered; dropped ones leave so destroyed objects are not kept alive
+    readonly Dictionary<int, Collider> collidersById = new();
+    int nextColliderId;
+    HashSet<long> touching = new(), nextTouching = new();
+    readonly List<(int A, int B)> events = new();
+    bool disposed;
+
+    public PhysicsWorld()
+    {
+        world.SubstepCount = Substeps;
+        world.SolveMode = SolveMode.Deterministic;
+        world.AllowDeactivation = true;
+        world.NarrowPhaseFilter = this;
+    }
+
+    /// <summary>The Jitter2 world underneath, for measurements.</summary>
+    public World Native => world;
+
+    public Vector3 gravity
+    {
+        get => ToVector(world.Gravity);
+        set => world.Gravity = ToJ(value);
+    }
+
+    internal int RegisteredColliders => collidersById.Count;
+
+    /// <summary>Number of bodies in the simulation now.</summary>
+    public int BodyCount => entities.Count(e => e.body != null);
+
+    internal sealed class Entity
+    {
+        public required GameObject go;
+        public Rigidbody? rb;
+        public readonly List<Collider> colliders = new();
+        public JBody? body;
+        public int shapeSignature = -1;
+        public Vector3 scale, lastPos;
+        public Quaternion lastRot;
+        public bool kinematic, isDynamic;
+    }
+
+    public void Attach(Scene scene) { }
+
+    public void ComponentAdded(Component c)
+    {
+        if (c is not (Collider or Rigidbody)) return;
+        var go = c.gameObject;
+        if (!byObject.TryGetValue(go, out var e))
+        {
+            e = new Entity { go = go };
+            byObject[go] = e;
+            entities.Add(e);
+        }
+        if (c is Rigidbody rb) e.rb = rb;
+        else if (c is Collider col && !e.colliders.Contains(col))
+        {
+            e.colliders.Add(col);
+            col.physicsId = nextColliderId++;
+            collidersById[col.physicsId] = col;
+        }
+        e.shapeSignature = -1;
+    }
+
+    public void ComponentRemoved(Component c)
+    {
+        if (c is not (Collider or Rigidbody)) return;
+        if (!byObject.TryGetValue(c.gameObject, out var e)) return;
+        if (c == e.rb) e.rb = null;
+        if (c is Collider col)
+        {
+            e.colliders.Remove(col);
+            collidersById.Remove(col.physicsId);
+        }
+        e.shapeSignature = -1;
+        if (e.rb == null && e.colliders.Count == 0) Drop(e);
+    }
+
+    public void FrameUpdate() { }
+
+    public void FixedStep(float dt)
+    {
+        if (disposed || dt <= 0) return;
+        SyncBodies(dt);
+        world.Step(dt, false);
+        SyncTransforms();
+        DeliverEvents();
+    }
+
+    /// <summary>
+    /// Brings bodies in line with the scene (new, removed, moved or rescaled objects) without stepping; with
+    /// <paramref name="applyPending"/> also hands over the velocity changes and moves asked for since the last step.
+    /// </summary>
+    public void SyncBodies(float dt, bool applyPending = true)
+    {
+        for (int i = 0; i < entities.Count; i++)
+        {
+            var e = entities[i];
+            if (e.go.IsDestroyed) { Drop(e); i--; continue; }
+            bool wanted = !e.go.destroyQueued && e.go.activeInHierarchy && Signature(e) != 0;
+            if (!wanted) { RemoveBody(e); continue; }
+            var scale = e.go.transform.lossyScale;
+            int sig = Signature(e);
+            if (e.body == null || sig != e.shapeSignature || scale != e.scale) Build(e, sig, scale);
+            var body = e.body!;
+            var t = e.go.transform;
+            var pos = t.position;
+            var rot = t.rotation;
+            if (pos != e.lastPos || rot != e.lastRot)
+            {
+                body.Position = ToJ(pos);
+                body.Orientation = ToJ(rot);
+                e.lastPos = pos;
+                e.lastRot = rot;
+            }
+            if (e.rb != null && applyPending) ApplyPending(e, e.rb, body, dt);
+        }
+    }
+
+    static int Signature(Entity e)
+    {
+        int sig = e.rb is { enabled: true } ? 1 : 0;
+        for (int i = 0; i < e.colliders.Count && i < 30; i++)
+            if (e.colliders[i].enabled) sig |= 2 << i;
+        return sig;
+    }
+
+    void Build(Entity e, int sig, Vector3 scale)
+    {
+        Vector3 keepV = Vector3.Zero, keepW = Vector3.Zero;
+        if (e.body is { } old && e.isDynamic) { keepV = ToVector(old.Velocity); keepW = ToVector(old.AngularVelocity); }
+        RemoveBody(e);
+        var b = world.CreateRigidBody();
+        b.Tag = e;
+        Collider? first = null;
+        foreach (var c in e.colliders)
+        {
+            if (!c.enabled) continue;
+            var shape = c.CreateShape(scale);
+            b.AddShape(shape);
+            shapeOwner[shape] = c;
+            inWorld.Add(c);
+            c.entity = e;
+            first ??= c;
+        }
+        if (first != null)
+        {
+            b.Friction = Math.Max(0f, first.friction);
+            b.Restitution = Math.Clamp(first.bounciness, 0f, 1f);
+        }
+        var t = e.go.transform;
+        e.lastPos = t.position;
+        e.lastRot = t.rotation;
+        b.Position = ToJ(e.lastPos);
+        b.Orientation = ToJ(e.lastRot);
+        var rb = e.rb is { enabled: true } ? e.rb : null;
+        if (rb == null)
+        {
+            b.MotionType = MotionType.Static;
+            e.isDynamic = e.kinematic = false;
+        }
+        else
+        {
+            if (rb.mass > 0) b.SetMassInertia(rb.mass);
+            e.kinematic = rb.isKinematic;
+            e.isDynamic = !rb.isKinematic;
+            b.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            b.AffectedByGravity = rb.useGravity;
+            if (e.isDynamic)
+            {
+                b.Velocity = ToJ(keepV);
+                b.AngularVelocity = ToJ(keepW);
+            }
+            float th = Math.Max(0f, rb.sleepThreshold);
+            b.DeactivationThreshold = (th, th);
+            rb.body = b;
+        }
+        e.body = b;
+        e.shapeSignature = sig;
+        e.scale = scale;
+    }
+
+    void ApplyPending(Entity e, Rigidbody rb, JBody b, float dt)
+    {
+        if (b.MotionType == MotionType.Static) return;
+        if (rb.isKinematic != e.kinematic)
+        {
+            e.kinematic = rb.isKinematic;
+            e.isDynamic = !rb.isKinematic;
+            b.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        }
+        b.AffectedByGravity = rb.useGravity;
+        float lin = Math.Clamp(rb.drag * dt, 0f, 1f), ang = Math.Clamp(rb.angularDrag * dt, 0f, 1f);
+        if (b.Damping != (lin, ang)) b.Damping = (lin, ang);
+        bool wake = rb.wake;
+        if (e.kinematic)
+        {
+            Vector3 v = rb.setVelocity ?? Vector3.Zero, w = rb.setAngularVelocity ?? Vector3.Zero;
+            if (rb.moveTarget is { } target) v = (target - ToVector(b.Position)) / dt;
+            if (rb.rotateTarget is { } targetRot) w = AngularVelocityTo(ToQuaternion(b.Orientation), targetRot, dt);
+            if (rb.moveTarget != null || rb.setVelocity != null || ToVector(b.Velocity) != v) b.Velocity = ToJ(v);
+            if (rb.rotateTarget != null || rb.setAngularVelocity != null || ToVector(b.AngularVelocity) != w) b.AngularVelocity = ToJ(w);
+            wake |= v != Vector3.Zero || w != Vector3.Zero;
+        }
+        else
+        {
+            if (rb.moveTarget is { } target) { b.Position = ToJ(target); e.lastPos = target; }
+            if (rb.rotateTarget is { } targetRot) { b.Orientation = ToJ(targetRot); e.lastRot = targetRot; }
+            if (rb.setVelocity is { } v) b.Velocity = ToJ(v);
+            if (rb.setAngularVelocity is { } w) b.AngularVelocity = ToJ(w);
+            if (rb.pendingLinear != Vector3.Zero) b.Velocity = ToJ(ToVector(b.Velocity) + rb.pendingLinear);
+            var dw = rb.pendingAngular;
+            if (rb.pendingTorque != Vector3.Zero)
+            {
+                var q = b.Orientation;
+                var local = JVector.ConjugatedTransform(ToJ(rb.pendingTorque), q);
+                var wl = JVector.Transform(local, b.InverseInertia) * dt;
+                dw += ToVector(JVector.Transform(wl, q));
+            }
+            if (dw != Vector3.Zero) b.AngularVelocity = ToJ(ToVector(b.AngularVelocity) + dw);
+        }
+        rb.setVelocity = rb.setAngularVelocity = rb.moveTarget = null;
+        rb.rotateTarget = null;
+        rb.pendingLinear = rb.pendingAngular = rb.pendingTorque = Vector3.Zero;
+        rb.wake = false;
+        if (wake && !b.IsActive) b.SetActivationState(true);
+    }
+
+    static Vector3 AngularVelocityTo(Quaternion from, Quaternion to, float dt)
+    {
+        var d = Quaternion.Normalize(to * Quaternion.Inverse(from));
+        if (d.W < 0) d = new Quaternion(-d.X, -d.Y, -d.Z, -d.W);
+        float s = MathF.Sqrt(Math.Max(0f, 1f - d.W * d.W));
+        if (s < 1e-6f) return Vector3.Zero;
+        float angle = 2f * MathF.Acos(Math.Clamp(d.W, -1f, 1f));
+        return new Vector3(d.X, d.Y, d.Z) / s * (angle / dt);
+    }
+
+    void SyncTransforms()
+    {
+        foreach (var e in entities)
+        {
+            if (e.body is not { } b || b.MotionType == MotionType.Static || !b.IsActive) continue;
+            var t = e.go.transform;
+            t.position = ToVector(b.Position);
+            t.rotation = ToQuaternion(b.Orientation);
+            e.lastPos = t.position;
+            e.lastRot = t.rotation;
+        }
+    }
+
+    void RemoveBody(Entity e)
+    {
+        if (e.body == null) return;
+        foreach (var s in e.body.Shapes)
+            if (shapeOwner.Remove(s, out var c)) inWorld.Remove(c);
+        // what rested on it must notice that it is gone
+        foreach (var other in e.body.Connections)
+            if (other.MotionType == MotionType.Dynamic && !other.IsActive) other.SetActivationState(true);
+        world.Remove(e.body);
+        if (e.rb != null && e.rb.body == e.body) e.rb.body = null;
+        e.body = null;
+        e.shapeSignature = -1;
+    }
+
+    void Drop(Entity e)
+    {
+        RemoveBody(e);
+        foreach (var c in e.colliders) collidersById.Remove(c.physicsId);
+        entities.Remove(e);
+        byObject.Remove(e.go);
+    }
+
+    // --- contacts, triggers and their callbacks ---
+
+    bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        var a = Owner(shapeA);
+        var b = Owner(shapeB);
+        if (a == null || b == null) return true;
+        bool trigger = a.isTrigger || b.isTrigger;
+        if (penetration >= (trigger ? 0f : -TouchSlop)) nextTouching.Add(PairKey(a.physicsId, b.physicsId));
+        return !trigger;
+    }
+
+    Collider? Owner(RigidBodyShape shape)
+    {
+        // most bodies have one shape: its collider is the entity's only one
+        if (shape.RigidBody?.Tag is Entity { body: { } body } e && body.Shapes.Count == 1 && e.colliders.Count == 1) return e.colliders[0];
+        return shapeOwner.TryGetValue(shape, out var c) ? c : null;
+    }
+
+    static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    void DeliverEvents()
+    {
+        // pairs whose bodies are all asleep or static are not tested by the world; they still touch
+        foreach (var key in touching)
+        {
+            var (a, b) = Split(key);
+            if (nextTouching.Contains(key) || !Live(a) || !Live(b)) continue;
+            if (!Awake(a) && !Awake(b)) nextTouching.Add(key);
+        }
+        events.Clear();
+        foreach (var key in nextTouching)
+            if (!touching.Contains(key)) events.Add(Split(key));
+        int enters = events.Count;
+        foreach (var key in touching)
+            if (!nextTouching.Contains(key)) events.Add(Split(key));
+        (touching, nextTouching) = (nextTouching, touching);
+        nextTouching.Clear();
+        if (events.Count == 0) return;
+
+        var list = new List<(int A, int B, bool Enter)>(events.Count);
+        for (int i = 0; i < events.Count; i++)
+            if (collidersById.ContainsKey(events[i].A) && collidersById.ContainsKey(events[i].B)) list.Add((events[i].A, events[i].B, i < enters));
+        list.Sort((x, y) =>
+        {
+            int c = x.Enter.CompareTo(y.Enter);
+            if (c != 0) return -c; // enters first
+            c = Order(x).CompareTo(Order(y));
+            return c;
+        });
+        foreach (var (ia, ib, enter) in list)
+        {
+            var a = collidersById[ia];
+            var b = collidersById[ib];
+            if (enter && (!Usable(a) || !Usable(b))) continue;
+            bool trigger = a.isTrigger || b.isTrigger;
+            if (trigger)
+            {
+                Send(a, b, enter);
+                Send(b, a, enter);
+            }
+            else if (enter)
+            {
+                var rel = Velocity(a) - Velocity(b);
+                SendCollision(a, new Collision(b, rel));
+                SendCollision(b, new Collision(a, -rel));
+            }
+        }
+    }
+
+    (long, long) Order((int A, int B, bool Enter) x)
+    {
+        long ga = collidersById[x.A].gameObject.id, gb = collidersById[x.B].gameObject.id;
+        long lo = Math.Min(ga, gb), hi = Math.Max(ga, gb);
+        return (lo, hi * 65536L + Math.Min(x.A, x.B));
+    }
+
+    static (int, int) Split(long key) => ((int)(key >> 32), (int)(key & 0xffffffff));
+
+    bool Live(int id) => collidersById.TryGetValue(id, out var c) && !c.IsDestroyed && inWorld.Contains(c);
+
+    bool Awake(int id) => collidersById.TryGetValue(id, out var c) && c.entity is { body: { } b } && b.MotionType != MotionType.Static && b.IsActive;
+
+    static bool Usable(Collider c) => !c.IsDestroyed && !c.gameObject.destroyQueued && c.gameObject.activeInHierarchy;
+
+    static Vector3 Velocity(Collider c) =>
+        c.entity is { body: { } b } && b.MotionType != MotionType.Static ? ToVector(b.Velocity) : Vector3.Zero;
+
+    static void Send(Collider self, Collider other, bool enter)
+    {
+        foreach (var comp in self.gameObject.Components.ToArray())
+        {
+            if (!comp.isActiveAndEnabled && enter) continue;
+            if (self.gameObject.destroyQueued && enter) return;
+            try
+            {
+                if (enter) comp.CallTriggerEnter(other);
+                else comp.CallTriggerExit(other);
+            }
+            catch (Exception ex) { Log.Error("Trigger callback of " + comp + " failed: " + ex); }
+        }
+    }
+
+    static void SendCollision(Collider self, Collision collision)
+    {
+        foreach (var comp in self.gameObject.Components.ToArray())
+        {
+            if (!comp.isActiveAndEnabled || self.gameObject.destroyQueued) continue;
+            try { comp.CallCollisionEnter(collision); }
+            catch (Exception ex) { Log.Error("Collision callback of " + comp + " failed: " + ex); }
+        }
+    }
+
+    // --- ray casts ---
+
+    /// <summary>The nearest collider on a layer of <paramref name="layerMask"/> that the ray meets within <paramref name="maxDistance"/>.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance, int layerMask)
+    {
+        hit = default;
+        if (disposed) return false;
+        SyncBodies(Time.fixedDeltaTime, applyPending: false);
+        var dir = Vector3.Normalize(ray.direction);
+        if (!float.IsFinite(dir.X) || maxDistance <= 0) return false;
+        bool Pre(IDynamicTreeProxy proxy) =>
+            proxy is RigidBodyShape s && shapeOwner.TryGetValue(s, out var c) && ((1 << (c.gameObject.layer & 31)) & layerMask) != 0;
+        if (!world.DynamicTree.RayCast(ToJ(ray.origin), ToJ(dir), maxDistance, Pre, null, out var proxy, out var normal, out float lambda))
+            return false;
+        if (proxy is not RigidBodyShape shape || !shapeOwner.TryGetValue(shape, out var col)) return false;
+        hit = new RaycastHit(col, ray.origin + dir * lambda, ToVector(normal), lambda);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        world.Dispose();
+    }
+
+    internal static JVector ToJ(Vector3 v) => new(v.X, v.Y, v.Z);
+    internal static Vector3 ToVector(JVector v) => new(v.X, v.Y, v.Z);
+    internal static JQuaternion ToJ(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+    internal static Quaternion ToQuaternion(JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
+}

@@ -1,0 +1,87 @@
+using Cairnholt.Engine;
+
+namespace Cairnholt.Game;
+
+/// <summary>
+/// Every object on the pusher table carries one: its kind, its save record, its landing and wall sounds, and the
+/// bookkeeping when it leaves the field.
+/// </summary>
+public sealed class CoinEffect : Component
+{
+    public int coinValue = 1;
+    public SettingManerger? setting;
+    public CoinData.Effect typeOfCoin = CoinData.Effect.RegularCoin;
+    public bool didLand;
+    public int coinShopItemPrice = 1;
+    public CoinData coinData = new();
+
+    bool removed;
+
+    /// <summary>True once the object has been caught, lost or cleared away; it must not act again.</summary>
+    public bool IsRemoved => removed;
+
+    protected override void Start()
+    {
+        if (string.IsNullOrEmpty(coinData.id))
+        {
+            coinData.coinValue = coinValue;
+            coinData.typeOfCoin = typeOfCoin;
+            coinData.objectName = name;
+            coinData.id = Guid.NewGuid().ToString();
+        }
+        else
+        {
+            coinValue = coinData.coinValue;
+        }
+        setting?.saveManager?.addCoin(coinData);
+        if (setting?.CoinsPlayField != null) transform.SetParent(setting.CoinsPlayField, true);
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (didLand) return;
+        var otherTag = collision.gameObject.tag;
+        if (otherTag is "PushBar" or "Floor")
+        {
+            setting?.soundController?.SoundPlay(10);
+            didLand = true;
+        }
+        else if (otherTag == "Wall")
+        {
+            setting?.soundController?.SoundPlay(28);
+        }
+    }
+
+    /// <summary>Takes the object off the field: marks its record removed, uncounts it and destroys it. Only the first call counts.</summary>
+    public void removeCoin()
+    {
+        if (removed) return;
+        removed = true;
+        coinData.coinValue = -1;
+        GlobalParam.instanceCoinNum--;
+        setting?.saveManager?.updateCoin(coinData);
+        Destroy(gameObject);
+    }
+
+    public void AddCoinData()
+    {
+        CopyPose();
+        setting?.saveManager?.addCoin(coinData);
+    }
+
+    public void updateCoinData()
+    {
+        CopyPose();
+        setting?.saveManager?.updateCoin(coinData);
+    }
+
+    public int getValue() => coinValue;
+
+    void CopyPose()
+    {
+        var p = transform.localPosition;
+        var q = transform.rotation;
+        coinData.posX = p.X; coinData.posY = p.Y; coinData.posZ = p.Z;
+        coinData.rotX = q.X; coinData.rotY = q.Y; coinData.rotZ = q.Z; coinData.rotW = q.W;
+    }
+}

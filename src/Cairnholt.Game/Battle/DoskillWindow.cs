@@ -1,0 +1,39 @@
+using Cairnholt.Engine;
+
+namespace Cairnholt.Game;
+
+/// <summary>The cut-in shown while a skill starts: the party's side or the enemy's.</summary>
+public sealed class DoskillWindow : Component
+{
+    public SettingManerger? setting;
+    public Text?[] text = new Text?[4];
+    public Image?[] image2 = new Image?[4];
+    public TweenAnimation?[] cutInTweens = new TweenAnimation?[4];
+
+    public void ShowSkillWindow(int skillID, int playerFlg, int spriteID)
+    {
+        gameObject.SetActive(true);
+        bool party = playerFlg == 1;
+        int name = party ? 0 : 2;
+        if (text[name] != null) text[name]!.text = PlayerData.SkillNameJp[skillID];
+        if (text[name + 1] != null) text[name + 1]!.text = AbirtyText.BuildSkillText(skillID, party ? 1 : 0);
+        for (int i = 0; i < 4; i++)
+        {
+            bool shown = party ? i < 2 : i >= 2;
+            text[i]?.gameObject.SetActive(shown);
+            image2[i]?.gameObject.SetActive(shown);
+        }
+        var portrait = image2[name];
+        if (portrait != null)
+        {
+            portrait.sprite = (party ? setting?.playerAtlas : setting?.enemyAtlas)?.Get(spriteID);
+            portrait.color = Color.white;
+        }
+        cutInTweens[0]?.Restart();
+        cutInTweens[party ? 1 : 3]?.Restart();
+        cutInTweens[2]?.Restart();
+        setting?.soundController?.SoundPlay(party ? 24 : 25);
+    }
+
+    public void EndShow() { }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Cairnholt.Engine;
+
+namespace Cairnholt.Game;
+
+/// <summary>A damage or heal number that rises from where it was shown and fades out.</summary>
+public sealed class FloatingNumber : Component
+{
+    public Text? label;
+    public float speed;
+    public float life = 2f;
+    Color baseColour = Color.white;
+    float age;
+
+    public void Show(string value, Color? colour, float upSpeed)
+    {
+        if (label != null)
+        {
+            label.text = value;
+            if (colour is { } c) label.color = c;
+            baseColour = label.color;
+        }
+        speed = upSpeed;
+        age = 0;
+    }
+
+    protected override void Update()
+    {
+        age += Time.deltaTime;
+        // Design coordinates grow downwards, so rising means a smaller y.
+        var rt = GetComponent<RectTransform>();
+        if (rt != null) rt.anchoredPosition -= new Vector2(0, speed * Time.deltaTime);
+        if (label != null && age > life * 0.6f)
+        {
+            float a = Math.Clamp(1f - (age - life * 0.6f) / (life * 0.4f), 0f, 1f);
+            label.color = baseColour with { a = baseColour.a * a };
+        }
+    }
+}

@@ -1,0 +1,463 @@
+using System.Numerics;
+using Cairnholt.Engine;
+
+namespace Cairnholt.Game;
+
+/// <summary>The battle's step machine and run control: stage start, rooms, autosave, result and return home.</summary>
+public sealed class GameControoler : Component
+{
+    /// <summary>Pick-up slots the store always keeps; a longer run list is saved past them by its count.</summary>
+    public const int SavedItemSlots = 30;
+    const float ShakePixelsPerUnit = 500f;
+
+    public SettingManerger? setting;
+    public bool EnemyShakeFlg;
+    public GameObject? gameClearObj;
+    public GameObject? gameOverObj;
+    public bool WaitFlg;
+    public float waitAttTime;
+    public Prefab? bunasEnemy;
+    public bool bunasEnemyInstanceFlg;
+    public float bunasEnemyCheckAddTime;
+    public float bunasEnemyCheckTime = 2.0f;
+    public float[] bunasEnemyInstancePosX = { -0.5f, 0.5f };
+    public float[] bunasEnemyInstancePosY = { 0.5f, 1.0f };
+    public float enemyShakeTime;
+    public float enemyAngel;
+    public Vector3 shakeObjDefaltPos;
+    public Text? nokoriText;
+    public Text? chatrengeText;
+    public int[,] tmpData = GameData.AreaData;
+    /// <summary>The enemy anchor; the coin manager's drop point 3 in the built scene.</summary>
+    public Transform? enemyAnchor;
+
+    // Stage start: runs before the scene's first frame, after the scene builder wired the references.
+    protected override void Start()
+    {
+        GlobalParam.lowEffFlg = Prefs.GetInt("GraficSetting") == 1;
+        bool resume = Prefs.GetInt("LoadGameDataFlg") == 1;
+        if (GlobalParam.charengeDungeonFlg)
+        {
+            tmpData = GameData.CharangeDungeonData;
+            int row = resume ? Prefs.GetInt("areaID") : GlobalParam.areaID;
+            int limit = tmpData[row, 19];
+            if (limit <= 0) chatrengeText?.gameObject.SetActive(false);
+            else
+            {
+                if (!resume) GlobalParam.charengeDungeonCount = limit;
+                chatrengeText?.gameObject.SetActive(true);
+                SetText(chatrengeText, "あと<color=#ffcc00>" + GlobalParam.charengeDungeonCount + "</color>カウントで敗北");
+            }
+        }
+        else
+        {
+            tmpData = GameData.AreaData;
+            chatrengeText?.gameObject.SetActive(false);
+        }
+        SetGameData();
+        GlobalParam.nowStep = GlobalParam.STEP.NONE;
+        GlobalParam.nextStep = GlobalParam.STEP.GAMESTANDBY;
+        if (enemyAnchor != null) shakeObjDefaltPos = enemyAnchor.position;
+    }
+
+    static void SetText(Text? label, string value)
+    {
+        if (label != null) label.text = value;
+    }
+
+    int RoomsPerBoss => Math.Max(1, tmpData[GetAreaID(), 0]);
+
+    public void SetGameData()
+    {
+        SetText(nokoriText, "残り" + RoomsPerBoss + "体");
+        GetState.getMaterialDataList.Clear();
+        GlobalParam.getItemCount = 0;
+        GlobalParam.EnemyAddATK = GlobalParam.EnemyAddDEF = GlobalParam.PlayerTotalAddDEF = GlobalParam.comboCount = 0;
+        GlobalParam.enemyChageNum = 0;
+        EnemyDataBuilder.farstFlg = false;
+        EnemyDataBuilder.resumeRunFlg = Prefs.GetInt("LoadGameDataFlg") == 1;
+        GetState.GetPlayerStatsu();
+        Array.Clear(GlobalParam.DoSkillParam);
+        Array.Clear(GlobalParam.jyoutaiijyou);
+        Array.Clear(GlobalParam.activeSkillValue);
+        if (Prefs.GetInt("LoadGameDataFlg") == 1) LoadData();
+        else
+        {
+            GlobalParam.PlayerHP = GlobalParam.PlayerMaxHP;
+            GlobalParam.nowRoomID = 0;
+            GlobalParam.bossFlg = false;
+        }
+        setting?.gameView?.SetHP();
+        setting?.skillControoler?.SetSkillChageCount();
+        for (int i = 0; i < GlobalParam.PartyUnitID.Length; i++)
+        {
+            GlobalParam.PlayerTotalAddATK[i] = 0;
+            var window = setting?.charaWindow[i];
+            if (window == null) continue;
+            if (GlobalParam.PartyUnitID[i] == -1) window.gameObject.SetActive(false);
+            else
+            {
+                window.gameObject.SetActive(true);
+                window.ShowWindow(GlobalParam.PartyUnitID[i]);
+            }
+        }
+    }
+
+    public void LoadData()
+    {
+        GlobalParam.PlayerHP = Prefs.GetInt("SavePlayerHP");
+        GlobalParam.nowRoomID = Prefs.GetInt("nowRoomID");
+        GlobalParam.areaID = Prefs.GetInt("areaID");
+        Log.Info(" GlobalParam.nowRoomID ", GlobalParam.nowRoomID);
+        var skills = setting?.skillControoler;
+        if (skills != null)
+            for (int i = 0; i < skills.skillChageCount.Length; i++) skills.skillChageCount[i] = Prefs.GetInt("skillChageCount_" + i);
+        int slots = Math.Max(SavedItemSlots, Prefs.GetInt("getItemCount"));
+        for (int i = 0; i < slots; i++)
+        {
+            string key = "getItemID_" + i;
+            if (!Prefs.HasKey(key) || Prefs.GetInt(key) < 0) continue;
+            setting?.battleFanction?.GetItem(0, Prefs.GetInt(key), Prefs.GetInt("getItemRearty_" + i), resumed: true);
+        }
+        // a resumed boss room names its boss on one line
+        ShowRoom("ボスバトル");
+    }
+
+    /// <summary>Decides whether the current room is the boss's and writes the remaining-enemies label.</summary>
+    void ShowRoom(string bossText)
+    {
+        int rooms = RoomsPerBoss;
+        GlobalParam.bossFlg = GlobalParam.nowRoomID > 0 && GlobalParam.nowRoomID % rooms == 0;
+        SetText(nokoriText, GlobalParam.bossFlg ? bossText : "残り" + (rooms - GlobalParam.nowRoomID) + "体");
+    }
+
+    public void SaveGameData()
+    {
+        setting?.saveManager?.SaveDataReflesh();
+        Prefs.SetInt("SavePlayerHP", GlobalParam.PlayerHP);
+        Prefs.SetInt("nowRoomID", GlobalParam.nowRoomID);
+        Prefs.SetInt("areaID", GlobalParam.areaID);
+        Prefs.SetInt("enemyID", GlobalParam.enemyID);
+        Prefs.SetInt("HaveGold", GlobalParam.haveGold);
+        Prefs.SetInt("Gem", GlobalParam.haveGem);
+        Prefs.SetInt("LoadGameDataFlg", 1);
+        int previous = Prefs.GetInt("getItemCount");
+        Prefs.SetInt("getItemCount", GlobalParam.getItemCount);
+        if (GlobalParam.charengeDungeonFlg)
+        {
+            Prefs.SetInt("CharengeDungeonFlg", 1);
+            Prefs.SetInt("CharengeDungeonCount", GlobalParam.charengeDungeonCount);
+            Log.Info(" GlobalParam.charengeDungeonCount ", GlobalParam.charengeDungeonCount);
+        }
+        else Prefs.SetInt("CharengeDungeonFlg", 0);
+        var skills = setting?.skillControoler;
+        if (skills != null)
+            for (int i = 0; i < skills.skillChageCount.Length; i++) Prefs.SetInt("skillChageCount_" + i, skills.skillChageCount[i]);
+        var list = GetState.getMaterialDataList;
+        for (int i = 0; i < GlobalParam.getItemCount && i < list.Count; i++)
+        {
+            var item = list[i];
+            Prefs.SetInt("getItemID_" + i, item.ID);
+            if (item.ATK != -20000) Prefs.SetInt("getItemRearty_" + i, item.rearty);
+        }
+        // Slots past the count may hold an older run's pick-ups: empty them so a resume never re-adds those.
+        ClearItemSlots(GlobalParam.getItemCount, Math.Max(SavedItemSlots, previous));
+    }
+
+    static void ClearItemSlots(int from, int to)
+    {
+        for (int i = from; i < to; i++)
+        {
+            Prefs.SetInt("getItemID_" + i, -1);
+            Prefs.SetInt("getItemRearty_" + i, -1);
+        }
+    }
+
+    public void BackHomeButton()
+    {
+        gameClearObj?.SetActive(false);
+        gameOverObj?.SetActive(false);
+        SaveGetItems();
+        Invoke(nameof(GoHome), 1f);
+        InterStatiol();
+    }
+
+    public void SaveGetItems()
+    {
+        var list = GetState.getMaterialDataList;
+        int sellLimit = Prefs.GetInt("AutoItemSellRearty", -1);
+        for (int i = 0; i < GlobalParam.getItemCount && i < list.Count; i++)
+        {
+            var item = list[i];
+            if (item.ATK == -20000)
+            {
+                Prefs.SetInt("KyoukaItem_" + item.ID, Prefs.GetInt("KyoukaItem_" + item.ID) + 1);
+                continue;
+            }
+            if (item.rearty <= sellLimit) continue;
+            int[] record =
+            {
+                item.ID, item.ATK, item.DEF, item.HP, item.totalParam, item.param3,
+                item.Sp_id1, item.Sp_id_kouka1, item.Sp_id2, item.Sp_id_kouka2, item.Sp_id3, item.Sp_id_kouka3,
+                item.rearty, item.Level, item.getNum, 0, 0,
+            };
+            if (GetState.SetItemData(record, -1) < 0) Log.Warning("pick-up lost, no free item slot: " + item.ID);
+        }
+        Prefs.SetInt("GiftMissonProgress1", Prefs.GetInt("GiftMissonProgress1") + GlobalParam.getItemCount);
+        ClearItemSlots(0, Math.Max(SavedItemSlots, Math.Max(GlobalParam.getItemCount, Prefs.GetInt("getItemCount"))));
+        Prefs.SetInt("HaveGold", GlobalParam.haveGold);
+        Prefs.SetInt("Gem", GlobalParam.haveGem);
+    }
+
+    public void GoHome() => SceneManager.LoadScene("Home");
+
+    public void InterStatiol()
+    {
+        int n = Prefs.HasKey("ADCount") ? Prefs.GetInt("ADCount") + 1 : 1;
+        // No advert service in this build: an interstitial is never ready, so the count keeps growing.
+        Prefs.SetInt("ADCount", n);
+    }
+
+    public void AutoItemSell(int rearty, int level)
+    {
+        if (Prefs.GetInt("AutoItemSellRearty", -1) < rearty) return;
+        GlobalParam.haveGold += GetState.BuyPoint(rearty, level);
+    }
+
+    public int GetAreaID()
+    {
+        if (GlobalParam.areaID < 100 || GlobalParam.charengeDungeonFlg) return GlobalParam.areaID;
+        int row = GlobalParam.areaID % tmpData.GetLength(0);
+        return row < 6 ? 6 : row;
+    }
+
+    // The step pass: a frame runs either a requested step's entry actions or the current step's work.
+    protected override void Update()
+    {
+        var next = GlobalParam.nextStep;
+        if (next != GlobalParam.STEP.NONE)
+        {
+            EnterStep(next);
+            GlobalParam.nowStep = GlobalParam.nextStep;
+            GlobalParam.nextStep = GlobalParam.STEP.NONE;
+            return;
+        }
+        StepWork(GlobalParam.nowStep);
+    }
+
+    GameView? View => setting?.gameView;
+    SoundController? Sound => setting?.soundController;
+
+    void EnemyHPBar(bool show) => View?.ShowEnemyHPBar(show);
+
+    void EnterStep(GlobalParam.STEP step)
+    {
+        switch (step)
+        {
+            case GlobalParam.STEP.GAMESTANDBY:
+                EnemyHPBar(false);
+                View?.StartShowGameText(0);
+                break;
+            case GlobalParam.STEP.GAME:
+                EnemyHPBar(true);
+                GlobalParam.enemyDeadFlg = false;
+                if (Prefs.GetInt("TrainingTyutorealFlg1") == 0) Invoke(nameof(CallTyutoreal1), 0.1f);
+                else if (Prefs.GetInt("TrainingTyutorealFlg8") == 0 && Prefs.GetInt("TrainingTyutorealFlg3") != 0)
+                    Invoke(nameof(CallTyutoreal8), 0.1f);
+                break;
+            case GlobalParam.STEP.GAMEOVER:
+                Sound?.CallBGMStop();
+                WaitFlg = true;
+                View?.StartShowGameText(3);
+                if (GlobalParam.leaderSkillParam[13] > 0)
+                {
+                    GlobalParam.leaderSkillParam[13] = 0;
+                    GlobalParam.nextStep = GlobalParam.STEP.GAME;
+                    DoRezarection();
+                }
+                else Prefs.SetInt("LoadGameDataFlg", 0);
+                break;
+            case GlobalParam.STEP.GAMECLEAR:
+                Sound?.CallBGMStop();
+                EnemyHPBar(false);
+                WaitFlg = true;
+                Prefs.SetInt("LoadGameDataFlg", 0);
+                View?.StartShowGameText(2);
+                RecordClear();
+                ShowWall(0);
+                ShowWall(1);
+                break;
+            case GlobalParam.STEP.BattleStanby:
+                View?.StartDoorAnimation();
+                setting?.battleFanction?.EnemyEncount();
+                SaveGameData();
+                EnemyShakeFlg = false;
+                if (GlobalParam.bossFlg)
+                {
+                    View?.StartShowGameText(1);
+                    Sound?.CallBGMStop();
+                    Invoke(nameof(StartBossBGM), 2.5f);
+                }
+                break;
+            case GlobalParam.STEP.BattleEnd:
+                EnemyHPBar(false);
+                Sound?.SoundPlay(16);
+                var skills = setting?.skillControoler;
+                if (GlobalParam.activeSkillValue[5, 0] > 0 && skills != null)
+                {
+                    skills.activeSkillTme[5, 0] = 0;
+                    skills.OffSkillParam(5);
+                }
+                for (int j = 0; j < 3; j++)
+                {
+                    GlobalParam.jyoutaiijyou[5, j] = 0;
+                    skills?.JuoutaiijyouMarkConrooler(5, j, false);
+                }
+                AdvanceRoom();
+                break;
+        }
+    }
+
+    void ShowWall(int index)
+    {
+        var wall = setting?.skillControoler?.wallObj[index];
+        if (wall == null) return;
+        wall.SetActive(true);
+        wall.GetComponent<TweenAnimation>()?.Restart();
+    }
+
+    void AdvanceRoom()
+    {
+        GlobalParam.nowRoomID++;
+        ShowRoom("ボス\nバトル");
+    }
+
+    void RecordClear()
+    {
+        int area = GlobalParam.areaID;
+        if (GlobalParam.charengeDungeonFlg)
+        {
+            if (Prefs.HasKey("ClearCharenge" + area)) return;
+            Prefs.SetInt("ClearCharenge" + area, 1);
+            Prefs.SetInt("CharengeClearCount", Prefs.GetInt("CharengeClearCount") + 1);
+            Prefs.SetInt("BattlePoints", Prefs.GetInt("BattlePoints") + GameData.CharangeDungeonData[area, 17]);
+            Prefs.SetInt("GiftMissonProgress5", Prefs.GetInt("GiftMissonProgress5") + 1);
+        }
+        else if (!Prefs.HasKey("LastClearArea") || area > Prefs.GetInt("LastClearArea"))
+        {
+            Prefs.SetInt("LastClearArea", area);
+            Prefs.SetInt("GiftMissonProgress0", area);
+        }
+    }
+
+    void StepWork(GlobalParam.STEP step)
+    {
+        float dt = Time.deltaTime;
+        switch (step)
+        {
+            case GlobalParam.STEP.GAME:
+                if (EnemyShakeFlg) EnemyShake();
+                if (bunasEnemyInstanceFlg)
+                {
+                    bunasEnemyCheckAddTime += dt;
+                    if (bunasEnemyCheckAddTime >= bunasEnemyCheckTime)
+                    {
+                        InstanceBunasEnemy();
+                        bunasEnemyCheckAddTime = 0;
+                        bunasEnemyCheckTime += Rng.Range(-0.5f, 0.5f);
+                        bunasEnemyInstanceFlg = false;
+                    }
+                }
+                break;
+            case GlobalParam.STEP.GAMEOVER:
+                ShowPanelAfter(2.0f, gameOverObj, dt);
+                break;
+            case GlobalParam.STEP.GAMECLEAR:
+                ShowPanelAfter(5.0f, gameClearObj, dt);
+                break;
+            case GlobalParam.STEP.BattleStanby:
+                waitAttTime += dt;
+                if (waitAttTime > 1.0f)
+                {
+                    GlobalParam.nextStep = GlobalParam.STEP.GAME;
+                    waitAttTime = 0;
+                }
+                break;
+            case GlobalParam.STEP.BattleEnd:
+                GlobalParam.nextStep = GlobalParam.STEP.BattleStanby;
+                break;
+        }
+    }
+
+    void ShowPanelAfter(float delay, GameObject? panel, float dt)
+    {
+        if (!WaitFlg) return;
+        waitAttTime += dt;
+        if (waitAttTime <= delay) return;
+        setting?.gameView?.ShowResultSummary(panel == gameClearObj);
+        panel?.SetActive(true);
+        WaitFlg = false;
+    }
+
+    public void EnemyShake()
+    {
+        var model = setting?.battleFanction?.instanceEnemyObj;
+        if (model == null || model.IsDestroyed)
+        {
+            EnemyShakeFlg = false;
+            return;
+        }
+        enemyShakeTime += Time.deltaTime;
+        enemyAngel += 1;
+        float a = 0.035f - enemyShakeTime / 50f;
+        if (a < 0) a = 0.001f;
+        float offset = MathF.Cos(enemyAngel) * a * GlobalParam.criteicalShakeNum;
+        // A picture on the screen shakes sideways in design pixels; a model in the world along z.
+        var picture = model.GetComponent<RectTransform>();
+        if (picture != null) picture.anchoredPosition += new Vector2(offset * ShakePixelsPerUnit, 0);
+        else
+        {
+            var p = model.transform.position;
+            model.transform.position = new Vector3(p.X, p.Y, p.Z + offset);
+        }
+        if (enemyShakeTime > 0.25f)
+        {
+            EnemyShakeFlg = false;
+            enemyAngel = -1;
+            if (picture != null) picture.anchoredPosition = Vector2.Zero;
+            else model.transform.position = shakeObjDefaltPos;
+            enemyShakeTime = 0;
+        }
+    }
+
+    public void CheckBunasEnemy()
+    {
+        if (Rng.Range(0, 100) < 4) bunasEnemyInstanceFlg = true;
+    }
+
+    public void InstanceBunasEnemy()
+    {
+        if (bunasEnemy == null) return;
+        float x = Rng.Range(bunasEnemyInstancePosX[0], bunasEnemyInstancePosX[1]);
+        float y = Rng.Range(bunasEnemyInstancePosY[0], bunasEnemyInstancePosY[1]);
+        var target = bunasEnemy.Instantiate(new Vector3(x, y, 2.5f), Quaternion.Identity);
+        var bonus = target.GetComponent<BunasTagetObj>();
+        if (bonus != null) bonus.setting = setting;
+    }
+
+    public void DoRezarection()
+    {
+        int percent = PlayerData.LeaderSkillDatas[GlobalParam.leaderSkillId, 1];
+        GlobalParam.PlayerHP = (int)(GlobalParam.PlayerMaxHP * percent / 100f);
+    }
+
+    public void StartBossBGM()
+    {
+        bool special = tmpData[GetAreaID(), 6] == 1 || GlobalParam.charengeDungeonFlg;
+        Sound?.CallBGMChange(special ? 2 : 1);
+    }
+
+    // Tutorial topics 1 and 8 open from here once the tutorial is part of the battle scene.
+    public void CallTyutoreal1() { }
+    public void CallTyutoreal8() { }
+}

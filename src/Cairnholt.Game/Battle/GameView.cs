@@ -1,0 +1,358 @@
+using System.Collections;
+using System.Numerics;
+using Cairnholt.Engine;
+
+namespace Cairnholt.Game;
+
+/// <summary>The battle's display: HP bars, combo, banners, doors, pick-up pop-up, skill info, effects and shake.</summary>
+public sealed class GameView : Component
+{
+    public GameControoler? gameControoler;
+    public float tmpPlayerHP, tmpEnemyHP;
+    public int tmpComboCount;
+    public Slider?[] HPBarSlider = new Slider?[2];
+    public Text?[] HPText = new Text?[2];
+    public GameObject?[] gametext = new GameObject?[4];
+    public Text? gametextLabel;
+    public TweenAnimation?[] doorTween = new TweenAnimation?[2];
+    public TweenAnimation?[] comboTW = new TweenAnimation?[3];
+    public Text?[] comboCountText = new Text?[4];
+    public Text? enemyAttackTurn;
+    public TweenAnimation? getItemWindowTW;
+    public Image? getItemSprite;
+    public Text?[] getItemText = new Text?[1];
+    public GameObject? skillWindow;
+    public GameObject? leaderSkillWindow;
+    public Text?[] skillText = new Text?[3];
+    public Text?[] leaderSkillText = new Text?[2];
+    public Text? nameText;
+    public GameObject? CTTextObj;
+    public Prefab?[] effObj = Array.Empty<Prefab?>();
+    /// <summary>The result screen's list of the run's pick-ups.</summary>
+    public GameObject? materialWindow;
+    public Text? materialWindowText;
+    /// <summary>The result panels' run summary: 0 the clear panel, 1 the game-over panel.</summary>
+    public Text?[] resultSummary = new Text?[2];
+    /// <summary>The party bar's fill, tinted green to red by the HP shown.</summary>
+    public Image? partyHPFill;
+
+    SettingManerger? Setting => gameControoler?.setting;
+    SoundController? Sound => Setting?.soundController;
+
+    protected override void Start()
+    {
+        tmpPlayerHP = GlobalParam.PlayerMaxHP;
+        ShowBar(0, tmpPlayerHP, GlobalParam.PlayerMaxHP);
+    }
+
+    protected override void Update()
+    {
+        if (GlobalParam.PlayerHP != tmpPlayerHP)
+        {
+            tmpPlayerHP = StepToward(tmpPlayerHP, GlobalParam.PlayerHP);
+            ShowBar(0, tmpPlayerHP, GlobalParam.PlayerMaxHP);
+        }
+        if (GlobalParam.EnemyHP != tmpEnemyHP)
+        {
+            tmpEnemyHP = StepToward(tmpEnemyHP, GlobalParam.EnemyHP);
+            ShowBar(1, tmpEnemyHP, GlobalParam.EnemyMaxHP);
+        }
+    }
+
+    /// <summary>One frame of an HP bar's roll: heals fill fast, losses drain slowly; never past the real value or below 0.</summary>
+    public static float StepToward(float shown, float real)
+    {
+        float g = real - shown;
+        float step;
+        if (g > 0) step = g < 10 ? 1 : g < 100 ? 10 : g < 1000 ? 100 : g < 10000 ? 1000 : 10000;
+        else step = g > -10 ? -1 : g > -100 ? -5 : g > -1000 ? -50 : g > -10000 ? -500 : -5000;
+        float next = shown + step;
+        if (g > 0 ? next > real : next < real) next = real;
+        return next < 0 ? 0 : next;
+    }
+
+    void ShowBar(int index, float shown, int max)
+    {
+        var bar = HPBarSlider[index];
+        if (bar != null)
+        {
+            bar.maxValue = max;
+            bar.value = shown;
+        }
+        if (HPText[index] != null) HPText[index]!.text = (int)shown + "/" + max;
+        if (index == 0 && partyHPFill != null) partyHPFill.color = Palette.Hp(max > 0 ? shown / max : 0f);
+    }
+
+    public void ShowEnemyHPBar(bool show) => HPBarSlider[1]?.gameObject.SetActive(show);
+
+    public void SetHP()
+    {
+        tmpEnemyHP = GlobalParam.EnemyMaxHP;
+        ShowBar(0, tmpPlayerHP, GlobalParam.PlayerMaxHP);
+        var bar = HPBarSlider[1];
+        if (bar != null)
+        {
+            bar.maxValue = tmpEnemyHP;
+            bar.value = tmpEnemyHP;
+        }
+        if (HPText[1] != null) HPText[1]!.text = (int)tmpEnemyHP + "/" + (int)tmpEnemyHP;
+    }
+
+    // ---- combo ----
+
+    public void ShowCombo()
+    {
+        if (GlobalParam.nowStep is GlobalParam.STEP.GAMEOVER or GlobalParam.STEP.GAMECLEAR) return;
+        GlobalParam.comboCount += 1;
+        if (GlobalParam.comboCount > Prefs.GetInt("GiftMissonProgress4")) Prefs.SetInt("GiftMissonProgress4", GlobalParam.comboCount);
+        if (tmpComboCount < GlobalParam.comboCount)
+        {
+            if (GlobalParam.comboCount == 2)
+            {
+                for (int i = 0; i < 2; i++)
+                {
+                    comboTW[i]?.gameObject.SetActive(true);
+                    comboTW[i]?.Restart();
+                }
+            }
+            else if (GlobalParam.comboCount >= 3) comboTW[2]?.Restart();
+            tmpComboCount = GlobalParam.comboCount;
+            string count = GlobalParam.comboCount.ToString();
+            string bonus = "+" + GetState.GetConboBairitu() + "%";
+            SetLabel(comboCountText, 0, count);
+            SetLabel(comboCountText, 1, count);
+            SetLabel(comboCountText, 2, bonus);
+            SetLabel(comboCountText, 3, bonus);
+            CancelInvoke(nameof(HideComboText));
+            Invoke(nameof(HideComboText), 3f);
+        }
+        CancelInvoke(nameof(HideCombo));
+        Invoke(nameof(HideCombo), 3f);
+    }
+
+    static void SetLabel(Text?[] labels, int index, string value)
+    {
+        if (index < labels.Length && labels[index] != null) labels[index]!.text = value;
+    }
+
+    public void HideCombo() => GlobalParam.comboCount = 0;
+
+    public void HideComboText()
+    {
+        comboTW[0]?.gameObject.SetActive(false);
+        comboTW[1]?.gameObject.SetActive(false);
+        tmpComboCount = 0;
+    }
+
+    // ---- banners and doors ----
+
+    public void StartShowGameText(int type) => StartCoroutine(ShowGameText(type));
+
+    public IEnumerator ShowGameText(int type)
+    {
+        if (type < 0 || type > 3) yield break;
+        var banner = gametext[type];
+        var tween = banner?.GetComponents<TweenAnimation>().FirstOrDefault(a => a.id != "1");
+        banner?.SetActive(true);
+        tween?.Restart();
+        switch (type)
+        {
+            case 0:
+                if (gametextLabel != null)
+                    gametextLabel.text = GlobalParam.charengeDungeonFlg
+                        ? "チャレンジダンジョン\n" + GameData.charengeDungeonNameJP[GlobalParam.areaID]
+                        : "欲望の塔\n" + (GlobalParam.areaID + 1) + "階";
+                yield return new WaitForSeconds(1f);
+                tween?.PlayBackwards();
+                GlobalParam.nextStep = GlobalParam.STEP.BattleStanby;
+                yield return new WaitForSeconds(1f);
+                break;
+            case 1:
+                Sound?.SoundPlay(18);
+                yield return new WaitForSeconds(0.5f);
+                Sound?.SoundPlay(18);
+                yield return new WaitForSeconds(0.5f);
+                PlayOut(banner);
+                yield return new WaitForSeconds(1f);
+                break;
+            default:
+                Sound?.SoundPlay(type == 2 ? 12 : 13);
+                yield return new WaitForSeconds(2.5f);
+                PlayOut(banner);
+                yield return new WaitForSeconds(1f);
+                break;
+        }
+        banner?.SetActive(false);
+    }
+
+    // The leaving animation of a banner carries the id "1".
+    static void PlayOut(GameObject? banner)
+    {
+        foreach (var a in banner?.GetComponents<TweenAnimation>() ?? Array.Empty<TweenAnimation>())
+            if (a.id == "1") a.Restart();
+    }
+
+    public void StartDoorAnimation()
+    {
+        foreach (var door in doorTween) door?.Restart();
+        Sound?.SoundPlay(15);
+        Invoke(nameof(EndDoorAnimation), 0.75f);
+    }
+
+    public void EndDoorAnimation()
+    {
+        foreach (var door in doorTween) door?.PlayBackwards();
+    }
+
+    public void ShowEnemyTurn()
+    {
+        if (enemyAttackTurn != null) enemyAttackTurn.text = GlobalParam.enemyAttackTurn.ToString();
+    }
+
+    // ---- pick-up pop-up ----
+
+    public void ShowGetItem(int[] itemData, int res)
+    {
+        var setting = Setting;
+        int rearty = itemData[12];
+        if (res == -1) Sound?.SoundPlay(3);
+        else Sound?.SoundPlay(rearty < 4 ? 11 : 29);
+        getItemWindowTW?.gameObject.SetActive(true);
+        getItemWindowTW?.Restart();
+        if (getItemSprite != null)
+        {
+            getItemSprite.sprite = setting?.itemAtlas?.Get(itemData[0]);
+            getItemSprite.color = Color.white;
+        }
+        var label = getItemText.Length > 0 ? getItemText[0] : null;
+        if (label != null && setting != null)
+        {
+            if (res == -1)
+            {
+                label.text = "これ以上アイテムを持てない!";
+                label.color = setting.ReartyColor(0);
+            }
+            else
+            {
+                label.text = "[" + setting.ReartyName(rearty) + "] " + ItemData.ItemNameJp[itemData[0]];
+                label.color = setting.ReartyColor(rearty);
+            }
+        }
+        CancelInvoke(nameof(OffGetItemWindow));
+        Invoke(nameof(OffGetItemWindow), 1f);
+    }
+
+    public void OffGetItemWindow()
+    {
+        CancelInvoke(nameof(HideGetItemWindow));
+        getItemWindowTW?.PlayBackwards();
+        Invoke(nameof(HideGetItemWindow), 0.3f);
+    }
+
+    public void HideGetItemWindow() => getItemWindowTW?.gameObject.SetActive(false);
+
+    /// <summary>The result panels' item button: the run's pick-ups in place of the panel.</summary>
+    public void ShowGetItem()
+    {
+        gameControoler?.gameClearObj?.SetActive(false);
+        gameControoler?.gameOverObj?.SetActive(false);
+        materialWindow?.SetActive(true);
+        if (materialWindowText != null) materialWindowText.text = PickUpListText();
+    }
+
+    /// <summary>The run's pick-ups, one line each, named and coloured by rarity.</summary>
+    public string PickUpListText()
+    {
+        var setting = Setting;
+        var list = GetState.getMaterialDataList;
+        if (list.Count == 0) return "獲得したアイテムはありません";
+        var lines = new System.Text.StringBuilder();
+        int sellLimit = Prefs.GetInt("AutoItemSellRearty", -1);
+        foreach (var item in list)
+        {
+            if (item.ATK == -20000) { lines.Append("強化素材\n"); continue; }
+            var colour = setting?.ReartyColor(item.rearty) ?? Color.white;
+            lines.Append("<color=").Append(Hex(colour)).Append(">[").Append(setting?.ReartyName(item.rearty) ?? "").Append("]</color> ");
+            lines.Append("Lv.").Append(item.Level + 1).Append(' ').Append(ItemData.ItemNameJp[item.ID]);
+            if (item.rearty <= sellLimit) lines.Append(" (売却)");
+            lines.Append('\n');
+        }
+        return lines.ToString();
+    }
+
+    static string Hex(Color c) =>
+        "#" + ((int)(c.r * 255)).ToString("x2") + ((int)(c.g * 255)).ToString("x2") + ((int)(c.b * 255)).ToString("x2");
+
+    /// <summary>What the result panel says about the run.</summary>
+    public void ShowResultSummary(bool clear)
+    {
+        var label = resultSummary[clear ? 0 : 1];
+        if (label == null) return;
+        label.text = (GlobalParam.charengeDungeonFlg ? "チャレンジダンジョン" : "欲望の塔 " + (GlobalParam.areaID + 1) + "階")
+            + "\n<color=#ffe27a>" + GlobalParam.haveGold + "</color> ゴールド\n<color=#6fd6ff>" + GlobalParam.haveGem + "</color> ジェム\n獲得アイテム "
+            + GlobalParam.getItemCount + "個";
+    }
+
+    /// <summary>Closing the pick-up list brings back the panel of the run's outcome.</summary>
+    public void CloseGetItem()
+    {
+        materialWindow?.SetActive(false);
+        var panel = GlobalParam.nowStep == GlobalParam.STEP.GAMECLEAR ? gameControoler?.gameClearObj : gameControoler?.gameOverObj;
+        panel?.SetActive(true);
+    }
+
+    // ---- skill information ----
+
+    public void ShowSkillWindow(int skillID, int partyID)
+    {
+        Sound?.SoundPlay(0);
+        skillWindow?.SetActive(true);
+        bool enemy = partyID == 5;
+        CTTextObj?.SetActive(!enemy);
+        nameText?.gameObject.SetActive(!enemy);
+        if (!enemy && nameText != null) nameText.text = PlayerData.UnitNameJP[GlobalParam.PartyUnitID[partyID]];
+        if (skillID == -1)
+        {
+            SetLabel(skillText, 0, "なし");
+            SetLabel(skillText, 1, "使用できるスキルはありません");
+            SetLabel(skillText, 2, "-");
+        }
+        else
+        {
+            SetLabel(skillText, 0, PlayerData.SkillNameJp[skillID]);
+            SetLabel(skillText, 1, AbirtyText.BuildSkillText(skillID, enemy ? 0 : 1));
+            SetLabel(skillText, 2, PlayerData.SkillDatas[skillID, 7].ToString());
+        }
+        if (partyID == 0)
+        {
+            int l = PlayerData.UnitDatas[GlobalParam.PartyUnitID[0], 7];
+            leaderSkillWindow?.SetActive(true);
+            SetLabel(leaderSkillText, 0, PlayerData.LeaderSkillNameJp[l]);
+            SetLabel(leaderSkillText, 1, AbirtyText.BuildLeaderSkillText(l));
+        }
+    }
+
+    public void HideSkillWindow()
+    {
+        skillWindow?.SetActive(false);
+        leaderSkillWindow?.SetActive(false);
+    }
+
+    // ---- effects and shake ----
+
+    public void InstanceEff(int effID, int posID)
+    {
+        if (effID < 0 || effID >= effObj.Length || effObj[effID] == null) return;
+        var at = Setting?.battleFanction?.effPos[posID];
+        var eff = effObj[effID]!.Instantiate(at?.transform.position ?? Vector3.Zero, Quaternion.Identity, at?.transform.parent);
+        Destroy(eff, 2f);
+    }
+
+    public Camera?[] shakeCameras = Array.Empty<Camera?>();
+
+    public void CameraShake()
+    {
+        foreach (var cam in shakeCameras)
+            if (cam != null) Tween.ShakeCamera(cam, 0.3f, 0.25f);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Cairnholt.Engine;
+
+namespace Cairnholt.Game;
+
+/// <summary>
+/// The coin-field save: a map from each field object's id to its record, written at every room start and read once
+/// when a suspended run's battle starts; a fresh run gets one of four preset piles instead.
+/// </summary>
+public sealed class SaveManager : Component
+{
+    public Dictionary<string, CoinData> savedCoins = new(StringComparer.Ordinal);
+    public GameObject? coinPlayField;
+    public GameObject?[] coinPreloadedTable = new GameObject?[4];
+    public CoinManager? coinManager;
+    public SettingManerger? setting;
+
+    public static string SaveKey => SceneManager.GetActiveScene().name + "_CoinSaveData";
+
+    public void loadSavedCoinData()
+    {
+        string key = SaveKey;
+        if (Prefs.HasKey(key) && Prefs.GetInt("LoadGameDataFlg") == 1)
+        {
+            coinPreloadedTable[GetStatObjNum()]?.SetActive(false);
+            savedCoins = VellumSerialize.Load(key) ?? new Dictionary<string, CoinData>(StringComparer.Ordinal);
+            foreach (var record in savedCoins.Values)
+            {
+                if (record.coinValue == -1) continue;
+                var template = coinManager?.allSpawnableCoinsItems[record.coinValue];
+                if (template == null) continue;
+                var obj = template.Instantiate(coinPlayField?.transform);
+                obj.transform.localPosition = new Vector3(record.posX, record.posY, record.posZ);
+                obj.transform.rotation = new Quaternion(record.rotX, record.rotY, record.rotZ, record.rotW);
+                var effect = obj.GetComponent<CoinEffect>();
+                if (effect == null) continue;
+                effect.coinData.id = record.id;
+                effect.coinData.coinValue = record.coinValue;
+                effect.coinData.typeOfCoin = record.typeOfCoin;
+                effect.coinData.objectName = record.objectName;
+                effect.setting = setting;
+                effect.didLand = true;
+            }
+        }
+        else
+        {
+            coinPreloadedTable[GetStatObjNum()]?.SetActive(true);
+        }
+    }
+
+    /// <summary>Draws a preset pile: 35 % pile 0, 35 % pile 1, 20 % pile 2, 10 % pile 3.</summary>
+    public int GetStatObjNum()
+    {
+        int r = Rng.Range(0, 100);
+        return r < 10 ? 3 : r < 30 ? 2 : r < 65 ? 1 : 0;
+    }
+
+    public void saveCoinData() => VellumSerialize.Save(SaveKey, savedCoins);
+
+    public void addCoin(CoinData coinData)
+    {
+        if (savedCoins.ContainsKey(coinData.id)) return;
+        savedCoins[coinData.id] = coinData;
+        GlobalParam.instanceCoinNum++;
+    }
+
+    public void updateCoin(CoinData coinData)
+    {
+        if (savedCoins.ContainsKey(coinData.id)) savedCoins[coinData.id] = coinData;
+    }
+
+    /// <summary>Rebuilds the map from the live field (coins, then treasure boxes) and writes it.</summary>
+    public void SaveDataReflesh()
+    {
+        GlobalParam.instanceCoinNum = 0;
+        savedCoins.Clear();
+        foreach (var tagName in new[] { "Coin", "TorejyarBox" })
+            foreach (var obj in GameObject.FindGameObjectsWithTag(tagName))
+                if (obj.GetComponent<CoinEffect>() is { IsRemoved: false } effect) effect.AddCoinData();
+        saveCoinData();
+    }
+
+    public void loadData() { }
+    public void saveData() { }
+}

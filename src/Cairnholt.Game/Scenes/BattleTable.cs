@@ -1,0 +1,348 @@
+using System.Numerics;
+using Cairnholt.Engine;
+
+namespace Cairnholt.Game;
+
+/// <summary>What <see cref="BattleTable.Build"/> made, for the battle scene's builder to wire.</summary>
+public sealed class BattleTableRefs
+{
+    public required Camera camera;
+    public required Transform coinsPlayField;
+    public required GameObject baseObj;
+    public required Pusher pusher;
+    public required Transform pusherDestination;
+    public required CoinCacher catcher;
+    public required GameObject criticalZone;
+    public required CoinCacher criticalCatcher;
+    public required CoinDestroyer[] dropOuts;
+    /// <summary>[0] right side wall, [1] left side wall; inactive until a skill slides them in.</summary>
+    public required GameObject[] wallObj;
+    public required GameObject pusherFog;
+    public required GameObject tapArea;
+    public required Transform[] objectDropPos;
+    public required GameObject[] presetPiles;
+    public required Prefab[] templates;
+    public required Prefab instanceObj_Obj;
+    public required CoinShoter coinShoter;
+    public required CoinManager coinManager;
+    public required SaveManager saveManager;
+
+    /// <summary>Hands the scene hub to everything on the table and puts the table's parts into the hub.</summary>
+    public void Wire(SettingManerger setting)
+    {
+        setting.CoinsPlayField = coinsPlayField;
+        setting.coinManager = coinManager;
+        setting.saveManager = saveManager;
+        coinShoter.setting = setting;
+        coinManager.setting = setting;
+        saveManager.setting = setting;
+        catcher.setting = setting;
+        criticalCatcher.setting = setting;
+        foreach (var d in dropOuts) d.setting = setting;
+        foreach (var pile in presetPiles)
+            foreach (var e in pile.GetComponentsInChildren<CoinEffect>(true)) e.setting = setting;
+    }
+}
+
+/// <summary>
+/// The coin pusher's table, seen from the player's side in portrait. The forward axis is x: the front edge is at x = 0
+/// and the table runs back to larger x. Shots fly toward larger x onto the back; the bar sweeps toward smaller x and
+/// shoves coins over the front edge into the catcher. The right side of the screen is +z.
+/// </summary>
+public static class BattleTable
+{
+    public const float CoinRadius = 0.18f;
+    public const float CoinHeight = 0.07f;
+    public const float CoinMass = 3f;
+    public const float HalfWidth = 1.8f;
+    public const float TableLength = 7f;
+    /// <summary>The bar's front face at rest and at the far end of its normal stroke.</summary>
+    public const float PusherFrontAtRest = 3.4f, PusherFrontAtFar = 2.2f;
+    public const float PusherDepth = 3f, PusherHeight = 0.5f;
+    /// <summary>The front face of the cover over the bar's back part; the bar's shelf slides out from under it.</summary>
+    public const float CoverFront = 3.6f;
+    /// <summary>The fixed side walls start here; in front of it the sides are open to the drop-outs.</summary>
+    public const float SideWallStart = 1.2f;
+    public const int TapLayer = 8, CoinLayer = 9;
+    public const string TapTag = "TouchClickArea";
+
+    /// <summary>The tap area: a thin sheet over the back half of the table.</summary>
+    public static readonly Vector3 TapAreaCentre = new(2.1f, 0.9f, 0f), TapAreaSize = new(2.6f, 0.1f, 3f);
+    public static readonly Vector3[] DropPoints =
+    {
+        new(3.0f, 1.3f, 0f),
+        new(2.7f, 1.3f, -1.3f),
+        new(2.7f, 1.3f, 1.3f),
+        new(3.45f, 1.6f, 0f),
+    };
+    public static readonly Vector3 CameraPosition = new(-4.4f, 6.6f, 0f);
+    public const float CameraPitch = 40f, CameraFieldOfView = 52f;
+
+    static readonly Color Felt = Color.Hex("#2f6b5a"), FeltEdge = Color.Hex("#8a5a2b");
+    static readonly Color Steel = Color.Hex("#c9ccd6"), SteelRim = Color.Hex("#ffffff");
+    static readonly Color Wood = Color.Hex("#7a4a24"), WoodRim = Color.Hex("#b07a44");
+
+    public static BattleTableRefs Build(Scene scene)
+    {
+        var root = scene.Create("CoinTable");
+
+        var cam = scene.Create("Main Camera");
+        cam.tag = "MainCamera";
+        cam.transform.position = CameraPosition;
+        cam.transform.rotation = MathUtil.Euler(CameraPitch, 90f, 0f);
+        var camera = cam.AddComponent<Camera>();
+        camera.fieldOfView = CameraFieldOfView;
+        camera.backgroundColor = Color.Hex("#1d1830");
+
+        var playField = scene.Create("CoinsPlayField", root.transform);
+        playField.tag = "CoinsPlayField";
+
+        // the base: thick, so a fast coin never passes through it
+        var baseObj = Solid(scene, root, "TableBase", "Floor", new Vector3(TableLength / 2, -0.25f, 0), new Vector3(TableLength, 0.5f, 2 * HalfWidth), Felt, FeltEdge);
+        baseObj.GetComponent<BoxCollider>()!.friction = 0.45f;
+
+        // fixed side walls along the bar; the front part of each side is open
+        float wallStart = SideWallStart, wallLen = TableLength - SideWallStart;
+        Solid(scene, root, "SideWallRight", "Wall", new Vector3(wallStart + wallLen / 2, 0.65f, HalfWidth + 0.15f), new Vector3(wallLen, 1.8f, 0.3f), Wood, WoodRim);
+        Solid(scene, root, "SideWallLeft", "Wall", new Vector3(wallStart + wallLen / 2, 0.65f, -HalfWidth - 0.15f), new Vector3(wallLen, 1.8f, 0.3f), Wood, WoodRim);
+
+        // the cover over the bar's back part: its face scrapes the coins off the shelf
+        float coverBottom = PusherHeight + 0.03f;
+        Solid(scene, root, "BackCover", "Wall", new Vector3((CoverFront + TableLength) / 2, coverBottom + 1f, 0), new Vector3(TableLength - CoverFront, 2f, 2 * HalfWidth), Wood, WoodRim);
+
+        // skill walls that close the open front sides
+        var wallRight = Solid(scene, root, "SkillWallRight", "Wall", new Vector3(wallStart / 2, 0.4f, HalfWidth + 0.1f), new Vector3(wallStart + 0.1f, 0.8f, 0.2f), Color.Hex("#6fd0ff"), SteelRim);
+        var wallLeft = Solid(scene, root, "SkillWallLeft", "Wall", new Vector3(wallStart / 2, 0.4f, -HalfWidth - 0.1f), new Vector3(wallStart + 0.1f, 0.8f, 0.2f), Color.Hex("#6fd0ff"), SteelRim);
+        wallRight.SetActive(false);
+        wallLeft.SetActive(false);
+
+        // the bar
+        var bar = Solid(scene, root, "PushBar", "PushBar", new Vector3(PusherFrontAtRest + PusherDepth / 2, PusherHeight / 2 + 0.005f, 0), new Vector3(PusherDepth, PusherHeight, 2 * HalfWidth - 0.04f), Steel, SteelRim);
+        var barBody = bar.AddComponent<Rigidbody>();
+        barBody.isKinematic = true;
+        barBody.useGravity = false;
+        var destination = scene.Create("PusherDestination", root.transform);
+        destination.transform.position = new Vector3(PusherFrontAtFar + PusherDepth / 2, bar.transform.position.Y, 0);
+        var pusher = bar.AddComponent<Pusher>();
+        pusher.rb = barBody;
+        pusher.destination = destination.transform;
+
+        // the catcher under the whole front edge, and the critical pocket above its middle so it is met first
+        var catcherObj = Trigger(scene, root, "CoinCacher", new Vector3(-0.55f, -1f, 0), new Vector3(1f, 1.2f, 2 * HalfWidth + 0.4f));
+        var catcher = catcherObj.AddComponent<CoinCacher>();
+        var criticalZone = scene.Create("CriticalZone", root.transform);
+        Visual(scene, criticalZone, "CriticalPlate", ShapeKind.Box, new Vector3(-0.08f, -0.02f, 0), new Vector3(0.16f, 0.04f, 1.2f), Color.Hex("#ff5a3a"), Color.Hex("#ffd27a"));
+        var criticalObj = Trigger(scene, criticalZone, "CriticalCacher", new Vector3(-0.4f, -0.22f, 0), new Vector3(0.75f, 0.3f, 1.2f));
+        var criticalCatcher = criticalObj.AddComponent<CoinCacher>();
+        criticalCatcher.CriticalFlg = true;
+        criticalZone.SetActive(false);
+
+        // side drop-outs, and a net under everything so nothing is ever lost unaccounted
+        var dropOuts = new List<CoinDestroyer>();
+        foreach (float side in new[] { 1f, -1f })
+        {
+            var d = Trigger(scene, root, side > 0 ? "DropOutRight" : "DropOutLeft", new Vector3(TableLength / 2 - 0.5f, -1f, side * (HalfWidth + 1.1f)), new Vector3(TableLength + 1f, 1.2f, 1.8f));
+            dropOuts.Add(d.AddComponent<CoinDestroyer>());
+        }
+        dropOuts.Add(Trigger(scene, root, "DropOutNet", new Vector3(TableLength / 2, -3.5f, 0), new Vector3(TableLength + 12f, 1f, 12f)).AddComponent<CoinDestroyer>());
+
+        // the tap area over the back of the table; coins pass through it
+        var tap = Trigger(scene, root, "TouchClickArea", TapAreaCentre, TapAreaSize);
+        tap.tag = TapTag;
+        tap.layer = TapLayer;
+
+        var fog = Visual(scene, root, "PusherFog", ShapeKind.Box, new Vector3(2.4f, 0.6f, 0), new Vector3(3.4f, 0.02f, 2 * HalfWidth), new Color(0.75f, 0.7f, 0.9f, 0.55f), Color.clear).gameObject;
+        fog.SetActive(false);
+
+        var drops = new Transform[DropPoints.Length];
+        for (int i = 0; i < drops.Length; i++)
+        {
+            var p = scene.Create("ObjectDropPos" + i, root.transform);
+            p.transform.position = DropPoints[i];
+            drops[i] = p.transform;
+        }
+
+        var templates = CoinTemplates();
+        var carrier = new Prefab("ObjInstance", s => { var go = s.Create("ObjInstance"); go.AddComponent<ObjInstance>(); return go; });
+
+        var managers = scene.Create("CoinMachine");
+        var saveManager = managers.AddComponent<SaveManager>();
+        var coinManager = managers.AddComponent<CoinManager>();
+        var shooter = managers.AddComponent<CoinShoter>();
+        coinManager.allSpawnableCoinsItems = templates.ToArray<Prefab?>();
+        coinManager.objectDropPos = drops.ToArray<Transform?>();
+        coinManager.instanceObj_Obj = carrier;
+        coinManager.saveManager = saveManager;
+        saveManager.coinManager = coinManager;
+        saveManager.coinPlayField = playField;
+        shooter.gameCamera = camera;
+        shooter.mask = (1 << 0) | (1 << TapLayer);
+
+        var piles = PresetPiles(scene, root, templates);
+        saveManager.coinPreloadedTable = piles.ToArray<GameObject?>();
+
+        return new BattleTableRefs
+        {
+            camera = camera, coinsPlayField = playField.transform, baseObj = baseObj, pusher = pusher, pusherDestination = destination.transform,
+            catcher = catcher, criticalZone = criticalZone, criticalCatcher = criticalCatcher, dropOuts = dropOuts.ToArray(),
+            wallObj = new[] { wallRight, wallLeft }, pusherFog = fog, tapArea = tap, objectDropPos = drops, presetPiles = piles,
+            templates = templates, instanceObj_Obj = carrier, coinShoter = shooter, coinManager = coinManager, saveManager = saveManager,
+        };
+    }
+
+    static GameObject Solid(Scene scene, GameObject parent, string name, string tag, Vector3 pos, Vector3 size, Color color, Color rim)
+    {
+        var go = Visual(scene, parent, name, ShapeKind.Box, pos, size, color, rim).gameObject;
+        go.tag = tag;
+        go.AddComponent<BoxCollider>().size = size;
+        return go;
+    }
+
+    static GameObject Trigger(Scene scene, GameObject parent, string name, Vector3 pos, Vector3 size)
+    {
+        var go = scene.Create(name, parent.transform);
+        go.transform.position = pos;
+        var box = go.AddComponent<BoxCollider>();
+        box.size = size;
+        box.isTrigger = true;
+        go.layer = 2;
+        return go;
+    }
+
+    static ShapeRenderer Visual(Scene scene, GameObject parent, string name, ShapeKind kind, Vector3 pos, Vector3 size, Color color, Color rim)
+    {
+        var go = scene.Create(name, parent.transform);
+        go.transform.position = pos;
+        var s = go.AddComponent<ShapeRenderer>();
+        s.kind = kind;
+        s.size = size;
+        s.color = color;
+        s.rimColor = rim;
+        return s;
+    }
+
+    // --- the sixteen field objects ---
+
+    /// <summary>Object names: the skill engine finds normal coins by "NormalCoin" and potions by "Potion_".</summary>
+    public static readonly string[] TemplateNames =
+    {
+        "NormalCoin", "TreasureBox", "GoldTreasureBox", "FireCoin", "WaterCoin", "ForestCoin", "AllElementCoin",
+        "Jewel", "LargeJewel", "Gem", "Potion_Heal", "Potion_LargeHeal", "Potion_Paralysis", "Potion_Seal", "Potion_Poison", "Bomb",
+    };
+
+    static Prefab[] CoinTemplates()
+    {
+        var list = new Prefab[16];
+        for (int k = 0; k < 16; k++)
+        {
+            int kind = k;
+            list[k] = new Prefab(TemplateNames[k], s => MakeObject(s, kind));
+        }
+        return list;
+    }
+
+    static GameObject MakeObject(Scene scene, int kind)
+    {
+        var go = scene.Create(TemplateNames[kind]);
+        go.tag = kind is 1 or 2 ? "TorejyarBox" : "Coin";
+        go.layer = CoinLayer;
+        var look = go.AddComponent<ShapeRenderer>();
+        look.color = GameArt.CoinColor(kind);
+        look.rimColor = GameArt.CoinRimColor(kind);
+        look.topSprite = GameArt.CoinTop(kind);
+        var rb = go.AddComponent<Rigidbody>();
+        rb.mass = CoinMass;
+        rb.drag = 0.1f;
+        rb.angularDrag = 0.8f;
+        Collider col;
+        switch (kind)
+        {
+            case 1 or 2:
+            {
+                var box = go.AddComponent<BoxCollider>();
+                box.size = new Vector3(0.34f, 0.26f, 0.46f);
+                look.kind = ShapeKind.Box;
+                look.size = box.size;
+                rb.mass = CoinMass * 2;
+                col = box;
+                break;
+            }
+            case 9:
+            {
+                var box = go.AddComponent<BoxCollider>();
+                box.size = new Vector3(0.2f, 0.2f, 0.2f);
+                look.kind = ShapeKind.Box;
+                look.size = box.size;
+                go.transform.rotation = MathUtil.Euler(0, 45, 0);
+                col = box;
+                break;
+            }
+            case 15:
+            {
+                var ball = go.AddComponent<SphereCollider>();
+                ball.radius = 0.16f;
+                look.kind = ShapeKind.Sphere;
+                look.size = new Vector3(0.32f);
+                rb.angularDrag = 3f;
+                col = ball;
+                break;
+            }
+            default:
+            {
+                var (radius, height) = kind switch
+                {
+                    7 => (0.14f, 0.12f),
+                    8 => (0.2f, 0.16f),
+                    >= 10 => (0.12f, 0.3f),
+                    _ => (CoinRadius, CoinHeight),
+                };
+                var cyl = go.AddComponent<CylinderCollider>();
+                cyl.radius = radius;
+                cyl.height = height;
+                look.kind = ShapeKind.Cylinder;
+                look.size = new Vector3(radius * 2, height, radius * 2);
+                col = cyl;
+                break;
+            }
+        }
+        col.friction = 0.35f;
+        var effect = go.AddComponent<CoinEffect>();
+        effect.coinValue = kind;
+        return go;
+    }
+
+    // --- the four preset piles laid for a fresh run ---
+
+    static GameObject[] PresetPiles(Scene scene, GameObject root, Prefab[] templates)
+    {
+        var piles = new GameObject[4];
+        int[] counts = { 40, 60, 80, 100 };
+        for (int p = 0; p < piles.Length; p++)
+        {
+            var pile = scene.Create("CoinPreloadedTable" + p, root.transform);
+            int n = 0;
+            for (int layer = 0; n < counts[p]; layer++)
+            {
+                for (int row = 0; row < 8 && n < counts[p]; row++)
+                {
+                    for (int col = 0; col < 9 && n < counts[p]; col++)
+                    {
+                        // layers offset by half a coin so they rest on each other, not edge to edge
+                        float x = 0.35f + row * 0.38f + (layer % 2) * 0.19f;
+                        float z = -1.52f + col * 0.38f + (layer % 2) * 0.19f;
+                        if (x > PusherFrontAtRest - 0.2f || z > HalfWidth - 0.2f) continue;
+                        // a few element coins and a box in the bigger piles
+                        int kind = p >= 2 && (n % 23) == 11 ? 3 + (n / 23) % 4 : 0;
+                        if (p == 3 && n == 57) kind = 1;
+                        var coin = templates[kind].Instantiate(pile.transform);
+                        coin.transform.position = new Vector3(x, CoinHeight / 2 + layer * (CoinHeight + 0.005f) + (kind == 1 ? 0.1f : 0f), z);
+                        n++;
+                    }
+                }
+            }
+            pile.SetActive(false);
+            piles[p] = pile;
+        }
+        return piles;
+    }
+}

@@ -1,0 +1,42 @@
+using Cairnholt.Engine;
+
+namespace Cairnholt.Game;
+
+/// <summary>The scene hub: the references through which a scene's components find each other. No behaviour.</summary>
+public sealed class SettingManerger : Component
+{
+    public GameControoler? gameControoler;
+    public Transform? CoinsPlayField;
+    public CoinManager? coinManager;
+    public SaveManager? saveManager;
+    public BattleFanction? battleFanction;
+    public GameView? gameView;
+    public SoundController? soundController;
+    public PoolManerger? Pool;
+    public Transform? damageCanvas;
+    public Atlas? charaFaceAtlas;
+    public Atlas? unitAtlas;
+    public CharaWindow?[] charaWindow = new CharaWindow?[5];
+    public Atlas? itemAtlas;
+    public Atlas? skillIconAtlas;
+    public Atlas? playerAtlas;
+    public Atlas? enemyAtlas;
+    public Color[] reartyColor = Array.Empty<Color>();
+    public Color[] ButtonColor = Array.Empty<Color>();
+    public ArarrtControoler? ararrtControoler;
+    public GameObject? backSeet;
+    public SkillControoler? skillControoler;
+    public Color[] zokuseColor = Array.Empty<Color>();
+    public Transform? enemyDamagePos;
+    public Transform? playrDamagePos;
+
+    /// <summary>Rarity names for rarities 0-4, fixed when the hub is made.</summary>
+    public readonly string[] reartyText = { "コモン", "アンコモン", "レア", "S.レア", "レジェンド" };
+
+    /// <summary>The rarity's name; a rarity past the list (5) takes the last name rather than failing.</summary>
+    public string ReartyName(int rearty) => reartyText[Math.Clamp(rearty, 0, reartyText.Length - 1)];
+
+    /// <summary>The rarity's colour, clamped like the name; white when the list is empty.</summary>
+    public Color ReartyColor(int rearty) =>
+        reartyColor.Length == 0 ? Color.white : reartyColor[Math.Clamp(rearty, 0, reartyColor.Length - 1)];
+}

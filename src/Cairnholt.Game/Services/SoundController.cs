@@ -1,0 +1,171 @@
+using System.Collections;
+using Cairnholt.Engine;
+
+namespace Cairnholt.Game;
+
+/// <summary>Numbered sound effects, the persistent music player, its fades and the sound switch.</summary>
+public sealed class SoundController : Component
+{
+    public SettingManerger? setting;
+    public AudioClip?[] audioSoce = new AudioClip?[33];
+    public GameObject? Lisner;
+    public AudioListener? lisner;
+    public AudioSource? BGMObj;
+    public Prefab? instanceBGMObj;
+    public AudioSource? audio;
+    public float fadeSpeed = 1f;
+    public bool bgmChangeFlg;
+    public int bgmType = -1;
+    public bool bgmStopFlg;
+    public AudioClip?[] BGM = new AudioClip?[4];
+    public float defaltVolum;
+    public float defaltSEVolum;
+    public int lastPlayAudiNum = -1;
+    /// <summary>The town's sound button faces its sprites; set only in "Home".</summary>
+    public Action<bool>? soundButtonFace;
+
+    readonly List<Coroutine> fades = new();
+
+    // Set-up runs first among the scene's starts: the scene builder adds this component before the others.
+    protected override void Start()
+    {
+        defaltVolum = Prefs.GetFloat("BGMVol") / 100f;
+        defaltSEVolum = Prefs.GetFloat("SEVol") / 100f;
+        if (!Prefs.HasKey("GameDataInstance")) return;
+
+        var player = GameObject.FindWithTag("BGMObj");
+        if (player == null && instanceBGMObj != null)
+        {
+            player = instanceBGMObj.Instantiate(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+            player.tag = "BGMObj";
+            var keep = player.GetComponent<AudioDontDestroy>() ?? player.AddComponent<AudioDontDestroy>();
+            keep.notDestroyFlg = true;
+            DontDestroyOnLoad(player);
+            BGMObj = player.GetComponent<AudioSource>() ?? player.AddComponent<AudioSource>();
+        }
+        else if (player != null)
+        {
+            BGMObj = player.GetComponent<AudioSource>() ?? player.AddComponent<AudioSource>();
+        }
+        if (BGMObj != null) BGMObj.loop = true;
+
+        if (Lisner != null) lisner = Lisner.GetComponent<AudioListener>();
+        audio ??= GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
+
+        if (!Prefs.HasKey("Sound"))
+        {
+            Prefs.SetString("Sound", "On");
+            SetSwitch(true);
+        }
+        else SetSwitch(Prefs.GetString("Sound") == "On");
+
+        bool home = gameObject.scene?.name == "Home";
+        if (home) soundButtonFace?.Invoke(GlobalParam.audioFlg);
+        if (BGMObj != null)
+        {
+            if (!home || BGMObj.clip != BGM[0] || !BGMObj.isPlaying)
+            {
+                BGMObj.clip = BGM[0];
+                BGMObj.Play();
+            }
+            BGMObj.volume = defaltVolum;
+        }
+        audio.volume = defaltSEVolum;
+    }
+
+    void SetSwitch(bool on)
+    {
+        GlobalParam.audioFlg = on;
+        if (audio != null) audio.mute = !on;
+        if (BGMObj != null) BGMObj.mute = !on;
+        if (lisner != null) lisner.enabled = on;
+    }
+
+    public void SoundPlay(int audioNum)
+    {
+        if (!GlobalParam.audioFlg || audioNum == lastPlayAudiNum) return;
+        if (audioNum < 0 || audioNum >= audioSoce.Length)
+        {
+            Log.Warning("sound number out of range: " + audioNum);
+            return;
+        }
+        lastPlayAudiNum = audioNum;
+        audio?.PlayOneShot(audioSoce[audioNum]);
+        Invoke(nameof(SoundPlayFlgDown), 0.05f);
+    }
+
+    public void SoundPlayFlgDown() => lastPlayAudiNum = -1;
+
+    public void CallBGMStop()
+    {
+        fades.Add(StartCoroutine(SoundUpData()));
+        bgmStopFlg = true;
+    }
+
+    public void CallBGMChange(int _bgmType)
+    {
+        if (_bgmType == bgmType) return;
+        fades.Add(StartCoroutine(SoundUpData()));
+        bgmChangeFlg = true;
+        bgmType = _bgmType;
+    }
+
+    public void SoundSwich()
+    {
+        bool on = !GlobalParam.audioFlg;
+        SetSwitch(on);
+        Prefs.SetString("Sound", on ? "On" : "Off");
+        soundButtonFace?.Invoke(on);
+    }
+
+    public void BGMController(bool swich)
+    {
+        if (swich) BGMObj?.Play();
+        else bgmStopFlg = true;
+    }
+
+    public void BGMPlayer(bool swich)
+    {
+        if (swich) BGMObj?.Play();
+        else BGMObj?.Stop();
+    }
+
+    void StopFades()
+    {
+        foreach (var f in fades) StopCoroutine(f);
+        fades.Clear();
+    }
+
+    IEnumerator SoundUpData()
+    {
+        while (true)
+        {
+            if (BGMObj == null) yield break;
+            float step = Math.Clamp(Time.deltaTime * fadeSpeed, 0f, 1f);
+            if (bgmStopFlg)
+            {
+                BGMObj.volume -= step;
+                if (BGMObj.volume <= 0f)
+                {
+                    bgmStopFlg = false;
+                    StopFades();
+                    yield break;
+                }
+            }
+            if (bgmChangeFlg)
+            {
+                BGMObj.volume -= step;
+                if (BGMObj.volume <= 0f)
+                {
+                    BGMObj.clip = BGM[Math.Clamp(bgmType, 0, BGM.Length - 1)];
+                    BGMObj.volume = defaltVolum;
+                    BGMObj.Play();
+                    bgmChangeFlg = false;
+                    StopFades();
+                    yield break;
+                }
+            }
+            yield return new WaitForSeconds(0.01f);
+        }
+    }
+}

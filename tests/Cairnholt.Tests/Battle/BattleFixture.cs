@@ -1,0 +1,52 @@
+using System.Numerics;
+using Cairnholt.Engine;
+using Cairnholt.Game;
+
+namespace Cairnholt.Tests.Battle;
+
+/// <summary>A headless host with the battle and home scenes registered, driven at 1/64 s a frame.</summary>
+public sealed class BattleFixture : IDisposable
+{
+    public const float Frame = 1f / 64f;
+    public Host Host { get; }
+    public MemoryStore Store { get; }
+
+    public BattleFixture(int seed = 1, MemoryStore? store = null, int floor = 0)
+    {
+        GlobalParam.ResetForTests();
+        Store = store ?? new MemoryStore();
+        Host = TestHost.Create(seed, Store);
+        Prefs.Store = Store;
+        SceneCatalog.Register(Host, new Dictionary<string, string>());
+        GlobalParam.areaID = floor;
+        Time.timeScale = 1;
+    }
+
+    public BattleScene.Refs Refs => BattleScene.Last ?? throw new InvalidOperationException("no battle built");
+
+    public BattleScene.Refs Start()
+    {
+        Host.LoadSceneNow(BattleScene.Name);
+        return Refs;
+    }
+
+    public void Tick(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Host.Tick(Frame);
+    }
+
+    public void RunFor(float seconds) => Host.RunFor(seconds, Frame);
+
+    /// <summary>Runs frames until the step is current, at most the given time; false when it never came.</summary>
+    public bool RunUntilStep(GlobalParam.STEP step, float maxSeconds) =>
+        Host.RunUntil(() => GlobalParam.nowStep == step, maxSeconds, Frame);
+
+    /// <summary>One shot at the middle of the tap area, as a tap there would throw it.</summary>
+    public void Shoot() => Refs.table.coinShoter.ShotCoin(BattleTable.TapAreaCentre);
+
+    public void Dispose()
+    {
+        Time.timeScale = 1;
+        Host.Dispose();
+    }
+}

@@ -1,0 +1,63 @@
+using Xunit.Abstractions;
+
+namespace Cairnholt.Tests.Window;
+
+/// <summary>A battle in progress in the real window: the table with coins, the enemy, both HP bars and the party.</summary>
+public sealed class BattleWindowTests : IDisposable
+{
+    readonly ITestOutputHelper output;
+    readonly string dir = Path.Combine(Path.GetTempPath(), "cairnholt-battle-" + Guid.NewGuid().ToString("N"));
+
+    public BattleWindowTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        Directory.CreateDirectory(dir);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public void A_battle_in_progress_shows_the_table_the_enemy_the_bars_and_the_party()
+    {
+        if (!DesktopProgram.OnPath("xvfb-run") || !DesktopProgram.OnPath("xauth") || DesktopProgram.JapaneseFont() == null)
+        {
+            Assert.False(DesktopProgram.OnCi, "window test needs xvfb-run, xauth and a Japanese font");
+            output.WriteLine("skipped: no virtual display or Japanese font");
+            return;
+        }
+        string shot = Path.Combine(dir, "battle.png");
+        var r = DesktopProgram.Run(new[] { "--frames", "420", "--screenshot", shot, "--scene", "Battle", "--floor", "0", "--data-dir", Path.Combine(dir, "data") }, underXvfb: true);
+        output.WriteLine(r.Stderr);
+        Assert.Equal(0, r.ExitCode);
+        var png = PngImage.Read(shot);
+        Assert.Equal((621, 1104), (png.Width, png.Height));
+
+        // the screenshot is half the design surface: the enemy area is y < 360, the table 360-900, the party below 960
+        int Count(int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)
+        {
+            int n = 0;
+            for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                var (cr, cg, cb, _) = png[x, y];
+                if (match(cr, cg, cb)) n++;
+            }
+            return n;
+        }
+        int coins = Count(0, 360, 621, 900, (cr, cg, cb) => cr > 200 && cg is > 140 and < 220 && cb < 110);
+        int enemyBar = Count(40, 300, 600, 340, (cr, cg, cb) => cr > 180 && cg < 90 && cb < 90);
+        int partyBar = Count(10, 910, 610, 960, (cr, cg, cb) => cg > 170 && cr < 150 && cb < 150);
+        int enemy = Count(150, 30, 470, 280, (cr, cg, cb) => Math.Abs(cr - cg) + Math.Abs(cg - cb) > 20);
+        int faces = Count(0, 960, 621, 1104, (cr, cg, cb) => cr > 200 && cg > 170 && cb > 140);
+        output.WriteLine($"coins {coins}, enemy bar {enemyBar}, party bar {partyBar}, enemy {enemy}, faces {faces}");
+        Assert.True(coins > 4000, "the coins on the table are missing: " + coins);
+        Assert.True(enemyBar > 300, "the enemy's HP bar is missing: " + enemyBar);
+        Assert.True(partyBar > 3000, "the party's HP bar is missing: " + partyBar);
+        Assert.True(enemy > 3000, "the enemy is missing: " + enemy);
+        Assert.True(faces > 1000, "the party windows' faces are missing: " + faces);
+    }
+}
