@@ -10,6 +10,7 @@ var benches = new Dictionary<string, (string What, Func<Bench> Make)>(StringComp
 };
 
 if (args.Length == 1 && args[0] == "floor") { FloorBench.Run(); return 0; }
+if (args.Length == 1 && args[0] == "physics") { PhysicsBench.Run(); return 0; }
 var names = args.Length == 0 ? benches.Keys.ToList() : args.ToList();
 foreach (var n in names)
 {
