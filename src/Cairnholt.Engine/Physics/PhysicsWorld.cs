@@ -25,7 +25,9 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     readonly Dictionary<GameObject, Entity> byObject = new();
     readonly Dictionary<RigidBodyShape, Collider> shapeOwner = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<Collider> inWorld = new(ReferenceEqualityComparer.Instance);
-    readonly List<Collider> collidersById = new();
+    // colliders by id while registered; dropped ones leave so destroyed objects are not kept alive
+    readonly Dictionary<int, Collider> collidersById = new();
+    int nextColliderId;
     HashSet<long> touching = new(), nextTouching = new();
     readonly List<(int A, int B)> events = new();
     bool disposed;
@@ -46,6 +48,8 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         get => ToVector(world.Gravity);
         set => world.Gravity = ToJ(value);
     }
+
+    internal int RegisteredColliders => collidersById.Count;
 
     /// <summary>Number of bodies in the simulation now.</summary>
     public int BodyCount => entities.Count(e => e.body != null);
@@ -78,8 +82,8 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         else if (c is Collider col && !e.colliders.Contains(col))
         {
             e.colliders.Add(col);
-            col.physicsId = collidersById.Count;
-            collidersById.Add(col);
+            col.physicsId = nextColliderId++;
+            collidersById[col.physicsId] = col;
         }
         e.shapeSignature = -1;
     }
@@ -89,7 +93,11 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         if (c is not (Collider or Rigidbody)) return;
         if (!byObject.TryGetValue(c.gameObject, out var e)) return;
         if (c == e.rb) e.rb = null;
-        if (c is Collider col) e.colliders.Remove(col);
+        if (c is Collider col)
+        {
+            e.colliders.Remove(col);
+            collidersById.Remove(col.physicsId);
+        }
         e.shapeSignature = -1;
         if (e.rb == null && e.colliders.Count == 0) Drop(e);
     }
@@ -105,8 +113,11 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         DeliverEvents();
     }
 
-    /// <summary>Brings bodies in line with the scene (new, removed, moved or rescaled objects) without stepping.</summary>
-    public void SyncBodies(float dt)
+    /// <summary>
+    /// Brings bodies in line with the scene (new, removed, moved or rescaled objects) without stepping; with
+    /// <paramref name="applyPending"/> also hands over the velocity changes and moves asked for since the last step.
+    /// </summary>
+    public void SyncBodies(float dt, bool applyPending = true)
     {
         for (int i = 0; i < entities.Count; i++)
         {
@@ -128,7 +139,7 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
                 e.lastPos = pos;
                 e.lastRot = rot;
             }
-            if (e.rb != null) ApplyPending(e, e.rb, body, dt);
+            if (e.rb != null && applyPending) ApplyPending(e, e.rb, body, dt);
         }
     }
 
@@ -269,6 +280,9 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         if (e.body == null) return;
         foreach (var s in e.body.Shapes)
             if (shapeOwner.Remove(s, out var c)) inWorld.Remove(c);
+        // what rested on it must notice that it is gone
+        foreach (var other in e.body.Connections)
+            if (other.MotionType == MotionType.Dynamic && !other.IsActive) other.SetActivationState(true);
         world.Remove(e.body);
         if (e.rb != null && e.rb.body == e.body) e.rb.body = null;
         e.body = null;
@@ -278,6 +292,7 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     void Drop(Entity e)
     {
         RemoveBody(e);
+        foreach (var c in e.colliders) collidersById.Remove(c.physicsId);
         entities.Remove(e);
         byObject.Remove(e.go);
     }
@@ -323,7 +338,8 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         if (events.Count == 0) return;
 
         var list = new List<(int A, int B, bool Enter)>(events.Count);
-        for (int i = 0; i < events.Count; i++) list.Add((events[i].A, events[i].B, i < enters));
+        for (int i = 0; i < events.Count; i++)
+            if (collidersById.ContainsKey(events[i].A) && collidersById.ContainsKey(events[i].B)) list.Add((events[i].A, events[i].B, i < enters));
         list.Sort((x, y) =>
         {
             int c = x.Enter.CompareTo(y.Enter);
@@ -360,13 +376,9 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
 
     static (int, int) Split(long key) => ((int)(key >> 32), (int)(key & 0xffffffff));
 
-    bool Live(int id)
-    {
-        var c = collidersById[id];
-        return !c.IsDestroyed && inWorld.Contains(c);
-    }
+    bool Live(int id) => collidersById.TryGetValue(id, out var c) && !c.IsDestroyed && inWorld.Contains(c);
 
-    bool Awake(int id) => collidersById[id].entity is { body: { } b } && b.MotionType != MotionType.Static && b.IsActive;
+    bool Awake(int id) => collidersById.TryGetValue(id, out var c) && c.entity is { body: { } b } && b.MotionType != MotionType.Static && b.IsActive;
 
     static bool Usable(Collider c) => !c.IsDestroyed && !c.gameObject.destroyQueued && c.gameObject.activeInHierarchy;
 
@@ -405,7 +417,7 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     {
         hit = default;
         if (disposed) return false;
-        SyncBodies(Time.fixedDeltaTime);
+        SyncBodies(Time.fixedDeltaTime, applyPending: false);
         var dir = Vector3.Normalize(ray.direction);
         if (!float.IsFinite(dir.X) || maxDistance <= 0) return false;
         bool Pre(IDynamicTreeProxy proxy) =>

@@ -36,7 +36,8 @@ public static class FaceArt
             Eyes[r.Range(0, Eyes.Length)], style, gear, r.Range(0, 3), r.Range(0, 4), r.Chance(0.45f), r.Chance(0.15f), r.Chance(0.5f) ? 1 : -1);
     }
 
-    // The card behind the figure and the frame over it depend only on element and rarity: drawn once each.
+    // The card behind the figure and the frame over it depend only on element and rarity, the glow behind a
+    // standing figure (rarity -1 here) only on element: each is drawn once.
     static readonly Dictionary<(int, int, bool), Canvas2D> cardLayers = new();
 
     static Canvas2D CardLayer(int element, int rarity, bool front, int size, float scale)
@@ -46,7 +47,8 @@ public static class FaceArt
         {
             if (cardLayers.TryGetValue(key, out var c)) return c;
             c = new Canvas2D(size, size, scale);
-            if (front) DrawCardFront(c, element, rarity);
+            if (rarity < 0) DrawStandingBack(c, element);
+            else if (front) DrawCardFront(c, element, rarity);
             else DrawCardBack(c, element, rarity);
             cardLayers[key] = c;
             return c;
@@ -67,6 +69,13 @@ public static class FaceArt
             c.Fill(Shape.Sunburst(128, 112, 12, 0.12f, 240, rarity * 0.4f), Color.white, 0.08f + rarity * 0.02f);
         c.Soft(Shape.Circle(128, 110, 70), Color.white.WithAlpha(0.55f), 60);
         c.SetClip(null);
+    }
+
+    // The glow and the ground shadow behind a standing figure.
+    static void DrawStandingBack(Canvas2D c, int element)
+    {
+        c.Soft(Shape.Circle(256, 240, 170), Palette.Element(element).WithAlpha(0.55f), 120);
+        c.Soft(Shape.Ellipse(256, 494, 130, 16), Palette.Ink.WithAlpha(0.45f), 16);
     }
 
     static void DrawCardFront(Canvas2D c, int element, int rarity)
@@ -103,9 +112,7 @@ public static class FaceArt
     public static void DrawStanding(Canvas2D c, int unitId, int element, int rarity, int weaponType)
     {
         var look = LookOf(unitId, element, rarity);
-        var el = Palette.Element(element);
-        c.Soft(Shape.Circle(256, 240, 170), el.WithAlpha(0.55f), 120);
-        c.Soft(Shape.Ellipse(256, 494, 130, 16), Palette.Ink.WithAlpha(0.45f), 16);
+        c.CopyFrom(CardLayer(element, -1, false, c.Width, c.Scale));
         // Legs and boots under the coat, so the figure stands on the ground.
         const float s = 1.3f, top = 34f;
         float hy = top + 112 * s, legTop = hy + 180 * s;

@@ -57,7 +57,7 @@ public static class GameArt
         Make($"enemy_{picture}_{element}_{(boss ? 1 : 0)}", boss ? BossSize : EnemySize, boss ? BossSize : EnemySize,
             (boss ? BossSize : EnemySize) / 384f, c => EnemyArt.Draw(c, picture, element, boss));
 
-    /// <summary>An equipment icon (128 x 128) by item id, type (0-9) and rarity (0-5).</summary>
+    /// <summary>An equipment icon (128 x 128) by item id, type (0-9) and rarity (0-5; -1 a neutral tile).</summary>
     public static Sprite Item(int itemId, int type, int rarity) =>
         Make($"item_{itemId}_{type}_{rarity}", ItemSize, ItemSize, 1f, c => ItemArt.Draw(c, itemId, type, rarity));
 

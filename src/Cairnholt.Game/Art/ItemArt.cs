@@ -17,6 +17,7 @@ public static class ItemArt
 
     public static void Draw(Canvas2D c, int itemId, int type, int rarity)
     {
+        // Items come in blocks of fifteen per type, rising in strength; the last four of a block are the special ones.
         int rank = Math.Abs(itemId) % 15;
         bool special = rank >= 11;
         var accent = special ? Palette.Gold : Accents[rank % Accents.Length];

@@ -24,6 +24,52 @@ public static class SkillIconArt
         _ => Family.Heal,
     };
 
+    enum Glyph { None, Plus, Cross, Bars, Chevrons, Up, Down, Coin, Bottle, Drop, Star, Cloud, Brick, Bolt, Arrows }
+
+    // A small corner badge tells apart the types that share a family symbol.
+    static Glyph GlyphOf(int type) => type switch
+    {
+        1 => Glyph.Chevrons, 8 => Glyph.Star, 31 => Glyph.Up,
+        15 => Glyph.Coin,
+        3 => Glyph.Plus, 12 => Glyph.Star, 13 => Glyph.Chevrons, 27 => Glyph.Up, 37 => Glyph.Bottle, 38 => Glyph.Cross,
+        4 => Glyph.Plus, 6 => Glyph.Bars, 28 => Glyph.Down, 35 => Glyph.Drop,
+        10 => Glyph.Brick, 14 => Glyph.Coin, 16 => Glyph.Chevrons, 17 => Glyph.Bars, 18 => Glyph.Up, 29 => Glyph.Arrows, 32 => Glyph.Cloud,
+        30 => Glyph.Coin,
+        34 => Glyph.Bolt,
+        22 => Glyph.Drop, 24 => Glyph.Bottle, 25 => Glyph.Coin, 26 => Glyph.Star, 33 => Glyph.Down,
+        _ => Glyph.None,
+    };
+
+    static void Badge(Canvas2D c, Glyph g)
+    {
+        if (g == Glyph.None) return;
+        const float x = 100, y = 100, r = 20;
+        c.Fill(Shape.Circle(x, y, r + 3.5f), Palette.Ink);
+        c.Fill(Shape.Circle(x, y, r), Paint.Vertical(Color.white, Color.Hex("#d8dce8"), y - r, y + r));
+        var ink = Palette.Ink;
+        switch (g)
+        {
+            case Glyph.Plus: c.Fill(SymbolArt.Cross(x, y, 12), ink); break;
+            case Glyph.Cross: c.Fill(SymbolArt.Cross(x, y, 12).Rotated(MathF.PI / 4, x, y), ink); break;
+            case Glyph.Bars: c.Fill(Shape.Rect(x - 9, y - 10, 6, 20).Union(Shape.Rect(x + 3, y - 10, 6, 20)), ink); break;
+            case Glyph.Chevrons:
+                for (int i = 0; i < 2; i++) c.Fill(Shape.Polygon(x - 12 + i * 10, y - 10, x - 2 + i * 10, y, x - 12 + i * 10, y + 10, x - 8 + i * 10, y), ink);
+                break;
+            case Glyph.Up: c.Fill(SymbolArt.Arrow(x, y, 12, true), ink); break;
+            case Glyph.Down: c.Fill(SymbolArt.Arrow(x, y, 12, false), ink); break;
+            case Glyph.Coin: c.Fill(Shape.Circle(x, y, 11), Palette.Gold); c.Fill(Shape.Ring(x, y, 11, 1.5f), ink); break;
+            case Glyph.Bottle: c.Fill(Shape.Circle(x, y + 3, 9).Union(Shape.Rect(x - 3.5f, y - 12, 7, 10)), Color.Hex("#ff6a7a")); break;
+            case Glyph.Drop: c.Fill(ElementArt.Drop(x, y + 1, 12), Color.Hex("#d83a5a")); break;
+            case Glyph.Star: c.Fill(Shape.Star(x, y + 1, 13, 5.5f, 5), Palette.Gold); break;
+            case Glyph.Cloud: c.Fill(Shape.Circle(x - 6, y + 2, 7).Union(Shape.Circle(x + 5, y + 1, 8)).Union(Shape.Circle(x, y - 5, 7)), Color.Hex("#8d8aa8")); break;
+            case Glyph.Brick: c.Fill(Shape.Rect(x - 12, y - 8, 11, 7).Union(Shape.Rect(x + 1, y - 8, 11, 7)).Union(Shape.Rect(x - 6, y + 1, 12, 7)), Color.Hex("#b8623a")); break;
+            case Glyph.Bolt: c.Fill(SymbolArt.Bolt(x, y, 13), Color.Hex("#e8b000")); break;
+            case Glyph.Arrows:
+                c.Fill(Shape.Polygon(x - 13, y - 7, x - 3, y, x - 13, y + 7).Union(Shape.Polygon(x + 13, y - 7, x + 3, y, x + 13, y + 7)), ink);
+                break;
+        }
+    }
+
     public static void Draw(Canvas2D c, int type)
     {
         var fam = FamilyOf(type);
@@ -81,5 +127,6 @@ public static class SkillIconArt
                 break;
             default: c.Outlined(SymbolArt.Heart(64, 66, 36), Color.Hex("#ff7a8a"), Palette.Ink, o); break;
         }
+        Badge(c, GlyphOf(type));
     }
 }

@@ -41,7 +41,7 @@ public static class SoundEffects
                 s = new Synth(0.32f, 3);
                 s.Tone(0, 0.12f, 196, 185, Wave.Soft, 0.7f, 0.004f, 1.5f);
                 s.Tone(0.15f, 0.16f, 185, 165, Wave.Soft, 0.7f, 0.004f, 1.5f);
-                return s.Finish(0.42f, true);
+                return s.Finish(0.34f, true);
             case 4: // door knock of the draw
                 s = new Synth(0.45f, 4);
                 for (int i = 0; i < 2; i++)

@@ -81,7 +81,6 @@ public static class BattleTable
     static readonly Color Felt = Color.Hex("#2f6b5a"), FeltEdge = Color.Hex("#8a5a2b");
     static readonly Color Steel = Color.Hex("#c9ccd6"), SteelRim = Color.Hex("#ffffff");
     static readonly Color Wood = Color.Hex("#7a4a24"), WoodRim = Color.Hex("#b07a44");
-    static readonly Color Gold = Color.Hex("#f2b630"), GoldRim = Color.Hex("#ffe38a");
 
     public static BattleTableRefs Build(Scene scene)
     {
@@ -242,22 +241,15 @@ public static class BattleTable
         return list;
     }
 
-    static readonly (string Face, string Rim)[] Looks =
-    {
-        ("#f2b630", "#ffe38a"), ("#8b5a2b", "#f2b630"), ("#e0a820", "#fff6d0"), ("#e8503a", "#ff9a85"), ("#3a8fe8", "#9cc8ff"),
-        ("#4cbb4a", "#a6ec9c"), ("#fff1c8", "#ff9ad5"), ("#e0306a", "#ff9ab8"), ("#c01850", "#ffd0e0"), ("#5ad8f0", "#b48cff"),
-        ("#ff7aa8", "#ffd0e0"), ("#ff3f7f", "#ffe0ea"), ("#ffe040", "#fff6b0"), ("#9050d0", "#d8b8ff"), ("#70c030", "#c8f090"),
-        ("#202020", "#ff4030"),
-    };
-
     static GameObject MakeObject(Scene scene, int kind)
     {
         var go = scene.Create(TemplateNames[kind]);
         go.tag = kind is 1 or 2 ? "TorejyarBox" : "Coin";
         go.layer = CoinLayer;
         var look = go.AddComponent<ShapeRenderer>();
-        look.color = Color.Hex(Looks[kind].Face);
-        look.rimColor = Color.Hex(Looks[kind].Rim);
+        look.color = GameArt.CoinColor(kind);
+        look.rimColor = GameArt.CoinRimColor(kind);
+        look.topSprite = GameArt.CoinTop(kind);
         var rb = go.AddComponent<Rigidbody>();
         rb.mass = CoinMass;
         rb.drag = 0.1f;

@@ -118,6 +118,9 @@ public class GameArtTests
         for (int k = 0; k < CoinArt.Kinds; k++)
             for (int j = k + 1; j < CoinArt.Kinds; j++)
                 Assert.True(Difference(GameArt.CoinIcon(k), GameArt.CoinIcon(j)) > 2, $"coin icons {k} and {j} look alike");
+        for (int a = 1; a <= 38; a++)
+            for (int b = a + 1; b <= 38; b++)
+                Assert.False(GameArt.SkillIcon(a).pixels.AsSpan().SequenceEqual(GameArt.SkillIcon(b).pixels), $"skill icons {a} and {b} are the same");
     }
 
     [Fact]

@@ -32,6 +32,31 @@ public class CoinSessionTests
         Assert.InRange(live, 30, 400);
     }
 
+    static List<(int Kind, int X, int Y, int Z)> Session(int seed)
+    {
+        var f = new CoinTableFixture(seed: seed, pile: true);
+        GlobalParam.nowStep = GlobalParam.STEP.GAME;
+        GlobalParam.enemyAttackTurn = 1_000_000;
+        for (int i = 0; i < 30; i++)
+        {
+            f.Tap(f.Screen(new Vector3(Rng.Range(0.9f, 3.3f), 0.95f, Rng.Range(-1.4f, 1.4f))));
+            f.Run(0.5f);
+        }
+        f.refs.coinManager.EnemyDeadAddObj(4, 0);
+        f.Run(3f);
+        return f.Live().Select(e => (e.coinValue, BitConverter.SingleToInt32Bits(e.transform.position.X),
+            BitConverter.SingleToInt32Bits(e.transform.position.Y), BitConverter.SingleToInt32Bits(e.transform.position.Z))).ToList();
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_table_bit_for_bit()
+    {
+        var first = Session(5);
+        var again = Session(5);
+        Assert.Equal(first, again);
+        Assert.NotEqual(first, Session(6));
+    }
+
     static void CheckField(CoinTableFixture f)
     {
         var live = f.Live();

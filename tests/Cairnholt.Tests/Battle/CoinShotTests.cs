@@ -58,6 +58,23 @@ public class CoinShotTests
         Assert.Equal(0, f.Played(14));
     }
 
+    sealed class Button : IPointerSink
+    {
+        public bool Dispatch(PointerEvent e) => true;
+    }
+
+    [Fact]
+    public void A_press_taken_by_a_button_over_the_table_throws_nothing()
+    {
+        var f = new CoinTableFixture();
+        GlobalParam.nowStep = GlobalParam.STEP.GAME;
+        GlobalParam.enemyAttackTurn = 5;
+        f.host.AddPointerSink(new Button());
+        f.Tap(f.Screen(TapPoint));
+        Assert.Empty(f.Live());
+        Assert.Equal(5, GlobalParam.enemyAttackTurn);
+    }
+
     [Theory]
     [InlineData(0, new[] { 0f })]
     [InlineData(-1, new[] { 0f })]

@@ -245,3 +245,91 @@ public class PhysicsTests
         Assert.InRange(coin.transform.position.Y, 0.02f, 0.04f);
     }
 }
+
+public class PhysicsSceneChangeTests
+{
+    [Fact]
+    public void Rescaling_a_static_floor_reshapes_it_and_a_coin_off_its_new_edge_falls()
+    {
+        var host = TestHost.Create();
+        var floor = host.Scene.Create("Floor");
+        floor.transform.position = new Vector3(0, -0.25f, 0);
+        floor.AddComponent<BoxCollider>().size = new Vector3(10, 0.5f, 10);
+        var on = Make(host, new Vector3(0, 0.2f, 1f));
+        var off = Make(host, new Vector3(0, 0.2f, 3.5f));
+        host.RunFor(2.5f);
+        Assert.True(off.transform.position.Y > 0f);
+        Assert.True(off.IsSleeping());
+        floor.transform.localScale = new Vector3(1, 1, 0.5f);
+        host.RunFor(1f);
+        Assert.True(off.transform.position.Y < -1f, "fell at " + off.transform.position);
+        Assert.True(on.transform.position.Y > 0f);
+    }
+
+    [Fact]
+    public void A_ray_cast_between_steps_does_not_swallow_a_kinematic_move()
+    {
+        var host = TestHost.Create();
+        var bar = host.Scene.Create("Bar");
+        bar.AddComponent<BoxCollider>();
+        var rb = bar.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        host.Tick(1f / 60f);
+        rb.MovePosition(new Vector3(0.5f, 0, 0));
+        Physics.Raycast(new Ray(new Vector3(0, 5, 0), -Vector3.UnitY), out _, 10f);
+        host.Tick(1f / 60f);
+        Assert.Equal(0.5f, rb.position.X, 3);
+    }
+
+    [Fact]
+    public void Destroyed_objects_leave_the_world_for_good()
+    {
+        var host = TestHost.Create();
+        var world = host.Scene.GetSystem<PhysicsWorld>();
+        for (int i = 0; i < 50; i++) Make(host, new Vector3(i, 0, 0));
+        host.Tick(1f / 60f);
+        Assert.Equal(50, world.BodyCount);
+        foreach (var go in host.Scene.AllObjects.ToArray()) GameObject.Destroy(go);
+        host.Tick(1f / 60f);
+        host.Tick(1f / 60f);
+        Assert.Equal(0, world.BodyCount);
+        Assert.Equal(0, world.RegisteredColliders);
+    }
+
+    static Rigidbody Make(Host host, Vector3 at)
+    {
+        var go = host.Scene.Create("C");
+        go.transform.position = at;
+        var c = go.AddComponent<CylinderCollider>();
+        c.radius = 0.18f;
+        c.height = 0.07f;
+        return go.AddComponent<Rigidbody>();
+    }
+}
+
+public class PhysicsExplosionTests
+{
+    [Fact]
+    public void An_explosion_pushes_away_from_its_centre_and_fades_to_nothing_at_its_radius()
+    {
+        var host = TestHost.Create();
+        Rigidbody Ball(Vector3 at)
+        {
+            var go = host.Scene.Create("Ball");
+            go.transform.position = at;
+            go.AddComponent<SphereCollider>().radius = 0.1f;
+            var rb = go.AddComponent<Rigidbody>();
+            rb.useGravity = false;
+            return rb;
+        }
+        var near = Ball(new Vector3(1, 0, 0));
+        var far = Ball(new Vector3(0, 0, 5));
+        host.Tick(1f / 60f);
+        near.AddExplosionForce(10f, Vector3.Zero, 4f, 0f, ForceMode.VelocityChange);
+        far.AddExplosionForce(10f, Vector3.Zero, 4f, 0f, ForceMode.VelocityChange);
+        host.Tick(1f / 60f);
+        Assert.Equal(7.5f, near.velocity.X, 2);
+        Assert.Equal(0f, near.velocity.Z, 3);
+        Assert.Equal(Vector3.Zero, far.velocity);
+    }
+}
