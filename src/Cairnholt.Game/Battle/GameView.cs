@@ -289,8 +289,8 @@ public sealed class GameView : Component
         var label = resultSummary[clear ? 0 : 1];
         if (label == null) return;
         label.text = (GlobalParam.charengeDungeonFlg ? "チャレンジダンジョン" : "欲望の塔 " + (GlobalParam.areaID + 1) + "階")
-            + "\n<color=#ffe27a>" + GlobalParam.haveGold + "</color> ゴールド\n<color=#6fd6ff>" + GlobalParam.haveGem + "</color> ジェム\n獲得アイテム "
-            + GlobalParam.getItemCount + "個";
+            + "\n所持ゴールド <color=#ffe27a>" + GlobalParam.haveGold + "</color>\n所持ジェム <color=#6fd6ff>" + GlobalParam.haveGem
+            + "</color>\n獲得アイテム " + GlobalParam.getItemCount + "個";
     }
 
     /// <summary>Closing the pick-up list brings back the panel of the run's outcome.</summary>

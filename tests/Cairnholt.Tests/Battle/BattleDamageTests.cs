@@ -100,4 +100,30 @@ public class BattleDamageTests
         Assert.InRange(made, drops - 3, drops);
         Assert.Equal(STEP.BattleStanby, nowStep);
     }
+
+    [Fact]
+    public void The_party_counters_an_enemy_hit_and_a_hit_on_a_countering_enemy_is_answered()
+    {
+        using var f = new BattleFixture(seed: 45);
+        var r = Playing(f);
+        EnemyHP = EnemyMaxHP = 1_000_000;
+        PlayerHP = PlayerMaxHP = 1_000_000;
+        comboCount = 0;
+        DoSkillParam[2, 0] = 1;
+        r.battle.CallEnemyAttack();
+        f.RunFor(0.3f);
+        Assert.True(PlayerHP < 1_000_000);
+        f.RunFor(1f);
+        Assert.Equal(PartyUnitID.Count(u => u != -1), comboCount);
+
+        DoSkillParam[2, 0] = 0;
+        DoSkillParam[2, 1] = 1;
+        int skill = EnemyData.EnemyDatas[enemyID, 8];
+        int hp = PlayerHP;
+        r.battle.EnemyHitDamage(0, 0, -1, -1);
+        Assert.True(r.battle.IsInvoking(nameof(BattleFanction.DoEnemyCounterAttack)));
+        f.RunFor(0.4f);
+        int expected = skill < 0 ? 0 : (int)(PlayerData.SkillDatas[skill, 2] / 100f * GetState.GetEnemyDamage(EnemyATK));
+        Assert.Equal(hp - expected, PlayerHP);
+    }
 }

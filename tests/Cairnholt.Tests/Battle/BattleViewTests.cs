@@ -98,4 +98,21 @@ public class BattleViewTests
         r.view.ShowGetItem(item, -1);
         Assert.Equal("これ以上アイテムを持てない!", label.text);
     }
+
+    [Fact]
+    public void Low_graphics_plays_a_sound_for_catch_effects_and_still_shows_numbers()
+    {
+        using var f = new BattleFixture(seed: 22);
+        Prefs.SetInt("GraficSetting", 1);
+        var r = f.Start();
+        f.Tick();
+        Assert.True(lowEffFlg);
+        var pool = r.setting.Pool!;
+        Assert.Null(pool.InstangeObj2(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity));
+        Assert.Contains(f.Host.Sounds().Played, p => p.OneShot && p.Clip == r.sound.audioSoce[31]!.name);
+        var number = pool.InstangeObj3(new System.Numerics.Vector3(300, 400, 0), System.Numerics.Quaternion.Identity);
+        Assert.NotNull(number);
+        f.RunFor(2.1f);
+        Assert.True(number!.IsDestroyed);
+    }
 }
