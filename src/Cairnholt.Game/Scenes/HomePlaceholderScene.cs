@@ -17,6 +17,7 @@ public static class HomePlaceholderScene
 
         var canvas = scene.Create("HomeCanvas");
         canvas.AddComponent<Canvas>();
+        canvas.AddComponent<HomePlaceholder>();
         var back = scene.Create("Backdrop", canvas.transform);
         back.AddComponent<RectTransform>().Stretch();
         back.AddComponent<Image>().sprite = GameArt.Backdrop(Name);

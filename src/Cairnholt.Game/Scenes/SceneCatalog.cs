@@ -6,7 +6,7 @@ namespace Cairnholt.Game;
 public static class SceneCatalog
 {
     /// <summary>The scene the program opens with unless told otherwise.</summary>
-    public const string StartScene = DemoScene.Name;
+    public const string StartScene = HomePlaceholderScene.Name;
 
     /// <param name="options">Start-up options from the command line (e.g. "floor"), for the builders that read them.</param>
     public static void Register(Host host, IReadOnlyDictionary<string, string> options)
