@@ -312,12 +312,12 @@ public sealed class ShapeDrawer
         if (Vector3.Dot(n, v) < 0) n = -n;
         float diff = Math.Max(0f, Vector3.Dot(n, LightDir));
         var h = Vector3.Normalize(LightDir + v);
-        float spec = MathF.Pow(Math.Max(0f, Vector3.Dot(n, h)), 40f) * 0.28f;
+        float specular = MathF.Pow(Math.Max(0f, Vector3.Dot(n, h)), 40f) * 0.28f;
         float k = Ambient + Diffuse * diff;
         return new EColor(
-            Math.Clamp(baseColor.r * k + spec, 0, 1),
-            Math.Clamp(baseColor.g * k + spec, 0, 1),
-            Math.Clamp(baseColor.b * k + spec, 0, 1),
+            Math.Clamp(baseColor.r * k + specular, 0, 1),
+            Math.Clamp(baseColor.g * k + specular, 0, 1),
+            Math.Clamp(baseColor.b * k + specular, 0, 1),
             baseColor.a);
     }
 
