@@ -30,6 +30,7 @@ public sealed class Host : IDisposable
 
     readonly List<GameObject> kept = new();
     readonly List<(GameObject Obj, float Due)> destroyQueue = new();
+    readonly List<GameObject> destroyBuffer = new();
     readonly Queue<PointerEvent> pointerQueue = new();
     readonly List<IPointerSink> pointerSinks = new();
     readonly List<Component> buffer = new();
@@ -136,14 +137,14 @@ public sealed class Host : IDisposable
             fixedAccumulator -= fdt;
             steps++;
             ForEachActive(scene, Phase.Fixed);
-            foreach (var s in scene.Systems.ToArray()) s.FixedStep(fdt);
+            StepSystems(scene, fdt);
         }
         if (steps == MaxFixedStepsPerFrame) fixedAccumulator = Math.Min(fixedAccumulator, fdt);
 
         ForEachActive(scene, Phase.Update);
         Invoker.RunDue();
         Coroutines.RunFrame(endOfFrame: false);
-        foreach (var s in scene.Systems.ToArray()) s.FrameUpdate();
+        StepSystems(scene, null);
         ForEachActive(scene, Phase.Late);
         Coroutines.RunFrame(endOfFrame: true);
         RunDestroys();
@@ -250,13 +251,35 @@ public sealed class Host : IDisposable
         }
     }
 
+    /// <summary>A fixed step (<paramref name="fixedDt"/>) or the frame update of the scene's systems.</summary>
+    static void StepSystems(Scene scene, float? fixedDt)
+    {
+        // by index, without a copy: systems are only ever added, and one made during the pass waits for the next
+        var systems = scene.Systems;
+        for (int i = 0, n = systems.Count; i < n && i < systems.Count; i++)
+        {
+            if (fixedDt is { } dt) systems[i].FixedStep(dt);
+            else systems[i].FrameUpdate();
+        }
+    }
+
     void RunDestroys()
     {
         if (destroyQueue.Count == 0) return;
         float now = Time.time;
-        var due = destroyQueue.Where(d => d.Due <= now).ToList();
-        destroyQueue.RemoveAll(d => d.Due <= now);
-        foreach (var (obj, _) in due) obj.DestroyNow();
+        // objects waiting on a later delay stay queued in order; nothing is allocated while none is due
+        var due = destroyBuffer;
+        due.Clear();
+        int keep = 0;
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            var d = destroyQueue[i];
+            if (d.Due <= now) due.Add(d.Obj);
+            else destroyQueue[keep++] = d;
+        }
+        destroyQueue.RemoveRange(keep, destroyQueue.Count - keep);
+        foreach (var obj in due) obj.DestroyNow();
+        due.Clear();
     }
 
     public void Dispose()

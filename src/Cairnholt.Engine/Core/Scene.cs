@@ -7,6 +7,8 @@ public sealed class Scene
     readonly List<GameObject> roots = new();
     readonly List<GameObject> all = new();
     readonly Dictionary<Type, object> services = new();
+    // the systems among the services, in the order they were made; the host steps them every frame
+    readonly List<ISceneSystem> systems = new();
     internal readonly List<Component> newComponents = new();
 
     public Scene(string name) => this.name = name;
@@ -57,12 +59,12 @@ public sealed class Scene
     internal void ComponentAdded(Component c)
     {
         newComponents.Add(c);
-        foreach (var s in services.Values) if (s is ISceneSystem sys) sys.ComponentAdded(c);
+        for (int i = 0; i < systems.Count; i++) systems[i].ComponentAdded(c);
     }
 
     internal void ComponentRemoved(Component c)
     {
-        foreach (var s in services.Values) if (s is ISceneSystem sys) sys.ComponentRemoved(c);
+        for (int i = 0; i < systems.Count; i++) systems[i].ComponentRemoved(c);
     }
 
     /// <summary>A per-scene system (physics world, UI event system), made on first use.</summary>
@@ -74,6 +76,7 @@ public sealed class Scene
             services[typeof(T)] = s;
             if (s is ISceneSystem sys)
             {
+                systems.Add(sys);
                 sys.Attach(this);
                 foreach (var go in all) foreach (var c in go.Components) sys.ComponentAdded(c);
             }
@@ -83,13 +86,14 @@ public sealed class Scene
 
     public T? FindSystem<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    internal IEnumerable<ISceneSystem> Systems => services.Values.OfType<ISceneSystem>();
+    internal IReadOnlyList<ISceneSystem> Systems => systems;
 
     internal void Unload()
     {
         foreach (var go in all.ToArray())
             if (go.transform.parent == null) go.DestroyNow();
-        foreach (var s in Systems) s.Dispose();
+        foreach (var s in systems) s.Dispose();
+        systems.Clear();
         services.Clear();
     }
 
