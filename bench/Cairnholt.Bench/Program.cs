@@ -3,15 +3,16 @@ using Cairnholt.Bench;
 using Cairnholt.Engine;
 
 // Times the engine's hot paths. `dotnet run -c Release --project bench/Cairnholt.Bench -- [NAME...]`
-var benches = new Dictionary<string, (string What, Func<Bench> Make)>(StringComparer.OrdinalIgnoreCase)
+// With no name the quick ones run; the whole-floor and physics runs take longer and are asked for by name.
+var benches = new Dictionary<string, (string What, bool Quick, Action Run)>(StringComparer.OrdinalIgnoreCase)
 {
-    ["frame"] = ("one headless frame: 500 objects with Update, 200 pending delayed calls", FrameBench.Make),
-    ["store"] = ("1,000 store writes committed in one frame (SQLite, temp folder)", StoreBench.Make),
+    ["frame"] = Measured("frame", "one headless frame: 500 objects with Update, 200 pending delayed calls", FrameBench.Make),
+    ["store"] = Measured("store", "1,000 store writes committed in one frame (SQLite, temp folder)", StoreBench.Make),
+    ["floor"] = ("whole tower floors played by scripted taps", false, FloorBench.Run),
+    ["physics"] = ("one physics step of the full battle table, ours and bare Jitter2", false, PhysicsBench.Run),
 };
 
-if (args.Length == 1 && args[0] == "floor") { FloorBench.Run(); return 0; }
-if (args.Length == 1 && args[0] == "physics") { PhysicsBench.Run(); return 0; }
-var names = args.Length == 0 ? benches.Keys.ToList() : args.ToList();
+var names = args.Length == 0 ? benches.Where(b => b.Value.Quick).Select(b => b.Key).ToList() : args.ToList();
 foreach (var n in names)
 {
     if (!benches.ContainsKey(n))
@@ -21,16 +22,11 @@ foreach (var n in names)
     }
 }
 Log.Sink = line => { if (line.Level == LogLevel.Error) Console.Error.WriteLine("error: " + line.Text); };
-foreach (var n in names)
-{
-    var (what, make) = benches[n];
-    using var bench = make();
-    var r = Harness.Measure(bench.Step, bench.Warmup, bench.Iterations);
-    Console.WriteLine($"{n,-6} {what}");
-    Console.WriteLine($"       mean {r.Mean:F3} ms   p50 {r.P50:F3} ms   p99 {r.P99:F3} ms   max {r.Max:F3} ms   alloc {r.BytesPerStep / 1024.0:F1} KiB/step   ({r.Count} steps)");
-    bench.Check();
-}
+foreach (var n in names) benches[n].Run();
 return 0;
+
+static (string What, bool Quick, Action Run) Measured(string name, string what, Func<Bench> make) =>
+    (what, true, () => Harness.Report(name, what, make));
 
 namespace Cairnholt.Bench
 {
@@ -48,6 +44,16 @@ namespace Cairnholt.Bench
 
     public static class Harness
     {
+        /// <summary>Measures one benchmark and prints its line, then checks that it really did the work.</summary>
+        public static void Report(string name, string what, Func<Bench> make)
+        {
+            using var bench = make();
+            var r = Measure(bench.Step, bench.Warmup, bench.Iterations);
+            Console.WriteLine($"{name,-6} {what}");
+            Console.WriteLine($"       mean {r.Mean:F3} ms   p50 {r.P50:F3} ms   p99 {r.P99:F3} ms   max {r.Max:F3} ms   alloc {r.BytesPerStep / 1024.0:F1} KiB/step   ({r.Count} steps)");
+            bench.Check();
+        }
+
         public static Result Measure(Action step, int warmup, int iterations)
         {
             for (int i = 0; i < warmup; i++) step();
