@@ -21,12 +21,17 @@ public interface IPlatform
 /// <summary>Checks on web addresses that are handed to the system browser.</summary>
 public static class WebLinks
 {
+    /// <summary>
+    /// An absolute http or https address with a host, exactly as given: no white space or control characters
+    /// anywhere (the parser would trim them, the launcher would not) and no quotes.
+    /// </summary>
     public static bool IsSafe(string? address) =>
-        !string.IsNullOrWhiteSpace(address)
+        !string.IsNullOrEmpty(address)
+        && (address.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || address.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
+        && !address.Any(c => char.IsWhiteSpace(c) || char.IsControl(c) || c == '"')
         && Uri.TryCreate(address, UriKind.Absolute, out var uri)
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-        && !string.IsNullOrEmpty(uri.Host)
-        && address.IndexOfAny(['\n', '\r', '\0', '"', ' ']) < 0;
+        && !string.IsNullOrEmpty(uri.Host);
 }
 
 /// <summary>The platform with no device: it remembers what was asked of it.</summary>
