@@ -18,7 +18,8 @@ public sealed class EventSystem : ISceneSystem, IPointerSink
 
     readonly List<Canvas> canvases = new();
     readonly PointerEventData data = new();
-    readonly List<GameObject> hovered = new();
+    readonly List<Canvas> ordered = new();
+    List<GameObject> hovered = new(), hoverChain = new();
     Host? host;
     bool pressed;
     GameObject? clickTarget, dragCandidate;
@@ -63,12 +64,24 @@ public sealed class EventSystem : ISceneSystem, IPointerSink
     {
         host?.RemovePointerSink(this);
         canvases.Clear();
+        ordered.Clear();
         hovered.Clear();
+        hoverChain.Clear();
     }
 
-    /// <summary>Active top-level canvases, bottom first.</summary>
-    public List<Canvas> CanvasesInDrawOrder() =>
-        canvases.Where(c => c.isActiveAndEnabled && c.IsRoot).OrderBy(c => c.sortOrder).ThenBy(c => c.serial).ToList();
+    /// <summary>Active top-level canvases, bottom first; the list is reused, so it holds until the next call.</summary>
+    public IReadOnlyList<Canvas> CanvasesInDrawOrder()
+    {
+        // asked for on every pointer event and every drawn frame: one list, sorted in place
+        ordered.Clear();
+        foreach (var c in canvases)
+            if (c.isActiveAndEnabled && c.IsRoot) ordered.Add(c);
+        ordered.Sort(DrawOrder);
+        return ordered;
+    }
+
+    static readonly Comparison<Canvas> DrawOrder = (a, b) =>
+        a.sortOrder != b.sortOrder ? a.sortOrder.CompareTo(b.sortOrder) : a.serial.CompareTo(b.serial);
 
     /// <summary>True when the pointer is over a UI raycast target (so a tap there is not a tap on the game world).</summary>
     public bool IsPointerOverUI() => Raycast(Input.mousePosition) != null;
@@ -90,8 +103,10 @@ public sealed class EventSystem : ISceneSystem, IPointerSink
     static GameObject? Walk(GameObject go, in RectTransform.Frame parent, Rect? clip, Vector2 p)
     {
         if (!go.activeSelf) return null;
-        foreach (var c in go.Components)
-            if (c is CanvasGroup g && g.enabled && (!g.blocksRaycasts || g.alpha <= 0f)) return null;
+        // index loops: enumerating the read-only list interface would allocate per object walked
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is CanvasGroup g && g.enabled && (!g.blocksRaycasts || g.alpha <= 0f)) return null;
         var rt = go.GetComponent<RectTransform>();
         var frame = rt != null ? rt.ResolveFrame(parent) : parent;
         var rect = frame.WorldRect;
@@ -107,8 +122,8 @@ public sealed class EventSystem : ISceneSystem, IPointerSink
             }
         }
         if (!rect.Contains(p)) return null;
-        foreach (var c in go.Components)
-            if (c is Graphic gr && gr.enabled && gr.raycastTarget) return go;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic gr && gr.enabled && gr.raycastTarget) return go;
         return null;
     }
 
@@ -116,8 +131,11 @@ public sealed class EventSystem : ISceneSystem, IPointerSink
     public static GameObject? FindHandler<T>(GameObject? start) where T : class
     {
         for (var t = start?.transform; t != null; t = t.parent)
-            foreach (var c in t.gameObject.Components)
-                if (c is T && c.isActiveAndEnabled) return t.gameObject;
+        {
+            var comps = t.gameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T && comps[i].isActiveAndEnabled) return t.gameObject;
+        }
         return null;
     }
 
@@ -209,14 +227,18 @@ public sealed class EventSystem : ISceneSystem, IPointerSink
 
     void UpdateHover(GameObject? hit)
     {
-        var chain = new List<GameObject>();
+        // two lists swapped each event: the pointer moves every frame it is over the window
+        var chain = hoverChain;
+        chain.Clear();
         for (var t = hit?.transform; t != null; t = t.parent) chain.Add(t.gameObject);
-        foreach (var old in hovered.ToArray())
-            if (!chain.Contains(old)) Send<IPointerExitHandler>(old, h => h.OnPointerExit(data));
-        foreach (var now in chain)
-            if (!hovered.Contains(now)) Send<IPointerEnterHandler>(now, h => h.OnPointerEnter(data));
-        hovered.Clear();
-        hovered.AddRange(chain);
+        var was = hovered;
+        hovered = chain;
+        hoverChain = was;
+        // by index: a handler may unload the scene, which empties the lists
+        for (int i = 0; i < was.Count; i++)
+            if (!chain.Contains(was[i])) Send<IPointerExitHandler>(was[i], h => h.OnPointerExit(data));
+        for (int i = 0; i < chain.Count; i++)
+            if (!was.Contains(chain[i])) Send<IPointerEnterHandler>(chain[i], h => h.OnPointerEnter(data));
     }
 }
 

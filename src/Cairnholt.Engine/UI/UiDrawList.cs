@@ -8,14 +8,17 @@ public static class UiDrawList
     public static List<UiDrawItem> Build(Scene scene)
     {
         var items = new List<UiDrawItem>();
-        // made here if need be: a canvas kept across a scene load arrives in a scene that may have no UI of its own yet
-        var es = scene.GetSystem<EventSystem>();
-        foreach (var canvas in es.CanvasesInDrawOrder())
-        {
-            var go = canvas.gameObject;
-            Walk(go, RectTransform.Frame.Surface, null, 1f, items);
-        }
+        Build(scene, items);
         return items;
+    }
+
+    /// <summary>Fills <paramref name="items"/> (emptied first): the window keeps one list for every frame.</summary>
+    public static void Build(Scene scene, List<UiDrawItem> items)
+    {
+        items.Clear();
+        // made here if need be: a canvas kept across a scene load arrives in a scene that may have no UI of its own yet
+        var canvases = scene.GetSystem<EventSystem>().CanvasesInDrawOrder();
+        for (int i = 0; i < canvases.Count; i++) Walk(canvases[i].gameObject, RectTransform.Frame.Surface, null, 1f, items);
     }
 
     static void Walk(GameObject go, RectTransform.Frame parent, Rect? clip, float alpha, List<UiDrawItem> into)
@@ -25,15 +28,17 @@ public static class UiDrawList
         var rt = go.GetComponent<RectTransform>();
         var frame = rt != null ? rt.ResolveFrame(parent) : parent;
         var rect = frame.WorldRect;
-        foreach (var c in go.Components)
+        // index loops: enumerating the read-only list interface would allocate per object, every frame
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
-            if (c is CanvasGroup g && g.enabled) alpha *= g.alpha;
-            else if (c is Selectable s) s.ApplyTint();
+            if (comps[i] is CanvasGroup g && g.enabled) alpha *= g.alpha;
+            else if (comps[i] is Selectable s) s.ApplyTint();
         }
         if (alpha <= 0f) return;
-        foreach (var c in go.Components)
+        for (int i = 0; i < comps.Count; i++)
         {
-            if (c is not Graphic gr || !gr.enabled) continue;
+            if (comps[i] is not Graphic gr || !gr.enabled) continue;
             var item = Item(gr, rect, frame, clip, alpha);
             if (item != null) into.Add(item);
         }
@@ -45,8 +50,10 @@ public static class UiDrawList
 
     internal static bool ClipsChildren(GameObject go)
     {
-        foreach (var c in go.Components)
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c is RectMask m && m.enabled) return true;
             if (c is ScrollRect sr && sr.enabled && sr.clipContent) return true;
         }
