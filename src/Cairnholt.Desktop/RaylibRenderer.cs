@@ -19,6 +19,7 @@ public sealed class RaylibRenderer : IDisposable
     readonly UiDrawer ui;
     readonly Dictionary<int, CachedTexture> textures = new();
     readonly List<string> screenshotRequests = new();
+    readonly List<UiDrawItem> items = new();
     Scene? lastScene;
     bool evictAfterFrame;
     int frame;
@@ -61,7 +62,7 @@ public sealed class RaylibRenderer : IDisposable
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         var camera = Camera.main;
-        var items = UiDrawList.Build(scene);
+        UiDrawList.Build(scene, items);
         ui.Prepare(items);
         Fonts.Refresh();
 

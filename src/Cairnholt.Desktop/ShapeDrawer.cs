@@ -44,12 +44,16 @@ public sealed class ShapeDrawer
         opaque.Clear();
         transparent.Clear();
         overlays.Clear();
-        foreach (var go in scene.AllObjects)
+        // index loops: enumerating the read-only list interfaces would allocate per object, every frame
+        var objs = scene.AllObjects;
+        for (int i = 0; i < objs.Count; i++)
         {
+            var go = objs[i];
             if (!go.activeInHierarchy) continue;
-            foreach (var c in go.Components)
+            var comps = go.Components;
+            for (int k = 0; k < comps.Count; k++)
             {
-                if (c is not ShapeRenderer s || !s.enabled) continue;
+                if (comps[k] is not ShapeRenderer s || !s.enabled) continue;
                 if (s.color.a < 0.999f) transparent.Add((s, Vector3.DistanceSquared(s.transform.position, eye)));
                 else opaque.Add(s);
                 if (s.topSprite != null && textureOf(s.topSprite) is { } tex) overlays.Add((s, tex));
