@@ -205,32 +205,43 @@ public sealed class UiDrawer
 
     readonly record struct Glyph(int Codepoint, float Size, EColor Color, bool Bold, float Advance);
 
-    readonly List<List<Glyph>> lines = new();
+    // one label's layout, reused for every label of every frame: the glyphs in order and each drawn line's range
+    readonly List<Glyph> glyphs = new();
+    readonly List<(int Start, int Count)> lines = new();
+    readonly List<float> heights = new();
 
     void DrawText(TextDrawItem t)
     {
         Layout(t);
         float spacing = LineHeight * Math.Max(0.1f, t.LineSpacing);
         float total = 0;
-        var heights = new float[lines.Count];
-        for (int i = 0; i < lines.Count; i++)
+        heights.Clear();
+        foreach (var (start, count) in lines)
         {
-            float size = lines[i].Count == 0 ? t.FontSize : lines[i].Max(g => g.Size);
-            heights[i] = size * spacing;
-            total += heights[i];
+            float size = t.FontSize;
+            if (count > 0)
+            {
+                size = glyphs[start].Size;
+                for (int k = start + 1; k < start + count; k++) size = Math.Max(size, glyphs[k].Size);
+            }
+            heights.Add(size * spacing);
+            total += size * spacing;
         }
         var r = t.Rect;
         float y = r.y + (r.height - total) * t.Alignment.Vertical();
         for (int i = 0; i < lines.Count; i++)
         {
-            var line = lines[i];
-            float width = line.Sum(g => g.Advance);
+            var (start, count) = lines[i];
+            double sum = 0; // summed in double, as Enumerable.Sum does
+            for (int k = start; k < start + count; k++) sum += glyphs[k].Advance;
+            float width = (float)sum;
             float x = r.x + (r.width - width) * t.Alignment.Horizontal();
             float lineSize = heights[i] / spacing;
             // glyphs share a baseline: smaller runs sit lower in the line box
             float top = y + (heights[i] - lineSize) / 2;
-            foreach (var g in line)
+            for (int k = start; k < start + count; k++)
             {
+                var g = glyphs[k];
                 if (g.Codepoint is not (' ' or 0x3000))
                 {
                     var pos = new Vector2(x, top + (lineSize - g.Size) * 0.8f);
@@ -267,45 +278,47 @@ public sealed class UiDrawer
     /// <summary>Splits the label into drawn lines, wrapping at the rectangle's width when asked.</summary>
     void Layout(TextDrawItem t)
     {
+        glyphs.Clear();
         lines.Clear();
         float maxWidth = t.Wrap ? t.Rect.width : float.MaxValue;
         foreach (var src in t.Text.Lines)
         {
-            var line = new List<Glyph>();
+            int start = glyphs.Count;
             foreach (var run in src.Runs)
             foreach (var rune in run.Text.EnumerateRunes())
             {
                 float adv = fonts.Advance(rune.Value, run.Size);
                 if (run.Bold || t.Bold) adv += Math.Max(1f, run.Size * 0.035f);
-                line.Add(new Glyph(rune.Value, run.Size, run.Color, run.Bold, adv));
+                glyphs.Add(new Glyph(rune.Value, run.Size, run.Color, run.Bold, adv));
             }
-            Wrap(line, maxWidth);
+            Wrap(start, maxWidth);
         }
     }
 
-    void Wrap(List<Glyph> line, float maxWidth)
+    /// <summary>Cuts the glyphs from <paramref name="start"/> to the end into lines no wider than <paramref name="maxWidth"/>.</summary>
+    void Wrap(int start, float maxWidth)
     {
+        int end = glyphs.Count;
         while (true)
         {
             float w = 0;
             int cut = -1;
-            for (int i = 0; i < line.Count; i++)
+            for (int i = start; i < end; i++)
             {
-                w += line[i].Advance;
-                if (w > maxWidth && i > 0) { cut = i; break; }
+                w += glyphs[i].Advance;
+                if (w > maxWidth && i > start) { cut = i; break; }
             }
             if (cut < 0)
             {
-                lines.Add(line);
+                lines.Add((start, end - start));
                 return;
             }
-            cut = BreakBefore(line, cut);
-            var head = line.GetRange(0, cut);
+            cut = BreakBefore(start, cut);
             int rest = cut;
-            while (rest < line.Count && line[rest].Codepoint == ' ') rest++; // a wrapped line does not start with a space
-            lines.Add(head);
-            line = line.GetRange(rest, line.Count - rest);
-            if (line.Count == 0) return;
+            while (rest < end && glyphs[rest].Codepoint == ' ') rest++; // a wrapped line does not start with a space
+            lines.Add((start, cut - start));
+            start = rest;
+            if (start == end) return;
         }
     }
 
@@ -313,15 +326,16 @@ public sealed class UiDrawer
     /// Where to break a line that overflows at <paramref name="at"/>: between Latin words when possible,
     /// anywhere in Japanese, keeping closing punctuation with the character before it.
     /// </summary>
-    static int BreakBefore(List<Glyph> line, int at)
+    int BreakBefore(int lineStart, int at)
     {
+        var line = glyphs;
         if (IsWordChar(line[at].Codepoint) && IsWordChar(line[at - 1].Codepoint))
         {
-            for (int i = at - 1; i > 0; i--)
+            for (int i = at - 1; i > lineStart; i--)
                 if (!IsWordChar(line[i - 1].Codepoint) || !IsWordChar(line[i].Codepoint)) return i;
             return at; // one long word: cut it
         }
-        if (at > 1 && IsClosing(line[at].Codepoint)) return at - 1;
+        if (at > lineStart + 1 && IsClosing(line[at].Codepoint)) return at - 1;
         return at;
     }
 
