@@ -4,6 +4,8 @@ namespace Cairnholt.Engine;
 public sealed class TweenSystem : ISceneSystem
 {
     readonly List<Tween> playing = new();
+    // the tweens of this frame's pass: a step may start or kill tweens, so the pass runs over a copy
+    readonly List<Tween> stepping = new();
     Scene? scene;
 
     public int PlayingCount => playing.Count;
@@ -29,7 +31,9 @@ public sealed class TweenSystem : ISceneSystem
 
     public void FrameUpdate()
     {
-        foreach (var t in playing.ToArray())
+        stepping.Clear();
+        stepping.AddRange(playing);
+        foreach (var t in stepping)
         {
             if (t.target is Component c && c.IsDestroyed) { t.Kill(); continue; }
             try { t.Step(t.useRealTime ? Time.unscaledDeltaTime : Time.deltaTime); }
@@ -39,6 +43,7 @@ public sealed class TweenSystem : ISceneSystem
                 t.Kill();
             }
         }
+        stepping.Clear();
     }
 
     /// <summary>The scene is going: tweens of objects kept into the next scene carry on there, the rest stop.</summary>
