@@ -123,10 +123,10 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         {
             var e = entities[i];
             if (e.go.IsDestroyed) { Drop(e); i--; continue; }
-            bool wanted = !e.go.destroyQueued && e.go.activeInHierarchy && Signature(e) != 0;
+            int sig = Signature(e);
+            bool wanted = !e.go.destroyQueued && e.go.activeInHierarchy && sig != 0;
             if (!wanted) { RemoveBody(e); continue; }
             var scale = e.go.transform.lossyScale;
-            int sig = Signature(e);
             if (e.body == null || sig != e.shapeSignature || scale != e.scale) Build(e, sig, scale);
             var body = e.body!;
             var t = e.go.transform;
