@@ -23,12 +23,7 @@ public sealed class BattleWindowTests : IDisposable
     [Fact]
     public void A_battle_in_progress_shows_the_table_the_enemy_the_bars_and_the_party()
     {
-        if (!DesktopProgram.OnPath("xvfb-run") || !DesktopProgram.OnPath("xauth") || DesktopProgram.JapaneseFont() == null)
-        {
-            Assert.False(DesktopProgram.OnCi, "window test needs xvfb-run, xauth and a Japanese font");
-            output.WriteLine("skipped: no virtual display or Japanese font");
-            return;
-        }
+        if (!DesktopProgram.CanRunWindow(output)) return;
         string shot = Path.Combine(dir, "battle.png");
         var r = DesktopProgram.Run(new[] { "--frames", "420", "--screenshot", shot, "--scene", "Battle", "--floor", "0", "--data-dir", Path.Combine(dir, "data") }, underXvfb: true);
         output.WriteLine(r.Stderr);

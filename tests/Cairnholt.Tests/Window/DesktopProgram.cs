@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using Xunit.Abstractions;
 
 namespace Cairnholt.Tests.Window;
 
@@ -48,6 +49,20 @@ public static class DesktopProgram
         }
         p.WaitForExit();
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>False (with a note) when the machine cannot show a window; on CI that is a failure instead.</summary>
+    public static bool CanRunWindow(ITestOutputHelper output)
+    {
+        var missing = new List<string>();
+        if (!OnPath("xvfb-run")) missing.Add("xvfb-run (package xvfb)");
+        if (!OnPath("xauth")) missing.Add("xauth");
+        if (JapaneseFont() == null) missing.Add("a Japanese .ttf/.otf font (package fonts-ipafont-gothic)");
+        if (missing.Count == 0) return true;
+        string why = "window test needs " + string.Join(", ", missing);
+        Assert.False(OnCi, why);
+        output.WriteLine("skipped: " + why);
+        return false;
     }
 
     /// <summary>Whether a program is on PATH.</summary>

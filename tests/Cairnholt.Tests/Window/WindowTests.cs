@@ -20,19 +20,7 @@ public sealed class WindowTests : IDisposable
         catch (IOException) { }
     }
 
-    /// <summary>False (with a note) when the machine cannot show a window; on CI that is a failure instead.</summary>
-    bool CanRunWindow()
-    {
-        var missing = new List<string>();
-        if (!DesktopProgram.OnPath("xvfb-run")) missing.Add("xvfb-run (package xvfb)");
-        if (!DesktopProgram.OnPath("xauth")) missing.Add("xauth");
-        if (DesktopProgram.JapaneseFont() == null) missing.Add("a Japanese .ttf/.otf font (package fonts-ipafont-gothic)");
-        if (missing.Count == 0) return true;
-        string why = "window test needs " + string.Join(", ", missing);
-        Assert.False(DesktopProgram.OnCi, why);
-        output.WriteLine("skipped: " + why);
-        return false;
-    }
+    bool CanRunWindow() => DesktopProgram.CanRunWindow(output);
 
     [Fact]
     public void Demo_scene_draws_every_layer_into_the_screenshot_and_saves()
