@@ -160,8 +160,14 @@ public static class GameArt
     public static Sprite Effect(ArtEffect kind, int frame, int element = -1)
     {
         frame = Math.Clamp(frame, 0, EffectArt.Frames - 1);
-        var tint = element >= 0 ? Palette.Element(element) : DefaultTint(kind);
-        return Make($"eff_{(int)kind}_{frame}_{element}", EffectSize, EffectSize, 1f, c => EffectArt.Draw(c, kind, frame, tint));
+        return EffectFrame(kind, frame, element >= 0 ? Palette.Element(element) : DefaultTint(kind));
+    }
+
+    // keyed by the tint itself, so an effect asked for by element and by battle id is drawn and kept once
+    static Sprite EffectFrame(ArtEffect kind, int frame, Color tint)
+    {
+        var (r, g, b, a) = tint.ToBytes();
+        return Make($"eff_{(int)kind}_{frame}_{r:x2}{g:x2}{b:x2}{a:x2}", EffectSize, EffectSize, 1f, c => EffectArt.Draw(c, kind, frame, tint));
     }
 
     /// <summary>All frames of a battle effect, in order.</summary>
@@ -199,12 +205,7 @@ public static class GameArt
     {
         var (kind, tint) = EffectLook(effectId);
         var frames = new Sprite[EffectArt.Frames];
-        for (int f = 0; f < frames.Length; f++)
-        {
-            int frame = f;
-            var (r, g, b, _) = tint.ToBytes();
-            frames[f] = Make($"beff_{(int)kind}_{frame}_{r:x2}{g:x2}{b:x2}", EffectSize, EffectSize, 1f, c => EffectArt.Draw(c, kind, frame, tint));
-        }
+        for (int f = 0; f < frames.Length; f++) frames[f] = EffectFrame(kind, f, tint);
         return frames;
     }
 
