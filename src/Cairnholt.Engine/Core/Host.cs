@@ -33,6 +33,7 @@ public sealed class Host : IDisposable
     readonly List<GameObject> destroyBuffer = new();
     readonly Queue<PointerEvent> pointerQueue = new();
     readonly List<IPointerSink> pointerSinks = new();
+    readonly List<IPointerSink> sinkBuffer = new();
     readonly List<Component> buffer = new();
     readonly List<Component> phaseBuffer = new();
     float fixedAccumulator;
@@ -121,7 +122,10 @@ public sealed class Host : IDisposable
             var e = pointerQueue.Dequeue();
             Input.mousePosition = e.Position;
             bool taken = false;
-            foreach (var sink in pointerSinks.ToArray()) taken |= sink.Dispatch(e);
+            // over a kept copy: a sink may unload the scene, which removes sinks; a moving mouse sends an event every frame
+            sinkBuffer.Clear();
+            sinkBuffer.AddRange(pointerSinks);
+            foreach (var sink in sinkBuffer) taken |= sink.Dispatch(e);
             switch (e.Phase)
             {
                 case PointerPhase.Down: Input.down = true; Input.held = true; Input.pressTakenByUI |= taken; break;
