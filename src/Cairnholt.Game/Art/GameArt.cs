@@ -18,31 +18,18 @@ public static class GameArt
     public const int MarkSize = 96;
     public const int EffectSize = 256;
 
-    static readonly Dictionary<string, Sprite> cache = new();
-    static readonly object gate = new();
+    static readonly ArtCache<Sprite> cache = new();
 
     /// <summary>Drops every cached sprite (tests use it to prove a fresh build gives the same pixels).</summary>
-    public static void ClearCache()
-    {
-        lock (gate) cache.Clear();
-    }
+    public static void ClearCache() => cache.Clear();
 
-    static Sprite Make(string key, int w, int h, float scale, Action<Canvas2D> draw)
-    {
-        lock (gate)
+    static Sprite Make(string key, int w, int h, float scale, Action<Canvas2D> draw) =>
+        cache.Get(key, (w, h, scale, draw), static (name, a) =>
         {
-            if (cache.TryGetValue(key, out var s)) return s;
-        }
-        var c = new Canvas2D(w, h, scale);
-        draw(c);
-        var sprite = c.ToSprite(key);
-        lock (gate)
-        {
-            if (cache.TryGetValue(key, out var other)) return other;
-            cache[key] = sprite;
-        }
-        return sprite;
-    }
+            var c = new Canvas2D(a.w, a.h, a.scale);
+            a.draw(c);
+            return c.ToSprite(name);
+        });
 
     /// <summary>A unit's face card (256 x 256): element background, rarity frame and stars, a bust with its weapon.</summary>
     public static Sprite UnitFace(int unitId, int element, int rarity, int weaponType) =>

@@ -6,28 +6,12 @@ namespace Cairnholt.Game;
 public static class GameSounds
 {
     public const int EffectCount = SoundEffects.Count;
-    static readonly Dictionary<string, AudioClip> cache = new();
-    static readonly object gate = new();
+    static readonly ArtCache<AudioClip> cache = new();
 
-    public static void ClearCache()
-    {
-        lock (gate) cache.Clear();
-    }
+    public static void ClearCache() => cache.Clear();
 
-    static AudioClip Make(string key, Func<float[]> make)
-    {
-        lock (gate)
-        {
-            if (cache.TryGetValue(key, out var c)) return c;
-        }
-        var clip = new AudioClip(key, make(), Synth.Rate);
-        lock (gate)
-        {
-            if (cache.TryGetValue(key, out var other)) return other;
-            cache[key] = clip;
-        }
-        return clip;
-    }
+    static AudioClip Make(string key, Func<float[]> make) =>
+        cache.Get(key, make, static (name, samples) => new AudioClip(name, samples(), Synth.Rate));
 
     /// <summary>Sound effect <paramref name="number"/> (0-32); other numbers give a soft pop.</summary>
     public static AudioClip Effect(int number) =>
