@@ -4,7 +4,7 @@ namespace Cairnholt.Game;
 
 /// <summary>
 /// The town's start until the town exists: an interrupted run goes straight back into battle,
-/// with its challenge flags, as the town hub does at start.
+/// with its challenge flags.
 /// </summary>
 public sealed class HomePlaceholder : Component
 {
