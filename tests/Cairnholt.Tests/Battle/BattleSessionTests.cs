@@ -69,4 +69,43 @@ public class BattleSessionTests
         AssertNothingFailed();
         Assert.True(rooms > 10 && runs > 2 && resumes > 0, "rooms " + rooms + " runs " + runs + " resumes " + resumes);
     }
+
+    [Theory]
+    [InlineData(31, false)]
+    [InlineData(32, true)]
+    public void Runs_under_random_skill_totals_ailments_and_leader_values_fail_nowhere(int seed, bool challenge)
+    {
+        using var f = new BattleFixture(seed, floor: challenge ? 2 : 1);
+        charengeDungeonFlg = challenge;
+        var r = f.Start();
+        // the totals the battle itself reads: counters, hold, multi-shot, lost coins, pusher, drain, potions, coin heal, heal rate, charge, lost-coin turn
+        int[] rows = { 2, 6, 14, 15, 16, 17, 18, 22, 24, 25, 30, 33, 34, 35 };
+        var step = nowStep;
+        float inStep = 0;
+        int runs = 0;
+        for (float played = 0; played < 150; played += 0.25f)
+        {
+            if (Rng.Range(0, 20) == 0) DoSkillParam[rows[Rng.Range(0, rows.Length)], Rng.Range(0, 2)] = Rng.Range(0, 3) == 0 ? 0 : Rng.Range(-30, 60);
+            if (Rng.Range(0, 30) == 0) jyoutaiijyou[Rng.Range(0, 6), Rng.Range(0, 3)] = Rng.Range(0, 4);
+            if (Rng.Range(0, 40) == 0) leaderSkillParam[Rng.Range(9, 18)] = Rng.Range(0, 30);
+            if (nowStep == STEP.GAME) f.Shoot();
+            f.RunFor(0.25f);
+            inStep += 0.25f;
+            if (nowStep != step) { step = nowStep; inStep = 0; }
+            Assert.True(inStep <= MaxStay[nowStep] + 0.25f, nowStep + " stuck for " + inStep + " s");
+            AssertNothingFailed();
+            if (r.game.gameOverObj!.activeSelf || r.game.gameClearObj!.activeSelf)
+            {
+                runs++;
+                (nowStep == STEP.GAMECLEAR ? r.homeButtonClear : r.homeButtonOver).Click();
+                f.RunFor(1.2f);
+                Array.Clear(DoSkillParam);
+                r = f.Start();
+                step = nowStep;
+                inStep = 0;
+            }
+        }
+        charengeDungeonFlg = false;
+        Assert.True(runs > 0, "no run ended");
+    }
 }
