@@ -230,4 +230,35 @@ public class BattleRulesTests
         f.Tick();
         Assert.Equal(STEP.GAMECLEAR, nowStep);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_revive_in_the_frame_the_enemy_died_goes_on_to_the_next_room_or_the_clear(bool boss)
+    {
+        using var f = new BattleFixture(seed: 73);
+        var r = Playing(f);
+        leaderSkillParam[13] = 1;
+        bossFlg = boss;
+        EnemyHP = 1;
+        r.battle.EnemyHitDamage(0, 0, -1, -1);
+        // the enemy's last hit lands in the same frame and fells the party
+        PlayerHP = 1;
+        r.battle.PlayerDamage();
+        Assert.Equal(STEP.GAMEOVER, nextStep);
+        f.Tick();
+        Assert.Equal(STEP.GAME, nowStep);
+        Assert.True(PlayerHP > 0);
+        if (boss)
+        {
+            f.Tick();
+            Assert.Equal(STEP.GAMECLEAR, nowStep);
+            return;
+        }
+        Assert.True(f.RunUntilStep(STEP.BattleStanby, 0.2f), "stuck in play with a dead enemy");
+        Assert.Equal(1, nowRoomID);
+        Assert.True(f.RunUntilStep(STEP.GAME, 1.5f));
+        Assert.False(enemyDeadFlg);
+        Assert.NotNull(r.battle.instanceEnemyObj);
+    }
 }
