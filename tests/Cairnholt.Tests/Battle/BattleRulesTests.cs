@@ -9,9 +9,7 @@ public class BattleRulesTests
 {
     static BattleScene.Refs Playing(BattleFixture f)
     {
-        var r = f.Start();
-        Assert.True(f.RunUntilStep(STEP.GAME, 3f));
-        autoBattleFlg = true;
+        var r = f.StartInPlay();
         EnemyHP = EnemyMaxHP = 1_000_000;
         PlayerHP = PlayerMaxHP = 1_000_000;
         comboCount = 0;
