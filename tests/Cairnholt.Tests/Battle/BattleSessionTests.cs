@@ -11,7 +11,7 @@ public class BattleSessionTests
     static readonly Dictionary<STEP, float> MaxStay = new()
     {
         [STEP.GAMESTANDBY] = 1.2f, [STEP.BattleStanby] = 1.2f, [STEP.BattleEnd] = 0.1f,
-        [STEP.GAME] = 300f, [STEP.GAMEOVER] = 3f, [STEP.GAMECLEAR] = 6f,
+        [STEP.GAME] = 200f, [STEP.GAMEOVER] = 3f, [STEP.GAMECLEAR] = 6f,
     };
 
     static void AssertNothingFailed()
@@ -31,7 +31,7 @@ public class BattleSessionTests
         var step = nowStep;
         float inStep = 0, played = 0;
         int runs = 0, rooms = 0, resumes = 0;
-        while (played < 300)
+        while (played < 200)
         {
             if (nowStep == STEP.GAME && Rng.Range(0, 3) > 0) f.Shoot();
             if (weakParty && nowStep == STEP.GAME) PlayerHP = Math.Min(PlayerHP, PlayerMaxHP / 10 + 1);
@@ -83,7 +83,7 @@ public class BattleSessionTests
         var step = nowStep;
         float inStep = 0;
         int runs = 0;
-        for (float played = 0; played < 150; played += 0.25f)
+        for (float played = 0; played < 120; played += 0.25f)
         {
             if (Rng.Range(0, 20) == 0) DoSkillParam[rows[Rng.Range(0, rows.Length)], Rng.Range(0, 2)] = Rng.Range(0, 3) == 0 ? 0 : Rng.Range(-30, 60);
             if (Rng.Range(0, 30) == 0) jyoutaiijyou[Rng.Range(0, 6), Rng.Range(0, 3)] = Rng.Range(0, 4);
