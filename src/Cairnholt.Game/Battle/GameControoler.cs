@@ -279,7 +279,7 @@ public sealed class GameControoler : Component
                     DoRezarection();
                     // The enemy fell in the frame the party did: nothing can beat it again, so its death
                     // goes on next frame instead of leaving the revived party in play with no enemy.
-                    if (GlobalParam.enemyDeadFlg)
+                    if (GlobalParam.enemyDeadFlg && GlobalParam.nowStep is GlobalParam.STEP.GAME or GlobalParam.STEP.DOSKILL)
                         afterRevive = GlobalParam.bossFlg ? GlobalParam.STEP.GAMECLEAR : GlobalParam.STEP.BattleEnd;
                 }
                 else Prefs.SetInt("LoadGameDataFlg", 0);

@@ -259,4 +259,19 @@ public class BattleRulesTests
         Assert.False(enemyDeadFlg);
         Assert.NotNull(r.battle.instanceEnemyObj);
     }
+
+    [Fact]
+    public void A_revive_outside_play_does_not_end_the_room_of_a_live_enemy()
+    {
+        using var f = new BattleFixture(seed: 74);
+        var r = Playing(f);
+        r.battle.EnemyDead();
+        Assert.True(f.RunUntilStep(STEP.BattleStanby, 0.2f));
+        // the new enemy stands; the death flag stays until play begins
+        leaderSkillParam[13] = 1;
+        nextStep = STEP.GAMEOVER;
+        f.Tick(2);
+        Assert.Equal(STEP.GAME, nowStep);
+        Assert.Equal(1, nowRoomID);
+    }
 }
