@@ -30,6 +30,8 @@ public sealed class GameControoler : Component
     public int[,] tmpData = GameData.AreaData;
     /// <summary>The enemy anchor; the coin manager's drop point 3 in the built scene.</summary>
     public Transform? enemyAnchor;
+    /// <summary>The step an enemy's death asked for when a revive in the same frame overrode it.</summary>
+    GlobalParam.STEP afterRevive = GlobalParam.STEP.NONE;
 
     // Stage start: runs before the scene's first frame, after the scene builder wired the references.
     protected override void Start()
@@ -239,7 +241,8 @@ public sealed class GameControoler : Component
         {
             EnterStep(next);
             GlobalParam.nowStep = GlobalParam.nextStep;
-            GlobalParam.nextStep = GlobalParam.STEP.NONE;
+            GlobalParam.nextStep = afterRevive;
+            afterRevive = GlobalParam.STEP.NONE;
             return;
         }
         StepWork(GlobalParam.nowStep);
@@ -274,6 +277,10 @@ public sealed class GameControoler : Component
                     GlobalParam.leaderSkillParam[13] = 0;
                     GlobalParam.nextStep = GlobalParam.STEP.GAME;
                     DoRezarection();
+                    // The enemy fell in the frame the party did: nothing can beat it again, so its death
+                    // goes on next frame instead of leaving the revived party in play with no enemy.
+                    if (GlobalParam.enemyDeadFlg && GlobalParam.nowStep is GlobalParam.STEP.GAME or GlobalParam.STEP.DOSKILL)
+                        afterRevive = GlobalParam.bossFlg ? GlobalParam.STEP.GAMECLEAR : GlobalParam.STEP.BattleEnd;
                 }
                 else Prefs.SetInt("LoadGameDataFlg", 0);
                 break;

@@ -7,14 +7,7 @@ namespace Cairnholt.Tests.Battle;
 /// <summary>Heals, poison ticks, bombs, drain and the drops of a beaten enemy, in a running battle.</summary>
 public class BattleDamageTests
 {
-    static BattleScene.Refs Playing(BattleFixture f)
-    {
-        var r = f.Start();
-        Assert.True(f.RunUntilStep(STEP.GAME, 3f));
-        // keep the table's own catches out of the numbers
-        autoBattleFlg = true;
-        return r;
-    }
+    static BattleScene.Refs Playing(BattleFixture f) => f.StartInPlay();
 
     [Fact]
     public void A_heal_takes_the_leader_bonus_then_both_sides_rates_and_an_enemy_heal_raises_its_maximum()

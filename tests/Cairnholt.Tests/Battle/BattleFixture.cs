@@ -41,6 +41,15 @@ public sealed class BattleFixture : IDisposable
     public bool RunUntilStep(GlobalParam.STEP step, float maxSeconds) =>
         Host.RunUntil(() => GlobalParam.nowStep == step, maxSeconds, Frame);
 
+    /// <summary>Starts the battle and plays to the first room, with the table's own catches kept out of the numbers.</summary>
+    public BattleScene.Refs StartInPlay()
+    {
+        var r = Start();
+        Assert.True(RunUntilStep(GlobalParam.STEP.GAME, 3f));
+        GlobalParam.autoBattleFlg = true;
+        return r;
+    }
+
     /// <summary>One shot at the middle of the tap area, as a tap there would throw it.</summary>
     public void Shoot() => Refs.table.coinShoter.ShotCoin(BattleTable.TapAreaCentre);
 
