@@ -11,19 +11,21 @@ public static class GameAtlas
     public const int UnitCount = 70;
     public const int PictureCount = 65;
 
-    // Unit table columns: 6 favourite weapon, 10 element, 11 rarity.
     public static Sprite Face(int unitId) =>
-        GameArt.UnitFace(unitId, PlayerData.UnitDatas[unitId, 10], PlayerData.UnitDatas[unitId, 11], PlayerData.UnitDatas[unitId, 6]);
+        GameArt.UnitFace(unitId, PlayerData.UnitDatas[unitId, UnitColumn.Element], PlayerData.UnitDatas[unitId, UnitColumn.Rarity], PlayerData.UnitDatas[unitId, UnitColumn.FavouriteWeapon]);
 
     public static Sprite UnitPicture(int unitId) =>
-        GameArt.UnitPicture(unitId, PlayerData.UnitDatas[unitId, 10], PlayerData.UnitDatas[unitId, 11], PlayerData.UnitDatas[unitId, 6]);
+        GameArt.UnitPicture(unitId, PlayerData.UnitDatas[unitId, UnitColumn.Element], PlayerData.UnitDatas[unitId, UnitColumn.Rarity], PlayerData.UnitDatas[unitId, UnitColumn.FavouriteWeapon]);
 
     /// <summary>
     /// The picture of an enemy id (enemy table column 0 picture, column 9 element); the big enemies (40-52) and the
     /// challenge bosses (65 on) are drawn as bosses, so a boss that borrows an ordinary picture still stands out.
     /// </summary>
     public static Sprite Enemy(int enemyId) =>
-        GameArt.Enemy(EnemyData.EnemyDatas[enemyId, 0], EnemyData.EnemyDatas[enemyId, 9], enemyId is (>= 40 and <= 52) or >= 65);
+        GameArt.Enemy(EnemyData.EnemyDatas[enemyId, EnemyColumn.Picture], EnemyData.EnemyDatas[enemyId, EnemyColumn.Element], IsBoss(enemyId));
+
+    /// <summary>The big enemies (40-52) and the challenge bosses (65 on).</summary>
+    public static bool IsBoss(int enemyId) => enemyId is (>= 40 and <= 52) or >= 65;
 
     /// <summary>
     /// The picture of a picture number, in the element of the enemy that owns it. Pictures 40-52 belong to
@@ -32,15 +34,15 @@ public static class GameAtlas
     public static Sprite EnemyPicture(int picture)
     {
         int row = Math.Clamp(picture, 0, EnemyData.EnemyDatas.GetLength(0) - 1);
-        return GameArt.Enemy(picture, EnemyData.EnemyDatas[row, 9], picture is >= 40 and <= 52);
+        return GameArt.Enemy(picture, EnemyData.EnemyDatas[row, EnemyColumn.Element], picture is >= 40 and <= 52);
     }
 
     /// <summary>The icon of an item kind: type from item table column 8; the special items on a red-gold tile, others neutral.</summary>
     public static Sprite Item(int itemId) =>
-        GameArt.Item(itemId, ItemData.ItemDatas[itemId, 8], ItemData.ItemDatas[itemId, 18] == 1 ? 5 : -1);
+        GameArt.Item(itemId, ItemData.ItemDatas[itemId, ItemColumn.Type], ItemData.ItemDatas[itemId, ItemColumn.Special] == 1 ? 5 : -1);
 
     /// <summary>The icon of one owned piece of equipment, its tile in its rarity colour.</summary>
-    public static Sprite Item(int itemId, int rarity) => GameArt.Item(itemId, ItemData.ItemDatas[itemId, 8], rarity);
+    public static Sprite Item(int itemId, int rarity) => GameArt.Item(itemId, ItemData.ItemDatas[itemId, ItemColumn.Type], rarity);
 
     /// <summary>Face icons by unit id (the hub's face atlas).</summary>
     public static Sprite[] FaceSprites() => Build(UnitCount, Face);

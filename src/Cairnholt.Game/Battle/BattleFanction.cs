@@ -28,7 +28,7 @@ public sealed class BattleFanction : Component
 
     static bool InPlay => GlobalParam.nowStep is GlobalParam.STEP.GAME or GlobalParam.STEP.DOSKILL;
     static bool RunOver => GlobalParam.nowStep is GlobalParam.STEP.GAMEOVER or GlobalParam.STEP.GAMECLEAR;
-    static int EnemyElement => EnemyData.EnemyDatas[GlobalParam.enemyID, 9];
+    static int EnemyElement => EnemyData.EnemyDatas[GlobalParam.enemyID, EnemyColumn.Element];
     static int UnitElement(int slot) => PlayerData.UnitDatas[GlobalParam.PartyUnitID[slot], 10];
 
     /// <summary>Where effects on the enemy show: its picture on the screen, else the table's enemy anchor.</summary>
@@ -70,7 +70,7 @@ public sealed class BattleFanction : Component
     int SlotHitEffect(int slot)
     {
         int weapon = GlobalParam.weaponID[slot];
-        return weapon < 0 ? -1 : ItemData.ItemDatas[weapon, 8];
+        return weapon < 0 ? -1 : ItemData.ItemDatas[weapon, ItemColumn.Type];
     }
 
     void SlotHit(int slot, int kind) => EnemyHitDamage(hitFactor[kind], slot, SlotHitEffect(slot), -1);
@@ -100,8 +100,8 @@ public sealed class BattleFanction : Component
         {
             if (GlobalParam.DoSkillParam[2, 1] > 0 && GlobalParam.DoSkillParam[2, 0] == 0) Invoke(nameof(DoEnemyCounterAttack), 0.1f);
             int running = GlobalParam.activeSkillValue[partyID, 0];
-            if (running != 0 && PlayerData.SkillDatas[running, 0] == 13)
-                setting?.coinManager?.InstanceObj(PlayerData.SkillDatas[running, 2], 3, PlayerData.SkillDatas[running, 1]);
+            if (running != 0 && PlayerData.SkillDatas[running, SkillColumn.Type] == 13)
+                setting?.coinManager?.InstanceObj(PlayerData.SkillDatas[running, SkillColumn.SecondValue], 3, PlayerData.SkillDatas[running, SkillColumn.Value]);
             if (GlobalParam.DoSkillParam[34, 1] > 0) GlobalParam.enemyChageNum += 1;
         }
         else if (!GlobalParam.enemyDeadFlg) EnemyDead();
@@ -142,7 +142,7 @@ public sealed class BattleFanction : Component
             DoSkillAttack(-1, skillID, -1);
             return;
         }
-        int element = PlayerData.SkillDatas[skillID, 2];
+        int element = PlayerData.SkillDatas[skillID, SkillColumn.SecondValue];
         for (int b = 0; b < 5; b++)
         {
             if (GlobalParam.PartyUnitID[b] == -1) continue;
@@ -156,10 +156,10 @@ public sealed class BattleFanction : Component
     {
         if (partyId is 5 or -1)
         {
-            tmpEnemyDamageBairitu = PlayerData.SkillDatas[skillID, 1] / 100f;
+            tmpEnemyDamageBairitu = PlayerData.SkillDatas[skillID, SkillColumn.Value] / 100f;
             PlayerDamage();
         }
-        else EnemyHitDamage(PlayerData.SkillDatas[skillID, 1] / 100f, partyId, PlayerData.SkillDatas[skillID, 4], zokusei);
+        else EnemyHitDamage(PlayerData.SkillDatas[skillID, SkillColumn.Value] / 100f, partyId, PlayerData.SkillDatas[skillID, SkillColumn.Effect], zokusei);
     }
 
     // ---- the enemy's turn ----
@@ -220,16 +220,16 @@ public sealed class BattleFanction : Component
     public void PlayerCounterDamage()
     {
         if (!InPlay) return;
-        int skill = EnemyData.EnemyDatas[GlobalParam.enemyID, 8];
+        int skill = EnemyData.EnemyDatas[GlobalParam.enemyID, EnemyColumn.Skill];
         if (skill < 0) return;
-        int d = (int)(PlayerData.SkillDatas[skill, 2] / 100f * GetState.GetEnemyDamage(GlobalParam.EnemyATK));
+        int d = (int)(PlayerData.SkillDatas[skill, SkillColumn.SecondValue] / 100f * GetState.GetEnemyDamage(GlobalParam.EnemyATK));
         HurtParty(d);
     }
 
     public void CheckSkill()
     {
         // No enemy yet (before the first room): nothing can start.
-        if (GlobalParam.enemyID < 0 || EnemyData.EnemyDatas[GlobalParam.enemyID, 8] == -1) return;
+        if (GlobalParam.enemyID < 0 || EnemyData.EnemyDatas[GlobalParam.enemyID, EnemyColumn.Skill] == -1) return;
         if (GlobalParam.jyoutaiijyou[5, 2] != 0 || GlobalParam.enemySkillChageNum > 0) return;
         if (Rng.Range(0, 100) >= 51) setting?.skillControoler?.StartSkill(5);
     }
@@ -295,7 +295,7 @@ public sealed class BattleFanction : Component
     public void EnemyDead()
     {
         if (GlobalParam.enemyDeadFlg) return;
-        int n = EnemyData.EnemyDatas[GlobalParam.enemyID, 10] + Prefs.GetInt("MusouPower3") * GameData.MusouPowerData[3, 1];
+        int n = EnemyData.EnemyDatas[GlobalParam.enemyID, EnemyColumn.Drops] + Prefs.GetInt("MusouPower3") * GameData.MusouPowerData[3, 1];
         setting?.coinManager?.EnemyDeadAddObj(n, 0);
         GlobalParam.nextStep = GlobalParam.bossFlg ? GlobalParam.STEP.GAMECLEAR : GlobalParam.STEP.BattleEnd;
         GlobalParam.enemyDeadFlg = true;
@@ -322,7 +322,10 @@ public sealed class BattleFanction : Component
             if (instanceEnemyObj != null) Destroy(instanceEnemyObj);
             instanceEnemyObj = enemyImageObj.Instantiate(enemyImagePos, Quaternion.Identity, enemyParent);
             var picture = instanceEnemyObj.GetComponentInChildren<Image>();
-            var sprite = SetEnemyMaterials?.Get(EnemyData.EnemyDatas[GlobalParam.enemyID, 0]);
+            // a boss that borrows an ordinary picture is still drawn as a boss
+            var sprite = GameAtlas.IsBoss(GlobalParam.enemyID)
+                ? GameAtlas.Enemy(GlobalParam.enemyID)
+                : SetEnemyMaterials?.Get(EnemyData.EnemyDatas[GlobalParam.enemyID, EnemyColumn.Picture]);
             if (picture != null && sprite != null) picture.sprite = sprite;
         }
         View?.ShowEnemyTurn();

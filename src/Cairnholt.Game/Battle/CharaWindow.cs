@@ -28,8 +28,8 @@ public sealed class CharaWindow : Component
             charaFaceSprite.sprite = setting?.charaFaceAtlas?.Get(unitID);
             charaFaceSprite.color = Color.white;
         }
-        int rearty = PlayerData.UnitDatas[unitID, 11];
-        int e = PlayerData.UnitDatas[unitID, 10];
+        int rearty = PlayerData.UnitDatas[unitID, UnitColumn.Rarity];
+        int e = PlayerData.UnitDatas[unitID, UnitColumn.Element];
         var frame = zokuseiImage[0];
         if (frame != null)
         {
@@ -72,7 +72,7 @@ public sealed class CharaWindow : Component
 
     public void Button(int longTapFlg)
     {
-        if (longTapFlg == 1) setting?.gameView?.ShowSkillWindow(PlayerData.UnitDatas[unitID, 8], partyID);
+        if (longTapFlg == 1) setting?.gameView?.ShowSkillWindow(PlayerData.UnitDatas[unitID, UnitColumn.Skill], partyID);
         else SkillButton();
     }
 

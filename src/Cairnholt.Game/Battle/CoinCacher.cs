@@ -42,10 +42,10 @@ public sealed class CoinCacher : Component
             setting?.gameView?.CameraShake();
         }
 
-        int v = GetState.GetCoinValue(GameData.CoinData_[k, 2]);
+        int v = GetState.GetCoinValue(GameData.CoinData_[k, CoinColumn.BaseValue]);
         int g = v + (int)(v * GlobalParam.leaderSkillParam[10] / 100f);
 
-        switch (GameData.CoinData_[k, 0])
+        switch (GameData.CoinData_[k, CoinColumn.Action])
         {
             case 0:
                 battle?.CathCoin(CriticalFlg ? 1 : 0);
@@ -54,7 +54,7 @@ public sealed class CoinCacher : Component
                 GlobalParam.haveGold += g;
                 break;
             case 2:
-                battle?.CathCoin(GameData.CoinData_[k, 1] + (CriticalFlg ? 100 : 2));
+                battle?.CathCoin(GameData.CoinData_[k, CoinColumn.Parameter] + (CriticalFlg ? 100 : 2));
                 CatchEffect(e);
                 battle?.DoHeal(1, c, 0);
                 GlobalParam.haveGold += g;
@@ -65,15 +65,15 @@ public sealed class CoinCacher : Component
                 break;
             case 4:
             {
-                int h = (int)(GlobalParam.PlayerMaxHP * GameData.CoinData_[k, 1] / 100f);
+                int h = (int)(GlobalParam.PlayerMaxHP * GameData.CoinData_[k, CoinColumn.Parameter] / 100f);
                 h += (int)(h * (GlobalParam.DoSkillParam[24, 0] + GlobalParam.DoSkillParam[24, 1]) / 100f);
                 if (CriticalFlg) h = (int)(h * 1.5f);
                 battle?.DoHeal(1, h, 1);
                 break;
             }
             case 5:
-                setting?.skillControoler?.DoJyoutaiijyou(0, GameData.CoinData_[k, 1], GameData.CoinData_[k, 3], CriticalFlg ? 100 : 50);
-                setting?.skillControoler?.ShowJoutaiijyouEff(0, GameData.CoinData_[k, 1]);
+                setting?.skillControoler?.DoJyoutaiijyou(0, GameData.CoinData_[k, CoinColumn.Parameter], GameData.CoinData_[k, CoinColumn.AilmentLength], CriticalFlg ? 100 : 50);
+                setting?.skillControoler?.ShowJoutaiijyouEff(0, GameData.CoinData_[k, CoinColumn.Parameter]);
                 break;
             case 6:
                 setting?.gameView?.InstanceEff(19, 0);
@@ -81,7 +81,7 @@ public sealed class CoinCacher : Component
                 break;
             case 7:
             {
-                int n = GameData.CoinData_[k, 2];
+                int n = GameData.CoinData_[k, CoinColumn.BaseValue];
                 if (GlobalParam.charengeDungeonFlg)
                 {
                     if (Prefs.HasKey("ClearCharenge" + GlobalParam.areaID)) n /= 3;

@@ -8,9 +8,26 @@ namespace Cairnholt.Game;
 /// </summary>
 public sealed class CoinEffect : Component
 {
+    /// <summary>Template coin types; the save record keeps the same names and values as <see cref="CoinData.Effect"/>.</summary>
+    public enum Effect
+    {
+        RegularCoin = 0,
+        BumperWallCoin = 1,
+        BullseyeCoin = 2,
+        CashCoin = 3,
+        GiftCoin = 4,
+        QuakeShakeCoin = 5,
+        StopCoin = 6,
+        CollectableDonut = 7,
+        CollectableCocoDonut = 8,
+        CollectableDice = 9,
+        CollectableOrangeDice = 10,
+        CollectableGoldBar = 11,
+    }
+
     public int coinValue = 1;
     public SettingManerger? setting;
-    public CoinData.Effect typeOfCoin = CoinData.Effect.RegularCoin;
+    public Effect typeOfCoin = Effect.RegularCoin;
     public bool didLand;
     public int coinShopItemPrice = 1;
     public CoinData coinData = new();
@@ -25,7 +42,7 @@ public sealed class CoinEffect : Component
         if (string.IsNullOrEmpty(coinData.id))
         {
             coinData.coinValue = coinValue;
-            coinData.typeOfCoin = typeOfCoin;
+            coinData.typeOfCoin = (CoinData.Effect)typeOfCoin;
             coinData.objectName = name;
             coinData.id = Guid.NewGuid().ToString();
         }
@@ -62,6 +79,9 @@ public sealed class CoinEffect : Component
         setting?.saveManager?.updateCoin(coinData);
         Destroy(gameObject);
     }
+
+    /// <summary>The coin's own effect, then off the field. No type has an effect of its own in this game, so it only leaves.</summary>
+    public void effect() => removeCoin();
 
     public void AddCoinData()
     {

@@ -103,7 +103,7 @@ public sealed class CoinShoter : Component
         {
             if (GlobalParam.activeSkillValue[r, 1] <= 0) continue;
             int skill = GlobalParam.activeSkillValue[r, 0];
-            if (skill < 0 || skill >= PlayerData.SkillDatas.GetLength(0) || PlayerData.SkillDatas[skill, 6] != 1) continue;
+            if (skill < 0 || skill >= PlayerData.SkillDatas.GetLength(0) || PlayerData.SkillDatas[skill, SkillColumn.TimerMode] != 1) continue;
             GlobalParam.activeSkillValue[r, 1]--;
             if (GlobalParam.activeSkillValue[r, 1] == 0) setting?.skillControoler?.OffSkillParam(r);
         }

@@ -10,7 +10,7 @@ public sealed class EnemySkillButton : Component
     public void Button()
     {
         if (GlobalParam.nowStep != GlobalParam.STEP.GAME) return;
-        setting?.gameView?.ShowSkillWindow(EnemyData.EnemyDatas[GlobalParam.enemyID, 8], 5);
+        setting?.gameView?.ShowSkillWindow(EnemyData.EnemyDatas[GlobalParam.enemyID, EnemyColumn.Skill], 5);
     }
 
     public void OffSkillWindow() => setting?.gameView?.HideSkillWindow();

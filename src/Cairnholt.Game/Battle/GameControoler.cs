@@ -454,7 +454,7 @@ public sealed class GameControoler : Component
 
     public void DoRezarection()
     {
-        int percent = PlayerData.LeaderSkillDatas[GlobalParam.leaderSkillId, 1];
+        int percent = PlayerData.LeaderSkillDatas[GlobalParam.leaderSkillId, LeaderSkillColumn.Value];
         GlobalParam.PlayerHP = (int)(GlobalParam.PlayerMaxHP * percent / 100f);
     }
 

@@ -321,7 +321,7 @@ public sealed class GameView : Component
         {
             SetLabel(skillText, 0, PlayerData.SkillNameJp[skillID]);
             SetLabel(skillText, 1, AbirtyText.BuildSkillText(skillID, enemy ? 0 : 1));
-            SetLabel(skillText, 2, PlayerData.SkillDatas[skillID, 7].ToString());
+            SetLabel(skillText, 2, PlayerData.SkillDatas[skillID, SkillColumn.Charge].ToString());
         }
         if (partyID == 0)
         {

@@ -20,13 +20,13 @@ public sealed class SkillControoler : Component
 
     static bool MatchesLeader(int unit)
     {
-        int e = PlayerData.LeaderSkillDatas[GlobalParam.leaderSkillId, 2];
-        return e == -1 || e == PlayerData.UnitDatas[unit, 10];
+        int e = PlayerData.LeaderSkillDatas[GlobalParam.leaderSkillId, LeaderSkillColumn.ElementOrCombo];
+        return e == -1 || e == PlayerData.UnitDatas[unit, UnitColumn.Element];
     }
 
     static int FreshCharge(int unit, int added)
     {
-        int c = PlayerData.SkillDatas[PlayerData.UnitDatas[unit, 8], 7] + added;
+        int c = PlayerData.SkillDatas[PlayerData.UnitDatas[unit, UnitColumn.Skill], 7] + added;
         if (GlobalParam.leaderSkillParam[8] > 0 && MatchesLeader(unit)) c -= GlobalParam.leaderSkillParam[8];
         return c;
     }

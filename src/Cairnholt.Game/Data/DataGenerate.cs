@@ -72,8 +72,8 @@ public static class DataGenerate
     /// <summary>One stat of a new item (<paramref name="paramNum"/> 0 ATK, 1 DEF, 2 HP), with the random spread and the rarity added.</summary>
     public static int GetKoukaNum(int baseNum, int rearty, int level, int itemID, int UpParam, int paramNum, int areaNum)
     {
-        int laps = (areaNum - ItemData.ItemDropPar[itemID, 1]) / GlobalParam.itemLoopCount;
-        int g = ItemData.SyuukaiData[ItemData.ItemDatas[itemID, 14], paramNum];
+        int laps = (areaNum - ItemData.ItemDropPar[itemID, ItemDropColumn.FirstFloor]) / GlobalParam.itemLoopCount;
+        int g = ItemData.SyuukaiData[ItemData.ItemDatas[itemID, ItemColumn.LapGrowthRow], paramNum];
         int grown = unchecked((UpParam + laps * g) * level);
         int b = (int)((0.05f * level + 1f) * (baseNum / 100f + grown / 100f));
         int t = (int)(b * (float)Math.Pow(rearty, 1.475f) * 0.125f);

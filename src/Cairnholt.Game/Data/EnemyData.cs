@@ -211,3 +211,32 @@ public static class EnemyData
         "古代樹の番人", // 50
     };
 }
+
+/// <summary>Column numbers of <see cref="EnemyData.EnemyDatas"/>.</summary>
+public static class EnemyColumn
+{
+    public const int Picture = 0;
+    public const int Atk = 1;
+    public const int AtkGrowth = 2;
+    public const int Def = 3;
+    public const int DefGrowth = 4;
+    public const int Hp = 5;
+    public const int HpGrowth = 6;
+    public const int AttackInterval = 7;
+    public const int Skill = 8;
+    public const int Element = 9;
+    public const int Drops = 10;
+}
+
+/// <summary>Column numbers of <see cref="EnemyData.EnemyEncountDatas"/>.</summary>
+public static class EnemyEncountColumn
+{
+    public const int Enemy = 0;
+    public const int AreaType = 1;
+    public const int StartFloor = 2;
+    public const int BaseWeight = 3;
+    public const int WeightPerFloor = 4;
+    public const int Cap = 5;
+    public const int DeclineAfter = 6;
+    public const int DeclinePerFloor = 7;
+}

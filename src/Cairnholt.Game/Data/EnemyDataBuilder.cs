@@ -25,7 +25,7 @@ public static class EnemyDataBuilder
         {
             id = GlobalParam.charengeDungeonFlg
                 ? GameData.CharangeDungeonData[GlobalParam.areaID, 1]
-                : GameData.AreaData[GlobalParam.areaID % GameData.AreaData.GetLength(0), 1];
+                : GameData.AreaData[GlobalParam.areaID % GameData.AreaData.GetLength(0), AreaColumn.Boss];
         }
         else
         {
@@ -115,11 +115,11 @@ public static class EnemyDataBuilder
             GlobalParam.EnemyDEF += GetState.Percent(GlobalParam.EnemyDEF, GameData.CharangeDungeonData[a, 7]);
         }
         GlobalParam.EnemyHP = GlobalParam.EnemyMaxHP;
-        GlobalParam.enemyMaxAttackTurn = EnemyData.EnemyDatas[e, 7] + GlobalParam.leaderSkillParam[16];
+        GlobalParam.enemyMaxAttackTurn = EnemyData.EnemyDatas[e, EnemyColumn.AttackInterval] + GlobalParam.leaderSkillParam[16];
         GlobalParam.enemyAttackTurn = GlobalParam.enemyMaxAttackTurn;
         GlobalParam.EnemyAddSkillChageCount = 0;
-        int skill = EnemyData.EnemyDatas[e, 8];
-        GlobalParam.enemySkillChageNum = skill == -1 ? -1 : PlayerData.SkillDatas[skill, 7];
+        int skill = EnemyData.EnemyDatas[e, EnemyColumn.Skill];
+        GlobalParam.enemySkillChageNum = skill == -1 ? -1 : PlayerData.SkillDatas[skill, SkillColumn.Charge];
     }
 
     static bool IsEnemyID(int id) => id >= 0 && id < EnemyData.EnemyDatas.GetLength(0);

@@ -289,3 +289,23 @@ public static class GameData
         "出血薬", // 15
     };
 }
+
+/// <summary>Column numbers of <see cref="GameData.CoinData_"/>.</summary>
+public static class CoinColumn
+{
+    public const int Action = 0;
+    public const int Parameter = 1;
+    public const int BaseValue = 2;
+    public const int AilmentLength = 3;
+}
+
+/// <summary>Column numbers of <see cref="GameData.AreaData"/>.</summary>
+public static class AreaColumn
+{
+    public const int RoomsPerBoss = 0;
+    public const int Boss = 1;
+    public const int Floor = 3;
+    public const int EnemyLevel = 4;
+    public const int CoinValue = 5;
+    public const int SecondBossMusic = 6;
+}

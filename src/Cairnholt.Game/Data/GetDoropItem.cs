@@ -59,7 +59,7 @@ public static class GetDoropItem
             if (w <= 0) continue;
             int id = t[row, 0];
             var entry = new DropItemDataList(id, w, 0);
-            if (ItemData.ItemDatas[id, 18] != 0) dropItemDataList1.Add(entry);
+            if (ItemData.ItemDatas[id, ItemColumn.Special] != 0) dropItemDataList1.Add(entry);
             else dropItemDataList0.Add(entry);
         }
     }

@@ -47,11 +47,11 @@ public static partial class GetState
         int[] lsp = GlobalParam.leaderSkillParam;
         int leader = GlobalParam.leaderSkillId;
         int unit = partyID >= 0 && partyID < 5 ? GlobalParam.PartyUnitID[partyID] : -1;
-        int unitElement = IsUnitID(unit) ? PlayerData.UnitDatas[unit, 10] : -2;
+        int unitElement = IsUnitID(unit) ? PlayerData.UnitDatas[unit, UnitColumn.Element] : -2;
 
         int rise = 0;
         int p4 = lsp[4];
-        int leaderElement = PlayerData.LeaderSkillDatas[leader, 2];
+        int leaderElement = PlayerData.LeaderSkillDatas[leader, LeaderSkillColumn.ElementOrCombo];
         if (p4 >= 1 && (leaderElement == unitElement || leaderElement == -1))
         {
             // the lower the party's HP against its own maximum, the stronger the hit
@@ -81,7 +81,7 @@ public static partial class GetState
                 f = skillAdd + 100;
                 Log.Info("コンボ倍率加算 + ", f);
             }
-            if (lsp[5] >= 1 && combo >= PlayerData.LeaderSkillDatas[leader, 2]) f += lsp[5];
+            if (lsp[5] >= 1 && combo >= PlayerData.LeaderSkillDatas[leader, LeaderSkillColumn.ElementOrCombo]) f += lsp[5];
             float m = d * (e / 100f);
             m *= f;
             m /= 100f;
@@ -105,14 +105,14 @@ public static partial class GetState
         for (int slot = 0; slot < 5; slot++)
         {
             int row = GlobalParam.activeSkillValue[slot, 0];
-            if (row > 0 && row < PlayerData.SkillDatas.GetLength(0) && PlayerData.SkillDatas[row, 0] == 1)
-                best = Math.Min(best, PlayerData.SkillDatas[row, 2]);
+            if (row > 0 && row < PlayerData.SkillDatas.GetLength(0) && PlayerData.SkillDatas[row, SkillColumn.Type] == 1)
+                best = Math.Min(best, PlayerData.SkillDatas[row, SkillColumn.SecondValue]);
         }
         if (best != int.MaxValue) return best;
         int unitRows = Math.Min(PlayerData.UnitDatas.GetLength(0), PlayerData.SkillDatas.GetLength(0));
         for (int row = 0; row < unitRows; row++)
         {
-            if (PlayerData.SkillDatas[row, 0] == 1) best = Math.Min(best, PlayerData.SkillDatas[row, 2]);
+            if (PlayerData.SkillDatas[row, SkillColumn.Type] == 1) best = Math.Min(best, PlayerData.SkillDatas[row, SkillColumn.SecondValue]);
         }
         return best;
     }
@@ -132,7 +132,7 @@ public static partial class GetState
         int c = Cube(A, D);
 
         int[] lsp = GlobalParam.leaderSkillParam;
-        if (GlobalParam.comboCount >= PlayerData.LeaderSkillDatas[GlobalParam.leaderSkillId, 2] && lsp[15] >= 1)
+        if (GlobalParam.comboCount >= PlayerData.LeaderSkillDatas[GlobalParam.leaderSkillId, LeaderSkillColumn.ElementOrCombo] && lsp[15] >= 1)
             c -= Percent(c, lsp[15]);
         int r = (int)(c * 0.7f);
         if (r < 1) r = 1;
@@ -160,8 +160,8 @@ public static partial class GetState
         }
         int rows = GameData.AreaData.GetLength(0);
         int v = areaID < rows
-            ? GameData.AreaData[areaID, 4]
-            : GameData.AreaData[rows - 1, 4] + (areaID + 1 - rows) * (areaID + 110 - rows);
+            ? GameData.AreaData[areaID, AreaColumn.EnemyLevel]
+            : GameData.AreaData[rows - 1, AreaColumn.EnemyLevel] + (areaID + 1 - rows) * (areaID + 110 - rows);
         float L = v / 100f;
         Log.Info(" EnemyLevel ", L);
         if (GlobalParam.bossFlg && areaID >= 4) L += 1f;
@@ -198,7 +198,7 @@ public static partial class GetState
         }
         else
         {
-            v = areaID < GameData.AreaData.GetLength(0) ? GameData.AreaData[areaID, 5] : areaID;
+            v = areaID < GameData.AreaData.GetLength(0) ? GameData.AreaData[areaID, AreaColumn.CoinValue] : areaID;
             int gap = Prefs.GetInt("LastClearArea") - areaID;
             if (gap >= 1) v -= (int)(unchecked(v * gap) * 0.2f);
         }

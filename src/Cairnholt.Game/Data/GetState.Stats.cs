@@ -24,12 +24,12 @@ public static partial class GetState
             GlobalParam.leaderSkillId = 0;
             return;
         }
-        GlobalParam.leaderSkillId = PlayerData.UnitDatas[leader, 7];
+        GlobalParam.leaderSkillId = PlayerData.UnitDatas[leader, UnitColumn.LeaderSkill];
         int id = GlobalParam.leaderSkillId;
-        int type = PlayerData.LeaderSkillDatas[id, 0];
+        int type = PlayerData.LeaderSkillDatas[id, LeaderSkillColumn.Type];
         if (type < 0 || type >= GlobalParam.leaderSkillParam.Length) return;
-        GlobalParam.leaderSkillParam[type] = PlayerData.LeaderSkillDatas[id, 1];
-        if (type == 2) GlobalParam.leaderSkillParam[1] = PlayerData.LeaderSkillDatas[id, 3];
+        GlobalParam.leaderSkillParam[type] = PlayerData.LeaderSkillDatas[id, LeaderSkillColumn.Value];
+        if (type == 2) GlobalParam.leaderSkillParam[1] = PlayerData.LeaderSkillDatas[id, LeaderSkillColumn.DefPercent];
     }
 
     /// <summary>Fills the party's HP, ATK, DEF, size, cost and weapons from the current deck.</summary>
@@ -43,7 +43,7 @@ public static partial class GetState
         GlobalParam.maxCost = GetMacCost();
         Array.Clear(GlobalParam.PlayerATK);
         int[] lsp = GlobalParam.leaderSkillParam;
-        int leaderElement = PlayerData.LeaderSkillDatas[GlobalParam.leaderSkillId, 2];
+        int leaderElement = PlayerData.LeaderSkillDatas[GlobalParam.leaderSkillId, LeaderSkillColumn.ElementOrCombo];
 
         for (int slot = 0; slot < 5; slot++)
         {
@@ -59,9 +59,9 @@ public static partial class GetState
                 continue;
             }
             GlobalParam.playerNum += 1;
-            GlobalParam.totalCost += PlayerData.UnitDatas[u, 12];
+            GlobalParam.totalCost += PlayerData.UnitDatas[u, UnitColumn.Cost];
             int[] p = GetUnitParam(u, chengeItemDataIndex, equipePos);
-            if (leaderElement == PlayerData.UnitDatas[u, 10] || leaderElement == -1)
+            if (leaderElement == PlayerData.UnitDatas[u, UnitColumn.Element] || leaderElement == -1)
             {
                 if (lsp[0] > 0 || lsp[2] > 0) p[0] += Percent(lsp[0], p[0]) + Percent(p[0], lsp[2]);
                 if (lsp[1] > 0 || lsp[2] > 0) p[1] += Percent(p[1], lsp[1]);
@@ -84,7 +84,7 @@ public static partial class GetState
         int level = Prefs.GetInt("PlayerLevel_" + unitID) + Prefs.GetInt("PlayerDeckLevel");
         int[] p = { GetATK(level, unitID), GetDEF(level, unitID), GetHP(level, unitID), 0 };
 
-        int element = PlayerData.UnitDatas[unitID, 10];
+        int element = PlayerData.UnitDatas[unitID, UnitColumn.Element];
         if (element >= 0 && element <= 2)
         {
             int first = 5 + element * 3;
@@ -102,7 +102,7 @@ public static partial class GetState
             if (ItemData.ItemDatas[r[0], 7] == 0)
             {
                 p[3] = r[0];
-                if (PlayerData.UnitDatas[unitID, 6] == ItemData.ItemDatas[r[0], 8])
+                if (PlayerData.UnitDatas[unitID, UnitColumn.FavouriteWeapon] == ItemData.ItemDatas[r[0], 8])
                 {
                     for (int k = 0; k < 3; k++)
                     {
@@ -148,11 +148,11 @@ public static partial class GetState
         int units = PlayerData.UnitDatas.GetLength(0);
         for (int id = 0; id < units; id++)
         {
-            int rarity = PlayerData.UnitDatas[id, 11];
+            int rarity = PlayerData.UnitDatas[id, UnitColumn.Rarity];
             GlobalParam.haveUnitReartyMaxCount[rarity] += 1;
             if (!Prefs.HasKey("PlayerLevel_" + id)) continue;
             GlobalParam.haveUnitReartyCount[rarity] += 1;
-            if (category != -1 && category != PlayerData.UnitDatas[id, 10]) continue;
+            if (category != -1 && category != PlayerData.UnitDatas[id, UnitColumn.Element]) continue;
             haveUnitDataList.Add(new UnitDataList(id, Array.IndexOf(deck, id), rarity, Prefs.GetInt("PlayerLevel_" + id)));
         }
     }

@@ -517,3 +517,34 @@ public static class ItemData
         "呪王のフード", // 149
     };
 }
+
+/// <summary>Column numbers of <see cref="ItemData.ItemDatas"/>.</summary>
+public static class ItemColumn
+{
+    public const int Atk = 0;
+    public const int AtkGrowth = 1;
+    public const int Def = 2;
+    public const int DefGrowth = 3;
+    public const int Hp = 4;
+    public const int HpGrowth = 5;
+    public const int AbilityGroup = 6;
+    public const int Category = 7;
+    public const int Type = 8;
+    public const int LapGrowthRow = 14;
+    public const int AtkPercent = 15;
+    public const int DefPercent = 16;
+    public const int HpPercent = 17;
+    public const int Special = 18;
+}
+
+/// <summary>Column numbers of <see cref="ItemData.ItemDropPar"/>.</summary>
+public static class ItemDropColumn
+{
+    public const int Item = 0;
+    public const int FirstFloor = 1;
+    public const int BaseWeight = 2;
+    public const int WeightPerFloor = 3;
+    public const int Cap = 4;
+    public const int DeclineAfter = 5;
+    public const int DeclinePerFloor = 6;
+}

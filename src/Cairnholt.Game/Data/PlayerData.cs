@@ -679,3 +679,56 @@ public static class PlayerData
         "守護神", // 69
     };
 }
+
+/// <summary>Column numbers of <see cref="PlayerData.UnitDatas"/>.</summary>
+public static class UnitColumn
+{
+    public const int Atk = 0;
+    public const int AtkGrowth = 1;
+    public const int Def = 2;
+    public const int DefGrowth = 3;
+    public const int Hp = 4;
+    public const int HpGrowth = 5;
+    public const int FavouriteWeapon = 6;
+    public const int LeaderSkill = 7;
+    public const int Skill = 8;
+    public const int Element = 10;
+    public const int Rarity = 11;
+    public const int Cost = 12;
+}
+
+/// <summary>Column numbers of <see cref="PlayerData.UnitGetParDatas"/>.</summary>
+public static class UnitGetParColumn
+{
+    public const int Unit = 0;
+    public const int LowestLevel = 1;
+    public const int BaseWeight = 2;
+    public const int WeightPerLevel = 3;
+    public const int Cap = 4;
+    public const int DeclineAfter = 5;
+    public const int DeclineFactor = 6;
+}
+
+/// <summary>Column numbers of <see cref="PlayerData.SkillDatas"/>.</summary>
+public static class SkillColumn
+{
+    public const int Type = 0;
+    public const int Value = 1;
+    public const int SecondValue = 2;
+    public const int ThirdValue = 3;
+    public const int Effect = 4;
+    public const int Duration = 5;
+    public const int TimerMode = 6;
+    public const int Charge = 7;
+    public const int EffectPosition = 8;
+    public const int ChargePerUse = 9;
+}
+
+/// <summary>Column numbers of <see cref="PlayerData.LeaderSkillDatas"/>.</summary>
+public static class LeaderSkillColumn
+{
+    public const int Type = 0;
+    public const int Value = 1;
+    public const int ElementOrCombo = 2;
+    public const int DefPercent = 3;
+}

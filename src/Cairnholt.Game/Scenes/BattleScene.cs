@@ -122,43 +122,24 @@ public static class BattleScene
 
     // ---- the atlases the windows read by index ----
 
+    /// <summary>The hub's sprite lists, all from <see cref="GameAtlas"/> so every screen shows the same pictures.</summary>
     static void BuildAtlases(Scene scene, SettingManerger setting)
     {
         var holder = scene.Create("Atlases");
-        int units = PlayerData.UnitDatas.GetLength(0);
-        var faces = holder.AddComponent<Atlas>();
-        faces.sprite = new Sprite?[units];
-        var portraits = holder.AddComponent<Atlas>();
-        portraits.sprite = new Sprite?[units];
-        for (int u = 0; u < units; u++)
+        Atlas Make(Sprite[] sprites)
         {
-            int element = PlayerData.UnitDatas[u, 10], rarity = PlayerData.UnitDatas[u, 11], weapon = UnitWeaponType(u);
-            faces.sprite[u] = GameArt.UnitFace(u, element, rarity, weapon);
-            portraits.sprite[u] = GameArt.UnitPicture(u, element, rarity, weapon);
+            var atlas = holder.AddComponent<Atlas>();
+            atlas.sprite = sprites.ToArray<Sprite?>();
+            return atlas;
         }
-        setting.charaFaceAtlas = faces;
-        setting.playerAtlas = portraits;
+        setting.charaFaceAtlas = Make(GameAtlas.FaceSprites());
+        var portraits = Make(GameAtlas.UnitSprites());
         setting.unitAtlas = portraits;
-
-        int items = ItemData.ItemDatas.GetLength(0);
-        var itemAtlas = holder.AddComponent<Atlas>();
-        itemAtlas.sprite = new Sprite?[items];
-        for (int i = 0; i < items; i++) itemAtlas.sprite[i] = GameArt.Item(i, ItemData.ItemDatas[i, 8], 0);
-        setting.itemAtlas = itemAtlas;
-
-        int pictures = 0;
-        for (int e = 0; e < EnemyData.EnemyDatas.GetLength(0); e++) pictures = Math.Max(pictures, EnemyData.EnemyDatas[e, 0] + 1);
-        var enemies = holder.AddComponent<Atlas>();
-        enemies.sprite = new Sprite?[pictures];
-        for (int e = 0; e < EnemyData.EnemyDatas.GetLength(0); e++)
-        {
-            int picture = EnemyData.EnemyDatas[e, 0];
-            enemies.sprite[picture] ??= GameArt.Enemy(picture, EnemyData.EnemyDatas[e, 9], false);
-        }
-        setting.enemyAtlas = enemies;
+        setting.playerAtlas = portraits;
+        setting.itemAtlas = Make(GameAtlas.ItemSprites());
+        setting.enemyAtlas = Make(GameAtlas.EnemySprites());
+        setting.skillIconAtlas = Make(GameAtlas.SkillIconSprites());
     }
-
-    static int UnitWeaponType(int unit) => Math.Max(0, PlayerData.UnitDatas[unit, 9]);
 
     // ---- the enemy's part of the screen ----
 
@@ -284,7 +265,7 @@ public static class BattleScene
 
             window.charaFaceSprite = face.GetComponent<Image>();
             window.zokuseiImage = new Image?[] { frame.GetComponent<Image>(), back.GetComponent<Image>(), plate.GetComponent<Image>() };
-            window.flameSprite = Enumerable.Range(0, 5).Select(r => (Sprite?)GameArt.RarityFrame(r)).ToArray();
+            window.flameSprite = GameAtlas.FrameSprites().ToArray<Sprite?>();
             window.flameColir = new[] { Color.white, Color.white, Color.white };
             window.backColir = new[] { Palette.Darker(Palette.Fire, 0.45f), Palette.Darker(Palette.Water, 0.45f), Palette.Darker(Palette.Forest, 0.45f) };
             window.skillCountColir = new[] { Palette.Darker(Palette.Fire, 0.7f), Palette.Darker(Palette.Water, 0.7f), Palette.Darker(Palette.Forest, 0.7f) };
