@@ -10,9 +10,15 @@ public sealed class CoinDestroyer : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var effect = other.GetComponent<CoinEffect>();
-        if (effect == null || effect.IsRemoved) return;
-        if (other.tag == "Coin") LoseCoin(effect);
-        else if (other.tag == "TorejyarBox")
+        if (effect != null) Lose(effect);
+    }
+
+    /// <summary>An object lost here, by its tag: what a fall into the drop-out does.</summary>
+    public void Lose(CoinEffect effect)
+    {
+        if (effect.IsRemoved) return;
+        if (effect.gameObject.tag == "Coin") LoseCoin(effect);
+        else if (effect.gameObject.tag == "TorejyarBox")
         {
             setting?.soundController?.SoundPlay(27);
             effect.removeCoin();

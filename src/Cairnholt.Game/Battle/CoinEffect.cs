@@ -54,6 +54,14 @@ public sealed class CoinEffect : Component
         if (setting?.CoinsPlayField != null) transform.SetParent(setting.CoinsPlayField, true);
     }
 
+    protected override void Update()
+    {
+        // a stray object (knocked over a wall, slipped past the net) is lost the moment it leaves the table's volume
+        if (removed || setting?.saveManager is not { } save || SaveManager.InFieldVolume(transform.localPosition)) return;
+        if (save.strayDropOut != null) save.strayDropOut.Lose(this);
+        else removeCoin();
+    }
+
     protected override void OnCollisionEnter(Collision collision)
     {
         if (didLand) return;

@@ -15,6 +15,19 @@ public sealed class SaveManager : Component
     public CoinManager? coinManager;
     public SettingManerger? setting;
 
+    /// <summary>Where a lost object goes, as if it had fallen off the side; set by the table.</summary>
+    public CoinDestroyer? strayDropOut;
+
+    /// <summary>
+    /// The table's volume in play-field coordinates: the table, the air over it, and the catchers and drop-outs around
+    /// and under it. An object outside it can never come back into play, so it is lost, and no save holds one.
+    /// </summary>
+    public static readonly Vector3 FieldMin = new(-1.6f, -1.7f, -4f), FieldMax = new(7.5f, 4f, 4f);
+
+    public static bool InFieldVolume(Vector3 p) =>
+        float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)
+        && p.X >= FieldMin.X && p.X <= FieldMax.X && p.Y >= FieldMin.Y && p.Y <= FieldMax.Y && p.Z >= FieldMin.Z && p.Z <= FieldMax.Z;
+
     public static string SaveKey => SceneManager.GetActiveScene().name + "_CoinSaveData";
 
     public void loadSavedCoinData()

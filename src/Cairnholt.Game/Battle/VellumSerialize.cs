@@ -7,17 +7,17 @@ namespace Cairnholt.Game;
 /// <summary>
 /// Writes the coin-field map under a key as Base64 text and reads it back. The layout is our own, fixed and versioned:
 /// "CFLD", version, record count, then per record id, name, position, rotation, kind and type. A read checks every
-/// count, string and value; anything it cannot trust is a failed read, which deletes the key.
+/// count, string and value; anything it cannot trust is a failed read, which deletes the key. The writer leaves out
+/// every record the reader would refuse, so a field it writes always reads back.
 /// </summary>
 public static class VellumSerialize
 {
     const uint Magic = 0x444C4643; // "CFLD" little-endian
     const int Version = 1;
-    public const int MaxRecords = 1024;
+    /// <summary>No more records than the field can hold objects; the writer keeps the rarer kinds when it must choose.</summary>
+    public static int MaxRecords => GlobalParam.maxInstanceCoinNum;
     const int MaxStringBytes = 128;
     const int MaxTextLength = 1 << 20;
-    /// <summary>Saved positions lie inside this distance of the play field's origin on every axis.</summary>
-    public const float FieldLimit = 20f;
 
     public static void Save(string name, Dictionary<string, CoinData> obj)
     {
@@ -31,19 +31,55 @@ public static class VellumSerialize
             Int(bytes.Length);
             ms.Write(bytes);
         }
+        var records = Writable(obj);
         Int(unchecked((int)Magic));
         Int(Version);
-        Int(obj.Count);
-        foreach (var (key, d) in obj)
+        Int(records.Count);
+        foreach (var (key, d) in records)
         {
             Str(key);
             Str(d.objectName ?? "");
             Float(d.posX); Float(d.posY); Float(d.posZ);
-            Float(d.rotX); Float(d.rotY); Float(d.rotZ); Float(d.rotW);
+            var q = Rotation(d);
+            Float(q.X); Float(q.Y); Float(q.Z); Float(q.W);
             Int(d.coinValue);
             Int((int)d.typeOfCoin);
         }
         Prefs.SetString(name, Convert.ToBase64String(ms.ToArray()));
+    }
+
+    /// <summary>
+    /// The records worth writing: those the reader accepts, at most <see cref="MaxRecords"/> of them; past the limit
+    /// removed records go first, then normal coins.
+    /// </summary>
+    static List<KeyValuePair<string, CoinData>> Writable(Dictionary<string, CoinData> map)
+    {
+        var ok = map.Where(e => Acceptable(e.Key, e.Value)).ToList();
+        if (ok.Count <= MaxRecords) return ok;
+        var keep = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var rank in new Func<CoinData, bool>[] { d => d.coinValue > 0, d => d.coinValue == 0, d => d.coinValue < 0 })
+            foreach (var e in ok)
+                if (keep.Count < MaxRecords && rank(e.Value)) keep.Add(e.Key);
+        return ok.Where(e => keep.Contains(e.Key)).ToList();
+    }
+
+    /// <summary>A record's rotation, made unit length when physics has let it drift past what the reader takes.</summary>
+    static System.Numerics.Quaternion Rotation(CoinData d)
+    {
+        var q = new System.Numerics.Quaternion(d.rotX, d.rotY, d.rotZ, d.rotW);
+        float norm = q.LengthSquared();
+        return norm is >= 0.9f and <= 1.1f ? q : System.Numerics.Quaternion.Normalize(q);
+    }
+
+    /// <summary>What the reader takes of one record, apart from the layout: the writer tests the same.</summary>
+    static bool Acceptable(string id, CoinData d)
+    {
+        if (id.Length == 0 || Encoding.UTF8.GetByteCount(id) > MaxStringBytes) return false;
+        if (Encoding.UTF8.GetByteCount(d.objectName ?? "") > MaxStringBytes) return false;
+        if (d.coinValue < -1 || d.coinValue > 15 || (int)d.typeOfCoin < 0 || (int)d.typeOfCoin > 11) return false;
+        if (!SaveManager.InFieldVolume(new System.Numerics.Vector3(d.posX, d.posY, d.posZ))) return false;
+        float norm = d.rotX * d.rotX + d.rotY * d.rotY + d.rotZ * d.rotZ + d.rotW * d.rotW;
+        return float.IsFinite(norm) && norm > 1e-6f;
     }
 
     /// <summary>The stored map, or null when the key is missing or its text cannot be read.</summary>
@@ -77,20 +113,17 @@ public static class VellumSerialize
             if (!r.Str(out var objectName)) return null;
             if (!r.Float(out d.posX) || !r.Float(out d.posY) || !r.Float(out d.posZ)) return null;
             if (!r.Float(out d.rotX) || !r.Float(out d.rotY) || !r.Float(out d.rotZ) || !r.Float(out d.rotW)) return null;
-            if (!r.Int(out d.coinValue) || d.coinValue < -1 || d.coinValue > 15) return null;
-            if (!r.Int(out int type) || type < 0 || type > 11) return null;
-            if (!InField(d.posX) || !InField(d.posY) || !InField(d.posZ)) return null;
-            float norm = d.rotX * d.rotX + d.rotY * d.rotY + d.rotZ * d.rotZ + d.rotW * d.rotW;
-            if (!float.IsFinite(norm) || norm < 0.9f || norm > 1.1f) return null;
+            if (!r.Int(out d.coinValue) || !r.Int(out int type)) return null;
             d.typeOfCoin = (CoinData.Effect)type;
-            d.id = id;
             d.objectName = objectName;
+            if (!Acceptable(id, d)) return null;
+            float norm = d.rotX * d.rotX + d.rotY * d.rotY + d.rotZ * d.rotZ + d.rotW * d.rotW;
+            if (norm < 0.9f || norm > 1.1f) return null;
+            d.id = id;
             map[id] = d;
         }
         return r.AtEnd ? map : null;
     }
-
-    static bool InField(float v) => float.IsFinite(v) && MathF.Abs(v) <= FieldLimit;
 
     sealed class Reader(byte[] data)
     {

@@ -175,6 +175,7 @@ public static class BattleTable
         coinManager.saveManager = saveManager;
         saveManager.coinManager = coinManager;
         saveManager.coinPlayField = playField;
+        saveManager.strayDropOut = dropOuts[^1];
         shooter.gameCamera = camera;
         shooter.mask = (1 << 0) | (1 << TapLayer);
 

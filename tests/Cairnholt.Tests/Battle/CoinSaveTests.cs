@@ -92,6 +92,8 @@ public class CoinSaveTests
             { "effect 12", Text(type: 12) },
             { "NaN position", Text(x: float.NaN) },
             { "position off the table", Text(x: 1e9f) },
+            { "position behind the table, past its volume", Text(x: 15f) },
+            { "more records than the field holds", Text(count: 151) },
             { "infinite position", Text(x: float.PositiveInfinity) },
             { "not a rotation", Text(rotW: 5f) },
             { "empty id", Text(id: "") },
@@ -119,6 +121,95 @@ public class CoinSaveTests
         Assert.True(map == null, what);
         Assert.False(Prefs.HasKey(Key));
         Assert.True(Log.Contains(Warning + Key));
+    }
+
+    [Fact]
+    public void The_writer_leaves_out_what_the_reader_would_refuse_so_the_rest_reads_back()
+    {
+        TestHost.Create();
+        var field = Field(20, 5);
+        var ids = field.Keys.ToList();
+        field[ids[0]].posX = 15f;                      // behind the table, past its volume
+        field[ids[1]].posY = -30f;                     // under the net
+        field[ids[2]].posZ = float.NaN;
+        field[ids[3]].objectName = new string('x', 300); // a name longer than a record may hold
+        field[ids[4]].rotW = 3f;                       // drifted far from unit length
+        field[ids[4]].rotX = field[ids[4]].rotY = field[ids[4]].rotZ = 0f;
+        VellumSerialize.Save(Key, field);
+
+        var back = VellumSerialize.Load(Key);
+        Assert.NotNull(back);
+        Assert.False(Log.Contains(Warning));
+        Assert.Equal(ids.Skip(4), back!.Keys);
+        var q = back[ids[4]];
+        Assert.Equal(1f, q.rotW, 5);
+    }
+
+    [Fact]
+    public void Past_the_field_limit_the_writer_keeps_the_rarer_objects_and_drops_normal_coins_first()
+    {
+        TestHost.Create();
+        var field = Field(170, 6);
+        foreach (var d in field.Values) d.coinValue = 0;
+        var rare = field.Keys.Where((_, i) => i % 10 == 3).ToList();
+        foreach (var id in rare) field[id].coinValue = 9;
+        field[field.Keys.First()].coinValue = -1;
+        VellumSerialize.Save(Key, field);
+        var back = VellumSerialize.Load(Key)!;
+        Assert.Equal(GlobalParam.maxInstanceCoinNum, back.Count);
+        Assert.All(rare, id => Assert.Contains(id, back.Keys));
+        Assert.DoesNotContain(field.Keys.First(), back.Keys);
+    }
+
+    [Fact]
+    public void The_catchers_and_drop_outs_lie_inside_the_table_volume_and_the_net_outside_it()
+    {
+        var f = new CoinTableFixture();
+        var inside = new[] { f.refs.catcher.gameObject, f.refs.criticalZone.transform.Find("CriticalCacher")!.gameObject }
+            .Concat(f.refs.dropOuts.Take(2).Select(d => d.gameObject));
+        foreach (var trigger in inside)
+        {
+            var size = trigger.GetComponent<BoxCollider>()!.size;
+            var c = trigger.transform.position;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var p = c + new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f) * size;
+                Assert.True(SaveManager.InFieldVolume(p), trigger.name + " corner " + p);
+            }
+        }
+        Assert.False(SaveManager.InFieldVolume(f.refs.dropOuts[^1].transform.position));
+        // the table top, its corners and the drop points
+        foreach (var p in BattleTable.DropPoints.Append(new(0, 0.1f, -BattleTable.HalfWidth)).Append(new(BattleTable.TableLength, 0.1f, BattleTable.HalfWidth)))
+            Assert.True(SaveManager.InFieldVolume(p), p.ToString());
+    }
+
+    [Fact]
+    public void A_field_with_a_stray_object_saves_and_resumes_intact_and_the_stray_is_lost_like_a_side_drop()
+    {
+        var store = new MemoryStore();
+        var first = new CoinTableFixture(seed: 9, pile: true, store: store);
+        first.Run(1f);
+        int before = GlobalParam.instanceCoinNum;
+        // knocked far off the table and saved before it is seen to be gone
+        var stray = first.Place(0, new Vector3(12f, 0.5f, 0f));
+        first.refs.saveManager.SaveDataReflesh();
+        Assert.Equal(before + 1, GlobalParam.instanceCoinNum);
+        first.host.Tick(1f / 60f);
+        Assert.True(stray.IsRemoved);
+        Assert.Equal(1, first.Played(27));
+        Assert.Equal(before, first.Live().Count);
+        var kept = first.Live().Select(e => e.coinData.id).ToHashSet();
+        Prefs.SetInt("LoadGameDataFlg", 1);
+
+        var second = new CoinTableFixture(seed: 123, pile: true, store: store, start: false);
+        second.refs.coinManager.saveManager = null;
+        second.refs.saveManager.loadSavedCoinData();
+        Assert.False(Log.Contains(Warning));
+        second.host.Tick(1f / 60f);
+        var rebuilt = second.Live().Select(e => e.coinData.id).ToHashSet();
+        Assert.Equal(kept, rebuilt);
+        second.refs.saveManager.SaveDataReflesh();
+        Assert.Equal(kept.Count, GlobalParam.instanceCoinNum);
     }
 
     [Fact]
