@@ -14,6 +14,12 @@ public sealed class CoinShoter : Component
     public Camera? gameCamera;
     /// <summary>Layers the tap ray tests.</summary>
     public int mask = ~0;
+    /// <summary>
+    /// When set, a tap throws from this point's height and depth at the tapped lateral position (within
+    /// <see cref="shotHalfWidth"/> of it), so a tap anywhere over the table throws from where coins drop in.
+    /// </summary>
+    public Transform? shotLine;
+    public float shotHalfWidth = 1.6f;
 
     public const float TapRayLength = 50f;
 
@@ -26,7 +32,15 @@ public sealed class CoinShoter : Component
         if (cam == null) return;
         var ray = cam.ScreenPointToRay(Input.mousePosition);
         if (Physics.Raycast(ray, out var hit, TapRayLength, mask) && hit.collider.tag == "TouchClickArea")
-            ShotCoin(hit.point);
+            ShotCoin(ShotPosition(hit.point));
+    }
+
+    /// <summary>Where a tap that hit the tap area at <paramref name="hit"/> throws from.</summary>
+    public Vector3 ShotPosition(Vector3 hit)
+    {
+        if (shotLine == null) return hit;
+        var line = shotLine.position;
+        return new Vector3(line.X, line.Y, line.Z + Math.Clamp(hit.Z - line.Z, -shotHalfWidth, shotHalfWidth));
     }
 
     public void ShotCoin(Vector3 position)

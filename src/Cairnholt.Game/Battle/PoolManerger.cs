@@ -12,6 +12,8 @@ public sealed class PoolManerger : Component
     public Transform? uiLayer;
     /// <summary>Catch effects are asked for at table points; this camera puts them on the screen.</summary>
     public Camera? worldCamera;
+    /// <summary>Table effects stay above this screen line, so a burst at the catcher never covers the party's bar.</summary>
+    public float tableEffectBottom = float.PositiveInfinity;
 
     static readonly int[] lowEffSound = { 30, 31, 31, -1, -1, 32, -1, -1 };
     static readonly bool[] atTablePoint = { false, true, true, false, false, false, false, false };
@@ -35,7 +37,8 @@ public sealed class PoolManerger : Component
         if (obj.GetComponent<RectTransform>() is { } rt)
         {
             var at = atTablePoint[kind] && worldCamera != null ? worldCamera.WorldToScreenPoint(vec) : vec;
-            rt.position = new Vector2(at.X, at.Y);
+            float y = atTablePoint[kind] ? Math.Min(at.Y, tableEffectBottom - rt.sizeDelta.Y / 2) : at.Y;
+            rt.position = new Vector2(at.X, y);
         }
         obj.GetComponent<TweenAnimation>()?.Restart();
         Destroy(obj, kind is 3 or 4 ? 2f : 1f);

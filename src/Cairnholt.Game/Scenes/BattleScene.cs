@@ -67,6 +67,7 @@ public static class BattleScene
         skills.wallObj = table.wallObj;
         game.enemyAnchor = table.objectDropPos[3];
         pool.worldCamera = table.camera;
+        pool.tableEffectBottom = PartyTop - 110;
         view.shakeCameras = new Camera?[] { table.camera };
 
         var canvasObj = scene.Create("BattleCanvas");

@@ -19,6 +19,7 @@ public sealed class BattleTableRefs
     public required GameObject[] wallObj;
     public required GameObject pusherFog;
     public required GameObject tapArea;
+    public required Transform shotLine;
     public required Transform[] objectDropPos;
     public required GameObject[] presetPiles;
     public required Prefab[] templates;
@@ -66,8 +67,16 @@ public static class BattleTable
     public const int TapLayer = 8, CoinLayer = 9;
     public const string TapTag = "TouchClickArea";
 
-    /// <summary>The tap area: a thin sheet over the back half of the table.</summary>
-    public static readonly Vector3 TapAreaCentre = new(2.1f, 0.9f, 0f), TapAreaSize = new(2.6f, 0.1f, 3f);
+    /// <summary>
+    /// The tap area: a sheet just under the table top reaching past its sides, from the catcher in front to where the
+    /// enemy's part of the screen begins, so the tap ray, which tests only its layer, finds it through anything on
+    /// the table. The thrown coin starts from the shot line whatever row was tapped.
+    /// </summary>
+    public static readonly Vector3 TapSheetCentre = new(2.55f, -0.05f, 0f), TapSheetSize = new(8.3f, 0.02f, 7f);
+    /// <summary>The middle of the shot line: coins of a tap start here, moved sideways to the tapped position.</summary>
+    public static readonly Vector3 TapAreaCentre = new(2.3f, 0.95f, 0f);
+    /// <summary>How far to either side of the middle a shot may start: a coin's width inside the side walls.</summary>
+    public const float ShotHalfWidth = HalfWidth - CoinRadius - 0.02f;
     public static readonly Vector3[] DropPoints =
     {
         new(3.0f, 1.3f, 0f),
@@ -75,8 +84,9 @@ public static class BattleTable
         new(2.7f, 1.3f, 1.3f),
         new(3.45f, 1.6f, 0f),
     };
-    public static readonly Vector3 CameraPosition = new(-4.4f, 6.6f, 0f);
-    public const float CameraPitch = 40f, CameraFieldOfView = 52f;
+    /// <summary>Framed so the drop-in slot shows just under the enemy's part and the catcher just over the party's.</summary>
+    public static readonly Vector3 CameraPosition = new(-7.0f, 5.0f, 0f);
+    public const float CameraPitch = 28f, CameraFieldOfView = 44f;
 
     static readonly Color Felt = Color.Hex("#2f6b5a"), FeltEdge = Color.Hex("#8a5a2b");
     static readonly Color Steel = Color.Hex("#c9ccd6"), SteelRim = Color.Hex("#ffffff");
@@ -130,8 +140,12 @@ public static class BattleTable
         // the catcher under the whole front edge, and the critical pocket above its middle so it is met first
         var catcherObj = Trigger(scene, root, "CoinCacher", new Vector3(-0.55f, -1f, 0), new Vector3(1f, 1.2f, 2 * HalfWidth + 0.4f));
         var catcher = catcherObj.AddComponent<CoinCacher>();
+        // the catcher's tray under the front edge, drawn so the player sees where coins fall in
+        Visual(scene, root, "CatcherTray", ShapeKind.Box, new Vector3(-0.36f, -0.45f, 0), new Vector3(0.72f, 0.06f, 2 * HalfWidth + 0.3f), Color.Hex("#3a2f5c"), Color.Hex("#ffb52e"));
         var criticalZone = scene.Create("CriticalZone", root.transform);
         Visual(scene, criticalZone, "CriticalPlate", ShapeKind.Box, new Vector3(-0.08f, -0.02f, 0), new Vector3(0.16f, 0.04f, 1.2f), Color.Hex("#ff5a3a"), Color.Hex("#ffd27a"));
+        // the pocket's mouth glows in the tray, over the middle of the catcher
+        Visual(scene, criticalZone, "CriticalMouth", ShapeKind.Box, new Vector3(-0.32f, -0.41f, 0), new Vector3(0.6f, 0.03f, 1.2f), Color.Hex("#ff3a2a"), Color.Hex("#ffe27a"));
         var criticalObj = Trigger(scene, criticalZone, "CriticalCacher", new Vector3(-0.4f, -0.22f, 0), new Vector3(0.75f, 0.3f, 1.2f));
         var criticalCatcher = criticalObj.AddComponent<CoinCacher>();
         criticalCatcher.CriticalFlg = true;
@@ -146,10 +160,18 @@ public static class BattleTable
         }
         dropOuts.Add(Trigger(scene, root, "DropOutNet", new Vector3(TableLength / 2, -3.5f, 0), new Vector3(TableLength + 12f, 1f, 12f)).AddComponent<CoinDestroyer>());
 
-        // the tap area over the back of the table; coins pass through it
-        var tap = Trigger(scene, root, "TouchClickArea", TapAreaCentre, TapAreaSize);
+        // the tap area under the table top; only the tap ray sees it
+        var tap = Trigger(scene, root, "TouchClickArea", TapSheetCentre, TapSheetSize);
         tap.tag = TapTag;
         tap.layer = TapLayer;
+        var shotLine = scene.Create("ShotLine", root.transform);
+        shotLine.transform.position = TapAreaCentre;
+
+        // the slot on the cover's face where thrown coins strike and drop in, lit so the player sees where to aim
+        var slot = Visual(scene, root, "DropSlot", ShapeKind.Box, new Vector3(CoverFront - 0.01f, coverBottom + 0.3f, 0),
+            new Vector3(0.04f, 0.4f, 2 * HalfWidth - 0.2f), Color.Hex("#ffe08a"), Color.Hex("#fff6d8"));
+        Visual(scene, slot.gameObject, "DropMouth", ShapeKind.Box, new Vector3(CoverFront - 0.03f, coverBottom + 0.3f, 0),
+            new Vector3(0.02f, 0.24f, 2 * HalfWidth - 0.4f), Color.Hex("#2a1c10"), Color.Hex("#ffb52e"));
 
         var fog = Visual(scene, root, "PusherFog", ShapeKind.Box, new Vector3(2.4f, 0.6f, 0), new Vector3(3.4f, 0.02f, 2 * HalfWidth), new Color(0.75f, 0.7f, 0.9f, 0.55f), Color.clear).gameObject;
         fog.SetActive(false);
@@ -177,7 +199,9 @@ public static class BattleTable
         saveManager.coinPlayField = playField;
         saveManager.strayDropOut = dropOuts[^1];
         shooter.gameCamera = camera;
-        shooter.mask = (1 << 0) | (1 << TapLayer);
+        shooter.mask = 1 << TapLayer;
+        shooter.shotLine = shotLine.transform;
+        shooter.shotHalfWidth = ShotHalfWidth;
 
         var piles = PresetPiles(scene, root, templates);
         saveManager.coinPreloadedTable = piles.ToArray<GameObject?>();
@@ -186,7 +210,7 @@ public static class BattleTable
         {
             camera = camera, coinsPlayField = playField.transform, baseObj = baseObj, pusher = pusher, pusherDestination = destination.transform,
             catcher = catcher, criticalZone = criticalZone, criticalCatcher = criticalCatcher, dropOuts = dropOuts.ToArray(),
-            wallObj = new[] { wallRight, wallLeft }, pusherFog = fog, tapArea = tap, objectDropPos = drops, presetPiles = piles,
+            wallObj = new[] { wallRight, wallLeft }, pusherFog = fog, tapArea = tap, shotLine = shotLine.transform, objectDropPos = drops, presetPiles = piles,
             templates = templates, instanceObj_Obj = carrier, coinShoter = shooter, coinManager = coinManager, saveManager = saveManager,
         };
     }
@@ -314,24 +338,27 @@ public static class BattleTable
 
     // --- the four preset piles laid for a fresh run ---
 
+    /// <summary>
+    /// The preset piles lie between the front edge and the bar's far reach, clear of the open sides, so a fresh table
+    /// stays still until shots push coins into it. Coins stack face on face, which is how a stack stands still.
+    /// </summary>
+    public const float PileFront = 0.6f, PileBack = PusherFrontAtFar - CoinRadius - 0.04f, PileHalfWidth = HalfWidth - 0.3f;
+
     static GameObject[] PresetPiles(Scene scene, GameObject root, Prefab[] templates)
     {
         var piles = new GameObject[4];
         int[] counts = { 40, 60, 80, 100 };
+        const float step = 2 * CoinRadius + 0.02f;
         for (int p = 0; p < piles.Length; p++)
         {
             var pile = scene.Create("CoinPreloadedTable" + p, root.transform);
             int n = 0;
             for (int layer = 0; n < counts[p]; layer++)
             {
-                for (int row = 0; row < 8 && n < counts[p]; row++)
+                for (float x = PileBack; x >= PileFront + CoinRadius && n < counts[p]; x -= step)
                 {
-                    for (int col = 0; col < 9 && n < counts[p]; col++)
+                    for (float z = -PileHalfWidth + CoinRadius; z <= PileHalfWidth - CoinRadius + 1e-4f && n < counts[p]; z += step)
                     {
-                        // layers offset by half a coin so they rest on each other, not edge to edge
-                        float x = 0.35f + row * 0.38f + (layer % 2) * 0.19f;
-                        float z = -1.52f + col * 0.38f + (layer % 2) * 0.19f;
-                        if (x > PusherFrontAtRest - 0.2f || z > HalfWidth - 0.2f) continue;
                         // a few element coins and a box in the bigger piles
                         int kind = p >= 2 && (n % 23) == 11 ? 3 + (n / 23) % 4 : 0;
                         if (p == 3 && n == 57) kind = 1;

@@ -24,9 +24,9 @@ public class CoinShotTests
         Assert.Equal(4, GlobalParam.enemyAttackTurn);
         Assert.Equal(6, GlobalParam.enemySkillChageNum);
         Assert.Equal(1, f.Played(14));
-        // spawned half a unit above the hit on the tap sheet's top face
-        Assert.Equal(TapPoint.X, coin.transform.position.X, 2);
-        Assert.Equal(TapPoint.Y + 0.5f, coin.transform.position.Y, 2);
+        // spawned half a unit over the shot line, whatever row was tapped
+        Assert.Equal(BattleTable.TapAreaCentre.X, coin.transform.position.X, 2);
+        Assert.Equal(BattleTable.TapAreaCentre.Y + 0.5f, coin.transform.position.Y, 2);
 
         f.host.Tick(1f / 60f);
         var rb = coin.GetComponent<Rigidbody>()!;
@@ -40,10 +40,45 @@ public class CoinShotTests
     {
         { "stand-by", GlobalParam.STEP.BattleStanby, 621, 1200 },
         { "skill cut-in", GlobalParam.STEP.DOSKILL, 621, 1200 },
-        { "front of the table", GlobalParam.STEP.GAME, 621, 1700 },
         { "the enemy's part of the screen", GlobalParam.STEP.GAME, 621, 300 },
-        { "off the table's side", GlobalParam.STEP.GAME, 20, 1000 },
+        { "just over the enemy's part", GlobalParam.STEP.GAME, 1100, 700 },
+        { "below the catcher, over the party", GlobalParam.STEP.GAME, 621, 1900 },
     };
+
+    /// <summary>Where the table shows on screen: between the enemy's part and the party's.</summary>
+    public static TheoryData<float> TableRows => new() { 740, 800, 900, 1000, 1100, 1200, 1300, 1400, 1500, 1600, 1700, 1800 };
+
+    [Theory]
+    [MemberData(nameof(TableRows))]
+    public void A_tap_anywhere_across_a_row_of_the_table_throws_one_coin_from_the_shot_line_at_the_tapped_side(float y)
+    {
+        var f = new CoinTableFixture();
+        GlobalParam.nowStep = GlobalParam.STEP.GAME;
+        var cam = f.refs.camera;
+        float lastZ = float.NegativeInfinity;
+        for (float x = 10; x <= 1232; x += 111)
+        {
+            int before = f.Live().Count;
+            f.Tap(new Vector2(x, y));
+            var thrown = f.Live().Skip(before).ToList();
+            var coin = Assert.Single(thrown);
+            var p = coin.transform.position;
+            // two frames of flight since the throw
+            Assert.InRange(p.X, BattleTable.TapAreaCentre.X, BattleTable.TapAreaCentre.X + 0.2f);
+            Assert.InRange(p.Z, -BattleTable.ShotHalfWidth - 0.1f, BattleTable.ShotHalfWidth + 0.1f);
+            // the throw follows the tap: further right on screen is never further left on the table
+            Assert.True(p.Z >= lastZ - 0.1f, "x " + x + ": z " + p.Z + " after " + lastZ);
+            lastZ = p.Z;
+            // where the ray meets the table top, the throw starts at that side (up to the walls)
+            var ray = cam.ScreenPointToRay(new Vector2(x, y));
+            float k = -ray.origin.Y / ray.direction.Y;
+            float tableZ = ray.origin.Z + k * ray.direction.Z;
+            float expected = Math.Clamp(tableZ, -BattleTable.ShotHalfWidth, BattleTable.ShotHalfWidth);
+            Assert.True(MathF.Abs(expected - p.Z) < 0.1f, "x " + x + ": thrown at z " + p.Z + ", tapped z " + tableZ);
+            coin.removeCoin();
+            f.host.Tick(1f / 60f);
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Misses))]
