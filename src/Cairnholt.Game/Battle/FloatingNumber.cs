@@ -9,7 +9,7 @@ public sealed class FloatingNumber : Component
     public Text? label;
     public float speed;
     public float life = 2f;
-    Color baseColour = Color.white;
+    Color baseColour = Color.white, baseOutline = Color.clear;
     float age;
 
     public void Show(string value, Color? colour, float upSpeed)
@@ -19,6 +19,7 @@ public sealed class FloatingNumber : Component
             label.text = value;
             if (colour is { } c) label.color = c;
             baseColour = label.color;
+            baseOutline = label.outlineColor;
         }
         speed = upSpeed;
         age = 0;
@@ -33,7 +34,9 @@ public sealed class FloatingNumber : Component
         if (label != null && age > life * 0.6f)
         {
             float a = Math.Clamp(1f - (age - life * 0.6f) / (life * 0.4f), 0f, 1f);
+            // the outline fades with the fill, or it would linger as a dark ghost of the number
             label.color = baseColour with { a = baseColour.a * a };
+            label.outlineColor = baseOutline with { a = baseOutline.a * a };
         }
     }
 }

@@ -17,6 +17,7 @@ public static class BattleScene
     public const float PartyTop = 1930f;
 
     static readonly Color Ink = Palette.Ink;
+    const float ChargePlateHeight = 80;
     static readonly Color TextWhite = Color.white;
 
     /// <summary>What the builder made, for tests and the benchmark to drive.</summary>
@@ -241,11 +242,12 @@ public static class BattleScene
             back.GetComponent<Image>()!.raycastTarget = false;
             var face = Picture(scene, slot.transform, "Face", new Vector2(8, 8), new Vector2(w - 16, w - 16), null);
             var frame = Picture(scene, slot.transform, "Frame", Vector2.Zero, new Vector2(w, w), GameArt.RarityFrame(0));
-            var plate = Panel(scene, slot.transform, "ChargePlate", new Vector2(30, h - 62), new Vector2(w - 60, 56), Ink);
+            // tall enough for the two-line ready label as well as the count
+            var plate = Panel(scene, slot.transform, "ChargePlate", new Vector2(26, h - 86), new Vector2(w - 52, ChargePlateHeight), Ink);
             plate.GetComponent<Image>()!.cornerRadius = 26;
             plate.GetComponent<Image>()!.raycastTarget = false;
-            var count = Label(scene, plate.transform, "SkillTurnText", Vector2.Zero, new Vector2(w - 60, 56), 34, TextAnchor.MiddleCenter);
-            count.lineSpacing = 0.8f;
+            var count = Label(scene, plate.transform, "SkillTurnText", Vector2.Zero, new Vector2(w - 52, ChargePlateHeight), 30, TextAnchor.MiddleCenter);
+            count.lineSpacing = 0.85f;
             var pulse = count.gameObject.AddComponent<TweenAnimation>();
             pulse.animationType = TweenAnimationType.Scale;
             pulse.endVector = new Vector3(1.15f, 1.15f, 1);
@@ -288,13 +290,17 @@ public static class BattleScene
         count.color = Palette.GoldLight;
         count.bold = true;
         var word = Label(scene, combo.transform, "ComboWord", new Vector2(0, 120), new Vector2(340, 50), 40, TextAnchor.MiddleCenter);
-        word.text = "COMBO";
+        word.text = "コンボ";
         var bonus = Label(scene, combo.transform, "ComboBonus", new Vector2(0, 170), new Vector2(340, 50), 40, TextAnchor.MiddleCenter);
         bonus.color = Color.Hex("#ffcc00");
         var pop = AddAnimation(combo, TweenAnimationType.PunchScale, new Vector3(0.3f, 0.3f, 0), 0.25f, "");
         var bump = AddAnimation(count.gameObject, TweenAnimationType.PunchScale, new Vector3(0.35f, 0.35f, 0), 0.2f, "");
-        var shadow = Label(scene, combo.transform, "ComboCountShadow", new Vector2(5, 7), new Vector2(340, 130), 110, TextAnchor.MiddleCenter);
-        shadow.color = new Color(0, 0, 0, 0.35f);
+        // the second display is a soft halo right under the count, not an offset copy of it
+        var shadow = Label(scene, combo.transform, "ComboCountShadow", Vector2.Zero, new Vector2(340, 130), 110, TextAnchor.MiddleCenter);
+        shadow.color = Color.clear;
+        shadow.outlineColor = new Color(0, 0, 0, 0.35f);
+        shadow.outlineWidth = 14;
+        shadow.bold = true;
         shadow.transform.SetSiblingIndex(0);
         var shadowTween = AddAnimation(shadow.gameObject, TweenAnimationType.PunchScale, new Vector3(0.3f, 0.3f, 0), 0.25f, "");
         view.comboTW = new TweenAnimation?[] { pop, shadowTween, bump };
@@ -303,8 +309,10 @@ public static class BattleScene
         shadow.gameObject.SetActive(false);
     }
 
-    static readonly string[] bannerTexts = { "", "BOSS BATTLE", "FLOOR CLEAR!", "GAME OVER" };
-    static readonly Color[] bannerColours = { Color.white, Color.Hex("#ff5a4a"), Color.Hex("#ffe27a"), Color.Hex("#b9b4d0") };
+    static readonly string[] bannerTexts = { "", "ボス戦", "フロアクリア！", "ゲームオーバー" };
+    // each text stands out from its own band: light on the dark and red ones, dark on the gold one
+    static readonly Color[] bannerColours = { Color.white, Color.Hex("#fff2c0"), Color.Hex("#4a2200"), Color.Hex("#d9d4f0") };
+    static readonly Color[] bannerOutlines = { Ink, Ink, Color.Hex("#fff2c0"), Ink };
 
     static void BuildBanners(Scene scene, Transform overlay, GameView view)
     {
@@ -318,6 +326,8 @@ public static class BattleScene
             var label = Label(scene, banner.transform, "Text", Vector2.Zero, new Vector2(1100, 300), type == 0 ? 72 : 96, TextAnchor.MiddleCenter);
             label.text = bannerTexts[type];
             label.color = bannerColours[type];
+            label.outlineColor = bannerOutlines[type];
+            label.outlineWidth = 6;
             label.bold = true;
             if (type == 0) view.gametextLabel = label;
             var show = AddAnimation(banner, TweenAnimationType.Scale, new Vector3(0.2f, 0.2f, 1), 0.35f, "");
@@ -378,10 +388,14 @@ public static class BattleScene
         info.SetActive(false);
 
         var leader = Picture(scene, root, "LeaderSkillWindow", new Vector2(71, 880), new Vector2(1100, 280), GameArt.Panel(1100, 280, 1));
+        // plain dark text on the cream panel: an outline only blurs it there
         var leaderName = Label(scene, leader.transform, "Name", new Vector2(40, 24), new Vector2(1020, 60), 44, TextAnchor.MiddleLeft);
-        leaderName.color = Palette.GoldDark;
+        leaderName.color = Color.Hex("#6a3a08");
+        leaderName.bold = true;
+        leaderName.outlineWidth = 0;
         var leaderText = Label(scene, leader.transform, "Text", new Vector2(40, 96), new Vector2(1020, 160), 38, TextAnchor.UpperLeft);
         leaderText.color = Ink;
+        leaderText.outlineWidth = 0;
         view.leaderSkillText = new Text?[] { leaderName, leaderText };
         view.leaderSkillWindow = leader;
         leader.SetActive(false);
