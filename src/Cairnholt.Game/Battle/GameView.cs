@@ -35,6 +35,11 @@ public sealed class GameView : Component
     public Text?[] resultSummary = new Text?[2];
     /// <summary>The party bar's fill, tinted green to red by the HP shown.</summary>
     public Image? partyHPFill;
+    /// <summary>The enemy's turn counter; shown only while an enemy stands, so it never reads empty or stale.</summary>
+    public GameObject? turnBadge;
+    /// <summary>Where the enemy stands; kept hidden while the doors close, so the next enemy shows only behind them.</summary>
+    public GameObject? enemyStand;
+    (int gold, int gem, int items) shownSummary = (-1, -1, -1);
 
     SettingManerger? Setting => gameControoler?.setting;
     SoundController? Sound => Setting?.soundController;
@@ -47,6 +52,15 @@ public sealed class GameView : Component
 
     protected override void Update()
     {
+        if (turnBadge != null)
+        {
+            bool standing = Setting?.battleFanction?.instanceEnemyObj != null && !GlobalParam.enemyDeadFlg
+                && GlobalParam.nowStep is not (GlobalParam.STEP.GAMEOVER or GlobalParam.STEP.GAMECLEAR);
+            if (turnBadge.activeSelf != standing) turnBadge.SetActive(standing);
+        }
+        // the catcher keeps paying while a result panel is up: its summary follows
+        if (gameControoler?.gameClearObj is { activeSelf: true }) ShowResultSummary(true);
+        else if (gameControoler?.gameOverObj is { activeSelf: true }) ShowResultSummary(false);
         if (GlobalParam.PlayerHP != tmpPlayerHP)
         {
             tmpPlayerHP = StepToward(tmpPlayerHP, GlobalParam.PlayerHP);
@@ -194,6 +208,7 @@ public sealed class GameView : Component
 
     public void StartDoorAnimation()
     {
+        enemyStand?.SetActive(false);
         foreach (var door in doorTween) door?.Restart();
         Sound?.SoundPlay(15);
         Invoke(nameof(EndDoorAnimation), 0.75f);
@@ -201,6 +216,7 @@ public sealed class GameView : Component
 
     public void EndDoorAnimation()
     {
+        enemyStand?.SetActive(true);
         foreach (var door in doorTween) door?.PlayBackwards();
     }
 
@@ -288,6 +304,9 @@ public sealed class GameView : Component
     {
         var label = resultSummary[clear ? 0 : 1];
         if (label == null) return;
+        var now = (GlobalParam.haveGold, GlobalParam.haveGem, GlobalParam.getItemCount);
+        if (now == shownSummary && label.text.Length > 0) return;
+        shownSummary = now;
         label.text = (GlobalParam.charengeDungeonFlg ? "チャレンジダンジョン" : "欲望の塔 " + (GlobalParam.areaID + 1) + "階")
             + "\n所持ゴールド <color=#ffe27a>" + GlobalParam.haveGold + "</color>\n所持ジェム <color=#6fd6ff>" + GlobalParam.haveGem
             + "</color>\n獲得アイテム " + GlobalParam.getItemCount + "個";

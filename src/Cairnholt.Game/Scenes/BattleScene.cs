@@ -82,11 +82,12 @@ public static class BattleScene
         overlay.GetComponent<Image>()!.raycastTarget = false;
         BuildCombo(scene, overlay.transform, view);
         BuildBanners(scene, overlay.transform, view);
-        BuildDoors(scene, root, view);
-        BuildPickUp(scene, overlay.transform, view);
         BuildSkillWindows(scene, root, view, skills, setting);
         BuildDamageLayer(scene, root, setting, pool, battle);
+        // the doors close over the numbers on the enemy, the result panels dim everything, the pick-up shows over them
+        BuildDoors(scene, root, view);
         var buttons = BuildResults(scene, root, game, view);
+        BuildPickUp(scene, root, view);
         BuildAlert(scene, root, setting);
 
         Last = new Refs
@@ -155,6 +156,7 @@ public static class BattleScene
         // where the enemy picture stands; the step machine makes a fresh one in it for every room
         var stand = Holder(scene, area.transform, "EnemyStand", new Vector2(Width / 2, 330), new Vector2(440, 440));
         battle.enemyParent = stand.transform;
+        view.enemyStand = stand;
         battle.SetEnemyMaterials = setting.enemyAtlas;
         battle.enemyImageObj = new Prefab("Enemy", s =>
         {
@@ -189,6 +191,8 @@ public static class BattleScene
         var caption = Label(scene, turn.transform, "TurnCaption", new Vector2(0, 20), new Vector2(200, 50), 34, TextAnchor.MiddleCenter);
         caption.text = "攻撃まで";
         view.enemyAttackTurn = Label(scene, turn.transform, "EnemyTurnText", new Vector2(0, 60), new Vector2(200, 110), 80, TextAnchor.MiddleCenter);
+        view.turnBadge = turn;
+        turn.SetActive(false);
 
         // the enemy's bar with its element mark
         var bar = Bar(scene, area.transform, "EnemyHPBar", new Vector2(150, 620), new Vector2(1000, 56), true, out var fill);
@@ -227,6 +231,9 @@ public static class BattleScene
         setting.playrDamagePos = partyDamage.transform;
 
         const float w = 232, h = 262, gap = (Width - 5 * w) / 6f;
+        var row = strip.AddComponent<PartyRow>();
+        row.centreX = Width / 2;
+        row.spacing = w + gap;
         for (int i = 0; i < 5; i++)
         {
             var slot = Holder(scene, strip.transform, "CharaWindow" + i, new Vector2(gap + i * (w + gap) + w / 2, 110 + 10 + h / 2), new Vector2(w, h));
@@ -277,6 +284,7 @@ public static class BattleScene
             window.skillTextTween = pulse;
             window.teewn = attack;
             setting.charaWindow[i] = window;
+            row.slots[i] = slot.GetComponent<RectTransform>();
             skills.skillOKMark[i] = ready;
         }
     }
@@ -330,7 +338,8 @@ public static class BattleScene
             label.outlineWidth = 6;
             label.bold = true;
             if (type == 0) view.gametextLabel = label;
-            var show = AddAnimation(banner, TweenAnimationType.Scale, new Vector3(0.2f, 0.2f, 1), 0.35f, "");
+            // grows from nothing, so played backwards it leaves nothing behind
+            var show = AddAnimation(banner, TweenAnimationType.Scale, new Vector3(0f, 0f, 1), 0.35f, "");
             show.isFrom = true;
             show.ease = Ease.OutBack;
             AddAnimation(banner, TweenAnimationType.Scale, new Vector3(1.4f, 0f, 1), 0.5f, "1").ease = Ease.InBack;
