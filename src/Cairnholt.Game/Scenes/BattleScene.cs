@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cairnholt.Engine;
+using static Cairnholt.Game.SceneKit;
 
 namespace Cairnholt.Game;
 
@@ -41,7 +42,7 @@ public static class BattleScene
         if (!Prefs.HasKey("GameDataInstance")) GetState.GameDataInstance();
 
         // The sound service first: its set-up must run before the other components start.
-        var sound = SoundService(scene, Name);
+        var sound = SceneSound.Build(scene, Name);
         var setting = sound.gameObject.AddComponent<SettingManerger>();
         sound.setting = setting;
         setting.soundController = sound;
@@ -96,32 +97,6 @@ public static class BattleScene
             homeButtonClear = buttons[0], homeButtonOver = buttons[1], itemsButtonClear = buttons[2], itemsButtonOver = buttons[3],
         };
     }
-
-    /// <summary>A scene's sound service with its effects, the scene's music, the listener and the music player template.</summary>
-    public static SoundController SoundService(Scene scene, string sceneName)
-    {
-        var services = scene.Create("Services");
-        var sound = services.AddComponent<SoundController>();
-        services.AddComponent<AudioSource>();
-        sound.audioSoce = GameSounds.Effects();
-        sound.BGM = GameSounds.MusicList(sceneName);
-        sound.instanceBGMObj = MusicPlayer;
-        var ear = scene.Create("Listener", services.transform);
-        ear.AddComponent<AudioListener>();
-        sound.Lisner = ear;
-        return sound;
-    }
-
-    /// <summary>The music player that outlives scene loads.</summary>
-    public static readonly Prefab MusicPlayer = new("BGMObj", s =>
-    {
-        var go = s.Create("BGMObj");
-        go.tag = "BGMObj";
-        var source = go.AddComponent<AudioSource>();
-        source.loop = true;
-        go.AddComponent<AudioDontDestroy>();
-        return go;
-    });
 
     // ---- the atlases the windows read by index ----
 
@@ -545,96 +520,5 @@ public static class BattleScene
         alerts.flame = toast.GetComponent<Image>();
         alerts.arrartColor = new[] { Color.Hex("#ff8a7a"), Palette.GoldLight, Palette.Gem };
         setting.ararrtControoler = alerts;
-    }
-
-    // ---- small builders ----
-
-    static TweenAnimation AddAnimation(GameObject go, TweenAnimationType type, Vector3 end, float seconds, string id)
-    {
-        var a = go.AddComponent<TweenAnimation>();
-        a.animationType = type;
-        a.endVector = end;
-        a.duration = seconds;
-        a.id = id;
-        a.autoPlay = false;
-        return a;
-    }
-
-    /// <summary>A plain UI object placed by its centre.</summary>
-    static GameObject Holder(Scene scene, Transform parent, string name, Vector2 centre, Vector2 size)
-    {
-        var go = scene.Create(name, parent);
-        var rt = go.AddComponent<RectTransform>();
-        rt.Place(Vector2.Zero, centre, size);
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        return go;
-    }
-
-    /// <summary>A coloured panel placed by its top-left corner.</summary>
-    static GameObject Panel(Scene scene, Transform parent, string name, Vector2 topLeft, Vector2 size, Color? colour)
-    {
-        var go = scene.Create(name, parent);
-        var rt = go.AddComponent<RectTransform>();
-        rt.Place(Vector2.Zero, topLeft, size);
-        var img = go.AddComponent<Image>();
-        img.color = colour ?? Color.clear;
-        return go;
-    }
-
-    static GameObject Picture(Scene scene, Transform parent, string name, Vector2 topLeft, Vector2 size, Sprite? sprite)
-    {
-        var go = Panel(scene, parent, name, topLeft, size, Color.white);
-        var img = go.GetComponent<Image>()!;
-        img.sprite = sprite;
-        img.raycastTarget = false;
-        if (sprite == null) img.color = Color.clear;
-        return go;
-    }
-
-    /// <summary>A label placed by its top-left corner inside its parent.</summary>
-    static Text Label(Scene scene, Transform parent, string name, Vector2 topLeft, Vector2 size, int fontSize, TextAnchor alignment)
-    {
-        var go = scene.Create(name, parent);
-        var rt = go.AddComponent<RectTransform>();
-        rt.Place(Vector2.Zero, topLeft, size);
-        var t = go.AddComponent<Text>();
-        t.fontSize = fontSize;
-        t.alignment = alignment;
-        t.color = TextWhite;
-        t.outlineColor = Ink;
-        t.outlineWidth = 4;
-        return t;
-    }
-
-    static Slider Bar(Scene scene, Transform parent, string name, Vector2 topLeft, Vector2 size, bool enemy, out Image fill)
-    {
-        var track = Picture(scene, parent, name, topLeft, size, GameArt.HpBarFrame((int)size.X, (int)size.Y));
-        var area = scene.Create("FillArea", track.transform);
-        var areaRt = area.AddComponent<RectTransform>();
-        areaRt.Stretch(6, 6, 6, 6);
-        var fillObj = scene.Create("Fill", area.transform);
-        var fillRt = fillObj.AddComponent<RectTransform>();
-        fillRt.Stretch();
-        fill = fillObj.AddComponent<Image>();
-        fill.sprite = GameArt.HpBarFill((int)size.X, (int)size.Y, enemy);
-        fill.raycastTarget = false;
-        if (!enemy) fill.color = Palette.Hp(1f);
-        var slider = track.AddComponent<Slider>();
-        slider.fillRect = fillRt;
-        slider.interactable = false;
-        return slider;
-    }
-
-    static Button MakeButton(Scene scene, Transform parent, string name, Vector2 topLeft, Vector2 size, string caption, int colour, Action onClick)
-    {
-        var go = Panel(scene, parent, name, topLeft, size, Color.white);
-        var img = go.GetComponent<Image>()!;
-        img.sprite = GameArt.Button((int)size.X, (int)size.Y, 0, colour);
-        var button = go.AddComponent<Button>();
-        button.onClick.AddListener(onClick);
-        var label = Label(scene, go.transform, "Label", Vector2.Zero, size, 52, TextAnchor.MiddleCenter);
-        label.text = caption;
-        label.bold = true;
-        return button;
     }
 }

@@ -13,7 +13,7 @@ public static class HomePlaceholderScene
     public static void Build(Scene scene)
     {
         if (!Prefs.HasKey("GameDataInstance")) GetState.GameDataInstance();
-        var sound = BattleScene.SoundService(scene, Name);
+        var sound = SceneSound.Build(scene, Name);
 
         var canvas = scene.Create("HomeCanvas");
         canvas.AddComponent<Canvas>();

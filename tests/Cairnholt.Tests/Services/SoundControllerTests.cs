@@ -16,7 +16,7 @@ public class SoundControllerTests
         go.AddComponent<AudioSource>();
         sound.audioSoce = Enumerable.Range(0, 33).Select(i => new AudioClip("se" + i, new float[10])).ToArray<AudioClip?>();
         sound.BGM = Enumerable.Range(0, 4).Select(i => new AudioClip("bgm" + i, new float[10])).ToArray<AudioClip?>();
-        sound.instanceBGMObj = BattleScene.MusicPlayer;
+        sound.instanceBGMObj = SceneSound.MusicPlayer;
         host.Tick(1 / 64f);
         return sound;
     }
