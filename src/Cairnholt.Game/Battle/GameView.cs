@@ -208,7 +208,8 @@ public sealed class GameView : Component
 
     public void StartDoorAnimation()
     {
-        enemyStand?.SetActive(false);
+        // shrunk rather than switched off, so the next enemy is still made and dressed in full behind the doors
+        if (enemyStand != null) enemyStand.transform.localScale = Vector3.Zero;
         foreach (var door in doorTween) door?.Restart();
         Sound?.SoundPlay(15);
         Invoke(nameof(EndDoorAnimation), 0.75f);
@@ -216,7 +217,7 @@ public sealed class GameView : Component
 
     public void EndDoorAnimation()
     {
-        enemyStand?.SetActive(true);
+        if (enemyStand != null) enemyStand.transform.localScale = Vector3.One;
         foreach (var door in doorTween) door?.PlayBackwards();
     }
 

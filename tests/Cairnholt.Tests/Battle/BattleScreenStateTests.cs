@@ -62,11 +62,14 @@ public class BattleScreenStateTests
             // closed: the left door's right edge reaches the middle of the screen
             bool closed = door.x + door.width >= BattleScene.Width / 2 - 1;
             seenClosed |= closed;
-            if (enemy != null && enemy.activeInHierarchy && !seenClosed)
-                Assert.Fail("the next enemy shows at frame " + i + " with the doors still open");
+            bool shows = enemy != null && enemy.activeInHierarchy && enemy.GetComponent<RectTransform>()!.worldRect.width > 1;
+            if (shows && !seenClosed) Assert.Fail("the next enemy shows at frame " + i + " with the doors still open");
         }
         Assert.True(seenClosed);
-        Assert.True(r.battle.instanceEnemyObj!.activeInHierarchy);
+        var shown = r.battle.instanceEnemyObj!;
+        Assert.True(shown.activeInHierarchy);
+        Assert.True(shown.GetComponent<RectTransform>()!.worldRect.width > 100);
+        Assert.Same(GameAtlas.Enemy(enemyID), shown.GetComponent<Image>()!.sprite);
         Assert.Equal(STEP.GAME, nowStep);
     }
 
