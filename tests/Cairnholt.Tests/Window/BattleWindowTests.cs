@@ -55,4 +55,36 @@ public sealed class BattleWindowTests : IDisposable
         Assert.True(enemy > 3000, "the enemy is missing: " + enemy);
         Assert.True(faces > 1000, "the party windows' faces are missing: " + faces);
     }
+
+    [Fact]
+    public void The_table_shows_where_coins_drop_in_and_the_catcher_they_fall_into()
+    {
+        if (!DesktopProgram.CanRunWindow(output)) return;
+        string shot = Path.Combine(dir, "table.png");
+        var r = DesktopProgram.Run(new[] { "--frames", "300", "--screenshot", shot, "--scene", "Battle", "--floor", "0", "--data-dir", Path.Combine(dir, "data") }, underXvfb: true);
+        output.WriteLine(r.Stderr);
+        Assert.Equal(0, r.ExitCode);
+        var png = PngImage.Read(shot);
+        int Count(int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)
+        {
+            int n = 0;
+            for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                var (cr, cg, cb, _) = png[x, y];
+                if (match(cr, cg, cb)) n++;
+            }
+            return n;
+        }
+        // half-size shot: the drop slot just under the enemy's part (y 360-430), the catcher's tray over the party (780-880)
+        int slotFrame = Count(60, 360, 560, 430, (cr, cg, cb) => cr > cg && cg > cb && cr is > 120 and < 230 && cb < 120 && cr - cb > 50);
+        int slotMouth = Count(60, 360, 560, 430, (cr, cg, cb) => cr < 45 && cg < 35 && cb < 30);
+        int tray = Count(0, 780, 621, 880, (cr, cg, cb) => cb > cr + 20 && cb > cg + 25 && cr is > 30 and < 90);
+        int trayRim = Count(0, 780, 621, 880, (cr, cg, cb) => cr > 200 && cg is > 130 and < 210 && cb < 90);
+        output.WriteLine($"slot frame {slotFrame}, slot mouth {slotMouth}, tray {tray}, tray rim {trayRim}");
+        Assert.True(slotFrame > 3000, "the drop slot's lit frame is missing: " + slotFrame);
+        Assert.True(slotMouth > 2000, "the drop slot's mouth is missing: " + slotMouth);
+        Assert.True(tray > 10000, "the catcher's tray is missing: " + tray);
+        Assert.True(trayRim > 500, "the catcher's rim is missing: " + trayRim);
+    }
 }
