@@ -64,4 +64,26 @@ public class BattleFramingTests
                 }
             }
     }
+
+    [Fact]
+    public void In_the_whole_battle_screen_every_tap_over_the_table_throws_and_none_is_taken_by_the_overlays()
+    {
+        using var f = new BattleFixture();
+        f.StartInPlay();
+        int missed = 0;
+        var misses = new List<Vector2>();
+        for (float y = BattleScene.EnemyAreaHeight + 30; y < BattleScene.PartyTop - 120; y += 150)
+            for (float x = 20; x < BattleScene.Width; x += 200)
+            {
+                // a shot counts the enemy's turn down; kept high so the enemy never attacks meanwhile
+                GlobalParam.enemyAttackTurn = 50;
+                f.Host.PushPointer(new PointerEvent(PointerPhase.Down, new Vector2(x, y)));
+                f.Tick();
+                f.Host.PushPointer(new PointerEvent(PointerPhase.Up, new Vector2(x, y)));
+                f.Tick();
+                if (GlobalParam.enemyAttackTurn != 49) { missed++; misses.Add(new Vector2(x, y)); }
+            }
+        Assert.True(missed == 0, "taps that threw nothing: " + string.Join(" ", misses));
+        Assert.Equal(GlobalParam.STEP.GAME, GlobalParam.nowStep);
+    }
 }
