@@ -751,6 +751,12 @@ def main():
               columns("CoinColumn", "GameData.CoinData_", ["Action", "Parameter", "BaseValue", "AilmentLength"]),
               columns("AreaColumn", "GameData.AreaData",
                       ["RoomsPerBoss", "Boss", "", "Floor", "EnemyLevel", "CoinValue", "SecondBossMusic"]),
+              columns("CharangeColumn", "GameData.CharangeDungeonData",
+                      ["RoomsPerBoss", "Boss", "SpawnProfile", "", "EnemyLevel", "CoinValue", "AtkPercent", "DefPercent",
+                       "HpPercent", "Enemy1", "Weight1", "Enemy2", "Weight2", "Enemy3", "Weight3", "Enemy4", "Weight4",
+                       "BattlePoints", "CostLimit", "ShotLimit", "NoCoinHeal", "ExtraCharge", "SpecialRule", "ItemFloor"]),
+              columns("MusouColumn", "GameData.MusouPowerData",
+                      ["Id", "PerLevel", "LevelCap", "FirstPrice", "PriceStep"]),
           ])
     write("TextData.cs", "What each unit says beside it in the town, by unit id.",
           [strings("UnitHomeTextData", T.UNIT_HOME_TEXTS)])

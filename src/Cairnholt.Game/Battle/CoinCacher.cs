@@ -28,9 +28,9 @@ public sealed class CoinCacher : Component
 
         int b = (int)(GlobalParam.PlayerMaxHP * (GlobalParam.DoSkillParam[25, 0] + 100) / 10000f);
         int level = Prefs.GetInt("MusouPower2", 0);
-        int c = b + (int)(b * level * GameData.MusouPowerData[2, 1] / 100f);
+        int c = b + (int)(b * level * GameData.MusouPowerData[2, MusouColumn.PerLevel] / 100f);
         if (c < 1) c = 1;
-        if (GlobalParam.charengeDungeonFlg && GameData.CharangeDungeonData[GlobalParam.areaID, 20] >= 1) c = 0;
+        if (GlobalParam.charengeDungeonFlg && GameData.CharangeDungeonData[GlobalParam.areaID, CharangeColumn.NoCoinHeal] >= 1) c = 0;
 
         int d = GlobalParam.DoSkillParam[25, 1];
         if (d < 0)

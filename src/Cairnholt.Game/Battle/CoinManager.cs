@@ -35,7 +35,7 @@ public sealed class CoinManager : Component
     public void InstanceObj()
     {
         int r = Rng.Range(0, 1000);
-        int w = GlobalParam.charengeDungeonFlg ? GameData.CharangeDungeonData[GlobalParam.areaID, 2] : 0;
+        int w = GlobalParam.charengeDungeonFlg ? GameData.CharangeDungeonData[GlobalParam.areaID, CharangeColumn.SpawnProfile] : 0;
         int kind = 0, sum = 0;
         for (int i = 0; i < 16; i++)
         {

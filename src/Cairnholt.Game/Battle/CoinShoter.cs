@@ -82,7 +82,7 @@ public sealed class CoinShoter : Component
         JyoutaiijyouKeika(0);
         setting?.gameControoler?.CheckBunasEnemy();
 
-        if (GlobalParam.charengeDungeonFlg && GameData.CharangeDungeonData[GlobalParam.areaID, 19] >= 1)
+        if (GlobalParam.charengeDungeonFlg && GameData.CharangeDungeonData[GlobalParam.areaID, CharangeColumn.ShotLimit] >= 1)
         {
             GlobalParam.charengeDungeonCount--;
             string colour = "#ffcc00";

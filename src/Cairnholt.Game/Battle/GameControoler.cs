@@ -347,7 +347,7 @@ public sealed class GameControoler : Component
             if (Prefs.HasKey("ClearCharenge" + area)) return;
             Prefs.SetInt("ClearCharenge" + area, 1);
             Prefs.SetInt("CharengeClearCount", Prefs.GetInt("CharengeClearCount") + 1);
-            Prefs.SetInt("BattlePoints", Prefs.GetInt("BattlePoints") + GameData.CharangeDungeonData[area, 17]);
+            Prefs.SetInt("BattlePoints", Prefs.GetInt("BattlePoints") + GameData.CharangeDungeonData[area, CharangeColumn.BattlePoints]);
             Prefs.SetInt("GiftMissonProgress5", Prefs.GetInt("GiftMissonProgress5") + 1);
         }
         else if (!Prefs.HasKey("LastClearArea") || area > Prefs.GetInt("LastClearArea"))

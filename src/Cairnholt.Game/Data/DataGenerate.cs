@@ -19,7 +19,7 @@ public static class DataGenerate
         int lastClear = Prefs.GetInt("LastClearArea");
         int n;
         if (Host.CurrentOrNull?.Scenes.Active.name == "Home") n = lastClear;
-        else if (GlobalParam.charengeDungeonFlg) n = Math.Min(GameData.CharangeDungeonData[GlobalParam.areaID, 23], lastClear);
+        else if (GlobalParam.charengeDungeonFlg) n = Math.Min(GameData.CharangeDungeonData[GlobalParam.areaID, CharangeColumn.ItemFloor], lastClear);
         else n = GlobalParam.areaID;
 
         int rearty = _rearty != -1 ? _rearty : rolled;

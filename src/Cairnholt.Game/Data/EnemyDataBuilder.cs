@@ -24,7 +24,7 @@ public static class EnemyDataBuilder
         if (BossFlg == 1)
         {
             id = GlobalParam.charengeDungeonFlg
-                ? GameData.CharangeDungeonData[GlobalParam.areaID, 1]
+                ? GameData.CharangeDungeonData[GlobalParam.areaID, CharangeColumn.Boss]
                 : GameData.AreaData[GlobalParam.areaID % GameData.AreaData.GetLength(0), AreaColumn.Boss];
         }
         else
@@ -110,9 +110,9 @@ public static class EnemyDataBuilder
         if (GlobalParam.charengeDungeonFlg)
         {
             int a = GlobalParam.areaID;
-            GlobalParam.EnemyMaxHP += GetState.Percent(GlobalParam.EnemyMaxHP, GameData.CharangeDungeonData[a, 8]);
-            GlobalParam.EnemyATK += GetState.Percent(GlobalParam.EnemyATK, GameData.CharangeDungeonData[a, 6]);
-            GlobalParam.EnemyDEF += GetState.Percent(GlobalParam.EnemyDEF, GameData.CharangeDungeonData[a, 7]);
+            GlobalParam.EnemyMaxHP += GetState.Percent(GlobalParam.EnemyMaxHP, GameData.CharangeDungeonData[a, CharangeColumn.HpPercent]);
+            GlobalParam.EnemyATK += GetState.Percent(GlobalParam.EnemyATK, GameData.CharangeDungeonData[a, CharangeColumn.AtkPercent]);
+            GlobalParam.EnemyDEF += GetState.Percent(GlobalParam.EnemyDEF, GameData.CharangeDungeonData[a, CharangeColumn.DefPercent]);
         }
         GlobalParam.EnemyHP = GlobalParam.EnemyMaxHP;
         GlobalParam.enemyMaxAttackTurn = EnemyData.EnemyDatas[e, EnemyColumn.AttackInterval] + GlobalParam.leaderSkillParam[16];

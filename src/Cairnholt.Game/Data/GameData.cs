@@ -309,3 +309,41 @@ public static class AreaColumn
     public const int CoinValue = 5;
     public const int SecondBossMusic = 6;
 }
+
+/// <summary>Column numbers of <see cref="GameData.CharangeDungeonData"/>.</summary>
+public static class CharangeColumn
+{
+    public const int RoomsPerBoss = 0;
+    public const int Boss = 1;
+    public const int SpawnProfile = 2;
+    public const int EnemyLevel = 4;
+    public const int CoinValue = 5;
+    public const int AtkPercent = 6;
+    public const int DefPercent = 7;
+    public const int HpPercent = 8;
+    public const int Enemy1 = 9;
+    public const int Weight1 = 10;
+    public const int Enemy2 = 11;
+    public const int Weight2 = 12;
+    public const int Enemy3 = 13;
+    public const int Weight3 = 14;
+    public const int Enemy4 = 15;
+    public const int Weight4 = 16;
+    public const int BattlePoints = 17;
+    public const int CostLimit = 18;
+    public const int ShotLimit = 19;
+    public const int NoCoinHeal = 20;
+    public const int ExtraCharge = 21;
+    public const int SpecialRule = 22;
+    public const int ItemFloor = 23;
+}
+
+/// <summary>Column numbers of <see cref="GameData.MusouPowerData"/>.</summary>
+public static class MusouColumn
+{
+    public const int Id = 0;
+    public const int PerLevel = 1;
+    public const int LevelCap = 2;
+    public const int FirstPrice = 3;
+    public const int PriceStep = 4;
+}

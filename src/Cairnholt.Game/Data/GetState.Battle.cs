@@ -154,7 +154,7 @@ public static partial class GetState
         int areaID = GlobalParam.areaID;
         if (GlobalParam.charengeDungeonFlg)
         {
-            float c = GameData.CharangeDungeonData[areaID, 4] / 100f;
+            float c = GameData.CharangeDungeonData[areaID, CharangeColumn.EnemyLevel] / 100f;
             if (GlobalParam.bossFlg) c += 1.25f;
             return c;
         }
@@ -193,7 +193,7 @@ public static partial class GetState
         int v;
         if (GlobalParam.charengeDungeonFlg)
         {
-            v = GameData.CharangeDungeonData[areaID, 5];
+            v = GameData.CharangeDungeonData[areaID, CharangeColumn.CoinValue];
             if (Prefs.HasKey("ClearCharenge" + areaID)) v /= 2;
         }
         else

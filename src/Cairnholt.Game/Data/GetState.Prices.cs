@@ -35,9 +35,9 @@ public static partial class GetState
     }
 
     public static int GetNeedMusouPowerPoints(int ID, int level) =>
-        GameData.MusouPowerData[ID, 3] + level * GameData.MusouPowerData[ID, 4];
+        GameData.MusouPowerData[ID, MusouColumn.FirstPrice] + level * GameData.MusouPowerData[ID, MusouColumn.PriceStep];
 
-    public static int GetMusouPowerNum(int ID, int level) => level * GameData.MusouPowerData[ID, 1];
+    public static int GetMusouPowerNum(int ID, int level) => level * GameData.MusouPowerData[ID, MusouColumn.PerLevel];
 
     /// <summary>Gems for one unit draw.</summary>
     public static int GetGatyaPoint() => 100;

@@ -118,7 +118,7 @@ public static partial class GetState
     static int MusouBoost(int s, int power)
     {
         int level = Prefs.GetInt("MusouPower" + power);
-        return (int)(unchecked(s * level * GameData.MusouPowerData[power, 1]) / 100f);
+        return (int)(unchecked(s * level * GameData.MusouPowerData[power, MusouColumn.PerLevel]) / 100f);
     }
 
     public static int GetATK(int level, int unitID) => UnitStat(level, unitID, 0);
@@ -135,7 +135,7 @@ public static partial class GetState
 
     /// <summary>The party cost limit: deck level + 60 (at most 100), plus the cost musou power.</summary>
     public static int GetMacCost() =>
-        Math.Min(Prefs.GetInt("PlayerDeckLevel") + 60, 100) + Prefs.GetInt("MusouPower0") * GameData.MusouPowerData[0, 1];
+        Math.Min(Prefs.GetInt("PlayerDeckLevel") + 60, 100) + Prefs.GetInt("MusouPower0") * GameData.MusouPowerData[0, MusouColumn.PerLevel];
 
     /// <summary>Rebuilds <see cref="haveUnitDataList"/> (owned units of one element, or all for -1) and the per-rarity counts.</summary>
     public static void GetUnitDataList(int category)
