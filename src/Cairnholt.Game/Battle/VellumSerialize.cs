@@ -54,7 +54,14 @@ public static class VellumSerialize
     /// </summary>
     static List<KeyValuePair<string, CoinData>> Writable(Dictionary<string, CoinData> map)
     {
-        var ok = map.Where(e => Acceptable(e.Key, e.Value)).ToList();
+        var placed = new List<CoinData>(map.Count);
+        var ok = new List<KeyValuePair<string, CoinData>>(map.Count);
+        foreach (var e in map)
+        {
+            if (!Acceptable(e.Key, e.Value) || (e.Value.coinValue >= 0 && Crowded(placed, e.Value))) continue;
+            if (e.Value.coinValue >= 0) placed.Add(e.Value);
+            ok.Add(e);
+        }
         if (ok.Count <= MaxRecords) return ok;
         var keep = new HashSet<string>(StringComparer.Ordinal);
         foreach (var rank in new Func<CoinData, bool>[] { d => d.coinValue > 0, d => d.coinValue == 0, d => d.coinValue < 0 })
@@ -69,6 +76,22 @@ public static class VellumSerialize
         var q = new System.Numerics.Quaternion(d.rotX, d.rotY, d.rotZ, d.rotW);
         float norm = q.LengthSquared();
         return norm is >= 0.9f and <= 1.1f ? q : System.Numerics.Quaternion.Normalize(q);
+    }
+
+    /// <summary>
+    /// Two objects cannot lie in one place; a record on top of one already placed is left out, so a field of records
+    /// heaped on one point cannot burst apart on the first frame of a resumed battle.
+    /// </summary>
+    const float MinSeparation = 0.005f;
+
+    static bool Crowded(List<CoinData> placed, CoinData d)
+    {
+        foreach (var p in placed)
+        {
+            float dx = p.posX - d.posX, dy = p.posY - d.posY, dz = p.posZ - d.posZ;
+            if (dx * dx + dy * dy + dz * dz < MinSeparation * MinSeparation) return true;
+        }
+        return false;
     }
 
     /// <summary>What the reader takes of one record, apart from the layout: the writer tests the same.</summary>
@@ -106,6 +129,7 @@ public static class VellumSerialize
         if (!r.Int(out int version) || version != Version) return null;
         if (!r.Int(out int count) || count < 0 || count > MaxRecords) return null;
         var map = new Dictionary<string, CoinData>(count, StringComparer.Ordinal);
+        var placed = new List<CoinData>(count);
         for (int i = 0; i < count; i++)
         {
             var d = new CoinData();
@@ -120,6 +144,11 @@ public static class VellumSerialize
             float norm = d.rotX * d.rotX + d.rotY * d.rotY + d.rotZ * d.rotZ + d.rotW * d.rotW;
             if (norm < 0.9f || norm > 1.1f) return null;
             d.id = id;
+            if (d.coinValue >= 0)
+            {
+                if (Crowded(placed, d)) continue;
+                placed.Add(d);
+            }
             map[id] = d;
         }
         return r.AtEnd ? map : null;

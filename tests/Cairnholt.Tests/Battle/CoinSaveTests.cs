@@ -63,7 +63,7 @@ public class CoinSaveTests
         {
             Str(i == 0 ? id : id2 ?? id + i, i == 0 ? idLength : null);
             Str(name);
-            Flt(x); Flt(0.04f); Flt(0f);
+            Flt(x); Flt(0.04f); Flt(i * 0.4f);
             Flt(0f); Flt(0f); Flt(0f); Flt(rotW);
             Int(kind); Int(type);
         }
@@ -210,6 +210,30 @@ public class CoinSaveTests
         Assert.Equal(kept, rebuilt);
         second.refs.saveManager.SaveDataReflesh();
         Assert.Equal(kept.Count, GlobalParam.instanceCoinNum);
+    }
+
+    [Fact]
+    public void Records_heaped_on_one_point_resume_as_one_object_and_the_writer_keeps_only_one_of_them()
+    {
+        var store = new MemoryStore();
+        TestHost.Create(store: store);
+        var heap = new Dictionary<string, CoinData>();
+        for (int i = 0; i < 150; i++)
+        {
+            var d = new CoinData { posX = 1f, posY = 0.1f + (i % 2) * 0.002f, posZ = 0f, rotW = 1f, id = "c" + i, objectName = "NormalCoin" };
+            heap[d.id] = d;
+        }
+        heap["c149"].posZ = 0.5f;                  // one apart from the heap
+        heap["c148"].coinValue = -1;               // a removed record takes no place
+        VellumSerialize.Save(Key, heap);
+        var written = VellumSerialize.Load(Key)!;
+        Assert.Equal(new[] { "c0", "c148", "c149" }, written.Keys.OrderBy(k => k, StringComparer.Ordinal));
+
+        Prefs.SetString("Test_CoinSaveData", Prefs.GetString(Key, ""));
+        Prefs.SetInt("LoadGameDataFlg", 1);
+        var f = new CoinTableFixture(pile: true, store: store);
+        Assert.Equal(2, f.Live().Count);
+        Assert.False(Log.Contains(Warning));
     }
 
     [Fact]
