@@ -3,6 +3,8 @@ using Cairnholt.Game;
 
 namespace Cairnholt.Tests.Data;
 
+// patches rows of the skill tables every thread reads
+[Collection(SharedStatics.Name)]
 public class UnitStatTests
 {
     static void Fresh()
