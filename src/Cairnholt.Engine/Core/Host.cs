@@ -36,7 +36,8 @@ public sealed class Host : IDisposable
     public SceneRegistry Scenes { get; } = new();
     public Invoker Invoker { get; } = new();
     public CoroutineRunner Coroutines { get; } = new();
-    public IKeyValueStore Store { get; }
+    // the game reaches the store through Prefs only
+    internal IKeyValueStore Store { get; }
     public IAudioBackend Audio { get; }
     public IPlatform Platform { get; }
     public float DesignWidth { get; }
@@ -321,8 +322,13 @@ public sealed class Host : IDisposable
         due.Clear();
     }
 
+    bool disposed;
+
+    /// <summary>Saves what is pending and closes the store and the audio; a second call does nothing.</summary>
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         try { Store.Commit(); }
         catch (Exception e) { Log.Error("Final save failed: " + e.Message); }
         (Store as IDisposable)?.Dispose();

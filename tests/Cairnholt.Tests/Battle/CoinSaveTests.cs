@@ -136,7 +136,7 @@ public class CoinSaveTests
     public void A_suspended_run_rebuilds_the_field_of_its_room_start_exactly()
     {
         var store = new MemoryStore();
-        var first = new CoinTableFixture(seed: 9, pile: true, store: store);
+        using var first = new CoinTableFixture(seed: 9, pile: true, store: store);
         first.Run(3f);
         first.refs.saveManager.SaveDataReflesh();
         var saved = first.Live().Select(e => (e.coinData.id, e.coinValue, e.transform.localPosition, e.transform.rotation)).ToList();
@@ -144,7 +144,7 @@ public class CoinSaveTests
         Assert.Equal(saved.Count, GlobalParam.instanceCoinNum);
         Prefs.SetInt("LoadGameDataFlg", 1);
 
-        var second = new CoinTableFixture(seed: 123, pile: true, store: store, start: false);
+        using var second = new CoinTableFixture(seed: 123, pile: true, store: store, start: false);
         second.refs.coinManager.saveManager = null;
         second.refs.saveManager.loadSavedCoinData();
         Assert.All(second.refs.presetPiles, p => Assert.False(p.activeSelf));
@@ -182,7 +182,7 @@ public class CoinSaveTests
         TestHost.Create(store: store);
         if (stored) VellumSerialize.Save("Test_CoinSaveData", Field(3, 1));
         Prefs.SetInt("LoadGameDataFlg", flag);
-        var f = new CoinTableFixture(seed: 2, pile: true, store: store);
+        using var f = new CoinTableFixture(seed: 2, pile: true, store: store);
         Assert.Single(f.refs.presetPiles, p => p.activeSelf);
         f.Run(0.1f);
         Assert.Equal(f.Live().Count, GlobalParam.instanceCoinNum);
@@ -196,7 +196,7 @@ public class CoinSaveTests
         TestHost.Create(store: store);
         Prefs.SetString("Test_CoinSaveData", "garbage!");
         Prefs.SetInt("LoadGameDataFlg", 1);
-        var f = new CoinTableFixture(pile: true, store: store);
+        using var f = new CoinTableFixture(pile: true, store: store);
         Assert.True(Log.Contains(Warning + "Test_CoinSaveData"));
         Assert.Empty(f.Live());
         Assert.All(f.refs.presetPiles, p => Assert.False(p.activeSelf));
@@ -207,8 +207,8 @@ public class CoinSaveTests
     [Fact]
     public void Pile_draws_split_35_35_20_10()
     {
-        TestHost.Create(seed: 3);
-        var sm = new GameObject("S").AddComponent<SaveManager>();
+        using var host = TestHost.Create(seed: 3);
+        var sm = host.Scene.Create("S").AddComponent<SaveManager>();
         var counts = new int[4];
         for (int i = 0; i < 4000; i++) counts[sm.GetStatObjNum()]++;
         Assert.InRange(counts[0], 1250, 1550);

@@ -157,7 +157,7 @@ public class ItemGenerationTests
     [Fact]
     public void In_the_town_the_item_floor_is_the_best_cleared_one()
     {
-        var host = Fresh();
+        using var host = Fresh();
         host.Scenes.Register("Home", _ => { });
         host.LoadSceneNow("Home");
         GlobalParam.areaID = 3;

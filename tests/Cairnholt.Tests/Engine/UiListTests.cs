@@ -126,7 +126,7 @@ public class UiListTests
     public void Grid_adapter_serves_rows_of_four()
     {
         made = 0;
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var canvas = Ui.Canvas(host);
         var view = Ui.Image(canvas, "Grid", 0, 0, 800, 1000);
         var list = view.gameObject.AddComponent<RecyclingListView>();

@@ -69,7 +69,7 @@ public sealed class WindowTests : IDisposable
     /// <summary>Where the demo's jewel and first coin centres land on the design surface, by the engine's camera.</summary>
     static (System.Numerics.Vector2 Jewel, System.Numerics.Vector2 Coin) DemoPointsOnScreen()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         host.Scenes.Register(Cairnholt.Game.DemoScene.Name, Cairnholt.Game.DemoScene.Build);
         host.LoadSceneNow(Cairnholt.Game.DemoScene.Name);
         var cam = Cairnholt.Engine.Camera.main!;
