@@ -33,7 +33,7 @@ public class CoinSaveTests
     [Fact]
     public void A_full_field_round_trips_bit_for_bit()
     {
-        TestHost.Create();
+        using var host = TestHost.Create();
         var field = Field(150, 4);
         VellumSerialize.Save(Key, field);
         var back = VellumSerialize.Load(Key)!;
@@ -113,7 +113,7 @@ public class CoinSaveTests
     [MemberData(nameof(Hostile))]
     public void Unreadable_texts_are_failed_reads_that_delete_the_key_and_log_the_warning(string what, string text)
     {
-        TestHost.Create();
+        using var host = TestHost.Create();
         Prefs.SetString(Key, text);
         var map = VellumSerialize.Load(Key);
         Assert.True(map == null, what);
@@ -124,7 +124,7 @@ public class CoinSaveTests
     [Fact]
     public void A_well_formed_hand_made_text_reads()
     {
-        TestHost.Create();
+        using var host = TestHost.Create();
         Prefs.SetString(Key, Text(count: 2, kind: 15, type: 11));
         var map = VellumSerialize.Load(Key)!;
         Assert.Equal(2, map.Count);
@@ -179,7 +179,7 @@ public class CoinSaveTests
     public void Without_a_suspended_run_or_a_stored_field_a_preset_pile_is_laid(bool stored, int flag)
     {
         var store = new MemoryStore();
-        TestHost.Create(store: store);
+        using var host = TestHost.Create(store: store);
         if (stored) VellumSerialize.Save("Test_CoinSaveData", Field(3, 1));
         Prefs.SetInt("LoadGameDataFlg", flag);
         using var f = new CoinTableFixture(seed: 2, pile: true, store: store);
@@ -193,7 +193,7 @@ public class CoinSaveTests
     public void An_unreadable_stored_field_gives_an_empty_table_and_the_next_autosave_writes_a_fresh_key()
     {
         var store = new MemoryStore();
-        TestHost.Create(store: store);
+        using var host = TestHost.Create(store: store);
         Prefs.SetString("Test_CoinSaveData", "garbage!");
         Prefs.SetInt("LoadGameDataFlg", 1);
         using var f = new CoinTableFixture(pile: true, store: store);
