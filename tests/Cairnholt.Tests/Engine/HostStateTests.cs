@@ -91,6 +91,26 @@ public class HostStateTests
     }
 
     [Fact]
+    public void A_thread_with_no_host_reaches_a_state_of_its_own_with_the_run_state_at_its_start_values()
+    {
+        using var host = TestHost.Create();
+        Prefs.SetInt("here", 1);
+        Log.Info("on the test thread");
+        GlobalParam.enemyID = 7;
+        GlobalParam.maxCost = 90;
+
+        (Host? Current, bool Key, int Lines, int Enemy, int Cost, int Party, float Scale)? seen = null;
+        var t = new Thread(() => seen = (Host.CurrentOrNull, Prefs.HasKey("here"), Log.Lines.Count,
+            GlobalParam.enemyID, GlobalParam.maxCost, GlobalParam.PartyUnitID.Length, Time.timeScale));
+        t.Start();
+        t.Join();
+
+        Assert.Equal((null, false, 0, -1, 30, 5, 1f), seen);
+        Assert.Equal((7, 90), (GlobalParam.enemyID, GlobalParam.maxCost));
+        Assert.True(Prefs.HasKey("here"));
+    }
+
+    [Fact]
     public void A_new_host_starts_from_its_own_fresh_time_input_log_and_store_and_an_older_one_can_be_made_current_again()
     {
         var first = TestHost.Create(seed: 5);
