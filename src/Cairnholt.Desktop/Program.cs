@@ -50,7 +50,7 @@ public static class Program
 
     static int Run(LaunchOptions options)
     {
-        string dataDir = options.DataDir ?? SqliteStore.DefaultDirectory();
+        string dataDir = options.DataDir ?? SqliteStore.DefaultDirectory(GameHost.ProductName);
         string savePath = Path.Combine(dataDir, "save.db");
         SqliteStore store;
         try
@@ -83,14 +83,14 @@ public static class Program
         var renderer = new RaylibRenderer(fontPath);
         renderer.ScreenshotTaken += (_, ok) => { if (!ok) exitCode = 1; };
         var input = new RaylibInput();
-        var platform = new DesktopPlatform(renderer);
-        var host = new Host(new HostOptions
+        var platform = new DesktopPlatform(renderer) { SystemLanguage = GameHost.Language };
+        var host = new Host(GameHost.Apply(new HostOptions
         {
             Store = store,
             Seed = options.Seed ?? Environment.TickCount,
             Audio = new RaylibAudio(),
             Platform = platform,
-        });
+        }));
         try
         {
             SceneCatalog.Register(host, options.Game);

@@ -179,13 +179,15 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         return cmd.ExecuteScalar()?.ToString();
     }
 
-    /// <summary>The default save folder: $XDG_DATA_HOME/cairnholt, else ~/.local/share/cairnholt.</summary>
-    public static string DefaultDirectory()
+    /// <summary>The default save folder of a product: $XDG_DATA_HOME/name, else ~/.local/share/name.</summary>
+    public static string DefaultDirectory(string productName)
     {
+        if (string.IsNullOrWhiteSpace(productName) || productName.IndexOfAny(System.IO.Path.GetInvalidFileNameChars()) >= 0 || productName is "." or "..")
+            throw new ArgumentException("not a folder name: '" + productName + "'", nameof(productName));
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         string root = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
             ? xdg
             : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return System.IO.Path.Combine(root, "cairnholt");
+        return System.IO.Path.Combine(root, productName);
     }
 }

@@ -8,12 +8,16 @@ namespace Cairnholt.Game;
 /// </summary>
 public static partial class GetState
 {
+    // the shared lists are per thread, like the rest of the run's state
+    [ThreadStatic] static List<MaterialDataList>? haveMaterials, gotMaterials;
+    [ThreadStatic] static List<UnitDataList>? haveUnits;
+
     /// <summary>Stored items of the last <see cref="GetMaterialDataList"/> call, in slot order.</summary>
-    public static readonly List<MaterialDataList> haveMaterialDataList = new();
+    public static List<MaterialDataList> haveMaterialDataList => haveMaterials ??= new();
     /// <summary>Items picked up in the current run.</summary>
-    public static readonly List<MaterialDataList> getMaterialDataList = new();
+    public static List<MaterialDataList> getMaterialDataList => gotMaterials ??= new();
     /// <summary>Owned units of the last <see cref="GetUnitDataList"/> call, in id order.</summary>
-    public static readonly List<UnitDataList> haveUnitDataList = new();
+    public static List<UnitDataList> haveUnitDataList => haveUnits ??= new();
 
     /// <summary>Writes what a brand-new save needs: three starting units in deck 0, nothing worn, full volume.</summary>
     public static void GameDataInstance()

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Cairnholt.Engine;
+using Cairnholt.Game;
 
 namespace Cairnholt.Tests.Engine;
 
@@ -76,7 +77,7 @@ public sealed class StoreTests : IDisposable
     public void The_host_commits_a_frame_of_writes_together()
     {
         var store = SqliteStore.Open(SavePath);
-        var host = new Host(new HostOptions { Store = store });
+        var host = new Host(GameHost.Apply(new HostOptions { Store = store }));
         host.Scenes.Register("S", _ => { });
         host.LoadSceneNow("S");
         Prefs.SetInt("x", 1);
