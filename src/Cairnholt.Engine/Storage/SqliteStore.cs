@@ -77,18 +77,31 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         SqliteIoErr = 10, SqliteCorrupt = 11, SqliteFull = 13, SqliteCantOpen = 14, SqliteNotADb = 26;
 
     static SaveUnavailableException Unavailable(string path, SqliteException e) =>
-        new(path, "cannot use the save file " + path + ": " + Reason(e), e);
+        new(path, "cannot use the save file " + path + ": " + Reason(e, path), e);
 
     /// <summary>What a failed SQLite call means for the player, in a few words.</summary>
-    internal static string Reason(SqliteException e) => (e.SqliteErrorCode & 0xff) switch
+    internal static string Reason(SqliteException e, string path) => (e.SqliteErrorCode & 0xff) switch
     {
         SqliteFull => "the disk is full",
-        SqliteIoErr => "a disk I/O error",
+        // a full disk often shows as an I/O error while the journal grows
+        SqliteIoErr => DiskFull(path) ? "the disk is full" : "a disk I/O error",
         SqliteBusy or SqliteLocked => "it is in use by another program (is the game already running?)",
         SqliteReadOnly or SqlitePerm => "it is read-only",
         SqliteCantOpen => "it cannot be opened",
         _ => e.Message,
     };
+
+    static bool DiskFull(string path)
+    {
+        try
+        {
+            return new DriveInfo(System.IO.Path.GetDirectoryName(path)!).AvailableFreeSpace < 64 * 1024;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>
     /// A save needs a writable file in a writable folder (the journal lives beside it); say which is missing
@@ -281,7 +294,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         catch (SqliteException e)
         {
             bool first = SaveProblem == null;
-            SaveProblem = Reason(e);
+            SaveProblem = Reason(e, Path);
             if (first)
             {
                 Log.Error("Cannot save to " + Path + ": " + SaveProblem + "; " + PendingCount + " change(s) kept, retrying every frame");
