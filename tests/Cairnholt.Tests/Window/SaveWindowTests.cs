@@ -118,7 +118,7 @@ public sealed class SaveWindowTests : IDisposable
     }
 
     [Fact]
-    public void A_disk_that_fills_during_play_is_told_once_and_the_game_plays_on()
+    public async Task A_disk_that_fills_during_play_is_told_once_and_the_game_plays_on()
     {
         if (!DesktopProgram.CanRunWindow(output)) return;
         Directory.CreateDirectory(Data);
@@ -138,7 +138,7 @@ public sealed class SaveWindowTests : IDisposable
         });
 
         var r = DesktopProgram.Run(new[] { "--frames", "600", "--data-dir", Data, "--scene", "Battle" }, underXvfb: true);
-        filler.Wait();
+        await filler;
         output.WriteLine(r.Stderr);
 
         Assert.Single(r.ErrorLines, l => l.StartsWith("error: Cannot save to " + SavePath));
