@@ -134,6 +134,7 @@ public sealed class HostileSaveTests : IDisposable
         { "a billion coins per kill", "MusouPower3=i:1000000000", Outcome.Resumes, BaselinePickUps },
         { "negative HP", "SavePlayerHP=i:-50", Outcome.Resumes, BaselinePickUps },
         { "coin field garbage", "Battle_CoinSaveData=s:not base64 at all", Outcome.Resumes, BaselinePickUps },
+        { "first-run flag unreadable", "GameDataInstance=null:;PlayerLevel_8=i:12;EpuipeMaterial_1_8=i:4", Outcome.Resumes, BaselinePickUps },
         { "last cleared floor huge", "LastClearArea=i:2147483647", Outcome.Resumes, BaselinePickUps },
     };
 
@@ -209,6 +210,13 @@ public sealed class HostileSaveTests : IDisposable
         Assert.True(Rows() < baselineRows + 200, what + ": " + Rows() + " rows after the autosave, " + baselineRows + " before");
         using var s = SqliteStore.Open(SavePath);
         Assert.True(s.HasKey("PlayerLevel_8"), what);
+        if (rows.Contains("PlayerLevel_8=i:12"))
+        {
+            // the first-run defaults filled the lost flag in without writing over the progress
+            Assert.Equal(1, s.GetInt("GameDataInstance"));
+            Assert.Equal(12, s.GetInt("PlayerLevel_8"));
+            Assert.Equal(4, s.GetInt("EpuipeMaterial_1_8"));
+        }
         if (!rows.Contains("HaveGold")) Assert.True(s.GetInt("HaveGold") >= 4321, what + ": gold " + s.GetInt("HaveGold"));
     }
 }
