@@ -57,9 +57,9 @@ public static class Program
         {
             store = SqliteStore.Open(savePath);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        catch (SaveUnavailableException e)
         {
-            Console.Error.WriteLine("Cairnholt: cannot open the save file " + savePath + ": " + e.Message);
+            Console.Error.WriteLine("Cairnholt: " + e.Message);
             return 1;
         }
 
@@ -91,6 +91,7 @@ public static class Program
             Audio = new RaylibAudio(),
             Platform = platform,
         }));
+        SaveNotice.Watch(host, store);
         try
         {
             SceneCatalog.Register(host, options.Game);
@@ -137,6 +138,11 @@ public static class Program
             host.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
+        }
+        if (store.SaveProblem is { } problem)
+        {
+            Console.Error.WriteLine("Cairnholt: the last changes were not saved to " + savePath + ": " + problem);
+            return 1;
         }
         return exitCode;
     }

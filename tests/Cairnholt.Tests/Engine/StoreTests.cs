@@ -93,11 +93,24 @@ public sealed class StoreTests : IDisposable
     [Theory]
     [InlineData("garbage")]
     [InlineData("foreign-db")]
+    [InlineData("damaged pages")]
     public void An_unreadable_or_foreign_file_is_moved_aside_and_a_fresh_save_starts(string kind)
     {
         if (kind == "garbage")
         {
             File.WriteAllBytes(SavePath, Enumerable.Range(0, 4096).Select(i => (byte)(i * 7)).ToArray());
+        }
+        else if (kind == "damaged pages")
+        {
+            using (var w = SqliteStore.Open(SavePath))
+            {
+                for (int i = 0; i < 400; i++) w.SetString("ItemData" + i, new string('x', 200));
+            }
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            // a valid header over pages of noise: SQLite calls it corrupt
+            var bytes = File.ReadAllBytes(SavePath);
+            for (int i = 4096; i < bytes.Length; i++) bytes[i] = (byte)(i * 13);
+            File.WriteAllBytes(SavePath, bytes);
         }
         else
         {
