@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cairnholt.Engine;
+using Cairnholt.Game;
 
 namespace Cairnholt.Desktop;
 
@@ -8,15 +9,15 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
 {
     public static Letterbox Fit(float windowWidth, float windowHeight)
     {
-        float scale = MathF.Min(windowWidth / Camera.DesignWidth, windowHeight / Camera.DesignHeight);
+        float scale = MathF.Min(windowWidth / GameHost.DesignWidth, windowHeight / GameHost.DesignHeight);
         if (!(scale > 0)) scale = 1e-3f;
         return new Letterbox(scale,
-            (windowWidth - Camera.DesignWidth * scale) / 2f,
-            (windowHeight - Camera.DesignHeight * scale) / 2f);
+            (windowWidth - GameHost.DesignWidth * scale) / 2f,
+            (windowHeight - GameHost.DesignHeight * scale) / 2f);
     }
 
-    public float Width => Camera.DesignWidth * Scale;
-    public float Height => Camera.DesignHeight * Scale;
+    public float Width => GameHost.DesignWidth * Scale;
+    public float Height => GameHost.DesignHeight * Scale;
 
     public Vector2 ToDesign(Vector2 window) => new((window.X - OffsetX) / Scale, (window.Y - OffsetY) / Scale);
 }

@@ -50,16 +50,16 @@ public static class Program
 
     static int Run(LaunchOptions options)
     {
-        string dataDir = options.DataDir ?? SqliteStore.DefaultDirectory();
+        string dataDir = options.DataDir ?? SqliteStore.DefaultDirectory(GameHost.ProductName);
         string savePath = Path.Combine(dataDir, "save.db");
         SqliteStore store;
         try
         {
             store = SqliteStore.Open(savePath);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        catch (SaveUnavailableException e)
         {
-            Console.Error.WriteLine("Cairnholt: cannot open the save file " + savePath + ": " + e.Message);
+            Console.Error.WriteLine("Cairnholt: " + e.Message);
             return 1;
         }
 
@@ -83,14 +83,15 @@ public static class Program
         var renderer = new RaylibRenderer(fontPath);
         renderer.ScreenshotTaken += (_, ok) => { if (!ok) exitCode = 1; };
         var input = new RaylibInput();
-        var platform = new DesktopPlatform(renderer);
-        var host = new Host(new HostOptions
+        var platform = new DesktopPlatform(renderer) { SystemLanguage = GameHost.Language };
+        var host = new Host(GameHost.Apply(new HostOptions
         {
             Store = store,
             Seed = options.Seed ?? Environment.TickCount,
             Audio = new RaylibAudio(),
             Platform = platform,
-        });
+        }));
+        SaveNotice.Watch(host, store);
         try
         {
             SceneCatalog.Register(host, options.Game);
@@ -137,6 +138,11 @@ public static class Program
             host.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
+        }
+        if (store.SaveProblem is { } problem)
+        {
+            Console.Error.WriteLine("Cairnholt: the last changes were not saved to " + savePath + ": " + problem);
+            return 1;
         }
         return exitCode;
     }

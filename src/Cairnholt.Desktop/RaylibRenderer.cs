@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cairnholt.Engine;
+using Cairnholt.Game;
 using Raylib_cs;
 using EColor = Cairnholt.Engine.Color;
 using RColor = Raylib_cs.Color;
@@ -38,7 +39,7 @@ public sealed class RaylibRenderer : IDisposable
 
     public RaylibRenderer(string? fontPath)
     {
-        target = Raylib.LoadRenderTexture((int)Camera.DesignWidth, (int)Camera.DesignHeight);
+        target = Raylib.LoadRenderTexture((int)GameHost.DesignWidth, (int)GameHost.DesignHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         Fonts = new FontAtlas(fontPath);
         shapes = new ShapeDrawer(TextureOf);

@@ -4,12 +4,13 @@ namespace Cairnholt.Engine;
 
 /// <summary>
 /// The 3D view of the scene: a perspective camera on its object's transform, looking along its forward
-/// axis, over the whole design surface (1242 x 2208). Screen points are design coordinates, y down.
+/// axis, over the whole design surface. Screen points are design coordinates, y down.
 /// </summary>
 public sealed class Camera : Component
 {
-    public const float DesignWidth = 1242f;
-    public const float DesignHeight = 2208f;
+    /// <summary>The running host's design surface, as the game gave it.</summary>
+    public static float DesignWidth => EngineState.Current.designWidth;
+    public static float DesignHeight => EngineState.Current.designHeight;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView = 60f;

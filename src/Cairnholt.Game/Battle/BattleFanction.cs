@@ -295,7 +295,7 @@ public sealed class BattleFanction : Component
     public void EnemyDead()
     {
         if (GlobalParam.enemyDeadFlg) return;
-        int n = EnemyData.EnemyDatas[GlobalParam.enemyID, EnemyColumn.Drops] + Prefs.GetInt("MusouPower3") * GameData.MusouPowerData[3, MusouColumn.PerLevel];
+        int n = EnemyData.EnemyDatas[GlobalParam.enemyID, EnemyColumn.Drops] + GetState.MusouLevel(3) * GameData.MusouPowerData[3, MusouColumn.PerLevel];
         setting?.coinManager?.EnemyDeadAddObj(n, 0);
         GlobalParam.nextStep = GlobalParam.bossFlg ? GlobalParam.STEP.GAMECLEAR : GlobalParam.STEP.BattleEnd;
         GlobalParam.enemyDeadFlg = true;

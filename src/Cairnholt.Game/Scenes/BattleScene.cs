@@ -11,7 +11,7 @@ namespace Cairnholt.Game;
 public static class BattleScene
 {
     public const string Name = "Battle";
-    public const float Width = Camera.DesignWidth, Height = Camera.DesignHeight;
+    public const float Width = GameHost.DesignWidth, Height = GameHost.DesignHeight;
 
     /// <summary>The top of the screen that belongs to the enemy; the table shows below it.</summary>
     public const float EnemyAreaHeight = 720f;
@@ -35,7 +35,9 @@ public static class BattleScene
     }
 
     /// <summary>The last battle built; the scene's own objects hold every other reference.</summary>
-    public static Refs? Last { get; private set; }
+    // per thread, like the rest of the run's state: battles built side by side in tests each see their own
+    public static Refs? Last { get => last; private set => last = value; }
+    [ThreadStatic] static Refs? last;
 
     public static void Build(Scene scene)
     {

@@ -8,7 +8,8 @@ public static class HomePlaceholderScene
 {
     public const string Name = "Home";
 
-    public static Button? LastStartButton { get; private set; }
+    public static Button? LastStartButton { get => lastStartButton; private set => lastStartButton = value; }
+    [ThreadStatic] static Button? lastStartButton;
 
     public static void Build(Scene scene)
     {

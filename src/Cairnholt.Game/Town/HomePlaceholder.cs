@@ -11,11 +11,12 @@ public sealed class HomePlaceholder : Component
     protected override void Start()
     {
         GlobalParam.langage = 0;
-        if (Prefs.GetInt("LoadGameDataFlg") != 1) return;
-        if (Prefs.GetInt("CharengeDungeonFlg") == 1)
+        bool challenge = Prefs.GetInt("CharengeDungeonFlg") == 1;
+        if (!RunResume.CheckSuspendedRun(challenge)) return;
+        if (challenge)
         {
             GlobalParam.charengeDungeonFlg = true;
-            GlobalParam.charengeDungeonCount = Prefs.GetInt("CharengeDungeonCount");
+            GlobalParam.charengeDungeonCount = RunResume.SavedChallengeCount(Prefs.GetInt("areaID"));
             Log.Info(" GlobalParam.charengeDungeonCount ", GlobalParam.charengeDungeonCount);
         }
         SceneManager.LoadScene(BattleScene.Name);

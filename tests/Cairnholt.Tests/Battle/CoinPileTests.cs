@@ -15,7 +15,7 @@ public class CoinPileTests
     [InlineData(3)]
     public void Each_preset_pile_stays_on_the_table_and_barely_moves_through_two_strokes_without_a_shot(int pile)
     {
-        var f = new CoinTableFixture(start: false);
+        using var f = new CoinTableFixture(start: false);
         f.refs.presetPiles[pile].SetActive(true);
         f.host.Tick(1f / 60f);
         int laid = f.Live().Count;

@@ -33,7 +33,7 @@ public class CoinSaveTests
     [Fact]
     public void A_full_field_round_trips_bit_for_bit()
     {
-        TestHost.Create();
+        using var host = TestHost.Create();
         var field = Field(150, 4);
         VellumSerialize.Save(Key, field);
         var back = VellumSerialize.Load(Key)!;
@@ -115,7 +115,7 @@ public class CoinSaveTests
     [MemberData(nameof(Hostile))]
     public void Unreadable_texts_are_failed_reads_that_delete_the_key_and_log_the_warning(string what, string text)
     {
-        TestHost.Create();
+        using var host = TestHost.Create();
         Prefs.SetString(Key, text);
         var map = VellumSerialize.Load(Key);
         Assert.True(map == null, what);
@@ -126,7 +126,7 @@ public class CoinSaveTests
     [Fact]
     public void The_writer_leaves_out_what_the_reader_would_refuse_so_the_rest_reads_back()
     {
-        TestHost.Create();
+        using var host = TestHost.Create();
         var field = Field(20, 5);
         var ids = field.Keys.ToList();
         field[ids[0]].posX = 15f;                      // behind the table, past its volume
@@ -148,7 +148,7 @@ public class CoinSaveTests
     [Fact]
     public void Past_the_field_limit_the_writer_keeps_the_rarer_objects_and_drops_normal_coins_first()
     {
-        TestHost.Create();
+        using var host = TestHost.Create();
         var field = Field(170, 6);
         foreach (var d in field.Values) d.coinValue = 0;
         var rare = field.Keys.Where((_, i) => i % 10 == 3).ToList();
@@ -164,7 +164,7 @@ public class CoinSaveTests
     [Fact]
     public void The_catchers_and_drop_outs_lie_inside_the_table_volume_and_the_net_outside_it()
     {
-        var f = new CoinTableFixture();
+        using var f = new CoinTableFixture();
         var inside = new[] { f.refs.catcher.gameObject, f.refs.criticalZone.transform.Find("CriticalCacher")!.gameObject }
             .Concat(f.refs.dropOuts.Take(2).Select(d => d.gameObject));
         foreach (var trigger in inside)
@@ -187,7 +187,7 @@ public class CoinSaveTests
     public void A_field_with_a_stray_object_saves_and_resumes_intact_and_the_stray_is_lost_like_a_side_drop()
     {
         var store = new MemoryStore();
-        var first = new CoinTableFixture(seed: 9, pile: true, store: store);
+        using var first = new CoinTableFixture(seed: 9, pile: true, store: store);
         first.Run(1f);
         int before = GlobalParam.instanceCoinNum;
         // knocked far off the table and saved before it is seen to be gone
@@ -201,7 +201,7 @@ public class CoinSaveTests
         var kept = first.Live().Select(e => e.coinData.id).ToHashSet();
         Prefs.SetInt("LoadGameDataFlg", 1);
 
-        var second = new CoinTableFixture(seed: 123, pile: true, store: store, start: false);
+        using var second = new CoinTableFixture(seed: 123, pile: true, store: store, start: false);
         second.refs.coinManager.saveManager = null;
         second.refs.saveManager.loadSavedCoinData();
         Assert.False(Log.Contains(Warning));
@@ -216,7 +216,7 @@ public class CoinSaveTests
     public void Records_heaped_on_one_point_resume_as_one_object_and_the_writer_keeps_only_one_of_them()
     {
         var store = new MemoryStore();
-        TestHost.Create(store: store);
+        using var host = TestHost.Create(store: store);
         var heap = new Dictionary<string, CoinData>();
         for (int i = 0; i < 150; i++)
         {
@@ -231,7 +231,7 @@ public class CoinSaveTests
 
         Prefs.SetString("Test_CoinSaveData", Prefs.GetString(Key, ""));
         Prefs.SetInt("LoadGameDataFlg", 1);
-        var f = new CoinTableFixture(pile: true, store: store);
+        using var f = new CoinTableFixture(pile: true, store: store);
         Assert.Equal(2, f.Live().Count);
         Assert.False(Log.Contains(Warning));
     }
@@ -239,7 +239,7 @@ public class CoinSaveTests
     [Fact]
     public void A_well_formed_hand_made_text_reads()
     {
-        TestHost.Create();
+        using var host = TestHost.Create();
         Prefs.SetString(Key, Text(count: 2, kind: 15, type: 11));
         var map = VellumSerialize.Load(Key)!;
         Assert.Equal(2, map.Count);
@@ -251,7 +251,7 @@ public class CoinSaveTests
     public void A_suspended_run_rebuilds_the_field_of_its_room_start_exactly()
     {
         var store = new MemoryStore();
-        var first = new CoinTableFixture(seed: 9, pile: true, store: store);
+        using var first = new CoinTableFixture(seed: 9, pile: true, store: store);
         first.Run(3f);
         first.refs.saveManager.SaveDataReflesh();
         var saved = first.Live().Select(e => (e.coinData.id, e.coinValue, e.transform.localPosition, e.transform.rotation)).ToList();
@@ -259,7 +259,7 @@ public class CoinSaveTests
         Assert.Equal(saved.Count, GlobalParam.instanceCoinNum);
         Prefs.SetInt("LoadGameDataFlg", 1);
 
-        var second = new CoinTableFixture(seed: 123, pile: true, store: store, start: false);
+        using var second = new CoinTableFixture(seed: 123, pile: true, store: store, start: false);
         second.refs.coinManager.saveManager = null;
         second.refs.saveManager.loadSavedCoinData();
         Assert.All(second.refs.presetPiles, p => Assert.False(p.activeSelf));
@@ -294,10 +294,10 @@ public class CoinSaveTests
     public void Without_a_suspended_run_or_a_stored_field_a_preset_pile_is_laid(bool stored, int flag)
     {
         var store = new MemoryStore();
-        TestHost.Create(store: store);
+        using var host = TestHost.Create(store: store);
         if (stored) VellumSerialize.Save("Test_CoinSaveData", Field(3, 1));
         Prefs.SetInt("LoadGameDataFlg", flag);
-        var f = new CoinTableFixture(seed: 2, pile: true, store: store);
+        using var f = new CoinTableFixture(seed: 2, pile: true, store: store);
         Assert.Single(f.refs.presetPiles, p => p.activeSelf);
         f.Run(0.1f);
         Assert.Equal(f.Live().Count, GlobalParam.instanceCoinNum);
@@ -308,10 +308,10 @@ public class CoinSaveTests
     public void An_unreadable_stored_field_gives_an_empty_table_and_the_next_autosave_writes_a_fresh_key()
     {
         var store = new MemoryStore();
-        TestHost.Create(store: store);
+        using var host = TestHost.Create(store: store);
         Prefs.SetString("Test_CoinSaveData", "garbage!");
         Prefs.SetInt("LoadGameDataFlg", 1);
-        var f = new CoinTableFixture(pile: true, store: store);
+        using var f = new CoinTableFixture(pile: true, store: store);
         Assert.True(Log.Contains(Warning + "Test_CoinSaveData"));
         Assert.Empty(f.Live());
         Assert.All(f.refs.presetPiles, p => Assert.False(p.activeSelf));
@@ -322,8 +322,8 @@ public class CoinSaveTests
     [Fact]
     public void Pile_draws_split_35_35_20_10()
     {
-        TestHost.Create(seed: 3);
-        var sm = new GameObject("S").AddComponent<SaveManager>();
+        using var host = TestHost.Create(seed: 3);
+        var sm = host.Scene.Create("S").AddComponent<SaveManager>();
         var counts = new int[4];
         for (int i = 0; i < 4000; i++) counts[sm.GetStatObjNum()]++;
         Assert.InRange(counts[0], 1250, 1550);

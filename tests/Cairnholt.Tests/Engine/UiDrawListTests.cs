@@ -8,7 +8,7 @@ public class UiDrawListTests
     [Fact]
     public void Items_come_bottom_first_across_canvases_with_world_rects()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var top = Ui.Canvas(host, sortOrder: 2);
         var bottom = Ui.Canvas(host, sortOrder: 1);
         Ui.Image(top, "Popup", 0, 0, 10, 10);
@@ -32,7 +32,7 @@ public class UiDrawListTests
     [Fact]
     public void Pivot_anchors_and_scale_place_the_rect()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var canvas = Ui.Canvas(host);
         var go = host.Scene.Create("Centre", canvas.transform);
         var rt = go.AddComponent<RectTransform>();
@@ -56,7 +56,7 @@ public class UiDrawListTests
     [Fact]
     public void Colour_takes_group_alpha_and_button_state_and_invisible_items_are_left_out()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var canvas = Ui.Canvas(host);
         var group = canvas.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0.5f;
@@ -84,7 +84,7 @@ public class UiDrawListTests
     [Fact]
     public void Scroll_content_is_clipped_to_the_viewport_and_rows_outside_are_not_listed()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var canvas = Ui.Canvas(host);
         var view = Ui.Image(canvas, "View", 100, 100, 400, 400);
         var sr = view.gameObject.AddComponent<ScrollRect>();
@@ -107,7 +107,7 @@ public class UiDrawListTests
     [Fact]
     public void Text_item_carries_typed_length_style_and_rich_runs()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var canvas = Ui.Canvas(host);
         var label = host.Scene.Create("Label", canvas.transform).AddComponent<Text>();
         label.text = "値<color=#ffbb00>30</color>%";
@@ -129,7 +129,7 @@ public class UiDrawListTests
     [Fact]
     public void Image_item_carries_fill_and_style()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var canvas = Ui.Canvas(host);
         var bar = Ui.Image(canvas, "Bar", 0, 0, 800, 40);
         bar.sprite = new Sprite("hp", 4, 4);

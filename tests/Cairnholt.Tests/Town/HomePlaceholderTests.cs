@@ -23,7 +23,7 @@ public class HomePlaceholderTests
         store.SetInt("LoadGameDataFlg", 1);
         store.SetInt("CharengeDungeonFlg", 1);
         store.SetInt("CharengeDungeonCount", 7);
-        var host = Start(store);
+        using var host = Start(store);
         Assert.Equal("Battle", host.Scene.name);
         Assert.True(GlobalParam.charengeDungeonFlg);
         Assert.True(Log.Contains(" GlobalParam.charengeDungeonCount 7"));
@@ -32,7 +32,7 @@ public class HomePlaceholderTests
     [Fact]
     public void Without_an_interrupted_run_the_town_stays()
     {
-        var host = Start(new MemoryStore());
+        using var host = Start(new MemoryStore());
         Assert.Equal("Home", host.Scene.name);
         Assert.False(GlobalParam.charengeDungeonFlg);
     }

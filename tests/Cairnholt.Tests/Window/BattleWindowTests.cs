@@ -3,6 +3,7 @@ using Xunit.Abstractions;
 namespace Cairnholt.Tests.Window;
 
 /// <summary>A battle in progress in the real window: the table with coins, the enemy, both HP bars and the party.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class BattleWindowTests : IDisposable
 {
     readonly ITestOutputHelper output;
@@ -20,10 +21,10 @@ public sealed class BattleWindowTests : IDisposable
         catch (IOException) { }
     }
 
-    [Fact]
+    [WindowFact]
     public void A_battle_in_progress_shows_the_table_the_enemy_the_bars_and_the_party()
     {
-        if (!DesktopProgram.CanRunWindow(output)) return;
+        DesktopProgram.CanRunWindow(output);
         string shot = Path.Combine(dir, "battle.png");
         var r = DesktopProgram.Run(new[] { "--frames", "420", "--screenshot", shot, "--scene", "Battle", "--floor", "0", "--data-dir", Path.Combine(dir, "data") }, underXvfb: true);
         output.WriteLine(r.Stderr);
