@@ -57,10 +57,10 @@ public sealed class BattleWindowTests : IDisposable
         Assert.True(faces > 1000, "the party windows' faces are missing: " + faces);
     }
 
-    [Fact]
+    [WindowFact]
     public void The_table_shows_where_coins_drop_in_and_the_catcher_they_fall_into()
     {
-        if (!DesktopProgram.CanRunWindow(output)) return;
+        DesktopProgram.CanRunWindow(output);
         string shot = Path.Combine(dir, "table.png");
         var r = DesktopProgram.Run(new[] { "--frames", "300", "--screenshot", shot, "--scene", "Battle", "--floor", "0", "--data-dir", Path.Combine(dir, "data") }, underXvfb: true);
         output.WriteLine(r.Stderr);
