@@ -164,7 +164,7 @@ public class GameAtlasTests
         Assert.Equal(70, faces.Length);
         // Unit 69 is a forest rarity-4 unit with a sword.
         Assert.Same(GameArt.UnitFace(69, 2, 4, 0), faces[69]);
-        Assert.Same(GameArt.UnitFace(0, PlayerData.UnitDatas[0, 10], 0, PlayerData.UnitDatas[0, 6]), faces[0]);
+        Assert.Same(GameArt.UnitFace(0, PlayerData.UnitDatas[0, UnitColumn.Element], 0, PlayerData.UnitDatas[0, UnitColumn.FavouriteWeapon]), faces[0]);
         var items = GameAtlas.ItemSprites();
         Assert.Equal(150, items.Length);
         Assert.Same(GameArt.Item(60, 4, -1), items[60]);

@@ -143,7 +143,7 @@ public class BattleCycleTests
         }
         Assert.Empty(changes);
         Assert.Equal(STEP.GAME, nowStep);
-        int percent = PlayerData.LeaderSkillDatas[leaderSkillId, 1];
+        int percent = PlayerData.LeaderSkillDatas[leaderSkillId, LeaderSkillColumn.Value];
         Assert.Equal((int)(PlayerMaxHP * percent / 100f), PlayerHP);
         Assert.Equal(1, Prefs.GetInt("LoadGameDataFlg"));
         Assert.Equal(0, leaderSkillParam[13]);

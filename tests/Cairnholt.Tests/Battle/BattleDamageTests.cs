@@ -66,7 +66,7 @@ public class BattleDamageTests
         PlayerMaxHP = 1_000_000;
         PlayerHP = 1_000;
         DoSkillParam[22, 0] = 10;
-        int e = EnemyData.EnemyDatas[enemyID, 9];
+        int e = EnemyData.EnemyDatas[enemyID, EnemyColumn.Element];
         int u = PlayerData.UnitDatas[PartyUnitID[0], 10];
         comboCount = 0;
         int d = GetState.GetPlayerDamage(PlayerATK[0], 0, EnemyDEF, u, e);
@@ -80,7 +80,7 @@ public class BattleDamageTests
     {
         using var f = new BattleFixture(seed: 44);
         var r = Playing(f);
-        int drops = EnemyData.EnemyDatas[enemyID, 10] + leaderSkillParam[11];
+        int drops = EnemyData.EnemyDatas[enemyID, EnemyColumn.Drops] + leaderSkillParam[11];
         Assert.True(drops > 0);
         int before = GameObject.FindGameObjectsWithTag("Coin").Length + GameObject.FindGameObjectsWithTag("TorejyarBox").Length;
         int made = 0;
@@ -111,12 +111,12 @@ public class BattleDamageTests
 
         DoSkillParam[2, 0] = 0;
         DoSkillParam[2, 1] = 1;
-        int skill = EnemyData.EnemyDatas[enemyID, 8];
+        int skill = EnemyData.EnemyDatas[enemyID, EnemyColumn.Skill];
         int hp = PlayerHP;
         r.battle.EnemyHitDamage(0, 0, -1, -1);
         Assert.True(r.battle.IsInvoking(nameof(BattleFanction.DoEnemyCounterAttack)));
         f.RunFor(0.4f);
-        int expected = skill < 0 ? 0 : (int)(PlayerData.SkillDatas[skill, 2] / 100f * GetState.GetEnemyDamage(EnemyATK));
+        int expected = skill < 0 ? 0 : (int)(PlayerData.SkillDatas[skill, SkillColumn.SecondValue] / 100f * GetState.GetEnemyDamage(EnemyATK));
         Assert.Equal(hp - expected, PlayerHP);
     }
 }

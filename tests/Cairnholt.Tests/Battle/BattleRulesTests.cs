@@ -84,7 +84,7 @@ public class BattleRulesTests
     {
         using var f = new BattleFixture(seed: 64);
         var r = Playing(f);
-        int unit = Enumerable.Range(0, PlayerData.UnitDatas.GetLength(0)).First(u => PlayerData.UnitDatas[u, 10] == element);
+        int unit = Enumerable.Range(0, PlayerData.UnitDatas.GetLength(0)).First(u => PlayerData.UnitDatas[u, UnitColumn.Element] == element);
         PartyUnitID[0] = unit;
         for (int b = 1; b < 5; b++) PartyUnitID[b] = -1;
         r.battle.DoPlayerAttack(code);
@@ -115,7 +115,7 @@ public class BattleRulesTests
         using var f = new BattleFixture(seed: 66);
         var r = Playing(f);
         for (int b = 0; b < 5; b++) PartyUnitID[b] = PartyUnitID[0];
-        int skill = Enumerable.Range(0, PlayerData.SkillDatas.GetLength(0)).First(s => PlayerData.SkillDatas[s, 2] == -1);
+        int skill = Enumerable.Range(0, PlayerData.SkillDatas.GetLength(0)).First(s => PlayerData.SkillDatas[s, SkillColumn.SecondValue] == -1);
         r.battle.StartSkillAttack(1, skill);
         Assert.Equal(5, comboCount);
     }
@@ -200,7 +200,7 @@ public class BattleRulesTests
         r.battle.EnemyDead();
         f.Tick();
         Assert.Equal(STEP.GAMECLEAR, nowStep);
-        int points = GameData.CharangeDungeonData[1, 17];
+        int points = GameData.CharangeDungeonData[1, CharangeColumn.BattlePoints];
         Assert.Equal(points, Prefs.GetInt("BattlePoints"));
         Assert.Equal(1, Prefs.GetInt("CharengeClearCount"));
 

@@ -164,11 +164,11 @@ public class BattleRunSaveTests
     {
         using var f = new BattleFixture(seed: 17);
         charengeDungeonFlg = true;
-        int row = Enumerable.Range(0, GameData.CharangeDungeonData.GetLength(0)).First(i => GameData.CharangeDungeonData[i, 19] > 0);
+        int row = Enumerable.Range(0, GameData.CharangeDungeonData.GetLength(0)).First(i => GameData.CharangeDungeonData[i, CharangeColumn.ShotLimit] > 0);
         areaID = row;
         var r = f.Start();
         f.Tick();
-        int limit = GameData.CharangeDungeonData[row, 19];
+        int limit = GameData.CharangeDungeonData[row, CharangeColumn.ShotLimit];
         Assert.Equal(limit, charengeDungeonCount);
         Assert.Equal("あと<color=#ffcc00>" + limit + "</color>カウントで敗北", r.game.chatrengeText!.text);
         Assert.True(f.RunUntilStep(STEP.GAME, 3f));

@@ -12,7 +12,7 @@ public class CoinCatchTests
 
     static int Gold(int kind)
     {
-        int v = GetState.GetCoinValue(GameData.CoinData_[kind, 2]);
+        int v = GetState.GetCoinValue(GameData.CoinData_[kind, CoinColumn.BaseValue]);
         return v + (int)(v * GlobalParam.leaderSkillParam[10] / 100f);
     }
 
@@ -52,7 +52,7 @@ public class CoinCatchTests
         f.Run(1.5f);
         Assert.True(e.gameObject.IsDestroyed);
         Assert.Equal(paysGold ? Gold(kind) : 0, GlobalParam.haveGold);
-        Assert.Equal(paysGems ? GameData.CoinData_[kind, 2] : 0, GlobalParam.haveGem);
+        Assert.Equal(paysGems ? GameData.CoinData_[kind, CoinColumn.BaseValue] : 0, GlobalParam.haveGem);
         Assert.Equal(0, GlobalParam.instanceCoinNum);
         if (effectKind >= 0) Assert.Single(f.Effects(effectKind));
         else Assert.Empty(f.Effects(2));

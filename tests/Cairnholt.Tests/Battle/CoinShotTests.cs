@@ -186,8 +186,8 @@ public class CoinShotTests
         int shots = -1, seconds = -1;
         for (int s = 0; s < PlayerData.SkillDatas.GetLength(0); s++)
         {
-            if (PlayerData.SkillDatas[s, 6] == 1 && shots < 0) shots = s;
-            if (PlayerData.SkillDatas[s, 6] == 0 && seconds < 0) seconds = s;
+            if (PlayerData.SkillDatas[s, SkillColumn.TimerMode] == 1 && shots < 0) shots = s;
+            if (PlayerData.SkillDatas[s, SkillColumn.TimerMode] == 0 && seconds < 0) seconds = s;
         }
         Assert.True(shots >= 0 && seconds >= 0);
         GlobalParam.activeSkillValue[0, 0] = shots; GlobalParam.activeSkillValue[0, 1] = 2;
@@ -203,7 +203,7 @@ public class CoinShotTests
     public void The_challenge_shot_limit_counts_down_to_zero_and_the_last_shot_loses()
     {
         using var f = new CoinTableFixture(withCombat: true);
-        int dungeon = Enumerable.Range(0, GameData.CharangeDungeonData.GetLength(0)).First(d => GameData.CharangeDungeonData[d, 19] >= 1);
+        int dungeon = Enumerable.Range(0, GameData.CharangeDungeonData.GetLength(0)).First(d => GameData.CharangeDungeonData[d, CharangeColumn.ShotLimit] >= 1);
         var label = f.host.Scene.Create("Label").AddComponent<Text>();
         f.hub.gameControoler!.chatrengeText = label;
         GlobalParam.charengeDungeonFlg = true;

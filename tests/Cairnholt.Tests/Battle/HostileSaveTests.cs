@@ -149,7 +149,7 @@ public sealed class HostileSaveTests : IDisposable
         {
             f.Host.LoadSceneNow(SceneCatalog.StartScene);
             f.RunFor(0.2f);
-            if (what.StartsWith("challenge count")) Assert.InRange(charengeDungeonCount, 0, GameData.CharangeDungeonData[7, 19]);
+            if (what.StartsWith("challenge count")) Assert.InRange(charengeDungeonCount, 0, GameData.CharangeDungeonData[7, CharangeColumn.ShotLimit]);
             if (outcome != Outcome.Resumes)
             {
                 Assert.Equal(HomePlaceholderScene.Name, f.Host.Scene.name);
