@@ -80,7 +80,7 @@ public sealed class BattleWindowTests : IDisposable
         // half-size shot: the drop slot just under the enemy's part (y 360-430), the catcher's tray over the party (780-880)
         int slotFrame = Count(60, 360, 560, 430, (cr, cg, cb) => cr > cg && cg > cb && cr is > 120 and < 230 && cb < 120 && cr - cb > 50);
         int slotMouth = Count(60, 360, 560, 430, (cr, cg, cb) => cr < 45 && cg < 35 && cb < 30);
-        int tray = Count(0, 780, 621, 880, (cr, cg, cb) => cb > cr + 20 && cb > cg + 25 && cr is > 30 and < 90);
+        int tray = Count(0, 780, 621, 880, (cr, cg, cb) => cb > cr + 20 && cb > cg + 25 && cr is > 40 and < 120);
         int trayRim = Count(0, 780, 621, 880, (cr, cg, cb) => cr > 200 && cg is > 130 and < 210 && cb < 90);
         output.WriteLine($"slot frame {slotFrame}, slot mouth {slotMouth}, tray {tray}, tray rim {trayRim}");
         Assert.True(slotFrame > 3000, "the drop slot's lit frame is missing: " + slotFrame);
