@@ -16,7 +16,9 @@ public sealed class PartyRow : Component
 
     public void LayOut()
     {
-        int shown = slots.Count(s => s != null && s.gameObject.activeSelf);
+        int shown = 0;
+        foreach (var s in slots)
+            if (s != null && s.gameObject.activeSelf) shown++;
         int n = 0;
         foreach (var s in slots)
         {
