@@ -221,9 +221,10 @@ public sealed class GameView : Component
         foreach (var door in doorTween) door?.PlayBackwards();
     }
 
+    /// <summary>A shot in the tenth of a second before the enemy's attack reloads the count takes it below 0; the badge shows 0.</summary>
     public void ShowEnemyTurn()
     {
-        if (enemyAttackTurn != null) enemyAttackTurn.text = GlobalParam.enemyAttackTurn.ToString();
+        if (enemyAttackTurn != null) enemyAttackTurn.text = Math.Max(0, GlobalParam.enemyAttackTurn).ToString();
     }
 
     // ---- pick-up pop-up ----

@@ -47,6 +47,20 @@ public class BattleScreenStateTests
     }
 
     [Fact]
+    public void Two_shots_in_the_tenth_of_a_second_before_the_attack_never_show_a_negative_turn_count()
+    {
+        using var f = new BattleFixture(seed: 4);
+        var r = f.StartInPlay();
+        enemyAttackTurn = 1;
+        f.Shoot();
+        f.Shoot();
+        Assert.True(enemyAttackTurn < 0);
+        Assert.Equal("0", r.view.enemyAttackTurn!.text);
+        f.RunFor(0.5f);
+        Assert.Equal(enemyMaxAttackTurn.ToString(), r.view.enemyAttackTurn!.text);
+    }
+
+    [Fact]
     public void The_next_enemy_shows_only_once_the_doors_have_closed_over_it()
     {
         using var f = new BattleFixture(seed: 4);
