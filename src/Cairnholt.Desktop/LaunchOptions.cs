@@ -6,7 +6,7 @@ namespace Cairnholt.Desktop;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Cairnholt [--scene NAME] [--seed N] [--data-dir DIR] [--font PATH] [--frames N] [--screenshot PATH] [--GAME-OPTION VALUE ...]";
+        "usage: Cairnholt [--scene NAME] [--seed N] [--data-dir DIR] [--font PATH] [--frames N] [--screenshot PATH] [--size WxH] [--GAME-OPTION VALUE ...]";
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames;
@@ -17,6 +17,8 @@ public sealed class LaunchOptions
     public string? Scene;
     public string? FontPath;
     public bool ShowHelp;
+    /// <summary>The window's inner size in pixels (null: the default, fitted to the monitor).</summary>
+    public (int Width, int Height)? Size;
     /// <summary>Options for the game's start-up (e.g. "floor" from --floor 3).</summary>
     public Dictionary<string, string> Game { get; } = new(StringComparer.Ordinal);
 
@@ -73,6 +75,10 @@ public sealed class LaunchOptions
                 case "data-dir": o.DataDir = Need(name, value, "a folder", ref error); break;
                 case "scene": o.Scene = Need(name, value, "a scene name", ref error); break;
                 case "font": o.FontPath = Need(name, value, "a font file", ref error); break;
+                case "size":
+                    if (!TrySize(value, out var size)) { error = "--size needs WIDTHxHEIGHT, e.g. 621x1104"; return null; }
+                    o.Size = size;
+                    break;
                 default:
                     o.Game[name] = value ?? "true";
                     break;
@@ -86,6 +92,15 @@ public sealed class LaunchOptions
     {
         if (string.IsNullOrWhiteSpace(value)) error = "--" + name + " needs " + what;
         return value;
+    }
+
+    static bool TrySize(string? text, out (int, int) size)
+    {
+        size = default;
+        var parts = (text ?? "").Split('x', 'X');
+        if (parts.Length != 2 || !TryPositive(parts[0], out int w) || !TryPositive(parts[1], out int h) || w > 16384 || h > 16384) return false;
+        size = (w, h);
+        return true;
     }
 
     static bool TryPositive(string? text, out int value) =>

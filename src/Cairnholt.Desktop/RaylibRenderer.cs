@@ -7,14 +7,14 @@ using RColor = Raylib_cs.Color;
 namespace Cairnholt.Desktop;
 
 /// <summary>
-/// Draws a scene: its shapes through <see cref="Camera.main"/>, then its UI, into a texture of the
-/// design size, which is then scaled into the window with bars. Pictures are uploaded on first use.
+/// Draws a scene straight into the window at its own pixel size: the letterboxed view is a viewport for the
+/// shapes seen through <see cref="Camera.main"/> and a scale for the UI, so a small window costs less than a
+/// big one and nothing is drawn twice. Pictures are uploaded on first use.
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
     static readonly RColor Bars = new(12, 10, 18, 255);
 
-    readonly RenderTexture2D target;
     readonly ShapeDrawer shapes;
     readonly UiDrawer ui;
     readonly Dictionary<int, CachedTexture> textures = new();
@@ -38,9 +38,8 @@ public sealed class RaylibRenderer : IDisposable
 
     public RaylibRenderer(string? fontPath)
     {
-        target = Raylib.LoadRenderTexture((int)Camera.DesignWidth, (int)Camera.DesignHeight);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        Fonts = new FontAtlas(fontPath);
+        Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Fonts = new FontAtlas(fontPath, Letterbox.Scale);
         shapes = new ShapeDrawer(TextureOf);
         ui = new UiDrawer(Fonts, TextureOf);
     }
@@ -60,23 +59,26 @@ public sealed class RaylibRenderer : IDisposable
             lastScene = scene;
         }
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var lb = Letterbox;
 
         var camera = Camera.main;
         UiDrawList.Build(scene, items);
         ui.Prepare(items);
-        Fonts.Refresh();
-
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(ToRaylib(camera?.backgroundColor ?? new EColor(0.1f, 0.1f, 0.15f)));
-        if (camera != null) DrawWorld(scene, camera);
-        ui.Draw(items);
-        Raylib.EndTextureMode();
+        Fonts.Refresh(lb.Scale);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
-        var lb = Letterbox;
-        var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height); // render textures are stored bottom-up
-        Raylib.DrawTexturePro(target.Texture, src, new Rectangle(lb.OffsetX, lb.OffsetY, lb.Width, lb.Height), Vector2.Zero, 0, RColor.White);
+        var (vx, vy, vw, vh) = lb.Pixels;
+        Raylib.DrawRectangle(vx, vy, vw, vh, ToRaylib(camera?.backgroundColor ?? new EColor(0.1f, 0.1f, 0.15f)));
+        if (camera != null) DrawWorld(scene, camera, lb);
+        // the UI in design units, scaled into the view; its clips are cut in window pixels
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(lb.OffsetX, lb.OffsetY, 0);
+        Rlgl.Scalef(lb.Scale, lb.Scale, 1);
+        ui.Draw(items, lb);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
         if (screenshotRequests.Count > 0) TakeScreenshots();
         Raylib.EndDrawing();
 
@@ -87,13 +89,35 @@ public sealed class RaylibRenderer : IDisposable
         }
     }
 
-    void DrawWorld(Scene scene, Camera camera)
+    /// <summary>The shapes in the view's viewport, projected with the design surface's shape as the camera casts rays.</summary>
+    void DrawWorld(Scene scene, Camera camera, Letterbox lb)
     {
+        var (vx, vy, vw, vh) = lb.Pixels;
         var eye = camera.eye;
-        var cam = new Camera3D(eye, eye + camera.lookDirection, camera.upDirection, camera.fieldOfView, CameraProjection.Perspective);
-        Raylib.BeginMode3D(cam);
+        Rlgl.DrawRenderBatchActive();
+        // GL counts viewport rows from the bottom
+        Rlgl.Viewport(vx, Raylib.GetRenderHeight() - (vy + vh), vw, vh);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        double near = camera.nearClipPlane, far = camera.farClipPlane;
+        double top = near * Math.Tan(camera.fieldOfView * Math.PI / 360.0);
+        double right = top * camera.aspect;
+        Rlgl.Frustum(-right, right, -top, top, near, far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, eye + camera.lookDirection, camera.upDirection));
+        Rlgl.EnableDepthTest();
+
         shapes.Draw(scene, eye);
-        Raylib.EndMode3D();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.DisableDepthTest();
     }
 
     void TakeScreenshots()
@@ -198,6 +222,5 @@ public sealed class RaylibRenderer : IDisposable
         foreach (var t in textures.Values) Raylib.UnloadTexture(t.Texture);
         textures.Clear();
         Fonts.Dispose();
-        Raylib.UnloadRenderTexture(target);
     }
 }
