@@ -80,8 +80,15 @@ public static class Program
         Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
         Raylib.SetExitKey(KeyboardKey.Null);
 
+        // the window shows the game's name at once; everything below happens behind its progress bar
+        LoadingScreen.Draw(Title, 0.05f);
+        var cache = new DiskArtCache(Path.Combine(dataDir, "cache"), DiskArtCache.CodeVersion);
+        GameArt.DiskCache = cache;
+        GameSounds.DiskCache = cache;
+
         int exitCode = 0;
         var renderer = new RaylibRenderer(fontPath);
+        LoadingScreen.Draw(Title, 0.25f);
         renderer.ScreenshotTaken += (_, ok) => { if (!ok) exitCode = 1; };
         var input = new RaylibInput();
         var platform = new DesktopPlatform(renderer);
@@ -102,6 +109,10 @@ public static class Program
                 return 2;
             }
             host.LoadSceneNow(scene);
+            LoadingScreen.Draw(Title, 0.45f);
+            // sounds are made beside the pictures; one asked for before it is ready waits for it
+            _ = Task.Run(() => GameSounds.Warm(scene));
+            renderer.Warm(host.Scene, p => LoadingScreen.Draw(Title, 0.45f + 0.5f * p));
 
             // Ctrl+C or a terminate signal ends the loop like closing the window, so the save is closed properly
             bool stop = false;

@@ -20,6 +20,8 @@ public sealed class RaylibRenderer : IDisposable
     readonly Dictionary<int, CachedTexture> textures = new();
     readonly List<string> screenshotRequests = new();
     readonly List<UiDrawItem> items = new();
+    readonly List<Sprite> toMake = new();
+    readonly Action<int> makeOne;
     Scene? lastScene;
     bool evictAfterFrame;
     int frame;
@@ -41,6 +43,7 @@ public sealed class RaylibRenderer : IDisposable
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Fonts = new FontAtlas(fontPath, Letterbox.Scale);
         shapes = new ShapeDrawer(TextureOf);
+        makeOne = i => _ = toMake[i].pixels;
         ui = new UiDrawer(Fonts, TextureOf);
     }
 
@@ -65,6 +68,7 @@ public sealed class RaylibRenderer : IDisposable
         UiDrawList.Build(scene, items);
         ui.Prepare(items);
         Fonts.Refresh(lb.Scale);
+        MakeNewPictures();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
@@ -151,6 +155,45 @@ public sealed class RaylibRenderer : IDisposable
         }
     }
 
+    /// <summary>Collects the pictures this frame's UI shows that are neither on the GPU nor made yet.</summary>
+    int CollectUnmade(List<UiDrawItem> list)
+    {
+        toMake.Clear();
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not ImageDrawItem { Sprite: { } sp } || sp.hasPixels || textures.ContainsKey(sp.id)) continue;
+            if (!toMake.Contains(sp)) toMake.Add(sp);
+        }
+        return toMake.Count;
+    }
+
+    /// <summary>Draws the frame's new pictures on all cores before the upload, instead of one by one as they are met.</summary>
+    void MakeNewPictures()
+    {
+        int n = CollectUnmade(items);
+        if (n == 1) makeOne(0);
+        else if (n > 1) Parallel.For(0, n, makeOne);
+        toMake.Clear();
+    }
+
+    /// <summary>
+    /// Before the first frame of a scene: makes every picture it will show, on all cores, reporting the share done
+    /// (on this thread, so the caller can draw a loading screen).
+    /// </summary>
+    public void Warm(Scene scene, Action<float> progress)
+    {
+        UiDrawList.Build(scene, items);
+        int n = CollectUnmade(items);
+        if (n == 0) return;
+        var work = toMake.ToArray();
+        int done = 0;
+        var task = Task.Run(() => Parallel.ForEach(work, sp => { _ = sp.pixels; Interlocked.Increment(ref done); }));
+        while (!task.Wait(16)) progress(Volatile.Read(ref done) / (float)n);
+        task.GetAwaiter().GetResult();
+        progress(1f);
+        toMake.Clear();
+    }
+
     /// <summary>The texture of a sprite, uploaded (again) when it is new or its pixels changed.</summary>
     public Texture2D? TextureOf(Sprite sprite)
     {
@@ -173,6 +216,8 @@ public sealed class RaylibRenderer : IDisposable
         }
         var tex = Upload(sprite);
         textures[sprite.id] = new CachedTexture { Texture = tex, Version = sprite.version, Width = sprite.width, Height = sprite.height, LastUsed = frame };
+        // the GPU holds it now; a picture that can be made again need not stay in memory too
+        if (tex.Id != 0) sprite.ReleasePixels();
         return tex.Id == 0 ? null : tex;
     }
 
