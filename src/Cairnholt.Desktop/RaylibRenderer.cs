@@ -266,6 +266,7 @@ public sealed class RaylibRenderer : IDisposable
     {
         foreach (var t in textures.Values) Raylib.UnloadTexture(t.Texture);
         textures.Clear();
+        shapes.Dispose();
         Fonts.Dispose();
     }
 }
