@@ -82,6 +82,7 @@ public sealed unsafe class ShapeDrawer : IDisposable
                 uv = vec2(0.5 - fragLocal.x / (2.0 * inset.x), 0.5 - fragLocal.z / (2.0 * inset.y));
             }
             vec4 base = (rim && glow == 0) ? mix(rimColor, bodyColor, region) : bodyColor;
+            base.rgb *= fragColor.a;
             if (hasStamp == 1 && stamp > 0.5)
             {
                 vec4 t = texture(texture0, uv);
@@ -315,7 +316,7 @@ public sealed unsafe class ShapeDrawer : IDisposable
             col[i * 4] = vx.Region;
             col[i * 4 + 1] = vx.Stamp;
             col[i * 4 + 2] = vx.BoxTop;
-            col[i * 4 + 3] = 255;
+            col[i * 4 + 3] = vx.Shade;
         }
         Raylib.UploadMesh(ref m, false);
         meshes[(kind, rim)] = m;

@@ -7,11 +7,11 @@ namespace Cairnholt.Desktop;
 /// The solids' geometry in their unit bounds (-0.5..0.5 on each axis), built once: triangles with normals, picture
 /// coordinates and per-vertex flags the shader reads from the vertex colour: red 1 the body colour, 0 the rim
 /// colour; green 1 where the stamp picture is laid; blue 1 on a box's top face (its frame is worked out per pixel,
-/// so it keeps its width whatever the box's size).
+/// so it keeps its width whatever the box's size); alpha darkens the colour (a chest's body below its lid, its lock).
 /// </summary>
 public sealed class ShapeMeshes
 {
-    public readonly record struct Vertex(Vector3 Position, Vector3 Normal, Vector2 Uv, byte Region, byte Stamp, byte BoxTop);
+    public readonly record struct Vertex(Vector3 Position, Vector3 Normal, Vector2 Uv, byte Region, byte Stamp, byte BoxTop, byte Shade = 255);
 
     const int Segments = 32;
     /// <summary>How far in from the edge a coin's rim ring reaches (share of the radius).</summary>
@@ -53,22 +53,22 @@ public sealed class ShapeMeshes
         Tri(new(a, n, default, region, 0, 0), new(b, n, default, region, 0, 0), new(c, n, default, region, 0, 0));
     }
 
-    void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n, byte region, byte top = 0)
+    void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n, byte region, byte top = 0, byte shade = 255)
     {
-        Tri(new(a, n, default, region, 0, top), new(b, n, default, region, 0, top), new(c, n, default, region, 0, top));
-        Tri(new(a, n, default, region, 0, top), new(c, n, default, region, 0, top), new(d, n, default, region, 0, top));
+        Tri(new(a, n, default, region, 0, top, shade), new(b, n, default, region, 0, top, shade), new(c, n, default, region, 0, top, shade));
+        Tri(new(a, n, default, region, 0, top, shade), new(c, n, default, region, 0, top, shade), new(d, n, default, region, 0, top, shade));
     }
 
-    void Box(Vector3 centre, Vector3 size, byte region, bool topFlag = false)
+    void Box(Vector3 centre, Vector3 size, byte region, bool topFlag = false, byte shade = 255)
     {
         var h = size / 2;
         Vector3 P(float x, float y, float z) => centre + new Vector3(x * h.X, y * h.Y, z * h.Z);
-        Quad(P(-1, -1, 1), P(-1, -1, -1), P(-1, 1, -1), P(-1, 1, 1), -Vector3.UnitX, region);
-        Quad(P(1, -1, -1), P(1, -1, 1), P(1, 1, 1), P(1, 1, -1), Vector3.UnitX, region);
-        Quad(P(-1, -1, -1), P(1, -1, -1), P(1, 1, -1), P(-1, 1, -1), -Vector3.UnitZ, region);
-        Quad(P(1, -1, 1), P(-1, -1, 1), P(-1, 1, 1), P(1, 1, 1), Vector3.UnitZ, region);
-        Quad(P(-1, -1, 1), P(1, -1, 1), P(1, -1, -1), P(-1, -1, -1), -Vector3.UnitY, region);
-        Quad(P(-1, 1, -1), P(1, 1, -1), P(1, 1, 1), P(-1, 1, 1), Vector3.UnitY, region, topFlag ? (byte)255 : (byte)0);
+        Quad(P(-1, -1, 1), P(-1, -1, -1), P(-1, 1, -1), P(-1, 1, 1), -Vector3.UnitX, region, 0, shade);
+        Quad(P(1, -1, -1), P(1, -1, 1), P(1, 1, 1), P(1, 1, -1), Vector3.UnitX, region, 0, shade);
+        Quad(P(-1, -1, -1), P(1, -1, -1), P(1, 1, -1), P(-1, 1, -1), -Vector3.UnitZ, region, 0, shade);
+        Quad(P(1, -1, 1), P(-1, -1, 1), P(-1, 1, 1), P(1, 1, 1), Vector3.UnitZ, region, 0, shade);
+        Quad(P(-1, -1, 1), P(1, -1, 1), P(1, -1, -1), P(-1, -1, -1), -Vector3.UnitY, region, 0, shade);
+        Quad(P(-1, 1, -1), P(1, 1, -1), P(1, 1, 1), P(-1, 1, 1), Vector3.UnitY, region, topFlag ? (byte)255 : (byte)0, shade);
     }
 
     static Vector2 Ring(int i, int n)
@@ -194,7 +194,7 @@ public sealed class ShapeMeshes
     void Chest()
     {
         const float lidBase = 0.1f;
-        Box(new Vector3(0, (-0.5f + lidBase) / 2, 0), new Vector3(0.96f, 0.5f + lidBase, 0.96f), 255);
+        Box(new Vector3(0, (-0.5f + lidBase) / 2, 0), new Vector3(0.96f, 0.5f + lidBase, 0.96f), 255, shade: 190);
         // the lid: half a rounded barrel along z
         const int arc = 12;
         float lidH = 0.5f - lidBase;
@@ -225,7 +225,7 @@ public sealed class ShapeMeshes
             Box(new Vector3(0, (-0.5f + lidBase) / 2, z), new Vector3(1.0f, 0.5f + lidBase, 0.1f), 0);
         }
         Box(new Vector3(0, lidBase, 0), new Vector3(1.0f, 0.06f, 1.0f), 0);
-        Box(new Vector3(-0.5f, lidBase - 0.06f, 0), new Vector3(0.08f, 0.26f, 0.18f), 0);
+        Box(new Vector3(-0.5f, lidBase - 0.06f, 0), new Vector3(0.08f, 0.26f, 0.18f), 0, shade: 150);
     }
 
     /// <summary>A potion bottle: a round body, a shoulder, a neck and a stopper in the rim colour whose top carries the stamp.</summary>
