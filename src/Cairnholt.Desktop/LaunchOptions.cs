@@ -6,7 +6,7 @@ namespace Cairnholt.Desktop;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Cairnholt [--scene NAME] [--seed N] [--data-dir DIR] [--font PATH] [--frames N] [--screenshot PATH] [--size WxH] [--GAME-OPTION VALUE ...]";
+        "usage: Cairnholt [--scene NAME] [--seed N] [--data-dir DIR] [--font PATH] [--frames N] [--screenshot PATH] [--size WxH] [--bench] [--GAME-OPTION VALUE ...]";
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames;
@@ -17,6 +17,8 @@ public sealed class LaunchOptions
     public string? Scene;
     public string? FontPath;
     public bool ShowHelp;
+    /// <summary>Frame cap off, and timings, allocation and memory printed at the end (for bench/).</summary>
+    public bool Bench;
     /// <summary>The window's inner size in pixels (null: the default, fitted to the monitor).</summary>
     public (int Width, int Height)? Size;
     /// <summary>Options for the game's start-up (e.g. "floor" from --floor 3).</summary>
@@ -75,6 +77,10 @@ public sealed class LaunchOptions
                 case "data-dir": o.DataDir = Need(name, value, "a folder", ref error); break;
                 case "scene": o.Scene = Need(name, value, "a scene name", ref error); break;
                 case "font": o.FontPath = Need(name, value, "a font file", ref error); break;
+                case "bench":
+                    o.Bench = true;
+                    if (value != null) { error = "--bench takes no value"; return null; }
+                    break;
                 case "size":
                     if (!TrySize(value, out var size)) { error = "--size needs WIDTHxHEIGHT, e.g. 621x1104"; return null; }
                     o.Size = size;

@@ -66,7 +66,8 @@ public static class Program
         string? fontPath = FontLocator.Find(options.FontPath);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // a benchmark measures the program, not the display's refresh
+        Raylib.SetConfigFlags(options.Bench ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (width, height) = options.Size ?? (WindowWidth, WindowHeight);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
@@ -82,6 +83,8 @@ public static class Program
 
         // the window shows the game's name at once; everything below happens behind its progress bar
         LoadingScreen.Draw(Title, 0.05f);
+        var bench = options.Bench ? new BenchReport() : null;
+        bench?.FirstPicture();
         var cache = new DiskArtCache(Path.Combine(dataDir, "cache"), DiskArtCache.CodeVersion);
         GameArt.DiskCache = cache;
         GameSounds.DiskCache = cache;
@@ -127,16 +130,20 @@ public static class Program
                 if (platform.TargetFrameRate != fps)
                 {
                     fps = platform.TargetFrameRate;
-                    Raylib.SetTargetFPS(fps > 0 ? fps : 60);
+                    Raylib.SetTargetFPS(options.Bench ? 0 : fps > 0 ? fps : 60);
                 }
+                bench?.BeginFrame();
                 input.Poll(host, renderer.Letterbox);
                 // a counted run steps evenly so its screenshot is the same on every machine
                 host.Tick(options.Frames > 0 ? 1f / 60f : Raylib.GetFrameTime());
+                bench?.Ticked();
                 bool last = options.Frames > 0 && frame >= options.Frames;
                 if (last && options.ScreenshotPath != null) renderer.RequestScreenshot(options.ScreenshotPath);
                 renderer.Render(host.Scene);
+                bench?.EndFrame(renderer);
                 if (last) { closed = false; break; }
             }
+            bench?.Print(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // closed by the player: the screenshot shows the last frame there was
             if (closed && options.ScreenshotPath != null)
             {

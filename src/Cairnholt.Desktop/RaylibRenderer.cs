@@ -35,6 +35,12 @@ public sealed class RaylibRenderer : IDisposable
     }
 
     public FontAtlas Fonts { get; }
+    /// <summary>Where the last frame's time went, in ms: the shapes, the UI (list and drawing), and the swap.</summary>
+    public double WorldMs { get; private set; }
+    public double UiMs { get; private set; }
+    public double PresentMs { get; private set; }
+    public int UiItemsLastFrame => items.Count;
+    public ShapeDrawer Shapes => shapes;
     public Letterbox Letterbox { get; private set; }
     public int TextureCount => textures.Count;
 
@@ -64,6 +70,7 @@ public sealed class RaylibRenderer : IDisposable
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var lb = Letterbox;
 
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var camera = Camera.main;
         UiDrawList.Build(scene, items);
         ui.Prepare(items);
@@ -74,7 +81,9 @@ public sealed class RaylibRenderer : IDisposable
         Raylib.ClearBackground(Bars);
         var (vx, vy, vw, vh) = lb.Pixels;
         Raylib.DrawRectangle(vx, vy, vw, vh, ToRaylib(camera?.backgroundColor ?? new EColor(0.1f, 0.1f, 0.15f)));
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (camera != null) DrawWorld(scene, camera, lb);
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         // the UI in design units, scaled into the view; its clips are cut in window pixels
         Rlgl.DrawRenderBatchActive();
         Rlgl.PushMatrix();
@@ -83,8 +92,13 @@ public sealed class RaylibRenderer : IDisposable
         ui.Draw(items, lb);
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (screenshotRequests.Count > 0) TakeScreenshots();
         Raylib.EndDrawing();
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        WorldMs = Ms(t2 - t1);
+        UiMs = Ms(t1 - t0 + t3 - t2);
+        PresentMs = Ms(t4 - t3);
 
         if (evictAfterFrame)
         {
@@ -255,6 +269,8 @@ public sealed class RaylibRenderer : IDisposable
             textures.Remove(id);
         }
     }
+
+    static double Ms(long ticks) => ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
 
     public static RColor ToRaylib(EColor c)
     {

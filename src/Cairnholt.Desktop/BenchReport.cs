@@ -1,0 +1,67 @@
+using System.Diagnostics;
+
+namespace Cairnholt.Desktop;
+
+/// <summary>
+/// What a benchmark run of the window measures: time from process start to the first picture and the first game
+/// frame, each frame's time and where it went, what the main thread allocated per frame, and the memory peak.
+/// Frames are kept in arrays sized up front, so measuring allocates nothing per frame.
+/// </summary>
+public sealed class BenchReport
+{
+    const int MaxFrames = 1 << 16;
+    readonly double[] total = new double[MaxFrames], tick = new double[MaxFrames], world = new double[MaxFrames], ui = new double[MaxFrames], present = new double[MaxFrames];
+    readonly long[] renderAlloc = new long[MaxFrames], frameAlloc = new long[MaxFrames];
+    readonly DateTime processStart = Process.GetCurrentProcess().StartTime;
+    double firstPicture, firstFrame;
+    long start, ticked, allocStart, allocTicked;
+    int n;
+
+    public void FirstPicture() => firstPicture = (DateTime.Now - processStart).TotalSeconds;
+
+    public void BeginFrame()
+    {
+        start = Stopwatch.GetTimestamp();
+        allocStart = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    public void Ticked()
+    {
+        ticked = Stopwatch.GetTimestamp();
+        allocTicked = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    public void EndFrame(RaylibRenderer r)
+    {
+        long end = Stopwatch.GetTimestamp();
+        long alloc = GC.GetAllocatedBytesForCurrentThread();
+        if (firstFrame == 0) firstFrame = (DateTime.Now - processStart).TotalSeconds;
+        if (n == MaxFrames) return;
+        total[n] = (end - start) * 1000.0 / Stopwatch.Frequency;
+        tick[n] = (ticked - start) * 1000.0 / Stopwatch.Frequency;
+        world[n] = r.WorldMs;
+        ui[n] = r.UiMs;
+        present[n] = r.PresentMs;
+        renderAlloc[n] = alloc - allocTicked;
+        frameAlloc[n] = alloc - allocStart;
+        n++;
+    }
+
+    public void Print(int width, int height)
+    {
+        // the first frames upload pictures and build meshes: they belong to start-up, not to a frame's cost
+        int skip = Math.Min(n / 10, 30);
+        double P(double[] a, double q)
+        {
+            var s = a.AsSpan(skip, n - skip).ToArray();
+            Array.Sort(s);
+            return s.Length == 0 ? 0 : s[Math.Min(s.Length - 1, (int)(q * s.Length))];
+        }
+        double Mean(long[] a) => n - skip <= 0 ? 0 : a.AsSpan(skip, n - skip).ToArray().Average();
+        Console.WriteLine($"window {width}x{height} frames {n - skip}: p50 {P(total, 0.5):F2} ms p99 {P(total, 0.99):F2} ms");
+        Console.WriteLine($"split (p50) tick {P(tick, 0.5):F2} world {P(world, 0.5):F2} ui {P(ui, 0.5):F2} present {P(present, 0.5):F2} ms");
+        Console.WriteLine($"alloc per frame: render {Mean(renderAlloc):F0} B, whole frame {Mean(frameAlloc):F0} B");
+        Console.WriteLine($"start: first picture {firstPicture:F2} s, first game frame {firstFrame:F2} s");
+        Console.WriteLine($"peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
+    }
+}
