@@ -58,9 +58,18 @@ public sealed class BenchReport
             return s.Length == 0 ? 0 : s[Math.Min(s.Length - 1, (int)(q * s.Length))];
         }
         double Mean(long[] a) => n - skip <= 0 ? 0 : a.AsSpan(skip, n - skip).ToArray().Average();
+        long Median(long[] a)
+        {
+            var s = a.AsSpan(skip, n - skip).ToArray();
+            Array.Sort(s);
+            return s.Length == 0 ? 0 : s[s.Length / 2];
+        }
+        int Zero(long[] a) => a.AsSpan(skip, n - skip).ToArray().Count(v => v == 0);
         Console.WriteLine($"window {width}x{height} frames {n - skip}: p50 {P(total, 0.5):F2} ms p99 {P(total, 0.99):F2} ms");
         Console.WriteLine($"split (p50) tick {P(tick, 0.5):F2} world {P(world, 0.5):F2} ui {P(ui, 0.5):F2} present {P(present, 0.5):F2} ms");
-        Console.WriteLine($"alloc per frame: render {Mean(renderAlloc):F0} B, whole frame {Mean(frameAlloc):F0} B");
+        // a frame where a label changed parses it while drawing: those are not quiet frames
+        Console.WriteLine($"alloc per frame: render mean {Mean(renderAlloc):F0} B median {Median(renderAlloc)} B, {Zero(renderAlloc)} frames with none; " +
+            $"whole frame mean {Mean(frameAlloc):F0} B median {Median(frameAlloc)} B, {Zero(frameAlloc)} with none");
         Console.WriteLine($"start: first picture {firstPicture:F2} s, first game frame {firstFrame:F2} s");
         Console.WriteLine($"peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
     }

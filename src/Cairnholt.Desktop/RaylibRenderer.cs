@@ -20,6 +20,7 @@ public sealed class RaylibRenderer : IDisposable
     readonly Dictionary<int, CachedTexture> textures = new();
     readonly List<string> screenshotRequests = new();
     readonly List<UiDrawItem> items = new();
+    readonly UiDrawPool pool = new();
     readonly List<Sprite> toMake = new();
     readonly Action<int> makeOne;
     Scene? lastScene;
@@ -72,7 +73,7 @@ public sealed class RaylibRenderer : IDisposable
 
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var camera = Camera.main;
-        UiDrawList.Build(scene, items);
+        UiDrawList.Build(scene, items, pool);
         ui.Prepare(items);
         Fonts.Refresh(lb.Scale);
         MakeNewPictures();

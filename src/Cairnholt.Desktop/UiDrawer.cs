@@ -32,12 +32,16 @@ public sealed class UiDrawer
     /// <summary>Notes the characters the items will draw, so the font can load them before drawing starts.</summary>
     public void Prepare(List<UiDrawItem> items)
     {
-        foreach (var item in items)
+        // index loops: enumerating the read-only lists would allocate, every label of every frame
+        for (int i = 0; i < items.Count; i++)
         {
-            if (item is not TextDrawItem t) continue;
-            foreach (var line in t.Text.Lines)
-            foreach (var run in line.Runs)
-                fonts.Require(run.Text);
+            if (items[i] is not TextDrawItem t) continue;
+            var textLines = t.Text.Lines;
+            for (int l = 0; l < textLines.Count; l++)
+            {
+                var runs = textLines[l].Runs;
+                for (int r = 0; r < runs.Count; r++) fonts.Require(runs[r].Text);
+            }
         }
     }
 
@@ -289,15 +293,20 @@ public sealed class UiDrawer
         glyphs.Clear();
         lines.Clear();
         float maxWidth = t.Wrap ? t.Rect.width : float.MaxValue;
-        foreach (var src in t.Text.Lines)
+        var textLines = t.Text.Lines;
+        for (int l = 0; l < textLines.Count; l++)
         {
             int start = glyphs.Count;
-            foreach (var run in src.Runs)
+            var runs = textLines[l].Runs;
+            for (int r = 0; r < runs.Count; r++)
+            {
+            var run = runs[r];
             foreach (var rune in run.Text.EnumerateRunes())
             {
                 float adv = fonts.Advance(rune.Value, run.Size);
                 if (run.Bold || t.Bold) adv += Math.Max(1f, run.Size * 0.035f);
                 glyphs.Add(new Glyph(rune.Value, run.Size, run.Color, run.Bold, adv));
+            }
             }
             Wrap(start, maxWidth);
         }

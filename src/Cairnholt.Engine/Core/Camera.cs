@@ -25,10 +25,12 @@ public sealed class Camera : Component
         {
             var host = Host.CurrentOrNull;
             if (host == null) return null;
-            foreach (var go in host.Scene.AllObjects)
-                if (go.tag == "MainCamera" && go.activeInHierarchy && go.GetComponent<Camera>() is { } c) return c;
-            foreach (var go in host.Scene.AllObjects)
-                if (go.activeInHierarchy && go.GetComponent<Camera>() is { } c) return c;
+            // index loops: asked for every frame, and enumerating the read-only list would allocate
+            var all = host.Scene.AllObjects;
+            for (int i = 0; i < all.Count; i++)
+                if (all[i].tag == "MainCamera" && all[i].activeInHierarchy && all[i].GetComponent<Camera>() is { } c) return c;
+            for (int i = 0; i < all.Count; i++)
+                if (all[i].activeInHierarchy && all[i].GetComponent<Camera>() is { } c) return c;
             return null;
         }
     }
