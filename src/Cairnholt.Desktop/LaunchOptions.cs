@@ -6,7 +6,7 @@ namespace Cairnholt.Desktop;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Cairnholt [--scene NAME] [--seed N] [--data-dir DIR] [--font PATH] [--frames N] [--screenshot PATH] [--size WxH] [--bench] [--GAME-OPTION VALUE ...]";
+        "usage: Cairnholt [--scene NAME] [--seed N] [--data-dir DIR] [--font PATH] [--frames N] [--screenshot PATH] [--size WxH] [--bench] [--dump-frame PATH] [--GAME-OPTION VALUE ...]";
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames;
@@ -19,6 +19,8 @@ public sealed class LaunchOptions
     public bool ShowHelp;
     /// <summary>Frame cap off, and timings, allocation and memory printed at the end (for bench/).</summary>
     public bool Bench;
+    /// <summary>Where the last frame's shapes and UI items are written as text, for the bare comparison program in bench/.</summary>
+    public string? DumpFramePath;
     /// <summary>The window's inner size in pixels (null: the default, fitted to the monitor).</summary>
     public (int Width, int Height)? Size;
     /// <summary>Options for the game's start-up (e.g. "floor" from --floor 3).</summary>
@@ -81,6 +83,7 @@ public sealed class LaunchOptions
                     o.Bench = true;
                     if (value != null) { error = "--bench takes no value"; return null; }
                     break;
+                case "dump-frame": o.DumpFramePath = Need(name, value, "a file path", ref error); break;
                 case "size":
                     if (!TrySize(value, out var size)) { error = "--size needs WIDTHxHEIGHT, e.g. 621x1104"; return null; }
                     o.Size = size;

@@ -144,6 +144,7 @@ public static class Program
                 if (last) { closed = false; break; }
             }
             bench?.Print(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (options.DumpFramePath != null) FrameDump.Write(options.DumpFramePath, host.Scene);
             // closed by the player: the screenshot shows the last frame there was
             if (closed && options.ScreenshotPath != null)
             {

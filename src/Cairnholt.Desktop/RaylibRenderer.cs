@@ -79,9 +79,14 @@ public sealed class RaylibRenderer : IDisposable
         MakeNewPictures();
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Bars);
+        // the clear paints the view's background; the bars, thin or none, are filled over it (one full-window fill, not two)
+        Raylib.ClearBackground(ToRaylib(camera?.backgroundColor ?? new EColor(0.1f, 0.1f, 0.15f)));
         var (vx, vy, vw, vh) = lb.Pixels;
-        Raylib.DrawRectangle(vx, vy, vw, vh, ToRaylib(camera?.backgroundColor ?? new EColor(0.1f, 0.1f, 0.15f)));
+        int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
+        if (vx > 0) Raylib.DrawRectangle(0, 0, vx, wh, Bars);
+        if (vx + vw < ww) Raylib.DrawRectangle(vx + vw, 0, ww - vx - vw, wh, Bars);
+        if (vy > 0) Raylib.DrawRectangle(0, 0, ww, vy, Bars);
+        if (vy + vh < wh) Raylib.DrawRectangle(0, vy + vh, ww, wh - vy - vh, Bars);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (camera != null) DrawWorld(scene, camera, lb);
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -6,7 +6,7 @@ using EColor = Cairnholt.Engine.Color;
 namespace Cairnholt.Desktop;
 
 /// <summary>
-/// Draws the scene's shapes as meshes built once per kind and lit per pixel in a shader by the scene's
+/// Draws the scene's shapes as meshes built once per kind and lit in a shader by the scene's
 /// <see cref="Light"/>s (or a default key light from above the player's shoulder when it has none). Opaque shapes
 /// that look alike (kind, colours, stamp) go to the GPU in one instanced call; see-through ones are drawn back to front.
 /// </summary>
@@ -16,6 +16,7 @@ public sealed unsafe class ShapeDrawer : IDisposable
     const float Diffuse = 0.62f;
     static readonly Vector3 DefaultLightTowards = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.55f));
 
+    // lit per vertex, as the solids are small or flat: the pixels only mix colours, which keeps a software GL's fill cheap
     const string VertexShader = """
         #version 330
         in vec3 vertexPosition;
@@ -24,37 +25,7 @@ public sealed unsafe class ShapeDrawer : IDisposable
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        out vec3 fragLocal;
-        flat out vec3 fragScale;
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
-            fragLocal = vertexPosition;
-            fragScale = vec3(length(instanceTransform[0].xyz), length(instanceTransform[1].xyz), length(instanceTransform[2].xyz));
-            gl_Position = mvp * world;
-        }
-        """;
-
-    const string FragmentShader = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        in vec3 fragLocal;
-        flat in vec3 fragScale;
-        uniform sampler2D texture0;
-        uniform vec4 bodyColor;
         uniform vec4 rimColor;
-        uniform int hasStamp;
         uniform int glow;
         uniform vec3 viewPos;
         uniform float ambient;
@@ -64,6 +35,64 @@ public sealed unsafe class ShapeDrawer : IDisposable
         uniform vec3 lightVec[4];
         uniform vec3 lightColor[4];
         uniform float lightRange[4];
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragLocal;
+        out vec3 fragLight;
+        out float fragSpecular;
+        out float fragGlow;
+        flat out vec3 fragScale;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            vec3 v = normalize(viewPos - world.xyz);
+            // both sides of a thin face are lit as the side the eye sees
+            if (dot(n, v) < 0.0) n = -n;
+            vec3 light = vec3(ambient);
+            float specular = 0.0;
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 l = lightVec[i];
+                float fade = 1.0;
+                if (lightType[i] == 1)
+                {
+                    vec3 d = lightVec[i] - world.xyz;
+                    float dist = length(d);
+                    l = d / max(dist, 1e-4);
+                    fade = clamp(1.0 - dist / lightRange[i], 0.0, 1.0);
+                    fade *= fade;
+                }
+                light += diffuse * lightColor[i] * max(dot(n, l), 0.0) * fade;
+                vec3 h = normalize(l + v);
+                specular += pow(max(dot(n, h), 0.0), 40.0) * 0.28 * fade * max(lightColor[i].r, max(lightColor[i].g, lightColor[i].b));
+            }
+            fragLight = light;
+            fragSpecular = specular;
+            // a glow towards the silhouette
+            fragGlow = (glow == 1 && rimColor.a > 0.0) ? pow(1.0 - max(dot(n, v), 0.0), 2.5) * rimColor.a : 0.0;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragLocal = vertexPosition;
+            fragScale = vec3(length(instanceTransform[0].xyz), length(instanceTransform[1].xyz), length(instanceTransform[2].xyz));
+            gl_Position = mvp * world;
+        }
+        """;
+
+    const string FragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragLocal;
+        in vec3 fragLight;
+        in float fragSpecular;
+        in float fragGlow;
+        flat in vec3 fragScale;
+        uniform sampler2D texture0;
+        uniform vec4 bodyColor;
+        uniform vec4 rimColor;
+        uniform int hasStamp;
+        uniform int glow;
         out vec4 finalColor;
         void main()
         {
@@ -88,35 +117,8 @@ public sealed unsafe class ShapeDrawer : IDisposable
                 vec4 t = texture(texture0, uv);
                 base.rgb = mix(base.rgb, t.rgb, t.a);
             }
-            vec3 n = normalize(fragNormal);
-            vec3 v = normalize(viewPos - fragPosition);
-            // both sides of a thin face are lit as the side the eye sees
-            if (dot(n, v) < 0.0) n = -n;
-            vec3 light = vec3(ambient);
-            float specular = 0.0;
-            for (int i = 0; i < lightCount; i++)
-            {
-                vec3 l = lightVec[i];
-                float fade = 1.0;
-                if (lightType[i] == 1)
-                {
-                    vec3 d = lightVec[i] - fragPosition;
-                    float dist = length(d);
-                    l = d / max(dist, 1e-4);
-                    fade = clamp(1.0 - dist / lightRange[i], 0.0, 1.0);
-                    fade *= fade;
-                }
-                light += diffuse * lightColor[i] * max(dot(n, l), 0.0) * fade;
-                vec3 h = normalize(l + v);
-                specular += pow(max(dot(n, h), 0.0), 40.0) * 0.28 * fade * max(lightColor[i].r, max(lightColor[i].g, lightColor[i].b));
-            }
-            vec3 c = base.rgb * light + specular;
-            if (glow == 1 && rim)
-            {
-                // a glow towards the silhouette
-                float k = pow(1.0 - max(dot(n, v), 0.0), 2.5) * rimColor.a;
-                c = mix(c, rimColor.rgb, k);
-            }
+            vec3 c = base.rgb * fragLight + fragSpecular;
+            c = mix(c, rimColor.rgb, fragGlow);
             finalColor = vec4(clamp(c, 0.0, 1.0), base.a);
         }
         """;
