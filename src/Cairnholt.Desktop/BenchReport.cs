@@ -19,6 +19,11 @@ public sealed class BenchReport
 
     public void FirstPicture() => firstPicture = (DateTime.Now - processStart).TotalSeconds;
 
+    readonly List<(string Stage, double At)> stages = new();
+
+    /// <summary>Notes that a start-up stage is done (its time since process start).</summary>
+    public void Stage(string name) => stages.Add((name, (DateTime.Now - processStart).TotalSeconds));
+
     public void BeginFrame()
     {
         start = Stopwatch.GetTimestamp();
@@ -70,7 +75,8 @@ public sealed class BenchReport
         // a frame where a label changed parses it while drawing: those are not quiet frames
         Console.WriteLine($"alloc per frame: render mean {Mean(renderAlloc):F0} B median {Median(renderAlloc)} B, {Zero(renderAlloc)} frames with none; " +
             $"whole frame mean {Mean(frameAlloc):F0} B median {Median(frameAlloc)} B, {Zero(frameAlloc)} with none");
-        Console.WriteLine($"start: first picture {firstPicture:F2} s, first game frame {firstFrame:F2} s");
+        Console.WriteLine($"start: first picture {firstPicture:F2} s, first game frame {firstFrame:F2} s ({string.Join(", ", stages.Select(x => $"{x.Stage} {x.At:F2}"))})");
+        if (n > 0) Console.WriteLine($"first frame: tick {tick[0]:F1} world {world[0]:F1} ui {ui[0]:F1} present {present[0]:F1} ms, total {total[0]:F1} ms");
         Console.WriteLine($"peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
     }
 }

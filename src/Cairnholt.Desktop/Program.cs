@@ -92,6 +92,7 @@ public static class Program
         int exitCode = 0;
         var renderer = new RaylibRenderer(fontPath);
         LoadingScreen.Draw(Title, 0.25f);
+        bench?.Stage("font");
         renderer.ScreenshotTaken += (_, ok) => { if (!ok) exitCode = 1; };
         var input = new RaylibInput();
         var platform = new DesktopPlatform(renderer);
@@ -112,10 +113,12 @@ public static class Program
                 return 2;
             }
             host.LoadSceneNow(scene);
+            bench?.Stage("scene");
             LoadingScreen.Draw(Title, 0.45f);
             // sounds are made beside the pictures; one asked for before it is ready waits for it
             _ = Task.Run(() => GameSounds.Warm(scene));
             renderer.Warm(host.Scene, p => LoadingScreen.Draw(Title, 0.45f + 0.5f * p));
+            bench?.Stage("pictures");
 
             // Ctrl+C or a terminate signal ends the loop like closing the window, so the save is closed properly
             bool stop = false;
