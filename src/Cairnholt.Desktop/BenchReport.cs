@@ -77,6 +77,8 @@ public sealed class BenchReport
             $"whole frame mean {Mean(frameAlloc):F0} B median {Median(frameAlloc)} B, {Zero(frameAlloc)} with none");
         Console.WriteLine($"start: first picture {firstPicture:F2} s, first game frame {firstFrame:F2} s ({string.Join(", ", stages.Select(x => $"{x.Stage} {x.At:F2}"))})");
         if (n > 0) Console.WriteLine($"first frame: tick {tick[0]:F1} world {world[0]:F1} ui {ui[0]:F1} present {present[0]:F1} ms, total {total[0]:F1} ms");
-        Console.WriteLine($"peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
+        var gc = GC.GetGCMemoryInfo();
+        Console.WriteLine($"peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB (managed heap now {gc.HeapSizeBytes / (1024 * 1024)} MB, " +
+            $"committed {gc.TotalCommittedBytes / (1024 * 1024)} MB, largest GC heap seen {gc.PromotedBytes / (1024 * 1024)} MB promoted last)");
     }
 }

@@ -6,7 +6,7 @@ namespace Cairnholt.Desktop;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Cairnholt [--scene NAME] [--seed N] [--data-dir DIR] [--font PATH] [--frames N] [--screenshot PATH] [--size WxH] [--bench] [--dump-frame PATH] [--GAME-OPTION VALUE ...]";
+        "usage: Cairnholt [--scene NAME] [--seed N] [--data-dir DIR] [--font PATH] [--frames N] [--screenshot PATH] [--size WxH] [--bench] [--bench-taps] [--dump-frame PATH] [--GAME-OPTION VALUE ...]";
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames;
@@ -19,6 +19,8 @@ public sealed class LaunchOptions
     public bool ShowHelp;
     /// <summary>Frame cap off, and timings, allocation and memory printed at the end (for bench/).</summary>
     public bool Bench;
+    /// <summary>With --bench in a battle: a scripted shot every quarter second, as a player tapping the table.</summary>
+    public bool BenchTaps;
     /// <summary>Where the last frame's shapes and UI items are written as text, for the bare comparison program in bench/.</summary>
     public string? DumpFramePath;
     /// <summary>The window's inner size in pixels (null: the default, fitted to the monitor).</summary>
@@ -82,6 +84,10 @@ public sealed class LaunchOptions
                 case "bench":
                     o.Bench = true;
                     if (value != null) { error = "--bench takes no value"; return null; }
+                    break;
+                case "bench-taps":
+                    o.BenchTaps = true;
+                    if (value != null) { error = "--bench-taps takes no value"; return null; }
                     break;
                 case "dump-frame": o.DumpFramePath = Need(name, value, "a file path", ref error); break;
                 case "size":

@@ -136,6 +136,7 @@ public static class Program
                     Raylib.SetTargetFPS(options.Bench ? 0 : fps > 0 ? fps : 60);
                 }
                 bench?.BeginFrame();
+                if (options.BenchTaps) ScriptedTap(frame);
                 input.Poll(host, renderer.Letterbox);
                 // a counted run steps evenly so its screenshot is the same on every machine
                 host.Tick(options.Frames > 0 ? 1f / 60f : Raylib.GetFrameTime());
@@ -162,6 +163,13 @@ public static class Program
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>A benchmark's player: a shot at the middle of the table every quarter second of play.</summary>
+    static void ScriptedTap(int frame)
+    {
+        if (frame % 15 != 0 || GlobalParam.nowStep != GlobalParam.STEP.GAME) return;
+        BattleScene.Last?.table.coinShoter.ShotCoin(BattleTable.TapAreaCentre);
     }
 
     /// <summary>The default window is tall; on a smaller screen it is shrunk to fit, keeping its shape.</summary>

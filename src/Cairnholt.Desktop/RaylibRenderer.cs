@@ -33,7 +33,13 @@ public sealed class RaylibRenderer : IDisposable
         public int Version;
         public int Width, Height;
         public int LastUsed;
+        /// <summary>Whether the sprite can make its pixels again, so the texture may go while unused.</summary>
+        public bool Remakeable;
     }
+
+    /// <summary>A picture that can be made again and was not drawn for this many frames leaves the GPU (and so, in a software GL, memory).</summary>
+    public const int IdleFramesBeforeEviction = 600;
+    readonly List<int> idle = new();
 
     public FontAtlas Fonts { get; }
     /// <summary>Where the last frame's time went, in ms: the shapes, the UI (list and drawing), and the swap.</summary>
@@ -110,6 +116,20 @@ public sealed class RaylibRenderer : IDisposable
         {
             evictAfterFrame = false;
             EvictUnused();
+        }
+        else if (frame % 120 == 0) EvictIdle();
+    }
+
+    /// <summary>Frees the textures of remakeable pictures nobody drew for a while (one-off effects, a closed window's art).</summary>
+    void EvictIdle()
+    {
+        idle.Clear();
+        foreach (var (id, t) in textures)
+            if (t.Remakeable && frame - t.LastUsed > IdleFramesBeforeEviction) idle.Add(id);
+        for (int i = 0; i < idle.Count; i++)
+        {
+            Raylib.UnloadTexture(textures[idle[i]].Texture);
+            textures.Remove(idle[i]);
         }
     }
 
@@ -235,7 +255,10 @@ public sealed class RaylibRenderer : IDisposable
             return cached.Texture.Id == 0 ? null : cached.Texture;
         }
         var tex = Upload(sprite);
-        textures[sprite.id] = new CachedTexture { Texture = tex, Version = sprite.version, Width = sprite.width, Height = sprite.height, LastUsed = frame };
+        textures[sprite.id] = new CachedTexture
+        {
+            Texture = tex, Version = sprite.version, Width = sprite.width, Height = sprite.height, LastUsed = frame, Remakeable = sprite.canRelease,
+        };
         // the GPU holds it now; a picture that can be made again need not stay in memory too
         if (tex.Id != 0) sprite.ReleasePixels();
         return tex.Id == 0 ? null : tex;
