@@ -1,7 +1,6 @@
 using System.Numerics;
-using Cairnholt.Engine;
 
-namespace Cairnholt.Desktop;
+namespace Cairnholt.Engine;
 
 /// <summary>
 /// The solids' geometry in their unit bounds (-0.5..0.5 on each axis), built once: triangles with normals, picture
@@ -225,7 +224,7 @@ public sealed class ShapeMeshes
             Box(new Vector3(0, (-0.5f + lidBase) / 2, z), new Vector3(1.0f, 0.5f + lidBase, 0.1f), 0);
         }
         Box(new Vector3(0, lidBase, 0), new Vector3(1.0f, 0.06f, 1.0f), 0);
-        Box(new Vector3(-0.5f, lidBase - 0.06f, 0), new Vector3(0.08f, 0.26f, 0.18f), 0, shade: 150);
+        Box(new Vector3(-0.46f, lidBase - 0.06f, 0), new Vector3(0.08f, 0.26f, 0.18f), 0, shade: 150);
     }
 
     /// <summary>A potion bottle: a round body, a shoulder, a neck and a stopper in the rim colour whose top carries the stamp.</summary>
