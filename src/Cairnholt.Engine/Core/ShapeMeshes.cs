@@ -196,7 +196,7 @@ public sealed class ShapeMeshes
         Box(new Vector3(0, (-0.5f + lidBase) / 2, 0), new Vector3(0.96f, 0.5f + lidBase, 0.96f), 255, shade: 190);
         // the lid: half a rounded barrel along z
         const int arc = 12;
-        float lidH = 0.5f - lidBase;
+        float lidH = 0.5f - lidBase - 0.02f; // the bands over it reach the top
         Vector3 L(int i, float z)
         {
             float a = MathF.PI * i / arc;
