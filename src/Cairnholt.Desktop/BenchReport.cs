@@ -15,7 +15,7 @@ public sealed class BenchReport
     readonly DateTime processStart = Process.GetCurrentProcess().StartTime;
     double firstPicture, firstFrame;
     long start, ticked, allocStart, allocTicked;
-    int n;
+    int n, calls, shapes, uiItems;
 
     public void FirstPicture() => firstPicture = (DateTime.Now - processStart).TotalSeconds;
 
@@ -41,6 +41,9 @@ public sealed class BenchReport
         long end = Stopwatch.GetTimestamp();
         long alloc = GC.GetAllocatedBytesForCurrentThread();
         if (firstFrame == 0) firstFrame = (DateTime.Now - processStart).TotalSeconds;
+        calls = r.Shapes.CallsLastFrame;
+        shapes = r.Shapes.DrawnLastFrame;
+        uiItems = r.UiItemsLastFrame;
         if (n == MaxFrames) return;
         total[n] = (end - start) * 1000.0 / Stopwatch.Frequency;
         tick[n] = (ticked - start) * 1000.0 / Stopwatch.Frequency;
@@ -71,6 +74,7 @@ public sealed class BenchReport
         }
         int Zero(long[] a) => a.AsSpan(skip, n - skip).ToArray().Count(v => v == 0);
         Console.WriteLine($"window {width}x{height} frames {n - skip}: p50 {P(total, 0.5):F2} ms p99 {P(total, 0.99):F2} ms");
+        Console.WriteLine($"last frame: {shapes} shapes in {calls} 3D draw calls, {uiItems} UI items");
         Console.WriteLine($"split (p50) tick {P(tick, 0.5):F2} world {P(world, 0.5):F2} ui {P(ui, 0.5):F2} present {P(present, 0.5):F2} ms");
         // a frame where a label changed parses it while drawing: those are not quiet frames
         Console.WriteLine($"alloc per frame: render mean {Mean(renderAlloc):F0} B median {Median(renderAlloc)} B, {Zero(renderAlloc)} frames with none; " +

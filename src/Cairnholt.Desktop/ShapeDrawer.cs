@@ -45,7 +45,9 @@ public sealed unsafe class ShapeDrawer : IDisposable
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            // a placement is turn x scale, never shear: dividing by the scale squared gives the normal without an inverse
+            vec3 scale = vec3(length(instanceTransform[0].xyz), length(instanceTransform[1].xyz), length(instanceTransform[2].xyz));
+            vec3 n = normalize(mat3(instanceTransform) * (vertexNormal / max(scale * scale, vec3(1e-12))));
             vec3 v = normalize(viewPos - world.xyz);
             // both sides of a thin face are lit as the side the eye sees
             if (dot(n, v) < 0.0) n = -n;
@@ -74,7 +76,7 @@ public sealed unsafe class ShapeDrawer : IDisposable
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragLocal = vertexPosition;
-            fragScale = vec3(length(instanceTransform[0].xyz), length(instanceTransform[1].xyz), length(instanceTransform[2].xyz));
+            fragScale = scale;
             gl_Position = mvp * world;
         }
         """;
@@ -300,18 +302,34 @@ public sealed unsafe class ShapeDrawer : IDisposable
         if (kind != ShapeKind.Cylinder) rim = false;
         if (meshes.TryGetValue((kind, rim), out var m)) return m;
         var verts = ShapeMeshes.Build(kind, rim);
-        m = new Mesh(verts.Count, verts.Count / 3);
+        // shared corners once, by index: a software GL shades every vertex it is given
+        var unique = new List<ShapeMeshes.Vertex>();
+        var index = new Dictionary<ShapeMeshes.Vertex, ushort>();
+        var order = new ushort[verts.Count];
+        for (int i = 0; i < verts.Count; i++)
+        {
+            if (!index.TryGetValue(verts[i], out var at))
+            {
+                at = (ushort)unique.Count;
+                index[verts[i]] = at;
+                unique.Add(verts[i]);
+            }
+            order[i] = at;
+        }
+        m = new Mesh(unique.Count, verts.Count / 3);
         m.AllocVertices();
         m.AllocNormals();
         m.AllocTexCoords();
         m.AllocColors();
+        m.AllocIndices();
         var pos = m.VerticesAs<Vector3>();
         var nrm = m.NormalsAs<Vector3>();
         var uv = m.TexCoordsAs<Vector2>();
         var col = m.ColorsAs<byte>();
-        for (int i = 0; i < verts.Count; i++)
+        var idx = m.IndicesAs<ushort>();
+        for (int i = 0; i < unique.Count; i++)
         {
-            var vx = verts[i];
+            var vx = unique[i];
             pos[i] = vx.Position;
             nrm[i] = vx.Normal;
             uv[i] = vx.Uv;
@@ -320,6 +338,7 @@ public sealed unsafe class ShapeDrawer : IDisposable
             col[i * 4 + 2] = vx.BoxTop;
             col[i * 4 + 3] = vx.Shade;
         }
+        order.CopyTo(idx);
         Raylib.UploadMesh(ref m, false);
         meshes[(kind, rim)] = m;
         return m;
