@@ -115,8 +115,13 @@ public static class Program
             host.LoadSceneNow(scene);
             bench?.Stage("scene");
             LoadingScreen.Draw(Title, 0.45f);
-            // sounds are made beside the pictures; one asked for before it is ready waits for it
-            _ = Task.Run(() => GameSounds.Warm(scene));
+            // sounds are made beside the pictures (one asked for before it is ready waits for it), the other scenes' after
+            var others = host.Scenes.Names.Where(n => n != scene).ToArray();
+            _ = Task.Run(() =>
+            {
+                GameSounds.Warm(scene);
+                foreach (var other in others) GameSounds.Warm(other);
+            });
             renderer.Warm(host.Scene, p => LoadingScreen.Draw(Title, 0.45f + 0.5f * p));
             bench?.Stage("pictures");
 
