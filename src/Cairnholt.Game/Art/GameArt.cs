@@ -4,7 +4,8 @@ namespace Cairnholt.Game;
 
 /// <summary>
 /// Every picture of the game, made by code on first use and cached. The same arguments always give the
-/// same pixels. Sizes are in pixels; the design surface is 1242 x 2208.
+/// same pixels. Sizes are in pixels; the design surface is 1242 x 2208. Asking for a picture costs nothing:
+/// its pixels are drawn (or read from <see cref="DiskCache"/>) when somebody first needs them.
 /// </summary>
 public static class GameArt
 {
@@ -23,13 +24,22 @@ public static class GameArt
     /// <summary>Drops every cached sprite (tests use it to prove a fresh build gives the same pixels).</summary>
     public static void ClearCache() => cache.Clear();
 
+    /// <summary>Where made pictures are kept between runs (null: nowhere, every run draws them).</summary>
+    public static DiskArtCache? DiskCache { get; set; }
+
     static Sprite Make(string key, int w, int h, float scale, Action<Canvas2D> draw) =>
-        cache.Get(key, (w, h, scale, draw), static (name, a) =>
-        {
-            var c = new Canvas2D(a.w, a.h, a.scale);
-            a.draw(c);
-            return c.ToSprite(name);
-        });
+        cache.Get(key, (w, h, scale, draw), static (name, a) => new Sprite(name, a.w, a.h, () => Pixels(name, a.w, a.h, a.scale, a.draw)));
+
+    static byte[] Pixels(string key, int w, int h, float scale, Action<Canvas2D> draw)
+    {
+        var disk = DiskCache;
+        if (disk?.TryLoad(key, w * h * 4) is { } kept) return kept;
+        var c = new Canvas2D(w, h, scale);
+        draw(c);
+        var px = c.ToBytes();
+        disk?.Save(key, px);
+        return px;
+    }
 
     /// <summary>A unit's face card (256 x 256): element background, rarity frame and stars, a bust with its weapon.</summary>
     public static Sprite UnitFace(int unitId, int element, int rarity, int weaponType) =>

@@ -66,6 +66,7 @@ public static class BattleScene
         setting.ButtonColor = new[] { Color.Hex("#ffb52e"), Color.Hex("#5a5670"), Color.white, Color.Hex("#c8c4d8") };
 
         var table = BattleTable.Build(scene);
+        (game.torchLight, game.DayLight) = BattleLights.Build(scene);
         table.Wire(setting);
         skills.wallObj = table.wallObj;
         game.enemyAnchor = table.objectDropPos[3];
