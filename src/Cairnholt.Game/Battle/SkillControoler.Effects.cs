@@ -9,10 +9,12 @@ public sealed partial class SkillControoler
     static int Col(int skill, int c) => PlayerData.SkillDatas[skill, c];
 
     /// <summary>Carries out the skill of a party slot (0-4) or of the enemy (5).</summary>
-    public void DoSkill(int partyIndex)
+    public void DoSkill(int partyIndex) => DoSkillRow(partyIndex, SkillOf(partyIndex));
+
+    /// <summary>Carries out one row of the skill table as the skill of a slot or of the enemy (the debug panel casts any row).</summary>
+    public void DoSkillRow(int partyIndex, int skill)
     {
-        int skill = SkillOf(partyIndex);
-        if (skill < 0) return;
+        if (skill < 0 || skill >= PlayerData.SkillDatas.GetLength(0) || partyIndex < 0 || partyIndex > 5) return;
         int row = partyIndex, side = row == EnemyRow ? 1 : 0;
         int type = Col(skill, 0), c1 = Col(skill, 1), c2 = Col(skill, 2), c5 = Col(skill, 5), c6 = Col(skill, 6);
 

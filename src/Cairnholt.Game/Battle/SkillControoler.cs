@@ -151,13 +151,22 @@ public sealed partial class SkillControoler : Component
         }
     }
 
-    /// <summary>The 0.1 s ticker of skills counted in seconds; scaled time, so a cut-in or a paused battle holds it.</summary>
+    /// <summary>
+    /// The 0.1 s ticker of skills counted in seconds, on scaled time, so a cut-in or a paused battle holds it. It counts
+    /// the frames' time itself: a wait per tick would overshoot by part of a frame each time and stretch every effect.
+    /// </summary>
     public IEnumerator CheackSkillCount()
     {
+        float due = 0;
         while (true)
         {
-            CheckSkillTime();
-            yield return new WaitForSeconds(0.1f);
+            due += Time.deltaTime;
+            while (due >= 0.1f - 1e-4f)
+            {
+                due -= 0.1f;
+                CheckSkillTime();
+            }
+            yield return null;
         }
     }
 
