@@ -216,10 +216,12 @@ public sealed partial class SkillControoler
     }
 
     /// <summary>Field objects tagged "Coin" whose name holds the text, in the scene's order.</summary>
-    static List<CoinEffect> FieldObjects(Func<GameObject, CoinEffect, bool> match)
+    static List<CoinEffect> FieldObjects(Func<GameObject, CoinEffect, bool> match, bool boxes = false)
     {
         var list = new List<CoinEffect>();
-        foreach (var go in GameObject.FindGameObjectsWithTag("Coin"))
+        var found = GameObject.FindGameObjectsWithTag("Coin");
+        if (boxes) found = found.Concat(GameObject.FindGameObjectsWithTag("TorejyarBox")).ToArray();
+        foreach (var go in found)
         {
             var coin = go.GetComponent<CoinEffect>();
             if (coin == null || coin.IsRemoved || go.IsDestroyed) continue;
@@ -251,11 +253,11 @@ public sealed partial class SkillControoler
         return done;
     }
 
-    /// <summary>Removes up to n field objects of a kind.</summary>
+    /// <summary>Removes up to n field objects of a kind; treasure boxes carry their own tag, and are found by it.</summary>
     public int RemoveObjects(int n, int kind)
     {
         int done = 0;
-        foreach (var coin in FieldObjects((_, c) => c.coinValue == kind))
+        foreach (var coin in FieldObjects((_, c) => c.coinValue == kind, boxes: true))
         {
             if (done >= n) break;
             coin.removeCoin();

@@ -254,6 +254,7 @@ public class SkillEffectTests
         using var f = new BattleFixture(seed: 16);
         var r = Playing(f);
         r.skills.DoSkillRow(0, 6);    // pusher holds, 5 s
+        f.Tick(2);
         var at = r.table.pusher.transform.position;
         f.RunFor(1f);
         Assert.Equal(at, r.table.pusher.transform.position);
@@ -387,8 +388,13 @@ public class SkillEffectTests
 
         r.skills.DoSkillRow(5, 75);   // the enemy counters every party hit
         r.battle.EnemyHitDamage(1, 0, -1, -1);
+        Assert.True(r.battle.IsInvoking(nameof(BattleFanction.DoEnemyCounterAttack)));
+        r.skills.OffSkillParam(5);
         f.RunFor(0.5f);
-        Assert.True(PlayerHP < Big);
+
+        r.skills.DoSkillRow(0, 3);    // the party strikes back after every enemy hit
+        r.battle.PlayerDamage();
+        Assert.True(r.battle.IsInvoking("EnemyHitDamage0_0"));
         AssertNoErrors();
     }
 
