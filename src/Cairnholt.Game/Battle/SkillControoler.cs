@@ -18,6 +18,8 @@ public sealed partial class SkillControoler : Component
     public int[] activeSkillIconIndex = { -1, -1, -1, -1, -1, -1 };
     /// <summary>Countdown label of each row's running skill; its parent is the row's icon.</summary>
     public Text?[] activeSkillCountText = new Text?[6];
+    /// <summary>The picture of each row's icon, set to the running skill's type.</summary>
+    public Image?[] activeSkillIconImage = new Image?[6];
     /// <summary>The icon places along the table's top edge; a running skill takes the first free one.</summary>
     public Vector2[] activeSkillIconPlaces = Array.Empty<Vector2>();
     public int tmppartyIndex;
@@ -74,10 +76,18 @@ public sealed partial class SkillControoler : Component
         return unit < 0 ? -1 : PlayerData.UnitDatas[unit, 8];
     }
 
+    /// <summary>An ailment the party carries into the next battle only (a start-up option to look at the marks); -1 none.</summary>
+    public static int startAilment = -1;
+
     protected override void Start()
     {
         for (int i = 0; i < 6; i++) activeSkillIconIndex[i] = -1;
         StartCoroutine(CheackSkillCount());
+        if (startAilment >= 0)
+        {
+            DoJyoutaiijyou(0, startAilment, 30, 100);
+            startAilment = -1;
+        }
     }
 
     // A scene that goes away while its cut-in has time stopped must not leave the next scene frozen.
@@ -205,7 +215,7 @@ public sealed partial class SkillControoler : Component
         }
         if (icon.GetComponent<RectTransform>() is { } rt && iconPlaceOf[partyIndex] < activeSkillIconPlaces.Length)
             rt.anchoredPosition = activeSkillIconPlaces[iconPlaceOf[partyIndex]];
-        if (icon.GetComponent<Image>() is { } image) image.sprite = GameArt.SkillIcon(PlayerData.SkillDatas[skillID, 0]);
+        if (activeSkillIconImage[partyIndex] is { } image) image.sprite = GameArt.SkillIcon(PlayerData.SkillDatas[skillID, 0]);
         label.text = PlayerData.SkillDatas[skillID, 5].ToString();
         icon.SetActive(true);
         label.gameObject.SetActive(true);

@@ -48,11 +48,12 @@ public static class BattleSkillViews
         for (int row = 0; row < 6; row++)
         {
             bool enemy = row == SkillControoler.EnemyRow;
-            var icon = Panel(scene, overlay, "ActiveSkillIcon" + row, places[row], new Vector2(IconSize, IconSize), Color.white);
-            var ring = Panel(scene, icon.transform, "Side", new Vector2(-6, -6), new Vector2(IconSize + 12, IconSize + 12),
+            // the plate's colour tells whose skill it is: gold the party's, red the enemy's
+            var icon = Panel(scene, overlay, "ActiveSkillIcon" + row, places[row], new Vector2(IconSize, IconSize),
                 enemy ? Palette.EnemyHp : Palette.GoldLight);
-            ring.GetComponent<Image>()!.cornerRadius = 20;
-            ring.transform.SetSiblingIndex(0);
+            icon.GetComponent<Image>()!.cornerRadius = 20;
+            var picture = Panel(scene, icon.transform, "Picture", new Vector2(6, 6), new Vector2(IconSize - 12, IconSize - 12), Color.white);
+            skills.activeSkillIconImage[row] = picture.GetComponent<Image>();
             var label = Label(scene, icon.transform, "Count", new Vector2(0, IconSize - 46), new Vector2(IconSize, 50), 40);
             label.bold = true;
             label.color = enemy ? Color.Hex("#ffb0a8") : Color.white;
