@@ -152,6 +152,37 @@ public class SkillEffectTests
         Assert.False(k.DEFUpParamMark[2]!.activeSelf);
     }
 
+    // ---- skill attacks ----
+
+    [Theory]
+    [InlineData(0, 0, new[] { 0 })]              // the caster alone, by its skill's element
+    [InlineData(1, 5, new[] { 1 })]
+    [InlineData(0, 28, new[] { 2 })]             // every forest unit
+    [InlineData(0, 31, new[] { 0, 1, 2, 3, 4 })] // every unit
+    public void A_party_skill_attack_hits_the_enemy_once_per_attacker_for_its_percent(int caster, int skill, int[] attackers)
+    {
+        using var f = new BattleFixture(seed: 40 + skill);
+        var r = Playing(f);
+        int combo = comboCount;
+        r.skills.DoSkillRow(caster, skill);
+        Assert.True(EnemyHP < Big);
+        Assert.Equal(combo + attackers.Length, comboCount);
+        Assert.Equal(Big, PlayerHP);
+    }
+
+    [Theory]
+    [InlineData(70)]
+    [InlineData(110)]
+    public void An_enemy_skill_attack_hits_the_party_for_its_percent_of_a_normal_hit(int skill)
+    {
+        using var f = new BattleFixture(seed: 41);
+        var r = Playing(f);
+        int normal = GetState.GetEnemyDamage(EnemyATK);
+        r.skills.DoSkillRow(5, skill);
+        Assert.Equal(Big - (int)(normal * (PlayerData.SkillDatas[skill, 1] / 100f)), PlayerHP);
+        Assert.Equal(Big, EnemyHP);
+    }
+
     // ---- coins made, turned and removed ----
 
     static List<CoinEffect> FreshField(BattleScene.Refs r, int kind, int n)
