@@ -279,6 +279,28 @@ public class SkillStartTests
     }
 
     [Fact]
+    public void A_resumed_run_brings_back_the_stored_charges_and_a_stored_zero_is_ready_at_once()
+    {
+        using var f = new BattleFixture(seed: 41);
+        GetState.GameDataInstance();
+        foreach (var (key, value) in new[] { ("LoadGameDataFlg", 1), ("SavePlayerHP", 20), ("nowRoomID", 0), ("areaID", 0), ("enemyID", 0) })
+            Prefs.SetInt(key, value);
+        Prefs.SetInt("skillChageCount_0", 0);
+        Prefs.SetInt("skillChageCount_1", 7);
+        var r = f.Start();
+        f.Tick();
+        Assert.True(r.skills.skillEnableFlg[0]);
+        Assert.True(r.skills.skillOKMark[0]!.activeSelf);
+        Assert.Equal("発動\nOK", r.setting.charaWindow[0]!.skillTurnText!.text);
+        Assert.Equal(7, r.skills.skillChageCount[1]);
+        Assert.False(r.skills.skillOKMark[1]!.activeSelf);
+        Assert.Equal(0, r.skills.skillChageCount[2]);   // missing: ready
+        Assert.True(f.RunUntilStep(STEP.GAME, 4f));
+        r.setting.charaWindow[0]!.Button(0);
+        Assert.Equal(STEP.DOSKILL, nowStep);
+    }
+
+    [Fact]
     public void Skills_running_when_the_run_ends_stay_to_the_end_and_are_gone_at_the_next_start()
     {
         using var f = new BattleFixture(seed: 40);
