@@ -84,6 +84,20 @@ public static class GameArt
     public static Sprite AilmentMark(int ailment) =>
         Make($"ailment_{ailment}", MarkSize, MarkSize, 1f, c => UiArt.AilmentMark(c, ailment, MarkSize));
 
+    /// <summary>A raised or lowered stat mark (96 x 96): orange for attack, blue for defence, the arrow its way.</summary>
+    public static Sprite StatMark(bool defence, bool up) =>
+        Make($"stat_{(defence ? 1 : 0)}_{(up ? 1 : 0)}", MarkSize, MarkSize, 1f, c =>
+        {
+            var col = defence ? Color.Hex("#4aa8ff") : Color.Hex("#ff8a2a");
+            if (!up) col = Palette.Darker(col, 0.45f);
+            var disc = Shape.Circle(48, 48, 40);
+            c.Fill(disc.Grow(4), Palette.Ink);
+            c.Fill(disc, Paint.Vertical(Palette.Lighter(col, 0.3f), Palette.Darker(col, 0.3f), 0, MarkSize));
+            var arrow = SymbolArt.Arrow(48, 48, 28, up);
+            c.Fill(arrow.Grow(3), Palette.Ink);
+            c.Fill(arrow, up ? Color.white : Color.Hex("#ffb0b0"));
+        });
+
     /// <summary>A skill icon (128 x 128) by skill effect type 1-38.</summary>
     public static Sprite SkillIcon(int skillType) =>
         Make($"skill_{skillType}", IconSize, IconSize, 1f, c => SkillIconArt.Draw(c, skillType));

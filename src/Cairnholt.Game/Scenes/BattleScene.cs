@@ -90,6 +90,7 @@ public static class BattleScene
         BuildDamageLayer(scene, root, setting, pool, battle);
         var buttons = BuildResults(scene, root, game, view);
         BuildAlert(scene, root, setting);
+        BattleSkillViews.Build(scene, overlay.transform, setting, table, skills);
 
         Last = new Refs
         {
