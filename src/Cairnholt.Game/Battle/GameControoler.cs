@@ -25,6 +25,8 @@ public sealed class GameControoler : Component
     public float enemyShakeTime;
     public float enemyAngel;
     public Vector3 shakeObjDefaltPos;
+    public GameObject? torchLight;
+    public Light? DayLight;
     public Text? nokoriText;
     public Text? chatrengeText;
     public int[,] tmpData = GameData.AreaData;
@@ -37,6 +39,11 @@ public sealed class GameControoler : Component
     protected override void Start()
     {
         GlobalParam.lowEffFlg = Prefs.GetInt("GraficSetting") == 1;
+        if (GlobalParam.lowEffFlg)
+        {
+            torchLight?.SetActive(false);
+            if (DayLight != null) DayLight.intensity = 0.8f;
+        }
         bool resume = Prefs.GetInt("LoadGameDataFlg") == 1;
         if (resume && !RunResume.CheckSuspendedRun(GlobalParam.charengeDungeonFlg))
         {

@@ -68,6 +68,7 @@ public static partial class BattleScene
         setting.ButtonColor = new[] { Color.Hex("#ffb52e"), Color.Hex("#5a5670"), Color.white, Color.Hex("#c8c4d8") };
 
         var table = BattleTable.Build(scene);
+        (game.torchLight, game.DayLight) = BattleLights.Build(scene);
         table.Wire(setting);
         skills.wallObj = table.wallObj;
         game.enemyAnchor = table.objectDropPos[3];
@@ -93,6 +94,7 @@ public static partial class BattleScene
         var buttons = BuildResults(scene, root, game, view);
         BuildPickUp(scene, root, view);
         BuildAlert(scene, root, setting);
+        BattleSkillViews.Build(scene, overlay.transform, setting, table, skills);
 
         Last = new Refs
         {
