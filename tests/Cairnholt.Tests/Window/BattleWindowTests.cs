@@ -136,7 +136,8 @@ public sealed class BattleWindowTests : IDisposable
             }
             return n / (float)Math.Max(1, all);
         }
-        float coins = Share(150, 1300, 1100, 1750, (cr, cg, cb) => cr > 200 && cg is > 140 and < 220 && cb < 110);
+        // the fresh pile's rows, between the bar's far reach and the front edge
+        float coins = Share(200, 1120, 1040, 1380, (cr, cg, cb) => cr > 200 && cg is > 140 and < 220 && cb < 110);
         // the "29/29"-style label in the middle of the party bar: light text over the green fill
         float label = Share(520, 1830, 720, 1910, (cr, cg, cb) => cr > 200 && cg > 200 && cb > 200);
         float bar = Share(100, 1840, 400, 1900, (cr, cg, cb) => cg > 170 && cr < 150 && cb < 150);
