@@ -14,6 +14,9 @@ public sealed class PartyRow : Component
 
     protected override void Update() => LayOut();
 
+    /// <summary>The centre of the <paramref name="order"/>-th of <paramref name="shown"/> windows, counted from the left.</summary>
+    public static float SlotX(float centreX, float spacing, int order, int shown) => centreX + (order - (shown - 1) / 2f) * spacing;
+
     public void LayOut()
     {
         int shown = 0;
@@ -23,7 +26,7 @@ public sealed class PartyRow : Component
         foreach (var s in slots)
         {
             if (s == null || !s.gameObject.activeSelf) continue;
-            float x = centreX + (n - (shown - 1) / 2f) * spacing;
+            float x = SlotX(centreX, spacing, n, shown);
             s.anchoredPosition = new Vector2(x, s.anchoredPosition.Y);
             n++;
         }

@@ -8,6 +8,10 @@ namespace Cairnholt.Game;
 public static partial class BattleScene
 {
     const float ChargePlateHeight = 80;
+    const float PartyWindowWidth = 232, PartyWindowHeight = 262, PartyWindowGap = (Width - 5 * PartyWindowWidth) / 6f;
+
+    /// <summary>Where the centre of the <paramref name="order"/>-th shown party window lies across the screen.</summary>
+    public static float PartyWindowX(int order, int shown) => PartyRow.SlotX(Width / 2, PartyWindowWidth + PartyWindowGap, order, shown);
 
     static void BuildPartyArea(Scene scene, Transform root, SettingManerger setting, SkillControoler skills, GameView view, BattleFanction battle)
     {
@@ -25,7 +29,7 @@ public static partial class BattleScene
         var partyDamage = Holder(scene, root, "PlayerDamagePos", new Vector2(Width / 2, PartyTop - 170), new Vector2(10, 10));
         setting.playrDamagePos = partyDamage.transform;
 
-        const float w = 232, h = 262, gap = (Width - 5 * w) / 6f;
+        const float w = PartyWindowWidth, h = PartyWindowHeight, gap = PartyWindowGap;
         var row = strip.AddComponent<PartyRow>();
         row.centreX = Width / 2;
         row.spacing = w + gap;

@@ -75,8 +75,11 @@ public class BattleFramingTests
         for (float y = BattleScene.EnemyAreaHeight + 30; y < BattleScene.PartyTop - 120; y += 150)
             for (float x = 20; x < BattleScene.Width; x += 200)
             {
-                // a shot counts the enemy's turn down; kept high so the enemy never attacks meanwhile
+                // a shot counts the enemy's turn and skill charge down; kept high so the enemy neither attacks
+                // nor starts a skill meanwhile, and no party skill starts by itself either
                 GlobalParam.enemyAttackTurn = 50;
+                GlobalParam.enemySkillChageNum = 50;
+                GlobalParam.autoBattleFlg = false;
                 f.Host.PushPointer(new PointerEvent(PointerPhase.Down, new Vector2(x, y)));
                 f.Tick();
                 f.Host.PushPointer(new PointerEvent(PointerPhase.Up, new Vector2(x, y)));

@@ -31,7 +31,8 @@ public sealed class SkillWindowTests : IDisposable
     /// A save that resumes a run at its first room with every charge used up, so a tap starts a skill at once: shots
     /// through a window on a busy machine land too unevenly to count on.
     /// </summary>
-    static void ResumeReady(string data)
+    /// <returns>How many party windows the battle shows.</returns>
+    static int ResumeReady(string data)
     {
         Directory.CreateDirectory(data);
         // a host of its own, so the save is written through the game's own keys and closed when it goes
@@ -40,6 +41,7 @@ public sealed class SkillWindowTests : IDisposable
         foreach (var (key, value) in new[] { ("LoadGameDataFlg", 1), ("SavePlayerHP", 29), ("nowRoomID", 0), ("areaID", 0), ("enemyID", 0), ("getItemCount", 0) })
             Prefs.SetInt(key, value);
         for (int i = 0; i < 5; i++) Prefs.SetInt("skillChageCount_" + i, 0);
+        return Enumerable.Range(0, 5).Count(i => Prefs.GetInt("NowPartyUnitID_" + i + "_0", -1) >= 0);
     }
 
     /// <summary>
@@ -53,14 +55,16 @@ public sealed class SkillWindowTests : IDisposable
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
         string script = Path.Combine(dir, name + ".sh");
         string args = string.Join(" ", extra);
-        ResumeReady(data);
+        int shown = ResumeReady(data);
+        // the shown windows sit centred in their row; the default party fills the first slots
+        int x = (int)(BattleScene.PartyWindowX(slot, shown) / 2);
         File.WriteAllText(script, $$"""
             set -e
             "{{dotnet}}" "{{DesktopProgram.Dll}}" --scene Battle --floor 0 --seed 5 --data-dir "{{data}}" --screenshot "{{shot}}" {{args}} &
             GAME=$!
             WID=$(xdotool search --sync --onlyvisible --name . | head -1)
             sleep 20
-            xdotool mousemove --window $WID {{62 + slot * 124}} 1030 mousedown 1; sleep 0.15; xdotool mouseup 1
+            xdotool mousemove --window $WID {{x}} 1030 mousedown 1; sleep 0.15; xdotool mouseup 1
             sleep {{after.ToString(System.Globalization.CultureInfo.InvariantCulture)}}
             kill -TERM $GAME
             wait $GAME || echo "game exit $?"
