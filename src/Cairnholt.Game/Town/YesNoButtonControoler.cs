@@ -246,6 +246,8 @@ public sealed class YesNoButtonControoler : Component
         }
         Invoke(nameof(GoToFloor), 2f);
         moveBackSeet?.SetActive(true);
+        // the fade's forward play clears the sheet; from its end, backwards darkens the screen
+        moveBackSeetTween?.Complete();
         moveBackSeetTween?.PlayBackwards();
     }
 
