@@ -70,6 +70,14 @@ public sealed class TownDriver
     public DungeonPlate[] Plates(DungeonControoler list) =>
         list.listView!.ActiveCellViews.OfType<DungeonPlate>().ToArray();
 
+    /// <summary>The row of a floor or challenge, scrolled into view.</summary>
+    public DungeonPlate PlateFor(DungeonControoler list, int entry)
+    {
+        list.listView!.JumpToDataIndex(list.GetMaxDungeonNum() - 1 - entry);
+        Tick();
+        return Plates(list).Single(p => p.index_ == entry);
+    }
+
     public static Button StartButtonOf(DungeonPlate plate) =>
         plate.transform.Find("GameStartButton")!.gameObject.GetComponent<Button>()!;
 
@@ -78,7 +86,7 @@ public sealed class TownDriver
     {
         Town.towerButton.Click();
         Tick();
-        var plate = Plates(Town.home.dungeonControoler!).Single(p => p.index_ == floor);
+        var plate = PlateFor(Town.home.dungeonControoler!, floor);
         StartButtonOf(plate).Click();
         Tick();
         Town.yes.Click();
