@@ -53,9 +53,6 @@ public static class HomeScene
         var root = canvasObj.transform;
 
         Picture(scene, root, "Backdrop", Vector2.Zero, Surface, GameArt.Backdrop(Name));
-        var clouds = Picture(scene, root, "Cloud", new Vector2(-300, 240), new Vector2(420, 140), GameArt.Fog(420, 140));
-        clouds.AddComponent<CloudMover>().endPos = new Vector3(1300, 240, 0);
-        clouds.GetComponent<CloudMover>()!.speed = 30f;
 
         // The controller lives on the canvas so its start runs after the sound service's.
         var home = canvasObj.AddComponent<HomeControoler>();
@@ -403,14 +400,15 @@ public static class HomeScene
         return (controller, switchButton);
     }
 
-    static readonly Color[] FloorColours = { Color.Hex("#ffd98a"), Color.Hex("#8d89a8") };
+    // the next floor in full colour, the cleared ones dimmed
+    static readonly Color[] FloorColours = { Color.white, Color.Hex("#8d89a8") };
 
     static Prefab FloorPlate(float width) => new("DungeonPlate", s =>
     {
         var go = s.Create("DungeonPlate");
         go.AddComponent<RectTransform>().sizeDelta = new Vector2(width, 190);
         var face = go.AddComponent<Image>();
-        face.sprite = GameArt.Panel((int)width, 190, 2);
+        face.sprite = GameArt.Panel((int)width, 190, 0);
         face.raycastTarget = false;
         var plate = go.AddComponent<DungeonPlate>();
         plate.plate = face;
