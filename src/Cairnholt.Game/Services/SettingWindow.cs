@@ -34,7 +34,9 @@ public sealed class SettingWindow : Component
         ShowSellLabel(1, Prefs.GetInt("AutoSkillSellRearty"));
         int grafic = Prefs.GetInt("GraficSetting");
         if (grafic is 0 or 1 && graficSettingText != null) graficSettingText.text = GraficLabels[grafic];
-        ShowFrameRate(Prefs.GetInt("FPSFlg") == 1 ? 1 : 0);
+        // with no choice stored the buttons show the rate the game runs at
+        int fps = Prefs.HasKey("FPSFlg") ? Prefs.GetInt("FPSFlg") : Host.Current.Platform.TargetFrameRate == 30 ? 0 : 1;
+        ShowFrameRate(fps == 1 ? 1 : 0);
     }
 
     /// <summary>The stored frame rate (30 unless 60 was chosen), applied when the game starts.</summary>
@@ -113,13 +115,14 @@ public sealed class SettingWindow : Component
         Prefs.SetInt("FPSFlg", choice);
     }
 
+    /// <summary>The chosen rate's button takes the active face colour, the other the inactive one.</summary>
     void ShowFrameRate(int chosen)
     {
         var colours = setting?.ButtonColor;
         if (colours == null || colours.Length < 2) return;
         for (int i = 0; i < 2; i++)
         {
-            var c = colours[i == chosen ? 1 : 0];
+            var c = colours[i == chosen ? 0 : 1];
             if (i < buttonText.Length && buttonText[i] != null) buttonText[i]!.color = c;
             if (i < buttonFlame.Length && buttonFlame[i] != null) buttonFlame[i]!.color = c;
         }

@@ -26,6 +26,8 @@ public class SettingWindowTests
         Assert.Equal("自動売却しない", Label(t, "AutoItemSellButton"));
         Assert.Equal("COMMONのみ", Label(t, "AutoSkillSellButton"));
         Assert.Equal("通常", Label(t, "GraficSettingButton"));
+        // no rate chosen yet: the one the game runs at is lit
+        Assert.Equal(t.Town.setting.ButtonColor[0], SceneKit.Caption(B(t, "FPS60Button"))!.color);
     }
 
     [Fact]
@@ -86,12 +88,14 @@ public class SettingWindowTests
         B(t, "FPS30Button").Click();
         Assert.Equal(30, t.Host.Device().TargetFrameRate);
         Assert.False(t.Host.Device().VSync);
-        Assert.Equal(colours[1], SceneKit.Caption(B(t, "FPS30Button"))!.color);
-        Assert.Equal(colours[0], SceneKit.Caption(B(t, "FPS60Button"))!.color);
+        // the chosen rate looks active, the other one not
+        Assert.Equal(colours[0], SceneKit.Caption(B(t, "FPS30Button"))!.color);
+        Assert.Equal(colours[1], SceneKit.Caption(B(t, "FPS60Button"))!.color);
 
         var again = Open(store);
         Assert.Equal(30, again.Host.Device().TargetFrameRate);
-        Assert.Equal(colours[1], SceneKit.Caption(B(again, "FPS30Button"))!.color);
+        Assert.Equal(colours[0], SceneKit.Caption(B(again, "FPS30Button"))!.color);
+        Assert.Equal(colours[1], SceneKit.Caption(B(again, "FPS60Button"))!.color);
     }
 
     [Fact]
