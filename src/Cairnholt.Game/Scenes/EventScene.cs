@@ -35,17 +35,16 @@ public sealed class EventToHome : Component
 {
     public float waitSeconds = 6f;
     public SoundController? sound;
+    bool gone;
 
     protected override void Start() => Invoke(nameof(GoHome), waitSeconds);
 
     public void GoHome()
     {
-        if (!IsInvoking(nameof(GoHome)) && gone) return;
+        if (gone) return;
         gone = true;
         CancelInvoke(nameof(GoHome));
         sound?.SoundPlay(1);
         SceneManager.LoadScene(HomeScene.Name);
     }
-
-    bool gone;
 }

@@ -82,13 +82,13 @@ public static class HomeScene
         home.shearWindow = StandIn(scene, root, "ShearWindow", "シェア", "シェアは\nただいま準備中です", home.CloseShearWindow, closeButtons);
         home.shearButton = buttons["share"].gameObject;
 
-        var shop = BuildShop(scene, root, home, closeButtons, out var shopButtons);
+        BuildShop(scene, root, home, closeButtons, out var shopButtons);
         var settings = BuildSettings(scene, root, home, setting, closeButtons, settingButtons);
         var (floorList, extra) = BuildDungeonList(scene, root, setting, home, false, closeButtons);
         var (challengeList, backNormal) = BuildDungeonList(scene, root, setting, home, true, closeButtons);
         home.dungeonControoler = floorList;
         home.charengeDungeonControoler = challengeList;
-        var (login, loginClose) = BuildLoginWindow(scene, root, home);
+        var loginClose = BuildLoginWindow(scene, root, home);
         var (review, reviewClose) = BuildReviewWindow(scene, root, setting);
         home.scialWindow = review;
 
@@ -124,8 +124,6 @@ public static class HomeScene
             shopYes = shopButtons["yes"], shopNo = shopButtons["no"],
             closeButtons = closeButtons, settingButtons = settingButtons, backSeet = backSeet,
         };
-        _ = shop;
-        _ = login;
     }
 
     static void BuildAtlases(Scene scene, SettingManerger setting)
@@ -456,7 +454,7 @@ public static class HomeScene
 
     // ---- login bonus, review, dialog, tutorial, alerts ----
 
-    static (GameObject window, Button close) BuildLoginWindow(Scene scene, Transform root, HomeControoler home)
+    static Button BuildLoginWindow(Scene scene, Transform root, HomeControoler home)
     {
         var w = Window(scene, root, "LoginBunasWindow", "ログインボーナス", new Vector2(1000, 1000), home.CloseLogionButton);
         var tw = w.root.AddComponent<TownWindow>();
@@ -475,7 +473,7 @@ public static class HomeScene
         home.logionBunasText = texts;
         home.loginBunasWindow = w.root;
         var ok = MakeButton(scene, w.body, "OkButton", new Vector2(w.bodySize.X / 2 - 220, w.bodySize.Y - 200), new Vector2(440, 170), "受け取る", 0, home.CloseLogionButton);
-        return (w.root, ok);
+        return ok;
     }
 
     static (ScialWindow window, Button close) BuildReviewWindow(Scene scene, Transform root, SettingManerger setting)
@@ -512,8 +510,7 @@ public static class HomeScene
         tutorial.setting = setting;
         setting.tyutorealControoler = tutorial;
         var w = Window(scene, holder.transform, "TextWindow", "", new Vector2(1100, 1000), tutorial.OKButton);
-        var keeper = Picture(scene, w.body, "Keeper", new Vector2(0, 0), new Vector2(300, 300), GameArt.UnitFace(69, 1, 3, 0));
-        _ = keeper;
+        Picture(scene, w.body, "Keeper", new Vector2(0, 0), new Vector2(300, 300), GameArt.UnitFace(69, 1, 3, 0));
         var text = Label(scene, w.body, "TextLabel", new Vector2(320, 0), new Vector2(w.bodySize.X - 320, w.bodySize.Y - 220), 44, TextAnchor.MiddleLeft);
         var ok = MakeButton(scene, w.body, "CloseButton", new Vector2(w.bodySize.X / 2 - 220, w.bodySize.Y - 190), new Vector2(440, 170), "閉じる", 0, tutorial.OKButton);
         tutorial.textWindow = w.root;
