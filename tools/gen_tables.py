@@ -452,7 +452,7 @@ BIG = {
     48: (575, 550, 1300, 5, 1), 49: (650, 550, 1350, 5, 0), 50: (525, 650, 1400, 6, 2), 51: (675, 575, 1400, 4, 3),
     52: (500, 600, 1500, 5, 4),
 }
-# Stats some later rows are built on (their challenge copies quote them).
+# Stats some later rows are built on (their challenge copies repeat them unchanged).
 ENEMY_STAT_FIXED = {0: (500, 500, 500), 7: (500, 475, 500), 57: (625, 600, 650), 59: (575, 550, 525),
                     63: (675, 575, 650)}
 BOSS_MODEL = [8, 55, 64, 57, 56, 61, 62, 58, 7, 3, 1, 40, 24, 60, 36, 22, 14, 63, 41, 19, 59, 37, 2, 42, 52]

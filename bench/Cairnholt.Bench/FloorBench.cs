@@ -36,8 +36,7 @@ public static class FloorBench
     {
         GlobalParam.ResetForTests();
         var store = new MemoryStore();
-        using var host = new Host(new HostOptions { Store = store, Seed = seed });
-        Prefs.Store = store;
+        using var host = new Host(GameHost.Apply(new HostOptions { Store = store, Seed = seed }));
         SceneCatalog.Register(host, new Dictionary<string, string>());
         host.LoadSceneNow(BattleScene.Name);
         var refs = BattleScene.Last!;

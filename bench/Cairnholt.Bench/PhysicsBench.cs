@@ -21,7 +21,7 @@ public static class PhysicsBench
     public static void Run()
     {
         GlobalParam.ResetForTests();
-        using var host = new Host(new HostOptions { Seed = 42 });
+        using var host = new Host(GameHost.Apply(new HostOptions { Seed = 42 }));
         host.Scenes.Register("Battle", _ => { });
         host.LoadSceneNow("Battle");
         var refs = BattleTable.Build(host.Scene);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Cairnholt.Bench;
 using Cairnholt.Engine;
+using Cairnholt.Game;
 
 // Times the engine's hot paths. `dotnet run -c Release --project bench/Cairnholt.Bench -- [NAME...]`
 // With no name the quick ones run; the whole-floor and physics runs take longer and are asked for by name.
@@ -83,7 +84,7 @@ namespace Cairnholt.Bench
 
         FrameBench()
         {
-            host = new Host(new HostOptions { Seed = 1 });
+            host = new Host(GameHost.Apply(new HostOptions { Seed = 1 }));
             host.Scenes.Register("Bench", scene =>
             {
                 for (int i = 0; i < Objects; i++)
@@ -122,7 +123,7 @@ namespace Cairnholt.Bench
         {
             Directory.CreateDirectory(dir);
             store = SqliteStore.Open(Path.Combine(dir, "save.db"));
-            host = new Host(new HostOptions { Store = store });
+            host = new Host(GameHost.Apply(new HostOptions { Store = store }));
             host.Scenes.Register("Bench", _ => { });
             host.LoadSceneNow("Bench");
         }

@@ -7,12 +7,16 @@ namespace Cairnholt.Desktop;
 /// <summary>
 /// The game font as a Raylib glyph atlas. ASCII and kana are loaded at start; any other character
 /// (kanji mostly) is added the first time a text with it is about to be drawn, by rebuilding the atlas
-/// before the frame's drawing begins.
+/// before the frame's drawing begins. Glyphs are rendered near the pixel size the window draws them at
+/// (rebuilt when the window's scale changes a lot) and mipmapped, so small text stays sharp, not grainy.
 /// </summary>
 public sealed class FontAtlas : IDisposable
 {
-    /// <summary>Glyphs are rendered at this pixel size and scaled to the size asked for.</summary>
-    public const int BaseSize = 72;
+    /// <summary>Glyph pixel size at a view scale of 1 (design units drawn 1:1); the atlas follows the scale.</summary>
+    public const int FullScaleSize = 72;
+    const int MinSize = 24, MaxSize = 144;
+
+    int baseSize;
 
     readonly string? path;
     readonly HashSet<int> loaded = new();
@@ -21,9 +25,10 @@ public sealed class FontAtlas : IDisposable
     Font font;
     bool own;
 
-    public FontAtlas(string? path)
+    public FontAtlas(string? path, float viewScale = 1f)
     {
         this.path = path;
+        baseSize = SizeFor(viewScale);
         for (int c = 0x20; c < 0x7F; c++) wanted.Add(c);
         AddRange(0x3000, 0x303F);   // CJK punctuation
         AddRange(0x3041, 0x309F);   // hiragana
@@ -33,6 +38,14 @@ public sealed class FontAtlas : IDisposable
         Rebuild();
     }
 
+    /// <summary>The atlas size for a view scale: the size a typical label is drawn at in window pixels, in steps so a drag-resize does not rebuild it every frame.</summary>
+    public static int SizeFor(float viewScale)
+    {
+        int size = (int)MathF.Ceiling(FullScaleSize * viewScale / 8f) * 8;
+        return Math.Clamp(size, MinSize, MaxSize);
+    }
+
+    public int BaseSize => baseSize;
     public Font Font => font;
     public bool HasFile => path != null;
     public int GlyphCount => loaded.Count;
@@ -49,10 +62,13 @@ public sealed class FontAtlas : IDisposable
             if (rune.Value >= 0x20 && !loaded.Contains(rune.Value)) wanted.Add(rune.Value);
     }
 
-    /// <summary>Rebuilds the atlas if new characters were asked for. Call between frames, never mid-batch.</summary>
-    public void Refresh()
+    /// <summary>Rebuilds the atlas if new characters were asked for or the view's scale asks another size. Call between frames, never mid-batch.</summary>
+    public void Refresh(float viewScale)
     {
-        if (path == null || wanted.IsSubsetOf(loaded)) return;
+        if (path == null) return;
+        int size = SizeFor(viewScale);
+        if (size == baseSize && wanted.IsSubsetOf(loaded)) return;
+        baseSize = size;
         Rebuild();
     }
 
@@ -67,13 +83,15 @@ public sealed class FontAtlas : IDisposable
             var codepoints = loaded.OrderBy(c => c).ToArray();
             // Raylib warns about every glyph taller than the nominal size (normal for CJK faces)
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            var f = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            var f = Raylib.LoadFontEx(path, baseSize, codepoints, codepoints.Length);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (f.Texture.Id != 0 && f.GlyphCount > 0)
             {
                 font = f;
                 own = true;
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                // mipmaps: labels drawn smaller than the atlas are filtered, not sampled every few texels
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             }
             else
             {

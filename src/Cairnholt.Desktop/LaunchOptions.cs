@@ -6,7 +6,7 @@ namespace Cairnholt.Desktop;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Cairnholt [--scene NAME] [--seed N] [--data-dir DIR] [--font PATH] [--frames N] [--screenshot PATH] [--GAME-OPTION VALUE ...]";
+        "usage: Cairnholt [--scene NAME] [--seed N] [--data-dir DIR] [--font PATH] [--frames N] [--screenshot PATH] [--size WxH] [--bench] [--bench-taps] [--dump-frame PATH] [--GAME-OPTION VALUE ...]";
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames;
@@ -17,6 +17,14 @@ public sealed class LaunchOptions
     public string? Scene;
     public string? FontPath;
     public bool ShowHelp;
+    /// <summary>Frame cap off, and timings, allocation and memory printed at the end (for bench/).</summary>
+    public bool Bench;
+    /// <summary>With --bench in a battle: a scripted shot every quarter second, as a player tapping the table.</summary>
+    public bool BenchTaps;
+    /// <summary>Where the last frame's shapes and UI items are written as text, for the bare comparison program in bench/.</summary>
+    public string? DumpFramePath;
+    /// <summary>The window's inner size in pixels (null: the default, fitted to the monitor).</summary>
+    public (int Width, int Height)? Size;
     /// <summary>Options for the game's start-up (e.g. "floor" from --floor 3).</summary>
     public Dictionary<string, string> Game { get; } = new(StringComparer.Ordinal);
 
@@ -73,6 +81,19 @@ public sealed class LaunchOptions
                 case "data-dir": o.DataDir = Need(name, value, "a folder", ref error); break;
                 case "scene": o.Scene = Need(name, value, "a scene name", ref error); break;
                 case "font": o.FontPath = Need(name, value, "a font file", ref error); break;
+                case "bench":
+                    o.Bench = true;
+                    if (value != null) { error = "--bench takes no value"; return null; }
+                    break;
+                case "bench-taps":
+                    o.BenchTaps = true;
+                    if (value != null) { error = "--bench-taps takes no value"; return null; }
+                    break;
+                case "dump-frame": o.DumpFramePath = Need(name, value, "a file path", ref error); break;
+                case "size":
+                    if (!TrySize(value, out var size)) { error = "--size needs WIDTHxHEIGHT, e.g. 621x1104"; return null; }
+                    o.Size = size;
+                    break;
                 default:
                     o.Game[name] = value ?? "true";
                     break;
@@ -86,6 +107,15 @@ public sealed class LaunchOptions
     {
         if (string.IsNullOrWhiteSpace(value)) error = "--" + name + " needs " + what;
         return value;
+    }
+
+    static bool TrySize(string? text, out (int, int) size)
+    {
+        size = default;
+        var parts = (text ?? "").Split('x', 'X');
+        if (parts.Length != 2 || !TryPositive(parts[0], out int w) || !TryPositive(parts[1], out int h) || w > 16384 || h > 16384) return false;
+        size = (w, h);
+        return true;
     }
 
     static bool TryPositive(string? text, out int value) =>

@@ -50,24 +50,26 @@ public static class Program
 
     static int Run(LaunchOptions options)
     {
-        string dataDir = options.DataDir ?? SqliteStore.DefaultDirectory();
+        string dataDir = options.DataDir ?? SqliteStore.DefaultDirectory(GameHost.ProductName);
         string savePath = Path.Combine(dataDir, "save.db");
         SqliteStore store;
         try
         {
             store = SqliteStore.Open(savePath);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        catch (SaveUnavailableException e)
         {
-            Console.Error.WriteLine("Cairnholt: cannot open the save file " + savePath + ": " + e.Message);
+            Console.Error.WriteLine("Cairnholt: " + e.Message);
             return 1;
         }
 
         string? fontPath = FontLocator.Find(options.FontPath);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        // a benchmark measures the program, not the display's refresh
+        Raylib.SetConfigFlags(options.Bench ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var (width, height) = options.Size ?? (WindowWidth, WindowHeight);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             store.Dispose();
@@ -75,22 +77,33 @@ public static class Program
                 (Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")));
             return 1;
         }
-        FitToMonitor();
+        if (options.Size == null) FitToMonitor();
         Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
         Raylib.SetExitKey(KeyboardKey.Null);
 
+        // the window shows the game's name at once; everything below happens behind its progress bar
+        LoadingScreen.Draw(Title, 0.05f);
+        var bench = options.Bench ? new BenchReport() : null;
+        bench?.FirstPicture();
+        var cache = new DiskArtCache(Path.Combine(dataDir, "cache"), DiskArtCache.CodeVersion);
+        GameArt.DiskCache = cache;
+        GameSounds.DiskCache = cache;
+
         int exitCode = 0;
         var renderer = new RaylibRenderer(fontPath);
+        LoadingScreen.Draw(Title, 0.25f);
+        bench?.Stage("font");
         renderer.ScreenshotTaken += (_, ok) => { if (!ok) exitCode = 1; };
         var input = new RaylibInput();
-        var platform = new DesktopPlatform(renderer);
-        var host = new Host(new HostOptions
+        var platform = new DesktopPlatform(renderer) { SystemLanguage = GameHost.Language };
+        var host = new Host(GameHost.Apply(new HostOptions
         {
             Store = store,
             Seed = options.Seed ?? Environment.TickCount,
             Audio = new RaylibAudio(),
             Platform = platform,
-        });
+        }));
+        SaveNotice.Watch(host, store);
         try
         {
             SceneCatalog.Register(host, options.Game);
@@ -101,6 +114,17 @@ public static class Program
                 return 2;
             }
             host.LoadSceneNow(scene);
+            bench?.Stage("scene");
+            LoadingScreen.Draw(Title, 0.45f);
+            // sounds are made beside the pictures (one asked for before it is ready waits for it), the other scenes' after
+            var others = host.Scenes.Names.Where(n => n != scene).ToArray();
+            _ = Task.Run(() =>
+            {
+                GameSounds.Warm(scene);
+                foreach (var other in others) GameSounds.Warm(other);
+            });
+            renderer.Warm(host.Scene, p => LoadingScreen.Draw(Title, 0.45f + 0.5f * p));
+            bench?.Stage("pictures");
 
             // Ctrl+C or a terminate signal ends the loop like closing the window, so the save is closed properly
             bool stop = false;
@@ -115,16 +139,22 @@ public static class Program
                 if (platform.TargetFrameRate != fps)
                 {
                     fps = platform.TargetFrameRate;
-                    Raylib.SetTargetFPS(fps > 0 ? fps : 60);
+                    Raylib.SetTargetFPS(options.Bench ? 0 : fps > 0 ? fps : 60);
                 }
+                bench?.BeginFrame();
+                if (options.BenchTaps) ScriptedTap(frame);
                 input.Poll(host, renderer.Letterbox);
                 // a counted run steps evenly so its screenshot is the same on every machine
                 host.Tick(options.Frames > 0 ? 1f / 60f : Raylib.GetFrameTime());
+                bench?.Ticked();
                 bool last = options.Frames > 0 && frame >= options.Frames;
                 if (last && options.ScreenshotPath != null) renderer.RequestScreenshot(options.ScreenshotPath);
                 renderer.Render(host.Scene);
+                bench?.EndFrame(renderer);
                 if (last) { closed = false; break; }
             }
+            bench?.Print(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (options.DumpFramePath != null) FrameDump.Write(options.DumpFramePath, host.Scene);
             // closed by the player: the screenshot shows the last frame there was
             if (closed && options.ScreenshotPath != null)
             {
@@ -138,7 +168,19 @@ public static class Program
             renderer.Dispose();
             Raylib.CloseWindow();
         }
+        if (store.SaveProblem is { } problem)
+        {
+            Console.Error.WriteLine("Cairnholt: the last changes were not saved to " + savePath + ": " + problem);
+            return 1;
+        }
         return exitCode;
+    }
+
+    /// <summary>A benchmark's player: a shot at the middle of the table every quarter second of play.</summary>
+    static void ScriptedTap(int frame)
+    {
+        if (frame % 15 != 0 || GlobalParam.nowStep != GlobalParam.STEP.GAME) return;
+        BattleScene.Last?.table.coinShoter.ShotCoin(BattleTable.TapAreaCentre);
     }
 
     /// <summary>The default window is tall; on a smaller screen it is shrunk to fit, keeping its shape.</summary>

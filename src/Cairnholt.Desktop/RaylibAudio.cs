@@ -61,7 +61,7 @@ public sealed class RaylibAudio : IAudioBackend
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
-        if (!ready || !listener || clip.samples.Length == 0) return;
+        if (!ready || !listener || clip.sampleCount == 0) return;
         var c = SoundsOf(clip);
         var s = c.Aliases[c.Next];
         c.Next = (c.Next + 1) % c.Aliases.Length;
@@ -74,7 +74,7 @@ public sealed class RaylibAudio : IAudioBackend
         Stop(sourceId);
         var v = new Voice { Clip = clip, Loop = loop, Start = Now };
         voices[sourceId] = v;
-        if (!ready || clip.samples.Length == 0) return;
+        if (!ready || clip.sampleCount == 0) return;
         if (loop)
         {
             v.WavData = Wav.Encode(clip, out int length);
@@ -145,7 +145,7 @@ public sealed class RaylibAudio : IAudioBackend
         Sound b;
         unsafe
         {
-            var pcm = Wav.ToPcm16(clip.samples);
+            var pcm = clip.pcm16;
             fixed (short* p = pcm)
             {
                 var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.frequency, SampleSize = 16, Channels = 1, Data = p };

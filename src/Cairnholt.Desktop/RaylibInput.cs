@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cairnholt.Engine;
+using Cairnholt.Game;
 using Raylib_cs;
 
 namespace Cairnholt.Desktop;
@@ -13,7 +14,7 @@ public sealed class RaylibInput
     public void Poll(Host host, Letterbox letterbox)
     {
         var pos = letterbox.ToDesign(Raylib.GetMousePosition());
-        bool inside = pos.X >= 0 && pos.Y >= 0 && pos.X < Camera.DesignWidth && pos.Y < Camera.DesignHeight;
+        bool inside = pos.X >= 0 && pos.Y >= 0 && pos.X < GameHost.DesignWidth && pos.Y < GameHost.DesignHeight;
 
         if (pos != last && (inside || pressing)) host.PushPointer(new PointerEvent(PointerPhase.Move, pos));
         last = pos;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cairnholt.Engine;
+using Cairnholt.Game;
 using Raylib_cs;
 using EColor = Cairnholt.Engine.Color;
 using RColor = Raylib_cs.Color;
@@ -7,19 +8,22 @@ using RColor = Raylib_cs.Color;
 namespace Cairnholt.Desktop;
 
 /// <summary>
-/// Draws a scene: its shapes through <see cref="Camera.main"/>, then its UI, into a texture of the
-/// design size, which is then scaled into the window with bars. Pictures are uploaded on first use.
+/// Draws a scene straight into the window at its own pixel size: the letterboxed view is a viewport for the
+/// shapes seen through <see cref="Camera.main"/> and a scale for the UI, so a small window costs less than a
+/// big one and nothing is drawn twice. Pictures are uploaded on first use.
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
     static readonly RColor Bars = new(12, 10, 18, 255);
 
-    readonly RenderTexture2D target;
     readonly ShapeDrawer shapes;
     readonly UiDrawer ui;
     readonly Dictionary<int, CachedTexture> textures = new();
     readonly List<string> screenshotRequests = new();
     readonly List<UiDrawItem> items = new();
+    readonly UiDrawPool pool = new();
+    readonly List<Sprite> toMake = new();
+    readonly Action<int> makeOne;
     Scene? lastScene;
     bool evictAfterFrame;
     int frame;
@@ -30,18 +34,30 @@ public sealed class RaylibRenderer : IDisposable
         public int Version;
         public int Width, Height;
         public int LastUsed;
+        /// <summary>Whether the sprite can make its pixels again, so the texture may go while unused.</summary>
+        public bool Remakeable;
     }
 
+    /// <summary>A picture that can be made again and was not drawn for this many frames leaves the GPU (and so, in a software GL, memory).</summary>
+    public const int IdleFramesBeforeEviction = 600;
+    readonly List<int> idle = new();
+
     public FontAtlas Fonts { get; }
+    /// <summary>Where the last frame's time went, in ms: the shapes, the UI (list and drawing), and the swap.</summary>
+    public double WorldMs { get; private set; }
+    public double UiMs { get; private set; }
+    public double PresentMs { get; private set; }
+    public int UiItemsLastFrame => items.Count;
+    public ShapeDrawer Shapes => shapes;
     public Letterbox Letterbox { get; private set; }
     public int TextureCount => textures.Count;
 
     public RaylibRenderer(string? fontPath)
     {
-        target = Raylib.LoadRenderTexture((int)Camera.DesignWidth, (int)Camera.DesignHeight);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        Fonts = new FontAtlas(fontPath);
+        Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), GameHost.DesignWidth, GameHost.DesignHeight);
+        Fonts = new FontAtlas(fontPath, Letterbox.Scale);
         shapes = new ShapeDrawer(TextureOf);
+        makeOne = i => _ = toMake[i].pixels;
         ui = new UiDrawer(Fonts, TextureOf);
     }
 
@@ -59,41 +75,94 @@ public sealed class RaylibRenderer : IDisposable
             evictAfterFrame = lastScene != null;
             lastScene = scene;
         }
-        Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), GameHost.DesignWidth, GameHost.DesignHeight);
+        var lb = Letterbox;
 
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var camera = Camera.main;
-        UiDrawList.Build(scene, items);
+        UiDrawList.Build(scene, items, pool);
         ui.Prepare(items);
-        Fonts.Refresh();
-
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(ToRaylib(camera?.backgroundColor ?? new EColor(0.1f, 0.1f, 0.15f)));
-        if (camera != null) DrawWorld(scene, camera);
-        ui.Draw(items);
-        Raylib.EndTextureMode();
+        Fonts.Refresh(lb.Scale);
+        MakeNewPictures();
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Bars);
-        var lb = Letterbox;
-        var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height); // render textures are stored bottom-up
-        Raylib.DrawTexturePro(target.Texture, src, new Rectangle(lb.OffsetX, lb.OffsetY, lb.Width, lb.Height), Vector2.Zero, 0, RColor.White);
+        // the clear paints the view's background; the bars, thin or none, are filled over it (one full-window fill, not two)
+        Raylib.ClearBackground(ToRaylib(camera?.backgroundColor ?? new EColor(0.1f, 0.1f, 0.15f)));
+        var (vx, vy, vw, vh) = lb.Pixels;
+        int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
+        if (vx > 0) Raylib.DrawRectangle(0, 0, vx, wh, Bars);
+        if (vx + vw < ww) Raylib.DrawRectangle(vx + vw, 0, ww - vx - vw, wh, Bars);
+        if (vy > 0) Raylib.DrawRectangle(0, 0, ww, vy, Bars);
+        if (vy + vh < wh) Raylib.DrawRectangle(0, vy + vh, ww, wh - vy - vh, Bars);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (camera != null) DrawWorld(scene, camera, lb);
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        // the UI in design units, scaled into the view; its clips are cut in window pixels
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(lb.OffsetX, lb.OffsetY, 0);
+        Rlgl.Scalef(lb.Scale, lb.Scale, 1);
+        ui.Draw(items, lb);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (screenshotRequests.Count > 0) TakeScreenshots();
         Raylib.EndDrawing();
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        WorldMs = Ms(t2 - t1);
+        UiMs = Ms(t1 - t0 + t3 - t2);
+        PresentMs = Ms(t4 - t3);
 
         if (evictAfterFrame)
         {
             evictAfterFrame = false;
             EvictUnused();
         }
+        else if (frame % 120 == 0) EvictIdle();
     }
 
-    void DrawWorld(Scene scene, Camera camera)
+    /// <summary>Frees the textures of remakeable pictures nobody drew for a while (one-off effects, a closed window's art).</summary>
+    void EvictIdle()
     {
+        idle.Clear();
+        foreach (var (id, t) in textures)
+            if (t.Remakeable && frame - t.LastUsed > IdleFramesBeforeEviction) idle.Add(id);
+        for (int i = 0; i < idle.Count; i++)
+        {
+            Raylib.UnloadTexture(textures[idle[i]].Texture);
+            textures.Remove(idle[i]);
+        }
+    }
+
+    /// <summary>The shapes in the view's viewport, projected with the design surface's shape as the camera casts rays.</summary>
+    void DrawWorld(Scene scene, Camera camera, Letterbox lb)
+    {
+        var (vx, vy, vw, vh) = lb.Pixels;
         var eye = camera.eye;
-        var cam = new Camera3D(eye, eye + camera.lookDirection, camera.upDirection, camera.fieldOfView, CameraProjection.Perspective);
-        Raylib.BeginMode3D(cam);
+        Rlgl.DrawRenderBatchActive();
+        // GL counts viewport rows from the bottom
+        Rlgl.Viewport(vx, Raylib.GetRenderHeight() - (vy + vh), vw, vh);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        double near = camera.nearClipPlane, far = camera.farClipPlane;
+        double top = near * Math.Tan(camera.fieldOfView * Math.PI / 360.0);
+        double right = top * camera.aspect;
+        Rlgl.Frustum(-right, right, -top, top, near, far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, eye + camera.lookDirection, camera.upDirection));
+        Rlgl.EnableDepthTest();
+
         shapes.Draw(scene, eye);
-        Raylib.EndMode3D();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.DisableDepthTest();
     }
 
     void TakeScreenshots()
@@ -127,6 +196,45 @@ public sealed class RaylibRenderer : IDisposable
         }
     }
 
+    /// <summary>Collects the pictures this frame's UI shows that are neither on the GPU nor made yet.</summary>
+    int CollectUnmade(List<UiDrawItem> list)
+    {
+        toMake.Clear();
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not ImageDrawItem { Sprite: { } sp } || sp.hasPixels || textures.ContainsKey(sp.id)) continue;
+            if (!toMake.Contains(sp)) toMake.Add(sp);
+        }
+        return toMake.Count;
+    }
+
+    /// <summary>Draws the frame's new pictures on all cores before the upload, instead of one by one as they are met.</summary>
+    void MakeNewPictures()
+    {
+        int n = CollectUnmade(items);
+        if (n == 1) makeOne(0);
+        else if (n > 1) Parallel.For(0, n, makeOne);
+        toMake.Clear();
+    }
+
+    /// <summary>
+    /// Before the first frame of a scene: makes every picture it will show, on all cores, reporting the share done
+    /// (on this thread, so the caller can draw a loading screen).
+    /// </summary>
+    public void Warm(Scene scene, Action<float> progress)
+    {
+        UiDrawList.Build(scene, items);
+        int n = CollectUnmade(items);
+        if (n == 0) return;
+        var work = toMake.ToArray();
+        int done = 0;
+        var task = Task.Run(() => Parallel.ForEach(work, sp => { _ = sp.pixels; Interlocked.Increment(ref done); }));
+        while (!task.Wait(16)) progress(Volatile.Read(ref done) / (float)n);
+        task.GetAwaiter().GetResult();
+        progress(1f);
+        toMake.Clear();
+    }
+
     /// <summary>The texture of a sprite, uploaded (again) when it is new or its pixels changed.</summary>
     public Texture2D? TextureOf(Sprite sprite)
     {
@@ -148,7 +256,12 @@ public sealed class RaylibRenderer : IDisposable
             return cached.Texture.Id == 0 ? null : cached.Texture;
         }
         var tex = Upload(sprite);
-        textures[sprite.id] = new CachedTexture { Texture = tex, Version = sprite.version, Width = sprite.width, Height = sprite.height, LastUsed = frame };
+        textures[sprite.id] = new CachedTexture
+        {
+            Texture = tex, Version = sprite.version, Width = sprite.width, Height = sprite.height, LastUsed = frame, Remakeable = sprite.canRelease,
+        };
+        // the GPU holds it now; a picture that can be made again need not stay in memory too
+        if (tex.Id != 0) sprite.ReleasePixels();
         return tex.Id == 0 ? null : tex;
     }
 
@@ -187,6 +300,8 @@ public sealed class RaylibRenderer : IDisposable
         }
     }
 
+    static double Ms(long ticks) => ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+
     public static RColor ToRaylib(EColor c)
     {
         var (r, g, b, a) = c.ToBytes();
@@ -197,7 +312,7 @@ public sealed class RaylibRenderer : IDisposable
     {
         foreach (var t in textures.Values) Raylib.UnloadTexture(t.Texture);
         textures.Clear();
+        shapes.Dispose();
         Fonts.Dispose();
-        Raylib.UnloadRenderTexture(target);
     }
 }

@@ -2,48 +2,188 @@ using System.Numerics;
 using Cairnholt.Engine;
 using Raylib_cs;
 using EColor = Cairnholt.Engine.Color;
-using RColor = Raylib_cs.Color;
-using Transform = Cairnholt.Engine.Transform;
 
 namespace Cairnholt.Desktop;
 
 /// <summary>
-/// Draws the scene's shapes through rlgl, lit on the CPU per vertex (Raylib's default shader has no lights):
-/// a fixed key light from above the player's shoulder, ambient fill, a small highlight and a rim tint.
+/// Draws the scene's shapes as meshes built once per kind and lit in a shader by the scene's
+/// <see cref="Light"/>s (or a default key light from above the player's shoulder when it has none). Opaque shapes
+/// that look alike (kind, colours, stamp) go to the GPU in one instanced call; see-through ones are drawn back to front.
 /// </summary>
-public sealed class ShapeDrawer
+public sealed unsafe class ShapeDrawer : IDisposable
 {
-    const int CylinderSegments = 32;
-    const int SphereRings = 14;
-    const int SphereSegments = 28;
-    /// <summary>How far in from the edge a cylinder's rim ring reaches (share of the radius).</summary>
-    const float RimShare = 0.2f;
-
-    static readonly Vector3 LightDir = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.55f));
     const float Ambient = 0.42f;
     const float Diffuse = 0.62f;
+    static readonly Vector3 DefaultLightTowards = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.55f));
+
+    // lit per vertex, as the solids are small or flat: the pixels only mix colours, which keeps a software GL's fill cheap
+    const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 rimColor;
+        uniform int glow;
+        uniform vec3 viewPos;
+        uniform float ambient;
+        uniform float diffuse;
+        uniform int lightCount;
+        uniform int lightType[4];
+        uniform vec3 lightVec[4];
+        uniform vec3 lightColor[4];
+        uniform float lightRange[4];
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragLocal;
+        out vec3 fragLight;
+        out float fragSpecular;
+        out float fragGlow;
+        flat out vec3 fragScale;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // a placement is turn x scale, never shear: dividing by the scale squared gives the normal without an inverse
+            vec3 scale = vec3(length(instanceTransform[0].xyz), length(instanceTransform[1].xyz), length(instanceTransform[2].xyz));
+            vec3 n = normalize(mat3(instanceTransform) * (vertexNormal / max(scale * scale, vec3(1e-12))));
+            vec3 v = normalize(viewPos - world.xyz);
+            // both sides of a thin face are lit as the side the eye sees
+            if (dot(n, v) < 0.0) n = -n;
+            vec3 light = vec3(ambient);
+            float specular = 0.0;
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 l = lightVec[i];
+                float fade = 1.0;
+                if (lightType[i] == 1)
+                {
+                    vec3 d = lightVec[i] - world.xyz;
+                    float dist = length(d);
+                    l = d / max(dist, 1e-4);
+                    fade = clamp(1.0 - dist / lightRange[i], 0.0, 1.0);
+                    fade *= fade;
+                }
+                light += diffuse * lightColor[i] * max(dot(n, l), 0.0) * fade;
+                vec3 h = normalize(l + v);
+                specular += pow(max(dot(n, h), 0.0), 40.0) * 0.28 * fade * max(lightColor[i].r, max(lightColor[i].g, lightColor[i].b));
+            }
+            fragLight = light;
+            fragSpecular = specular;
+            // a glow towards the silhouette
+            fragGlow = (glow == 1 && rimColor.a > 0.0) ? pow(1.0 - max(dot(n, v), 0.0), 2.5) * rimColor.a : 0.0;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragLocal = vertexPosition;
+            fragScale = scale;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    const string FragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragLocal;
+        in vec3 fragLight;
+        in float fragSpecular;
+        in float fragGlow;
+        flat in vec3 fragScale;
+        uniform sampler2D texture0;
+        uniform vec4 bodyColor;
+        uniform vec4 rimColor;
+        uniform int hasStamp;
+        uniform int glow;
+        out vec4 finalColor;
+        void main()
+        {
+            bool rim = rimColor.a > 0.0;
+            float region = fragColor.r;
+            float stamp = fragColor.g;
+            vec2 uv = fragTexCoord;
+            if (fragColor.b > 0.5)
+            {
+                // a box's top: a frame of the same width on every side whatever the box's size, the stamp inside it
+                float border = 0.08 * min(fragScale.x, fragScale.z);
+                vec2 inset = rim ? vec2(0.5 - border / max(fragScale.x, 1e-6), 0.5 - border / max(fragScale.z, 1e-6)) : vec2(0.5);
+                bool inside = abs(fragLocal.x) <= inset.x && abs(fragLocal.z) <= inset.y;
+                region = inside ? 1.0 : 0.0;
+                stamp = inside ? 1.0 : 0.0;
+                uv = vec2(0.5 - fragLocal.x / (2.0 * inset.x), 0.5 - fragLocal.z / (2.0 * inset.y));
+            }
+            vec4 base = (rim && glow == 0) ? mix(rimColor, bodyColor, region) : bodyColor;
+            base.rgb *= fragColor.a;
+            if (hasStamp == 1 && stamp > 0.5)
+            {
+                vec4 t = texture(texture0, uv);
+                base.rgb = mix(base.rgb, t.rgb, t.a);
+            }
+            vec3 c = base.rgb * fragLight + fragSpecular;
+            c = mix(c, rimColor.rgb, fragGlow);
+            finalColor = vec4(clamp(c, 0.0, 1.0), base.a);
+        }
+        """;
 
     readonly Func<Sprite, Texture2D?> textureOf;
-    readonly List<ShapeRenderer> opaque = new();
+    readonly Shader shader;
+    Material material;
+    readonly int locBody, locRim, locStamp, locGlow, locView, locAmbient, locDiffuse, locCount, locType, locVec, locColor, locRange;
+    readonly Dictionary<(ShapeKind, bool), Mesh> meshes = new();
+
+    sealed class Group
+    {
+        public ShapeKind Kind;
+        public bool Rim;
+        public EColor Color, RimColor;
+        public Sprite? Stamp;
+        public Matrix4x4[] Transforms = new Matrix4x4[32];
+        public int Count;
+    }
+
+    readonly List<Group> groups = new();
+    int groupsUsed;
     readonly List<(ShapeRenderer Shape, float Depth)> transparent = new();
-    readonly List<(ShapeRenderer Shape, Texture2D Texture)> overlays = new();
-    Vector3 eye;
+    readonly Comparison<(ShapeRenderer Shape, float Depth)> farthestFirst = (a, b) => b.Depth.CompareTo(a.Depth);
+    readonly List<Light> lights = new();
+    readonly int[] lightTypes = new int[Light.MaxLights];
+    readonly Vector3[] lightVecs = new Vector3[Light.MaxLights];
+    readonly Vector3[] lightColors = new Vector3[Light.MaxLights];
+    readonly float[] lightRanges = new float[Light.MaxLights];
+    readonly Matrix4x4[] one = new Matrix4x4[1];
 
-    // unit meshes: positions on the unit shape (diameter 1, centred), with normals
-    static readonly (Vector3 P, Vector3 N)[] SphereVerts = BuildSphere();
-    static readonly Vector2[] Circle = BuildCircle();
-
-    public ShapeDrawer(Func<Sprite, Texture2D?> textureOf) => this.textureOf = textureOf;
+    public ShapeDrawer(Func<Sprite, Texture2D?> textureOf)
+    {
+        this.textureOf = textureOf;
+        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        locBody = Raylib.GetShaderLocation(shader, "bodyColor");
+        locRim = Raylib.GetShaderLocation(shader, "rimColor");
+        locStamp = Raylib.GetShaderLocation(shader, "hasStamp");
+        locGlow = Raylib.GetShaderLocation(shader, "glow");
+        locView = Raylib.GetShaderLocation(shader, "viewPos");
+        locAmbient = Raylib.GetShaderLocation(shader, "ambient");
+        locDiffuse = Raylib.GetShaderLocation(shader, "diffuse");
+        locCount = Raylib.GetShaderLocation(shader, "lightCount");
+        locType = Raylib.GetShaderLocation(shader, "lightType");
+        locVec = Raylib.GetShaderLocation(shader, "lightVec");
+        locColor = Raylib.GetShaderLocation(shader, "lightColor");
+        locRange = Raylib.GetShaderLocation(shader, "lightRange");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+    }
 
     public int DrawnLastFrame { get; private set; }
+    /// <summary>Instanced draw calls of the last frame (one per look), for the benchmarks.</summary>
+    public int CallsLastFrame { get; private set; }
 
-    /// <summary>Draws every active shape of the scene; the caller has begun 3D mode with the same eye.</summary>
-    public void Draw(Scene scene, Vector3 eyePosition)
+    /// <summary>Draws every active shape of the scene; the caller has set up the 3D view from the same eye.</summary>
+    public void Draw(Scene scene, Vector3 eye)
     {
-        eye = eyePosition;
-        opaque.Clear();
+        for (int i = 0; i < groupsUsed; i++) groups[i].Count = 0;
+        groupsUsed = 0;
         transparent.Clear();
-        overlays.Clear();
+        int drawn = 0;
         // index loops: enumerating the read-only list interfaces would allocate per object, every frame
         var objs = scene.AllObjects;
         for (int i = 0; i < objs.Count; i++)
@@ -54,301 +194,162 @@ public sealed class ShapeDrawer
             for (int k = 0; k < comps.Count; k++)
             {
                 if (comps[k] is not ShapeRenderer s || !s.enabled) continue;
+                drawn++;
                 if (s.color.a < 0.999f) transparent.Add((s, Vector3.DistanceSquared(s.transform.position, eye)));
-                else opaque.Add(s);
-                if (s.topSprite != null && textureOf(s.topSprite) is { } tex) overlays.Add((s, tex));
+                else Add(s);
             }
         }
-        transparent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+        transparent.Sort(farthestFirst);
+        DrawnLastFrame = drawn;
+        CallsLastFrame = 0;
 
-        Rlgl.DisableBackfaceCulling();
-        lastColor = uint.MaxValue;
-        foreach (var s in opaque) DrawShape(s);
-        foreach (var (s, tex) in overlays) DrawOverlay(s, tex);
-        foreach (var (s, _) in transparent) DrawShape(s);
+        SetLights(scene, eye);
+        for (int i = 0; i < groupsUsed; i++)
+        {
+            var g = groups[i];
+            DrawGroup(g.Kind, g.Rim, g.Color, g.RimColor, g.Stamp, g.Transforms, g.Count);
+        }
+        for (int i = 0; i < transparent.Count; i++)
+        {
+            var s = transparent[i].Shape;
+            one[0] = InstanceOf(s);
+            DrawGroup(s.kind, s.rimColor.a > 0, s.color, s.rimColor, s.topSprite, one, 1);
+        }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        DrawnLastFrame = opaque.Count + transparent.Count;
     }
 
-    readonly struct Frame
-    {
-        public readonly Vector3 Origin;
-        public readonly Quaternion Rotation;
-        public readonly Vector3 Scale;
-
-        public Frame(Transform t, Vector3 size)
-        {
-            Origin = t.position;
-            Rotation = t.rotation;
-            Scale = size * t.lossyScale;
-        }
-
-        public Vector3 Point(Vector3 unit) => Origin + Vector3.Transform(unit * Scale, Rotation);
-
-        public Vector3 Normal(Vector3 unit)
-        {
-            var s = new Vector3(Safe(Scale.X), Safe(Scale.Y), Safe(Scale.Z));
-            return Vector3.Normalize(Vector3.Transform(unit / s, Rotation));
-        }
-
-        static float Safe(float v) => MathF.Abs(v) < 1e-6f ? 1e-6f : v;
-    }
-
-    void DrawShape(ShapeRenderer s)
-    {
-        var f = new Frame(s.transform, s.size);
-        switch (s.kind)
-        {
-            case ShapeKind.Box: DrawBox(s, f); break;
-            case ShapeKind.Cylinder: DrawCylinder(s, f); break;
-            default: DrawSphere(s, f); break;
-        }
-    }
-
-    void DrawBox(ShapeRenderer s, Frame f)
+    void Add(ShapeRenderer s)
     {
         bool rim = s.rimColor.a > 0;
-        Rlgl.CheckRenderBatchLimit(6 * 6 + 8 * 6);
-        Rlgl.Begin(DrawMode.Triangles);
-        // sides and bottom
-        Quad(f, s.color, new(-1, 0, 0), new(-.5f, -.5f, .5f), new(-.5f, -.5f, -.5f), new(-.5f, .5f, -.5f), new(-.5f, .5f, .5f));
-        Quad(f, s.color, new(1, 0, 0), new(.5f, -.5f, -.5f), new(.5f, -.5f, .5f), new(.5f, .5f, .5f), new(.5f, .5f, -.5f));
-        Quad(f, s.color, new(0, 0, -1), new(-.5f, -.5f, -.5f), new(.5f, -.5f, -.5f), new(.5f, .5f, -.5f), new(-.5f, .5f, -.5f));
-        Quad(f, s.color, new(0, 0, 1), new(.5f, -.5f, .5f), new(-.5f, -.5f, .5f), new(-.5f, .5f, .5f), new(.5f, .5f, .5f));
-        Quad(f, s.color, new(0, -1, 0), new(-.5f, -.5f, .5f), new(.5f, -.5f, .5f), new(.5f, -.5f, -.5f), new(-.5f, -.5f, -.5f));
-        if (!rim)
+        Group? g = null;
+        for (int i = 0; i < groupsUsed; i++)
         {
-            Quad(f, s.color, new(0, 1, 0), new(-.5f, .5f, -.5f), new(.5f, .5f, -.5f), new(.5f, .5f, .5f), new(-.5f, .5f, .5f));
+            var c = groups[i];
+            if (c.Kind == s.kind && c.Rim == rim && c.Color == s.color && c.RimColor == s.rimColor && ReferenceEquals(c.Stamp, s.topSprite)) { g = c; break; }
+        }
+        if (g == null)
+        {
+            if (groupsUsed == groups.Count) groups.Add(new Group());
+            g = groups[groupsUsed++];
+            g.Kind = s.kind;
+            g.Rim = rim;
+            g.Color = s.color;
+            g.RimColor = s.rimColor;
+            g.Stamp = s.topSprite;
+            g.Count = 0;
+        }
+        if (g.Count == g.Transforms.Length) Array.Resize(ref g.Transforms, g.Count * 2);
+        g.Transforms[g.Count++] = InstanceOf(s);
+    }
+
+    /// <summary>The shape's unit mesh to the world: scaled to its size, turned and placed (in Raylib's matrix layout).</summary>
+    static Matrix4x4 InstanceOf(ShapeRenderer s)
+    {
+        var t = s.transform;
+        var scale = s.size * t.lossyScale;
+        return Matrix4x4.Transpose(Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position));
+    }
+
+    void SetLights(Scene scene, Vector3 eye)
+    {
+        int n = Light.Collect(scene, lights);
+        if (n == 0)
+        {
+            n = 1;
+            lightTypes[0] = 0;
+            lightVecs[0] = DefaultLightTowards;
+            lightColors[0] = Vector3.One;
+            lightRanges[0] = 1;
         }
         else
         {
-            // the top face with a frame in the rim colour, the same width on both sides whatever the scale
-            var (ix, iz) = TopInset(f);
-            Quad(f, s.color, new(0, 1, 0), new(-ix, .5f, -iz), new(ix, .5f, -iz), new(ix, .5f, iz), new(-ix, .5f, iz));
-            Quad(f, s.rimColor, new(0, 1, 0), new(-.5f, .5f, -.5f), new(.5f, .5f, -.5f), new(ix, .5f, -iz), new(-ix, .5f, -iz));
-            Quad(f, s.rimColor, new(0, 1, 0), new(-ix, .5f, iz), new(ix, .5f, iz), new(.5f, .5f, .5f), new(-.5f, .5f, .5f));
-            Quad(f, s.rimColor, new(0, 1, 0), new(-.5f, .5f, -.5f), new(-ix, .5f, -iz), new(-ix, .5f, iz), new(-.5f, .5f, .5f));
-            Quad(f, s.rimColor, new(0, 1, 0), new(ix, .5f, -iz), new(.5f, .5f, -.5f), new(.5f, .5f, .5f), new(ix, .5f, iz));
-        }
-        Rlgl.End();
-    }
-
-    static (float X, float Z) TopInset(Frame f)
-    {
-        float ax = MathF.Abs(f.Scale.X), az = MathF.Abs(f.Scale.Z);
-        float border = 0.08f * MathF.Min(ax, az);
-        return (0.5f - border / MathF.Max(ax, 1e-6f), 0.5f - border / MathF.Max(az, 1e-6f));
-    }
-
-    // per-cylinder scratch: each ring point is transformed and lit once, then shared by the triangles
-    readonly Vector3[] ringBottom = new Vector3[CylinderSegments];
-    readonly Vector3[] ringTop = new Vector3[CylinderSegments];
-    readonly Vector3[] ringInner = new Vector3[CylinderSegments];
-    readonly RColor[] ringSide = new RColor[CylinderSegments];
-
-    void DrawCylinder(ShapeRenderer s, Frame f)
-    {
-        bool rim = s.rimColor.a > 0;
-        var side = rim ? s.rimColor : s.color;
-        float inner = rim ? 0.5f * (1f - RimShare) : 0.5f;
-        int n = CylinderSegments;
-        for (int i = 0; i < n; i++)
-        {
-            var a = Circle[i];
-            ringBottom[i] = f.Point(new Vector3(a.X * .5f, -.5f, a.Y * .5f));
-            ringTop[i] = f.Point(new Vector3(a.X * .5f, .5f, a.Y * .5f));
-            ringInner[i] = f.Point(new Vector3(a.X * inner, .5f, a.Y * inner));
-            var mid = (ringBottom[i] + ringTop[i]) * 0.5f;
-            ringSide[i] = Bytes(Shade(side, f.Normal(new Vector3(a.X, 0, a.Y)), mid));
-        }
-        var topCentre = f.Point(new Vector3(0, .5f, 0));
-        var bottomCentre = f.Point(new Vector3(0, -.5f, 0));
-        // flat caps: one colour each, lit at the centre
-        var up = f.Normal(Vector3.UnitY);
-        var face = Bytes(Shade(s.color, up, topCentre));
-        var ring = Bytes(Shade(s.rimColor, up, topCentre));
-        var bottom = Bytes(Shade(s.color, -up, bottomCentre));
-
-        Rlgl.CheckRenderBatchLimit(n * 18);
-        Rlgl.Begin(DrawMode.Triangles);
-        for (int i = 0; i < n; i++)
-        {
-            int j = (i + 1) % n;
-            Emit(ringSide[i], ringBottom[i]); Emit(ringSide[j], ringBottom[j]); Emit(ringSide[j], ringTop[j]);
-            Emit(ringSide[i], ringBottom[i]); Emit(ringSide[j], ringTop[j]); Emit(ringSide[i], ringTop[i]);
-            Emit(bottom, bottomCentre); Emit(bottom, ringBottom[j]); Emit(bottom, ringBottom[i]);
-            Emit(face, topCentre); Emit(face, ringInner[i]); Emit(face, ringInner[j]);
-            if (rim)
+            for (int i = 0; i < n; i++)
             {
-                Emit(ring, ringInner[i]); Emit(ring, ringTop[i]); Emit(ring, ringTop[j]);
-                Emit(ring, ringInner[i]); Emit(ring, ringTop[j]); Emit(ring, ringInner[j]);
+                var l = lights[i];
+                lightTypes[i] = l.type == LightType.Point ? 1 : 0;
+                lightVecs[i] = l.type == LightType.Point ? l.transform.position : -l.direction;
+                lightColors[i] = new Vector3(l.color.r, l.color.g, l.color.b) * l.intensity;
+                lightRanges[i] = MathF.Max(l.range, 1e-3f);
             }
         }
-        Rlgl.End();
+        Raylib.SetShaderValue(shader, locView, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locAmbient, Ambient, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, locDiffuse, Diffuse, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, locCount, n, ShaderUniformDataType.Int);
+        fixed (int* p = lightTypes) Raylib.SetShaderValueV(shader, locType, p, ShaderUniformDataType.Int, n);
+        fixed (Vector3* p = lightVecs) Raylib.SetShaderValueV(shader, locVec, p, ShaderUniformDataType.Vec3, n);
+        fixed (Vector3* p = lightColors) Raylib.SetShaderValueV(shader, locColor, p, ShaderUniformDataType.Vec3, n);
+        fixed (float* p = lightRanges) Raylib.SetShaderValueV(shader, locRange, p, ShaderUniformDataType.Float, n);
     }
 
-    static RColor Bytes(EColor c)
+    void DrawGroup(ShapeKind kind, bool rim, EColor color, EColor rimColor, Sprite? stamp, Matrix4x4[] transforms, int count)
     {
-        var (r, g, b, a) = c.ToBytes();
-        return new RColor(r, g, b, a);
+        if (count == 0) return;
+        var mesh = MeshOf(kind, rim);
+        Texture2D? tex = stamp != null ? textureOf(stamp) : null;
+        Raylib.SetShaderValue(shader, locBody, new Vector4(color.r, color.g, color.b, color.a), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, locRim, new Vector4(rimColor.r, rimColor.g, rimColor.b, rimColor.a), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, locStamp, tex != null ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(shader, locGlow, kind == ShapeKind.Sphere ? 1 : 0, ShaderUniformDataType.Int);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        fixed (Matrix4x4* p = transforms) Raylib.DrawMeshInstanced(mesh, material, p, count);
+        CallsLastFrame++;
     }
 
-    // rlgl keeps the colour until it is set again: setting it only on a change halves the native calls
-    uint lastColor = uint.MaxValue;
-
-    void Emit(RColor c, Vector3 p)
+    Mesh MeshOf(ShapeKind kind, bool rim)
     {
-        uint packed = (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
-        if (packed != lastColor)
+        // only coins are built differently with and without a rim; the others read the rim from the colour
+        if (kind != ShapeKind.Cylinder) rim = false;
+        if (meshes.TryGetValue((kind, rim), out var m)) return m;
+        var verts = ShapeMeshes.Build(kind, rim);
+        // shared corners once, by index: a software GL shades every vertex it is given
+        var unique = new List<ShapeMeshes.Vertex>();
+        var index = new Dictionary<ShapeMeshes.Vertex, ushort>();
+        var order = new ushort[verts.Count];
+        for (int i = 0; i < verts.Count; i++)
         {
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            lastColor = packed;
-        }
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
-    }
-
-    void DrawSphere(ShapeRenderer s, Frame f)
-    {
-        Rlgl.CheckRenderBatchLimit(SphereRings * SphereSegments * 6);
-        Rlgl.Begin(DrawMode.Triangles);
-        int cols = SphereSegments + 1;
-        for (int r = 0; r < SphereRings; r++)
-        for (int c = 0; c < SphereSegments; c++)
-        {
-            var v00 = SphereVerts[r * cols + c];
-            var v01 = SphereVerts[r * cols + c + 1];
-            var v10 = SphereVerts[(r + 1) * cols + c];
-            var v11 = SphereVerts[(r + 1) * cols + c + 1];
-            SphereVertex(f, s, v00); SphereVertex(f, s, v10); SphereVertex(f, s, v11);
-            SphereVertex(f, s, v00); SphereVertex(f, s, v11); SphereVertex(f, s, v01);
-        }
-        Rlgl.End();
-    }
-
-    void SphereVertex(Frame f, ShapeRenderer s, (Vector3 P, Vector3 N) v)
-    {
-        var p = f.Point(v.P);
-        var n = f.Normal(v.N);
-        var c = Shade(s.color, n, p);
-        if (s.rimColor.a > 0)
-        {
-            // a glow towards the silhouette
-            float facing = Math.Max(0f, Vector3.Dot(n, Vector3.Normalize(eye - p)));
-            float k = MathF.Pow(1f - facing, 2.5f) * s.rimColor.a;
-            c = EColor.Lerp(c, s.rimColor with { a = c.a }, k);
-        }
-        Emit(c, p);
-    }
-
-    /// <summary>The sprite on the top face, lifted a hair above it and lit like the face.</summary>
-    void DrawOverlay(ShapeRenderer s, Texture2D tex)
-    {
-        var f = new Frame(s.transform, s.size);
-        float lift = 0.5f + 0.004f / MathF.Max(MathF.Abs(f.Scale.Y), 1e-3f);
-        var n = f.Normal(Vector3.UnitY);
-        var tint = Shade(EColor.white, n, f.Origin);
-        var (r, g, b, a) = tint.ToBytes();
-        lastColor = uint.MaxValue;
-        Rlgl.SetTexture(tex.Id);
-        if (s.kind == ShapeKind.Cylinder)
-        {
-            float inner = s.rimColor.a > 0 ? 0.5f * (1f - RimShare) : 0.5f;
-            int count = CylinderSegments;
-            Rlgl.CheckRenderBatchLimit(count * 4);
-            Rlgl.Begin(DrawMode.Quads);
-            for (int i = 0; i < count; i++)
+            if (!index.TryGetValue(verts[i], out var at))
             {
-                // quads as fans: centre, a, b, b
-                var pa = Circle[i];
-                var pb = Circle[(i + 1) % count];
-                Rlgl.Color4ub(r, g, b, a);
-                TexVertex(f, 0, 0, lift, 0.5f, 0.5f);
-                TexVertex(f, pa.X * inner, pa.Y * inner, lift, 0.5f - pa.X * 0.5f, 0.5f - pa.Y * 0.5f);
-                TexVertex(f, pb.X * inner, pb.Y * inner, lift, 0.5f - pb.X * 0.5f, 0.5f - pb.Y * 0.5f);
-                TexVertex(f, pb.X * inner, pb.Y * inner, lift, 0.5f - pb.X * 0.5f, 0.5f - pb.Y * 0.5f);
+                at = (ushort)unique.Count;
+                index[verts[i]] = at;
+                unique.Add(verts[i]);
             }
-            Rlgl.End();
+            order[i] = at;
         }
-        else
+        m = new Mesh(unique.Count, verts.Count / 3);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocTexCoords();
+        m.AllocColors();
+        m.AllocIndices();
+        var pos = m.VerticesAs<Vector3>();
+        var nrm = m.NormalsAs<Vector3>();
+        var uv = m.TexCoordsAs<Vector2>();
+        var col = m.ColorsAs<byte>();
+        var idx = m.IndicesAs<ushort>();
+        for (int i = 0; i < unique.Count; i++)
         {
-            var (ix, iz) = s.kind == ShapeKind.Box && s.rimColor.a > 0 ? TopInset(f) : (0.5f, 0.5f);
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(r, g, b, a);
-            TexVertex(f, -ix, -iz, lift, 1, 1);
-            TexVertex(f, -ix, iz, lift, 1, 0);
-            TexVertex(f, ix, iz, lift, 0, 0);
-            TexVertex(f, ix, -iz, lift, 0, 1);
-            Rlgl.End();
+            var vx = unique[i];
+            pos[i] = vx.Position;
+            nrm[i] = vx.Normal;
+            uv[i] = vx.Uv;
+            col[i * 4] = vx.Region;
+            col[i * 4 + 1] = vx.Stamp;
+            col[i * 4 + 2] = vx.BoxTop;
+            col[i * 4 + 3] = vx.Shade;
         }
-        Rlgl.SetTexture(0);
-        lastColor = uint.MaxValue;
+        order.CopyTo(idx);
+        Raylib.UploadMesh(ref m, false);
+        meshes[(kind, rim)] = m;
+        return m;
     }
 
-    /// <summary>A point of the top plane at (x, z) with picture coordinates (u, v); the picture's top edge lies towards +z and
-    /// its left edge towards +x, so it reads upright to an eye looking along +z (right-handed: screen right is -x).</summary>
-    static void TexVertex(Frame f, float x, float z, float y, float u, float v)
+    public void Dispose()
     {
-        Rlgl.TexCoord2f(u, v);
-        var p = f.Point(new Vector3(x, y, z));
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
-    }
-
-    void Quad(Frame f, EColor c, Vector3 n, Vector3 a, Vector3 b, Vector3 cc, Vector3 d)
-    {
-        Vertex(f, c, n, a); Vertex(f, c, n, b); Vertex(f, c, n, cc);
-        Vertex(f, c, n, a); Vertex(f, c, n, cc); Vertex(f, c, n, d);
-    }
-
-    void Vertex(Frame f, EColor c, Vector3 unitNormal, Vector3 unitPoint)
-    {
-        var p = f.Point(unitPoint);
-        Emit(Shade(c, f.Normal(unitNormal), p), p);
-    }
-
-    void Emit(EColor c, Vector3 p) => Emit(Bytes(c), p);
-
-    EColor Shade(EColor baseColor, Vector3 n, Vector3 p)
-    {
-        var v = Vector3.Normalize(eye - p);
-        // both sides of a thin face are lit as the side the eye sees
-        if (Vector3.Dot(n, v) < 0) n = -n;
-        float diff = Math.Max(0f, Vector3.Dot(n, LightDir));
-        var h = Vector3.Normalize(LightDir + v);
-        float specular = MathF.Pow(Math.Max(0f, Vector3.Dot(n, h)), 40f) * 0.28f;
-        float k = Ambient + Diffuse * diff;
-        return new EColor(
-            Math.Clamp(baseColor.r * k + specular, 0, 1),
-            Math.Clamp(baseColor.g * k + specular, 0, 1),
-            Math.Clamp(baseColor.b * k + specular, 0, 1),
-            baseColor.a);
-    }
-
-    static Vector2[] BuildCircle()
-    {
-        var c = new Vector2[CylinderSegments];
-        for (int i = 0; i < c.Length; i++)
-        {
-            float a = i * MathF.Tau / c.Length;
-            c[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
-        }
-        return c;
-    }
-
-    static (Vector3, Vector3)[] BuildSphere()
-    {
-        var v = new (Vector3, Vector3)[(SphereRings + 1) * (SphereSegments + 1)];
-        for (int r = 0; r <= SphereRings; r++)
-        {
-            float phi = MathF.PI * r / SphereRings;
-            for (int c = 0; c <= SphereSegments; c++)
-            {
-                float theta = MathF.Tau * c / SphereSegments;
-                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
-                v[r * (SphereSegments + 1) + c] = (n * 0.5f, n);
-            }
-        }
-        return v;
+        foreach (var m in meshes.Values) Raylib.UnloadMesh(m);
+        meshes.Clear();
+        // the material's shader and default texture are ours or Raylib's: free the shader and the map array only
+        Raylib.UnloadShader(shader);
+        Raylib.MemFree(material.Maps);
     }
 }

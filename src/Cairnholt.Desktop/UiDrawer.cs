@@ -7,7 +7,10 @@ using RColor = Raylib_cs.Color;
 
 namespace Cairnholt.Desktop;
 
-/// <summary>Draws the UI draw list on the design surface: panels, pictures with fills, labels with runs, clips.</summary>
+/// <summary>
+/// Draws the UI draw list in design units under the caller's scale: panels, pictures with fills, labels with
+/// runs. Clips are cut in window pixels, and everything is kept inside the letterboxed view.
+/// </summary>
 public sealed class UiDrawer
 {
     /// <summary>A line is this many times its tallest run's size, times the label's line spacing.</summary>
@@ -17,6 +20,8 @@ public sealed class UiDrawer
     readonly FontAtlas fonts;
     readonly Func<Sprite, Texture2D?> textureOf;
     Rect? activeClip;
+    bool clipping;
+    Letterbox view;
 
     public UiDrawer(FontAtlas fonts, Func<Sprite, Texture2D?> textureOf)
     {
@@ -27,20 +32,28 @@ public sealed class UiDrawer
     /// <summary>Notes the characters the items will draw, so the font can load them before drawing starts.</summary>
     public void Prepare(List<UiDrawItem> items)
     {
-        foreach (var item in items)
+        // index loops: enumerating the read-only lists would allocate, every label of every frame
+        for (int i = 0; i < items.Count; i++)
         {
-            if (item is not TextDrawItem t) continue;
-            foreach (var line in t.Text.Lines)
-            foreach (var run in line.Runs)
-                fonts.Require(run.Text);
+            if (items[i] is not TextDrawItem t) continue;
+            var textLines = t.Text.Lines;
+            for (int l = 0; l < textLines.Count; l++)
+            {
+                var runs = textLines[l].Runs;
+                for (int r = 0; r < runs.Count; r++) fonts.Require(runs[r].Text);
+            }
         }
     }
 
-    public void Draw(List<UiDrawItem> items)
+    public void Draw(List<UiDrawItem> items, Letterbox letterbox)
     {
+        view = letterbox;
         activeClip = null;
-        foreach (var item in items)
+        clipping = false;
+        SetClip(null, force: true);
+        for (int n = 0; n < items.Count; n++)
         {
+            var item = items[n];
             SetClip(item.Clip);
             bool turned = MathF.Abs(item.Rotation) > 0.01f;
             if (turned)
@@ -62,20 +75,19 @@ public sealed class UiDrawer
                 Rlgl.PopMatrix();
             }
         }
-        SetClip(null);
+        if (clipping) Raylib.EndScissorMode();
+        clipping = false;
     }
 
-    void SetClip(Rect? clip)
+    /// <summary>Scissors to the clip, or to the whole view without one (what lies off the surface stays off the bars).</summary>
+    void SetClip(Rect? clip, bool force = false)
     {
-        if (clip == activeClip) return;
-        if (activeClip != null) Raylib.EndScissorMode();
+        if (!force && clip == activeClip) return;
+        if (clipping) Raylib.EndScissorMode();
         activeClip = clip;
-        if (clip is { } c)
-        {
-            int x0 = (int)MathF.Floor(c.xMin), y0 = (int)MathF.Floor(c.yMin);
-            int x1 = (int)MathF.Ceiling(c.xMax), y1 = (int)MathF.Ceiling(c.yMax);
-            Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-        }
+        var (x, y, w, h) = clip is { } c ? view.ToWindowPixels(c) : view.Pixels;
+        Raylib.BeginScissorMode(x, y, w, h);
+        clipping = true;
     }
 
     // ---- images ----
@@ -281,15 +293,20 @@ public sealed class UiDrawer
         glyphs.Clear();
         lines.Clear();
         float maxWidth = t.Wrap ? t.Rect.width : float.MaxValue;
-        foreach (var src in t.Text.Lines)
+        var textLines = t.Text.Lines;
+        for (int l = 0; l < textLines.Count; l++)
         {
             int start = glyphs.Count;
-            foreach (var run in src.Runs)
+            var runs = textLines[l].Runs;
+            for (int r = 0; r < runs.Count; r++)
+            {
+            var run = runs[r];
             foreach (var rune in run.Text.EnumerateRunes())
             {
                 float adv = fonts.Advance(rune.Value, run.Size);
                 if (run.Bold || t.Bold) adv += Math.Max(1f, run.Size * 0.035f);
                 glyphs.Add(new Glyph(rune.Value, run.Size, run.Color, run.Bold, adv));
+            }
             }
             Wrap(start, maxWidth);
         }

@@ -4,24 +4,13 @@ using Cairnholt.Engine;
 
 namespace Cairnholt.Desktop;
 
-/// <summary>Clips as 16-bit PCM, and as a WAV file in native memory for Raylib's music streams.</summary>
+/// <summary>Clips as a WAV file in native memory for Raylib's music streams.</summary>
 public static class Wav
 {
-    public static short[] ToPcm16(float[] samples)
-    {
-        var pcm = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float s = float.IsFinite(samples[i]) ? Math.Clamp(samples[i], -1f, 1f) : 0f;
-            pcm[i] = (short)MathF.Round(s * short.MaxValue);
-        }
-        return pcm;
-    }
-
     /// <summary>A mono 16-bit WAV of the clip in memory the caller frees with NativeMemory.Free.</summary>
     public static unsafe IntPtr Encode(AudioClip clip, out int length)
     {
-        var pcm = ToPcm16(clip.samples);
+        var pcm = clip.pcm16;
         int dataBytes = pcm.Length * 2;
         length = 44 + dataBytes;
         var mem = (byte*)NativeMemory.Alloc((nuint)length);

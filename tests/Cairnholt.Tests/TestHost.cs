@@ -1,7 +1,5 @@
 using Cairnholt.Engine;
-
-// The game keeps its run-time state in statics, as the engine does its clock: tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+using Cairnholt.Game;
 
 namespace Cairnholt.Tests;
 
@@ -12,13 +10,12 @@ public static class TestHost
 
     public static Host Create(int seed = 1, IKeyValueStore? store = null, FakeClock? clock = null)
     {
-        Log.Clear();
-        var host = new Host(new HostOptions
+        var host = new Host(GameHost.Apply(new HostOptions
         {
             Store = store ?? new MemoryStore(),
             Seed = seed,
             Clock = clock ?? new FakeClock(Epoch),
-        });
+        }));
         host.Scenes.Register("Test", _ => { });
         host.LoadSceneNow("Test");
         return host;
@@ -26,4 +23,14 @@ public static class TestHost
 
     public static HeadlessAudio Sounds(this Host host) => (HeadlessAudio)host.Audio;
     public static HeadlessPlatform Device(this Host host) => (HeadlessPlatform)host.Platform;
+}
+
+/// <summary>
+/// Tests that change what every thread shares (a data table row, the picture and sound caches) run in this
+/// collection, alone, after the tests that run side by side.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class SharedStatics
+{
+    public const string Name = "Shared statics";
 }

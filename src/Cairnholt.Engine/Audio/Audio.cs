@@ -1,20 +1,77 @@
 namespace Cairnholt.Engine;
 
-/// <summary>Mono PCM samples in -1..1, made by code.</summary>
+/// <summary>
+/// Mono sound made by code, kept as 16-bit samples. A clip may be made lazily: synthesised the first time it is
+/// played or measured (from any thread, once).
+/// </summary>
 public sealed class AudioClip
 {
     static int lastId;
+    readonly Func<short[]>? source;
+    readonly object gate = new();
+    short[]? pcm;
+
     public int id { get; } = Interlocked.Increment(ref lastId);
     public string name { get; }
-    public float[] samples { get; }
     public int frequency { get; }
-    public float length => samples.Length / (float)frequency;
 
+    /// <summary>A clip of samples in -1..1 (outside is clipped), stored as 16-bit.</summary>
     public AudioClip(string name, float[] samples, int frequency = 22050)
     {
         this.name = name;
-        this.samples = samples;
         this.frequency = frequency;
+        pcm = ToPcm16(samples);
+    }
+
+    /// <summary>A clip whose 16-bit samples <paramref name="make"/> gives when first needed; it must give the same every time.</summary>
+    public AudioClip(string name, int frequency, Func<short[]> make)
+    {
+        this.name = name;
+        this.frequency = frequency;
+        source = make;
+    }
+
+    /// <summary>The 16-bit samples (made now if the clip is lazy and not made yet).</summary>
+    public short[] pcm16
+    {
+        get
+        {
+            var p = Volatile.Read(ref pcm);
+            if (p != null) return p;
+            lock (gate)
+            {
+                pcm ??= source!();
+                return pcm;
+            }
+        }
+    }
+
+    public bool isMade => Volatile.Read(ref pcm) != null;
+
+    /// <summary>The samples as floats in -1..1: a new array on every call (for tools and tests, not for playing).</summary>
+    public float[] samples
+    {
+        get
+        {
+            var p = pcm16;
+            var f = new float[p.Length];
+            for (int i = 0; i < p.Length; i++) f[i] = p[i] / (float)short.MaxValue;
+            return f;
+        }
+    }
+
+    public int sampleCount => pcm16.Length;
+    public float length => sampleCount / (float)frequency;
+
+    public static short[] ToPcm16(float[] samples)
+    {
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float s = float.IsFinite(samples[i]) ? Math.Clamp(samples[i], -1f, 1f) : 0f;
+            pcm[i] = (short)MathF.Round(s * short.MaxValue);
+        }
+        return pcm;
     }
 
     public override string ToString() => name;

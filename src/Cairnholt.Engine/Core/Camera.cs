@@ -4,12 +4,13 @@ namespace Cairnholt.Engine;
 
 /// <summary>
 /// The 3D view of the scene: a perspective camera on its object's transform, looking along its forward
-/// axis, over the whole design surface (1242 x 2208). Screen points are design coordinates, y down.
+/// axis, over the whole design surface. Screen points are design coordinates, y down.
 /// </summary>
 public sealed class Camera : Component
 {
-    public const float DesignWidth = 1242f;
-    public const float DesignHeight = 2208f;
+    /// <summary>The running host's design surface, as the game gave it.</summary>
+    public static float DesignWidth => EngineState.Current.designWidth;
+    public static float DesignHeight => EngineState.Current.designHeight;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView = 60f;
@@ -25,10 +26,12 @@ public sealed class Camera : Component
         {
             var host = Host.CurrentOrNull;
             if (host == null) return null;
-            foreach (var go in host.Scene.AllObjects)
-                if (go.tag == "MainCamera" && go.activeInHierarchy && go.GetComponent<Camera>() is { } c) return c;
-            foreach (var go in host.Scene.AllObjects)
-                if (go.activeInHierarchy && go.GetComponent<Camera>() is { } c) return c;
+            // index loops: asked for every frame, and enumerating the read-only list would allocate
+            var all = host.Scene.AllObjects;
+            for (int i = 0; i < all.Count; i++)
+                if (all[i].tag == "MainCamera" && all[i].activeInHierarchy && all[i].GetComponent<Camera>() is { } c) return c;
+            for (int i = 0; i < all.Count; i++)
+                if (all[i].activeInHierarchy && all[i].GetComponent<Camera>() is { } c) return c;
             return null;
         }
     }
@@ -72,11 +75,19 @@ public readonly record struct Ray(Vector3 origin, Vector3 direction)
     public Vector3 GetPoint(float distance) => origin + direction * distance;
 }
 
-public enum ShapeKind { Box, Cylinder, Sphere }
+/// <summary>
+/// The solids the window draws. Box, cylinder and sphere are the plain ones; the others are the table objects'
+/// own shapes, each fitted in the same box as the plain one it replaces: a chest (a box with a rounded lid, bands
+/// and a lock in the rim colour), a bottle (a cylinder's bounds: body, shoulder, neck and cork), a cut gem
+/// (a cylinder's bounds: a faceted crown over a pointed pavilion) and a crystal (a box's bounds: a six-sided
+/// prism with pointed ends, standing on its axis).
+/// </summary>
+public enum ShapeKind { Box, Cylinder, Sphere, Chest, Bottle, Gem, Crystal }
 
 /// <summary>
 /// A lit solid drawn by the window: a box of <see cref="size"/>, a cylinder (size.X = diameter, size.Y = height,
-/// axis along local y) or a sphere (size.X = diameter), scaled by the transform. Optional sprite on the top face.
+/// axis along local y) or a sphere (size.X = diameter), or a shaped one in the same bounds (see <see cref="ShapeKind"/>),
+/// scaled by the transform. An optional sprite is stamped on the top face and, for cylinders, on the bottom face too.
 /// </summary>
 public sealed class ShapeRenderer : Component
 {

@@ -79,9 +79,6 @@ public abstract class Component
 
     public static void Destroy(GameObject? obj, float delay = 0f) => GameObject.Destroy(obj, delay);
     public static void Destroy(Component? component) { if (component != null) component.gameObject.RemoveComponent(component); }
-    public static GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null) =>
-        prefab.Instantiate(position, rotation, parent);
-    public static GameObject Instantiate(Prefab prefab, Transform? parent = null) => prefab.Instantiate(parent);
     public static void DontDestroyOnLoad(GameObject obj) => GameObject.DontDestroyOnLoad(obj);
 
     public override string ToString() => owner == null ? GetType().Name : owner.name + " (" + GetType().Name + ")";

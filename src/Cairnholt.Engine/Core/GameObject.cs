@@ -19,10 +19,8 @@ public sealed class GameObject
     internal bool destroyed, destroyQueued;
     internal bool kept;
 
-    /// <summary>Creates an object in the active scene of the running host (or in none, if there is no host yet).</summary>
-    public GameObject(string name = "GameObject") : this(name, Host.CurrentOrNull?.Scenes.Active) { }
-
-    public GameObject(string name, Scene? scene)
+    // objects are made by Scene.Create, the one way to make one, so each lands in a scene the maker chose
+    internal GameObject(string name, Scene? scene)
     {
         this.name = name;
         transform = new Transform();
@@ -208,9 +206,6 @@ public sealed class GameObject
     public static GameObject? FindWithTag(string tag) => Host.Current.AllObjects().FirstOrDefault(o => o.tag == tag && o.activeInHierarchy);
 
     public static GameObject[] FindGameObjectsWithTag(string tag) => Host.Current.AllObjects().Where(o => o.tag == tag && o.activeInHierarchy).ToArray();
-
-    public static GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null) =>
-        prefab.Instantiate(position, rotation, parent);
 
     public override string ToString() => name + "#" + id;
 }

@@ -2,6 +2,7 @@ using System.Reflection;
 
 namespace Cairnholt.Engine;
 
+/// <summary>What the game tells the engine when it starts it.</summary>
 public sealed class HostOptions
 {
     public IKeyValueStore? Store;
@@ -9,6 +10,12 @@ public sealed class HostOptions
     public IClock? Clock;
     public IAudioBackend? Audio;
     public IPlatform? Platform;
+    /// <summary>Size of the design surface that UI and pointer coordinates are given in; the game's to choose.</summary>
+    public float DesignWidth, DesignHeight;
+    /// <summary>The game's short name, as its save folder is called.</summary>
+    public string ProductName = "";
+    /// <summary>The language a platform with no device of its own reports (a two-letter code).</summary>
+    public string Language = "";
 }
 
 /// <summary>
@@ -17,16 +24,26 @@ public sealed class HostOptions
 /// </summary>
 public sealed class Host : IDisposable
 {
-    static Host? current;
+    // per thread, so hosts on different threads (tests side by side) never see each other
+    [ThreadStatic] static Host? current;
+    /// <summary>The host made or ticked last on this thread.</summary>
     public static Host Current => current ?? throw new InvalidOperationException("no engine host is running");
     public static Host? CurrentOrNull => current;
+
+    // time, input, random, clock, store and log, reached through the static doors while this host is current
+    readonly EngineState state;
 
     public SceneRegistry Scenes { get; } = new();
     public Invoker Invoker { get; } = new();
     public CoroutineRunner Coroutines { get; } = new();
-    public IKeyValueStore Store { get; }
+    // the game reaches the store through Prefs only
+    internal IKeyValueStore Store { get; }
     public IAudioBackend Audio { get; }
     public IPlatform Platform { get; }
+    public float DesignWidth { get; }
+    public float DesignHeight { get; }
+    public string ProductName { get; }
+    public string Language { get; }
 
     readonly List<GameObject> kept = new();
     readonly List<(GameObject Obj, float Due)> destroyQueue = new();
@@ -37,6 +54,7 @@ public sealed class Host : IDisposable
     readonly List<Component> buffer = new();
     readonly List<Component> phaseBuffer = new();
     float fixedAccumulator;
+    internal bool uiLoadHooked;
 
     /// <summary>Most fixed steps one frame may run; past that the simulation falls behind instead of spiralling.</summary>
     public int MaxFixedStepsPerFrame = 8;
@@ -44,15 +62,31 @@ public sealed class Host : IDisposable
     public Host(HostOptions? options = null)
     {
         options ??= new HostOptions();
+        if (!(options.DesignWidth > 0 && options.DesignHeight > 0))
+            throw new ArgumentException("the game must give the design surface size (HostOptions.DesignWidth, DesignHeight)", nameof(options));
+        DesignWidth = options.DesignWidth;
+        DesignHeight = options.DesignHeight;
+        ProductName = options.ProductName;
+        Language = options.Language;
         Store = options.Store ?? new MemoryStore();
         Audio = options.Audio ?? new HeadlessAudio();
-        Platform = options.Platform ?? new HeadlessPlatform();
-        Prefs.Store = Store;
-        Engine.Clock.Source = options.Clock ?? new SystemClock();
-        Rng.InitState(options.Seed);
-        Time.Reset();
-        Input.Reset();
+        Platform = options.Platform ?? new HeadlessPlatform { SystemLanguage = Language };
+        state = new EngineState(options.Seed, options.Clock ?? new SystemClock(), Store)
+        {
+            designWidth = DesignWidth,
+            designHeight = DesignHeight,
+        };
+        MakeCurrent();
+    }
+
+    /// <summary>
+    /// Points this thread's static doors (time, input, random, clock, store, log) and <see cref="Current"/> at this
+    /// host. Making and ticking a host do it; call it only to go back to a host made earlier on the same thread.
+    /// </summary>
+    public void MakeCurrent()
+    {
         current = this;
+        EngineState.Use(state);
     }
 
     public Scene Scene => Scenes.Active;
@@ -91,6 +125,7 @@ public sealed class Host : IDisposable
     /// <summary>Loads a scene at once (the first scene, or a test's).</summary>
     public void LoadSceneNow(string name)
     {
+        MakeCurrent();
         Scenes.pending = null;
         Scenes.LoadNow(name, kept);
     }
@@ -98,7 +133,7 @@ public sealed class Host : IDisposable
     /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time.</summary>
     public void Tick(float realSeconds)
     {
-        current = this;
+        MakeCurrent();
         if (Scenes.pending is { } next)
         {
             Scenes.pending = null;
@@ -116,11 +151,12 @@ public sealed class Host : IDisposable
         var scene = Scenes.Active;
         RunStarts(scene);
 
-        Input.BeginFrame();
+        state.down = state.up = false;
+        state.pressTakenByUI = false;
         while (pointerQueue.Count > 0)
         {
             var e = pointerQueue.Dequeue();
-            Input.mousePosition = e.Position;
+            state.mousePosition = e.Position;
             bool taken = false;
             // over a kept copy: a sink may unload the scene, which removes sinks; a moving mouse sends an event every frame
             sinkBuffer.Clear();
@@ -128,8 +164,8 @@ public sealed class Host : IDisposable
             foreach (var sink in sinkBuffer) taken |= sink.Dispatch(e);
             switch (e.Phase)
             {
-                case PointerPhase.Down: Input.down = true; Input.held = true; Input.pressTakenByUI |= taken; break;
-                case PointerPhase.Up: Input.up = true; Input.held = false; break;
+                case PointerPhase.Down: state.down = true; state.held = true; state.pressTakenByUI |= taken; break;
+                case PointerPhase.Up: state.up = true; state.held = false; break;
             }
         }
 
@@ -286,12 +322,18 @@ public sealed class Host : IDisposable
         due.Clear();
     }
 
+    bool disposed;
+
+    /// <summary>Saves what is pending and closes the store and the audio; a second call does nothing.</summary>
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         try { Store.Commit(); }
         catch (Exception e) { Log.Error("Final save failed: " + e.Message); }
         (Store as IDisposable)?.Dispose();
         Audio.Dispose();
+        // the static doors keep this host's state (its log, its clock) until another host is made on the thread
         if (current == this) current = null;
     }
 }

@@ -4,14 +4,12 @@ public enum LogLevel { Info, Warning, Error }
 
 public readonly record struct LogLine(LogLevel Level, string Text);
 
-/// <summary>The debug log: plain lines, kept in memory for tests and echoed to an optional sink.</summary>
+/// <summary>The debug log of the running host: plain lines, kept in memory for tests and echoed to an optional sink.</summary>
 public static class Log
 {
-    const int Keep = 4000;
-    static readonly Queue<LogLine> lines = new();
-    static readonly object gate = new();
+    static LogBook S => EngineState.Current.log;
 
-    /// <summary>Where lines go besides memory (the desktop host points it at stderr).</summary>
+    /// <summary>Where lines go besides memory, for every host of the process (the desktop program points it at stderr).</summary>
     public static Action<LogLine>? Sink;
 
     public static void Info(string text) => Write(LogLevel.Info, text);
@@ -24,25 +22,44 @@ public static class Log
     static void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text);
+        S.Add(line);
+        Sink?.Invoke(line);
+    }
+
+    public static IReadOnlyList<LogLine> Lines => S.Lines;
+
+    public static bool Contains(string fragment) => S.Contains(fragment);
+
+    public static void Clear() => S.Clear();
+}
+
+/// <summary>The last few thousand lines of one host's log.</summary>
+internal sealed class LogBook
+{
+    const int Keep = 4000;
+    readonly Queue<LogLine> lines = new();
+    readonly object gate = new();
+
+    public void Add(LogLine line)
+    {
         lock (gate)
         {
             lines.Enqueue(line);
             while (lines.Count > Keep) lines.Dequeue();
         }
-        Sink?.Invoke(line);
     }
 
-    public static IReadOnlyList<LogLine> Lines
+    public IReadOnlyList<LogLine> Lines
     {
         get { lock (gate) return lines.ToArray(); }
     }
 
-    public static bool Contains(string fragment)
+    public bool Contains(string fragment)
     {
         lock (gate) return lines.Any(l => l.Text.Contains(fragment, StringComparison.Ordinal));
     }
 
-    public static void Clear()
+    public void Clear()
     {
         lock (gate) lines.Clear();
     }

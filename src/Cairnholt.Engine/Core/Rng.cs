@@ -1,16 +1,35 @@
 namespace Cairnholt.Engine;
 
 /// <summary>
-/// The one random source of the game. Integer ranges exclude the upper bound,
+/// The one random source of the game (the running host's). Integer ranges exclude the upper bound,
 /// float ranges include both ends. Seeded, so a run can be repeated exactly.
 /// </summary>
 public static class Rng
 {
-    static uint s0, s1, s2, s3;
+    static RandomSource S => EngineState.Current.random;
 
-    static Rng() => InitState(Environment.TickCount);
+    public static void InitState(int seed) => S.Seed(seed);
 
-    public static void InitState(int seed)
+    public static uint NextUInt() => S.NextUInt();
+
+    /// <summary>A whole number in [min, max); returns min when the range is empty.</summary>
+    public static int Range(int min, int max) => S.Range(min, max);
+
+    /// <summary>A number in [min, max], both ends included.</summary>
+    public static float Range(float min, float max) => S.Range(min, max);
+
+    /// <summary>A number in [0, 1].</summary>
+    public static float value => S.Range(0f, 1f);
+}
+
+/// <summary>xoshiro128**: small, fast and the same on every machine.</summary>
+internal sealed class RandomSource
+{
+    uint s0, s1, s2, s3;
+
+    public RandomSource(int seed) => Seed(seed);
+
+    public void Seed(int seed)
     {
         // splitmix64 spreads a small seed over the whole state
         ulong x = (ulong)(uint)seed + 0x9E3779B97F4A7C15UL;
@@ -26,8 +45,7 @@ public static class Rng
         if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
     }
 
-    /// <summary>xoshiro128**: small, fast and the same on every machine.</summary>
-    public static uint NextUInt()
+    public uint NextUInt()
     {
         uint result = RotL(s1 * 5, 7) * 9;
         uint t = s1 << 9;
@@ -39,21 +57,16 @@ public static class Rng
 
     static uint RotL(uint x, int k) => (x << k) | (x >> (32 - k));
 
-    /// <summary>A whole number in [min, max); returns min when the range is empty.</summary>
-    public static int Range(int min, int max)
+    public int Range(int min, int max)
     {
         if (max <= min) return min;
         ulong span = (ulong)((long)max - min);
         return (int)(min + (long)(((ulong)NextUInt() * span) >> 32));
     }
 
-    /// <summary>A number in [min, max], both ends included.</summary>
-    public static float Range(float min, float max)
+    public float Range(float min, float max)
     {
         float t = (NextUInt() >> 8) / 16777215f;
         return min + (max - min) * t;
     }
-
-    /// <summary>A number in [0, 1].</summary>
-    public static float value => Range(0f, 1f);
 }

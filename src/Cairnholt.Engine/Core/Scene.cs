@@ -153,8 +153,8 @@ public sealed class SceneRegistry
     public bool IsRegistered(string name) => builders.ContainsKey(name);
     public IEnumerable<string> Names => builders.Keys;
 
-    /// <summary>Asks for a scene; it replaces the current one at the start of the next frame.</summary>
-    public void Load(string name)
+    /// <summary>Asks for a scene; it replaces the current one at the start of the next frame (the game asks through <see cref="SceneManager.LoadScene"/>).</summary>
+    internal void Load(string name)
     {
         if (!builders.ContainsKey(name))
         {

@@ -19,10 +19,11 @@ public sealed class FakeClock : IClock
     public void Advance(TimeSpan by) => Now += by;
 }
 
-/// <summary>The game's view of the wall clock.</summary>
+/// <summary>The game's view of the wall clock: the running host's clock.</summary>
 public static class Clock
 {
-    public static IClock Source = new SystemClock();
+    /// <summary>The clock the host was given (a fake one in tests).</summary>
+    public static IClock Source => EngineState.Current.clock;
     public static DateTime Now => Source.Now;
     /// <summary>100-nanosecond ticks of the local time.</summary>
     public static long Ticks => Source.Now.Ticks;

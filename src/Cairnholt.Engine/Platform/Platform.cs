@@ -37,7 +37,8 @@ public static class WebLinks
 /// <summary>The platform with no device: it remembers what was asked of it.</summary>
 public class HeadlessPlatform : IPlatform
 {
-    public string SystemLanguage { get; set; } = "ja";
+    /// <summary>The host sets it to the language the game gives in its options.</summary>
+    public string SystemLanguage { get; set; } = "";
     public int TargetFrameRate { get; set; } = 60;
     public bool VSync { get; set; } = true;
     public List<string> Opened { get; } = new();

@@ -19,10 +19,10 @@ public interface IKeyValueStore
     void Commit();
 }
 
-/// <summary>The game's static door to the store of the running host.</summary>
+/// <summary>The game's static door to the store of the running host (an in-memory one where no host runs).</summary>
 public static class Prefs
 {
-    public static IKeyValueStore Store = new MemoryStore();
+    static IKeyValueStore Store => EngineState.Current.store;
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);

@@ -25,32 +25,131 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     }
 
     /// <summary>
-    /// Opens the save at <paramref name="path"/>, creating it if needed. A file that is not a readable
-    /// save of ours is moved aside (logged) and a fresh one is started: the game never fails on its own save.
+    /// Opens the save at <paramref name="path"/>, creating it if needed. Only a file SQLite calls corrupt or not a
+    /// database, or a database that is not a save of ours, is moved aside (logged) for a fresh one. Anything that
+    /// may pass (a full disk, an I/O error, a lock, a read-only place) leaves the file alone and throws
+    /// <see cref="SaveUnavailableException"/> with one line saying what is wrong and where.
     /// </summary>
     public static SqliteStore Open(string path)
     {
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
+        path = System.IO.Path.GetFullPath(path);
+        CheckWritable(path);
         try
         {
             return OpenOrThrow(path);
         }
-        catch (Exception e) when (e is SqliteException or InvalidDataException)
+        catch (Exception e) when (IsNotASave(e))
         {
             string aside = path + ".broken-" + DateTime.Now.ToString("yyyyMMddHHmmss");
-            Log.Warning("Save file unreadable, moved aside: " + aside + " (" + e.Message + ")");
             SqliteConnection.ClearAllPools();
-            foreach (var suffix in new[] { "", "-wal", "-shm", "-journal" })
+            try
             {
-                if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix, overwrite: true);
+                foreach (var suffix in new[] { "", "-wal", "-shm", "-journal" })
+                {
+                    if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix, overwrite: true);
+                }
             }
-            return OpenOrThrow(path);
+            catch (Exception move) when (move is IOException or UnauthorizedAccessException)
+            {
+                throw new SaveUnavailableException(path, "the save file " + path + " is unreadable (" + e.Message +
+                    ") and could not be moved aside: " + move.Message, move);
+            }
+            Log.Warning("Save file unreadable, moved aside: " + aside + " (" + e.Message + ")");
+            try
+            {
+                return OpenOrThrow(path);
+            }
+            catch (SqliteException again)
+            {
+                throw Unavailable(path, again);
+            }
+        }
+        catch (SqliteException e)
+        {
+            throw Unavailable(path, e);
+        }
+    }
+
+    static bool IsNotASave(Exception e) =>
+        e is InvalidDataException || e is SqliteException q && (q.SqliteErrorCode & 0xff) is SqliteCorrupt or SqliteNotADb;
+
+    const int SqliteError = 1, SqlitePerm = 3, SqliteBusy = 5, SqliteLocked = 6, SqliteReadOnly = 8,
+        SqliteIoErr = 10, SqliteCorrupt = 11, SqliteFull = 13, SqliteCantOpen = 14, SqliteNotADb = 26;
+
+    static SaveUnavailableException Unavailable(string path, SqliteException e) =>
+        new(path, "cannot use the save file " + path + ": " + Reason(e, path), e);
+
+    /// <summary>What a failed SQLite call means for the player, in a few words.</summary>
+    internal static string Reason(SqliteException e, string path) => (e.SqliteErrorCode & 0xff) switch
+    {
+        SqliteFull => "the disk is full",
+        // a full disk often shows as an I/O error while the journal grows
+        SqliteIoErr => DiskFull(path) ? "the disk is full" : "a disk I/O error",
+        SqliteBusy or SqliteLocked => "it is in use by another program (is the game already running?)",
+        SqliteReadOnly or SqlitePerm => "it is read-only",
+        SqliteCantOpen => "it cannot be opened",
+        _ => e.Message,
+    };
+
+    static bool DiskFull(string path)
+    {
+        try
+        {
+            return new DriveInfo(System.IO.Path.GetDirectoryName(path)!).AvailableFreeSpace < 64 * 1024;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// A save needs a writable file in a writable folder (the journal lives beside it); say which is missing
+    /// before SQLite reports it as something else.
+    /// </summary>
+    static void CheckWritable(string path)
+    {
+        string dir = System.IO.Path.GetDirectoryName(path)!;
+        if (Directory.Exists(path))
+            throw new SaveUnavailableException(path, "the save file " + path + " is a folder, not a file");
+        try
+        {
+            Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveUnavailableException(path, "cannot create the save folder " + dir + ": " + e.Message, e);
+        }
+        string probe = System.IO.Path.Combine(dir, ".write-test-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveUnavailableException(path, "the save folder " + dir + " cannot be written: " + e.Message, e);
+        }
+        if (!File.Exists(path)) return;
+        try
+        {
+            using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveUnavailableException(path, "the save file " + path + " cannot be written: " + e.Message, e);
         }
     }
 
     static SqliteStore OpenOrThrow(string path)
     {
-        var cs = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString();
+        var cs = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            // a save held by another process fails the frame's commit quickly; it is retried next frame
+            DefaultTimeout = 1,
+        }.ToString();
         var conn = new SqliteConnection(cs);
         try
         {
@@ -69,8 +168,8 @@ public sealed class SqliteStore : MemoryStore, IDisposable
             else
             {
                 // any other database, or one of ours from a newer schema, is not ours to overwrite
-                string? magic = Scalar(conn, "SELECT value FROM meta WHERE name='magic';");
-                string? version = Scalar(conn, "SELECT value FROM meta WHERE name='version';");
+                string? magic = SchemaScalar(conn, "SELECT value FROM meta WHERE name='magic';");
+                string? version = SchemaScalar(conn, "SELECT value FROM meta WHERE name='version';");
                 if (magic != Magic || version != SchemaVersion.ToString()) throw new InvalidDataException("not a Cairnholt save");
             }
             var store = new SqliteStore(path, conn);
@@ -84,22 +183,83 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         }
     }
 
+    /// <summary>A query on our own tables; failing as a plain SQL error means they are not there as we made them.</summary>
+    static string? SchemaScalar(SqliteConnection c, string sql)
+    {
+        try
+        {
+            return Scalar(c, sql);
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xff) == SqliteError)
+        {
+            throw new InvalidDataException("not a Cairnholt save (" + e.Message + ")");
+        }
+    }
+
+    /// <summary>Rows that cannot be read are logged and skipped, left in the file untouched; the rest loads.</summary>
     void Load()
     {
         using var cmd = connection.CreateCommand();
-        cmd.CommandText = "SELECT key, kind, ival, fval, sval FROM kv;";
-        using var r = cmd.ExecuteReader();
-        while (r.Read())
+        cmd.CommandText = "SELECT key, kind, ival, fval, sval, typeof(key), typeof(kind), typeof(ival), typeof(fval), typeof(sval) FROM kv;";
+        SqliteDataReader r;
+        try
         {
-            string key = r.GetString(0);
-            var kind = (StoredKind)r.GetInt32(1);
-            values[key] = kind switch
+            r = cmd.ExecuteReader();
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xff) == SqliteError)
+        {
+            throw new InvalidDataException("not a Cairnholt save (" + e.Message + ")");
+        }
+        using (r)
+        {
+            int skipped = 0;
+            while (r.Read())
             {
-                StoredKind.Int => StoredValue.Of((int)r.GetInt64(2)),
-                StoredKind.Float => StoredValue.Of((float)r.GetDouble(3)),
-                StoredKind.String => StoredValue.Of(r.IsDBNull(4) ? "" : r.GetString(4)),
-                _ => throw new InvalidDataException("unknown value kind in save"),
-            };
+                string? why = ReadRow(r, out string key, out StoredValue value);
+                if (why == null)
+                {
+                    values[key] = value;
+                    continue;
+                }
+                skipped++;
+                Log.Warning("Save row skipped (kept in the file): " + why);
+            }
+            if (skipped > 0) Log.Warning("Save loaded with " + skipped + " unreadable row(s) skipped");
+        }
+    }
+
+    static string? ReadRow(SqliteDataReader r, out string key, out StoredValue value)
+    {
+        key = "";
+        value = default;
+        if (r.GetString(5) != "text") return "a key that is not text (" + r.GetString(5) + ")";
+        key = r.GetString(0);
+        string name = "'" + key + "'";
+        if (!MemoryStore.IsWellFormed(key)) return "a key with malformed text";
+        if (r.GetString(6) != "integer") return name + ": kind is " + r.GetString(6);
+        long kind = r.GetInt64(1);
+        switch (kind)
+        {
+            case (long)StoredKind.Int:
+                if (r.GetString(7) != "integer") return name + ": int value is " + r.GetString(7);
+                long i = r.GetInt64(2);
+                if (i < int.MinValue || i > int.MaxValue) return name + ": " + i + " does not fit a 32-bit int";
+                value = StoredValue.Of((int)i);
+                return null;
+            case (long)StoredKind.Float:
+                if (r.GetString(8) != "real") return name + ": float value is " + r.GetString(8);
+                float f = (float)r.GetDouble(3);
+                if (!float.IsFinite(f)) return name + ": float " + r.GetDouble(3) + " is not finite";
+                value = StoredValue.Of(f);
+                return null;
+            case (long)StoredKind.String:
+                if (r.GetString(9) != "text") return name + ": string value is " + r.GetString(9);
+                string text = r.GetString(4);
+                if (!MemoryStore.IsWellFormed(text)) return name + ": malformed text";
+                value = StoredValue.Of(text);
+                return null;
+            default:
+                return name + ": unknown kind " + kind;
         }
     }
 
@@ -114,9 +274,45 @@ public sealed class SqliteStore : MemoryStore, IDisposable
 
     public int PendingCount => pending.Count + (clearAll ? 1 : 0);
 
+    /// <summary>Why the last commit failed (the writes stay pending), or null when it worked.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Raised once when commits start failing, with the reason; again only after one has worked.</summary>
+    public event Action<string>? CannotSave;
+
+    /// <summary>
+    /// Writes the pending changes in one transaction. If the disk refuses (full, I/O error, locked, read-only),
+    /// nothing is lost: the writes stay pending and the next commit tries them again.
+    /// </summary>
     public override void Commit()
     {
         if (pending.Count == 0 && !clearAll) return;
+        try
+        {
+            WritePending();
+        }
+        catch (SqliteException e)
+        {
+            bool first = SaveProblem == null;
+            SaveProblem = Reason(e, Path);
+            if (first)
+            {
+                Log.Error("Cannot save to " + Path + ": " + SaveProblem + "; " + PendingCount + " change(s) kept, retrying every frame");
+                CannotSave?.Invoke(SaveProblem);
+            }
+            return;
+        }
+        pending.Clear();
+        clearAll = false;
+        if (SaveProblem != null)
+        {
+            SaveProblem = null;
+            Log.Warning("Saving to " + Path + " works again");
+        }
+    }
+
+    void WritePending()
+    {
         using var tx = connection.BeginTransaction();
         if (clearAll)
         {
@@ -154,9 +350,10 @@ public sealed class SqliteStore : MemoryStore, IDisposable
             up.ExecuteNonQuery();
         }
         tx.Commit();
-        pending.Clear();
-        clearAll = false;
     }
+
+    /// <summary>The open connection, for tests that make the disk refuse (a page limit, query-only).</summary>
+    internal SqliteConnection Connection => connection;
 
     public void Dispose()
     {
@@ -179,13 +376,15 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         return cmd.ExecuteScalar()?.ToString();
     }
 
-    /// <summary>The default save folder: $XDG_DATA_HOME/cairnholt, else ~/.local/share/cairnholt.</summary>
-    public static string DefaultDirectory()
+    /// <summary>The default save folder of a product: $XDG_DATA_HOME/name, else ~/.local/share/name.</summary>
+    public static string DefaultDirectory(string productName)
     {
+        if (string.IsNullOrWhiteSpace(productName) || productName.IndexOfAny(System.IO.Path.GetInvalidFileNameChars()) >= 0 || productName is "." or "..")
+            throw new ArgumentException("not a folder name: '" + productName + "'", nameof(productName));
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         string root = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
             ? xdg
             : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return System.IO.Path.Combine(root, "cairnholt");
+        return System.IO.Path.Combine(root, productName);
     }
 }

@@ -24,8 +24,29 @@ public class MemoryStore : IKeyValueStore
         values.TryGetValue(key, out var v) && v.Kind == StoredKind.String ? v.Text ?? "" : defaultValue;
 
     public void SetInt(string key, int value) => Put(key, StoredValue.Of(value));
-    public void SetFloat(string key, float value) => Put(key, StoredValue.Of(value));
-    public void SetString(string key, string value) => Put(key, StoredValue.Of(value ?? ""));
+
+    /// <summary>A NaN or an infinity is refused (logged) and the key keeps what it had: the file cannot hold one.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Warning("Store refused a non-finite float for '" + key + "': " + value);
+            return;
+        }
+        Put(key, StoredValue.Of(value));
+    }
+
+    /// <summary>Text with a lone surrogate is refused (logged): the file stores UTF-8 and would change it.</summary>
+    public void SetString(string key, string value)
+    {
+        value ??= "";
+        if (!IsWellFormed(value))
+        {
+            Log.Warning("Store refused a malformed string for '" + key + "'");
+            return;
+        }
+        Put(key, StoredValue.Of(value));
+    }
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -46,8 +67,25 @@ public class MemoryStore : IKeyValueStore
     void Put(string key, StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (!IsWellFormed(key))
+        {
+            Log.Warning("Store refused a malformed key");
+            return;
+        }
         values[key] = value;
         Changed(key, value);
+    }
+
+    internal static bool IsWellFormed(string s)
+    {
+        for (int i = 0; i < s.Length; i++)
+        {
+            char c = s[i];
+            if (!char.IsSurrogate(c)) continue;
+            if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) { i++; continue; }
+            return false;
+        }
+        return true;
     }
 
     /// <summary>Called for each write; null means the key was deleted.</summary>

@@ -13,7 +13,7 @@ public sealed class Canvas : Component
 
     protected override void Awake()
     {
-        serial = ++lastSerial;
+        serial = Interlocked.Increment(ref lastSerial);
         var rt = gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
         rt.Stretch();
         gameObject.scene?.GetSystem<EventSystem>();

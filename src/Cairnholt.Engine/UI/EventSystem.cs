@@ -30,16 +30,14 @@ public sealed class EventSystem : ISceneSystem, IPointerSink
     public bool isPressed => pressed;
     public PointerEventData pointer => data;
 
-    static Host? hookedHost;
-
     public void Attach(Scene scene)
     {
         host = Host.CurrentOrNull;
         host?.AddPointerSink(this);
-        if (host != null && host != hookedHost)
+        if (host != null && !host.uiLoadHooked)
         {
             // a canvas kept across a load must keep its input even if the new scene makes no UI of its own
-            hookedHost = host;
+            host.uiLoadHooked = true;
             host.Scenes.Loaded += loaded =>
             {
                 if (loaded.AllObjects.Any(o => o.GetComponent<Canvas>() != null)) loaded.GetSystem<EventSystem>();

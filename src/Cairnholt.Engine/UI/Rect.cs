@@ -5,7 +5,8 @@ namespace Cairnholt.Engine;
 /// <summary>An axis-aligned rectangle on the design surface: origin top left, y down.</summary>
 public readonly record struct Rect(float x, float y, float width, float height)
 {
-    public static readonly Rect Surface = new(0, 0, Camera.DesignWidth, Camera.DesignHeight);
+    /// <summary>The whole design surface of the running host.</summary>
+    public static Rect Surface => new(0, 0, Camera.DesignWidth, Camera.DesignHeight);
 
     public float xMin => x;
     public float yMin => y;

@@ -22,7 +22,7 @@ public sealed class RectTransform : Component
     /// <summary>Placement of an object: where its local point (0,0) (its pivot) lands, how it is scaled, its own size.</summary>
     internal readonly record struct Frame(Vector2 Offset, Vector2 Scale, Vector2 Size, Vector2 Pivot, float Rotation)
     {
-        public static readonly Frame Surface = new(Vector2.Zero, Vector2.One, Rect.Surface.size, Vector2.Zero, 0f);
+        public static Frame Surface => new(Vector2.Zero, Vector2.One, Rect.Surface.size, Vector2.Zero, 0f);
         public Vector2 Apply(Vector2 local) => Offset + Scale * local;
         public Rect WorldRect => Rect.MinMax(Apply(-Pivot * Size), Apply((Vector2.One - Pivot) * Size));
     }

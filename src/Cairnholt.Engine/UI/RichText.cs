@@ -9,14 +9,31 @@ public sealed record TextRun(string Text, Color Color, int Size, bool Bold, bool
 /// <summary>One line: its runs left to right (an empty line has none).</summary>
 public sealed record TextLine(IReadOnlyList<TextRun> Runs)
 {
-    public int CharacterCount => Runs.Sum(r => RichText.CountCharacters(r.Text));
+    public int CharacterCount
+    {
+        get
+        {
+            // asked for every label of every drawn frame: a loop, not an enumerator
+            int n = 0;
+            for (int i = 0; i < Runs.Count; i++) n += RichText.CountCharacters(Runs[i].Text);
+            return n;
+        }
+    }
     public int MaxSize(int fallback) => Runs.Count == 0 ? fallback : Runs.Max(r => r.Size);
 }
 
 /// <summary>Lines of runs, as the window draws them.</summary>
 public sealed record ParsedText(IReadOnlyList<TextLine> Lines)
 {
-    public int CharacterCount => Lines.Sum(l => l.CharacterCount);
+    public int CharacterCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < Lines.Count; i++) n += Lines[i].CharacterCount;
+            return n;
+        }
+    }
 
     /// <summary>All text without tags, lines joined by newlines.</summary>
     public string PlainText => string.Join("\n", Lines.Select(l => string.Concat(l.Runs.Select(r => r.Text))));

@@ -12,16 +12,20 @@ public static class UiDrawList
         return items;
     }
 
-    /// <summary>Fills <paramref name="items"/> (emptied first): the window keeps one list for every frame.</summary>
-    public static void Build(Scene scene, List<UiDrawItem> items)
+    /// <summary>
+    /// Fills <paramref name="items"/> (emptied first): the window keeps one list for every frame. With a pool the items
+    /// are the pool's, reused from the last build (the same values as fresh ones, without making any in a quiet frame).
+    /// </summary>
+    public static void Build(Scene scene, List<UiDrawItem> items, UiDrawPool? pool = null)
     {
         items.Clear();
+        pool?.Reset();
         // made here if need be: a canvas kept across a scene load arrives in a scene that may have no UI of its own yet
         var canvases = scene.GetSystem<EventSystem>().CanvasesInDrawOrder();
-        for (int i = 0; i < canvases.Count; i++) Walk(canvases[i].gameObject, RectTransform.Frame.Surface, null, 1f, items);
+        for (int i = 0; i < canvases.Count; i++) Walk(canvases[i].gameObject, RectTransform.Frame.Surface, null, 1f, items, pool);
     }
 
-    static void Walk(GameObject go, RectTransform.Frame parent, Rect? clip, float alpha, List<UiDrawItem> into)
+    static void Walk(GameObject go, RectTransform.Frame parent, Rect? clip, float alpha, List<UiDrawItem> into, UiDrawPool? pool)
     {
         // the walk starts at active canvases, so an active object here is active in the hierarchy
         if (!go.activeSelf) return;
@@ -39,13 +43,13 @@ public static class UiDrawList
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Graphic gr || !gr.enabled) continue;
-            var item = Item(gr, rect, frame, clip, alpha);
+            var item = Item(gr, rect, frame, clip, alpha, pool);
             if (item != null) into.Add(item);
         }
         if (ClipsChildren(go)) clip = clip is { } outer ? outer.Intersect(rect) : rect;
         if (clip is { width: <= 0 } or { height: <= 0 }) return;
         var children = go.transform.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i].gameObject, frame, clip, alpha, into);
+        for (int i = 0; i < children.Count; i++) Walk(children[i].gameObject, frame, clip, alpha, into, pool);
     }
 
     internal static bool ClipsChildren(GameObject go)
@@ -60,7 +64,7 @@ public static class UiDrawList
         return false;
     }
 
-    static UiDrawItem? Item(Graphic g, Rect rect, RectTransform.Frame frame, Rect? clip, float alpha)
+    static UiDrawItem? Item(Graphic g, Rect rect, RectTransform.Frame frame, Rect? clip, float alpha, UiDrawPool? pool)
     {
         var col = Multiply(g.color, g.tint);
         col = col.WithAlpha(col.a * alpha);
@@ -72,31 +76,61 @@ public static class UiDrawList
         switch (g)
         {
             case Image img:
+            {
                 if (img.fillAmount <= 0f) return null;
-                return new ImageDrawItem(g.gameObject, rect, col, clip, rot, pivot, img.sprite, img.fillMethod, img.fillAmount,
-                    img.fillOrigin, img.fillClockwise, img.cornerRadius * MathF.Abs(frame.Scale.X),
-                    Multiply(img.outlineColor, g.tint).WithAlpha(img.outlineColor.a * alpha), img.outlineWidth * MathF.Abs(frame.Scale.X),
-                    img.preserveAspect);
+                var item = pool?.Image() ?? new ImageDrawItem();
+                item.Source = g.gameObject;
+                item.Rect = rect;
+                item.Color = col;
+                item.Clip = clip;
+                item.Rotation = rot;
+                item.Pivot = pivot;
+                item.Sprite = img.sprite;
+                item.FillMethod = img.fillMethod;
+                item.FillAmount = img.fillAmount;
+                item.FillOrigin = img.fillOrigin;
+                item.FillClockwise = img.fillClockwise;
+                item.CornerRadius = img.cornerRadius * MathF.Abs(frame.Scale.X);
+                item.OutlineColor = Multiply(img.outlineColor, g.tint).WithAlpha(img.outlineColor.a * alpha);
+                item.OutlineWidth = img.outlineWidth * MathF.Abs(frame.Scale.X);
+                item.PreserveAspect = img.preserveAspect;
+                return item;
+            }
             case Text txt:
+            {
                 var parsed = txt.Parsed.Truncate(txt.visibleCharacters);
                 if (parsed.CharacterCount == 0) return null;
                 float k = MathF.Abs(frame.Scale.Y);
-                var runsTinted = Tinted(parsed, g.tint, alpha, k);
-                return new TextDrawItem(g.gameObject, rect, col, clip, rot, pivot, runsTinted, Math.Max(1, (int)MathF.Round(txt.fontSize * k)),
-                    txt.alignment, txt.outlineColor.WithAlpha(txt.outlineColor.a * alpha), txt.outlineWidth * k, txt.lineSpacing, txt.bold, txt.wrap);
+                var runs = NeedsTint(g.tint, alpha, k) ? pool?.Tinted(txt, parsed, g.tint, alpha, k, TintedRuns) ?? TintedRuns(parsed, g.tint, alpha, k) : parsed;
+                var item = pool?.Text() ?? new TextDrawItem();
+                item.Source = g.gameObject;
+                item.Rect = rect;
+                item.Color = col;
+                item.Clip = clip;
+                item.Rotation = rot;
+                item.Pivot = pivot;
+                item.Text = runs;
+                item.FontSize = Math.Max(1, (int)MathF.Round(txt.fontSize * k));
+                item.Alignment = txt.alignment;
+                item.OutlineColor = txt.outlineColor.WithAlpha(txt.outlineColor.a * alpha);
+                item.OutlineWidth = txt.outlineWidth * k;
+                item.LineSpacing = txt.lineSpacing;
+                item.Bold = txt.bold;
+                item.Wrap = txt.wrap;
+                return item;
+            }
         }
         return null;
     }
 
-    static ParsedText Tinted(ParsedText p, Color tint, float alpha, float scale)
-    {
-        if (tint == Color.white && alpha >= 1f && MathF.Abs(scale - 1f) < 1e-4f) return p;
-        return new ParsedText(p.Lines.Select(l => new TextLine(l.Runs.Select(r =>
+    static bool NeedsTint(Color tint, float alpha, float scale) => !(tint == Color.white && alpha >= 1f && MathF.Abs(scale - 1f) < 1e-4f);
+
+    static readonly Func<ParsedText, Color, float, float, ParsedText> TintedRuns = (p, tint, alpha, scale) =>
+        new ParsedText(p.Lines.Select(l => new TextLine(l.Runs.Select(r =>
         {
             var c = Multiply(r.Color, tint);
             return r with { Color = c.WithAlpha(c.a * alpha), Size = Math.Max(1, (int)MathF.Round(r.Size * scale)) };
         }).ToArray())).ToArray());
-    }
 
     internal static Color Multiply(Color a, Color b) => new(a.r * b.r, a.g * b.g, a.b * b.b, a.a * b.a);
 

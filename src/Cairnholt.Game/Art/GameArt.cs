@@ -4,7 +4,8 @@ namespace Cairnholt.Game;
 
 /// <summary>
 /// Every picture of the game, made by code on first use and cached. The same arguments always give the
-/// same pixels. Sizes are in pixels; the design surface is 1242 x 2208.
+/// same pixels. Sizes are in pixels; the design surface is 1242 x 2208. Asking for a picture costs nothing:
+/// its pixels are drawn (or read from <see cref="DiskCache"/>) when somebody first needs them.
 /// </summary>
 public static class GameArt
 {
@@ -23,13 +24,22 @@ public static class GameArt
     /// <summary>Drops every cached sprite (tests use it to prove a fresh build gives the same pixels).</summary>
     public static void ClearCache() => cache.Clear();
 
+    /// <summary>Where made pictures are kept between runs (null: nowhere, every run draws them).</summary>
+    public static DiskArtCache? DiskCache { get; set; }
+
     static Sprite Make(string key, int w, int h, float scale, Action<Canvas2D> draw) =>
-        cache.Get(key, (w, h, scale, draw), static (name, a) =>
-        {
-            var c = new Canvas2D(a.w, a.h, a.scale);
-            a.draw(c);
-            return c.ToSprite(name);
-        });
+        cache.Get(key, (w, h, scale, draw), static (name, a) => new Sprite(name, a.w, a.h, () => Pixels(name, a.w, a.h, a.scale, a.draw)));
+
+    static byte[] Pixels(string key, int w, int h, float scale, Action<Canvas2D> draw)
+    {
+        var disk = DiskCache;
+        if (disk?.TryLoad(key, w * h * 4) is { } kept) return kept;
+        var c = new Canvas2D(w, h, scale);
+        draw(c);
+        var px = c.ToBytes();
+        disk?.Save(key, px);
+        return px;
+    }
 
     /// <summary>A unit's face card (256 x 256): element background, rarity frame and stars, a bust with its weapon.</summary>
     public static Sprite UnitFace(int unitId, int element, int rarity, int weaponType) =>
@@ -73,6 +83,20 @@ public static class GameArt
     /// <summary>An ailment mark (96 x 96): 0 paralysis, 1 poison, 2 skill seal.</summary>
     public static Sprite AilmentMark(int ailment) =>
         Make($"ailment_{ailment}", MarkSize, MarkSize, 1f, c => UiArt.AilmentMark(c, ailment, MarkSize));
+
+    /// <summary>A raised or lowered stat mark (96 x 96): orange for attack, blue for defence, the arrow its way.</summary>
+    public static Sprite StatMark(bool defence, bool up) =>
+        Make($"stat_{(defence ? 1 : 0)}_{(up ? 1 : 0)}", MarkSize, MarkSize, 1f, c =>
+        {
+            var col = defence ? Color.Hex("#4aa8ff") : Color.Hex("#ff8a2a");
+            if (!up) col = Palette.Darker(col, 0.45f);
+            var disc = Shape.Circle(48, 48, 40);
+            c.Fill(disc.Grow(4), Palette.Ink);
+            c.Fill(disc, Paint.Vertical(Palette.Lighter(col, 0.3f), Palette.Darker(col, 0.3f), 0, MarkSize));
+            var arrow = SymbolArt.Arrow(48, 48, 28, up);
+            c.Fill(arrow.Grow(3), Palette.Ink);
+            c.Fill(arrow, up ? Color.white : Color.Hex("#ffb0b0"));
+        });
 
     /// <summary>A skill icon (128 x 128) by skill effect type 1-38.</summary>
     public static Sprite SkillIcon(int skillType) =>

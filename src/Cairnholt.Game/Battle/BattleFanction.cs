@@ -295,7 +295,7 @@ public sealed class BattleFanction : Component
     public void EnemyDead()
     {
         if (GlobalParam.enemyDeadFlg) return;
-        int n = EnemyData.EnemyDatas[GlobalParam.enemyID, 10] + Prefs.GetInt("MusouPower3") * GameData.MusouPowerData[3, 1];
+        int n = EnemyData.EnemyDatas[GlobalParam.enemyID, 10] + GetState.MusouLevel(3) * GameData.MusouPowerData[3, 1];
         setting?.coinManager?.EnemyDeadAddObj(n, 0);
         GlobalParam.nextStep = GlobalParam.bossFlg ? GlobalParam.STEP.GAMECLEAR : GlobalParam.STEP.BattleEnd;
         GlobalParam.enemyDeadFlg = true;

@@ -27,7 +27,7 @@ public sealed class CoinCacher : Component
         var battle = setting?.battleFanction;
 
         int b = (int)(GlobalParam.PlayerMaxHP * (GlobalParam.DoSkillParam[25, 0] + 100) / 10000f);
-        int level = Prefs.GetInt("MusouPower2", 0);
+        int level = GetState.MusouLevel(2);
         int c = b + (int)(b * level * GameData.MusouPowerData[2, 1] / 100f);
         if (c < 1) c = 1;
         if (GlobalParam.charengeDungeonFlg && GameData.CharangeDungeonData[GlobalParam.areaID, 20] >= 1) c = 0;

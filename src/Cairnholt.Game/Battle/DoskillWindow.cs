@@ -9,10 +9,14 @@ public sealed class DoskillWindow : Component
     public Text?[] text = new Text?[4];
     public Image?[] image2 = new Image?[4];
     public TweenAnimation?[] cutInTweens = new TweenAnimation?[4];
+    /// <summary>How long the cut-in shows, in real seconds: time stands still while it plays.</summary>
+    public float showSeconds = 1.6f;
+    float shownFor;
 
     public void ShowSkillWindow(int skillID, int playerFlg, int spriteID)
     {
         gameObject.SetActive(true);
+        shownFor = 0;
         bool party = playerFlg == 1;
         int name = party ? 0 : 2;
         if (text[name] != null) text[name]!.text = PlayerData.SkillNameJp[skillID];
@@ -36,4 +40,14 @@ public sealed class DoskillWindow : Component
     }
 
     public void EndShow() { }
+
+    // The cut-in's end runs the skill exactly once; the engine hides the window there.
+    protected override void Update()
+    {
+        shownFor += Time.unscaledDeltaTime;
+        if (shownFor < showSeconds) return;
+        var skills = setting?.skillControoler;
+        if (skills != null && skills.cutInPlaying) skills.EndSkillEff();
+        else gameObject.SetActive(false);
+    }
 }

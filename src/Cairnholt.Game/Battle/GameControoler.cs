@@ -25,6 +25,8 @@ public sealed class GameControoler : Component
     public float enemyShakeTime;
     public float enemyAngel;
     public Vector3 shakeObjDefaltPos;
+    public GameObject? torchLight;
+    public Light? DayLight;
     public Text? nokoriText;
     public Text? chatrengeText;
     public int[,] tmpData = GameData.AreaData;
@@ -37,7 +39,19 @@ public sealed class GameControoler : Component
     protected override void Start()
     {
         GlobalParam.lowEffFlg = Prefs.GetInt("GraficSetting") == 1;
+        if (GlobalParam.lowEffFlg)
+        {
+            torchLight?.SetActive(false);
+            if (DayLight != null) DayLight.intensity = 0.8f;
+        }
         bool resume = Prefs.GetInt("LoadGameDataFlg") == 1;
+        if (resume && !RunResume.CheckSuspendedRun(GlobalParam.charengeDungeonFlg))
+        {
+            // the run was ended for a floor no table holds: nothing to start, back to the town
+            GlobalParam.nowStep = GlobalParam.nextStep = GlobalParam.STEP.NONE;
+            SceneManager.LoadScene("Home");
+            return;
+        }
         if (GlobalParam.charengeDungeonFlg)
         {
             tmpData = GameData.CharangeDungeonData;
@@ -114,12 +128,11 @@ public sealed class GameControoler : Component
         var skills = setting?.skillControoler;
         if (skills != null)
             for (int i = 0; i < skills.skillChageCount.Length; i++) skills.skillChageCount[i] = Prefs.GetInt("skillChageCount_" + i);
-        int slots = Math.Max(SavedItemSlots, Prefs.GetInt("getItemCount"));
+        int slots = Math.Max(SavedItemSlots, RunResume.SavedPickUpCount());
         for (int i = 0; i < slots; i++)
         {
-            string key = "getItemID_" + i;
-            if (!Prefs.HasKey(key) || Prefs.GetInt(key) < 0) continue;
-            setting?.battleFanction?.GetItem(0, Prefs.GetInt(key), Prefs.GetInt("getItemRearty_" + i), resumed: true);
+            if (!RunResume.TryGetSavedPickUp(i, out int itemID, out int rarity)) continue;
+            setting?.battleFanction?.GetItem(0, itemID, rarity, resumed: true);
         }
         // a resumed boss room names its boss on one line
         ShowRoom("ボスバトル");
@@ -143,7 +156,7 @@ public sealed class GameControoler : Component
         Prefs.SetInt("HaveGold", GlobalParam.haveGold);
         Prefs.SetInt("Gem", GlobalParam.haveGem);
         Prefs.SetInt("LoadGameDataFlg", 1);
-        int previous = Prefs.GetInt("getItemCount");
+        int previous = RunResume.SavedPickUpCount();
         Prefs.SetInt("getItemCount", GlobalParam.getItemCount);
         if (GlobalParam.charengeDungeonFlg)
         {
@@ -170,8 +183,9 @@ public sealed class GameControoler : Component
     {
         for (int i = from; i < to; i++)
         {
-            Prefs.SetInt("getItemID_" + i, -1);
-            Prefs.SetInt("getItemRearty_" + i, -1);
+            // past the fixed slots an absent key is already empty; writing it would only add rows
+            if (i < SavedItemSlots || Prefs.HasKey("getItemID_" + i)) Prefs.SetInt("getItemID_" + i, -1);
+            if (i < SavedItemSlots || Prefs.HasKey("getItemRearty_" + i)) Prefs.SetInt("getItemRearty_" + i, -1);
         }
     }
 
@@ -206,7 +220,7 @@ public sealed class GameControoler : Component
             if (GetState.SetItemData(record, -1) < 0) Log.Warning("pick-up lost, no free item slot: " + item.ID);
         }
         Prefs.SetInt("GiftMissonProgress1", Prefs.GetInt("GiftMissonProgress1") + GlobalParam.getItemCount);
-        ClearItemSlots(0, Math.Max(SavedItemSlots, Math.Max(GlobalParam.getItemCount, Prefs.GetInt("getItemCount"))));
+        ClearItemSlots(0, Math.Max(SavedItemSlots, Math.Max(GlobalParam.getItemCount, RunResume.SavedPickUpCount())));
         Prefs.SetInt("HaveGold", GlobalParam.haveGold);
         Prefs.SetInt("Gem", GlobalParam.haveGem);
     }

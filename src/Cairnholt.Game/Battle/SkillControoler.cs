@@ -1,10 +1,14 @@
+using System.Collections;
+using System.Numerics;
 using Cairnholt.Engine;
 
 namespace Cairnholt.Game;
 
 /// <summary>The skill engine: charges per slot, skill start and the timers of running skills.</summary>
-public sealed class SkillControoler : Component
+public sealed partial class SkillControoler : Component
 {
+    public const int EnemyRow = 5;
+
     public SettingManerger? setting;
     public int[] skillChageCount = new int[5];
     public int[] skillChageAddCount = new int[5];
@@ -12,9 +16,40 @@ public sealed class SkillControoler : Component
     public GameObject?[] skillOKMark = new GameObject?[5];
     public float[,] activeSkillTme = new float[6, 2];
     public int[] activeSkillIconIndex = { -1, -1, -1, -1, -1, -1 };
+    /// <summary>Countdown label of each row's running skill; its parent is the row's icon.</summary>
+    public Text?[] activeSkillCountText = new Text?[6];
+    /// <summary>The picture of each row's icon, set to the running skill's type.</summary>
+    public Image?[] activeSkillIconImage = new Image?[6];
+    /// <summary>The icon places along the table's top edge; a running skill takes the first free one.</summary>
+    public Vector2[] activeSkillIconPlaces = Array.Empty<Vector2>();
     public int tmppartyIndex;
     public GameObject?[] wallObj = new GameObject?[2];
+    public GameObject? criticalZone;
+    public GameObject? baseObj;
+    public GameObject? pusherFog;
+    public GameObject?[] UpParamMark = new GameObject?[6];
+    public GameObject?[] DownParamMark = new GameObject?[6];
+    public GameObject?[] DEFUpParamMark = new GameObject?[6];
+    public GameObject?[] DEFDownParamMark = new GameObject?[6];
+    public GameObject?[] pararaizMark = new GameObject?[6];
+    public GameObject?[] poisonMark = new GameObject?[6];
+    public GameObject?[] silentMark = new GameObject?[6];
+    public Prefab?[] jyoutaiijyouEff = new Prefab?[3];
+    public CoinShoter? coinShoter;
     public DoskillWindow? doskillWindow;
+    /// <summary>Set while a cut-in plays; its end runs the skill once.</summary>
+    public bool cutInPlaying { get; private set; }
+
+    /// <summary>Which icon place each row's icon holds, -1 none.</summary>
+    readonly int[] iconPlaceOf = { -1, -1, -1, -1, -1, -1 };
+    /// <summary>What each row's running skill added to the stat modifiers: [row, slot 0-4, 5 the enemy].</summary>
+    readonly int[,] addedATK = new int[6, 6];
+    readonly int[,] addedDEF = new int[6, 2];
+    /// <summary>Walls each row raised (bit 0 right, bit 1 left) and how many running skills hold each wall up.</summary>
+    readonly int[] wallsOf = new int[6];
+    readonly int[] wallHolders = new int[2];
+    readonly bool[] zoneOf = new bool[6], fogOf = new bool[6];
+    readonly float[] narrowOf = { 1, 1, 1, 1, 1, 1 };
 
     CharaWindow? Window(int slot) => setting?.charaWindow[slot];
 
@@ -28,7 +63,38 @@ public sealed class SkillControoler : Component
     {
         int c = PlayerData.SkillDatas[PlayerData.UnitDatas[unit, 8], 7] + added;
         if (GlobalParam.leaderSkillParam[8] > 0 && MatchesLeader(unit)) c -= GlobalParam.leaderSkillParam[8];
-        return c;
+        // a large leader cut never makes a charge the window cannot show
+        return Math.Max(0, c);
+    }
+
+    /// <summary>The skill row a slot (0-4) or the enemy (5) would cast; -1 none.</summary>
+    public static int SkillOf(int row)
+    {
+        if (row == EnemyRow) return GlobalParam.enemyID < 0 ? -1 : EnemyData.EnemyDatas[GlobalParam.enemyID, 8];
+        if (row < 0 || row > 4) return -1;
+        int unit = GlobalParam.PartyUnitID[row];
+        return unit < 0 ? -1 : PlayerData.UnitDatas[unit, 8];
+    }
+
+    /// <summary>An ailment the party carries into the next battle only (a start-up option to look at the marks); -1 none.</summary>
+    public static int startAilment = -1;
+
+    protected override void Start()
+    {
+        for (int i = 0; i < 6; i++) activeSkillIconIndex[i] = -1;
+        StartCoroutine(CheackSkillCount());
+        if (startAilment >= 0)
+        {
+            DoJyoutaiijyou(0, startAilment, 30, 100);
+            startAilment = -1;
+        }
+    }
+
+    // A scene that goes away while its cut-in has time stopped must not leave the next scene frozen.
+    protected override void OnDestroy()
+    {
+        if (cutInPlaying) Time.timeScale = GlobalParam.gameSpeed;
+        cutInPlaying = false;
     }
 
     /// <summary>Sets every slot's charge at the stage start: the saved ones on a resume, the skill's own otherwise.</summary>
@@ -41,13 +107,20 @@ public sealed class SkillControoler : Component
             if (resume)
             {
                 if (unit == -1) continue;
-                skillChageCount[i] = Prefs.GetInt("skillChageCount_" + i);
-                Window(i)?.SetSkillCount();
-                skillEnableFlg[i] = skillChageCount[i] < 1;
-                skillOKMark[i]?.SetActive(skillEnableFlg[i]);
+                SetCharge(i, Prefs.GetInt("skillChageCount_" + i));
             }
-            else skillChageCount[i] = unit == -1 ? -1 : FreshCharge(unit, skillChageAddCount[i]);
+            else if (unit == -1) skillChageCount[i] = -1;
+            else SetCharge(i, FreshCharge(unit, skillChageAddCount[i]));
         }
+    }
+
+    /// <summary>A slot's charge with its ready flag, mark and label kept in step: what shows as ready can be started.</summary>
+    void SetCharge(int slot, int value)
+    {
+        skillChageCount[slot] = Math.Max(0, value);
+        skillEnableFlg[slot] = skillChageCount[slot] < 1;
+        skillOKMark[slot]?.SetActive(skillEnableFlg[slot]);
+        Window(slot)?.SetSkillCount();
     }
 
     /// <summary>One shot off every able slot's charge.</summary>
@@ -76,12 +149,180 @@ public sealed class SkillControoler : Component
         }
     }
 
-    public void CheckSkillTurn() { }
+    /// <summary>One shot off every running skill counted in shots.</summary>
+    public void CheckSkillTurn()
+    {
+        for (int row = 0; row < 6; row++)
+        {
+            if (activeSkillTme[row, 0] <= 0 || activeSkillTme[row, 1] != 1f) continue;
+            activeSkillTme[row, 0] -= 1;
+            SetCountLabel(row, ((int)activeSkillTme[row, 0]).ToString());
+            if (activeSkillTme[row, 0] <= 0) OffSkillParam(row);
+        }
+    }
 
-    // Skill start, effects and ailments are filled in by the skill engine's own work; these are its entry points.
-    public void StartSkill(int partyIndex) { }
-    public void OffSkillParam(int partyIndex) { }
-    public void DoJyoutaiijyou(int playerFlg, int jyoutaiijyouID, int turn, int par) { }
-    public void ShowJoutaiijyouEff(int playerFlg, int jyoutaiijyouID) { }
-    public void JuoutaiijyouMarkConrooler(int index, int jyoutaiijyuID, bool flg) { }
+    /// <summary>
+    /// The 0.1 s ticker of skills counted in seconds, on scaled time, so a cut-in or a paused battle holds it. It counts
+    /// the frames' time itself: a wait per tick would overshoot by part of a frame each time and stretch every effect.
+    /// </summary>
+    public IEnumerator CheackSkillCount()
+    {
+        float due = 0;
+        while (true)
+        {
+            due += Time.deltaTime;
+            while (due >= 0.1f - 1e-4f)
+            {
+                due -= 0.1f;
+                CheckSkillTime();
+            }
+            yield return null;
+        }
+    }
+
+    public void CheckSkillTime()
+    {
+        // seconds run only in play: not through the stand-by doors, a result or a cut-in
+        if (GlobalParam.nowStep != GlobalParam.STEP.GAME) return;
+        for (int row = 0; row < 6; row++)
+        {
+            if (activeSkillTme[row, 0] <= 0 || activeSkillTme[row, 1] != 0f) continue;
+            activeSkillTme[row, 0] -= 0.1f;
+            SetCountLabel(row, Math.Max(0f, activeSkillTme[row, 0]).ToString("F1"));
+            if (activeSkillTme[row, 0] <= 0) OffSkillParam(row);
+        }
+    }
+
+    void SetCountLabel(int row, string value)
+    {
+        var label = activeSkillCountText[row];
+        if (label != null) label.text = value;
+    }
+
+    /// <summary>Shows the row's running-skill icon in the first free place, with its duration.</summary>
+    public void ShowActiveSkillIcon(int skillID, int partyIndex)
+    {
+        if (PlayerData.SkillDatas[skillID, 5] < 1 || PlayerData.SkillDatas[skillID, 0] == 5) return;
+        activeSkillIconIndex[partyIndex] = partyIndex;
+        var label = activeSkillCountText[partyIndex];
+        if (label == null) return;
+        var icon = label.transform.parent?.gameObject ?? label.gameObject;
+        if (iconPlaceOf[partyIndex] < 0)
+        {
+            int place = 0;
+            while (Array.IndexOf(iconPlaceOf, place) >= 0) place++;
+            iconPlaceOf[partyIndex] = place;
+        }
+        if (icon.GetComponent<RectTransform>() is { } rt && iconPlaceOf[partyIndex] < activeSkillIconPlaces.Length)
+            rt.anchoredPosition = activeSkillIconPlaces[iconPlaceOf[partyIndex]];
+        if (activeSkillIconImage[partyIndex] is { } image) image.sprite = GameArt.SkillIcon(PlayerData.SkillDatas[skillID, 0]);
+        label.text = PlayerData.SkillDatas[skillID, 5].ToString();
+        icon.SetActive(true);
+        label.gameObject.SetActive(true);
+    }
+
+    public void OffSkillIcon(int partyIndex)
+    {
+        if (partyIndex < 0 || partyIndex > 5) return;
+        var label = activeSkillCountText[partyIndex];
+        var icon = label?.transform.parent?.gameObject ?? label?.gameObject;
+        icon?.SetActive(false);
+        activeSkillIconIndex[partyIndex] = -1;
+        iconPlaceOf[partyIndex] = -1;
+    }
+
+    /// <summary>Starts the cut-in of a party slot (0-4) or of the enemy (5); refused outside play or while afflicted.</summary>
+    public void StartSkill(int partyIndex)
+    {
+        if (GlobalParam.nextStep != GlobalParam.STEP.NONE || GlobalParam.nowStep != GlobalParam.STEP.GAME || cutInPlaying) return;
+        if (partyIndex < 0 || partyIndex > 5) return;
+        if (GlobalParam.jyoutaiijyou[partyIndex, 0] != 0 || GlobalParam.jyoutaiijyou[partyIndex, 2] != 0) return;
+        int skill = SkillOf(partyIndex);
+        if (skill < 0) return;
+        GlobalParam.nextStep = GlobalParam.nowStep = GlobalParam.STEP.DOSKILL;
+        bool party = partyIndex != EnemyRow;
+        int picture;
+        if (!party) picture = EnemyData.EnemyDatas[GlobalParam.enemyID, 0];
+        else
+        {
+            int unit = GlobalParam.PartyUnitID[partyIndex];
+            var window = Window(partyIndex);
+            window?.StartAnimation();
+            skillEnableFlg[partyIndex] = false;
+            skillOKMark[partyIndex]?.SetActive(false);
+            if (window?.skillTextTween != null)
+            {
+                window.skillTextTween.Pause();
+                window.skillTextTween.transform.localScale = Vector3.One;
+            }
+            skillChageAddCount[partyIndex] += PlayerData.SkillDatas[skill, 9];
+            if (GlobalParam.charengeDungeonFlg) skillChageAddCount[partyIndex] += GameData.CharangeDungeonData[GlobalParam.areaID, 21];
+            if (window?.skillTurnText != null)
+            {
+                window.skillTurnText.text = FreshCharge(unit, skillChageAddCount[partyIndex]).ToString();
+                window.skillTurnText.color = window.skillTextColor[0];
+            }
+            picture = unit;
+        }
+        tmppartyIndex = partyIndex;
+        cutInPlaying = true;
+        doskillWindow?.ShowSkillWindow(skill, party ? 1 : 0, picture);
+        Time.timeScale = 0;
+    }
+
+    /// <summary>The cut-in's end: time runs again, the skill acts, and play resumes unless the step moved on meanwhile.</summary>
+    public void EndSkillEff()
+    {
+        if (!cutInPlaying) return;
+        cutInPlaying = false;
+        Time.timeScale = GlobalParam.gameSpeed;
+        doskillWindow?.gameObject.SetActive(false);
+        var now = GlobalParam.nowStep;
+        bool runOver = now is GlobalParam.STEP.GAMEOVER or GlobalParam.STEP.GAMECLEAR;
+        // a run that ended, or an enemy that fell, while the cut-in played: only the charge is taken
+        if (runOver || (tmppartyIndex == EnemyRow && GlobalParam.enemyDeadFlg)) TakeCharge(tmppartyIndex, SkillOf(tmppartyIndex));
+        else DoSkill(tmppartyIndex);
+        if (GlobalParam.PlayerHP > 0 && GlobalParam.nowStep == GlobalParam.STEP.DOSKILL && GlobalParam.nextStep != GlobalParam.STEP.BattleStanby)
+            GlobalParam.nowStep = GlobalParam.STEP.GAME;
+        // the pending request was the cut-in's own: nothing else asked for a step
+        if (GlobalParam.nextStep == GlobalParam.STEP.DOSKILL) GlobalParam.nextStep = GlobalParam.STEP.NONE;
+    }
+
+    void TakeCharge(int row, int skill)
+    {
+        if (skill < 0) return;
+        if (row == EnemyRow)
+        {
+            GlobalParam.EnemyAddSkillChageCount += 5;
+            GlobalParam.enemySkillChageNum = PlayerData.SkillDatas[skill, 7] + GlobalParam.EnemyAddSkillChageCount;
+        }
+        else SetCharge(row, FreshCharge(GlobalParam.PartyUnitID[row], skillChageAddCount[row]));
+    }
+
+    public void CallOffSkillParam_0() => OffSkillParam(0);
+    public void CallOffSkillParam_1() => OffSkillParam(1);
+    public void CallOffSkillParam_2() => OffSkillParam(2);
+    public void CallOffSkillParam_3() => OffSkillParam(3);
+    public void CallOffSkillParam_4() => OffSkillParam(4);
+
+    /// <summary>Hides both walls.</summary>
+    public void OffWall()
+    {
+        foreach (var w in wallObj) w?.SetActive(false);
+    }
+
+    /// <summary>For each slot, the slot number when its running skill is of the given type, else -1.</summary>
+    public int[] CheckSameActiveSkill(int koukaID)
+    {
+        var r = new int[5];
+        for (int i = 0; i < 5; i++)
+            r[i] = GlobalParam.PartyUnitID[i] != -1 && PlayerData.SkillDatas[GlobalParam.activeSkillValue[i, 0], 0] == koukaID ? i : -1;
+        return r;
+    }
+
+    public void CheckShowEff(int skillID)
+    {
+        int eff = PlayerData.SkillDatas[skillID, 4];
+        if (eff != -1) setting?.gameView?.InstanceEff(eff, PlayerData.SkillDatas[skillID, 8]);
+    }
 }

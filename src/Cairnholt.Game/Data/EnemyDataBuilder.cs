@@ -6,16 +6,19 @@ namespace Cairnholt.Game;
 public static class EnemyDataBuilder
 {
     /// <summary>Encounter candidates of the current floor; totalDropPar is the running total.</summary>
-    public static readonly List<DropItemDataList> enemyEncountList = new();
+    public static List<DropItemDataList> enemyEncountList => encountList ??= new();
+    // per thread, like the rest of the run's state
+    [ThreadStatic] static List<DropItemDataList>? encountList;
+    [ThreadStatic] static bool resumeRun, savedEnemyBack;
 
     /// <summary>
     /// Set by the stage start: true when the run being started resumes an autosaved one.
     /// Only then does the first choice bring back the saved enemy.
     /// </summary>
-    public static bool resumeRunFlg;
+    public static bool resumeRunFlg { get => resumeRun; set => resumeRun = value; }
 
     /// <summary>Set once the saved enemy of a resumed run has been brought back; the stage start clears it.</summary>
-    public static bool farstFlg;
+    public static bool farstFlg { get => savedEnemyBack; set => savedEnemyBack = value; }
 
     /// <summary>Chooses the next enemy (the floor's boss for <paramref name="BossFlg"/> 1) and fills its figures.</summary>
     public static void GetEnemyID(int BossFlg)

@@ -4,13 +4,24 @@ namespace Cairnholt.Game;
 public static class GetDoropItem
 {
     /// <summary>Ordinary items that can drop on the floor last built.</summary>
-    public static readonly List<DropItemDataList> dropItemDataList0 = new();
+    public static List<DropItemDataList> dropItemDataList0 => S.ordinary;
     /// <summary>Special items (rarity 5 only) that can drop on the floor last built.</summary>
-    public static readonly List<DropItemDataList> dropItemDataList1 = new();
+    public static List<DropItemDataList> dropItemDataList1 => S.special;
     /// <summary>Floor number the two lists were built for; -1 before the first build.</summary>
-    public static int lastBuildListMissionID = -1;
+    public static int lastBuildListMissionID { get => S.builtFor; set => S.builtFor = value; }
     /// <summary>Weight totals of the ordinary [0] and special [1] lists.</summary>
-    public static readonly int[] maxPar = new int[2];
+    public static int[] maxPar => S.totals;
+
+    // per thread, like the rest of the run's state
+    [ThreadStatic] static Lists? lists;
+    static Lists S => lists ??= new Lists();
+
+    sealed class Lists
+    {
+        public readonly List<DropItemDataList> ordinary = new(), special = new();
+        public int builtFor = -1;
+        public readonly int[] totals = new int[2];
+    }
 
     /// <summary>Draws an item id for floor <paramref name="missionID"/>, from the special list when asked and not empty; -1 when none.</summary>
     public static int DropItemCheck(int missionID, int SPItemFlg)

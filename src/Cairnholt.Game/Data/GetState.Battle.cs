@@ -5,7 +5,7 @@ namespace Cairnholt.Game;
 public static partial class GetState
 {
     /// <summary>Per-level growth of enemy stats.</summary>
-    public static float enemyParamUpKeisuu = 0.07f;
+    public static readonly float enemyParamUpKeisuu = 0.07f;
 
     /// <summary>+0.5 against the element this one beats, -0.5 against the one that beats it (0 under the leader skill that removes the loss).</summary>
     public static float ZokuseBairitu(int zokusei, int aiteZokusei)

@@ -4,10 +4,19 @@ namespace Cairnholt.Game;
 
 public static partial class GetState
 {
+    /// <summary>Decks 0-4 of "NowDeackNum".</summary>
+    public const int DeckCount = 5;
+
     /// <summary>Loads the current deck, its leader skill, the party's figures and the balances into GlobalParam.</summary>
     public static void GetPlayerStatsu()
     {
         GlobalParam.deckID = Prefs.GetInt("NowDeackNum");
+        if (GlobalParam.deckID < 0 || GlobalParam.deckID >= DeckCount)
+        {
+            // a deck that does not exist reads as five absent slots, i.e. unit 0 five times over
+            Log.Warning("GetPlayerStatsu: no deck " + GlobalParam.deckID + ", using deck 0");
+            GlobalParam.deckID = 0;
+        }
         GetLeaderSkillData();
         GetPlayerParam(-1, -1);
         GlobalParam.haveGold = Prefs.GetInt("HaveGold");
@@ -117,7 +126,7 @@ public static partial class GetState
     /// <summary>trunc((s × level × effect per level) / 100) of one musou power.</summary>
     static int MusouBoost(int s, int power)
     {
-        int level = Prefs.GetInt("MusouPower" + power);
+        int level = MusouLevel(power);
         return (int)(unchecked(s * level * GameData.MusouPowerData[power, 1]) / 100f);
     }
 
@@ -133,9 +142,19 @@ public static partial class GetState
         return (int)(b / 100f + (0.02f * level + 1f) * grown);
     }
 
+    /// <summary>
+    /// The stored level of a musou power, kept between 0 and its cap (column 2): a level is a multiplier and the
+    /// coins dropped at a kill are a loop bound, so an edited save must not push them past what can be bought.
+    /// </summary>
+    public static int MusouLevel(int power)
+    {
+        int stored = Prefs.GetInt("MusouPower" + power);
+        return Math.Clamp(stored, 0, GameData.MusouPowerData[power, 2]);
+    }
+
     /// <summary>The party cost limit: deck level + 60 (at most 100), plus the cost musou power.</summary>
     public static int GetMacCost() =>
-        Math.Min(Prefs.GetInt("PlayerDeckLevel") + 60, 100) + Prefs.GetInt("MusouPower0") * GameData.MusouPowerData[0, 1];
+        Math.Min(Prefs.GetInt("PlayerDeckLevel") + 60, 100) + MusouLevel(0) * GameData.MusouPowerData[0, 1];
 
     /// <summary>Rebuilds <see cref="haveUnitDataList"/> (owned units of one element, or all for -1) and the per-rarity counts.</summary>
     public static void GetUnitDataList(int category)

@@ -11,7 +11,7 @@ namespace Cairnholt.Game;
 public static class BattleScene
 {
     public const string Name = "Battle";
-    public const float Width = Camera.DesignWidth, Height = Camera.DesignHeight;
+    public const float Width = GameHost.DesignWidth, Height = GameHost.DesignHeight;
 
     /// <summary>The top of the screen that belongs to the enemy; the table shows below it.</summary>
     public const float EnemyAreaHeight = 720f;
@@ -34,7 +34,9 @@ public static class BattleScene
     }
 
     /// <summary>The last battle built; the scene's own objects hold every other reference.</summary>
-    public static Refs? Last { get; private set; }
+    // per thread, like the rest of the run's state: battles built side by side in tests each see their own
+    public static Refs? Last { get => last; private set => last = value; }
+    [ThreadStatic] static Refs? last;
 
     public static void Build(Scene scene)
     {
@@ -64,6 +66,7 @@ public static class BattleScene
         setting.ButtonColor = new[] { Color.Hex("#ffb52e"), Color.Hex("#5a5670"), Color.white, Color.Hex("#c8c4d8") };
 
         var table = BattleTable.Build(scene);
+        (game.torchLight, game.DayLight) = BattleLights.Build(scene);
         table.Wire(setting);
         skills.wallObj = table.wallObj;
         game.enemyAnchor = table.objectDropPos[3];
@@ -87,6 +90,7 @@ public static class BattleScene
         BuildDamageLayer(scene, root, setting, pool, battle);
         var buttons = BuildResults(scene, root, game, view);
         BuildAlert(scene, root, setting);
+        BattleSkillViews.Build(scene, overlay.transform, setting, table, skills);
 
         Last = new Refs
         {

@@ -261,7 +261,7 @@ public static class BattleTable
             {
                 var box = go.AddComponent<BoxCollider>();
                 box.size = new Vector3(0.34f, 0.26f, 0.46f);
-                look.kind = ShapeKind.Box;
+                look.kind = ShapeKind.Chest;
                 look.size = box.size;
                 rb.mass = CoinMass * 2;
                 col = box;
@@ -271,7 +271,7 @@ public static class BattleTable
             {
                 var box = go.AddComponent<BoxCollider>();
                 box.size = new Vector3(0.2f, 0.2f, 0.2f);
-                look.kind = ShapeKind.Box;
+                look.kind = ShapeKind.Crystal;
                 look.size = box.size;
                 go.transform.rotation = MathUtil.Euler(0, 45, 0);
                 col = box;
@@ -299,7 +299,7 @@ public static class BattleTable
                 var cyl = go.AddComponent<CylinderCollider>();
                 cyl.radius = radius;
                 cyl.height = height;
-                look.kind = ShapeKind.Cylinder;
+                look.kind = kind switch { 7 or 8 => ShapeKind.Gem, >= 10 => ShapeKind.Bottle, _ => ShapeKind.Cylinder };
                 look.size = new Vector3(radius * 2, height, radius * 2);
                 col = cyl;
                 break;

@@ -13,7 +13,9 @@ public static class ButtonSettingScene
         "画面の下半分をタップすると\nコインを発射します\n\nユニットのアイコンをタップすると\nスキルを使います\n\n" +
         "アイコンを長押しすると\nスキルの内容を確認できます";
 
-    public static Button? LastBackButton { get; private set; }
+    // per thread, like the rest of the run's state: scenes built side by side in tests each see their own
+    public static Button? LastBackButton { get => lastBackButton; private set => lastBackButton = value; }
+    [ThreadStatic] static Button? lastBackButton;
 
     public static void Build(Scene scene)
     {

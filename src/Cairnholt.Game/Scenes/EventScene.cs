@@ -9,7 +9,9 @@ public static class EventScene
 {
     public const string Name = "Event";
 
-    public static Button? LastSkipButton { get; private set; }
+    // per thread, like the rest of the run's state: scenes built side by side in tests each see their own
+    public static Button? LastSkipButton { get => lastSkipButton; private set => lastSkipButton = value; }
+    [ThreadStatic] static Button? lastSkipButton;
 
     public static void Build(Scene scene)
     {

@@ -31,7 +31,9 @@ public static class HomeScene
         public required GameObject backSeet;
     }
 
-    public static Refs? Last { get; private set; }
+    // per thread, like the rest of the run's state: scenes built side by side in tests each see their own
+    public static Refs? Last { get => last; private set => last = value; }
+    [ThreadStatic] static Refs? last;
 
     static readonly Color Ink = Palette.Ink;
 

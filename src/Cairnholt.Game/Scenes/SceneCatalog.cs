@@ -24,5 +24,11 @@ public static class SceneCatalog
             if (int.TryParse(floor, out int area) && area >= 0) GlobalParam.areaID = area;
             else Log.Warning("--floor wants a whole number from 0: " + floor);
         }
+        // "--ailment N": the party enters its first battle with ailment N (0-2), to look at the marks.
+        if (options.TryGetValue("ailment", out var ailment))
+        {
+            if (int.TryParse(ailment, out int a) && a is >= 0 and <= 2) SkillControoler.startAilment = a;
+            else Log.Warning("--ailment wants 0, 1 or 2: " + ailment);
+        }
     }
 }

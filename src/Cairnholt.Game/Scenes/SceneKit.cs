@@ -11,7 +11,7 @@ namespace Cairnholt.Game;
 /// </summary>
 public static class SceneKit
 {
-    public const float Width = Camera.DesignWidth, Height = Camera.DesignHeight;
+    public const float Width = GameHost.DesignWidth, Height = GameHost.DesignHeight;
     public static Vector2 Surface => new(Width, Height);
 
     /// <summary>The translucent sheet under a window: it takes every tap, so nothing behind it can be pressed.</summary>

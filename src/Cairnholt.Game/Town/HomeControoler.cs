@@ -36,6 +36,9 @@ public sealed partial class HomeControoler : Component
         if (lang is "ja" or "zh" or "ko" or "Japanese" or "Chinese" or "Korean" or "ChineseSimplified" or "ChineseTraditional")
             GlobalParam.langage = 0;
 
+        // a save that lost only its first-run flag still has what its first town start wrote
+        bool newSave = !Prefs.HasKey("SetDeackNum") && !Prefs.HasKey("LoadGameDataFlg");
+
         // 2. Decks 1-4 start as deck 0 does.
         if (!Prefs.HasKey("SetDeackNum"))
         {
@@ -45,12 +48,17 @@ public sealed partial class HomeControoler : Component
             Prefs.SetInt("SetDeackNum", 1);
         }
 
-        // 3. The very first start goes to the opening story.
-        if (Prefs.GetInt("GameDataInstance") == 0)
+        // 3. The very first start goes to the opening story. A save that only lost its flag is no new player's:
+        // it gets the missing defaults (the ones it has are kept) and carries on.
+        if (!Prefs.HasKey("GameDataInstance"))
         {
             GetState.GameDataInstance();
-            SceneManager.LoadScene("Event");
-            return;
+            if (newSave)
+            {
+                SceneManager.LoadScene("Event");
+                return;
+            }
+            Log.Warning("first-run flag missing from a save in use: defaults filled in");
         }
 
         // 4. The town's state.
@@ -60,13 +68,14 @@ public sealed partial class HomeControoler : Component
         GetState.GetPlayerStatsu();
         GetState.GetMaterialDataList(-1, 0);
 
-        // 5. An interrupted run goes straight back into battle.
-        if (Prefs.GetInt("LoadGameDataFlg") == 1)
+        // 5. An interrupted run goes straight back into battle (unless its stored floor no longer exists).
+        bool challenge = Prefs.GetInt("CharengeDungeonFlg") == 1;
+        if (RunResume.CheckSuspendedRun(challenge))
         {
-            if (Prefs.GetInt("CharengeDungeonFlg") == 1)
+            if (challenge)
             {
                 GlobalParam.charengeDungeonFlg = true;
-                GlobalParam.charengeDungeonCount = Prefs.GetInt("CharengeDungeonCount");
+                GlobalParam.charengeDungeonCount = RunResume.SavedChallengeCount(Prefs.GetInt("areaID"));
                 Log.Info(" GlobalParam.charengeDungeonCount ", GlobalParam.charengeDungeonCount);
             }
             LoadGame();

@@ -48,19 +48,6 @@ public class GameArtTests
         yield return new object[] { "button", (Func<Sprite>)(() => GameArt.Button(400, 160, 1, 2)) };
     }
 
-    [Theory]
-    [MemberData(nameof(Samples))]
-    public void The_same_call_gives_the_cached_sprite_and_a_fresh_build_gives_the_same_pixels(string what, Func<Sprite> make)
-    {
-        var first = make();
-        Assert.Same(first, make());
-        var bytes = (byte[])first.pixels.Clone();
-        GameArt.ClearCache();
-        var again = make();
-        Assert.NotSame(first, again);
-        Assert.True(bytes.AsSpan().SequenceEqual(again.pixels), what + " changed between builds");
-    }
-
     [Fact]
     public void Every_unit_face_is_a_filled_card_with_clear_corners_and_differs_from_every_other()
     {
@@ -186,5 +173,23 @@ public class GameAtlasTests
         Assert.Same(GameArt.Enemy(52, 4, true), GameAtlas.Enemy(89));
         Assert.Same(GameAtlas.EnemySprites()[52], GameArt.Enemy(52, 4, true));
         Assert.Equal(39, GameAtlas.SkillIconSprites().Length);
+    }
+}
+
+/// <summary>Clears the picture cache every other test draws from, so it runs alone.</summary>
+[Collection(SharedStatics.Name)]
+public class GameArtCacheTests
+{
+    [Theory]
+    [MemberData(nameof(GameArtTests.Samples), MemberType = typeof(GameArtTests))]
+    public void The_same_call_gives_the_cached_sprite_and_a_fresh_build_gives_the_same_pixels(string what, Func<Sprite> make)
+    {
+        var first = make();
+        Assert.Same(first, make());
+        var bytes = (byte[])first.pixels.Clone();
+        GameArt.ClearCache();
+        var again = make();
+        Assert.NotSame(first, again);
+        Assert.True(bytes.AsSpan().SequenceEqual(again.pixels), what + " changed between builds");
     }
 }

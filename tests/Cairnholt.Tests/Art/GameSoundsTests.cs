@@ -43,17 +43,6 @@ public class GameSoundsTests
             }
     }
 
-    [Fact]
-    public void Sounds_are_cached_and_rebuilt_identically()
-    {
-        var a = GameSounds.Effect(14);
-        Assert.Same(a, GameSounds.Effect(14));
-        var m = GameSounds.Music(1, "Battle");
-        GameSounds.ClearCache();
-        Assert.Equal(a.samples, GameSounds.Effect(14).samples);
-        Assert.Equal(m.samples, GameSounds.Music(1, "Battle").samples);
-    }
-
     [Theory]
     [InlineData(0, "Home")]
     [InlineData(0, "Battle")]
@@ -86,5 +75,21 @@ public class GameSoundsTests
         var list = GameSounds.MusicList("Battle");
         Assert.Equal(4, list.Length);
         Assert.Same(battle, list[0]);
+    }
+}
+
+/// <summary>Clears the sound cache every other test plays from, so it runs alone.</summary>
+[Collection(SharedStatics.Name)]
+public class GameSoundsCacheTests
+{
+    [Fact]
+    public void Sounds_are_cached_and_rebuilt_identically()
+    {
+        var a = GameSounds.Effect(14);
+        Assert.Same(a, GameSounds.Effect(14));
+        var m = GameSounds.Music(1, "Battle");
+        GameSounds.ClearCache();
+        Assert.Equal(a.samples, GameSounds.Effect(14).samples);
+        Assert.Equal(m.samples, GameSounds.Music(1, "Battle").samples);
     }
 }

@@ -16,7 +16,6 @@ public sealed class BattleFixture : IDisposable
         GlobalParam.ResetForTests();
         Store = store ?? new MemoryStore();
         Host = TestHost.Create(seed, Store);
-        Prefs.Store = Store;
         SceneCatalog.Register(Host, new Dictionary<string, string>());
         GlobalParam.areaID = floor;
         Time.timeScale = 1;

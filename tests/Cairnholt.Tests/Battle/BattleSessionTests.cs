@@ -11,7 +11,7 @@ public class BattleSessionTests
     static readonly Dictionary<STEP, float> MaxStay = new()
     {
         [STEP.GAMESTANDBY] = 1.2f, [STEP.BattleStanby] = 1.2f, [STEP.BattleEnd] = 0.1f,
-        [STEP.GAME] = 200f, [STEP.GAMEOVER] = 3f, [STEP.GAMECLEAR] = 6f,
+        [STEP.GAME] = 200f, [STEP.GAMEOVER] = 3f, [STEP.GAMECLEAR] = 6f, [STEP.DOSKILL] = 2f,
     };
 
     static void AssertNothingFailed()

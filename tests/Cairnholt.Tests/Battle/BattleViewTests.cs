@@ -115,4 +115,22 @@ public class BattleViewTests
         f.RunFor(2.1f);
         Assert.True(number!.IsDestroyed);
     }
+
+    [Theory]
+    [InlineData(0, true, 1f)]
+    [InlineData(1, false, 0.8f)]
+    public void Low_graphics_switches_the_torch_off_and_dims_the_day_light(int graphicSetting, bool torchOn, float day)
+    {
+        using var f = new BattleFixture(seed: 4);
+        Prefs.SetInt("GraficSetting", graphicSetting);
+        var r = f.Start();
+        f.Tick();
+        Assert.Equal(torchOn, r.game.torchLight!.activeSelf);
+        Assert.Equal(day, r.game.DayLight!.intensity, 3);
+        // what the window lights the table with
+        var lights = new List<Light>();
+        Light.Collect(f.Host.Scene, lights);
+        Assert.Contains(r.game.DayLight, lights);
+        Assert.Equal(torchOn, lights.Exists(l => l.type == LightType.Point));
+    }
 }

@@ -19,7 +19,7 @@ public class CoinCatchTests
     [Fact]
     public void A_coin_pushed_over_the_front_edge_is_caught_once_and_pays_once()
     {
-        var f = new CoinTableFixture();
+        using var f = new CoinTableFixture();
         GlobalParam.DoSkillParam[18, 0] = 220;
         var coin = f.Place(0, new Vector3(1.0f, 0.04f, 0.3f));
         f.Run(0.2f);
@@ -46,7 +46,7 @@ public class CoinCatchTests
     [InlineData(2, false, false, 2)]
     public void Each_kind_caught_in_the_catcher_acts_by_its_table_row(int kind, bool paysGold, bool paysGems, int effectKind)
     {
-        var f = new CoinTableFixture();
+        using var f = new CoinTableFixture();
         GlobalParam.PlayerMaxHP = 1000;
         var e = f.Place(kind, IntoCatcher);
         f.Run(1.5f);
@@ -62,7 +62,7 @@ public class CoinCatchTests
     [Fact]
     public void A_bomb_goes_off_a_second_after_the_catch()
     {
-        var f = new CoinTableFixture();
+        using var f = new CoinTableFixture();
         f.Place(15, IntoCatcher);
         Assert.True(f.host.RunUntil(() => f.refs.catcher.IsInvoking("CallDoBomb"), 2f));
         f.Run(1.1f);
@@ -74,7 +74,7 @@ public class CoinCatchTests
     [InlineData(1)]
     public void The_critical_pocket_shows_its_own_effect_at_the_pocket_for_coins_and_boxes(int kind)
     {
-        var f = new CoinTableFixture();
+        using var f = new CoinTableFixture();
         f.refs.criticalZone.SetActive(true);
         var e = f.Place(kind, IntoPocket);
         f.Run(1.5f);
@@ -89,7 +89,7 @@ public class CoinCatchTests
     [Fact]
     public void Gems_lose_three_per_floor_below_the_best_and_a_third_on_a_cleared_dungeon_but_never_drop_below_one()
     {
-        var f = new CoinTableFixture();
+        using var f = new CoinTableFixture();
         Prefs.SetInt("LastClearArea", 5);
         GlobalParam.areaID = 4;
         f.Place(9, IntoCatcher);
@@ -109,7 +109,7 @@ public class CoinCatchTests
     [Fact]
     public void A_coin_lost_over_the_side_is_removed_without_paying_and_the_lost_coin_skills_stack()
     {
-        var f = new CoinTableFixture();
+        using var f = new CoinTableFixture();
         GlobalParam.nowStep = GlobalParam.STEP.GAME;
         GlobalParam.PlayerMaxHP = GlobalParam.PlayerHP = 1000;
         GlobalParam.enemyAttackTurn = 4;
@@ -129,7 +129,7 @@ public class CoinCatchTests
     [Fact]
     public void An_object_in_two_catchers_or_a_catcher_and_a_drop_out_at_once_acts_and_counts_once()
     {
-        var f = new CoinTableFixture();
+        using var f = new CoinTableFixture();
         // a second catcher and a drop-out laid over the ordinary catcher
         foreach (var extra in new[] { "ExtraCatcher", "ExtraDropOut" })
         {
@@ -154,7 +154,7 @@ public class CoinCatchTests
     [Fact]
     public void Removing_twice_uncounts_once()
     {
-        var f = new CoinTableFixture();
+        using var f = new CoinTableFixture();
         var e = f.Place(0, new Vector3(1f, 0.04f, 0f));
         f.Run(0.1f);
         Assert.Equal(1, GlobalParam.instanceCoinNum);

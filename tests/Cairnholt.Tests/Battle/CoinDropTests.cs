@@ -9,7 +9,7 @@ public class CoinDropTests
     [Fact]
     public void A_beaten_enemys_drops_come_from_the_back_point_0_15_s_apart_and_the_limit_is_tested_when_scheduled()
     {
-        var f = new CoinTableFixture(seed: 5);
+        using var f = new CoinTableFixture(seed: 5);
         GlobalParam.instanceCoinNum = 149;
         f.refs.coinManager.EnemyDeadAddObj(5, 0);
         f.Run(0.05f);
@@ -29,7 +29,7 @@ public class CoinDropTests
     [Fact]
     public void The_chest_leader_skill_at_100_makes_every_drop_a_treasure_box()
     {
-        var f = new CoinTableFixture();
+        using var f = new CoinTableFixture();
         GlobalParam.leaderSkillParam[9] = 100;
         GlobalParam.leaderSkillParam[11] = 1;
         f.refs.coinManager.EnemyDeadAddObj(3, 0);
@@ -42,7 +42,7 @@ public class CoinDropTests
     [Fact]
     public void Weighted_drops_follow_the_floor_profile()
     {
-        var f = new CoinTableFixture(seed: 11);
+        using var f = new CoinTableFixture(seed: 11);
         var counts = new int[16];
         for (int i = 0; i < 2000; i++) f.refs.coinManager.InstanceObj();
         foreach (var e in f.Live()) counts[e.coinValue]++;
@@ -55,7 +55,7 @@ public class CoinDropTests
     [Fact]
     public void A_burst_stops_as_soon_as_the_field_is_full_and_its_carrier_goes()
     {
-        var f = new CoinTableFixture();
+        using var f = new CoinTableFixture();
         GlobalParam.instanceCoinNum = 148;
         f.refs.coinManager.InstanceObj(9, 1, 6);
         f.Run(1f);
@@ -69,7 +69,7 @@ public class CoinDropTests
     [Fact]
     public void A_burst_at_drop_point_0_throws_every_object_with_the_same_forward_speed()
     {
-        var f = new CoinTableFixture(seed: 2);
+        using var f = new CoinTableFixture(seed: 2);
         f.refs.coinManager.InstanceObj(0, 0, 4);
         var first = new Dictionary<CoinEffect, Vector3>();
         for (int frame = 0; frame < 40; frame++)

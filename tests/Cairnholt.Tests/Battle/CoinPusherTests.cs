@@ -12,7 +12,7 @@ public class CoinPusherTests
     [Fact]
     public void The_bar_sweeps_to_the_far_end_in_four_seconds_and_back_in_eight()
     {
-        var f = new CoinTableFixture();
+        using var f = new CoinTableFixture();
         Assert.Equal(Rest, BarX(f), 2);
         f.Run(2f);
         Assert.Equal((Rest + Far) / 2, BarX(f), 1);
@@ -32,7 +32,7 @@ public class CoinPusherTests
     [InlineData(50, 50)]
     public void Speed_skills_and_the_leader_skill_add_percent_of_speed(int skill, int leader)
     {
-        var f = new CoinTableFixture();
+        using var f = new CoinTableFixture();
         GlobalParam.DoSkillParam[16, 0] = skill;
         GlobalParam.leaderSkillParam[14] = leader;
         f.Run(2f);
@@ -42,7 +42,7 @@ public class CoinPusherTests
     [Fact]
     public void The_stop_skill_holds_the_bar_and_its_clock_and_it_resumes_in_phase()
     {
-        var f = new CoinTableFixture();
+        using var f = new CoinTableFixture();
         f.Run(1f);
         float x = BarX(f), clock = f.refs.pusher.timeTracker;
         GlobalParam.DoSkillParam[17, 0] = 1;
@@ -57,7 +57,7 @@ public class CoinPusherTests
     [Fact]
     public void The_stroke_skill_lengthens_the_sweep_by_a_hundredth_of_its_value()
     {
-        var f = new CoinTableFixture();
+        using var f = new CoinTableFixture();
         GlobalParam.DoSkillParam[18, 0] = 100;
         f.Run(4f);
         Assert.Equal(Far - 1f, BarX(f), 1);
@@ -66,7 +66,7 @@ public class CoinPusherTests
     [Fact]
     public void After_a_clear_the_bar_sweeps_to_the_front_edge_at_half_speed()
     {
-        var f = new CoinTableFixture();
+        using var f = new CoinTableFixture();
         GlobalParam.nowStep = GlobalParam.STEP.GAMECLEAR;
         f.Run(0.1f);
         Assert.Equal(220, GlobalParam.DoSkillParam[18, 0]);
@@ -81,7 +81,7 @@ public class CoinPusherTests
     [Fact]
     public void Time_scale_zero_stands_the_bar_still()
     {
-        var f = new CoinTableFixture();
+        using var f = new CoinTableFixture();
         f.Run(1f);
         float x = BarX(f);
         Cairnholt.Engine.Time.timeScale = 0;

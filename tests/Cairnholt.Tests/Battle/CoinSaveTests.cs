@@ -33,7 +33,7 @@ public class CoinSaveTests
     [Fact]
     public void A_full_field_round_trips_bit_for_bit()
     {
-        TestHost.Create();
+        using var host = TestHost.Create();
         var field = Field(150, 4);
         VellumSerialize.Save(Key, field);
         var back = VellumSerialize.Load(Key)!;
@@ -113,7 +113,7 @@ public class CoinSaveTests
     [MemberData(nameof(Hostile))]
     public void Unreadable_texts_are_failed_reads_that_delete_the_key_and_log_the_warning(string what, string text)
     {
-        TestHost.Create();
+        using var host = TestHost.Create();
         Prefs.SetString(Key, text);
         var map = VellumSerialize.Load(Key);
         Assert.True(map == null, what);
@@ -124,7 +124,7 @@ public class CoinSaveTests
     [Fact]
     public void A_well_formed_hand_made_text_reads()
     {
-        TestHost.Create();
+        using var host = TestHost.Create();
         Prefs.SetString(Key, Text(count: 2, kind: 15, type: 11));
         var map = VellumSerialize.Load(Key)!;
         Assert.Equal(2, map.Count);
@@ -136,7 +136,7 @@ public class CoinSaveTests
     public void A_suspended_run_rebuilds_the_field_of_its_room_start_exactly()
     {
         var store = new MemoryStore();
-        var first = new CoinTableFixture(seed: 9, pile: true, store: store);
+        using var first = new CoinTableFixture(seed: 9, pile: true, store: store);
         first.Run(3f);
         first.refs.saveManager.SaveDataReflesh();
         var saved = first.Live().Select(e => (e.coinData.id, e.coinValue, e.transform.localPosition, e.transform.rotation)).ToList();
@@ -144,7 +144,7 @@ public class CoinSaveTests
         Assert.Equal(saved.Count, GlobalParam.instanceCoinNum);
         Prefs.SetInt("LoadGameDataFlg", 1);
 
-        var second = new CoinTableFixture(seed: 123, pile: true, store: store, start: false);
+        using var second = new CoinTableFixture(seed: 123, pile: true, store: store, start: false);
         second.refs.coinManager.saveManager = null;
         second.refs.saveManager.loadSavedCoinData();
         Assert.All(second.refs.presetPiles, p => Assert.False(p.activeSelf));
@@ -179,10 +179,10 @@ public class CoinSaveTests
     public void Without_a_suspended_run_or_a_stored_field_a_preset_pile_is_laid(bool stored, int flag)
     {
         var store = new MemoryStore();
-        TestHost.Create(store: store);
+        using var host = TestHost.Create(store: store);
         if (stored) VellumSerialize.Save("Test_CoinSaveData", Field(3, 1));
         Prefs.SetInt("LoadGameDataFlg", flag);
-        var f = new CoinTableFixture(seed: 2, pile: true, store: store);
+        using var f = new CoinTableFixture(seed: 2, pile: true, store: store);
         Assert.Single(f.refs.presetPiles, p => p.activeSelf);
         f.Run(0.1f);
         Assert.Equal(f.Live().Count, GlobalParam.instanceCoinNum);
@@ -193,10 +193,10 @@ public class CoinSaveTests
     public void An_unreadable_stored_field_gives_an_empty_table_and_the_next_autosave_writes_a_fresh_key()
     {
         var store = new MemoryStore();
-        TestHost.Create(store: store);
+        using var host = TestHost.Create(store: store);
         Prefs.SetString("Test_CoinSaveData", "garbage!");
         Prefs.SetInt("LoadGameDataFlg", 1);
-        var f = new CoinTableFixture(pile: true, store: store);
+        using var f = new CoinTableFixture(pile: true, store: store);
         Assert.True(Log.Contains(Warning + "Test_CoinSaveData"));
         Assert.Empty(f.Live());
         Assert.All(f.refs.presetPiles, p => Assert.False(p.activeSelf));
@@ -207,8 +207,8 @@ public class CoinSaveTests
     [Fact]
     public void Pile_draws_split_35_35_20_10()
     {
-        TestHost.Create(seed: 3);
-        var sm = new GameObject("S").AddComponent<SaveManager>();
+        using var host = TestHost.Create(seed: 3);
+        var sm = host.Scene.Create("S").AddComponent<SaveManager>();
         var counts = new int[4];
         for (int i = 0; i < 4000; i++) counts[sm.GetStatObjNum()]++;
         Assert.InRange(counts[0], 1250, 1550);

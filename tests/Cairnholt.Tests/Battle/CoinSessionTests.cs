@@ -9,7 +9,7 @@ public class CoinSessionTests
     [Fact]
     public void Ten_minutes_of_a_shot_every_half_second_keep_every_coin_on_the_table_or_accounted_for()
     {
-        var f = new CoinTableFixture(seed: 21, pile: true);
+        using var f = new CoinTableFixture(seed: 21, pile: true);
         GlobalParam.nowStep = GlobalParam.STEP.GAME;
         GlobalParam.enemyAttackTurn = 1_000_000;
         int pile = f.Live().Count;
@@ -34,7 +34,7 @@ public class CoinSessionTests
 
     static List<(int Kind, int X, int Y, int Z)> Session(int seed)
     {
-        var f = new CoinTableFixture(seed: seed, pile: true);
+        using var f = new CoinTableFixture(seed: seed, pile: true);
         GlobalParam.nowStep = GlobalParam.STEP.GAME;
         GlobalParam.enemyAttackTurn = 1_000_000;
         for (int i = 0; i < 30; i++)

@@ -11,7 +11,7 @@ public class CoinShotTests
     [Fact]
     public void A_tap_on_the_tap_area_in_GAME_throws_a_coin_with_the_fixed_push_and_advances_the_clock()
     {
-        var f = new CoinTableFixture();
+        using var f = new CoinTableFixture();
         GlobalParam.nowStep = GlobalParam.STEP.GAME;
         GlobalParam.enemyAttackTurn = 5;
         GlobalParam.enemySkillChageNum = 7;
@@ -49,7 +49,7 @@ public class CoinShotTests
     [MemberData(nameof(Misses))]
     public void Taps_outside_GAME_or_off_the_tap_area_throw_nothing_and_advance_nothing(string what, GlobalParam.STEP step, float x, float y)
     {
-        var f = new CoinTableFixture();
+        using var f = new CoinTableFixture();
         GlobalParam.nowStep = step;
         GlobalParam.enemyAttackTurn = 5;
         f.Tap(new Vector2(x, y));
@@ -66,7 +66,7 @@ public class CoinShotTests
     [Fact]
     public void A_press_taken_by_a_button_over_the_table_throws_nothing()
     {
-        var f = new CoinTableFixture();
+        using var f = new CoinTableFixture();
         GlobalParam.nowStep = GlobalParam.STEP.GAME;
         GlobalParam.enemyAttackTurn = 5;
         f.host.AddPointerSink(new Button());
@@ -83,7 +83,7 @@ public class CoinShotTests
     [InlineData(3, new[] { 0f, -0.35f, 0.35f })]
     public void Multi_shot_throws_one_two_or_three_coins_spread_along_z(int multi, float[] offsets)
     {
-        var f = new CoinTableFixture();
+        using var f = new CoinTableFixture();
         GlobalParam.DoSkillParam[14, 0] = multi;
         var p = new Vector3(2f, 0.95f, 0.2f);
         f.refs.coinShoter.ShotCoin(p);
@@ -95,7 +95,7 @@ public class CoinShotTests
     [Fact]
     public void Nine_in_ten_shots_are_normal_coins_and_the_rest_element_coins()
     {
-        var f = new CoinTableFixture(seed: 3);
+        using var f = new CoinTableFixture(seed: 3);
         for (int i = 0; i < 400; i++) f.refs.coinShoter.InstanceCoin(new Vector3(2f, 0.95f, 0f));
         var kinds = f.Live().Select(e => e.coinValue).ToList();
         Assert.Equal(400, kinds.Count);
@@ -108,7 +108,7 @@ public class CoinShotTests
     [Fact]
     public void A_held_countdown_still_counts_charges_ailments_and_skill_timers()
     {
-        var f = new CoinTableFixture();
+        using var f = new CoinTableFixture();
         GlobalParam.DoSkillParam[6, 0] = 1;
         GlobalParam.enemyAttackTurn = 3;
         GlobalParam.enemySkillChageNum = 3;
@@ -128,7 +128,7 @@ public class CoinShotTests
     [Fact]
     public void Ailments_end_at_zero_and_the_cure_clears_the_party_but_only_counts_the_enemy_down()
     {
-        var f = new CoinTableFixture();
+        using var f = new CoinTableFixture();
         var shooter = f.refs.coinShoter;
         GlobalParam.jyoutaiijyou[2, 0] = 1;
         GlobalParam.jyoutaiijyou[3, 2] = 3;
@@ -147,7 +147,7 @@ public class CoinShotTests
     [Fact]
     public void Shot_counted_skills_lose_a_shot_and_seconds_skills_are_left_alone()
     {
-        var f = new CoinTableFixture();
+        using var f = new CoinTableFixture();
         int shots = -1, seconds = -1;
         for (int s = 0; s < PlayerData.SkillDatas.GetLength(0); s++)
         {
@@ -167,7 +167,7 @@ public class CoinShotTests
     [Fact]
     public void The_challenge_shot_limit_counts_down_to_zero_and_the_last_shot_loses()
     {
-        var f = new CoinTableFixture(withCombat: true);
+        using var f = new CoinTableFixture(withCombat: true);
         int dungeon = Enumerable.Range(0, GameData.CharangeDungeonData.GetLength(0)).First(d => GameData.CharangeDungeonData[d, 19] >= 1);
         var label = f.host.Scene.Create("Label").AddComponent<Text>();
         f.hub.gameControoler!.chatrengeText = label;

@@ -5,7 +5,7 @@ using Cairnholt.Game;
 namespace Cairnholt.Tests.Battle;
 
 /// <summary>The real coin table on a headless host, with a scene hub that has sounds and catch effects but no combat.</summary>
-sealed class CoinTableFixture
+sealed class CoinTableFixture : IDisposable
 {
     public readonly Host host;
     public readonly BattleTableRefs refs;
@@ -78,4 +78,6 @@ sealed class CoinTableFixture
     }
 
     public void Run(float seconds) => host.RunFor(seconds, 1f / 60f);
+
+    public void Dispose() => host.Dispose();
 }

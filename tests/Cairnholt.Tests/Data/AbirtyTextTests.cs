@@ -2,6 +2,8 @@ using Cairnholt.Game;
 
 namespace Cairnholt.Tests.Data;
 
+// patches rows of the skill tables every thread reads
+[Collection(SharedStatics.Name)]
 public class AbirtyTextTests
 {
     const string H = "<color=#ffbb00>";

@@ -3,16 +3,19 @@ using Cairnholt.Game;
 
 namespace Cairnholt.Tests.Data;
 
+// patches rows of the skill tables every thread reads
+[Collection(SharedStatics.Name)]
 public class BattleFormulaTests
 {
     /// <summary>Unit 0 (fire) in slot 0, no leader values, no skills, no combo.</summary>
-    static void Fresh()
+    static Host Fresh()
     {
         GlobalParam.ResetForTests();
-        TestHost.Create();
+        var host = TestHost.Create();
         GlobalParam.PartyUnitID[0] = 0;
         GlobalParam.PartyUnitID[1] = 37;
         GlobalParam.leaderSkillId = 0;
+        return host;
     }
 
     [Theory]
@@ -29,14 +32,14 @@ public class BattleFormulaTests
     [InlineData(-1, 2, 0f)]
     public void Element_factor(int attacker, int target, float expected)
     {
-        Fresh();
+        using var host = Fresh();
         Assert.Equal(expected, GetState.ZokuseBairitu(attacker, target));
     }
 
     [Fact]
     public void The_no_penalty_leader_skill_removes_only_the_loss()
     {
-        Fresh();
+        using var host = Fresh();
         GlobalParam.leaderSkillParam[6] = 1;
         Assert.Equal(0f, GetState.ZokuseBairitu(0, 1));
         Assert.Equal(0.5f, GetState.ZokuseBairitu(0, 2));
@@ -57,7 +60,7 @@ public class BattleFormulaTests
     [InlineData(500, 120)]
     public void Combo_bonus(int combo, int expected)
     {
-        Fresh();
+        using var host = Fresh();
         GlobalParam.comboCount = combo;
         Assert.Equal(expected, GetState.GetConboBairitu());
     }
@@ -72,14 +75,14 @@ public class BattleFormulaTests
     [InlineData(46341, 0, 0, 0, 46341)] // the cube is taken in double: no overflow
     public void Party_hit_base_damage_and_element(int atk, int def, int element, int target, int expected)
     {
-        Fresh();
+        using var host = Fresh();
         Assert.Equal(expected, GetState.GetPlayerDamage(atk, 0, def, element, target));
     }
 
     [Fact]
     public void Skill_percentages_raise_attack_and_enemy_defence()
     {
-        Fresh();
+        using var host = Fresh();
         GlobalParam.PlayerTotalAddATK[0] = 50;
         Assert.Equal(103, GetState.GetPlayerDamage(100, 0, 100, 0, 0)); // 150³ / (22500 + 10000) = 103.8
         Assert.Equal(100, GetState.GetPlayerDamage(100, 1, 0, 0, 0));   // slot 1 has no bonus
@@ -100,7 +103,7 @@ public class BattleFormulaTests
     [InlineData(121, 110)]
     public void Combo_adds_its_bonus_percent_of_the_hit(int combo, int expected)
     {
-        Fresh();
+        using var host = Fresh();
         GlobalParam.comboCount = combo;
         Assert.Equal(expected, GetState.GetPlayerDamage(100, 0, 100, 3, 0));
     }
@@ -110,7 +113,7 @@ public class BattleFormulaTests
     [InlineData(10, 56)]  // 50 × 0.09 × 150 / 100 = 6.75
     public void Combo_skill_uses_the_threshold_of_the_running_combo_skill(int combo, int expected)
     {
-        Fresh();
+        using var host = Fresh();
         using var _ = new RowPatch(PlayerData.SkillDatas, 37, 1, 50, 10);
         GlobalParam.activeSkillValue[1, 0] = 37;
         GlobalParam.DoSkillParam[1, 0] = 50;
@@ -125,7 +128,7 @@ public class BattleFormulaTests
     [InlineData(20, 67)]  // 50 × 0.30 × 115 / 100 = 17.25
     public void Leader_combo_damage_starts_at_its_threshold(int combo, int expected)
     {
-        Fresh();
+        using var host = Fresh();
         using var _ = new RowPatch(PlayerData.LeaderSkillDatas, 0, 5, 15, 20, 0);
         GlobalParam.leaderSkillParam[5] = 15;
         GlobalParam.comboCount = combo;
@@ -142,7 +145,7 @@ public class BattleFormulaTests
     [InlineData(250, 1000, 1, 100)]    // water leader, fire unit
     public void Leader_attack_rises_as_the_party_loses_its_own_hp(int hp, int maxHp, int leaderElement, int expected)
     {
-        Fresh();
+        using var host = Fresh();
         using var _ = new RowPatch(PlayerData.LeaderSkillDatas, 0, 4, 20, leaderElement, 0);
         GlobalParam.leaderSkillParam[4] = 20;
         GlobalParam.PlayerHP = hp;
@@ -154,7 +157,7 @@ public class BattleFormulaTests
     [Fact]
     public void Debug_and_skill_overrides_come_last_in_order()
     {
-        Fresh();
+        using var host = Fresh();
         GlobalParam.debugFlg[0] = true;
         Assert.Equal(1000000, GetState.GetPlayerDamage(100, 0, 100, 0, 0));
         GlobalParam.DoSkillParam[21, 1] = 1;
@@ -171,7 +174,7 @@ public class BattleFormulaTests
     [InlineData(3, 1, 50)] // an attacker without element keeps its damage
     public void Only_strong_element_hits_pass_the_enemy_ward(int element, int target, int expected)
     {
-        Fresh();
+        using var host = Fresh();
         GlobalParam.DoSkillParam[31, 1] = 1;
         Assert.Equal(expected, GetState.GetPlayerDamage(100, 0, 100, element, target));
     }
@@ -190,7 +193,7 @@ public class BattleFormulaTests
     [InlineData(100, 0, 0, 300, 3, 35)]   // 300 DEF over 3 units: D 100, c 10⁶ / 20000 = 50
     public void Enemy_hit(int atk, int charge, int addAtk, int def, int members, int expected)
     {
-        Fresh();
+        using var host = Fresh();
         GlobalParam.enemyChageNum = charge;
         GlobalParam.EnemyAddATK = addAtk;
         Party(def, 0, members);
@@ -200,7 +203,7 @@ public class BattleFormulaTests
     [Fact]
     public void A_party_defence_bonus_counts_in_full_once()
     {
-        Fresh();
+        using var host = Fresh();
         Party(300, 50, 3);
         // D = (300 + trunc(300 × 50 / 100)) / 3 = 150; 10⁶ / (10000 + 22500) = 30.7; trunc(30 × 0.7) = 21
         Assert.Equal(21, GetState.GetEnemyDamage(100));
@@ -209,7 +212,7 @@ public class BattleFormulaTests
     [Fact]
     public void An_empty_party_takes_the_hit_without_defence()
     {
-        Fresh();
+        using var host = Fresh();
         Party(300, 50, 0);
         Assert.Equal(70, GetState.GetEnemyDamage(100));
     }
@@ -219,7 +222,7 @@ public class BattleFormulaTests
     [InlineData(10, 56)] // 100 - trunc(20), × 0.7
     public void Leader_damage_cut_needs_its_combo(int combo, int expected)
     {
-        Fresh();
+        using var host = Fresh();
         using var _ = new RowPatch(PlayerData.LeaderSkillDatas, 0, 15, 20, 10, 0);
         GlobalParam.leaderSkillParam[15] = 20;
         GlobalParam.comboCount = combo;
@@ -230,7 +233,7 @@ public class BattleFormulaTests
     [Fact]
     public void Enemy_hit_is_at_least_one_unless_nullified()
     {
-        Fresh();
+        using var host = Fresh();
         Party(1000, 0, 1);
         Assert.Equal(1, GetState.GetEnemyDamage(1));
         Party(0, 0, 1);
@@ -249,7 +252,7 @@ public class BattleFormulaTests
     [InlineData(true, 0, true, 26.25f)]
     public void Enemy_level(bool challenge, int area, bool boss, float expected)
     {
-        Fresh();
+        using var host = Fresh();
         GlobalParam.charengeDungeonFlg = challenge;
         GlobalParam.areaID = area;
         GlobalParam.bossFlg = boss;
@@ -264,7 +267,7 @@ public class BattleFormulaTests
     [InlineData(3f, false, 24, 268)]   // 20 × 1.21 = 24.2; 24 × 11.2 = 268.8
     public void Enemy_stats(float level, bool boss, int atk, int hp)
     {
-        Fresh();
+        using var host = Fresh();
         GlobalParam.bossFlg = boss;
         Assert.Equal(atk, GetState.GetEnemyATK(level, 0));
         Assert.Equal(atk, GetState.GetEnemyDEF(level, 0));
@@ -274,7 +277,7 @@ public class BattleFormulaTests
     [Fact]
     public void An_encounter_fills_the_enemy_figures()
     {
-        Fresh();
+        using var host = Fresh();
         GlobalParam.areaID = 3;
         GlobalParam.enemyID = 0;
         GlobalParam.leaderSkillParam[16] = 1;
@@ -289,7 +292,7 @@ public class BattleFormulaTests
     [Fact]
     public void A_challenge_dungeon_raises_enemy_stats_by_its_percentages()
     {
-        Fresh();
+        using var host = Fresh();
         GlobalParam.charengeDungeonFlg = true;
         GlobalParam.areaID = 4; // HP +100 %, ATK and DEF +0 %
         GlobalParam.enemyID = 11;
@@ -308,7 +311,7 @@ public class BattleFormulaTests
     [InlineData(100, 101, 80)]
     public void Coin_value_on_the_tower(int area, int lastClear, int expected)
     {
-        Fresh();
+        using var host = Fresh();
         GlobalParam.areaID = area;
         if (lastClear >= 0) Prefs.SetInt("LastClearArea", lastClear);
         Assert.Equal(expected, GetState.GetCoinValue(1));
@@ -317,7 +320,7 @@ public class BattleFormulaTests
     [Fact]
     public void Coin_value_in_a_challenge_halves_once_cleared()
     {
-        Fresh();
+        using var host = Fresh();
         GlobalParam.charengeDungeonFlg = true;
         GlobalParam.areaID = 1;
         Prefs.SetInt("LastClearArea", 50);

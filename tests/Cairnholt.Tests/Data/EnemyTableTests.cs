@@ -74,7 +74,7 @@ public class EnemyTableTests
     }
 
     [Fact]
-    public void Quoted_enemy_rows()
+    public void The_first_enemy_a_big_one_the_last_big_one_and_the_boss_built_on_it_have_their_exact_stats()
     {
         Assert.Equal(new[] { 0, 500, 500, 500, 500, 500, 500, 5, 70, 3, 5 }, TableRow.Of(EnemyData.EnemyDatas, 0));
         Assert.Equal(new[] { 40, 500, 500, 500, 500, 1000, 1000, 5, 110, 3, 10 }, TableRow.Of(EnemyData.EnemyDatas, 40));

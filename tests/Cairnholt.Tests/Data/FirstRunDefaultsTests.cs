@@ -9,7 +9,7 @@ public class FirstRunDefaultsTests
     public void A_fresh_save_owns_three_units_in_deck_zero_wearing_nothing()
     {
         GlobalParam.ResetForTests();
-        TestHost.Create();
+        using var host = TestHost.Create();
         GetState.GameDataInstance();
 
         Assert.Equal(1, Prefs.GetInt("GameDataInstance"));
@@ -35,7 +35,7 @@ public class FirstRunDefaultsTests
     public void After_the_defaults_the_party_is_the_starting_deck_and_item_slot_zero_is_not_worn()
     {
         GlobalParam.ResetForTests();
-        TestHost.Create();
+        using var host = TestHost.Create();
         GetState.GameDataInstance();
         GetState.GetPlayerStatsu();
 

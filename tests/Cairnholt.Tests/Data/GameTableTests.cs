@@ -68,7 +68,7 @@ public class GameTableTests
     }
 
     [Fact]
-    public void Quoted_floor_rows_and_the_unread_column_2()
+    public void Floors_1_8_and_100_have_their_exact_rooms_boss_level_and_coin_value_and_column_2_is_mostly_zero()
     {
         Assert.Equal(new[] { 2, 20, 0, 0, 0, 1, 0 }, TableRow.Of(GameData.AreaData, 0));
         Assert.Equal(new[] { 5, 40, 0, 7, 750, 8, 1 }, TableRow.Of(GameData.AreaData, 7));
@@ -90,7 +90,7 @@ public class GameTableTests
     }
 
     [Fact]
-    public void Challenge_dungeon_rows_hold_the_given_rules_and_edge_cases()
+    public void Challenge_dungeon_rows_step_their_boss_reward_and_level_by_dungeon_and_keep_their_edge_cases()
     {
         var d = GameData.CharangeDungeonData;
         for (int n = 0; n < 25; n++)
@@ -144,7 +144,7 @@ public class GameTableTests
     }
 
     [Fact]
-    public void Missions_and_musou_powers_are_the_given_tables()
+    public void Missions_and_musou_powers_hold_their_exact_goals_gems_effects_caps_and_prices()
     {
         int[,] missions = { { 2, 40 }, { 30, 50 }, { 3, 30 }, { 2, 50 }, { 10, 20 }, { 1, 30 } };
         Assert.Equal(missions, GameData.GiftMissionDatas);

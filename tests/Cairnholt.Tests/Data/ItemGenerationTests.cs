@@ -39,7 +39,7 @@ public class ItemGenerationTests
     [InlineData(2, 999, 5)]  // any level but 1 uses the chest chances
     public void Rarity_roll_boundaries(int treasureLevel, int r, int expected)
     {
-        Fresh();
+        using var host = Fresh();
         GetDoropItem.GetBuildList(10); // special items exist from floor 10
         Assert.Equal(expected, DataGenerate.ReartyOfRoll(treasureLevel, r));
     }
@@ -47,7 +47,7 @@ public class ItemGenerationTests
     [Fact]
     public void The_top_rarity_falls_to_four_while_the_last_built_list_has_no_special_item()
     {
-        Fresh();
+        using var host = Fresh();
         Assert.Equal(4, DataGenerate.ReartyOfRoll(0, 999)); // nothing built since start-up
         GetDoropItem.GetBuildList(5);
         Assert.Equal(4, DataGenerate.ReartyOfRoll(1, 980));
@@ -74,7 +74,7 @@ public class ItemGenerationTests
     [Fact]
     public void A_fixed_sword_on_floor_12_rolls_its_attack_and_keeps_the_other_stats_at_zero()
     {
-        Fresh();
+        using var host = Fresh();
         GlobalParam.areaID = 12;
         Prefs.SetInt("GetMaterialCount", 41);
         var (_, s) = Draws(3, DropTotal(12), 1);
@@ -87,7 +87,7 @@ public class ItemGenerationTests
     [Fact]
     public void Rarity_adds_its_power_bonus_and_itself()
     {
-        Fresh();
+        using var host = Fresh();
         GlobalParam.areaID = 12;
         var (_, s) = Draws(3, DropTotal(12), 1);
         int[] item = DataGenerate.ItemDataGenerate(0, 0, 3);
@@ -99,7 +99,7 @@ public class ItemGenerationTests
     [Fact]
     public void Laps_of_the_drop_cycle_add_the_type_growth()
     {
-        Fresh();
+        using var host = Fresh();
         GlobalParam.areaID = 120;
         var (_, s) = Draws(3, DropTotal(120), 1);
         int[] item = DataGenerate.ItemDataGenerate(0, 0, 0);
@@ -111,7 +111,7 @@ public class ItemGenerationTests
     [Fact]
     public void Each_growing_stat_takes_its_own_spread_in_order()
     {
-        Fresh();
+        using var host = Fresh();
         GlobalParam.areaID = 12;
         var (_, s) = Draws(3, DropTotal(12), 2);
         int[] item = DataGenerate.ItemDataGenerate(0, 60, 0); // the first armour: DEF and HP 1000 / 500, no ATK
@@ -124,7 +124,7 @@ public class ItemGenerationTests
     [InlineData(34)]
     public void A_drawn_item_uses_the_rolled_rarity_and_the_floor_list(int seed)
     {
-        Fresh(seed);
+        using var host = Fresh(seed);
         GlobalParam.areaID = 12;
         GetDoropItem.GetBuildList(12);
         Rng.InitState(seed);
@@ -140,7 +140,7 @@ public class ItemGenerationTests
     [Fact]
     public void Back_to_back_items_get_consecutive_serials_and_no_abilities()
     {
-        Fresh();
+        using var host = Fresh();
         GlobalParam.areaID = 3;
         int[] a = DataGenerate.ItemDataGenerate(0, -1, -1);
         int[] b = DataGenerate.ItemDataGenerate(1, -1, -1);
@@ -157,7 +157,7 @@ public class ItemGenerationTests
     [Fact]
     public void In_the_town_the_item_floor_is_the_best_cleared_one()
     {
-        var host = Fresh();
+        using var host = Fresh();
         host.Scenes.Register("Home", _ => { });
         host.LoadSceneNow("Home");
         GlobalParam.areaID = 3;
@@ -171,7 +171,7 @@ public class ItemGenerationTests
     [InlineData(40, 5)]  // dungeon 0 gives floor 25
     public void A_challenge_uses_its_item_floor_capped_by_the_best_cleared_floor(int lastClear, int level)
     {
-        Fresh();
+        using var host = Fresh();
         GlobalParam.charengeDungeonFlg = true;
         GlobalParam.areaID = 0;
         Prefs.SetInt("LastClearArea", lastClear);
@@ -181,7 +181,7 @@ public class ItemGenerationTests
     [Fact]
     public void A_generated_item_survives_the_store_round_trip()
     {
-        Fresh();
+        using var host = Fresh();
         GlobalParam.areaID = 30;
         int[] item = DataGenerate.ItemDataGenerate(1, -1, -1);
         int slot = GetState.SetItemData(item, -1);

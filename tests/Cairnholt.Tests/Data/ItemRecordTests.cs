@@ -5,11 +5,12 @@ namespace Cairnholt.Tests.Data;
 
 public class ItemRecordTests
 {
-    static void Fresh()
+    static Host Fresh()
     {
         GlobalParam.ResetForTests();
-        TestHost.Create();
+        var host = TestHost.Create();
         GetState.GameDataInstance();
+        return host;
     }
 
     static int[] Rec(int id, int atk, int def, int hp, int rarity = 1, int level = 3) =>
@@ -18,7 +19,7 @@ public class ItemRecordTests
     [Fact]
     public void A_record_is_stored_as_values_each_followed_by_a_colon_and_reads_back()
     {
-        Fresh();
+        using var host = Fresh();
         int[] r = { 5, 120, 0, 0, 0, 0, -1, 0, -1, 0, -1, 0, 1, 3, 42, 0, 0 };
         Assert.Equal(0, GetState.SetItemData(r, -1));
         Assert.Equal("5:120:0:0:0:0:-1:0:-1:0:-1:0:1:3:42:0:0:", Prefs.GetString("ItemData0"));
@@ -28,7 +29,7 @@ public class ItemRecordTests
     [Fact]
     public void An_empty_field_reads_as_minus_one()
     {
-        Fresh();
+        using var host = Fresh();
         Prefs.SetString("ItemData7", "5::0:0:0:0:-1:0:-1:0:-1:0:1:3:42:0:0:");
         int[]? r = GetState.ItemDatas(7);
         Assert.NotNull(r);
@@ -45,7 +46,7 @@ public class ItemRecordTests
     [InlineData("150:120:0:0:0:0:-1:0:-1:0:-1:0:1:3:42:0:0:")]
     public void A_missing_or_broken_record_is_no_item(string? stored)
     {
-        Fresh();
+        using var host = Fresh();
         if (stored != null) Prefs.SetString("ItemData2", stored);
         Assert.Null(GetState.ItemDatas(2));
     }
@@ -53,7 +54,7 @@ public class ItemRecordTests
     [Fact]
     public void New_records_take_the_lowest_free_slot_and_a_full_store_takes_none()
     {
-        Fresh();
+        using var host = Fresh();
         foreach (int slot in new[] { 0, 1, 2, 4 }) GetState.SetItemData(Rec(0, 1, 0, 0), slot);
         Assert.Equal(3, GetState.GetItemDataIndex());
         Assert.Equal(3, GetState.SetItemData(Rec(0, 9, 0, 0), -1));
@@ -68,7 +69,7 @@ public class ItemRecordTests
     [Fact]
     public void A_slot_outside_the_store_is_refused()
     {
-        Fresh();
+        using var host = Fresh();
         Assert.Equal(-1, GetState.SetItemData(Rec(0, 1, 0, 0), 300));
         Assert.Equal(-1, GetState.SetItemData(Rec(0, 1, 0, 0), -2));
         Assert.False(Prefs.HasKey("ItemData300"));
@@ -78,7 +79,7 @@ public class ItemRecordTests
     [Fact]
     public void A_generated_fifteen_value_record_is_completed_with_zeros()
     {
-        Fresh();
+        using var host = Fresh();
         int[] generated = Rec(0, 10, 0, 0).Take(15).ToArray();
         Assert.Equal(0, GetState.SetItemData(generated, -1));
         Assert.Equal(Rec(0, 10, 0, 0), GetState.ItemDatas(0));
@@ -87,7 +88,7 @@ public class ItemRecordTests
     [Fact]
     public void Worn_items_are_left_out_unless_asked_for_and_only_owned_units_wear()
     {
-        Fresh();
+        using var host = Fresh();
         GetState.SetItemData(Rec(0, 10, 0, 0), 0);    // worn by owned unit 0
         GetState.SetItemData(Rec(15, 11, 0, 0), 1);   // worn by unit 5, not owned
         GetState.SetItemData(Rec(60, 0, 12, 0), 2);   // armour
@@ -112,7 +113,7 @@ public class ItemRecordTests
     [Fact]
     public void Categories_above_two_list_accessories()
     {
-        Fresh();
+        using var host = Fresh();
         GetState.SetItemData(Rec(0, 10, 0, 0), 0);
         GetState.SetItemData(Rec(90, 0, 0, 5), 1);   // gloves, an accessory
         GetState.SetItemData(Rec(149, 0, 0, 5), 2);  // a helmet, an accessory
@@ -123,7 +124,7 @@ public class ItemRecordTests
     [Fact]
     public void List_entries_carry_the_record_and_protected_items_add_nothing_to_the_sell_total()
     {
-        Fresh();
+        using var host = Fresh();
         int[] r = { 60, 3, 40, 50, 0, 7, 20, 5, 36, 25, -1, 0, 2, 3, 99, 0, 4 };
         GetState.SetItemData(r, 0);
         GetState.SetItemData(Rec(0, 1, 0, 0, rarity: 5, level: 10), 1);
@@ -141,7 +142,7 @@ public class ItemRecordTests
     [Fact]
     public void A_broken_record_still_fills_its_slot_but_is_not_listed()
     {
-        Fresh();
+        using var host = Fresh();
         Prefs.SetString("ItemData0", "garbage");
         GetState.SetItemData(Rec(0, 1, 0, 0), 1);
         GetState.GetMaterialDataList(-1, 0);

@@ -54,7 +54,7 @@ public class ItemTableTests
     }
 
     [Fact]
-    public void Quoted_item_rows_and_negative_stats()
+    public void Items_0_12_60_and_149_have_their_exact_stats_growth_and_abilities_and_some_stats_are_negative()
     {
         Assert.Equal(new[] { 1000, 500, 0, 0, 0, 0, 0, 0, 0, 50, 100, 100, 0, 0, 0, 100, 100, 100, 0 }, TableRow.Of(ItemData.ItemDatas, 0));
         Assert.Equal(new[] { 2500, 1250, -250, -125, 0, 0, 21, 0, 0, 50, 100, 160, 0, 0, 0, 100, 100, 100, 1 }, TableRow.Of(ItemData.ItemDatas, 12));
@@ -65,7 +65,7 @@ public class ItemTableTests
     }
 
     [Fact]
-    public void Lap_growth_is_the_whole_given_table()
+    public void Lap_growth_holds_each_types_atk_def_and_hp_step()
     {
         int[,] expected =
         {
@@ -102,7 +102,7 @@ public class ItemTableTests
     }
 
     [Fact]
-    public void Quoted_ability_groups_and_the_burn_or_freeze_pairs()
+    public void Ability_groups_0_and_7_hold_their_exact_abilities_amounts_and_chances_and_the_burn_or_freeze_pairs_differ_only_there()
     {
         Assert.Equal(new[] { 3, 6, 25, 14, 25, 5, 20, 17, 34, 4, 15, 15, 15, 6, 25, 17, 2, 6, 25, 18, 100, 1, 8, 19 }, TableRow.Of(ItemData.AbirtyData, 0));
         Assert.Equal(new[] { 5, 13, 50, 30, 36, 8, 30, 30, 2, 5, 20, 10, 14, 15, 60, 10, 25, 4, 15, 10, 32, 6, 25, 10 }, TableRow.Of(ItemData.AbirtyData, 7));

@@ -5,10 +5,11 @@ namespace Cairnholt.Tests.Data;
 
 public class PriceTests
 {
-    static void Fresh()
+    static Host Fresh()
     {
         GlobalParam.ResetForTests();
-        TestHost.Create();
+        var host = TestHost.Create();
+        return host;
     }
 
     [Theory]
@@ -42,7 +43,7 @@ public class PriceTests
     [Fact]
     public void Unit_and_deck_level_prices()
     {
-        Fresh();
+        using var host = Fresh();
         Prefs.SetInt("PlayerLevel_3", 0);
         Assert.Equal(100, GetState.GetUnitUpGreadNeedGold(3));
         Prefs.SetInt("PlayerLevel_3", 10);
@@ -69,7 +70,7 @@ public class PriceTests
     [Fact]
     public void Draw_and_login_prices()
     {
-        Fresh();
+        using var host = Fresh();
         Assert.Equal(100, GetState.GetGatyaPoint());
         Assert.Equal(100, GetState.GetLoginGold());
         Prefs.SetInt("LastClearArea", 7);

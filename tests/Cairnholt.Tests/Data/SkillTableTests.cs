@@ -150,7 +150,7 @@ public class SkillTableTests
     }
 
     [Fact]
-    public void Quoted_skill_rows()
+    public void Skill_rows_0_3_21_22_38_and_128_have_their_exact_type_values_effect_duration_and_charge()
     {
         Assert.Equal(new[] { 9, 400, 0, 0, 5, 0, -1, 10, 1, 5 }, TableRow.Of(PlayerData.SkillDatas, 0));
         Assert.Equal(new[] { 2, 1, 0, 0, 16, 5, 0, 10, 0, 5 }, TableRow.Of(PlayerData.SkillDatas, 3));

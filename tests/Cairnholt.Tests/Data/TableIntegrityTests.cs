@@ -66,7 +66,7 @@ public class TableIntegrityTests
     [InlineData("charengeDungeonNameJP", 25, 12, "長い１日")]
     [InlineData("MusouPowerNameJP", 14, 7, "火属性 HPアップ")]
     [InlineData("MusouPowerTextJP", 14, 2, "コイン獲得時のHP回復量を増加する")]
-    public void Name_and_text_arrays_are_full_and_hold_their_quoted_entries(string name, int length, int index, string text)
+    public void Name_and_text_arrays_are_full_and_hold_their_exact_texts_at_sample_places(string name, int length, int index, string text)
     {
         var texts = Texts[name];
         Assert.Equal(length, texts.Length);

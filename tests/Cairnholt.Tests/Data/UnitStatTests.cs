@@ -3,13 +3,16 @@ using Cairnholt.Game;
 
 namespace Cairnholt.Tests.Data;
 
+// patches rows of the skill tables every thread reads
+[Collection(SharedStatics.Name)]
 public class UnitStatTests
 {
-    static void Fresh()
+    static Host Fresh()
     {
         GlobalParam.ResetForTests();
-        TestHost.Create();
+        var host = TestHost.Create();
         GetState.GameDataInstance();
+        return host;
     }
 
     static void SetDeck(int deck, params int[] units)
@@ -48,7 +51,7 @@ public class UnitStatTests
     [Fact]
     public void Unit_level_adds_the_deck_level_and_element_musou_powers_raise_each_stat()
     {
-        Fresh();
+        using var host = Fresh();
         Prefs.SetInt("PlayerLevel_0", 10);
         Prefs.SetInt("PlayerDeckLevel", 5);
         Prefs.SetInt("MusouPower5", 2); // fire ATK +10 % a level
@@ -62,7 +65,7 @@ public class UnitStatTests
     [Fact]
     public void Equipment_adds_its_boosted_stats_and_a_favourite_weapon_a_quarter_of_its_positive_ones()
     {
-        Fresh();
+        using var host = Fresh();
         Prefs.SetInt("MusouPower4", 3); // equipment +30 %
         // item 30 is the first axe, unit 0's favourite weapon type
         Prefs.SetString("ItemData4", Record(30, 120, 8, -5));
@@ -79,7 +82,7 @@ public class UnitStatTests
     [Fact]
     public void A_weapon_of_another_type_gets_no_quarter()
     {
-        Fresh();
+        using var host = Fresh();
         Prefs.SetString("ItemData0", Record(0, 100, 0, 0)); // a sword; unit 0 favours axes
         Prefs.SetInt("EpuipeMaterial_0_0", 0);
         Assert.Equal(new[] { 12 + 100, 10, 7, 0 }, GetState.GetUnitParam(0, -1, -1));
@@ -88,7 +91,7 @@ public class UnitStatTests
     [Fact]
     public void A_preview_replaces_an_occupied_slot_only()
     {
-        Fresh();
+        using var host = Fresh();
         Prefs.SetString("ItemData0", Record(0, 100, 0, 0));
         Prefs.SetString("ItemData1", Record(0, 300, 0, 0));
         Prefs.SetInt("EpuipeMaterial_0_0", 0);
@@ -105,7 +108,7 @@ public class UnitStatTests
     [InlineData(":1:2:3:0:0:-1:0:-1:0:-1:0:1:3:7:0:0:")]
     public void A_worn_slot_whose_record_is_missing_or_broken_counts_as_no_item(string stored)
     {
-        Fresh();
+        using var host = Fresh();
         if (stored.Length > 0) Prefs.SetString("ItemData3", stored);
         Prefs.SetInt("EpuipeMaterial_0_0", 3);
         Assert.Equal(new[] { 12, 10, 7, 0 }, GetState.GetUnitParam(0, -1, -1));
@@ -114,7 +117,7 @@ public class UnitStatTests
     [Fact]
     public void Party_totals_take_the_leader_boost_for_matching_elements()
     {
-        Fresh();
+        using var host = Fresh();
         SetDeck(0, 0, 16, 69);
         GetState.GetPlayerStatsu();
         // leader skill 0: ATK +10 % for fire; units 0 and 16 are fire, 69 forest
@@ -134,7 +137,7 @@ public class UnitStatTests
     [Fact]
     public void Leader_type_two_raises_attack_by_its_value_and_defence_by_its_second_value()
     {
-        Fresh();
+        using var host = Fresh();
         SetDeck(0, 0, 69);
         using var _ = new RowPatch(PlayerData.LeaderSkillDatas, 0, 2, 10, -1, 20);
         GetState.GetPlayerStatsu();
@@ -148,7 +151,7 @@ public class UnitStatTests
     [Fact]
     public void Leader_type_three_raises_the_party_maximum_hp()
     {
-        Fresh();
+        using var host = Fresh();
         SetDeck(0, 0, 16, 69);
         using var _ = new RowPatch(PlayerData.LeaderSkillDatas, 0, 3, 15, 0, 0);
         GetState.GetPlayerStatsu();
@@ -159,7 +162,7 @@ public class UnitStatTests
     [Fact]
     public void The_current_deck_and_balances_come_from_the_store()
     {
-        Fresh();
+        using var host = Fresh();
         SetDeck(2, 16, 0);
         Prefs.SetInt("NowDeackNum", 2);
         Prefs.SetInt("HaveGold", 1234);
@@ -179,7 +182,7 @@ public class UnitStatTests
     [InlineData(45, 2, 110)]
     public void Cost_limit_is_deck_level_plus_sixty_capped_at_a_hundred_plus_the_musou_power(int deckLevel, int power, int expected)
     {
-        Fresh();
+        using var host = Fresh();
         Prefs.SetInt("PlayerDeckLevel", deckLevel);
         Prefs.SetInt("MusouPower0", power);
         Assert.Equal(expected, GetState.GetMacCost());
@@ -188,7 +191,7 @@ public class UnitStatTests
     [Fact]
     public void Unit_list_filters_by_element_but_counts_every_owned_unit()
     {
-        Fresh();
+        using var host = Fresh();
         Prefs.DeleteKey("PlayerLevel_8");
         Prefs.DeleteKey("PlayerLevel_14");
         Prefs.SetInt("PlayerLevel_5", 4);
@@ -229,7 +232,7 @@ public class UnitStatTests
     [InlineData(58, 7, 100)]  // ailment immunity
     public void The_leader_fills_only_the_slot_of_its_type(int leader, int type, int value)
     {
-        Fresh();
+        using var host = Fresh();
         Prefs.SetInt("PlayerLevel_" + leader, 0);
         SetDeck(0, leader);
         GlobalParam.leaderSkillParam[3] = 9; // left over from an earlier deck

@@ -64,7 +64,7 @@ public class UnitTableTests
     }
 
     [Fact]
-    public void Quoted_unit_rows_and_edge_cases()
+    public void Units_0_16_and_69_have_their_exact_stats_and_the_edge_cases_their_element_and_rarity()
     {
         Assert.Equal(new[] { 1230, 615, 1000, 500, 770, 385, 2, 0, 0, 0, 0, 0, 5 }, TableRow.Of(PlayerData.UnitDatas, 0));
         Assert.Equal(new[] { 2145, 1073, 1350, 675, 1080, 540, 2, 16, 16, 0, 0, 1, 10 }, TableRow.Of(PlayerData.UnitDatas, 16));
@@ -100,7 +100,7 @@ public class UnitTableTests
     }
 
     [Fact]
-    public void Learnable_abilities_are_the_four_given_rows()
+    public void Learnable_abilities_are_exactly_four_rows_of_three_values()
     {
         int[][] rows = { new[] { 20, 5, 2 }, new[] { 36, 25, 6 }, new[] { 19, 7, 10 }, new[] { 21, 6, 12 } };
         for (int i = 0; i < 4; i++) Assert.Equal(rows[i], TableRow.Of(PlayerData.UnitAbirtyDatas, i));

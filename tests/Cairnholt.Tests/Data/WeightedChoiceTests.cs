@@ -5,12 +5,13 @@ namespace Cairnholt.Tests.Data;
 
 public class WeightedChoiceTests
 {
-    static void Fresh(int seed = 1)
+    static Host Fresh(int seed = 1)
     {
         GlobalParam.ResetForTests();
-        TestHost.Create(seed);
+        var host = TestHost.Create(seed);
         EnemyDataBuilder.resumeRunFlg = false;
         EnemyDataBuilder.farstFlg = false;
+        return host;
     }
 
     static (int, int, int)[] Entries(List<DropItemDataList> list) => list.Select(e => (e.itemID, e.dropPar, e.totalDropPar)).ToArray();
@@ -18,7 +19,7 @@ public class WeightedChoiceTests
     [Fact]
     public void Floor_zero_meets_enemy_zero_and_ten_and_floor_106_is_floor_zero_again()
     {
-        Fresh();
+        using var host = Fresh();
         EnemyDataBuilder.GetEnemyEncountList(0);
         Assert.Equal(new[] { (0, 1000, 1000), (10, 500, 1500) }, Entries(EnemyDataBuilder.enemyEncountList));
         GlobalParam.areaID = 106;
@@ -29,7 +30,7 @@ public class WeightedChoiceTests
     [Fact]
     public void Encounter_weights_grow_cap_and_decline()
     {
-        Fresh();
+        using var host = Fresh();
         GlobalParam.areaID = 4;
         EnemyDataBuilder.GetEnemyEncountList(0);
         var list = EnemyDataBuilder.enemyEncountList;
@@ -52,7 +53,7 @@ public class WeightedChoiceTests
     [Fact]
     public void A_challenge_lists_its_pairs_and_skips_the_empty_one()
     {
-        Fresh();
+        using var host = Fresh();
         GlobalParam.charengeDungeonFlg = true;
         GlobalParam.areaID = 0;
         EnemyDataBuilder.GetEnemyEncountList(0);
@@ -105,7 +106,7 @@ public class WeightedChoiceTests
     [InlineData(6)]
     public void An_ordinary_enemy_is_drawn_from_one_number_below_the_total(int seed)
     {
-        Fresh(seed);
+        using var host = Fresh(seed);
         Rng.InitState(seed);
         int r = Rng.Range(0, 1500);
         Rng.InitState(seed);
@@ -118,7 +119,7 @@ public class WeightedChoiceTests
     [Fact]
     public void A_resumed_run_brings_back_its_saved_enemy_once_after_a_discarded_draw()
     {
-        Fresh(9);
+        using var host = Fresh(9);
         Prefs.SetInt("LoadGameDataFlg", 1);
         Prefs.SetInt("enemyID", 33);
         EnemyDataBuilder.resumeRunFlg = true;
@@ -137,7 +138,7 @@ public class WeightedChoiceTests
     [InlineData(true, 999)]  // a resumed run whose saved enemy the table does not hold
     public void Without_a_usable_saved_enemy_the_choice_draws_normally(bool resumed, int savedEnemy)
     {
-        Fresh(5);
+        using var host = Fresh(5);
         Prefs.SetInt("LoadGameDataFlg", 1);
         Prefs.SetInt("enemyID", savedEnemy);
         EnemyDataBuilder.resumeRunFlg = resumed;
@@ -157,7 +158,7 @@ public class WeightedChoiceTests
     [InlineData(true, 0, 65)]
     public void The_boss_comes_from_the_floor_or_challenge_row(bool challenge, int area, int boss)
     {
-        Fresh();
+        using var host = Fresh();
         GlobalParam.charengeDungeonFlg = challenge;
         GlobalParam.areaID = area;
         GlobalParam.bossFlg = true;
@@ -176,7 +177,7 @@ public class WeightedChoiceTests
     [Fact]
     public void Floor_zero_drops_the_first_sword_armour_and_gloves_and_floor_110_is_floor_zero_again()
     {
-        Fresh();
+        using var host = Fresh();
         foreach (int floor in new[] { 0, 110 })
         {
             ForgetDropLists();
@@ -191,7 +192,7 @@ public class WeightedChoiceTests
     [Fact]
     public void Drop_weights_grow_from_the_start_floor()
     {
-        Fresh();
+        using var host = Fresh();
         ForgetDropLists();
         GetDoropItem.GetBuildList(5);
         // start floors 0, 2 and 4 of each block; armour doubles
@@ -206,7 +207,7 @@ public class WeightedChoiceTests
     [InlineData(25, 0)]    // gone
     public void Drop_weights_decline_after_their_peak(int floor, int weight)
     {
-        Fresh();
+        using var host = Fresh();
         ForgetDropLists();
         GetDoropItem.GetBuildList(floor);
         var sword = GetDoropItem.dropItemDataList0.FirstOrDefault(e => e.itemID == 0);
@@ -216,7 +217,7 @@ public class WeightedChoiceTests
     [Fact]
     public void Special_items_join_their_own_list_from_floor_ten()
     {
-        Fresh();
+        using var host = Fresh();
         ForgetDropLists();
         GetDoropItem.GetBuildList(10);
         Assert.Equal(new[] { 11, 26, 41, 56, 71, 86, 101, 116, 131, 146 }, GetDoropItem.dropItemDataList1.Select(e => e.itemID));
@@ -228,7 +229,7 @@ public class WeightedChoiceTests
     [Fact]
     public void The_lists_are_rebuilt_only_for_a_new_floor()
     {
-        Fresh();
+        using var host = Fresh();
         ForgetDropLists();
         GetDoropItem.GetBuildList(12);
         GetDoropItem.dropItemDataList0.Clear();
@@ -245,7 +246,7 @@ public class WeightedChoiceTests
     [InlineData(30, 0)]
     public void A_drop_draws_one_number_below_the_chosen_list_total(int floor, int sp)
     {
-        Fresh(11);
+        using var host = Fresh(11);
         ForgetDropLists();
         GetDoropItem.GetBuildList(floor);
         bool useSp = sp == 1 && GetDoropItem.dropItemDataList1.Count > 0;

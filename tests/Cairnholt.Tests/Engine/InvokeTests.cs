@@ -17,7 +17,7 @@ public class InvokeTests
     [Fact]
     public void Calls_run_in_due_order_then_request_order()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var r = host.Scene.Create("R").AddComponent<Recorder>();
         r.Invoke("C", 0.3f);
         r.Invoke("B", 0.1f);
@@ -29,7 +29,7 @@ public class InvokeTests
     [Fact]
     public void Cancel_drops_only_the_named_call()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var r = host.Scene.Create("R").AddComponent<Recorder>();
         r.Invoke("B", 0.1f);
         r.Invoke("C", 0.1f);
@@ -43,7 +43,7 @@ public class InvokeTests
     [Fact]
     public void Time_scale_zero_holds_calls_and_they_survive_deactivation()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var r = host.Scene.Create("R").AddComponent<Recorder>();
         r.Invoke("HideSelf", 0.1f);
         r.Invoke("B", 0.3f);
@@ -59,7 +59,7 @@ public class InvokeTests
     [Fact]
     public void Unknown_names_and_throwing_calls_are_logged_not_thrown()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var r = host.Scene.Create("R").AddComponent<Recorder>();
         r.Invoke("NoSuchMethod", 0f);
         r.Invoke("Throws", 0f);
@@ -73,7 +73,7 @@ public class InvokeTests
     [Fact]
     public void Destroying_the_object_drops_its_calls()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var r = host.Scene.Create("R").AddComponent<Recorder>();
         r.Invoke("B", 0.2f);
         GameObject.Destroy(r.gameObject);

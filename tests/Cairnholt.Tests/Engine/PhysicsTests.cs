@@ -52,7 +52,7 @@ public class PhysicsTests
     [Fact]
     public void A_falling_coin_lands_flat_on_a_static_floor_and_falls_asleep()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         Floor(host.Scene);
         var coin = Coin(host.Scene, "Coin", new Vector3(0, 1f, 0));
         host.RunFor(0.2f);
@@ -65,7 +65,7 @@ public class PhysicsTests
     [Fact]
     public void A_kinematic_bar_wakes_and_pushes_a_sleeping_coin_but_nothing_moves_while_time_stands_still()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         Floor(host.Scene);
         var coin = Coin(host.Scene, "Coin", new Vector3(0, 0.035f, 0));
         host.RunFor(2f);
@@ -92,7 +92,7 @@ public class PhysicsTests
     [Fact]
     public void Triggers_report_each_entry_once_in_object_order_and_let_bodies_through()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         Recorder.events.Clear();
         Floor(host.Scene);
         var zone = host.Scene.Create("Zone");
@@ -117,7 +117,7 @@ public class PhysicsTests
     [Fact]
     public void An_object_destroyed_in_a_callback_gets_no_further_callbacks_and_leaves_the_world()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         Recorder.events.Clear();
         var zone = host.Scene.Create("Zone");
         var box = zone.AddComponent<BoxCollider>();
@@ -144,7 +144,7 @@ public class PhysicsTests
     [Fact]
     public void A_ray_takes_the_nearest_collider_on_the_masked_layers_within_its_length()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         GameObject Wall(string n, float z, int layer)
         {
             var go = host.Scene.Create(n);
@@ -176,7 +176,7 @@ public class PhysicsTests
     [InlineData(ForceMode.Acceleration, 60f, 2f, 1f)]
     public void Force_modes_change_velocity_by_their_rule(ForceMode mode, float force, float mass, float expectedSpeed)
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var rb = Coin(host.Scene, "C", Vector3.Zero, mass);
         rb.useGravity = false;
         rb.AddForce(new Vector3(force, 0, 0), mode);
@@ -189,7 +189,7 @@ public class PhysicsTests
     [Fact]
     public void Set_velocity_and_torque_reach_a_new_body_before_its_first_step()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var rb = Coin(host.Scene, "C", Vector3.Zero);
         rb.useGravity = false;
         rb.velocity = new Vector3(0, 2, 0);
@@ -201,7 +201,7 @@ public class PhysicsTests
 
     static List<Vector3> Pile(int seed)
     {
-        var host = TestHost.Create(seed);
+        using var host = TestHost.Create(seed);
         Floor(host.Scene);
         var coins = new List<Rigidbody>();
         for (int i = 0; i < 40; i++)
@@ -234,7 +234,7 @@ public class PhysicsTests
     [Fact]
     public void Inactive_objects_leave_the_world_and_come_back_where_they_were()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         Floor(host.Scene);
         var coin = Coin(host.Scene, "C", new Vector3(0, 1f, 0));
         coin.gameObject.SetActive(false);
@@ -251,7 +251,7 @@ public class PhysicsSceneChangeTests
     [Fact]
     public void Rescaling_a_static_floor_reshapes_it_and_a_coin_off_its_new_edge_falls()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var floor = host.Scene.Create("Floor");
         floor.transform.position = new Vector3(0, -0.25f, 0);
         floor.AddComponent<BoxCollider>().size = new Vector3(10, 0.5f, 10);
@@ -269,7 +269,7 @@ public class PhysicsSceneChangeTests
     [Fact]
     public void A_ray_cast_between_steps_does_not_swallow_a_kinematic_move()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var bar = host.Scene.Create("Bar");
         bar.AddComponent<BoxCollider>();
         var rb = bar.AddComponent<Rigidbody>();
@@ -284,7 +284,7 @@ public class PhysicsSceneChangeTests
     [Fact]
     public void Destroyed_objects_leave_the_world_for_good()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var world = host.Scene.GetSystem<PhysicsWorld>();
         for (int i = 0; i < 50; i++) Make(host, new Vector3(i, 0, 0));
         host.Tick(1f / 60f);
@@ -312,7 +312,7 @@ public class PhysicsExplosionTests
     [Fact]
     public void An_explosion_pushes_away_from_its_centre_and_fades_to_nothing_at_its_radius()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         Rigidbody Ball(Vector3 at)
         {
             var go = host.Scene.Create("Ball");

@@ -19,7 +19,7 @@ public class SceneTests
     [Fact]
     public void Loading_a_scene_replaces_everything_but_the_kept_objects()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         host.Scenes.Register("A", s => s.Create("FromA").tag = "Stuff");
         host.Scenes.Register("B", s => s.Create("FromB"));
         host.LoadSceneNow("A");
@@ -43,7 +43,7 @@ public class SceneTests
     [Fact]
     public void Unknown_scene_is_logged_and_ignored()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         SceneManager.LoadScene("Nowhere");
         host.Tick(1f / 64);
         Assert.Equal("Test", host.Scene.name);
@@ -53,7 +53,7 @@ public class SceneTests
     [Fact]
     public void Life_cycle_runs_in_order_and_respects_activation()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         Life.events.Clear();
         var parent = host.Scene.Create("P");
         parent.SetActive(false);
@@ -74,7 +74,7 @@ public class SceneTests
     [Fact]
     public void Lookup_finds_active_objects_by_tag_and_name()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var a = host.Scene.Create("Coin"); a.tag = "Coin";
         var b = host.Scene.Create("Coin"); b.tag = "Coin";
         var c = host.Scene.Create("Coin"); c.tag = "Coin"; c.SetActive(false);
@@ -86,10 +86,10 @@ public class SceneTests
     [Fact]
     public void Instantiate_places_a_fresh_copy_and_delayed_destroy_waits()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var prefab = new Prefab("Coin", s => { var g = s.Create("x"); g.tag = "Coin"; return g; });
-        var one = GameObject.Instantiate(prefab, new Vector3(1, 2, 3), Quaternion.Identity);
-        var two = GameObject.Instantiate(prefab, new Vector3(4, 5, 6), Quaternion.Identity);
+        var one = prefab.Instantiate(new Vector3(1, 2, 3), Quaternion.Identity);
+        var two = prefab.Instantiate(new Vector3(4, 5, 6), Quaternion.Identity);
         Assert.NotSame(one, two);
         Assert.Equal("Coin(Clone)", one.name);
         Assert.Equal(new Vector3(4, 5, 6), two.transform.position);
@@ -104,7 +104,7 @@ public class SceneTests
     [Fact]
     public void Child_transforms_follow_their_parent()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var p = host.Scene.Create("P");
         p.transform.position = new Vector3(10, 0, 0);
         p.transform.eulerAngles = new Vector3(0, 90, 0);

@@ -62,6 +62,7 @@ public class SequenceTests
     public void Null_waits_exactly_one_frame()
     {
         var (host, r) = Make();
+        using var hostInUse = host;
         r.StartCoroutine(r.Frames());
         host.Tick(1f / 64);
         host.Tick(1f / 64);
@@ -72,6 +73,7 @@ public class SequenceTests
     public void Scaled_waits_stop_with_the_clock_and_real_waits_do_not()
     {
         var (host, r) = Make();
+        using var hostInUse = host;
         Time.timeScale = 0;
         r.StartCoroutine(r.Scaled(0.2f));
         r.StartCoroutine(r.Real(0.2f));
@@ -87,6 +89,7 @@ public class SequenceTests
     public void End_of_frame_resumes_after_late_update_of_the_same_frame()
     {
         var (host, r) = Make();
+        using var hostInUse = host;
         r.StartCoroutine(r.EndOfFrame());
         host.Tick(1f / 64);
         Assert.Equal(new[] { "late@1", "end@1" }, r.marks);
@@ -96,6 +99,7 @@ public class SequenceTests
     public void Nested_sequences_run_to_the_end_before_the_outer_goes_on()
     {
         var (host, r) = Make();
+        using var hostInUse = host;
         r.StartCoroutine(r.Outer());
         host.RunFor(0.2f);
         Assert.Equal(new[] { "inner", "outer" }, r.marks.Where(m => !m.StartsWith("late")));
@@ -105,6 +109,7 @@ public class SequenceTests
     public void Deactivation_and_destruction_stop_sequences()
     {
         var (host, r) = Make();
+        using var hostInUse = host;
         r.StartCoroutine(r.Scaled(0.1f));
         r.gameObject.SetActive(false);
         host.RunFor(0.3f);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Cairnholt.Engine;
+using Cairnholt.Game;
 
 namespace Cairnholt.Tests.Engine;
 
@@ -76,7 +77,7 @@ public sealed class StoreTests : IDisposable
     public void The_host_commits_a_frame_of_writes_together()
     {
         var store = SqliteStore.Open(SavePath);
-        var host = new Host(new HostOptions { Store = store });
+        var host = new Host(GameHost.Apply(new HostOptions { Store = store }));
         host.Scenes.Register("S", _ => { });
         host.LoadSceneNow("S");
         Prefs.SetInt("x", 1);
@@ -92,11 +93,24 @@ public sealed class StoreTests : IDisposable
     [Theory]
     [InlineData("garbage")]
     [InlineData("foreign-db")]
+    [InlineData("damaged pages")]
     public void An_unreadable_or_foreign_file_is_moved_aside_and_a_fresh_save_starts(string kind)
     {
         if (kind == "garbage")
         {
             File.WriteAllBytes(SavePath, Enumerable.Range(0, 4096).Select(i => (byte)(i * 7)).ToArray());
+        }
+        else if (kind == "damaged pages")
+        {
+            using (var w = SqliteStore.Open(SavePath))
+            {
+                for (int i = 0; i < 400; i++) w.SetString("ItemData" + i, new string('x', 200));
+            }
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            // a valid header over pages of noise: SQLite calls it corrupt
+            var bytes = File.ReadAllBytes(SavePath);
+            for (int i = 4096; i < bytes.Length; i++) bytes[i] = (byte)(i * 13);
+            File.WriteAllBytes(SavePath, bytes);
         }
         else
         {

@@ -16,7 +16,7 @@ public class TweenTests
     [Fact]
     public void Move_reaches_its_end_after_delay_and_calls_back_once()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var rt = Panel(host);
         int done = 0;
         var tw = Tween.Move(rt, new Vector2(100, 0), 1f).SetEase(Ease.Linear).SetDelay(0.5f).OnComplete(() => done++);
@@ -34,7 +34,7 @@ public class TweenTests
     [Fact]
     public void Scaled_tweens_hold_at_time_scale_zero_and_real_time_tweens_do_not()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var rt = Panel(host);
         var other = Ui.Image(rt, "Other", 0, 0, 10, 10).rectTransform;
         Tween.Move(rt, new Vector2(100, 0), 1f).SetEase(Ease.Linear);
@@ -65,7 +65,7 @@ public class TweenTests
     [Fact]
     public void Named_animation_restarts_pauses_resumes_and_plays_backwards()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var anim = ShowAnimation(host);
         var t = anim.transform;
         host.RunFor(0.5f, Frame);
@@ -101,7 +101,7 @@ public class TweenTests
     [Fact]
     public void Ids_select_animations_of_the_same_object_and_an_unknown_id_is_logged()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var show = ShowAnimation(host, "1");
         var shake = show.gameObject.AddComponent<TweenAnimation>();
         shake.id = "shake";
@@ -125,7 +125,7 @@ public class TweenTests
     [Fact]
     public void From_animation_auto_plays_on_start_and_fades_the_group()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var rt = Panel(host);
         var group = rt.gameObject.AddComponent<CanvasGroup>();
         var anim = rt.gameObject.AddComponent<TweenAnimation>();
@@ -143,7 +143,7 @@ public class TweenTests
     [Fact]
     public void Typed_text_shows_more_characters_over_its_time()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var canvas = Ui.Canvas(host);
         var label = host.Scene.Create("Story", canvas.transform).AddComponent<Text>();
         Tween.TypeText(label, "むかしむかし<color=#ff0000>ある</color>\n塔が", 3f);
@@ -167,7 +167,7 @@ public class TweenTests
     [Fact]
     public void Camera_shake_moves_the_offset_then_decays_to_zero()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var cam = host.Scene.Create("Main Camera").AddComponent<Camera>();
         Tween.ShakeCamera(cam, 0.5f, 0.3f);
         float early = 0, late = 0;
@@ -184,7 +184,7 @@ public class TweenTests
     [Fact]
     public void Tweens_of_a_destroyed_object_stop_and_kill_with_complete_jumps_to_the_end()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var rt = Panel(host);
         var img = rt.GetComponent<Image>()!;
         Tween.Fade(img, 0f, 1f);
@@ -206,7 +206,7 @@ public class TweenTests
     [Fact]
     public void Yoyo_loops_and_value_tweens()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var values = new List<float>();
         Tween.Value(0, 10, 0.5f, values.Add).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo);
         host.RunFor(0.5f, Frame);
@@ -241,7 +241,7 @@ public class TweenSceneTests
     [Fact]
     public void Tweens_of_kept_objects_carry_on_after_a_scene_load_and_the_others_stop()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         host.Scenes.Register("Next", _ => { });
         var kept = host.Scene.Create("Music");
         GameObject.DontDestroyOnLoad(kept);

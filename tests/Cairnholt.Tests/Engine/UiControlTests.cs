@@ -23,7 +23,7 @@ public class UiControlTests
     [Fact]
     public void Slider_follows_the_pointer_and_reports_changes()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var slider = MakeSlider(host);
         var seen = new List<float>();
         slider.onValueChanged.AddListener(seen.Add);
@@ -51,7 +51,7 @@ public class UiControlTests
     [Fact]
     public void Slider_whole_numbers_vertical_and_disabled()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var slider = MakeSlider(host, SliderDirection.BottomToTop);
         slider.wholeNumbers = true;
         host.Pointer(PointerPhase.Down, 600, 570);   // 30 of 100 up from the bottom
@@ -74,7 +74,7 @@ public class UiControlTests
     [Fact]
     public void Toggles_flip_on_click_and_a_group_keeps_one_on()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var canvas = Ui.Canvas(host);
         var group = canvas.gameObject.AddComponent<ToggleGroup>();
         var toggles = new List<Toggle>();

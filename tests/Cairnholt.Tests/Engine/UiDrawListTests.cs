@@ -8,7 +8,7 @@ public class UiDrawListTests
     [Fact]
     public void Items_come_bottom_first_across_canvases_with_world_rects()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var top = Ui.Canvas(host, sortOrder: 2);
         var bottom = Ui.Canvas(host, sortOrder: 1);
         Ui.Image(top, "Popup", 0, 0, 10, 10);
@@ -32,7 +32,7 @@ public class UiDrawListTests
     [Fact]
     public void Pivot_anchors_and_scale_place_the_rect()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var canvas = Ui.Canvas(host);
         var go = host.Scene.Create("Centre", canvas.transform);
         var rt = go.AddComponent<RectTransform>();
@@ -56,7 +56,7 @@ public class UiDrawListTests
     [Fact]
     public void Colour_takes_group_alpha_and_button_state_and_invisible_items_are_left_out()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var canvas = Ui.Canvas(host);
         var group = canvas.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0.5f;
@@ -84,7 +84,7 @@ public class UiDrawListTests
     [Fact]
     public void Scroll_content_is_clipped_to_the_viewport_and_rows_outside_are_not_listed()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var canvas = Ui.Canvas(host);
         var view = Ui.Image(canvas, "View", 100, 100, 400, 400);
         var sr = view.gameObject.AddComponent<ScrollRect>();
@@ -107,7 +107,7 @@ public class UiDrawListTests
     [Fact]
     public void Text_item_carries_typed_length_style_and_rich_runs()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var canvas = Ui.Canvas(host);
         var label = host.Scene.Create("Label", canvas.transform).AddComponent<Text>();
         label.text = "値<color=#ffbb00>30</color>%";
@@ -129,7 +129,7 @@ public class UiDrawListTests
     [Fact]
     public void Image_item_carries_fill_and_style()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var canvas = Ui.Canvas(host);
         var bar = Ui.Image(canvas, "Bar", 0, 0, 800, 40);
         bar.sprite = new Sprite("hp", 4, 4);
@@ -144,5 +144,84 @@ public class UiDrawListTests
         var item = Assert.IsType<ImageDrawItem>(Assert.Single(UiDrawList.Build(host.Scene)));
         Assert.Same(bar.sprite, item.Sprite);
         Assert.Equal((FillMethod.Radial360, 0.25f, 2, 12f, 6f), (item.FillMethod, item.FillAmount, item.FillOrigin, item.CornerRadius, item.OutlineWidth));
+    }
+
+    /// <summary>Draw items compared by value, label runs compared run by run (a fresh build makes new run lists).</summary>
+    static void AssertSameItems(List<UiDrawItem> expected, List<UiDrawItem> actual)
+    {
+        Assert.Equal(expected.Count, actual.Count);
+        for (int i = 0; i < expected.Count; i++)
+        {
+            if (expected[i] is TextDrawItem et && actual[i] is TextDrawItem at)
+            {
+                Assert.Equal(et with { Text = null! }, at with { Text = null! });
+                Assert.Equal(et.Text.Lines.Select(l => l.Runs.ToArray()), at.Text.Lines.Select(l => l.Runs.ToArray()));
+            }
+            else Assert.Equal(expected[i], actual[i]);
+        }
+    }
+
+    [Fact]
+    public void A_pooled_draw_list_gives_the_same_items_as_a_fresh_one_frame_after_frame()
+    {
+        var host = TestHost.Create();
+        var canvas = Ui.Canvas(host);
+        var panel = Ui.Image(canvas, "Panel", 100, 200, 600, 400);
+        panel.cornerRadius = 10;
+        var faded = panel.gameObject.AddComponent<CanvasGroup>();
+        faded.alpha = 0.6f;
+        var label = host.Scene.Create("Label", panel.transform).AddComponent<Text>();
+        label.rectTransform.Stretch(left: 20, top: 10, right: 20, bottom: 10);
+        label.text = "HP <color=#ff0000>12</color>";
+        var button = Ui.Button(canvas, "Button", 0, 600, 300, 160);
+        var icon = Ui.Image(button, "Icon", 0, 0, 50, 50);
+        icon.transform.localScale = new Vector3(2, 2, 1);
+        icon.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f);
+        var big = host.Scene.Create("Big", icon.transform).AddComponent<Text>();
+        big.text = "x2";
+        var pool = new UiDrawPool();
+        var pooled = new List<UiDrawItem>();
+
+        void Check()
+        {
+            UiDrawList.Build(host.Scene, pooled, pool);
+            AssertSameItems(UiDrawList.Build(host.Scene), pooled);
+        }
+        Check();
+        Check();
+        // items that go and come back, a text and a tint that change, an order that shifts
+        icon.gameObject.SetActive(false);
+        label.text = "HP 9";
+        Check();
+        icon.gameObject.SetActive(true);
+        button.interactable = false;
+        faded.alpha = 1f;
+        Check();
+        label.visibleCharacters = 2;
+        Check();
+        panel.gameObject.SetActive(false);
+        Check();
+    }
+
+    [Fact]
+    public void A_quiet_frame_builds_its_pooled_draw_list_without_allocating()
+    {
+        var host = TestHost.Create();
+        var canvas = Ui.Canvas(host);
+        var panel = Ui.Image(canvas, "Panel", 100, 200, 600, 400);
+        panel.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        var label = host.Scene.Create("Label", panel.transform).AddComponent<Text>();
+        label.text = "<b>残り</b>2体";
+        Ui.Button(canvas, "Button", 0, 600, 300, 160);
+        var pool = new UiDrawPool();
+        var items = new List<UiDrawItem>();
+        UiDrawList.Build(host.Scene, items, pool);
+        UiDrawList.Build(host.Scene, items, pool);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) UiDrawList.Build(host.Scene, items, pool);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(3, items.Count);
+        Assert.Equal(0, bytes);
     }
 }

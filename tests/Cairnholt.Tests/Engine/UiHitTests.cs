@@ -8,7 +8,7 @@ public class UiHitTests
     [Fact]
     public void Later_sibling_and_higher_canvas_are_on_top()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var low = Ui.Canvas(host, sortOrder: 5);
         var a = Ui.Image(low, "A", 100, 100, 400, 400);
         var b = Ui.Image(low, "B", 200, 200, 400, 400);
@@ -38,7 +38,7 @@ public class UiHitTests
     [MemberData(nameof(PassThroughCases))]
     public void Hidden_or_non_blocking_targets_let_the_pointer_through(string how)
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var canvas = Ui.Canvas(host);
         var under = Ui.Image(canvas, "Under", 0, 0, 1242, 2208);
         var panel = Ui.Image(canvas, "Panel", 100, 100, 600, 600);
@@ -59,7 +59,7 @@ public class UiHitTests
     [Fact]
     public void Transparent_image_still_blocks_and_child_on_top_of_parent()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var canvas = Ui.Canvas(host);
         var panel = Ui.Image(canvas, "Panel", 0, 0, 500, 500);
         var child = Ui.Image(panel, "Child", 100, 100, 100, 100);
@@ -71,7 +71,7 @@ public class UiHitTests
     [Fact]
     public void Scroll_view_clips_hits_to_its_viewport()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var canvas = Ui.Canvas(host);
         var under = Ui.Image(canvas, "Under", 0, 0, 1242, 2208);
         var view = Ui.Image(canvas, "View", 100, 100, 400, 400);
@@ -93,7 +93,7 @@ public class UiHitTests
     [Fact]
     public void Modal_blocker_swallows_taps_meant_for_buttons_and_the_game_world()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var clicks = new List<string>();
         var canvas = Ui.Canvas(host);
         Ui.Button(canvas, "Menu", 100, 100, 300, 160, clicks);
@@ -122,7 +122,7 @@ public class UiHitTests
     [Fact]
     public void Button_clicks_only_when_interactable_and_released_over_it()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var clicks = new List<string>();
         var canvas = Ui.Canvas(host);
         var b = Ui.Button(canvas, "B", 100, 100, 300, 200, clicks);
@@ -157,7 +157,7 @@ public class UiHitTests
     [Fact]
     public void A_drag_in_a_scroll_view_scrolls_and_does_not_click_the_row_under_the_finger()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var clicks = new List<string>();
         var canvas = Ui.Canvas(host);
         var view = Ui.Image(canvas, "View", 0, 0, 600, 600);
@@ -195,7 +195,7 @@ public class UiHitTests
     [Fact]
     public void Pointer_over_ui_is_known_to_game_code()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var canvas = Ui.Canvas(host);
         Ui.Image(canvas, "Bar", 0, 2000, 1242, 208);
         host.Pointer(PointerPhase.Move, 600, 2100);
@@ -207,7 +207,7 @@ public class UiHitTests
     [Fact]
     public void Handlers_receive_down_up_enter_exit_in_order_and_a_throwing_handler_is_logged()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var canvas = Ui.Canvas(host);
         var img = Ui.Image(canvas, "Pad", 0, 0, 500, 500);
         var child = Ui.Image(img, "Icon", 0, 0, 100, 100);
@@ -243,7 +243,7 @@ public class UiSceneTests
     [Fact]
     public void A_kept_canvas_still_takes_taps_after_a_scene_load_and_the_old_scene_lets_go()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         host.Scenes.Register("Next", _ => { });
         var clicks = new List<string>();
         var canvas = Ui.Canvas(host);

@@ -58,6 +58,7 @@ public class UiListTests
     public void Only_rows_in_view_exist_and_rows_scrolled_out_are_reused()
     {
         var (host, list, feed) = Build();
+        using var hostInUse = host;
         Assert.Equal(Enumerable.Range(0, 6), Shown(list));
         Assert.Equal(6, made);
         Assert.Equal(10000f - 550f, list.ScrollSize);
@@ -82,6 +83,7 @@ public class UiListTests
     public void Reload_asks_again_and_the_scroll_position_can_be_set_after_it()
     {
         var (host, list, feed) = Build();
+        using var hostInUse = host;
         list.ScrollPosition = 2000;
         Assert.Equal(20, Shown(list)[0]);
 
@@ -114,6 +116,7 @@ public class UiListTests
     public void Reload_redraws_rows_that_stay_in_view_and_normalised_position_works()
     {
         var (host, list, feed) = Build();
+        using var hostInUse = host;
         int before = feed.asked;
         list.ReloadData(1f);
         Assert.Equal(list.ScrollSize, list.ScrollPosition);
@@ -126,7 +129,7 @@ public class UiListTests
     public void Grid_adapter_serves_rows_of_four()
     {
         made = 0;
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var canvas = Ui.Canvas(host);
         var view = Ui.Image(canvas, "Grid", 0, 0, 800, 1000);
         var list = view.gameObject.AddComponent<RecyclingListView>();
@@ -156,6 +159,7 @@ public class UiListTests
     public void Dragging_the_list_scrolls_it_and_lays_out_new_rows()
     {
         var (host, list, feed) = Build();
+        using var hostInUse = host;
         list.scrollRect!.inertia = false;
         host.Pointer(PointerPhase.Down, 300, 500);
         for (int y = 480; y >= 100; y -= 20) host.Pointer(PointerPhase.Move, 300, y);
@@ -168,6 +172,7 @@ public class UiListTests
     public void A_flick_glides_on_and_stops()
     {
         var (host, list, feed) = Build();
+        using var hostInUse = host;
         host.Pointer(PointerPhase.Down, 300, 600);
         for (int y = 560; y >= 300; y -= 40) host.Pointer(PointerPhase.Move, 300, y);
         host.Pointer(PointerPhase.Up, 300, 300);

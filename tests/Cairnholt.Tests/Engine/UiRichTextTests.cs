@@ -90,7 +90,7 @@ public class UiRichTextTests
     [Fact]
     public void Label_without_rich_text_shows_tags_literally_and_colour_alpha_carries_into_runs()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         var label = host.Scene.Create("L").AddComponent<Text>();
         label.text = "<color=#ff0000>x</color>";
         label.color = new Color(1, 1, 1, 0.5f);

@@ -106,13 +106,14 @@ public class SettingWindowTests
         string file = Path.Combine(dir, "save.db");
         try
         {
-            using (var store = SqliteStore.Open(file))
+            // a host on the save makes the static store door write to it; disposing the host closes the save
+            using (TestHost.Create(store: SqliteStore.Open(file)))
             {
-                Prefs.Store = store;
                 GetState.GameDataInstance();
-                for (int i = 0; i < 10; i++) store.SetInt("TrainingTyutorealFlg" + i, 1);
-                store.Commit();
-                var t = Open(store);
+                for (int i = 0; i < 10; i++) Prefs.SetInt("TrainingTyutorealFlg" + i, 1);
+            }
+            {
+                var t = Open(SqliteStore.Open(file));
                 B(t, "BGMVolNuinas").Click();
                 B(t, "SEVolNuinas").Click();
                 B(t, "SEVolNuinas").Click();
@@ -124,9 +125,8 @@ public class SettingWindowTests
                 t.Tick();
                 t.Host.Dispose();
             }
-            using (var store = SqliteStore.Open(file))
             {
-                var t = Open(store);
+                var t = Open(SqliteStore.Open(file));
                 var w = t.Town.settings;
                 Assert.Equal(("90", "80"), (w.bgmVol!.text, w.seVol!.text));
                 Assert.Equal("低グラフィック", Label(t, "GraficSettingButton"));
@@ -155,6 +155,18 @@ public class SettingWindowTests
         ButtonSettingScene.LastBackButton!.Click();
         t.Tick(2);
         Assert.Equal(HomeScene.Name, t.SceneName);
+    }
+}
+
+/// <summary>The settings' web links: configuration every thread shares, so these run alone.</summary>
+[Collection(SharedStatics.Name)]
+public class SettingLinkTests
+{
+    static TownDriver Open(IKeyValueStore store)
+    {
+        var t = TownDriver.Start(store);
+        t.Town.settingButton.Click();
+        return t;
     }
 
     [Fact]

@@ -28,10 +28,8 @@ public sealed class TownDriver
     public static MemoryStore Returning(params int[] readTopics)
     {
         var store = new MemoryStore();
-        var was = Prefs.Store;
-        Prefs.Store = store;
-        GetState.GameDataInstance();
-        Prefs.Store = was;
+        // a host on the store makes the static store door write to it
+        using (TestHost.Create(store: store)) GetState.GameDataInstance();
         foreach (int t in readTopics) store.SetInt("TrainingTyutorealFlg" + t, 1);
         return store;
     }
@@ -64,6 +62,16 @@ public sealed class TownDriver
     {
         RunFor(1.1f);
         Town.tutorialClose.Click();
+        RunFor(1.1f);
+    }
+
+    /// <summary>Closes whatever the town's start put in the way (a topic, the login bonus, the review request).</summary>
+    public void ClearTheWay()
+    {
+        RunFor(1.1f);
+        if (Town.tutorial.tyutorealFlg) Town.tutorialClose.Click();
+        if (Town.home.loginBunasWindow!.activeSelf) Town.loginClose.Click();
+        if (Town.home.scialWindow!.gameObject.activeSelf) Town.reviewClose.Click();
         RunFor(1.1f);
     }
 

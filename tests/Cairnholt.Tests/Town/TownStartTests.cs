@@ -100,4 +100,20 @@ public class TownStartTests
         Assert.Equal(0, GlobalParam.areaID);
         Assert.Equal(0, GlobalParam.nowRoomID);
     }
+
+    [Fact]
+    public void A_save_that_lost_its_first_run_flag_is_kept_and_goes_on_in_the_town()
+    {
+        var store = TownDriver.Returning(0);
+        store.SetInt("SetDeackNum", 1);
+        store.DeleteKey("GameDataInstance");
+        store.SetInt("PlayerLevel_8", 12);
+        store.SetInt("EpuipeMaterial_1_8", 4);
+        var t = TownDriver.Start(store);
+        t.Tick();
+        Assert.Equal(HomeScene.Name, t.SceneName);
+        Assert.Equal(12, store.GetInt("PlayerLevel_8"));
+        Assert.Equal(4, store.GetInt("EpuipeMaterial_1_8"));
+        Assert.Equal(1, store.GetInt("GameDataInstance"));
+    }
 }

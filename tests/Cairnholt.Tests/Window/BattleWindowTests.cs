@@ -3,6 +3,7 @@ using Xunit.Abstractions;
 namespace Cairnholt.Tests.Window;
 
 /// <summary>A battle in progress in the real window: the table with coins, the enemy, both HP bars and the party.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class BattleWindowTests : IDisposable
 {
     readonly ITestOutputHelper output;
@@ -20,10 +21,10 @@ public sealed class BattleWindowTests : IDisposable
         catch (IOException) { }
     }
 
-    [Fact]
+    [WindowFact]
     public void A_battle_in_progress_shows_the_table_the_enemy_the_bars_and_the_party()
     {
-        if (!DesktopProgram.CanRunWindow(output)) return;
+        DesktopProgram.CanRunWindow(output);
         string shot = Path.Combine(dir, "battle.png");
         var r = DesktopProgram.Run(new[] { "--frames", "420", "--screenshot", shot, "--scene", "Battle", "--floor", "0", "--data-dir", Path.Combine(dir, "data") }, underXvfb: true);
         output.WriteLine(r.Stderr);
@@ -54,5 +55,62 @@ public sealed class BattleWindowTests : IDisposable
         Assert.True(partyBar > 3000, "the party's HP bar is missing: " + partyBar);
         Assert.True(enemy > 3000, "the enemy is missing: " + enemy);
         Assert.True(faces > 1000, "the party windows' faces are missing: " + faces);
+    }
+
+    /// <summary>
+    /// The window draws at its own size: at the default size and at a wider, taller one with bars, the view sits where
+    /// the letterbox says, the bars are plain, and the coins and the party's HP label are at the same place of the surface.
+    /// </summary>
+    [Theory]
+    [InlineData(621, 1104)]
+    [InlineData(1000, 1400)]
+    public void The_battle_is_drawn_at_the_window_size_in_the_letterboxed_view(int w, int h)
+    {
+        if (!DesktopProgram.CanRunWindow(output)) return;
+        string shot = Path.Combine(dir, $"battle-{w}x{h}.png");
+        var r = DesktopProgram.Run(new[] { "--frames", "240", "--seed", "3", "--size", $"{w}x{h}", "--screenshot", shot, "--scene", "Battle",
+            "--floor", "0", "--data-dir", Path.Combine(dir, "data") }, underXvfb: true);
+        output.WriteLine(r.Stderr);
+        Assert.Equal(0, r.ExitCode);
+        var png = PngImage.Read(shot);
+        Assert.Equal((w, h), (png.Width, png.Height));
+
+        var lb = Cairnholt.Engine.Letterbox.Fit(w, h, Cairnholt.Game.GameHost.DesignWidth, Cairnholt.Game.GameHost.DesignHeight);
+        var (vx, vy, vw, vh) = lb.Pixels;
+        output.WriteLine($"view {(vx, vy, vw, vh)}");
+        bool IsBar(int x, int y) { var (cr, cg, cb, _) = png[x, y]; return cr == 12 && cg == 10 && cb == 18; }
+        // bars, when there are any, are plain; the view's edge columns are not
+        for (int y = 0; y < h; y += 7)
+        {
+            for (int x = 0; x < vx; x++) Assert.True(IsBar(x, y), $"bar expected at {(x, y)}: {png[x, y]}");
+            for (int x = vx + vw; x < w; x++) Assert.True(IsBar(x, y), $"bar expected at {(x, y)}: {png[x, y]}");
+        }
+        int barsInView = 0;
+        for (int y = vy; y < vy + vh; y += 3) if (IsBar(vx, y) || IsBar(vx + vw - 1, y)) barsInView++;
+        Assert.True(barsInView < vh / 30, "the view does not reach the letterbox's edges: " + barsInView);
+
+        // share of a design rectangle's window pixels that match
+        float Share(float x0, float y0, float x1, float y1, Func<int, int, int, bool> match)
+        {
+            var a = lb.ToWindow(new System.Numerics.Vector2(x0, y0));
+            var b = lb.ToWindow(new System.Numerics.Vector2(x1, y1));
+            int n = 0, all = 0;
+            for (int y = (int)a.Y; y < (int)b.Y; y++)
+            for (int x = (int)a.X; x < (int)b.X; x++)
+            {
+                var (cr, cg, cb, _) = png[x, y];
+                all++;
+                if (match(cr, cg, cb)) n++;
+            }
+            return n / (float)Math.Max(1, all);
+        }
+        float coins = Share(150, 1300, 1100, 1750, (cr, cg, cb) => cr > 200 && cg is > 140 and < 220 && cb < 110);
+        // the "29/29"-style label in the middle of the party bar: light text over the green fill
+        float label = Share(520, 1830, 720, 1910, (cr, cg, cb) => cr > 200 && cg > 200 && cb > 200);
+        float bar = Share(100, 1840, 400, 1900, (cr, cg, cb) => cg > 170 && cr < 150 && cb < 150);
+        output.WriteLine($"coins {coins:P1}, label {label:P1}, bar {bar:P1}");
+        Assert.True(coins > 0.12f, "the coins are not on the table's front rows: " + coins);
+        Assert.True(bar > 0.5f, "the party HP bar is not where it belongs: " + bar);
+        Assert.True(label > 0.01f, "the party HP label is not on its bar: " + label);
     }
 }

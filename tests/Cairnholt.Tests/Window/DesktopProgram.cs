@@ -51,17 +51,28 @@ public static class DesktopProgram
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    /// <summary>False (with a note) when the machine cannot show a window; on CI that is a failure instead.</summary>
-    public static bool CanRunWindow(ITestOutputHelper output)
+    /// <summary>
+    /// What the machine lacks to show a window ("window test needs ..."), or null. Tests marked
+    /// <see cref="WindowFactAttribute"/> are skipped for it, except on CI.
+    /// </summary>
+    public static string? MissingForWindow()
     {
         var missing = new List<string>();
         if (!OnPath("xvfb-run")) missing.Add("xvfb-run (package xvfb)");
         if (!OnPath("xauth")) missing.Add("xauth");
         if (JapaneseFont() == null) missing.Add("a Japanese .ttf/.otf font (package fonts-ipafont-gothic)");
-        if (missing.Count == 0) return true;
-        string why = "window test needs " + string.Join(", ", missing);
-        Assert.False(OnCi, why);
-        output.WriteLine("skipped: " + why);
+        return missing.Count == 0 ? null : "window test needs " + string.Join(", ", missing);
+    }
+
+    /// <summary>
+    /// True when the machine can show a window; otherwise the test fails: on CI because a window test must
+    /// run there, elsewhere because only a <see cref="WindowFactAttribute"/> test is skipped for it.
+    /// </summary>
+    public static bool CanRunWindow(ITestOutputHelper output)
+    {
+        if (MissingForWindow() is not { } why) return true;
+        output.WriteLine(why);
+        Assert.Fail(OnCi ? why : why + " (mark the test [WindowFact] or [WindowTheory] to have it skipped here)");
         return false;
     }
 

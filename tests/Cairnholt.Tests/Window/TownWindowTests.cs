@@ -6,6 +6,7 @@ using Xunit.Abstractions;
 namespace Cairnholt.Tests.Window;
 
 /// <summary>The town in the real window: the unit picture, the menu, gold and gems; and the floor list a click opens.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class TownWindowTests : IDisposable
 {
     readonly ITestOutputHelper output;
@@ -27,18 +28,15 @@ public sealed class TownWindowTests : IDisposable
     string SeedSave()
     {
         string data = Path.Combine(dir, "data");
-        var was = Prefs.Store;
-        using (var store = SqliteStore.Open(Path.Combine(data, "save.db")))
+        // a host on the save makes the static store door write to it; disposing the host commits and closes it
+        using (var host = TestHost.Create(store: SqliteStore.Open(Path.Combine(data, "save.db"))))
         {
-            Prefs.Store = store;
             GetState.GameDataInstance();
-            for (int i = 0; i < 10; i++) store.SetInt("TrainingTyutorealFlg" + i, 1);
-            store.SetInt("LastClearArea", 2);
-            store.SetInt("HaveGold", 1234);
-            store.SetInt("Gem", 150);
-            store.SetInt("ReviewWindowFlg", 1);
-            store.Commit();
-            Prefs.Store = was;
+            for (int i = 0; i < 10; i++) Prefs.SetInt("TrainingTyutorealFlg" + i, 1);
+            Prefs.SetInt("LastClearArea", 2);
+            Prefs.SetInt("HaveGold", 1234);
+            Prefs.SetInt("Gem", 150);
+            Prefs.SetInt("ReviewWindowFlg", 1);
         }
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         return data;
@@ -60,10 +58,10 @@ public sealed class TownWindowTests : IDisposable
     static bool Cyan(int r, int g, int b) => b > 200 && g > 170 && r < 150;
     static bool Red(int r, int g, int b) => r > 200 && g < 120 && b < 110;
 
-    [Fact]
+    [WindowFact]
     public void The_town_shows_gold_and_gems_at_the_top_the_unit_in_the_middle_and_the_menu_along_the_bottom()
     {
-        if (!DesktopProgram.CanRunWindow(output)) return;
+        DesktopProgram.CanRunWindow(output);
         string data = SeedSave();
         string shot = Path.Combine(dir, "town.png");
         var r = DesktopProgram.Run(new[] { "--frames", "200", "--screenshot", shot, "--data-dir", data }, underXvfb: true);
@@ -86,10 +84,11 @@ public sealed class TownWindowTests : IDisposable
         Assert.True(menu > 14000, "the menu buttons are missing: " + menu);
     }
 
-    [Fact]
+    [WindowFact]
     public async Task A_click_on_the_tower_button_opens_the_floor_list_newest_floor_on_top()
     {
-        if (!DesktopProgram.CanRunWindow(output) || !DesktopProgram.OnPath("xdotool")) return;
+        DesktopProgram.CanRunWindow(output);
+        Assert.True(DesktopProgram.OnPath("xdotool"), "the click needs xdotool");
         string data = SeedSave();
         string shot = Path.Combine(dir, "floors.png");
         // the window is half the design surface; the tower button's centre is (621, 1685) on the surface

@@ -3,6 +3,7 @@ using Xunit.Abstractions;
 namespace Cairnholt.Tests.Window;
 
 /// <summary>The real window under a virtual X server: it draws, writes its screenshot and saves, and fails clearly.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowTests : IDisposable
 {
     readonly ITestOutputHelper output;
@@ -20,12 +21,12 @@ public sealed class WindowTests : IDisposable
         catch (IOException) { }
     }
 
-    bool CanRunWindow() => DesktopProgram.CanRunWindow(output);
+    void CanRunWindow() => DesktopProgram.CanRunWindow(output);
 
-    [Fact]
+    [WindowFact]
     public void Demo_scene_draws_every_layer_into_the_screenshot_and_saves()
     {
-        if (!CanRunWindow()) return;
+        CanRunWindow();
         string shot = Path.Combine(dir, "demo.png");
         string data = Path.Combine(dir, "data");
 
@@ -68,7 +69,7 @@ public sealed class WindowTests : IDisposable
     /// <summary>Where the demo's jewel and first coin centres land on the design surface, by the engine's camera.</summary>
     static (System.Numerics.Vector2 Jewel, System.Numerics.Vector2 Coin) DemoPointsOnScreen()
     {
-        var host = TestHost.Create();
+        using var host = TestHost.Create();
         host.Scenes.Register(Cairnholt.Game.DemoScene.Name, Cairnholt.Game.DemoScene.Build);
         host.LoadSceneNow(Cairnholt.Game.DemoScene.Name);
         var cam = Cairnholt.Engine.Camera.main!;
@@ -85,10 +86,10 @@ public sealed class WindowTests : IDisposable
         return (new(j.X, j.Y), new(c.X, c.Y));
     }
 
-    [Fact]
+    [WindowFact]
     public void An_unknown_scene_is_refused_with_exit_code_2()
     {
-        if (!CanRunWindow()) return;
+        CanRunWindow();
         var r = DesktopProgram.Run(new[] { "--frames", "1", "--scene", "NoSuchScene", "--data-dir", Path.Combine(dir, "data") }, underXvfb: true);
         Assert.Equal(2, r.ExitCode);
         Assert.Contains("NoSuchScene", r.Stderr);

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+
+namespace Cairnholt.Desktop;
+
+/// <summary>
+/// What a benchmark run of the window measures: time from process start to the first picture and the first game
+/// frame, each frame's time and where it went, what the main thread allocated per frame, and the memory peak.
+/// Frames are kept in arrays sized up front, so measuring allocates nothing per frame.
+/// </summary>
+public sealed class BenchReport
+{
+    const int MaxFrames = 1 << 16;
+    readonly double[] total = new double[MaxFrames], tick = new double[MaxFrames], world = new double[MaxFrames], ui = new double[MaxFrames], present = new double[MaxFrames];
+    readonly long[] renderAlloc = new long[MaxFrames], frameAlloc = new long[MaxFrames];
+    readonly DateTime processStart = Process.GetCurrentProcess().StartTime;
+    double firstPicture, firstFrame;
+    long start, ticked, allocStart, allocTicked;
+    int n, calls, shapes, uiItems;
+
+    public void FirstPicture() => firstPicture = (DateTime.Now - processStart).TotalSeconds;
+
+    readonly List<(string Stage, double At)> stages = new();
+
+    /// <summary>Notes that a start-up stage is done (its time since process start).</summary>
+    public void Stage(string name) => stages.Add((name, (DateTime.Now - processStart).TotalSeconds));
+
+    public void BeginFrame()
+    {
+        start = Stopwatch.GetTimestamp();
+        allocStart = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    public void Ticked()
+    {
+        ticked = Stopwatch.GetTimestamp();
+        allocTicked = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    public void EndFrame(RaylibRenderer r)
+    {
+        long end = Stopwatch.GetTimestamp();
+        long alloc = GC.GetAllocatedBytesForCurrentThread();
+        if (firstFrame == 0) firstFrame = (DateTime.Now - processStart).TotalSeconds;
+        calls = r.Shapes.CallsLastFrame;
+        shapes = r.Shapes.DrawnLastFrame;
+        uiItems = r.UiItemsLastFrame;
+        if (n == MaxFrames) return;
+        total[n] = (end - start) * 1000.0 / Stopwatch.Frequency;
+        tick[n] = (ticked - start) * 1000.0 / Stopwatch.Frequency;
+        world[n] = r.WorldMs;
+        ui[n] = r.UiMs;
+        present[n] = r.PresentMs;
+        renderAlloc[n] = alloc - allocTicked;
+        frameAlloc[n] = alloc - allocStart;
+        n++;
+    }
+
+    public void Print(int width, int height)
+    {
+        // the first frames upload pictures and build meshes: they belong to start-up, not to a frame's cost
+        int skip = Math.Min(n / 10, 30);
+        double P(double[] a, double q)
+        {
+            var s = a.AsSpan(skip, n - skip).ToArray();
+            Array.Sort(s);
+            return s.Length == 0 ? 0 : s[Math.Min(s.Length - 1, (int)(q * s.Length))];
+        }
+        double Mean(long[] a) => n - skip <= 0 ? 0 : a.AsSpan(skip, n - skip).ToArray().Average();
+        long Median(long[] a)
+        {
+            var s = a.AsSpan(skip, n - skip).ToArray();
+            Array.Sort(s);
+            return s.Length == 0 ? 0 : s[s.Length / 2];
+        }
+        int Zero(long[] a) => a.AsSpan(skip, n - skip).ToArray().Count(v => v == 0);
+        Console.WriteLine($"window {width}x{height} frames {n - skip}: p50 {P(total, 0.5):F2} ms p99 {P(total, 0.99):F2} ms");
+        Console.WriteLine($"last frame: {shapes} shapes in {calls} 3D draw calls, {uiItems} UI items");
+        Console.WriteLine($"split (p50) tick {P(tick, 0.5):F2} world {P(world, 0.5):F2} ui {P(ui, 0.5):F2} present {P(present, 0.5):F2} ms");
+        // a frame where a label changed parses it while drawing: those are not quiet frames
+        Console.WriteLine($"alloc per frame: render mean {Mean(renderAlloc):F0} B median {Median(renderAlloc)} B, {Zero(renderAlloc)} frames with none; " +
+            $"whole frame mean {Mean(frameAlloc):F0} B median {Median(frameAlloc)} B, {Zero(frameAlloc)} with none");
+        Console.WriteLine($"start: first picture {firstPicture:F2} s, first game frame {firstFrame:F2} s ({string.Join(", ", stages.Select(x => $"{x.Stage} {x.At:F2}"))})");
+        if (n > 0) Console.WriteLine($"first frame: tick {tick[0]:F1} world {world[0]:F1} ui {ui[0]:F1} present {present[0]:F1} ms, total {total[0]:F1} ms");
+        var gc = GC.GetGCMemoryInfo();
+        Console.WriteLine($"peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB (managed heap now {gc.HeapSizeBytes / (1024 * 1024)} MB, " +
+            $"committed {gc.TotalCommittedBytes / (1024 * 1024)} MB, largest GC heap seen {gc.PromotedBytes / (1024 * 1024)} MB promoted last)");
+    }
+}

@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using Cairnholt.Engine;
+using Cairnholt.Game;
+using Xunit.Abstractions;
+
+namespace Cairnholt.Tests.Window;
+
+/// <summary>
+/// Skills in the real window, played with the mouse: a tap on a ready party window. One picture during the cut-in, one
+/// with a running skill's icon over a poisoned party.
+/// </summary>
+public sealed class SkillWindowTests : IDisposable
+{
+    readonly ITestOutputHelper output;
+    readonly string dir = Path.Combine(Path.GetTempPath(), "cairnholt-skills-" + Guid.NewGuid().ToString("N"));
+
+    public SkillWindowTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        Directory.CreateDirectory(dir);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); }
+        catch (IOException) { }
+    }
+
+    /// <summary>
+    /// A save that resumes a run at its first room with every charge used up, so a tap starts a skill at once: shots
+    /// through a window on a busy machine land too unevenly to count on.
+    /// </summary>
+    static void ResumeReady(string data)
+    {
+        Directory.CreateDirectory(data);
+        // a host on the save makes the static store door write to it; disposing the host commits and closes it
+        using var host = TestHost.Create(store: SqliteStore.Open(Path.Combine(data, "save.db")));
+        GetState.GameDataInstance();
+        foreach (var (key, value) in new[] { ("LoadGameDataFlg", 1), ("SavePlayerHP", 29), ("nowRoomID", 0), ("areaID", 0), ("enemyID", 0), ("getItemCount", 0) })
+            Prefs.SetInt(key, value);
+        for (int i = 0; i < 5; i++) Prefs.SetInt("skillChageCount_" + i, 0);
+    }
+
+    /// <summary>
+    /// Resumes the first floor in a window under a private X server: waits for play, taps a slot, and ends the program
+    /// with a terminate signal after a pause, which writes the last frame. The press lasts a few frames, as a finger's.
+    /// </summary>
+    PngImage Play(string name, int slot, float after, params string[] extra)
+    {
+        string shot = Path.Combine(dir, name + ".png");
+        string data = Path.Combine(dir, "data-" + name);
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
+        string script = Path.Combine(dir, name + ".sh");
+        string args = string.Join(" ", extra);
+        ResumeReady(data);
+        File.WriteAllText(script, $$"""
+            set -e
+            "{{dotnet}}" "{{DesktopProgram.Dll}}" --scene Battle --floor 0 --seed 5 --data-dir "{{data}}" --screenshot "{{shot}}" {{args}} &
+            GAME=$!
+            WID=$(xdotool search --sync --onlyvisible --name . | head -1)
+            sleep 20
+            xdotool mousemove --window $WID {{62 + slot * 124}} 1030 mousedown 1; sleep 0.15; xdotool mouseup 1
+            sleep {{after.ToString(System.Globalization.CultureInfo.InvariantCulture)}}
+            kill -TERM $GAME
+            wait $GAME || echo "game exit $?"
+            """);
+        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1280x24", "bash", script }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var outText = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(150_000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the window run did not finish: " + err.Result);
+        }
+        p.WaitForExit();
+        output.WriteLine(outText.Result + err.Result);
+        Assert.Equal(0, p.ExitCode);
+        return PngImage.Read(shot);
+    }
+
+    static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+        for (int x = x0; x < x1; x++)
+        {
+            var (r, g, b, _) = png[x, y];
+            if (match(r, g, b)) n++;
+        }
+        return n;
+    }
+
+    [Fact]
+    public void A_tapped_skill_shows_its_cut_in_and_a_running_one_its_icon_over_the_ailment_marks()
+    {
+        if (!DesktopProgram.CanRunWindow(output)) return;
+        if (!DesktopProgram.OnPath("xdotool"))
+        {
+            Assert.False(DesktopProgram.OnCi, "the skill window test needs xdotool");
+            output.WriteLine("skipped: the skill window test needs xdotool");
+            return;
+        }
+
+        // half the design surface: the cut-in's band spans y 420-680 across the table
+        var cut = Play("cut-in", 0, 0.4f);
+        int band = Count(cut, 0, 440, 621, 660, (r, g, b) => b > 90 && b - r > 50 && b - g > 30);
+        int title = Count(cut, 250, 480, 480, 520, (r, g, b) => r > 220 && g > 190 && b < 150);
+        output.WriteLine($"cut-in band {band}, title {title}");
+        Assert.True(band > 30000, "the cut-in's band is missing: " + band);
+        Assert.True(title > 150, "the skill's name is missing: " + title);
+
+        // slot 1's skill runs for 10 s: its icon's picture at the top left of the table; poison marks on the windows
+        var run = Play("running", 1, 2.5f, "--ailment", "1");
+        int plate = Count(run, 12, 368, 72, 428, (r, g, b) => r > 170 && g > 170 && b > 170);
+        int marks = Count(run, 0, 965, 380, 1015, (r, g, b) => r is > 90 and < 210 && b > 150 && g < 110);
+        int bandAfter = Count(run, 0, 440, 621, 660, (r, g, b) => b > 90 && b - r > 50 && b - g > 30);
+        output.WriteLine($"icon plate {plate}, poison marks {marks}, band {bandAfter}");
+        Assert.True(plate > 400, "the running skill's icon is missing: " + plate);
+        Assert.True(marks > 300, "the poison marks are missing: " + marks);
+        Assert.True(bandAfter < band / 3, "the cut-in is still up: " + bandAfter);
+    }
+}
