@@ -10,7 +10,7 @@ run_packages=(
   "libasound2t64|libasound2"
   fontconfig fonts-ipafont-gothic
 )
-test_packages=(xvfb xauth)
+test_packages=(xvfb xauth xdotool)
 
 case "${1:-}" in
   run) wanted=("${run_packages[@]}") ;;

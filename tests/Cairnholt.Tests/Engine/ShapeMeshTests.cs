@@ -56,7 +56,7 @@ public class ShapeMeshTests
         var bottom = v.Where(p => p.Stamp > 0 && p.Normal.Y < -0.99f).ToList();
         Assert.NotEmpty(top);
         Assert.NotEmpty(bottom);
-        Assert.Empty(v.Where(p => p.Stamp > 0 && MathF.Abs(p.Normal.Y) < 0.99f));
+        Assert.DoesNotContain(v, p => p.Stamp > 0 && MathF.Abs(p.Normal.Y) < 0.99f);
         // the picture spans the stamped disc on both faces
         foreach (var face in new[] { top, bottom })
         {

@@ -60,6 +60,7 @@ public static class DesktopProgram
         var missing = new List<string>();
         if (!OnPath("xvfb-run")) missing.Add("xvfb-run (package xvfb)");
         if (!OnPath("xauth")) missing.Add("xauth");
+        if (!OnPath("xdotool")) missing.Add("xdotool");
         if (JapaneseFont() == null) missing.Add("a Japanese .ttf/.otf font (package fonts-ipafont-gothic)");
         return missing.Count == 0 ? null : "window test needs " + string.Join(", ", missing);
     }

@@ -7,6 +7,7 @@ using Xunit.Abstractions;
 namespace Cairnholt.Tests.Window;
 
 /// <summary>The real program against a save it cannot write: one line, exit 1, and the save as it was.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class SaveWindowTests : IDisposable
 {
     readonly ITestOutputHelper output;
@@ -96,7 +97,7 @@ public sealed class SaveWindowTests : IDisposable
         return disk;
     }
 
-    [Fact]
+    [WindowFact]
     public void A_full_disk_at_start_leaves_the_save_alone_and_it_loads_once_there_is_room()
     {
         if (!DesktopProgram.CanRunWindow(output)) return;
@@ -117,7 +118,7 @@ public sealed class SaveWindowTests : IDisposable
         Assert.Equal(1234, StoredGold());
     }
 
-    [Fact]
+    [WindowFact]
     public async Task A_disk_that_fills_during_play_is_told_once_and_the_game_plays_on()
     {
         if (!DesktopProgram.CanRunWindow(output)) return;

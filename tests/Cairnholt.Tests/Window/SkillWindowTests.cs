@@ -9,6 +9,7 @@ namespace Cairnholt.Tests.Window;
 /// Skills in the real window, played with the mouse: a tap on a ready party window. One picture during the cut-in, one
 /// with a running skill's icon over a poisoned party.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class SkillWindowTests : IDisposable
 {
     readonly ITestOutputHelper output;
@@ -33,8 +34,8 @@ public sealed class SkillWindowTests : IDisposable
     static void ResumeReady(string data)
     {
         Directory.CreateDirectory(data);
-        // a host on the save makes the static store door write to it; disposing the host commits and closes it
-        using var host = TestHost.Create(store: SqliteStore.Open(Path.Combine(data, "save.db")));
+        // a host of its own, so the save is written through the game's own keys and closed when it goes
+        using var host = new Host(GameHost.Apply(new HostOptions { Store = SqliteStore.Open(Path.Combine(data, "save.db")) }));
         GetState.GameDataInstance();
         foreach (var (key, value) in new[] { ("LoadGameDataFlg", 1), ("SavePlayerHP", 29), ("nowRoomID", 0), ("areaID", 0), ("enemyID", 0), ("getItemCount", 0) })
             Prefs.SetInt(key, value);
@@ -92,7 +93,7 @@ public sealed class SkillWindowTests : IDisposable
         return n;
     }
 
-    [Fact]
+    [WindowFact]
     public void A_tapped_skill_shows_its_cut_in_and_a_running_one_its_icon_over_the_ailment_marks()
     {
         if (!DesktopProgram.CanRunWindow(output)) return;
