@@ -41,6 +41,18 @@ public class FloorListTests
     }
 
     [Theory]
+    [InlineData(int.MaxValue, DungeonControoler.MaxFloorRows)]
+    [InlineData(-5, 1)]
+    public void A_damaged_highest_floor_still_gives_a_list_that_opens(int lastClear, int rows)
+    {
+        var t = OpenFloors(TownDriver.Veteran(lastClear));
+        var list = t.Town.home.dungeonControoler!;
+        Assert.Equal(rows, list.GetMaxDungeonNum());
+        Assert.True(list.IsOpen);
+        Assert.NotEmpty(t.Plates(list));
+    }
+
+    [Theory]
     [InlineData(18, false)]
     [InlineData(19, true)]
     public void The_challenge_switch_shows_past_floor_19(int lastClear, bool shown)
