@@ -112,7 +112,7 @@ public class SwitchboardTests
         Assert.False(t.Town.tutorial.tyutorealFlg);
         Assert.False(GlobalParam.windowOpenFlg[0]);
         Assert.True(t.Town.setting.ararrtControoler!.arrartWindow!.activeSelf);
-        Assert.Contains("7階", t.Town.setting.ararrtControoler.arrartText!.text);
+        Assert.Contains("8階", t.Town.setting.ararrtControoler.arrartText!.text);
     }
 
     [Fact]
