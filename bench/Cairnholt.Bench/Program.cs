@@ -9,6 +9,7 @@ var benches = new Dictionary<string, (string What, bool Quick, Action Run)>(Stri
 {
     ["frame"] = Measured("frame", "one headless frame: 500 objects with Update, 200 pending delayed calls", FrameBench.Make),
     ["store"] = Measured("store", "1,000 store writes committed in one frame (SQLite, temp folder)", StoreBench.Make),
+    ["town"] = ("building the town scene and its first frame", false, () => Harness.Report("town", "building the town scene and its first frame", () => new TownBench())),
     ["floor"] = ("whole tower floors played by scripted taps", false, FloorBench.Run),
     ["physics"] = ("one physics step of the full battle table, ours and bare Jitter2", false, PhysicsBench.Run),
 };

@@ -6,14 +6,18 @@ namespace Cairnholt.Game;
 public static class SceneCatalog
 {
     /// <summary>The scene the program opens with unless told otherwise.</summary>
-    public const string StartScene = HomePlaceholderScene.Name;
+    public const string StartScene = HomeScene.Name;
 
     /// <param name="options">Start-up options from the command line (e.g. "floor"), for the builders that read them.</param>
     public static void Register(Host host, IReadOnlyDictionary<string, string> options)
     {
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
         host.Scenes.Register(BattleScene.Name, BattleScene.Build);
-        host.Scenes.Register(HomePlaceholderScene.Name, HomePlaceholderScene.Build);
+        host.Scenes.Register(HomeScene.Name, HomeScene.Build);
+        host.Scenes.Register(EventScene.Name, EventScene.Build);
+        host.Scenes.Register(ButtonSettingScene.Name, ButtonSettingScene.Build);
+        if (options.TryGetValue("maker-page", out var maker)) GameLinks.MakerStorePage = maker;
+        if (options.TryGetValue("privacy-page", out var privacy)) GameLinks.PrivacyPolicyPage = privacy;
         // "--floor N": the first battle starts on floor N (shown as N + 1).
         if (options.TryGetValue("floor", out var floor))
         {

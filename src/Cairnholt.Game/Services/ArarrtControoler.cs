@@ -24,6 +24,7 @@ public sealed class ArarrtControoler : Component
         [8] = new("この装備を強化するには\n<color=#ffcc00>強化石の欠片</color>が必要です", 0, 3),
         [9] = new("この装備を強化するには\n<color=#ffcc00>強化石</color>が必要です", 0, 3),
         [10] = new("この装備を強化するには\n<color=#ffcc00>上質な強化石</color>が必要です", 0, 3),
+        [11] = new("強化は<color=#ffcc00>8階</color>をクリアすると\n利用できます", 0, -1),
         [12] = new("<color=#22ccff>150ジェム</color>獲得しました！", 1, 10),
         [13] = new("購入しました！", 1, 9),
         [14] = new("ジェムが足りません！", 0, 3),
@@ -60,7 +61,7 @@ public sealed class ArarrtControoler : Component
         int colour = 0;
         if (Lookup(type) is { } alert)
         {
-            setting?.soundController?.SoundPlay(alert.Sound);
+            if (alert.Sound >= 0) setting?.soundController?.SoundPlay(alert.Sound);
             if (arrartText != null) arrartText.text = alert.Text;
             if (type == 17)
             {

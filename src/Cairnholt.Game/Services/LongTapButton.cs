@@ -3,23 +3,28 @@ using Cairnholt.Engine;
 
 namespace Cairnholt.Game;
 
-/// <summary>Tells a tap from a long press (0.5 s of game time) on a party window or the enemy skill button.</summary>
+/// <summary>
+/// Tells a tap from a long press (0.5 s of game time) on a unit cell, a party window or the enemy skill button.
+/// Exactly one target is set; they are tried in that order.
+/// </summary>
 public sealed class LongTapButton : Component, IPointerDownHandler, IPointerUpHandler
 {
+    public UnitIcon? unitIcon;
     public CharaWindow? charaWindow;
     public EnemySkillButton? enemySkillButton;
+    public Coroutine? PressCorutine;
     public bool isPressDown;
     public float PressTime = 0.5f;
     public bool longTapFlg;
-    Coroutine? timer;
 
     public void OnPointerDown(PointerEventData e) => PointerDown();
     public void OnPointerUp(PointerEventData e) => PointerUp();
 
     public void PointerDown()
     {
-        if (timer != null) StopCoroutine(timer);
-        timer = StartCoroutine(TimeForPointerDown());
+        Log.Info("Press Start");
+        if (PressCorutine != null) StopCoroutine(PressCorutine);
+        PressCorutine = StartCoroutine(TimeForPointerDown());
     }
 
     public void CancelTap() => isPressDown = false;
@@ -30,11 +35,25 @@ public sealed class LongTapButton : Component, IPointerDownHandler, IPointerUpHa
         yield return new WaitForSeconds(PressTime);
         if (isPressDown)
         {
-            if (charaWindow != null) charaWindow.Button(1);
-            else enemySkillButton?.Button();
-            longTapFlg = true;
+            if (unitIcon != null) unitIcon.Button(1);
+            else if (charaWindow != null)
+            {
+                charaWindow.Button(1);
+                longTapFlg = true;
+            }
+            else if (enemySkillButton != null)
+            {
+                enemySkillButton.Button();
+                longTapFlg = true;
+            }
         }
         isPressDown = false;
+    }
+
+    // In battle every release closes the skill-info window a long press opened, wherever the finger lifts.
+    protected override void Update()
+    {
+        if (Input.GetMouseButtonUp(0) && (isPressDown || gameObject.scene?.name == "Battle")) PointerUp();
     }
 
     public void PointerUp()
@@ -42,7 +61,8 @@ public sealed class LongTapButton : Component, IPointerDownHandler, IPointerUpHa
         if (isPressDown)
         {
             isPressDown = false;
-            charaWindow?.Button(0);
+            if (unitIcon != null) unitIcon.Button(0);
+            else charaWindow?.Button(0);
         }
         else if (longTapFlg)
         {
@@ -50,5 +70,6 @@ public sealed class LongTapButton : Component, IPointerDownHandler, IPointerUpHa
             else enemySkillButton?.OffSkillWindow();
             longTapFlg = false;
         }
+        Log.Info("Press End");
     }
 }

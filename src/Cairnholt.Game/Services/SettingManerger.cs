@@ -24,6 +24,9 @@ public sealed class SettingManerger : Component
     public Color[] reartyColor = Array.Empty<Color>();
     public Color[] ButtonColor = Array.Empty<Color>();
     public ArarrtControoler? ararrtControoler;
+    public TyutorealControoler? tyutorealControoler;
+    public YesNoButtonControoler? yesNoButtonControoler;
+    public HomeControoler? homeControoler;
     public GameObject? backSeet;
     public SkillControoler? skillControoler;
     public Color[] zokuseColor = Array.Empty<Color>();

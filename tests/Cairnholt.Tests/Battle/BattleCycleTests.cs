@@ -108,9 +108,10 @@ public class BattleCycleTests
         f.RunFor(0.9f);
         Assert.Equal(BattleScene.Name, f.Host.Scene.name);
         f.RunFor(0.2f);
-        Assert.Equal(HomePlaceholderScene.Name, f.Host.Scene.name);
-        HomePlaceholderScene.LastStartButton!.Click();
-        f.Tick(2);
+        Assert.Equal(HomeScene.Name, f.Host.Scene.name);
+        var town = new Town.TownDriver(f.Host);
+        town.ReadOpeningTopic();
+        town.StartFloor(0);
         Assert.Equal(BattleScene.Name, f.Host.Scene.name);
         Assert.Equal(0, areaID);
     }

@@ -149,7 +149,7 @@ public class BattleRunSaveTests
         Assert.Equal(haveGold, Prefs.GetInt("HaveGold"));
         Assert.Equal(1, Prefs.GetInt("ADCount"));
         f.RunFor(1.1f);
-        Assert.Equal(HomePlaceholderScene.Name, f.Host.Scene.name);
+        Assert.Equal(HomeScene.Name, f.Host.Scene.name);
     }
 
     static int StoredItems()

@@ -51,7 +51,7 @@ public class BattleSessionTests
                 runs++;
                 (nowStep == STEP.GAMECLEAR ? r.homeButtonClear : r.homeButtonOver).Click();
                 f.RunFor(1.2f);
-                Assert.Equal(HomePlaceholderScene.Name, f.Host.Scene.name);
+                Assert.Equal(HomeScene.Name, f.Host.Scene.name);
                 r = f.Start();
                 step = nowStep;
                 inStep = 0;

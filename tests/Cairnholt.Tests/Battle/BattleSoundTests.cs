@@ -60,7 +60,7 @@ public class BattleSoundTests
         var r = f.Start();
         f.Tick();
         var player = r.sound.BGMObj!.gameObject;
-        SceneManager.LoadScene(HomePlaceholderScene.Name);
+        SceneManager.LoadScene(HomeScene.Name);
         f.Tick(2);
         Assert.Single(GameObject.FindGameObjectsWithTag("BGMObj"));
         Assert.Same(player, GameObject.FindWithTag("BGMObj"));

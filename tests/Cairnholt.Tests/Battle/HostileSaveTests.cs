@@ -152,12 +152,13 @@ public sealed class HostileSaveTests : IDisposable
             if (what.StartsWith("challenge count")) Assert.InRange(charengeDungeonCount, 0, GameData.CharangeDungeonData[7, CharangeColumn.ShotLimit]);
             if (outcome != Outcome.Resumes)
             {
-                Assert.Equal(HomePlaceholderScene.Name, f.Host.Scene.name);
+                Assert.Equal(HomeScene.Name, f.Host.Scene.name);
                 Assert.Equal(0, Prefs.GetInt("LoadGameDataFlg"));
                 if (outcome == Outcome.RunEnded) Assert.True(Log.Contains("Interrupted run ended"), what);
                 // the town can start a new run from here
-                HomePlaceholderScene.LastStartButton!.Click();
-                f.Tick(2);
+                var town = new Town.TownDriver(f.Host);
+                town.ClearTheWay();
+                town.StartFloor(0);
             }
             PlayToTheNextRoom(f, what, outcome == Outcome.Resumes ? pickUps : 0);
         }
@@ -179,7 +180,7 @@ public sealed class HostileSaveTests : IDisposable
             f.Tick(2);
             if (outcome == Outcome.RunEnded)
             {
-                Assert.Equal(HomePlaceholderScene.Name, f.Host.Scene.name);
+                Assert.Equal(HomeScene.Name, f.Host.Scene.name);
                 Assert.Equal(0, Prefs.GetInt("LoadGameDataFlg"));
                 Assert.True(Log.Contains("Interrupted run ended"), what);
                 return;

@@ -256,7 +256,7 @@ public class SkillStartTests
         var r = Playing(f);
         r.skills.StartSkill(0);
         Assert.Equal(0f, Time.timeScale);
-        f.Host.LoadSceneNow(HomePlaceholderScene.Name);
+        f.Host.LoadSceneNow(HomeScene.Name);
         Assert.Equal(1f, Time.timeScale);
     }
 

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Cairnholt.Engine;
+
+namespace Cairnholt.Game;
+
+/// <summary>
+/// Drifts its object from where it started to an end point, then starts over. A UI object drifts by its
+/// anchored position (x, y of the vectors), any other by its local position.
+/// </summary>
+public sealed class CloudMover : Component
+{
+    public float speed = 1f;
+    public Vector3 startPos;
+    public Vector3 endPos;
+
+    RectTransform? rect;
+
+    protected override void Start()
+    {
+        rect = GetComponent<RectTransform>();
+        startPos = Position;
+    }
+
+    Vector3 Position
+    {
+        get => rect != null ? new Vector3(rect.anchoredPosition, 0) : transform.localPosition;
+        set
+        {
+            if (rect != null) rect.anchoredPosition = new Vector2(value.X, value.Y);
+            else transform.localPosition = value;
+        }
+    }
+
+    protected override void Update()
+    {
+        var pos = Position;
+        var to = endPos - pos;
+        float step = speed * Time.deltaTime, left = to.Length();
+        pos = left <= step ? endPos : pos + to / left * step;
+        Position = pos == endPos ? startPos : pos;
+    }
+}

@@ -1,0 +1,264 @@
+using Cairnholt.Engine;
+
+namespace Cairnholt.Game;
+
+/// <summary>
+/// The town's one numbered yes/no dialog. A screen opens it with a kind and two numbers; Yes carries out the kind's
+/// action, No cancels. Starting a floor or a challenge goes only through here.
+/// </summary>
+public sealed class YesNoButtonControoler : Component
+{
+    public static readonly string[] SellLabels = { "装備品", "武器", "鎧", "防具" };
+
+    public Text? text;
+    public SettingManerger? setting;
+    public HomeControoler? homeControoler;
+    public int type;
+    public int param1;
+    public int param2;
+    public GameObject? moveBackSeet;
+    public TweenAnimation? moveBackSeetTween;
+    public GameObject? dialogObj;
+    public TweenAnimation? showTween;
+
+    /// <summary>Refreshes the musou list after a purchase or an exchange; bound by the musou window when it exists.</summary>
+    public Action? refreshMusouWindow;
+    /// <summary>Reopens the sell list after a sell-all; bound by the sell list when it exists.</summary>
+    public Action? reopenSellWindow;
+
+    GameObject Dialog => dialogObj ?? gameObject;
+    static bool[] Flg => GlobalParam.windowOpenFlg;
+    void Sound(int n) => setting?.soundController?.SoundPlay(n);
+
+    public void ShowYesNoWindow(int type, int param1, int param2)
+    {
+        Dialog.SetActive(true);
+        showTween?.Restart();
+        this.param1 = param1;
+        this.param2 = param2;
+        this.type = type;
+        if (type is 5 or 7 or 9 or 10 or 12) Flg[1] = false;
+        var question = Question(type, param1);
+        if (question != null && text != null) text.text = question;
+    }
+
+    /// <summary>The question of a kind, or null for the kinds that leave the label as it was.</summary>
+    public string? Question(int type, int param1)
+    {
+        switch (type)
+        {
+            case 0:
+                int tickets = Prefs.GetInt("ParkGatyaTcikets");
+                return tickets >= 1
+                    ? "お宝チケットを使って\n金の宝箱を開けますか？" + "\n\n<color=#ffee88>お宝チケット:" + tickets + "枚</color>"
+                    : "<color=#ffee88>" + GetState.GetGatyaPoint() + "</color>ゴールドを使って\n金の宝箱を開けますか？";
+            case 1:
+                return "欲望の塔\n<color=#ffee88>" + (param1 + 1) + "階</color>\nを開始しますか？";
+            case 3:
+                return "チャレンジダンジョン\n<color=#ffee88>" + ChallengeName(param1) + "</color>\nを開始しますか？";
+            case 4:
+                return "諦めて\nゲームオーバーにしますか？";
+            case 5:
+                return "ジョブを" + (param1 >= 0 && param1 < PlayerData.UnitNameJP.Length ? PlayerData.UnitNameJP[param1] : "") + "に\n変更しますか？";
+            case 7:
+                return "アビリティポイントを\n<color=#ffee88>" + AbilityCost(param1) + "</color>使って\nこのアビリティを\n習得しますか？";
+            case 9:
+                string label = param1 >= 0 && param1 < SellLabels.Length ? SellLabels[param1] : "";
+                return "保護していない" + label + "を\n<color=#ffee88>" + GlobalParam.allSellNum + "ゴールド</color>で\n全て売りますか？";
+            case 10:
+                return "力の刻印を\n<color=#ffee88>" + MusouPrice(param1) + "個</color>使って\nこの力を強化しますか？";
+            case 12:
+                int points = Prefs.GetInt("UnlockPoint");
+                return "アビリティポイント\n<color=#ffee88>" + points + "</color>を\n力の刻印<color=#ffee88>" + 2 * points + "個</color>と\n交換しますか？";
+            default:
+                return null;
+        }
+    }
+
+    static string ChallengeName(int row) =>
+        row >= 0 && row < GameData.charengeDungeonNameJP.Length ? GameData.charengeDungeonNameJP[row] : "";
+
+    static int AbilityCost(int row) =>
+        row >= 0 && row < PlayerData.UnitAbirtyDatas.GetLength(0) ? PlayerData.UnitAbirtyDatas[row, 2] : 0;
+
+    static int MusouPrice(int power) =>
+        power >= 0 && power < GameData.MusouPowerData.GetLength(0)
+            ? GetState.GetNeedMusouPowerPoints(power, Prefs.GetInt("MusouPower" + power)) : 0;
+
+    public void Button1()
+    {
+        if (Flg[1] || type > 12) return;
+        switch (type)
+        {
+            case 0:
+                int tickets = Prefs.GetInt("ParkGatyaTcikets");
+                if (tickets > 0)
+                {
+                    Prefs.SetInt("ParkGatyaTcikets", tickets - 1);
+                    homeControoler?.CloseYesNoWindow();
+                    homeControoler?.OpenGatyaWindow();
+                }
+                else if (GlobalParam.haveGem < GetState.GetGatyaPoint()) setting?.ararrtControoler?.ShowArrart(2);
+                else
+                {
+                    homeControoler?.CloseYesNoWindow();
+                    Sound(9);
+                    Prefs.SetInt("Gem", Prefs.GetInt("Gem") - 100);
+                    GlobalParam.haveGem = Prefs.GetInt("Gem");
+                }
+                break;
+            case 1:
+                StartRun();
+                GlobalParam.charengeDungeonFlg = false;
+                break;
+            case 3:
+                int limit = param1 >= 0 && param1 < GameData.CharangeDungeonData.GetLength(0) ? GameData.CharangeDungeonData[param1, 18] : -1;
+                if (limit != -1 && limit < GlobalParam.totalCost)
+                {
+                    if (setting?.ararrtControoler is { } alerts)
+                    {
+                        alerts.arrartParam = limit;
+                        alerts.ShowArrart(29);
+                    }
+                    return;
+                }
+                GlobalParam.charengeDungeonFlg = true;
+                StartRun();
+                break;
+            case 7:
+                Sound(10);
+                Prefs.SetInt("UnitAbirtyClear" + param1, 1);
+                Prefs.SetInt("UnlockPoint", Prefs.GetInt("UnlockPoint") - AbilityCost(param1));
+                GetState.GetPlayerStatsu();
+                Dialog.SetActive(false);
+                Flg[2] = false;
+                break;
+            case 8:
+                Sound(1);
+                Dialog.SetActive(false);
+                ChangeSean(0);
+                Flg[2] = false;
+                break;
+            case 9:
+                SellAll();
+                break;
+            case 10:
+                Flg[1] = false;
+                Prefs.SetInt("MusouPower" + param1, Prefs.GetInt("MusouPower" + param1) + 1);
+                Prefs.SetInt("BattlePoints", Prefs.GetInt("BattlePoints") - param2);
+                Prefs.SetInt("TotalBattlePoints", Prefs.GetInt("TotalBattlePoints") + param2);
+                RefreshMusou();
+                if (param1 == 0) GetState.GetPlayerStatsu();
+                break;
+            case 12:
+                Prefs.SetInt("BattlePoints", Prefs.GetInt("BattlePoints") + 2 * Prefs.GetInt("UnlockPoint"));
+                Prefs.SetInt("UnlockPoint", 0);
+                RefreshMusou();
+                break;
+        }
+    }
+
+    void StartRun()
+    {
+        Sound(23);
+        Dialog.SetActive(false);
+        setting?.backSeet?.SetActive(false);
+        ChangeSean(0);
+    }
+
+    void SellAll()
+    {
+        GlobalParam.allSellNum = 0;
+        foreach (var item in GetState.haveMaterialDataList.ToArray())
+        {
+            if (Prefs.GetInt("ProtectionItem" + item.dataIndex) == 1) continue;
+            GlobalParam.allSellNum += GetState.BuyPoint(item.rearty, item.Level);
+            Prefs.DeleteKey("ItemData" + item.dataIndex);
+        }
+        GlobalParam.haveGold += GlobalParam.allSellNum;
+        Prefs.SetInt("HaveGold", GlobalParam.haveGold);
+        reopenSellWindow?.Invoke();
+        Sound(8);
+        Dialog.SetActive(false);
+        Flg[1] = false;
+    }
+
+    void RefreshMusou()
+    {
+        refreshMusouWindow?.Invoke();
+        Dialog.SetActive(false);
+        Flg[2] = false;
+        Sound(29);
+    }
+
+    public void Button2()
+    {
+        if (Flg[1]) return;
+        switch (type)
+        {
+            case 0:
+                homeControoler?.CloseYesNoWindow();
+                Sound(2);
+                break;
+            case 1:
+                Sound(2);
+                Dialog.SetActive(false);
+                homeControoler?.dungeonControoler?.ShowListAgain();
+                break;
+            case 3:
+                Sound(2);
+                Dialog.SetActive(false);
+                homeControoler?.charengeDungeonControoler?.ShowListAgain();
+                break;
+            case 5 or 9:
+                Sound(2);
+                Dialog.SetActive(false);
+                Flg[1] = false;
+                break;
+            case 7 or 10:
+                Sound(2);
+                Dialog.SetActive(false);
+                Flg[2] = false;
+                break;
+            case 11 or 12:
+                Dialog.SetActive(false);
+                Sound(2);
+                break;
+            case 4 or 6 or 8:
+                break;
+            default:
+                homeControoler?.CloseYesNoWindow();
+                Sound(2);
+                break;
+        }
+    }
+
+    public void CloseYesNoWindow() => Dialog.SetActive(false);
+
+    /// <summary>Leaves the town after the fade; a change already on its way is not asked for again.</summary>
+    public void ChangeSean(int homeFlg)
+    {
+        if (IsInvoking(nameof(MoveHome)) || IsInvoking(nameof(GoToFloor))) return;
+        if (homeFlg == 1)
+        {
+            Invoke(nameof(MoveHome), 2f);
+            return;
+        }
+        Invoke(nameof(GoToFloor), 2f);
+        moveBackSeet?.SetActive(true);
+        // the fade's forward play clears the sheet; from its end, backwards darkens the screen
+        moveBackSeetTween?.Complete();
+        moveBackSeetTween?.PlayBackwards();
+    }
+
+    public void GoToFloor()
+    {
+        Flg[0] = false;
+        GlobalParam.areaID = param1;
+        SceneManager.LoadScene("Battle");
+    }
+
+    public void MoveHome() => SceneManager.LoadScene("Home");
+
+    public void ShowBlackEff() => setting?.backSeet?.SetActive(true);
+}

@@ -1,0 +1,103 @@
+using Cairnholt.Engine;
+using Cairnholt.Game;
+
+namespace Cairnholt.Tests.Town;
+
+/// <summary>Drives the town headlessly: starts it on a store and a clock, taps its buttons, reads its lists.</summary>
+public sealed class TownDriver
+{
+    public const float Frame = 1f / 64f;
+    public Host Host { get; }
+
+    public TownDriver(Host host) => Host = host;
+
+    /// <summary>A fresh host on <paramref name="store"/> with every scene registered, started in the town.</summary>
+    public static TownDriver Start(IKeyValueStore store, FakeClock? clock = null, bool run = true)
+    {
+        GlobalParam.ResetForTests();
+        Time.timeScale = 1;
+        var host = TestHost.Create(store: store, clock: clock);
+        SceneCatalog.Register(host, new Dictionary<string, string>());
+        host.LoadSceneNow(HomeScene.Name);
+        var town = new TownDriver(host);
+        if (run) town.Tick();
+        return town;
+    }
+
+    /// <summary>A store as a player has it after the opening: defaults written, decks seeded.</summary>
+    public static MemoryStore Returning(params int[] readTopics)
+    {
+        var store = new MemoryStore();
+        // a host on the store makes the static store door write to it
+        using (TestHost.Create(store: store)) GetState.GameDataInstance();
+        foreach (int t in readTopics) store.SetInt("TrainingTyutorealFlg" + t, 1);
+        return store;
+    }
+
+    /// <summary>Every topic read: the town opens with nothing in the way.</summary>
+    public static MemoryStore Veteran(int lastClear = 5)
+    {
+        var store = Returning(0, 1, 2, 3, 4, 5, 6, 7, 8, 9);
+        store.SetInt("LastClearArea", lastClear);
+        store.SetInt("ReviewWindowFlg", 1);
+        store.SetString("GetLoginBunasTime", TestHost.Epoch.Ticks.ToString());
+        return store;
+    }
+
+    public HomeScene.Refs Town => HomeScene.Last ?? throw new InvalidOperationException("no town built");
+    public string SceneName => Host.Scene.name;
+
+    public void Tick(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Host.Tick(Frame);
+    }
+
+    public void RunFor(float seconds) => Host.RunFor(seconds, Frame);
+
+    public int Played(int sound) => Host.Sounds().Played.Count(p => p.Clip == "se_" + sound);
+    public void ClearSounds() => Host.Sounds().Played.Clear();
+
+    /// <summary>Lets the opening topic come up and closes it, as a new player does.</summary>
+    public void ReadOpeningTopic()
+    {
+        RunFor(1.1f);
+        Town.tutorialClose.Click();
+        RunFor(1.1f);
+    }
+
+    /// <summary>Closes whatever the town's start put in the way (a topic, the login bonus, the review request).</summary>
+    public void ClearTheWay()
+    {
+        RunFor(1.1f);
+        if (Town.tutorial.tyutorealFlg) Town.tutorialClose.Click();
+        if (Town.home.loginBunasWindow!.activeSelf) Town.loginClose.Click();
+        if (Town.home.scialWindow!.gameObject.activeSelf) Town.reviewClose.Click();
+        RunFor(1.1f);
+    }
+
+    public DungeonPlate[] Plates(DungeonControoler list) =>
+        list.listView!.ActiveCellViews.OfType<DungeonPlate>().ToArray();
+
+    /// <summary>The row of a floor or challenge, scrolled into view.</summary>
+    public DungeonPlate PlateFor(DungeonControoler list, int entry)
+    {
+        list.listView!.JumpToDataIndex(list.GetMaxDungeonNum() - 1 - entry);
+        Tick();
+        return Plates(list).Single(p => p.index_ == entry);
+    }
+
+    public static Button StartButtonOf(DungeonPlate plate) =>
+        plate.transform.Find("GameStartButton")!.gameObject.GetComponent<Button>()!;
+
+    /// <summary>Opens the floor list, taps the floor's start and Yes, and waits for the battle.</summary>
+    public void StartFloor(int floor)
+    {
+        Town.towerButton.Click();
+        Tick();
+        var plate = PlateFor(Town.home.dungeonControoler!, floor);
+        StartButtonOf(plate).Click();
+        Tick();
+        Town.yes.Click();
+        RunFor(2.1f);
+    }
+}
