@@ -9,7 +9,9 @@ public static class DesktopProgram
 {
     public sealed record Result(int ExitCode, string Stdout, string Stderr)
     {
-        public string[] ErrorLines => Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        /// <summary>The program's own lines on stderr; xvfb-run's complaints about its own clean-up are not the game's.</summary>
+        public string[] ErrorLines => Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(l => !l.StartsWith("xvfb-run:", StringComparison.Ordinal)).ToArray();
     }
 
     public static bool OnCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
@@ -28,7 +30,9 @@ public static class DesktopProgram
         if (underXvfb)
         {
             psi.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1280x24", dotnet }) psi.ArgumentList.Add(a);
+            // the program's own exit code is passed out on stderr: xvfb-run's may instead be that of its clean-up
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1280x24", "sh", "-c", "\"$@\"; echo \"" + ExitMark + "$?\" >&2", "sh", dotnet })
+                psi.ArgumentList.Add(a);
         }
         else
         {
@@ -48,8 +52,19 @@ public static class DesktopProgram
             Assert.Fail("desktop program did not finish within " + timeoutSeconds + " s; stderr: " + stderr.Result);
         }
         p.WaitForExit();
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        string err = stderr.Result;
+        int code = p.ExitCode;
+        int mark = err.LastIndexOf(ExitMark, StringComparison.Ordinal);
+        if (underXvfb && mark >= 0)
+        {
+            int end = err.IndexOf('\n', mark);
+            if (int.TryParse(err.AsSpan(mark + ExitMark.Length, (end < 0 ? err.Length : end) - mark - ExitMark.Length).Trim(), out int own)) code = own;
+            err = err.Remove(mark, (end < 0 ? err.Length : end + 1) - mark);
+        }
+        return new Result(code, stdout.Result, err);
     }
+
+    const string ExitMark = "cairnholt-exit:";
 
     /// <summary>
     /// What the machine lacks to show a window ("window test needs ..."), or null. Tests marked
