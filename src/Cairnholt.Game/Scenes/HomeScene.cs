@@ -529,10 +529,12 @@ public static class HomeScene
         alerts.setting = setting;
         var toast = Picture(scene, root, "ArrartWindow", new Vector2(121, 980), new Vector2(1000, 240), GameArt.Panel(1000, 240, 0));
         PivotToCentre(toast);
+        toast.GetComponent<Image>()!.raycastTarget = false;
         var label = Label(scene, toast.transform, "Text", new Vector2(30, 0), new Vector2(940, 240), 44, TextAnchor.MiddleCenter);
         var show = AddAnimation(toast, TweenAnimationType.Scale, new Vector3(0.01f, 0.01f, 1), 0.2f, "");
         show.isFrom = true;
-        toast.transform.localScale = new Vector3(0.01f, 0.01f, 1);
+        // the tween grows it to the scale it has when first shown, so it waits hidden at full size
+        toast.SetActive(false);
         alerts.arrartWindow = toast;
         alerts.arrartTween = show;
         alerts.arrartText = label;
