@@ -531,7 +531,8 @@ public static class HomeScene
         PivotToCentre(toast);
         toast.GetComponent<Image>()!.raycastTarget = false;
         var label = Label(scene, toast.transform, "Text", new Vector2(30, 0), new Vector2(940, 240), 44, TextAnchor.MiddleCenter);
-        var show = AddAnimation(toast, TweenAnimationType.Scale, new Vector3(0.01f, 0.01f, 1), 0.2f, "");
+        // from nothing, so the hidden toast leaves no speck behind
+        var show = AddAnimation(toast, TweenAnimationType.Scale, Vector3.Zero, 0.2f, "");
         show.isFrom = true;
         // the tween grows it to the scale it has when first shown, so it waits hidden at full size
         toast.SetActive(false);

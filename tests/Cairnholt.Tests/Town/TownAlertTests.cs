@@ -3,7 +3,7 @@ using Cairnholt.Game;
 
 namespace Cairnholt.Tests.Town;
 
-/// <summary>The town's refusal toast as a player sees it: grown to full size, then shrunk away.</summary>
+/// <summary>The town's refusal toast as a player sees it: grown to full size, then shrunk away to nothing.</summary>
 public class TownAlertTests
 {
     [Fact]
@@ -21,8 +21,10 @@ public class TownAlertTests
             Assert.True(toast.activeInHierarchy);
             Assert.Equal(1f, toast.transform.localScale.X, 3);
             Assert.Equal(1f, toast.transform.localScale.Y, 3);
+            Assert.Contains(UiDrawList.Build(t.Host.Scene), i => i.Source == toast);
             t.RunFor(1.5f);
-            Assert.True(toast.transform.localScale.X < 0.05f, "the toast stays up: " + toast.transform.localScale);
+            // shrunk away, not to a speck: nothing of it is drawn
+            Assert.DoesNotContain(UiDrawList.Build(t.Host.Scene), i => i.Source == toast || i.Source.transform.parent == toast.transform);
         }
     }
 }
