@@ -266,9 +266,10 @@ public static class HomeScene
         var keeperPop = AddAnimation(keeper, TweenAnimationType.Scale, new Vector3(0.9f, 0.9f, 1), 0.3f, "1");
         keeperPop.isFrom = true;
         home.unitSpriteTW = keeperPop;
-        var balloon = Picture(scene, w.body, "ShopBalloon", new Vector2(0, 470), new Vector2(w.bodySize.X, 300), GameArt.Balloon((int)w.bodySize.X, 300));
+        // a dark plate: the keeper's lines carry pale highlighted numbers that a white balloon would swallow
+        var balloon = Picture(scene, w.body, "ShopBalloon", new Vector2(0, 470), new Vector2(w.bodySize.X, 300), GameArt.Panel((int)w.bodySize.X, 300, 3));
         var line = Label(scene, balloon.transform, "ShopText", new Vector2(40, 20), new Vector2(w.bodySize.X - 80, 260), 42, TextAnchor.MiddleCenter, HomeControoler.ShopGreeting);
-        line.color = Ink;
+        line.color = Palette.Parchment;
         line.outlineWidth = 0;
         home.shopText = line;
         home.shopTextTW = PopIn(balloon, 0.2f);
