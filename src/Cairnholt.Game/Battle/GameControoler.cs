@@ -478,7 +478,14 @@ public sealed class GameControoler : Component
         Sound?.CallBGMChange(special ? 2 : 1);
     }
 
-    // Tutorial topics 1 and 8 open from here once the tutorial is part of the battle scene.
-    public void CallTyutoreal1() { }
-    public void CallTyutoreal8() { }
+    // The battle has no guidance window yet: until it has, its topics count as met when they come due,
+    // since the town's later topics, the windows they open and the login bonus wait for them.
+    public void CallTyutoreal1() => CallTyutoreal(1);
+    public void CallTyutoreal8() => CallTyutoreal(8);
+
+    void CallTyutoreal(int topic)
+    {
+        if (setting?.tyutorealControoler is { } guide) guide.CallShowText(topic);
+        else Prefs.SetInt("TrainingTyutorealFlg" + topic, 1);
+    }
 }

@@ -10,7 +10,7 @@ public static class ButtonSettingScene
     public const string Name = "ButtonSetting";
 
     public const string ControlsText =
-        "画面の下半分をタップすると\nコインを発射します\n\nユニットのアイコンをタップすると\nスキルを使います\n\n" +
+        "台の上をタップすると\nタップした側に\nコインを発射します\n\nユニットのアイコンをタップすると\nスキルを使います\n\n" +
         "アイコンを長押しすると\nスキルの内容を確認できます";
 
     // per thread, like the rest of the run's state: scenes built side by side in tests each see their own

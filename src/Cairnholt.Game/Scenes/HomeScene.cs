@@ -266,9 +266,10 @@ public static class HomeScene
         var keeperPop = AddAnimation(keeper, TweenAnimationType.Scale, new Vector3(0.9f, 0.9f, 1), 0.3f, "1");
         keeperPop.isFrom = true;
         home.unitSpriteTW = keeperPop;
-        var balloon = Picture(scene, w.body, "ShopBalloon", new Vector2(0, 470), new Vector2(w.bodySize.X, 300), GameArt.Balloon((int)w.bodySize.X, 300));
+        // a dark plate: the keeper's lines carry pale highlighted numbers that a white balloon would swallow
+        var balloon = Picture(scene, w.body, "ShopBalloon", new Vector2(0, 470), new Vector2(w.bodySize.X, 300), GameArt.Panel((int)w.bodySize.X, 300, 3));
         var line = Label(scene, balloon.transform, "ShopText", new Vector2(40, 20), new Vector2(w.bodySize.X - 80, 260), 42, TextAnchor.MiddleCenter, HomeControoler.ShopGreeting);
-        line.color = Ink;
+        line.color = Palette.Parchment;
         line.outlineWidth = 0;
         home.shopText = line;
         home.shopTextTW = PopIn(balloon, 0.2f);
@@ -529,10 +530,13 @@ public static class HomeScene
         alerts.setting = setting;
         var toast = Picture(scene, root, "ArrartWindow", new Vector2(121, 980), new Vector2(1000, 240), GameArt.Panel(1000, 240, 0));
         PivotToCentre(toast);
+        toast.GetComponent<Image>()!.raycastTarget = false;
         var label = Label(scene, toast.transform, "Text", new Vector2(30, 0), new Vector2(940, 240), 44, TextAnchor.MiddleCenter);
-        var show = AddAnimation(toast, TweenAnimationType.Scale, new Vector3(0.01f, 0.01f, 1), 0.2f, "");
+        // from nothing, so the hidden toast leaves no speck behind
+        var show = AddAnimation(toast, TweenAnimationType.Scale, Vector3.Zero, 0.2f, "");
         show.isFrom = true;
-        toast.transform.localScale = new Vector3(0.01f, 0.01f, 1);
+        // the tween grows it to the scale it has when first shown, so it waits hidden at full size
+        toast.SetActive(false);
         alerts.arrartWindow = toast;
         alerts.arrartTween = show;
         alerts.arrartText = label;

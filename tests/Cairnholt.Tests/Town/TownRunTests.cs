@@ -38,6 +38,8 @@ public class TownRunTests
 
         Assert.True(GlobalParam.haveGold > goldBefore);
         Assert.Equal(GlobalParam.haveGold.ToString(), town.Town.counter.goldText!.text);
+        // the topic that follows the first run comes first
+        town.ClearTheWay();
         town.Town.towerButton.Click();
         town.Tick();
         var plates = town.Plates(town.Town.home.dungeonControoler!);
