@@ -36,6 +36,9 @@ public sealed class GameControoler : Component
     GlobalParam.STEP afterRevive = GlobalParam.STEP.NONE;
     /// <summary>Pick-ups of this run already put in the player's items (the rest wait for the next store).</summary>
     int storedPickUps;
+    /// <summary>Gold and gems as last stored once the run ended; the table goes on paying under the result panel.</summary>
+    int storedGold = -1, storedGem = -1;
+    bool runEnded;
 
     // Stage start: runs before the scene's first frame, after the scene builder wired the references.
     protected override void Start()
@@ -231,6 +234,16 @@ public sealed class GameControoler : Component
         ClearItemSlots(0, Math.Max(SavedItemSlots, Math.Max(GlobalParam.getItemCount, RunResume.SavedPickUpCount())));
         Prefs.SetInt("HaveGold", GlobalParam.haveGold);
         Prefs.SetInt("Gem", GlobalParam.haveGem);
+        storedGold = GlobalParam.haveGold;
+        storedGem = GlobalParam.haveGem;
+    }
+
+    /// <summary>Once the run has ended, stores whatever the table paid since the last store.</summary>
+    void KeepResultStored()
+    {
+        if (!runEnded) return;
+        if (GlobalParam.haveGold != storedGold || GlobalParam.haveGem != storedGem || GlobalParam.getItemCount != storedPickUps)
+            SaveGetItems();
     }
 
     public void GoHome() => SceneManager.LoadScene("Home");
@@ -309,6 +322,7 @@ public sealed class GameControoler : Component
                     Prefs.SetInt("LoadGameDataFlg", 0);
                     // the run can no longer be resumed: what it won is stored now, not only at the home button,
                     // so closing the window on the result panel loses nothing
+                    runEnded = true;
                     SaveGetItems();
                 }
                 break;
@@ -319,6 +333,7 @@ public sealed class GameControoler : Component
                 Prefs.SetInt("LoadGameDataFlg", 0);
                 View?.StartShowGameText(2);
                 RecordClear();
+                runEnded = true;
                 SaveGetItems();
                 ShowWall(0);
                 ShowWall(1);
@@ -407,9 +422,11 @@ public sealed class GameControoler : Component
                 break;
             case GlobalParam.STEP.GAMEOVER:
                 ShowPanelAfter(2.0f, gameOverObj, dt);
+                KeepResultStored();
                 break;
             case GlobalParam.STEP.GAMECLEAR:
                 ShowPanelAfter(5.0f, gameClearObj, dt);
+                KeepResultStored();
                 break;
             case GlobalParam.STEP.BattleStanby:
                 waitAttTime += dt;

@@ -155,7 +155,7 @@ public class BattleRunSaveTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_program_closed_on_the_result_panel_keeps_the_runs_pick_ups_and_gold_and_the_home_button_stores_each_once(bool cleared)
+    public void A_program_closed_on_the_result_panel_keeps_the_runs_pick_ups_and_gold_even_those_paid_under_it_and_stores_each_once(bool cleared)
     {
         var store = new MemoryStore();
         int stored0, gold;
@@ -191,13 +191,17 @@ public class BattleRunSaveTests
             stored0 = StoredItems();
             for (int i = 0; i < 3; i++) r.battle.GetItem(0, -1, -1);
             haveGold += 50;
-            gold = haveGold;
             nextStep = cleared ? STEP.GAMECLEAR : STEP.GAMEOVER;
             f.RunFor(5.2f);
+            // paid by the table under the panel, just before the window closes
+            haveGold += 77;
+            gold = haveGold;
+            r.battle.GetItem(0, -1, -1);
+            f.Tick();
         }
         using (var f = new BattleFixture(seed: 20, store: store))
         {
-            Assert.Equal(stored0 + 3, StoredItems());
+            Assert.Equal(stored0 + 4, StoredItems());
             Assert.Equal(gold, Prefs.GetInt("HaveGold"));
             Assert.Equal(0, Prefs.GetInt("LoadGameDataFlg"));
         }
