@@ -34,6 +34,11 @@ public sealed class GameControoler : Component
     public Transform? enemyAnchor;
     /// <summary>The step an enemy's death asked for when a revive in the same frame overrode it.</summary>
     GlobalParam.STEP afterRevive = GlobalParam.STEP.NONE;
+    /// <summary>Pick-ups of this run already put in the player's items (the rest wait for the next store).</summary>
+    int storedPickUps;
+    /// <summary>Gold and gems as last stored once the run ended; the table goes on paying under the result panel.</summary>
+    int storedGold = -1, storedGem = -1;
+    bool runEnded;
 
     // Stage start: runs before the scene's first frame, after the scene builder wired the references.
     protected override void Start()
@@ -198,11 +203,16 @@ public sealed class GameControoler : Component
         InterStatiol();
     }
 
+    /// <summary>
+    /// Puts the run's pick-ups in the player's items and stores gold and gems. Called when the run ends and again
+    /// at the home button: each pick-up is stored once, those the table still pays after the panel at the second call.
+    /// </summary>
     public void SaveGetItems()
     {
         var list = GetState.getMaterialDataList;
         int sellLimit = Prefs.GetInt("AutoItemSellRearty", -1);
-        for (int i = 0; i < GlobalParam.getItemCount && i < list.Count; i++)
+        int from = Math.Min(storedPickUps, GlobalParam.getItemCount);
+        for (int i = from; i < GlobalParam.getItemCount && i < list.Count; i++)
         {
             var item = list[i];
             if (item.ATK == -20000)
@@ -219,10 +229,21 @@ public sealed class GameControoler : Component
             };
             if (GetState.SetItemData(record, -1) < 0) Log.Warning("pick-up lost, no free item slot: " + item.ID);
         }
-        Prefs.SetInt("GiftMissonProgress1", Prefs.GetInt("GiftMissonProgress1") + GlobalParam.getItemCount);
+        Prefs.SetInt("GiftMissonProgress1", Prefs.GetInt("GiftMissonProgress1") + GlobalParam.getItemCount - from);
+        storedPickUps = GlobalParam.getItemCount;
         ClearItemSlots(0, Math.Max(SavedItemSlots, Math.Max(GlobalParam.getItemCount, RunResume.SavedPickUpCount())));
         Prefs.SetInt("HaveGold", GlobalParam.haveGold);
         Prefs.SetInt("Gem", GlobalParam.haveGem);
+        storedGold = GlobalParam.haveGold;
+        storedGem = GlobalParam.haveGem;
+    }
+
+    /// <summary>Once the run has ended, stores whatever the table paid since the last store.</summary>
+    void KeepResultStored()
+    {
+        if (!runEnded) return;
+        if (GlobalParam.haveGold != storedGold || GlobalParam.haveGem != storedGem || GlobalParam.getItemCount != storedPickUps)
+            SaveGetItems();
     }
 
     public void GoHome() => SceneManager.LoadScene("Home");
@@ -296,7 +317,14 @@ public sealed class GameControoler : Component
                     if (GlobalParam.enemyDeadFlg && GlobalParam.nowStep is GlobalParam.STEP.GAME or GlobalParam.STEP.DOSKILL)
                         afterRevive = GlobalParam.bossFlg ? GlobalParam.STEP.GAMECLEAR : GlobalParam.STEP.BattleEnd;
                 }
-                else Prefs.SetInt("LoadGameDataFlg", 0);
+                else
+                {
+                    Prefs.SetInt("LoadGameDataFlg", 0);
+                    // the run can no longer be resumed: what it won is stored now, not only at the home button,
+                    // so closing the window on the result panel loses nothing
+                    runEnded = true;
+                    SaveGetItems();
+                }
                 break;
             case GlobalParam.STEP.GAMECLEAR:
                 Sound?.CallBGMStop();
@@ -305,6 +333,8 @@ public sealed class GameControoler : Component
                 Prefs.SetInt("LoadGameDataFlg", 0);
                 View?.StartShowGameText(2);
                 RecordClear();
+                runEnded = true;
+                SaveGetItems();
                 ShowWall(0);
                 ShowWall(1);
                 break;
@@ -392,9 +422,11 @@ public sealed class GameControoler : Component
                 break;
             case GlobalParam.STEP.GAMEOVER:
                 ShowPanelAfter(2.0f, gameOverObj, dt);
+                KeepResultStored();
                 break;
             case GlobalParam.STEP.GAMECLEAR:
                 ShowPanelAfter(5.0f, gameClearObj, dt);
+                KeepResultStored();
                 break;
             case GlobalParam.STEP.BattleStanby:
                 waitAttTime += dt;

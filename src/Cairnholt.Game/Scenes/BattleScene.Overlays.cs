@@ -208,7 +208,8 @@ public static partial class BattleScene
         var show = AddAnimation(toast, TweenAnimationType.Scale, new Vector3(0.01f, 0.01f, 1), 0.2f, "");
         show.isFrom = true;
         show.autoPlay = false;
-        toast.transform.localScale = new Vector3(0.01f, 0.01f, 1);
+        // kept at full size and off: the pop-in takes its end size from the scale it finds
+        toast.SetActive(false);
         alerts.arrartWindow = toast;
         alerts.arrartTween = show;
         alerts.arrartText = label;

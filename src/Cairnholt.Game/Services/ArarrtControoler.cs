@@ -54,6 +54,7 @@ public sealed class ArarrtControoler : Component
 
     public void ShowArrart(int type)
     {
+        CancelInvoke(nameof(CloseArrart));
         arrartWindow?.SetActive(true);
         arrartTween?.Restart();
         CancelInvoke(nameof(HideArrart));
@@ -78,5 +79,12 @@ public sealed class ArarrtControoler : Component
         }
     }
 
-    public void HideArrart() => arrartTween?.PlayBackwards();
+    public void HideArrart()
+    {
+        arrartTween?.PlayBackwards();
+        // shrunk back it is still a speck drawn over every panel: take it off once the shrink is done
+        Invoke(nameof(CloseArrart), arrartTween?.duration ?? 0f);
+    }
+
+    public void CloseArrart() => arrartWindow?.SetActive(false);
 }

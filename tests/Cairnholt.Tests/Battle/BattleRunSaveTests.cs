@@ -131,6 +131,7 @@ public class BattleRunSaveTests
         KillAndReachPlay(f);
         Assert.Equal(6, Prefs.GetInt("getItemCount"));
 
+        int stored0 = StoredItems();
         nextStep = STEP.GAMECLEAR;
         f.RunFor(5.2f);
         Assert.True(r.game.gameClearObj!.activeSelf);
@@ -141,7 +142,6 @@ public class BattleRunSaveTests
         r.view.CloseGetItem();
         Assert.True(r.game.gameClearObj!.activeSelf);
 
-        int stored0 = StoredItems();
         r.homeButtonClear.Click();
         Assert.Equal(6 - sold, StoredItems() - stored0);
         Assert.Equal(6, Prefs.GetInt("GiftMissonProgress1"));
@@ -150,6 +150,61 @@ public class BattleRunSaveTests
         Assert.Equal(1, Prefs.GetInt("ADCount"));
         f.RunFor(1.1f);
         Assert.Equal(HomeScene.Name, f.Host.Scene.name);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_program_closed_on_the_result_panel_keeps_the_runs_pick_ups_and_gold_even_those_paid_under_it_and_stores_each_once(bool cleared)
+    {
+        var store = new MemoryStore();
+        int stored0, gold;
+        using (var f = new BattleFixture(seed: 18, store: store))
+        {
+            var r = f.Start();
+            Assert.True(f.RunUntilStep(STEP.GAME, 3f));
+            Prefs.SetInt("AutoItemSellRearty", -1);
+            stored0 = StoredItems();
+            for (int i = 0; i < 4; i++) r.battle.GetItem(0, -1, -1);
+            KillAndReachPlay(f);
+            r.battle.GetItem(0, -1, -1);
+            haveGold += 321;
+            gold = haveGold;
+            nextStep = cleared ? STEP.GAMECLEAR : STEP.GAMEOVER;
+            f.RunFor(5.2f);
+            Assert.True((cleared ? r.game.gameClearObj : r.game.gameOverObj)!.activeSelf);
+            Assert.Equal(stored0 + 5, StoredItems());
+            // the pusher still pays while the panel is up: that pick-up waits for the home button
+            r.battle.GetItem(0, -1, -1);
+            (cleared ? r.homeButtonClear : r.homeButtonOver).Click();
+            Assert.Equal(stored0 + 6, StoredItems());
+            Assert.Equal(6, Prefs.GetInt("GiftMissonProgress1"));
+        }
+
+        // the same run once more, the window closed on its panel this time
+        using (var f = new BattleFixture(seed: 19, store: store))
+        {
+            var r = f.Start();
+            f.Tick();
+            Assert.False(EnemyDataBuilder.resumeRunFlg);
+            Assert.True(f.RunUntilStep(STEP.GAME, 3f));
+            stored0 = StoredItems();
+            for (int i = 0; i < 3; i++) r.battle.GetItem(0, -1, -1);
+            haveGold += 50;
+            nextStep = cleared ? STEP.GAMECLEAR : STEP.GAMEOVER;
+            f.RunFor(5.2f);
+            // paid by the table under the panel, just before the window closes
+            haveGold += 77;
+            gold = haveGold;
+            r.battle.GetItem(0, -1, -1);
+            f.Tick();
+        }
+        using (var f = new BattleFixture(seed: 20, store: store))
+        {
+            Assert.Equal(stored0 + 4, StoredItems());
+            Assert.Equal(gold, Prefs.GetInt("HaveGold"));
+            Assert.Equal(0, Prefs.GetInt("LoadGameDataFlg"));
+        }
     }
 
     static int StoredItems()

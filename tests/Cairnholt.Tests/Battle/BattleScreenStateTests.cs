@@ -107,6 +107,29 @@ public class BattleScreenStateTests
     }
 
     [Fact]
+    public void The_alert_toast_is_off_at_rest_pops_up_to_its_full_size_and_goes_away_whole()
+    {
+        using var f = new BattleFixture(seed: 4);
+        var r = f.StartInPlay();
+        var alerts = r.setting.ararrtControoler!;
+        var toast = alerts.arrartWindow!;
+        float Width() => toast.activeInHierarchy ? toast.GetComponent<RectTransform>()!.worldRect.width : 0;
+        Assert.Equal(0, Width());
+
+        alerts.ShowArrart(30);
+        f.RunFor(0.5f);
+        Assert.True(Width() > 900, "the toast stays " + Width() + " wide once shown");
+        Assert.Equal("所持アイテムが多すぎます！", alerts.arrartText!.text);
+
+        f.RunFor(1.5f);
+        Assert.Equal(0, Width());
+        // and a second one shows as the first did
+        alerts.ShowArrart(2);
+        f.RunFor(0.5f);
+        Assert.True(Width() > 900);
+    }
+
+    [Fact]
     public void Damage_numbers_draw_under_the_doors_and_the_pick_up_pop_up_over_the_result_panels()
     {
         using var f = new BattleFixture();
