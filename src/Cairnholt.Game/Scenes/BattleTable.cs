@@ -61,7 +61,7 @@ public static class BattleTable
     public const float PusherFrontAtRest = 3.4f, PusherFrontAtFar = 2.2f;
     public const float PusherDepth = 3f, PusherHeight = 0.5f;
     /// <summary>The front face of the cover over the bar's back part; the bar's shelf slides out from under it.</summary>
-    public const float CoverFront = 3.6f;
+    public const float CoverFront = 3.45f;
     /// <summary>The fixed side walls start here; in front of it the sides are open to the drop-outs.</summary>
     public const float SideWallStart = 1.2f;
     public const int TapLayer = 8, CoinLayer = 9;
@@ -340,25 +340,29 @@ public static class BattleTable
 
     /// <summary>
     /// The preset piles lie between the front edge and the bar's far reach, clear of the open sides, so a fresh table
-    /// stays still until shots push coins into it. Coins stack face on face, which is how a stack stands still.
+    /// stays still until shots push coins into it. Coins stack face on face, which is how a stack stands still. The
+    /// front row is laid first, just short of the edge: the slack the first shots must close stays small.
     /// </summary>
-    public const float PileFront = 0.6f, PileBack = PusherFrontAtFar - CoinRadius - 0.04f, PileHalfWidth = HalfWidth - 0.3f;
+    public const float PileFront = CoinRadius + 0.04f, PileBack = PusherFrontAtFar - CoinRadius - 0.04f, PileHalfWidth = HalfWidth - 0.3f;
 
     static GameObject[] PresetPiles(Scene scene, GameObject root, Prefab[] templates)
     {
         var piles = new GameObject[4];
         int[] counts = { 40, 60, 80, 100 };
         const float step = 2 * CoinRadius + 0.02f;
+        // the columns sit centred across the table
+        int columns = (int)MathF.Round(2 * PileHalfWidth / step);
         for (int p = 0; p < piles.Length; p++)
         {
             var pile = scene.Create("CoinPreloadedTable" + p, root.transform);
             int n = 0;
             for (int layer = 0; n < counts[p]; layer++)
             {
-                for (float x = PileBack; x >= PileFront + CoinRadius && n < counts[p]; x -= step)
+                for (float x = PileFront; x <= PileBack + 1e-4f && n < counts[p]; x += step)
                 {
-                    for (float z = -PileHalfWidth + CoinRadius; z <= PileHalfWidth - CoinRadius + 1e-4f && n < counts[p]; z += step)
+                    for (int c = 0; c < columns && n < counts[p]; c++)
                     {
+                        float z = (c - (columns - 1) / 2f) * step;
                         // a few element coins and a box in the bigger piles
                         int kind = p >= 2 && (n % 23) == 11 ? 3 + (n / 23) % 4 : 0;
                         if (p == 3 && n == 57) kind = 1;

@@ -28,7 +28,7 @@ public class CoinPileTests
         var worst = live.MaxBy(e => Vector3.Distance(settled[e], e.transform.position))!;
         float moved = Vector3.Distance(settled[worst], worst.transform.position);
         Assert.True(moved < 0.25f, "pile " + pile + ": a coin of kind " + worst.coinValue + " moved " + moved + " from " + settled[worst] + " to " + worst.transform.position);
-        Assert.All(live, e => Assert.True(e.transform.position.X > 0.3f, "a coin near the front edge at " + e.transform.position));
+        Assert.All(live, e => Assert.True(e.transform.position.X > BattleTable.CoinRadius, "a coin over the front edge at " + e.transform.position));
     }
 
     [Theory]
@@ -50,5 +50,34 @@ public class CoinPileTests
         Assert.Equal(PlayerMaxHP, PlayerHP);
         Assert.Equal(onTable, instanceCoinNum);
         Assert.Equal(0, haveGold);
+    }
+
+    /// <summary>
+    /// The still table must still pay soon: a player shooting across the table sees the first catch within a few
+    /// dozen shots (coins thrown onto the bar's shelf are scraped off it, the pile waits just short of the edge).
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Shots_across_the_table_bring_the_first_catch_within_a_few_dozen_shots(int seed)
+    {
+        using var f = new BattleFixture(seed);
+        f.StartInPlay();
+        int hp = EnemyHP, shots = 0;
+        var side = new System.Random(seed);
+        while (shots < 60 && EnemyHP == hp && haveGold == 0)
+        {
+            if (nowStep == STEP.GAME)
+            {
+                f.Refs.table.coinShoter.ShotCoin(BattleTable.TapAreaCentre + new Vector3(0, 0, (float)(side.NextDouble() * 3 - 1.5)));
+                shots++;
+            }
+            f.RunFor(0.3f);
+        }
+        f.RunFor(2f);
+        Assert.True(EnemyHP < hp || haveGold > 0, "nothing caught after " + shots + " shots");
+        Assert.True(shots < 50, "the first catch took " + shots + " shots");
     }
 }
