@@ -193,28 +193,4 @@ public static partial class BattleScene
         pop.duration = 0.25f;
         return go;
     });
-
-    static void BuildAlert(Scene scene, Transform root, SettingManerger setting)
-    {
-        var holder = scene.Create("ArarrtControoler", root);
-        var alerts = holder.AddComponent<ArarrtControoler>();
-        alerts.setting = setting;
-        var toast = Picture(scene, root, "ArrartWindow", new Vector2(121, 860), new Vector2(1000, 220), GameArt.Panel(1000, 220, 0));
-        toast.GetComponent<Image>()!.raycastTarget = false;
-        var label = Label(scene, toast.transform, "Text", new Vector2(30, 0), new Vector2(940, 220), 46, TextAnchor.MiddleCenter);
-        var rt = toast.GetComponent<RectTransform>()!;
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.anchoredPosition += new Vector2(500, 110);
-        var show = AddAnimation(toast, TweenAnimationType.Scale, new Vector3(0.01f, 0.01f, 1), 0.2f, "");
-        show.isFrom = true;
-        show.autoPlay = false;
-        // kept at full size and off: the pop-in takes its end size from the scale it finds
-        toast.SetActive(false);
-        alerts.arrartWindow = toast;
-        alerts.arrartTween = show;
-        alerts.arrartText = label;
-        alerts.flame = toast.GetComponent<Image>();
-        alerts.arrartColor = new[] { Color.Hex("#ff8a7a"), Palette.GoldLight, Palette.Gem };
-        setting.ararrtControoler = alerts;
-    }
 }

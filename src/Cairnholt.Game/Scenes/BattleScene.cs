@@ -93,7 +93,7 @@ public static partial class BattleScene
         BuildDoors(scene, root, view);
         var buttons = BuildResults(scene, root, game, view);
         BuildPickUp(scene, root, view);
-        BuildAlert(scene, root, setting);
+        AlertToast.Build(scene, root, setting, 860, 220, 46);
         BattleSkillViews.Build(scene, overlay.transform, setting, table, skills);
 
         Last = new Refs

@@ -96,7 +96,7 @@ public static class HomeScene
 
         var yesNo = BuildDialog(scene, root, setting, home, out var yes, out var no);
         var (tutorial, tutorialClose) = BuildTutorial(scene, root, setting);
-        BuildAlert(scene, root, setting);
+        AlertToast.Build(scene, root, setting, 980, 240, 44);
 
         var backSeet = Panel(scene, root, "BackSeet", Vector2.Zero, Surface, new Color(0, 0, 0, 0.6f));
         backSeet.SetActive(false);
@@ -521,27 +521,5 @@ public static class HomeScene
         tutorial.TextLabel = text;
         tutorial.titletText = w.title;
         return (tutorial, ok);
-    }
-
-    static void BuildAlert(Scene scene, Transform root, SettingManerger setting)
-    {
-        var holder = scene.Create("ArarrtControoler", root);
-        var alerts = holder.AddComponent<ArarrtControoler>();
-        alerts.setting = setting;
-        var toast = Picture(scene, root, "ArrartWindow", new Vector2(121, 980), new Vector2(1000, 240), GameArt.Panel(1000, 240, 0));
-        PivotToCentre(toast);
-        toast.GetComponent<Image>()!.raycastTarget = false;
-        var label = Label(scene, toast.transform, "Text", new Vector2(30, 0), new Vector2(940, 240), 44, TextAnchor.MiddleCenter);
-        // from nothing, so the hidden toast leaves no speck behind
-        var show = AddAnimation(toast, TweenAnimationType.Scale, Vector3.Zero, 0.2f, "");
-        show.isFrom = true;
-        // the tween grows it to the scale it has when first shown, so it waits hidden at full size
-        toast.SetActive(false);
-        alerts.arrartWindow = toast;
-        alerts.arrartTween = show;
-        alerts.arrartText = label;
-        alerts.flame = toast.GetComponent<Image>();
-        alerts.arrartColor = new[] { Color.Hex("#ff8a7a"), Palette.GoldLight, Palette.Gem };
-        setting.ararrtControoler = alerts;
     }
 }
