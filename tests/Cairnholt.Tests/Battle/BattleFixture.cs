@@ -52,6 +52,23 @@ public sealed class BattleFixture : IDisposable
     /// <summary>One shot at the middle of the tap area, as a tap there would throw it.</summary>
     public void Shoot() => Refs.table.coinShoter.ShotCoin(BattleTable.TapAreaCentre);
 
+    /// <summary>Shoots a started floor to its clear, waits for the clear panel and takes its way home.</summary>
+    public void PlayToClearAndGoHome()
+    {
+        Assert.True(RunUntilStep(GlobalParam.STEP.GAME, 3f));
+        float played = 0;
+        while (GlobalParam.nowStep != GlobalParam.STEP.GAMECLEAR && played < 600)
+        {
+            if (GlobalParam.nowStep == GlobalParam.STEP.GAME) Shoot();
+            RunFor(0.25f);
+            played += 0.25f;
+        }
+        Assert.Equal(GlobalParam.STEP.GAMECLEAR, GlobalParam.nowStep);
+        RunFor(5.2f);
+        Refs.homeButtonClear.Click();
+        RunFor(1.2f);
+    }
+
     public void Dispose()
     {
         Time.timeScale = 1;

@@ -20,18 +20,7 @@ public class TownFirstMinutesTests
         town.ReadOpeningTopic();
 
         town.StartFloor(0);
-        Assert.True(f.RunUntilStep(GlobalParam.STEP.GAME, 3f));
-        float played = 0;
-        while (GlobalParam.nowStep != GlobalParam.STEP.GAMECLEAR && played < 600)
-        {
-            if (GlobalParam.nowStep == GlobalParam.STEP.GAME) f.Shoot();
-            f.RunFor(0.25f);
-            played += 0.25f;
-        }
-        Assert.Equal(GlobalParam.STEP.GAMECLEAR, GlobalParam.nowStep);
-        f.RunFor(5.2f);
-        f.Refs.homeButtonClear.Click();
-        f.RunFor(1.2f);
+        f.PlayToClearAndGoHome();
         Assert.Equal(HomeScene.Name, f.Host.Scene.name);
 
         // back from the first run: the topic that follows it comes up by itself

@@ -22,18 +22,7 @@ public class TownRunTests
         Assert.Equal(0, GlobalParam.areaID);
         Assert.False(GlobalParam.charengeDungeonFlg);
 
-        Assert.True(f.RunUntilStep(GlobalParam.STEP.GAME, 3f));
-        float played = 0;
-        while (GlobalParam.nowStep != GlobalParam.STEP.GAMECLEAR && played < 600)
-        {
-            if (GlobalParam.nowStep == GlobalParam.STEP.GAME) f.Shoot();
-            f.RunFor(0.25f);
-            played += 0.25f;
-        }
-        Assert.Equal(GlobalParam.STEP.GAMECLEAR, GlobalParam.nowStep);
-        f.RunFor(5.2f);
-        f.Refs.homeButtonClear.Click();
-        f.RunFor(1.2f);
+        f.PlayToClearAndGoHome();
         Assert.Equal(HomeScene.Name, f.Host.Scene.name);
 
         Assert.True(GlobalParam.haveGold > goldBefore);
