@@ -11,13 +11,18 @@ public sealed class FloatingNumber : Component
     public float life = 2f;
     Color baseColour = Color.white, baseOutline = Color.clear;
     float age;
+    // the template's own colours: a number shown again starts from them, not from its faded last showing
+    Color? templateColour, templateOutline;
 
     public void Show(string value, Color? colour, float upSpeed)
     {
         if (label != null)
         {
+            templateColour ??= label.color;
+            templateOutline ??= label.outlineColor;
             label.text = value;
-            if (colour is { } c) label.color = c;
+            label.color = colour ?? templateColour.Value;
+            label.outlineColor = templateOutline.Value;
             baseColour = label.color;
             baseOutline = label.outlineColor;
         }

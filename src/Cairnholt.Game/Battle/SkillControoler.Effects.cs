@@ -291,6 +291,10 @@ public sealed partial class SkillControoler
                     wallsOf[row] = 0;
                     break;
                 case 19:
+                    setting?.bs?.Note("きちゃってる！");
+                    TakeBackStat(row);
+                    setting?.bs?.Note("いっちゃってる！");
+                    break;
                 case 20:
                     TakeBackStat(row);
                     break;
