@@ -11,12 +11,13 @@ public sealed class BattleFixture : IDisposable
     public Host Host { get; }
     public MemoryStore Store { get; }
 
-    public BattleFixture(int seed = 1, MemoryStore? store = null, int floor = 0)
+    /// <param name="options">Start-up options, as the command line gives them ("debug" for the developer's panel).</param>
+    public BattleFixture(int seed = 1, MemoryStore? store = null, int floor = 0, IReadOnlyDictionary<string, string>? options = null)
     {
         GlobalParam.ResetForTests();
         Store = store ?? new MemoryStore();
         Host = TestHost.Create(seed, Store);
-        SceneCatalog.Register(Host, new Dictionary<string, string>());
+        SceneCatalog.Register(Host, options ?? new Dictionary<string, string>());
         GlobalParam.areaID = floor;
         Time.timeScale = 1;
     }
@@ -72,6 +73,7 @@ public sealed class BattleFixture : IDisposable
     public void Dispose()
     {
         Time.timeScale = 1;
+        DebugPanel.Enabled = false;
         Host.Dispose();
     }
 }
