@@ -21,10 +21,12 @@ public static class DesktopProgram
             .First(a => a.Key == "DesktopProgram").Value!;
 
     /// <summary>Runs the program, under xvfb-run when asked, with the given variables removed from (or set in) its environment.</summary>
+    /// <param name="dll">Another build of the program than the tests' own (a release build).</param>
     public static Result Run(IEnumerable<string> args, bool underXvfb = false, string[]? unset = null, int timeoutSeconds = 120,
-        IReadOnlyDictionary<string, string>? set = null)
+        IReadOnlyDictionary<string, string>? set = null, string? dll = null)
     {
-        Assert.True(File.Exists(Dll), "desktop program not built: " + Dll);
+        dll ??= Dll;
+        Assert.True(File.Exists(dll), "desktop program not built: " + dll);
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (underXvfb)
@@ -38,7 +40,7 @@ public static class DesktopProgram
         {
             psi.FileName = dotnet;
         }
-        psi.ArgumentList.Add(Dll);
+        psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         foreach (var name in unset ?? Array.Empty<string>()) psi.Environment.Remove(name);
         foreach (var (name, value) in set ?? new Dictionary<string, string>()) psi.Environment[name] = value;
