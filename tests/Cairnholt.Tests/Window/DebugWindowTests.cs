@@ -23,14 +23,12 @@ public sealed class DebugWindowTests : IDisposable
         catch (IOException) { }
     }
 
-    static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
-
     /// <summary>The release build a player runs (run.sh builds the same), made now from the tests' sources.</summary>
     string ReleaseBuild()
     {
         // .../src/Cairnholt.Desktop/bin/<configuration>/<framework>/Cairnholt.dll
         var desktop = Directory.GetParent(DesktopProgram.Dll)!.Parent!.Parent!.Parent!.FullName;
-        var psi = new ProcessStartInfo(Dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo(DesktopProgram.Dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "build", "-c", "Release", "-v", "quiet", "-nologo", desktop }) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
@@ -72,7 +70,7 @@ public sealed class DebugWindowTests : IDisposable
         Directory.CreateDirectory(data);
         string script = Path.Combine(dir, "space.sh");
         File.WriteAllText(script, $$"""
-            "{{Dotnet}}" "{{DesktopProgram.Dll}}" --frames 400 --size 621x1104 --scene Battle --data-dir "{{data}}" &
+            "{{DesktopProgram.Dotnet}}" "{{DesktopProgram.Dll}}" --frames 400 --size 621x1104 --scene Battle --data-dir "{{data}}" &
             PID=$!
             sleep 2
             while kill -0 $PID 2>/dev/null; do
@@ -87,16 +85,10 @@ public sealed class DebugWindowTests : IDisposable
             done
             wait $PID
             """);
-        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1280x24", "sh", script }) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(180));
-        try { await p.WaitForExitAsync(limit.Token); }
-        catch (OperationCanceledException) { p.Kill(entireProcessTree: true); Assert.Fail("the battle did not finish"); }
-        output.WriteLine(await stderr);
-        Assert.Equal(0, p.ExitCode);
+        var (exitCode, errors) = await DesktopProgram.RunScriptUnderXvfb(script);
+        output.WriteLine(errors);
+        Assert.True(exitCode != null, "the battle did not finish: " + errors);
+        Assert.Equal(0, exitCode);
 
         var pictures = Directory.GetFiles(data, "*.png").Where(f => Regex.IsMatch(Path.GetFileName(f), @"^\d{4}-\d{2}-\d{2}-\d{2}-\d{2}-\d{2}\.png$")).ToList();
         Assert.NotEmpty(pictures);

@@ -27,7 +27,7 @@ public static class DesktopProgram
     {
         dll ??= Dll;
         Assert.True(File.Exists(dll), "desktop program not built: " + dll);
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
+        string dotnet = Dotnet;
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (underXvfb)
         {
@@ -67,6 +67,30 @@ public static class DesktopProgram
     }
 
     const string ExitMark = "cairnholt-exit:";
+
+    /// <summary>The dotnet host that runs the program.</summary>
+    public static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
+
+    /// <summary>
+    /// Runs a shell script under its own X server (a script that starts the program and drives it with xdotool);
+    /// the script's exit code and stderr, or null for the exit code when it did not finish in time.
+    /// </summary>
+    public static async Task<(int? ExitCode, string Stderr)> RunScriptUnderXvfb(string script, int timeoutSeconds = 180)
+    {
+        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1280x24", "sh", script }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds));
+        try { await p.WaitForExitAsync(limit.Token); }
+        catch (OperationCanceledException)
+        {
+            p.Kill(entireProcessTree: true);
+            return (null, await stderr);
+        }
+        return (p.ExitCode, await stderr);
+    }
 
     /// <summary>
     /// What the machine lacks to show a window ("window test needs ..."), or null. Tests marked

@@ -94,7 +94,7 @@ public sealed class TownWindowTests : IDisposable
         // the window is half the design surface; the tower button's centre is (621, 1685) on the surface
         string script = Path.Combine(dir, "click.sh");
         File.WriteAllText(script, $$"""
-            "{{Dotnet}}" "{{DesktopProgram.Dll}}" --frames 700 --screenshot "{{shot}}" --data-dir "{{data}}" &
+            "{{DesktopProgram.Dotnet}}" "{{DesktopProgram.Dll}}" --frames 700 --screenshot "{{shot}}" --data-dir "{{data}}" &
             PID=$!
             sleep 2
             # the frames run as fast as the machine allows, so click once a second until the program ends: clicks
@@ -115,23 +115,10 @@ public sealed class TownWindowTests : IDisposable
             done
             wait $PID
             """);
-        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1280x24", "sh", script }) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(180));
-        bool finished = true;
-        try { await p.WaitForExitAsync(limit.Token); }
-        catch (OperationCanceledException)
-        {
-            finished = false;
-            p.Kill(entireProcessTree: true);
-        }
-        string errors = await stderr;
+        var (exitCode, errors) = await DesktopProgram.RunScriptUnderXvfb(script);
         output.WriteLine(errors);
-        Assert.True(finished, "the town did not finish: " + errors);
-        Assert.Equal(0, p.ExitCode);
+        Assert.True(exitCode != null, "the town did not finish: " + errors);
+        Assert.Equal(0, exitCode);
 
         var png = PngImage.Read(shot);
         // four rows of 95 px from y 148: 4階 on top, then the three cleared floors, each with a red start button
@@ -147,6 +134,4 @@ public sealed class TownWindowTests : IDisposable
         // the top row is the next floor: no cleared mark on it
         Assert.True(Count(png, 280, 160, 380, 230, Gold) < 50, "the next floor is marked cleared");
     }
-
-    static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
 }
