@@ -7,7 +7,7 @@ namespace Cairnholt.Game;
 public static class BonusTarget
 {
     /// <summary>Along the table (x) and above it (y): between the shot line and the cover, where thrown coins pass.</summary>
-    public static readonly float[] SpawnX = { 2.6f, 3.1f }, SpawnY = { 1.35f, 1.6f };
+    public static readonly float[] SpawnX = { 2.5f, 2.9f }, SpawnY = { 1.25f, 1.4f };
     /// <summary>The drift's reach to either side: the target stays over the table, inside its walls.</summary>
     public const float Reach = 1.3f;
     public const float Size = 0.46f;

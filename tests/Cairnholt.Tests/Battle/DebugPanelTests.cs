@@ -128,6 +128,11 @@ public class DebugPanelTests
         Assert.False(Prefs.HasKey("HaveGold"));
         f.Tick();
         Assert.Equal(HomeScene.Name, f.Host.Scene.name);
+        // the town takes it as a first start: the opening comes, with no run to resume and nothing of the old save
+        f.Tick(3);
+        Assert.Equal(EventScene.Name, f.Host.Scene.name);
+        Assert.NotEqual(1, Prefs.GetInt("LoadGameDataFlg"));
+        Assert.NotEqual(777, Prefs.GetInt("HaveGold"));
     }
 
     [Fact]
