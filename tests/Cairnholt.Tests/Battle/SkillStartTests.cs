@@ -6,6 +6,8 @@ using static Cairnholt.Tests.Battle.SkillFixture;
 namespace Cairnholt.Tests.Battle;
 
 /// <summary>Charges, the start of a skill with its cut-in, and how the cut-in gives the battle back.</summary>
+// one case patches a challenge row, which every thread reads
+[Collection(SharedStatics.Name)]
 public class SkillStartTests
 {
     static int SkillOfSlot(int slot) => PlayerData.UnitDatas[PartyUnitID[slot], 8];
