@@ -342,7 +342,7 @@ public sealed partial class SkillControoler
     {
         if (jyoutaiijyouID < 0 || jyoutaiijyouID >= jyoutaiijyouEff.Length || jyoutaiijyouEff[jyoutaiijyouID] == null) return;
         var at = setting?.battleFanction?.effPos[playerFlg == 1 ? 1 : 0];
-        var eff = jyoutaiijyouEff[jyoutaiijyouID]!.Instantiate(at?.transform.position ?? Vector3.Zero, Quaternion.Identity, at?.transform.parent);
+        var eff = jyoutaiijyouEff[jyoutaiijyouID]!.Instantiate(at?.transform.position ?? Vector3.Zero, at?.transform.parent);
         Destroy(eff, 2f);
     }
 
