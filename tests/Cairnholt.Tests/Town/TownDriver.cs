@@ -1,4 +1,5 @@
 using Cairnholt.Engine;
+using System.Numerics;
 using Cairnholt.Game;
 
 namespace Cairnholt.Tests.Town;
@@ -53,6 +54,29 @@ public sealed class TownDriver
     }
 
     public void RunFor(float seconds) => Host.RunFor(seconds, Frame);
+
+    /// <summary>
+    /// Taps a button as a player does: a press and a release at its centre through the pointer. Fails when
+    /// something else lies on top of it there, so a covered or misplaced button cannot pass.
+    /// </summary>
+    public void Tap(Button button) => TapButton(Host, button);
+
+    public static void TapButton(Host host, Button button)
+    {
+        var rt = button.gameObject.GetComponent<RectTransform>()!;
+        var at = rt.GetWorldRect().center;
+        var system = EventSystem.current!;
+        var hit = EventSystem.FindHandler<IPointerClickHandler>(system.Raycast(at));
+        Assert.True(hit == button.gameObject,
+            $"{button.gameObject.name} is not the topmost button at its centre: {hit?.name ?? "nothing"} is");
+        host.PushPointer(new PointerEvent(PointerPhase.Down, at));
+        host.Tick(Frame);
+        host.PushPointer(new PointerEvent(PointerPhase.Up, at));
+        host.Tick(Frame);
+    }
+
+    /// <summary>The sound numbers played since the last <see cref="ClearSounds"/>, in order.</summary>
+    public int[] Sounds() => Host.Sounds().Played.Where(p => p.Clip.StartsWith("se_")).Select(p => int.Parse(p.Clip[3..])).ToArray();
 
     public int Played(int sound) => Host.Sounds().Played.Count(p => p.Clip == "se_" + sound);
     public void ClearSounds() => Host.Sounds().Played.Clear();
