@@ -116,4 +116,19 @@ public class TownStartTests
         Assert.Equal(4, store.GetInt("EpuipeMaterial_1_8"));
         Assert.Equal(1, store.GetInt("GameDataInstance"));
     }
+
+    [Fact]
+    public void Every_unit_wears_in_town_the_face_and_picture_it_has_in_battle()
+    {
+        var t = TownDriver.Start(TownDriver.Veteran());
+        var setting = t.Town.setting;
+        for (int u = 0; u < PlayerData.UnitDatas.GetLength(0); u++)
+        {
+            Assert.Same(GameAtlas.Face(u), setting.charaFaceAtlas!.sprite[u]);
+            Assert.Same(GameAtlas.UnitPicture(u), setting.unitAtlas!.sprite[u]);
+        }
+        // the third starter holds its dagger in town too, not the sword of an empty column
+        Assert.Equal(1, PlayerData.UnitDatas[14, UnitColumn.FavouriteWeapon]);
+        Assert.EndsWith("_1", setting.unitAtlas!.sprite[14]!.name);
+    }
 }
