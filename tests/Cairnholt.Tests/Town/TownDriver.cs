@@ -69,8 +69,8 @@ public sealed class TownDriver
         var hit = EventSystem.FindHandler<IPointerClickHandler>(system.Raycast(at));
         Assert.True(hit == button.gameObject,
             $"{button.gameObject.name} is not the topmost button at its centre: {hit?.name ?? "nothing"} is");
+        // press and release in one frame, on the layout just checked (a window popping in moves its buttons)
         host.PushPointer(new PointerEvent(PointerPhase.Down, at));
-        host.Tick(Frame);
         host.PushPointer(new PointerEvent(PointerPhase.Up, at));
         host.Tick(Frame);
     }
@@ -85,7 +85,7 @@ public sealed class TownDriver
     public void ReadOpeningTopic()
     {
         RunFor(1.1f);
-        Town.tutorialClose.Click();
+        Tap(Town.tutorialClose);
         RunFor(1.1f);
     }
 
@@ -93,9 +93,9 @@ public sealed class TownDriver
     public void ClearTheWay()
     {
         RunFor(1.1f);
-        if (Town.tutorial.tyutorealFlg) Town.tutorialClose.Click();
-        if (Town.home.loginBunasWindow!.activeSelf) Town.loginClose.Click();
-        if (Town.home.scialWindow!.gameObject.activeSelf) Town.reviewClose.Click();
+        if (Town.tutorial.tyutorealFlg) Tap(Town.tutorialClose);
+        if (Town.home.loginBunasWindow!.activeSelf) Tap(Town.loginClose);
+        if (Town.home.scialWindow!.gameObject.activeSelf) Tap(Town.reviewClose);
         RunFor(1.1f);
     }
 
@@ -116,12 +116,12 @@ public sealed class TownDriver
     /// <summary>Opens the floor list, taps the floor's start and Yes, and waits for the battle.</summary>
     public void StartFloor(int floor)
     {
-        Town.towerButton.Click();
+        Tap(Town.towerButton);
         Tick();
         var plate = PlateFor(Town.home.dungeonControoler!, floor);
-        StartButtonOf(plate).Click();
+        Tap(StartButtonOf(plate));
         Tick();
-        Town.yes.Click();
+        Tap(Town.yes);
         RunFor(2.1f);
     }
 }

@@ -21,7 +21,7 @@ public class TownStartTests
         }
         Assert.False(store.HasKey("GetLoginBunasTime"));
 
-        EventScene.LastSkipButton!.Click();
+        t.Tap(EventScene.LastSkipButton!);
         t.Tick(2);
         Assert.Equal(HomeScene.Name, t.SceneName);
         // a new player meets the opening topic before anything else
@@ -78,11 +78,11 @@ public class TownStartTests
         store.SetInt("LastClearArea", 9);
         var t = TownDriver.Start(store);
         Assert.True(GlobalParam.windowOpenFlg[0]);
-        t.Town.towerButton.Click();
+        t.Tap(t.Town.towerButton);
         Assert.False(t.Town.home.dungeonControoler!.IsOpen);
         t.RunFor(1.1f);
         Assert.Equal("ゲームオーバーについて", t.Town.tutorial.titletText!.text);
-        t.Town.tutorialClose.Click();
+        t.Tap(t.Town.tutorialClose);
         Assert.Equal(1, store.GetInt("TrainingTyutorealFlg3"));
         Assert.False(GlobalParam.windowOpenFlg[0]);
         // no login bonus on a start that showed a topic
