@@ -103,7 +103,7 @@ public class FloorListTests
         var plates = t.Plates(r.home.charengeDungeonControoler);
         Assert.Equal(new[] { 1, 0 }, plates.Select(p => p.index_));
         Assert.Equal(GameData.charengeDungeonNameJP[1], plates[0].charengeDungeonText[0]!.text);
-        Assert.Equal("x" + GameData.CharangeDungeonData[1, 17], plates[0].charengeDungeonText[2]!.text);
+        Assert.Equal("x" + GameData.CharangeDungeonData[1, CharangeColumn.BattlePoints], plates[0].charengeDungeonText[2]!.text);
         Assert.True(plates[0].housyuuObj!.activeSelf);
         Assert.False(plates[0].clearMark!.activeSelf);
         Assert.True(plates[1].clearMark!.activeSelf);
