@@ -9,7 +9,9 @@ namespace Cairnholt.Game;
 /// auto-play that shoots coins by itself (and, in auto-battle, attacks by itself). Only a debug build or a start
 /// with --debug has it.
 /// </summary>
+#pragma warning disable IDE1006 // the panel's name is the game's own, lower-case first letter and all
 public sealed class bugScpiot : Component
+#pragma warning restore IDE1006
 {
     public GameObject? DebugButton;
     public CoinShoter? coinShoter;

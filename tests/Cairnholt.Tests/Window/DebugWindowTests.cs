@@ -1,11 +1,11 @@
 using System.Diagnostics;
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using Xunit.Abstractions;
 
 namespace Cairnholt.Tests.Window;
 
 /// <summary>The developer's tools in the real window: the panel only where asked for, and the space key's screenshot.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class DebugWindowTests : IDisposable
 {
     readonly ITestOutputHelper output;
@@ -24,7 +24,7 @@ public sealed class DebugWindowTests : IDisposable
     }
 
     /// <summary>The release build a player runs (run.sh builds the same), made now from the tests' sources.</summary>
-    string ReleaseBuild()
+    static string ReleaseBuild()
     {
         // .../src/Cairnholt.Desktop/bin/<configuration>/<framework>/Cairnholt.dll
         var desktop = Directory.GetParent(DesktopProgram.Dll)!.Parent!.Parent!.Parent!.FullName;
@@ -40,17 +40,19 @@ public sealed class DebugWindowTests : IDisposable
         return dll;
     }
 
-    /// <summary>Whether the last frame of a battle drew the panel's toggle.</summary>
-    bool ShowsToggle(string dll, params string[] extra)
+    /// <summary>The texts the last frame of a battle drew.</summary>
+    List<string> BattleTexts(string dll, params string[] extra)
     {
-        string dump = Path.Combine(dir, "frame-" + Guid.NewGuid().ToString("N") + ".txt");
+        string dump = Path.Combine(dir, "frame-" + Guid.NewGuid().ToString("N") + ".json");
         var args = new[] { "--frames", "150", "--scene", "Battle", "--data-dir", Path.Combine(dir, "data"), "--dump-frame", dump }.Concat(extra);
         var r = DesktopProgram.Run(args, underXvfb: true, dll: dll);
         output.WriteLine(r.Stderr);
         Assert.Equal(0, r.ExitCode);
-        var lines = File.ReadAllLines(dump);
-        Assert.Contains(lines, l => l.StartsWith("T ", StringComparison.Ordinal));
-        return lines.Any(l => l.StartsWith("T ", StringComparison.Ordinal) && l.EndsWith(" DEBUG", StringComparison.Ordinal));
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        var texts = doc.RootElement.GetProperty("ui").EnumerateArray()
+            .Where(i => i.GetProperty("kind").GetString() == "text").Select(i => i.GetProperty("text").GetString() ?? "").ToList();
+        Assert.Contains(texts, t => t.Contains('/'));     // the HP bars: the frame was a battle's
+        return texts;
     }
 
     [WindowFact]
@@ -58,39 +60,29 @@ public sealed class DebugWindowTests : IDisposable
     {
         DesktopProgram.CanRunWindow(output);
         string release = ReleaseBuild();
-        Assert.False(ShowsToggle(release), "the release build shows the debug panel without --debug");
-        Assert.True(ShowsToggle(release, "--debug"), "--debug does not bring the debug panel");
+        Assert.DoesNotContain("DEBUG", BattleTexts(release));
+        Assert.Contains("DEBUG", BattleTexts(release, "--debug"));
     }
 
     [WindowFact]
-    public async Task The_space_key_writes_a_picture_named_by_the_time_into_the_data_folder()
+    public void The_space_key_writes_a_picture_named_by_the_time_into_the_data_folder()
     {
         DesktopProgram.CanRunWindow(output);
         string data = Path.Combine(dir, "data");
-        Directory.CreateDirectory(data);
-        string script = Path.Combine(dir, "space.sh");
-        File.WriteAllText(script, $$"""
-            "{{DesktopProgram.Dotnet}}" "{{DesktopProgram.Dll}}" --frames 400 --size 621x1104 --scene Battle --data-dir "{{data}}" &
-            PID=$!
-            sleep 2
-            while kill -0 $PID 2>/dev/null; do
-              WID=$(xdotool search --name Cairnholt | head -1)
-              if [ -n "$WID" ]; then
-                xdotool windowfocus --sync $WID 2>/dev/null
-                xdotool keydown --window $WID space 2>/dev/null
-                sleep 0.2
-                xdotool keyup --window $WID space 2>/dev/null
-              fi
-              sleep 1
-            done
-            wait $PID
-            """);
-        var (exitCode, errors) = await DesktopProgram.RunScriptUnderXvfb(script);
-        output.WriteLine(errors);
-        Assert.True(exitCode != null, "the battle did not finish: " + errors);
-        Assert.Equal(0, exitCode);
-
-        var pictures = Directory.GetFiles(data, "*.png").Where(f => Regex.IsMatch(Path.GetFileName(f), @"^\d{4}-\d{2}-\d{2}-\d{2}-\d{2}-\d{2}\.png$")).ToList();
+        using var game = WindowSession.Start(new[] { "--size", "621x1104", "--scene", "Battle", "--data-dir", data });
+        game.WaitFor("step GAME");
+        var name = new Regex(@"^\d{4}-\d{2}-\d{2}-\d{2}-\d{2}-\d{2}\.png$");
+        List<string> Pictures() => Directory.GetFiles(data, "*.png").Where(f => name.IsMatch(Path.GetFileName(f))).ToList();
+        // a press can fall between two frames on a loaded machine: press again until the picture is there
+        for (int i = 0; i < 5 && Pictures().Count == 0; i++)
+        {
+            game.Key("space", 0.15 + 0.15 * i);
+            for (int w = 0; w < 20 && Pictures().Count == 0; w++) Thread.Sleep(100);
+        }
+        var r = game.Stop();
+        output.WriteLine(r.Stderr);
+        Assert.Equal(0, r.ExitCode);
+        var pictures = Pictures();
         Assert.NotEmpty(pictures);
         var png = PngImage.Read(pictures[0]);
         Assert.Equal((621, 1104), (png.Width, png.Height));
