@@ -65,6 +65,8 @@ public class CoinPileTests
     {
         using var f = new BattleFixture(seed);
         f.StartInPlay();
+        // the table's own pay: no bonus target, whose drops and draws are not the table's doing
+        f.Refs.game.bunasEnemy = null;
         int hp = EnemyHP, shots = 0;
         var side = new System.Random(seed);
         while (shots < 60 && EnemyHP == hp && haveGold == 0)
