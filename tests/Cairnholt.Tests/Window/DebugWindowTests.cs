@@ -29,12 +29,21 @@ public sealed class DebugWindowTests : IDisposable
         // .../src/Cairnholt.Desktop/bin/<configuration>/<framework>/Cairnholt.dll
         var desktop = Directory.GetParent(DesktopProgram.Dll)!.Parent!.Parent!.Parent!.FullName;
         var psi = new ProcessStartInfo(DesktopProgram.Dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "build", "-c", "Release", "-v", "quiet", "-nologo", desktop }) psi.ArgumentList.Add(a);
+        // no build server or compiler server left behind: one would hold the output pipes open after the build ends
+        foreach (var a in new[] { "build", "-c", "Release", "-v", "quiet", "-nologo", "-nodeReuse:false", "-p:UseSharedCompilation=false", desktop })
+            psi.ArgumentList.Add(a);
+        psi.Environment["MSBUILDDISABLENODEREUSE"] = "1";
+        psi.Environment["DOTNET_CLI_USE_MSBUILD_SERVER"] = "0";
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(300_000), "the release build took over 5 minutes");
-        Assert.True(p.ExitCode == 0, "the release build failed: " + stdout.Result + stderr.Result);
+        if (!p.WaitForExit(300_000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the release build took over 5 minutes");
+        }
+        string said = Task.WaitAll(new Task[] { stdout, stderr }, 10_000) ? stdout.Result + stderr.Result : "(its output did not end)";
+        Assert.True(p.ExitCode == 0, "the release build failed: " + said);
         string dll = Path.Combine(desktop, "bin", "Release", Path.GetFileName(Path.GetDirectoryName(DesktopProgram.Dll)!), "Cairnholt.dll");
         Assert.True(File.Exists(dll), "no release build at " + dll);
         return dll;
