@@ -37,14 +37,17 @@ public sealed class DamageNumberSpread
         live.Remove(number);
         var taken = Live;
         var size = number.DrawnSize;
-        Vector2? free = FreeSpot(wanted, size, maxRise, taken.Select(n => n.Sweep).ToList(), bounds);
-        if (free == null && taken.Count > 0)
+        var sweeps = taken.Select(n => n.Sweep).ToList();
+        Vector2? free = FreeSpot(wanted, size, maxRise, sweeps, bounds);
+        // crowded: the oldest make way, one by one, until the new number has a place
+        int gone = 0;
+        while (free == null && gone < taken.Count)
         {
-            // crowded: the oldest makes way, and the new number takes the nearest place then free
-            taken[0].EndSoon(0.15f);
-            var rest = taken.Skip(1).Select(n => n.Sweep).ToList();
-            free = FreeSpot(wanted, size, maxRise, rest, bounds);
+            taken[gone].EndSoon(0);
+            gone++;
+            free = FreeSpot(wanted, size, maxRise, sweeps.GetRange(gone, sweeps.Count - gone), bounds);
         }
+        if (gone > 0) live.RemoveRange(0, gone);
         number.Place(free ?? Clamp(wanted, size, maxRise, bounds));
         live.Add(number);
     }
@@ -56,12 +59,12 @@ public sealed class DamageNumberSpread
     public static Vector2? FreeSpot(Vector2 wanted, Vector2 size, float rise, IReadOnlyList<Rect> taken, Rect bounds)
     {
         var start = Clamp(wanted, size, rise, bounds);
-        // a loose grid of places, a number's size apart, tried nearest first
-        float sx = size.X * 1.1f, sy = (size.Y + rise) * 0.75f;
+        // a grid of places, half a number apart, the nearest free one wins
+        float sx = size.X * 0.5f, sy = size.Y * 0.5f;
         Vector2? best = null;
         float bestDistance = float.MaxValue;
-        for (int i = -6; i <= 6; i++)
-        for (int j = -6; j <= 6; j++)
+        for (int i = -14; i <= 14; i++)
+        for (int j = -8; j <= 8; j++)
         {
             var c = start + new Vector2(i * sx, j * sy);
             var sweep = SweepOf(c, size, rise);

@@ -48,12 +48,15 @@ public sealed class FloatingNumber : Component
         Place(GetComponent<RectTransform>()?.position ?? Vector2.Zero);
     }
 
-    /// <summary>Size of the drawn number in design units (digits are half as wide as they are tall).</summary>
+    /// <summary>How much larger than its size the number pops when it appears.</summary>
+    public float popScale = 1.4f;
+
+    /// <summary>Size of the drawn number at its largest, in design units (digits are half as wide as they are tall).</summary>
     public Vector2 DrawnSize
     {
         get
         {
-            float s = transform.localScale.X;
+            float s = transform.localScale.X * popScale;
             int size = label?.fontSize ?? 96;
             int chars = Math.Max(1, label?.text.Length ?? 1);
             float outline = 2 * (label?.outlineWidth ?? 0);

@@ -67,7 +67,9 @@ public sealed class GameView : Component
     {
         var state = gameControoler?.nokoriText;
         if (roomText == null || state == null || roomText == state || !DoorsClosed) return;
-        if (roomText.text != state.text) roomText.text = state.text;
+        // one line on the plate, however the label was written (a boss reached in play, or resumed)
+        string shown = state.text.Replace("\n", "");
+        if (roomText.text != shown) roomText.text = shown;
     }
 
     protected override void Update()

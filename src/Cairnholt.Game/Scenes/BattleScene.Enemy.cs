@@ -42,7 +42,8 @@ public static partial class BattleScene
 
         // remaining enemies, top left
         var plate = Picture(scene, area.transform, "RoomPlate", new Vector2(30, 30), new Vector2(300, 150), GameArt.Panel(300, 150, 0));
-        view.roomText = Label(scene, plate.transform, "RoomText", Vector2.Zero, new Vector2(300, 150), 48, TextAnchor.MiddleCenter);
+        view.roomText = Label(scene, plate.transform, "RoomText", new Vector2(20, 0), new Vector2(260, 150), 48, TextAnchor.MiddleCenter);
+        view.roomText.shrinkToFit = true;
         // what the step machine writes; the plate shows it once the doors hide the change
         game.nokoriText = Label(scene, plate.transform, "NokoriText", Vector2.Zero, new Vector2(300, 150), 48, TextAnchor.MiddleCenter);
         game.nokoriText.gameObject.SetActive(false);
