@@ -30,6 +30,9 @@ public static class LineBreaker
         return Kind.Other;
     }
 
+    /// <summary>Kana that are most often a particle: a line never starts with one.</summary>
+    static bool IsParticle(int c) => c is 'を' or 'は' or 'が' or 'に' or 'へ' or 'で' or 'と' or 'も' or 'の' or 'や' or 'か' or 'ね' or 'よ';
+
     static bool IsSmallKana(int c) =>
         c is 'ぁ' or 'ぃ' or 'ぅ' or 'ぇ' or 'ぉ' or 'っ' or 'ゃ' or 'ゅ' or 'ょ' or 'ゎ' or 'ゕ' or 'ゖ'
             or 'ァ' or 'ィ' or 'ゥ' or 'ェ' or 'ォ' or 'ッ' or 'ャ' or 'ュ' or 'ョ' or 'ヮ' or 'ヵ'
@@ -47,7 +50,8 @@ public static class LineBreaker
         if (a is Kind.Stop or Kind.Closing) return b == Kind.Alnum && a == Kind.Stop && before is '.' or ',' or ':' ? Quality.Never : Quality.AfterPunctuation;
         if (b is Kind.Opening) return Quality.BetweenPhrases;
         // kana after a word, a number or a mark is its ending or its particle
-        if (b is Kind.Hiragana) return a is Kind.Hiragana || a is Kind.SmallKana && before < 0x30A0 ? Quality.InsideWord : Quality.Never;
+        if (b is Kind.Hiragana)
+            return (a is Kind.Hiragana || a is Kind.SmallKana && before < 0x30A0) && !IsParticle(after) ? Quality.InsideWord : Quality.Never;
         // a Latin word or a number with its unit
         if (a is Kind.Alnum && b is Kind.Alnum) return Quality.Never;
         if (a is Kind.Alnum && b is Kind.Kanji or Kind.Katakana or Kind.Other) return Quality.Never;
