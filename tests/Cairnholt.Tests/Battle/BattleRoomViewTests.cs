@@ -104,7 +104,7 @@ public sealed class BattleRoomViewTests
         // hits still on their way when it fell land in the stand-by, on no one
         for (int i = 0; i < 3; i++) r.battle.EnemyHitDamage(1, i, -1, -1);
         Assert.True(f.RunUntilStep(STEP.GAME, 2f));
-        Assert.Empty(Numbers(Drawn(f)).Where(n => n.Box.yMax < BattleScene.EnemyAreaHeight));
+        Assert.DoesNotContain(Numbers(Drawn(f)), n => n.Box.yMax < BattleScene.EnemyAreaHeight);
     }
 
     [Fact]

@@ -61,7 +61,7 @@ public class TextLayoutTests
         foreach (var (h, ask) in new[] { (height, false), (height * 3, true) })
         {
             layout.Run(RichText.Parse(text, Color.white, Size), width * Size, h * Size * TextLayout.LineHeight, Size, 1f, false, true, ask, TextLayout.ApproximateAdvance);
-            Assert.Equal(1, layout.Lines.Count);
+            Assert.Single(layout.Lines);
             Assert.Equal(scale, layout.Scale, 3);
         }
     }
