@@ -15,6 +15,7 @@ public sealed class TextBreakTests
     static bool IsKatakana(int c) => c is >= 0x30A1 and <= 0x30FA or 'ー';
     static bool IsHiragana(int c) => c is >= 0x3041 and <= 0x309F;
     static bool NeverStarts(int c) => "ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮーをはがにへでともやかねよの、。，．！？!?）」』】…・".Contains((char)c);
+    const string Particles = "をはがにへでともやかねよの";
     static bool NeverEnds(int c) => "（「『【".Contains((char)c);
 
     /// <summary>Between two phrases: after punctuation or a space, before an opening mark, or where a word follows kana.</summary>
@@ -37,9 +38,18 @@ public sealed class TextBreakTests
         {
             if (layout.LineWidth(i) * layout.Scale > box.width + 0.5f && lines[i].Length > 1 && label.wrap)
                 yield return where + ": line " + lines[i] + " is wider than its box";
-            if (i == 0 || !layout.Wrapped[i] || lines[i].Length == 0 || lines[i - 1].Length == 0) continue;
+            if (i == 0 || lines[i].Length == 0 || lines[i - 1].Length == 0) continue;
             int first = char.ConvertToUtf32(lines[i], 0), last = lines[i - 1][^1];
             string cut = lines[i - 1] + "／" + lines[i];
+            // the text's own line breaks too: a particle after a word stays on the word's line
+            if (!layout.Wrapped[i])
+            {
+                // を always; the others when a word follows them (もっと, にして are words of their own)
+                bool particle = first == 'を' || Particles.Contains((char)first) && (lines[i].Length == 1 || !IsHiragana(lines[i][1]));
+                if (particle && (IsKanji(last) || IsKatakana(last) || char.IsAsciiLetterOrDigit((char)last)))
+                    yield return where + ": a line of the text starts with its particle: " + cut;
+                continue;
+            }
             if (NeverStarts(first)) yield return where + ": a line starts with " + (char)first + ": " + cut;
             else if (IsHiragana(first) && !IsHiragana(last)) yield return where + ": an ending or particle starts a line: " + cut;
             if (NeverEnds(last)) yield return where + ": a line ends with " + (char)last + ": " + cut;
@@ -85,5 +95,44 @@ public sealed class TextBreakTests
                 faults.AddRange(Faults(view.getItemText[0]!, "[" + rarity + "] " + ItemData.ItemNameJp[item]));
         foreach (var name in PlayerData.UnitNameJP) faults.AddRange(Faults(view.nameText!, name));
         AssertNone(faults);
+    }
+
+    [Fact]
+    public void The_towns_texts_break_well_in_their_boxes()
+    {
+        var town = Cairnholt.Tests.Town.TownDriver.Start(Cairnholt.Tests.Town.TownDriver.Veteran());
+        try
+        {
+            var r = town.Town;
+            var faults = SceneFaults(town.Host.Scene).ToList();
+            var home = r.home;
+            for (int u = 0; u < TextData.UnitHomeTextData.Length; u++)
+            {
+                faults.AddRange(Faults(home.unitText!, TextData.UnitHomeTextData[u]));
+                faults.AddRange(Faults(home.charaNameText!, PlayerData.UnitNameJP[u]));
+            }
+            var question = r.yesNo.text!;
+            for (int floor = 0; floor < GameData.AreaData.GetLength(0); floor++) faults.AddRange(Faults(question, r.yesNo.Question(1, floor)));
+            for (int dungeon = 0; dungeon < GameData.charengeDungeonNameJP.Length; dungeon++) faults.AddRange(Faults(question, r.yesNo.Question(3, dungeon)));
+            for (int type = 0; type <= 12; type++)
+                if (type is not (1 or 3) && r.yesNo.Question(type, 0) is { } q) faults.AddRange(Faults(question, q));
+            var alerts = r.setting.ararrtControoler!;
+            for (int type = 0; type < 60; type++)
+                if (alerts.Lookup(type) is { } alert) faults.AddRange(Faults(alerts.arrartText!, alert.Text));
+            var keeper = home.shopText!;
+            foreach (var line in new[] { HomeControoler.ShopGreeting, HomeControoler.SellGreeting, HomeControoler.AdOffer })
+                faults.AddRange(Faults(keeper, line));
+            var tutorial = r.tutorial;
+            for (int t = 0; t < TyutorealControoler.FirstPageJP.Length; t++)
+            {
+                faults.AddRange(Faults(tutorial.TextLabel!, TyutorealControoler.FirstPageJP[t]));
+                faults.AddRange(Faults(tutorial.titletText!, TyutorealControoler.TyutorealTitleJP[t]));
+            }
+            AssertNone(faults);
+        }
+        finally
+        {
+            town.Host.Dispose();
+        }
     }
 }

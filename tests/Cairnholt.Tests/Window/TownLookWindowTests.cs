@@ -38,6 +38,11 @@ public sealed class TownLookWindowTests : IDisposable
         return data;
     }
 
+    static void ReadEveryTopic()
+    {
+        for (int i = 0; i < 10; i++) Prefs.SetInt("TrainingTyutorealFlg" + i, 1);
+    }
+
     static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)
     {
         int n = 0;
@@ -67,7 +72,7 @@ public sealed class TownLookWindowTests : IDisposable
         DesktopProgram.CanRunWindow(output);
         string data = Seed(() =>
         {
-            for (int i = 0; i < 10; i++) Prefs.SetInt("TrainingTyutorealFlg" + i, 1);
+            ReadEveryTopic();
             Prefs.SetInt("LoadGameDataFlg", 1);
             Prefs.SetInt("areaID", 0);
             Prefs.SetInt("nowRoomID", 1);
@@ -91,7 +96,7 @@ public sealed class TownLookWindowTests : IDisposable
         string fresh = Seed(() => Prefs.SetInt("TrainingTyutorealFlg0", 1));
         string later = Seed(() =>
         {
-            for (int i = 0; i < 10; i++) Prefs.SetInt("TrainingTyutorealFlg" + i, 1);
+            ReadEveryTopic();
             Prefs.SetInt("LastClearArea", 7);
             // today's login bonus already taken: nothing covers the menu
             Prefs.SetString("GetLoginBunasTime", DateTime.Now.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -112,7 +117,7 @@ public sealed class TownLookWindowTests : IDisposable
         DesktopProgram.CanRunWindow(output);
         string data = Seed(() =>
         {
-            for (int i = 0; i < 10; i++) Prefs.SetInt("TrainingTyutorealFlg" + i, 1);
+            ReadEveryTopic();
             Prefs.SetInt("LastClearArea", 2);
         });
         string shot = Path.Combine(dir, "balloon.png");
