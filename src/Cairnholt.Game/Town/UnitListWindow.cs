@@ -302,7 +302,8 @@ public sealed class UnitListWindow : Component, IListViewDelegate
         bool usable = !capped && GlobalParam.haveGold >= price;
         if (allLevelUpButton != null)
         {
-            allLevelUpButton.interactable = usable;
+            // at the cap the button stays live to say so
+            allLevelUpButton.interactable = usable || capped;
             if (allLevelUpButton.gameObject.GetComponent<Image>() is { } face && setting?.ButtonColor is { Length: >= 2 } colours)
                 face.color = usable ? Color.white : colours[3];
         }
