@@ -96,17 +96,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         _ => e.Message,
     };
 
-    static bool DiskFull(string path)
-    {
-        try
-        {
-            return new DriveInfo(System.IO.Path.GetDirectoryName(path)!).AvailableFreeSpace < 64 * 1024;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            return false;
-        }
-    }
+    static bool DiskFull(string path) => UserFolders.FreeBytes(System.IO.Path.GetDirectoryName(path)!) < 64 * 1024;
 
     /// <summary>
     /// A save needs a writable file in a writable folder (the journal lives beside it); say which is missing
@@ -410,14 +400,5 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     }
 
     /// <summary>The default save folder of a product: $XDG_DATA_HOME/name, else ~/.local/share/name.</summary>
-    public static string DefaultDirectory(string productName)
-    {
-        if (string.IsNullOrWhiteSpace(productName) || productName.IndexOfAny(System.IO.Path.GetInvalidFileNameChars()) >= 0 || productName is "." or "..")
-            throw new ArgumentException("not a folder name: '" + productName + "'", nameof(productName));
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string root = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
-            ? xdg
-            : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return System.IO.Path.Combine(root, productName);
-    }
+    public static string DefaultDirectory(string productName) => UserFolders.Data(productName);
 }

@@ -71,6 +71,7 @@ public sealed class SkillWindowTests : IDisposable
             """);
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1280x24", "bash", script }) psi.ArgumentList.Add(a);
+        psi.Environment["XDG_CACHE_HOME"] = DesktopProgram.TestCache;
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
         var outText = p.StandardOutput.ReadToEndAsync();

@@ -117,6 +117,7 @@ public sealed class TownWindowTests : IDisposable
             """);
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1280x24", "sh", script }) psi.ArgumentList.Add(a);
+        psi.Environment["XDG_CACHE_HOME"] = DesktopProgram.TestCache;
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
         _ = p.StandardOutput.ReadToEndAsync();
