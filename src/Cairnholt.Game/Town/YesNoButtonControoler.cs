@@ -146,12 +146,12 @@ public sealed class YesNoButtonControoler : Component
                 Flg[1] = false;
                 Prefs.SetInt("MusouPower" + param1, Prefs.GetInt("MusouPower" + param1) + 1);
                 Prefs.SetInt("BattlePoints", Prefs.GetInt("BattlePoints") - param2);
-                Prefs.SetInt("TotalBattlePoints", Prefs.GetInt("TotalBattlePoints") + param2);
+                Saturating.AddStored("TotalBattlePoints", param2);
                 RefreshMusou();
                 if (param1 == 0) GetState.GetPlayerStatsu();
                 break;
             case 12:
-                Prefs.SetInt("BattlePoints", Prefs.GetInt("BattlePoints") + 2 * Prefs.GetInt("UnlockPoint"));
+                Saturating.AddStored("BattlePoints", Saturating.Multiply(2, Prefs.GetInt("UnlockPoint")));
                 Prefs.SetInt("UnlockPoint", 0);
                 RefreshMusou();
                 break;
@@ -175,7 +175,7 @@ public sealed class YesNoButtonControoler : Component
             GlobalParam.allSellNum += GetState.BuyPoint(item.rearty, item.Level);
             Prefs.DeleteKey("ItemData" + item.dataIndex);
         }
-        GlobalParam.haveGold += GlobalParam.allSellNum;
+        GlobalParam.haveGold = Saturating.Add(GlobalParam.haveGold, GlobalParam.allSellNum);
         Prefs.SetInt("HaveGold", GlobalParam.haveGold);
         reopenSellWindow?.Invoke();
         Sound(8);
