@@ -28,10 +28,11 @@ public sealed class SaveInPlayTests : IDisposable
 
     string SavePath => Path.Combine(dir, "save.db");
 
-    /// <summary>A player's save after the opening, every topic read, on disk.</summary>
-    public static SqliteStore VeteranSave(string path)
+    /// <summary>A player's save after the opening, every topic read, on disk, with <paramref name="edit"/> made to it.</summary>
+    public static SqliteStore VeteranSave(string path, Action<MemoryStore>? edit = null)
     {
         var from = TownDriver.Veteran();
+        edit?.Invoke(from);
         using (var s = SqliteStore.Open(path))
         {
             foreach (var key in from.Keys)
