@@ -132,6 +132,39 @@ public sealed class SaveInPlayTests : IDisposable
         Assert.True(again.HasKey("Battle_CoinSaveData"));
     }
 
+    [Fact]
+    public void Closing_while_another_program_holds_the_lock_for_a_moment_still_saves_the_last_changes()
+    {
+        var store = VeteranSave(SavePath);
+        var town = TownDriver.Start(store);
+        town.ClearTheWay();
+        using var held = new ManualResetEventSlim();
+        var locker = Task.Run(() =>
+        {
+            using var other = new SqliteConnection("Data Source=" + SavePath + ";Pooling=False");
+            other.Open();
+            using var cmd = other.CreateCommand();
+            cmd.CommandText = "BEGIN IMMEDIATE; UPDATE meta SET value=value;";
+            cmd.ExecuteNonQuery();
+            held.Set();
+            Thread.Sleep(500);
+            cmd.CommandText = "COMMIT;";
+            cmd.ExecuteNonQuery();
+        });
+        Assert.True(held.Wait(TimeSpan.FromSeconds(10)));
+        town.Town.settingButton.Click();
+        town.Town.settingButtons["BGMVolNuinas"].Click();
+        town.Tick();
+        Assert.True(store.PendingCount > 0);
+
+        town.Host.Dispose();
+        locker.Wait(TimeSpan.FromSeconds(10));
+
+        Assert.Null(store.SaveProblem);
+        using var again = SqliteStore.Open(SavePath);
+        Assert.Equal(90f, again.GetFloat("BGMVol"));
+    }
+
     static double Median(List<double> values)
     {
         var sorted = values.OrderBy(v => v).ToList();
