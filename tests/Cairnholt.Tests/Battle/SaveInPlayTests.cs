@@ -45,6 +45,26 @@ public sealed class SaveInPlayTests : IDisposable
         return SqliteStore.Open(path);
     }
 
+    /// <summary>Another program's write lock on the save, taken before this returns and let go once <paramref name="until"/> returns.</summary>
+    Task HoldLock(Action until)
+    {
+        using var held = new ManualResetEventSlim();
+        var holder = Task.Run(() =>
+        {
+            using var other = new SqliteConnection("Data Source=" + SavePath + ";Pooling=False");
+            other.Open();
+            using var cmd = other.CreateCommand();
+            cmd.CommandText = "BEGIN IMMEDIATE; UPDATE meta SET value=value;";
+            cmd.ExecuteNonQuery();
+            held.Set();
+            until();
+            cmd.CommandText = "COMMIT;";
+            cmd.ExecuteNonQuery();
+        });
+        Assert.True(held.Wait(TimeSpan.FromSeconds(10)), "the lock was never taken");
+        return holder;
+    }
+
     [Fact]
     public void Another_programs_lock_costs_no_frame_and_every_write_lands_once_it_is_gone()
     {
@@ -55,26 +75,8 @@ public sealed class SaveInPlayTests : IDisposable
         store.CannotSave += _ => told++;
         town.ClearTheWay();
 
-        using var held = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();
-        var locker = Task.Run(() =>
-        {
-            using var other = new SqliteConnection("Data Source=" + SavePath + ";Pooling=False");
-            other.Open();
-            using (var cmd = other.CreateCommand())
-            {
-                cmd.CommandText = "BEGIN IMMEDIATE; UPDATE meta SET value=value;";
-                cmd.ExecuteNonQuery();
-            }
-            held.Set();
-            release.Wait(TimeSpan.FromSeconds(30));
-            using (var cmd = other.CreateCommand())
-            {
-                cmd.CommandText = "COMMIT;";
-                cmd.ExecuteNonQuery();
-            }
-        });
-        Assert.True(held.Wait(TimeSpan.FromSeconds(10)));
+        var locker = HoldLock(() => release.Wait(TimeSpan.FromSeconds(30)));
 
         // the player changes a setting twice and starts a floor while the lock is held
         var frames = new List<double>();
@@ -138,20 +140,7 @@ public sealed class SaveInPlayTests : IDisposable
         var store = VeteranSave(SavePath);
         var town = TownDriver.Start(store);
         town.ClearTheWay();
-        using var held = new ManualResetEventSlim();
-        var locker = Task.Run(() =>
-        {
-            using var other = new SqliteConnection("Data Source=" + SavePath + ";Pooling=False");
-            other.Open();
-            using var cmd = other.CreateCommand();
-            cmd.CommandText = "BEGIN IMMEDIATE; UPDATE meta SET value=value;";
-            cmd.ExecuteNonQuery();
-            held.Set();
-            Thread.Sleep(500);
-            cmd.CommandText = "COMMIT;";
-            cmd.ExecuteNonQuery();
-        });
-        Assert.True(held.Wait(TimeSpan.FromSeconds(10)));
+        var locker = HoldLock(() => Thread.Sleep(500));
         town.Town.settingButton.Click();
         town.Town.settingButtons["BGMVolNuinas"].Click();
         town.Tick();
