@@ -46,7 +46,7 @@ public static class DataGenerate
         item[13] = level;
         int serial = Prefs.GetInt("GetMaterialCount");
         item[14] = serial;
-        Prefs.SetInt("GetMaterialCount", serial + 1);
+        Prefs.SetInt("GetMaterialCount", Saturating.Add(serial, 1));
         return item;
     }
 

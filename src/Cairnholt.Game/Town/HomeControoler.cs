@@ -192,9 +192,9 @@ public sealed partial class HomeControoler : Component
     public static bool MissionReady(int i)
     {
         int progress = Prefs.GetInt("GiftMissonProgress" + i);
-        if (i == 0 && Prefs.HasKey("GiftMissonProgress0")) progress += 1;
+        if (i == 0 && Prefs.HasKey("GiftMissonProgress0")) progress = Saturating.Add(progress, 1);
         int clear = Prefs.GetInt("GiftMissonClear" + i);
-        return progress >= GameData.GiftMissionDatas[i, 0] * (clear + 1);
+        return progress >= Saturating.Multiply(GameData.GiftMissionDatas[i, 0], Saturating.Add(clear, 1));
     }
 
     public void ShowUnit(int partyID)

@@ -36,7 +36,7 @@ public sealed class StoredNumberTests : IDisposable
     }
 
     [Fact]
-    public void Gold_and_gems_at_the_top_stay_there_through_the_login_bonus_and_a_played_floor()
+    public void Gold_gems_and_mission_counters_at_the_top_stay_there_through_the_login_bonus_and_a_played_floor()
     {
         var store = SaveInPlayTests.VeteranSave(SavePath, s =>
         {
@@ -45,6 +45,9 @@ public sealed class StoredNumberTests : IDisposable
             // a highest floor no tower has: the login gold is that of the last floor there is
             s.SetInt("LastClearArea", Top);
             s.DeleteKey("GetLoginBunasTime");
+            // mission counters at the top: one done many times over, one collected as often as can be
+            s.SetInt("GiftMissonProgress0", Top);
+            s.SetInt("GiftMissonClear1", Top);
         });
         using (var f = new BattleFixture(seed: 31, store: store))
         {
@@ -53,6 +56,8 @@ public sealed class StoredNumberTests : IDisposable
             f.RunFor(0.5f);
             Assert.Equal("x" + (GetState.MaxTowerFloor * 200 + 100), town.Town.home.logionBunasText[0]!.text);
             Assert.Equal((Top, Top), (haveGold, haveGem));
+            Assert.True(HomeControoler.MissionReady(0));
+            Assert.False(HomeControoler.MissionReady(1));
             town.ClearTheWay();
 
             town.StartFloor(0);
