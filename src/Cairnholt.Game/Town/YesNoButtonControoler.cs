@@ -172,7 +172,7 @@ public sealed class YesNoButtonControoler : Component
         foreach (var item in GetState.haveMaterialDataList.ToArray())
         {
             if (Prefs.GetInt("ProtectionItem" + item.dataIndex) == 1) continue;
-            GlobalParam.allSellNum += GetState.BuyPoint(item.rearty, item.Level);
+            GlobalParam.allSellNum = Saturating.Add(GlobalParam.allSellNum, GetState.BuyPoint(item.rearty, item.Level));
             Prefs.DeleteKey("ItemData" + item.dataIndex);
         }
         GlobalParam.haveGold = Saturating.Add(GlobalParam.haveGold, GlobalParam.allSellNum);
