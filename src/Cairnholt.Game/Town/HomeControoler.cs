@@ -194,7 +194,7 @@ public sealed partial class HomeControoler : Component
         int progress = Prefs.GetInt("GiftMissonProgress" + i);
         if (i == 0 && Prefs.HasKey("GiftMissonProgress0")) progress = Saturating.Add(progress, 1);
         int clear = Prefs.GetInt("GiftMissonClear" + i);
-        return progress >= Saturating.Multiply(GameData.GiftMissionDatas[i, 0], Saturating.Add(clear, 1));
+        return progress >= Saturating.Multiply(GameData.GiftMissionDatas[i, GiftMissionColumn.GoalStep], Saturating.Add(clear, 1));
     }
 
     public void ShowUnit(int partyID)

@@ -46,10 +46,10 @@ public sealed class SaveInPlayTests : IDisposable
     }
 
     /// <summary>Another program's write lock on the save, taken before this returns and let go once <paramref name="until"/> returns.</summary>
-    Task HoldLock(Action until)
+    Thread HoldLock(Action until)
     {
         using var held = new ManualResetEventSlim();
-        var holder = Task.Run(() =>
+        var holder = new Thread(() =>
         {
             using var other = new SqliteConnection("Data Source=" + SavePath + ";Pooling=False");
             other.Open();
@@ -61,6 +61,7 @@ public sealed class SaveInPlayTests : IDisposable
             cmd.CommandText = "COMMIT;";
             cmd.ExecuteNonQuery();
         });
+        holder.Start();
         Assert.True(held.Wait(TimeSpan.FromSeconds(10)), "the lock was never taken");
         return holder;
     }
@@ -118,7 +119,7 @@ public sealed class SaveInPlayTests : IDisposable
         Assert.Equal(1, told);
 
         release.Set();
-        locker.Wait(TimeSpan.FromSeconds(10));
+        Assert.True(locker.Join(TimeSpan.FromSeconds(10)));
         Frames(2);
         // a frame that waited on the lock would take the store's busy wait, a second
         Assert.True(frames.Max() < 500, "slowest frame " + frames.Max() + " ms");
@@ -147,7 +148,7 @@ public sealed class SaveInPlayTests : IDisposable
         Assert.True(store.PendingCount > 0);
 
         town.Host.Dispose();
-        locker.Wait(TimeSpan.FromSeconds(10));
+        Assert.True(locker.Join(TimeSpan.FromSeconds(10)));
 
         Assert.Null(store.SaveProblem);
         using var again = SqliteStore.Open(SavePath);
