@@ -103,7 +103,7 @@ public sealed class YesNoButtonControoler : Component
                 {
                     homeControoler?.CloseYesNoWindow();
                     Sound(9);
-                    Prefs.SetInt("Gem", Prefs.GetInt("Gem") - 100);
+                    Saturating.AddStored("Gem", -100);
                     GlobalParam.haveGem = Prefs.GetInt("Gem");
                 }
                 break;
@@ -128,7 +128,7 @@ public sealed class YesNoButtonControoler : Component
             case 7:
                 Sound(10);
                 Prefs.SetInt("UnitAbirtyClear" + param1, 1);
-                Prefs.SetInt("UnlockPoint", Prefs.GetInt("UnlockPoint") - AbilityCost(param1));
+                Prefs.SetInt("UnlockPoint", Saturating.Subtract(Prefs.GetInt("UnlockPoint"), AbilityCost(param1)));
                 GetState.GetPlayerStatsu();
                 Dialog.SetActive(false);
                 Flg[2] = false;
@@ -144,8 +144,8 @@ public sealed class YesNoButtonControoler : Component
                 break;
             case 10:
                 Flg[1] = false;
-                Prefs.SetInt("MusouPower" + param1, Prefs.GetInt("MusouPower" + param1) + 1);
-                Prefs.SetInt("BattlePoints", Prefs.GetInt("BattlePoints") - param2);
+                Saturating.AddStored("MusouPower" + param1, 1);
+                Prefs.SetInt("BattlePoints", Saturating.Subtract(Prefs.GetInt("BattlePoints"), param2));
                 Saturating.AddStored("TotalBattlePoints", param2);
                 RefreshMusou();
                 if (param1 == 0) GetState.GetPlayerStatsu();
