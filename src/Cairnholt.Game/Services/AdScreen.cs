@@ -44,14 +44,16 @@ public sealed class AdScreen : Component
 
         var strip = Panel(scene, root.transform, "Banner", new Vector2(0, Height - BannerHeight), new Vector2(Width, BannerHeight), new Color(0.1f, 0.1f, 0.16f, 0.94f));
         var label = Label(scene, strip.transform, "Text", new Vector2(30, 10), new Vector2(Width - 60, BannerHeight - 20), 40, TextAnchor.MiddleCenter,
-            "広告バナー（この版ではお知らせは流れません）");
+            "広告スペース");
         label.color = new Color(0.8f, 0.82f, 0.9f, 1f);
         // a strip to look at: it takes no tap from the town under it
         strip.GetComponent<Image>()!.raycastTarget = false;
         screen.banner = strip;
 
-        var sheet = Dim(scene, root.transform, "AdPanel", new Color(0.02f, 0.02f, 0.05f, 0.96f));
+        var sheet = Dim(scene, root.transform, "AdPanel", new Color(0.02f, 0.02f, 0.05f, 1f));
         screen.panel = sheet;
+        // the "screen" the advert plays on
+        Picture(scene, sheet.transform, "Screen", new Vector2(120, 620), new Vector2(Width - 240, 560), GameArt.Panel((int)Width - 240, 560, 3));
         screen.title = Label(scene, sheet.transform, "Title", new Vector2(60, 700), new Vector2(Width - 120, 200), 64, TextAnchor.MiddleCenter);
         screen.title.bold = true;
         screen.title.color = Palette.GoldLight;
