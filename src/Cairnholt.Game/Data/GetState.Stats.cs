@@ -156,7 +156,7 @@ public static partial class GetState
 
     /// <summary>The party cost limit: deck level + 60 (at most 100), plus the cost musou power.</summary>
     public static int GetMacCost() =>
-        Math.Min(Prefs.GetInt("PlayerDeckLevel") + 60, 100) + MusouLevel(0) * GameData.MusouPowerData[0, MusouColumn.PerLevel];
+        Math.Min(Saturating.Add(Prefs.GetInt("PlayerDeckLevel"), 60), 100) + MusouLevel(0) * GameData.MusouPowerData[0, MusouColumn.PerLevel];
 
     /// <summary>Rebuilds <see cref="haveUnitDataList"/> (owned units of one element, or all for -1) and the per-rarity counts.</summary>
     public static void GetUnitDataList(int category)
