@@ -27,6 +27,10 @@ public sealed class YesNoButtonControoler : Component
     public Action? reopenSellWindow;
 
     GameObject Dialog => dialogObj ?? gameObject;
+
+    // [1] as the dialog found it: some kinds clear it so their buttons answer, and the window under the dialog
+    // (the sell list, the musou list) still holds it once the dialog is gone
+    bool foundBusy;
     static bool[] Flg => GlobalParam.windowOpenFlg;
     void Sound(int n) => setting?.soundController?.SoundPlay(n);
 
@@ -37,6 +41,7 @@ public sealed class YesNoButtonControoler : Component
         this.param1 = param1;
         this.param2 = param2;
         this.type = type;
+        foundBusy = Flg[1];
         if (type is 5 or 7 or 9 or 10 or 12) Flg[1] = false;
         var question = Question(type, param1);
         if (question != null && text != null) text.text = question;
@@ -130,7 +135,7 @@ public sealed class YesNoButtonControoler : Component
                 Prefs.SetInt("UnitAbirtyClear" + param1, 1);
                 Prefs.SetInt("UnlockPoint", Saturating.Subtract(Prefs.GetInt("UnlockPoint"), AbilityCost(param1)));
                 GetState.GetPlayerStatsu();
-                Dialog.SetActive(false);
+                Hide();
                 Flg[2] = false;
                 break;
             case 8:
@@ -179,14 +184,20 @@ public sealed class YesNoButtonControoler : Component
         Prefs.SetInt("HaveGold", GlobalParam.haveGold);
         reopenSellWindow?.Invoke();
         Sound(8);
+        Hide();
+    }
+
+    /// <summary>Hides the dialog and gives [1] back as it was found.</summary>
+    void Hide()
+    {
         Dialog.SetActive(false);
-        Flg[1] = false;
+        Flg[1] = foundBusy;
     }
 
     void RefreshMusou()
     {
         refreshMusouWindow?.Invoke();
-        Dialog.SetActive(false);
+        Hide();
         Flg[2] = false;
         Sound(29);
     }
@@ -212,16 +223,15 @@ public sealed class YesNoButtonControoler : Component
                 break;
             case 5 or 9:
                 Sound(2);
-                Dialog.SetActive(false);
-                Flg[1] = false;
+                Hide();
                 break;
             case 7 or 10:
                 Sound(2);
-                Dialog.SetActive(false);
+                Hide();
                 Flg[2] = false;
                 break;
             case 11 or 12:
-                Dialog.SetActive(false);
+                Hide();
                 Sound(2);
                 break;
             case 4 or 6 or 8:
