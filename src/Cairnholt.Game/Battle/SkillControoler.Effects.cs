@@ -6,7 +6,7 @@ namespace Cairnholt.Game;
 // What a skill does when its cut-in ends, how a timed one is taken back, and the status ailments.
 public sealed partial class SkillControoler
 {
-    static int Col(int skill, int c) => PlayerData.SkillDatas[skill, c];
+    static int Col(int skill, SkillColumn c) => PlayerData.SkillDatas[skill, c];
 
     /// <summary>Carries out the skill of a party slot (0-4) or of the enemy (5).</summary>
     public void DoSkill(int partyIndex) => DoSkillRow(partyIndex, SkillOf(partyIndex));
@@ -16,7 +16,7 @@ public sealed partial class SkillControoler
     {
         if (skill < 0 || skill >= PlayerData.SkillDatas.GetLength(0) || partyIndex < 0 || partyIndex > 5) return;
         int row = partyIndex, side = row == EnemyRow ? 1 : 0;
-        int type = Col(skill, 0), c1 = Col(skill, 1), c2 = Col(skill, 2), c5 = Col(skill, 5), c6 = Col(skill, 6);
+        int type = Col(skill, SkillColumn.Type), c1 = Col(skill, SkillColumn.Value), c2 = Col(skill, SkillColumn.SecondValue), c5 = Col(skill, SkillColumn.Duration), c6 = Col(skill, SkillColumn.TimerMode);
 
         TakeCharge(row, skill);
         // a slot never holds two records: an older one still running is taken back first
@@ -32,7 +32,7 @@ public sealed partial class SkillControoler
         switch (type)
         {
             case 3:
-                setting?.coinManager?.InstanceObj(Col(skill, 3), c2, c1);
+                setting?.coinManager?.InstanceObj(Col(skill, SkillColumn.ThirdValue), c2, c1);
                 break;
             case 4:
                 GlobalParam.enemyAttackTurn += c1;
@@ -125,7 +125,7 @@ public sealed partial class SkillControoler
     static void Record(int row, int skill)
     {
         GlobalParam.activeSkillValue[row, 0] = skill;
-        GlobalParam.activeSkillValue[row, 1] = Col(skill, 5);
+        GlobalParam.activeSkillValue[row, 1] = Col(skill, SkillColumn.Duration);
     }
 
     static bool[] WallSides(int c1) => c1 switch
@@ -181,9 +181,9 @@ public sealed partial class SkillControoler
             for (int s = 0; s < 5; s++)
             {
                 int unit = GlobalParam.PartyUnitID[s];
-                if (unit == -1 || (c2 != -1 && PlayerData.UnitDatas[unit, 10] != c2)) continue;
+                if (unit == -1 || (c2 != -1 && PlayerData.UnitDatas[unit, UnitColumn.Element] != c2)) continue;
                 if (atk) { GlobalParam.PlayerTotalAddATK[s] += c1; addedATK[row, s] = c1; }
-                else { GlobalParam.PlayerTotalAddDEF += c1; addedDEF[row, 0] += c1; }
+                else { GlobalParam.PlayerTotalAddDEF += c1; addedDEF[row, 0] += c1; defMarked[s] = true; }
             }
         }
         RefreshStatMarks();
@@ -200,9 +200,13 @@ public sealed partial class SkillControoler
         RefreshStatMarks();
     }
 
-    /// <summary>Up and down marks follow the sign of each modifier; the party's defence is one total, shown on every unit.</summary>
+    /// <summary>
+    /// Up and down marks follow the sign of each modifier. The party's defence is one total, shown on the units a
+    /// defence skill matched, until the total is back at 0.
+    /// </summary>
     public void RefreshStatMarks()
     {
+        if (GlobalParam.PlayerTotalAddDEF == 0) Array.Clear(defMarked);
         for (int s = 0; s < 6; s++)
         {
             bool unit = s == EnemyRow || GlobalParam.PartyUnitID[s] != -1;
@@ -210,8 +214,9 @@ public sealed partial class SkillControoler
             int d = s == EnemyRow ? GlobalParam.EnemyAddDEF : GlobalParam.PlayerTotalAddDEF;
             UpParamMark[s]?.SetActive(unit && a > 0);
             DownParamMark[s]?.SetActive(unit && a < 0);
-            DEFUpParamMark[s]?.SetActive(unit && d > 0);
-            DEFDownParamMark[s]?.SetActive(unit && d < 0);
+            bool shows = unit && (s == EnemyRow || defMarked[s]);
+            DEFUpParamMark[s]?.SetActive(shows && d > 0);
+            DEFDownParamMark[s]?.SetActive(shows && d < 0);
         }
     }
 
@@ -278,7 +283,7 @@ public sealed partial class SkillControoler
         if (GlobalParam.nowStep == GlobalParam.STEP.GAMECLEAR) return;
         if (skill != 0)
         {
-            int type = Col(skill, 0), c1 = Col(skill, 1), side = row == EnemyRow ? 1 : 0;
+            int type = Col(skill, SkillColumn.Type), c1 = Col(skill, SkillColumn.Value), side = row == EnemyRow ? 1 : 0;
             switch (type)
             {
                 case 7:
@@ -337,7 +342,7 @@ public sealed partial class SkillControoler
     {
         if (jyoutaiijyouID < 0 || jyoutaiijyouID >= jyoutaiijyouEff.Length || jyoutaiijyouEff[jyoutaiijyouID] == null) return;
         var at = setting?.battleFanction?.effPos[playerFlg == 1 ? 1 : 0];
-        var eff = jyoutaiijyouEff[jyoutaiijyouID]!.Instantiate(at?.transform.position ?? Vector3.Zero, Quaternion.Identity, at?.transform.parent);
+        var eff = jyoutaiijyouEff[jyoutaiijyouID]!.Instantiate(at?.transform.position ?? Vector3.Zero, at?.transform.parent);
         Destroy(eff, 2f);
     }
 
