@@ -75,7 +75,11 @@ public static class BattleTable
     /// the table. The thrown coin starts from the shot line whatever row was tapped.
     /// </summary>
     public static readonly Vector3 TapSheetCentre = new(2.55f, -0.05f, 0f), TapSheetSize = new(8.3f, 0.02f, 7f);
-    /// <summary>The middle of the shot line: coins of a tap start here, moved sideways to the tapped position.</summary>
+    /// <summary>
+    /// The middle of the shot line: coins of a tap start here, moved sideways to the tapped position. It lies low over
+    /// the middle of the table, so a thrown coin comes down in front of the bar (or strikes its face and drops there)
+    /// wherever the bar is in its stroke, and the bar shoves it into the layer on its way forward.
+    /// </summary>
     public static readonly Vector3 TapAreaCentre = new(1.2f, 0.3f, 0f);
     /// <summary>How far to either side of the middle a shot may start: a coin's width inside the side walls.</summary>
     public const float ShotHalfWidth = HalfWidth - CoinRadius - 0.02f;
@@ -169,7 +173,7 @@ public static class BattleTable
         var shotLine = scene.Create("ShotLine", root.transform);
         shotLine.transform.position = TapAreaCentre;
 
-        // the slot on the cover's face where thrown coins strike and drop in, lit so the player sees where to aim
+        // the lit slot across the cover's face marks the back of the machine, above where thrown coins come down
         var slot = Visual(scene, root, "DropSlot", ShapeKind.Box, new Vector3(CoverFront - 0.01f, coverBottom + 0.3f, 0),
             new Vector3(0.04f, 0.4f, 2 * HalfWidth - 0.2f), Color.Hex("#ffe08a"), Color.Hex("#fff6d8"));
         Visual(scene, slot.gameObject, "DropMouth", ShapeKind.Box, new Vector3(CoverFront - 0.03f, coverBottom + 0.3f, 0),
