@@ -103,7 +103,7 @@ public sealed class YesNoButtonControoler : Component
                 {
                     homeControoler?.CloseYesNoWindow();
                     Sound(9);
-                    Prefs.SetInt("Gem", Prefs.GetInt("Gem") - 100);
+                    Saturating.AddStored("Gem", -100);
                     GlobalParam.haveGem = Prefs.GetInt("Gem");
                 }
                 break;
@@ -128,7 +128,7 @@ public sealed class YesNoButtonControoler : Component
             case 7:
                 Sound(10);
                 Prefs.SetInt("UnitAbirtyClear" + param1, 1);
-                Prefs.SetInt("UnlockPoint", Prefs.GetInt("UnlockPoint") - AbilityCost(param1));
+                Prefs.SetInt("UnlockPoint", Saturating.Subtract(Prefs.GetInt("UnlockPoint"), AbilityCost(param1)));
                 GetState.GetPlayerStatsu();
                 Dialog.SetActive(false);
                 Flg[2] = false;
@@ -144,14 +144,14 @@ public sealed class YesNoButtonControoler : Component
                 break;
             case 10:
                 Flg[1] = false;
-                Prefs.SetInt("MusouPower" + param1, Prefs.GetInt("MusouPower" + param1) + 1);
-                Prefs.SetInt("BattlePoints", Prefs.GetInt("BattlePoints") - param2);
-                Prefs.SetInt("TotalBattlePoints", Prefs.GetInt("TotalBattlePoints") + param2);
+                Saturating.AddStored("MusouPower" + param1, 1);
+                Prefs.SetInt("BattlePoints", Saturating.Subtract(Prefs.GetInt("BattlePoints"), param2));
+                Saturating.AddStored("TotalBattlePoints", param2);
                 RefreshMusou();
                 if (param1 == 0) GetState.GetPlayerStatsu();
                 break;
             case 12:
-                Prefs.SetInt("BattlePoints", Prefs.GetInt("BattlePoints") + 2 * Prefs.GetInt("UnlockPoint"));
+                Saturating.AddStored("BattlePoints", Saturating.Multiply(2, Prefs.GetInt("UnlockPoint")));
                 Prefs.SetInt("UnlockPoint", 0);
                 RefreshMusou();
                 break;
@@ -172,10 +172,10 @@ public sealed class YesNoButtonControoler : Component
         foreach (var item in GetState.haveMaterialDataList.ToArray())
         {
             if (Prefs.GetInt("ProtectionItem" + item.dataIndex) == 1) continue;
-            GlobalParam.allSellNum += GetState.BuyPoint(item.rearty, item.Level);
+            GlobalParam.allSellNum = Saturating.Add(GlobalParam.allSellNum, GetState.BuyPoint(item.rearty, item.Level));
             Prefs.DeleteKey("ItemData" + item.dataIndex);
         }
-        GlobalParam.haveGold += GlobalParam.allSellNum;
+        GlobalParam.haveGold = Saturating.Add(GlobalParam.haveGold, GlobalParam.allSellNum);
         Prefs.SetInt("HaveGold", GlobalParam.haveGold);
         reopenSellWindow?.Invoke();
         Sound(8);
@@ -231,6 +231,8 @@ public sealed class YesNoButtonControoler : Component
                 Sound(2);
                 break;
         }
+        // the banner comes back only when the dialog left no window over the town
+        if (!Flg[0]) setting?.aDController?.ShowAd();
     }
 
     public void CloseYesNoWindow() => Dialog.SetActive(false);
