@@ -29,6 +29,10 @@ public static class HomeScene
         public required Dictionary<string, Button> closeButtons;
         public required Dictionary<string, Button> settingButtons;
         public required GameObject backSeet;
+        public required UnitGatyaWindowView.Refs draw;
+        public required PickUpCharaWindowView.Refs pickUp;
+        public required MusouPowerWindowView.Refs musou;
+        public required MissionWindowView.Refs missions;
     }
 
     // per thread, like the rest of the run's state: scenes built side by side in tests each see their own
@@ -79,12 +83,14 @@ public static class HomeScene
         home.unitListWindow = StandIn(scene, root, "UnitListWindow", "ユニット一覧", "ユニットの一覧は\nただいま準備中です", home.CloseUnitChangeWindow, closeButtons);
         home.unitDetealWindow = StandIn(scene, root, "UnitDetealWindow", "ユニット詳細", "ユニットの詳細は\nただいま準備中です", home.CloseUnitDetealWindow, closeButtons);
         home.kyoukaWindow = StandIn(scene, root, "KyoukaWindow", "装備強化", "装備の強化は\nただいま準備中です", home.CloseKyoukaWindow, closeButtons);
-        home.missiontWindowControoler = StandIn(scene, root, "MissionWindow", "ミッション", "ミッションの報酬は\nただいま準備中です", home.CloseMissionWindow, closeButtons);
+        var missions = MissionWindowView.Build(scene, root, setting, home.CloseMissionWindow);
+        home.missiontWindowControoler = missions.window;
+        closeButtons["MissionWindow"] = missions.close;
         home.helpControoler = StandIn(scene, root, "HelpWindow", "ヘルプ", "ヘルプは\nただいま準備中です", home.CloseHelpWindow, closeButtons);
         home.shearWindow = StandIn(scene, root, "ShearWindow", "シェア", "シェアは\nただいま準備中です", home.CloseShearWindow, closeButtons);
         home.shearButton = buttons["share"].gameObject;
 
-        BuildShop(scene, root, home, closeButtons, out var shopButtons);
+        BuildShop(scene, root, setting, home, closeButtons, out var shopButtons, out var tavernBody, out var tavernViews);
         var settings = BuildSettings(scene, root, home, setting, closeButtons, settingButtons);
         var (floorList, extra) = BuildDungeonList(scene, root, setting, home, false, closeButtons);
         var (challengeList, backNormal) = BuildDungeonList(scene, root, setting, home, true, closeButtons);
@@ -95,6 +101,7 @@ public static class HomeScene
         home.scialWindow = review;
 
         var yesNo = BuildDialog(scene, root, setting, home, out var yes, out var no);
+        UnitGatyaWindowView.BuildChest(scene, tavernBody, yesNo, new Vector2(200, 560));
         var (tutorial, tutorialClose) = BuildTutorial(scene, root, setting);
         AlertToast.Build(scene, root, setting, 980, 240, 44);
 
@@ -125,6 +132,7 @@ public static class HomeScene
             recruitButton = shopButtons["recruit"], sellButton = shopButtons["sell"], musouButton = shopButtons["musou"],
             shopYes = shopButtons["yes"], shopNo = shopButtons["no"],
             closeButtons = closeButtons, settingButtons = settingButtons, backSeet = backSeet,
+            draw = tavernViews.draw, pickUp = tavernViews.pickUp, musou = tavernViews.musou, missions = missions,
         };
     }
 
@@ -253,10 +261,13 @@ public static class HomeScene
 
     // ---- the tavern ----
 
-    static TownWindow BuildShop(Scene scene, Transform root, HomeControoler home, Dictionary<string, Button> closes, out Dictionary<string, Button> buttons)
+    static TownWindow BuildShop(Scene scene, Transform root, SettingManerger setting, HomeControoler home, Dictionary<string, Button> closes,
+        out Dictionary<string, Button> buttons, out Transform tavernBody,
+        out (UnitGatyaWindowView.Refs draw, PickUpCharaWindowView.Refs pickUp, MusouPowerWindowView.Refs musou) views)
     {
         var w = Window(scene, root, "ShopWindow", "酒場", new Vector2(1140, 1700), home.CloseShopWindow);
         closes["ShopWindow"] = w.close;
+        tavernBody = w.body;
         var shop = w.root.AddComponent<TownWindow>();
         shop.show = w.show;
         home.shopWindow = shop;
@@ -299,9 +310,15 @@ public static class HomeScene
         yesNo.SetActive(false);
 
         home.shopSellWindow = StandIn(scene, root, "ShopSellWindow", "装備品の売却", "売却の一覧は\nただいま準備中です", home.CloseSellWindow, closes);
-        home.pickUpCharaWindow = StandIn(scene, root, "PickUpCharaWindow", "ピックアップ", "ピックアップは\nただいま準備中です", home.ClosePickUpWindwWindow, closes);
-        home.musouWindow = StandIn(scene, root, "MusouWindow", "無双の力", "無双の力は\nただいま準備中です", home.CloseMusouWindow, closes);
-        home.unitGatyaWindow = StandIn(scene, root, "UnitGatyaWindow", "仲間の募集", "仲間の募集は\nただいま準備中です", () => home.CloseGatyaWindow(1), closes);
+        var pickUpView = PickUpCharaWindowView.Build(scene, root, setting, home.ClosePickUpWindwWindow);
+        home.pickUpCharaWindow = pickUpView.window;
+        closes["PickUpCharaWindow"] = pickUpView.close;
+        var musou = MusouPowerWindowView.Build(scene, root, setting, home.CloseMusouWindow);
+        home.musouWindow = musou.window;
+        closes["MusouWindow"] = musou.close;
+        var draw = UnitGatyaWindowView.Build(scene, root, setting, home);
+        home.unitGatyaWindow = draw.window;
+        views = (draw, pickUpView, musou);
         return shop;
     }
 

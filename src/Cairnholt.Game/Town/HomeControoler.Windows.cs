@@ -17,7 +17,7 @@ public sealed partial class HomeControoler
     public TownWindow? unitListWindow;
     public GameObject? goldText;
     public TownWindow? kyoukaWindow;
-    public TownWindow? missiontWindowControoler;
+    public MissiontWindowControoler? missiontWindowControoler;
     public TownWindow? helpControoler;
     public TownWindow? shearWindow;
     public DungeonControoler? dungeonControoler;
@@ -33,9 +33,12 @@ public sealed partial class HomeControoler
     public TweenAnimation? unitSpriteTW;
     public GameObject? musouBotton;
     public TownWindow? shopSellWindow;
-    public TownWindow? pickUpCharaWindow;
-    public TownWindow? musouWindow;
-    public TownWindow? unitGatyaWindow;
+    public PickUpCharaWindow? pickUpCharaWindow;
+    public MusouPowerWindow? musouWindow;
+    public UnitGatyaWindow? unitGatyaWindow;
+
+    /// <summary>The tavern is open: what opens and closes inside it leaves the town's window flag to the tavern.</summary>
+    public bool ShopOpen => shopWindow != null && shopWindow.IsOpen;
 
     static bool[] Flg => GlobalParam.windowOpenFlg;
     static bool Read(int topic) => Prefs.GetInt("TrainingTyutorealFlg" + topic) != 0;
@@ -231,7 +234,7 @@ public sealed partial class HomeControoler
     {
         if (Flg[1]) return;
         Sound(2);
-        missiontWindowControoler?.CloseWindow();
+        missiontWindowControoler?.HideWindow();
         Flg[0] = false;
         Menu(true);
         Sheet(false);
@@ -308,8 +311,11 @@ public sealed partial class HomeControoler
     public void CloseYesNoWindow()
     {
         if (Flg[1]) return;
-        Flg[0] = false;
-        Menu(true);
+        if (!ShopOpen)
+        {
+            Flg[0] = false;
+            Menu(true);
+        }
         setting?.yesNoButtonControoler?.CloseYesNoWindow();
     }
 
@@ -356,6 +362,7 @@ public sealed partial class HomeControoler
     {
         if (Flg[1]) return;
         if (!Read(9)) { Tutorial(9); return; }
+        if (musouWindow != null) musouWindow.scroolPos = 0;
         Sound(0);
         Flg[1] = true;
         sakabaButtonObj?.SetActive(false);
@@ -366,7 +373,7 @@ public sealed partial class HomeControoler
     public void CloseMusouWindow()
     {
         Sound(2);
-        musouWindow?.CloseWindow();
+        musouWindow?.HideWindow();
         Flg[1] = false;
         sakabaButtonObj?.SetActive(true);
         Sheet(false);
@@ -407,8 +414,17 @@ public sealed partial class HomeControoler
     public void YesButton()
     {
         if (Flg[1]) return;
-        if (yesnoType == 0) OpenGatyaWindow();
+        if (yesnoType == 0) AskForDraw();
         // the video offer waits for the ad service; until then the prompt's yes does nothing
+    }
+
+    /// <summary>The recruit prompt's yes: the chest's question, once the draw can be paid for.</summary>
+    void AskForDraw()
+    {
+        int refusal = UnitGatyaWindow.DrawRefusal();
+        if (refusal != 0) { Alert(refusal); return; }
+        Sound(0);
+        setting?.yesNoButtonControoler?.ShowYesNoWindow(0, 0, 0);
     }
 
     /// <summary>The tavern prompt's No: back to the tavern's buttons.</summary>
@@ -420,22 +436,25 @@ public sealed partial class HomeControoler
 
     public void OpenGatyaWindow()
     {
-        if (GlobalParam.haveGem < GetState.GetGatyaPoint()) { Alert(14); return; }
+        int refusal = UnitGatyaWindow.DrawRefusal();
+        if (refusal != 0) { Alert(refusal); return; }
         Sound(1);
         Flg[0] = true;
         unitGatyaWindow?.OpenWindow();
+        unitGatyaWindow?.StartGetPark();
         shopBaseObj?.SetActive(false);
     }
 
     public void CloseGatyaWindow(int seFlg)
     {
         if (seFlg == 1) Sound(2);
-        unitGatyaWindow?.CloseWindow();
+        unitGatyaWindow?.HideWindow();
         Flg[1] = false;
         shopBaseObj?.SetActive(true);
         sakabaButtonObj?.SetActive(true);
         yesNoButtonObj?.SetActive(false);
         if (shopText != null) shopText.text = ShopGreeting;
         shopTextTW?.Restart();
+        if (unitGatyaWindow?.shaine is { } glow && unitGatyaWindow.reartyColor.Length > 0) glow.color = unitGatyaWindow.reartyColor[0];
     }
 }

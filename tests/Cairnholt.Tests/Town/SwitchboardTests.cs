@@ -172,9 +172,17 @@ public class SwitchboardTests
         Assert.True(r.home.yesNoButtonObj!.activeSelf);
         Assert.Contains(tickets > 0 ? "お宝チケット:1枚" : "ジェムで", r.home.shopText!.text);
         r.shopYes.Click();
+        // the chest's question comes first; the door opens once the chest has landed
+        Assert.Equal(opens, r.yesNo.dialogObj!.activeSelf);
+        if (opens)
+        {
+            r.yes.Click();
+            t.RunFor(YesNoButtonControoler.ChestSeconds + 0.1f);
+        }
         Assert.Equal(opens, r.home.unitGatyaWindow!.IsOpen);
-        if (!opens) Assert.Contains("ジェム", r.setting.ararrtControoler!.arrartText!.text);
-        (opens ? r.closeButtons["UnitGatyaWindow"] : r.shopNo).Click();
+        if (!opens) Assert.Equal("ジェムが足りません！", r.setting.ararrtControoler!.arrartText!.text);
+        if (opens) r.yesNo.EndParkGatya();
+        else r.shopNo.Click();
         Assert.False(r.home.unitGatyaWindow.IsOpen);
         Assert.False(r.home.yesNoButtonObj.activeSelf);
         Assert.Equal(HomeControoler.ShopGreeting, r.home.shopText.text);
