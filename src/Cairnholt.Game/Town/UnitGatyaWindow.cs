@@ -196,6 +196,8 @@ public sealed class UnitGatyaWindow : TownWindowComponent
         dropItemDataList1.Clear();
         int area = missionID;
         var t = PlayerData.UnitGetParDatas;
+        // the pool in one log line: a line per unit would crowd everything else out of the log
+        var debug = new System.Text.StringBuilder("draw pool, floor " + area + ":");
         for (int i = 0; i < t.GetLength(0); i++)
         {
             if (area < t[i, UnitGetParColumn.LowestLevel]) continue;
@@ -205,8 +207,9 @@ public sealed class UnitGatyaWindow : TownWindowComponent
             if (w <= 0 || Prefs.GetInt("PlayerLevel_" + i) > MaxBonusLevel - 1) continue;
             int unit = t[i, UnitGetParColumn.Unit];
             dropItemDataList1.Add(new DropItemDataList(unit, w, 0));
-            Log.Info(PlayerData.UnitNameJP[unit] + " + " + w);
+            debug.Append(' ').Append(PlayerData.UnitNameJP[unit]).Append(" + ").Append(w);
         }
+        Log.Info(debug.ToString());
     }
 
     public static void GetMaxPar()
