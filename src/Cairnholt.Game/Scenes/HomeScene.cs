@@ -102,6 +102,7 @@ public static class HomeScene
 
         var yesNo = BuildDialog(scene, root, setting, home, out var yes, out var no);
         UnitGatyaWindowView.BuildChest(scene, tavernBody, yesNo, new Vector2(200, 560));
+        yesNo.refreshMusouWindow = () => home.musouWindow?.OpenWindow();
         var (tutorial, tutorialClose) = BuildTutorial(scene, root, setting);
         AlertToast.Build(scene, root, setting, 980, 240, 44);
 
