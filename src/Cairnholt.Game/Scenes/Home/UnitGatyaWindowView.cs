@@ -112,8 +112,8 @@ public static class UnitGatyaWindowView
 
     static GameObject BuildResult(Scene scene, Transform parent, UnitGatyaWindow w, SettingManerger setting, out Button again, out Button back, out Button share)
     {
-        var size = new Vector2(1140, 900);
-        var panel = Picture(scene, parent, "UnitDetealWindow", new Vector2((Width - size.X) / 2, 1250), size, GameArt.Panel((int)size.X, (int)size.Y, 0));
+        var size = new Vector2(1140, 920);
+        var panel = Picture(scene, parent, "UnitDetealWindow", new Vector2((Width - size.X) / 2, 1248), size, GameArt.Panel((int)size.X, (int)size.Y, 0));
         panel.GetComponent<Image>()!.raycastTarget = true;
         PivotToCentre(panel);
         var t = new Text?[11];
@@ -160,31 +160,32 @@ public static class UnitGatyaWindowView
         var icon = Picture(scene, panel, "Zokusei", new Vector2(x, 40), new Vector2(100, 100), null);
         element = icon.GetComponent<Image>()!;
         element.color = Color.white;
-        t[0] = Label(scene, panel, "Name", new Vector2(x + 120, 40), new Vector2(560, 100), 60, TextAnchor.MiddleLeft);
+        // the name has the line to itself (the longest fill it), the rarity goes under it
+        t[0] = Label(scene, panel, "Name", new Vector2(x + 120, 28), new Vector2(inner - 120, 76), 56, TextAnchor.MiddleLeft);
         t[0]!.bold = true;
-        t[5] = Label(scene, panel, "Rearty", new Vector2(x + 680, 40), new Vector2(inner - 680 - 230, 100), 44, TextAnchor.MiddleLeft);
+        t[5] = Label(scene, panel, "Rearty", new Vector2(x + 120, 104), new Vector2(inner - 120, 50), 38, TextAnchor.MiddleLeft);
         t[5]!.bold = true;
 
         string[] names = { "ATK", "DEF", "HP" };
         float cw = inner / 3;
         for (int i = 0; i < 3; i++)
         {
-            var box = Picture(scene, panel, "Stat" + i, new Vector2(x + i * cw, 160), new Vector2(cw - 16, 90), GameArt.Panel((int)cw - 16, 90, 3));
+            var box = Picture(scene, panel, "Stat" + i, new Vector2(x + i * cw, 175), new Vector2(cw - 16, 90), GameArt.Panel((int)cw - 16, 90, 3));
             var cap = Label(scene, box.transform, "Caption", new Vector2(20, 0), new Vector2(120, 90), 38, TextAnchor.MiddleLeft, names[i]);
             cap.color = Palette.GoldLight;
             t[1 + i] = Label(scene, box.transform, "Value", new Vector2(130, 0), new Vector2(cw - 170, 90), 46, TextAnchor.MiddleRight);
             t[1 + i]!.bold = true;
         }
 
-        t[6] = Heading(scene, panel, "LeaderSkillName", "リーダースキル", new Vector2(x, 270), inner);
-        t[7] = Body(scene, panel, "LeaderSkillText", new Vector2(x, 340), inner, 90);
-        t[8] = Heading(scene, panel, "SkillName", "スキル", new Vector2(x, 440), inner - 260);
-        var charge = Label(scene, panel, "SkillCountCaption", new Vector2(x + inner - 250, 440), new Vector2(150, 64), 34, TextAnchor.MiddleRight, "カウント");
+        t[6] = Heading(scene, panel, "LeaderSkillName", "リーダースキル", new Vector2(x, 285), inner);
+        t[7] = Body(scene, panel, "LeaderSkillText", new Vector2(x, 352), inner, 90);
+        t[8] = Heading(scene, panel, "SkillName", "スキル", new Vector2(x, 455), inner - 260);
+        var charge = Label(scene, panel, "SkillCountCaption", new Vector2(x + inner - 250, 455), new Vector2(150, 64), 34, TextAnchor.MiddleRight, "カウント");
         charge.color = Palette.Parchment;
-        t[10] = Label(scene, panel, "SkillCount", new Vector2(x + inner - 90, 440), new Vector2(90, 64), 46, TextAnchor.MiddleRight);
+        t[10] = Label(scene, panel, "SkillCount", new Vector2(x + inner - 90, 455), new Vector2(90, 64), 46, TextAnchor.MiddleRight);
         t[10]!.color = Palette.Gem;
         t[10]!.bold = true;
-        t[9] = Body(scene, panel, "SkillText", new Vector2(x, 510), inner, 150);
+        t[9] = Body(scene, panel, "SkillText", new Vector2(x, 522), inner, 150);
     }
 
     static Text Heading(Scene scene, Transform panel, string name, string caption, Vector2 at, float width)
