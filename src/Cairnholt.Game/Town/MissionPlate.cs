@@ -38,7 +38,7 @@ public sealed class MissionPlate : ListCellView
             missionButtonText.text = "回収";
             missionButtonText.color = buttonColor[ready ? 2 : 3];
         }
-        if (missionGiftText != null) missionGiftText.text = "x" + GameData.GiftMissionDatas[id, 1];
+        if (missionGiftText != null) missionGiftText.text = "x" + GameData.GiftMissionDatas[id, GiftMissionColumn.Gems];
         if (missionText != null) missionText.text = missionTextBuild(clear);
         if (missionProgrresText != null)
             missionProgrresText.text = "進行状況 : " + MissiontWindowControoler.Progress(id) + "/" + MissiontWindowControoler.Goal(id);
@@ -47,7 +47,7 @@ public sealed class MissionPlate : ListCellView
     public string missionTextBuild(int clearNum)
     {
         if (ID < 0 || ID >= Sentences.GetLength(0)) return "";
-        int step = GameData.GiftMissionDatas[ID, 0];
+        int step = GameData.GiftMissionDatas[ID, GiftMissionColumn.GoalStep];
         return Sentences[ID, 0] + (step + clearNum * step) + Sentences[ID, 1];
     }
 
@@ -56,7 +56,7 @@ public sealed class MissionPlate : ListCellView
     {
         // the button is live only while ready; a stale row must not pay twice
         if (!MissiontWindowControoler.Ready(ID)) return;
-        GlobalParam.haveGem += GameData.GiftMissionDatas[ID, 1];
+        GlobalParam.haveGem += GameData.GiftMissionDatas[ID, GiftMissionColumn.Gems];
         Prefs.SetInt("Gem", GlobalParam.haveGem);
         Prefs.SetInt("GiftMissonClear" + ID, Prefs.GetInt("GiftMissonClear" + ID) + 1);
         missiontWindowControoler?.OpenWindow();

@@ -27,7 +27,7 @@ public sealed class MissiontWindowControoler : TownListWindow
     }
 
     /// <summary>The goal of the next reward: one step more for every reward collected.</summary>
-    public static int Goal(int id) => GameData.GiftMissionDatas[id, 0] * (Prefs.GetInt("GiftMissonClear" + id) + 1);
+    public static int Goal(int id) => GameData.GiftMissionDatas[id, GiftMissionColumn.GoalStep] * (Prefs.GetInt("GiftMissonClear" + id) + 1);
 
     public static bool Ready(int id) => Progress(id) >= Goal(id);
 }

@@ -16,6 +16,13 @@ public sealed class MusouPowerWindow : TownListWindow
         if (musouPoint != null) musouPoint.text = Prefs.GetInt("BattlePoints").ToString();
     }
 
+    /// <summary>The tavern's open: the list starts at its top.</summary>
+    public void OpenFromTop()
+    {
+        scroolPos = 0;
+        OpenWindow();
+    }
+
     /// <summary>The exchange of unlock points for battle points.</summary>
     public void AbiritexiPointChange()
     {

@@ -66,11 +66,11 @@ public class DrawPoolTests
         using var save = new DiskSave(arrange: () => Prefs.SetInt("PlayerLevel_66", 0));
         var t = save.Town();
         var r = t.Town;
-        r.shopButton.Click();
-        r.recruitButton.Click();
+        t.Tap(r.shopButton);
+        t.Tap(r.recruitButton);
         t.Tick();
-        r.home.pickUpButton!.GetComponent<Button>()!.Click();
-        var w = r.pickUp.window;
+        t.Tap(r.home.pickUpButton!.GetComponent<Button>()!);
+        var w = r.home.pickUpCharaWindow!;
         Assert.True(w.IsOpen);
         Assert.True(GlobalParam.windowOpenFlg[1]);
 
@@ -90,13 +90,13 @@ public class DrawPoolTests
         {
             w.OpenWindow();
             var pair = (w.pickUpCharaUnitID[0], w.pickUpCharaUnitID[1]);
-            Assert.Contains(pair, new[] { (65, 52), (68, 61), (66, 59) });
+            Assert.Contains(pair, new (int, int)[] { (65, 52), (68, 61), (66, 59) });
             Assert.Equal(PlayerData.UnitNameJP[pair.Item1], w.name[0]!.text);
             seen.Add(pair);
         }
         Assert.Equal(3, seen.Count);
 
-        r.pickUp.units[1].Click();
+        t.Tap(r.buttons["pickUpUnit1"]);
         int second = w.pickUpCharaUnitID[1];
         Assert.False(w.pickUpUnitWindow!.activeSelf);
         Assert.True(w.pickUpUnitDetealWindow!.activeSelf);
@@ -104,10 +104,10 @@ public class DrawPoolTests
         Assert.Equal((PlayerData.UnitDatas[second, UnitColumn.Hp] / 100).ToString(), w.getUnitText[3]!.text);
         Assert.Equal(PlayerData.SkillDatas[PlayerData.UnitDatas[second, UnitColumn.Skill], SkillColumn.Charge].ToString(), w.getUnitText[10]!.text);
         Assert.Same(r.setting.unitAtlas!.sprite[second], w.unitDetealUnitSprite!.sprite);
-        r.pickUp.detailClose.Click();
+        t.Tap(r.buttons["pickUpDetailClose"]);
         Assert.True(w.pickUpUnitWindow.activeSelf);
 
-        r.pickUp.close.Click();
+        t.Tap(r.closeButtons["PickUpCharaWindow"]);
         Assert.False(w.IsOpen);
         Assert.False(GlobalParam.windowOpenFlg[1]);
         Assert.True(r.home.shopBaseObj!.activeSelf);

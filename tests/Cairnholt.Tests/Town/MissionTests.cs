@@ -9,17 +9,17 @@ public class MissionTests
     static TownDriver OpenList(DiskSave save)
     {
         var t = save.Town();
-        t.Town.missionButton.Click();
+        t.Tap(t.Town.missionButton);
         t.Tick();
         return t;
     }
 
     static MissionPlate[] Rows(TownDriver t) =>
-        t.Town.missions.window.listView!.ActiveCellViews.OfType<MissionPlate>().OrderBy(p => p.ID).ToArray();
+        t.Town.home.missiontWindowControoler!.listView!.ActiveCellViews.OfType<MissionPlate>().OrderBy(p => p.ID).ToArray();
 
     static MissionPlate Row(TownDriver t, int id)
     {
-        t.Town.missions.window.listView!.JumpToDataIndex(id);
+        t.Town.home.missiontWindowControoler!.listView!.JumpToDataIndex(id);
         t.Tick();
         return Rows(t).Single(p => p.ID == id);
     }
@@ -29,7 +29,7 @@ public class MissionTests
     {
         using var save = new DiskSave(arrange: () => { for (int i = 0; i < 6; i++) Prefs.DeleteKey("GiftMissonProgress" + i); });
         var t = OpenList(save);
-        var w = t.Town.missions.window;
+        var w = t.Town.home.missiontWindowControoler!;
         Assert.True(w.IsOpen);
         Assert.Equal(6, w.listView!.NumberOfCells);
         string[] goals = { "欲望の塔を2階までクリアする", "宝箱を30個数獲得する", "ユニットを3人獲得クリアする", "レベルを2回あげる", "コンボ数を10以上出す", "チャレンジダンジョンを1個クリアする" };
@@ -37,8 +37,8 @@ public class MissionTests
         {
             var row = Row(t, id);
             Assert.Equal(goals[id], row.missionText!.text);
-            Assert.Equal("進行状況 : 0/" + GameData.GiftMissionDatas[id, 0], row.missionProgrresText!.text);
-            Assert.Equal("x" + GameData.GiftMissionDatas[id, 1], row.missionGiftText!.text);
+            Assert.Equal("進行状況 : 0/" + GameData.GiftMissionDatas[id, GiftMissionColumn.GoalStep], row.missionProgrresText!.text);
+            Assert.Equal("x" + GameData.GiftMissionDatas[id, GiftMissionColumn.Gems], row.missionGiftText!.text);
             Assert.False(row.button!.interactable);
         }
         Assert.False(t.Town.home.bage[0]!.activeSelf);
@@ -72,18 +72,18 @@ public class MissionTests
         var r = t.Town;
         Assert.True(r.home.bage[0]!.activeSelf);
         Assert.Equal("2", r.home.bageText[0]!.text);
-        r.missionButton.Click();
+        t.Tap(r.missionButton);
         t.Tick();
 
         var combo = Row(t, 4);
         t.ClearSounds();
-        combo.button!.Click();
+        t.Tap(combo.button!);
         Assert.Equal(70, GlobalParam.haveGem);
         Assert.Equal(1, t.Played(22));
         combo = Row(t, 4);
         Assert.Equal("コンボ数を20以上出す", combo.missionText!.text);
         Assert.True(combo.button!.interactable);
-        combo.button.Click();
+        t.Tap(combo.button);
         combo = Row(t, 4);
         Assert.Equal(90, GlobalParam.haveGem);
         Assert.Equal("コンボ数を30以上出す", combo.missionText!.text);
@@ -95,8 +95,8 @@ public class MissionTests
 
         // the badge waits for the list to close
         Assert.Equal("2", r.home.bageText[0]!.text);
-        r.missions.close.Click();
-        Assert.False(r.missions.window.IsOpen);
+        t.Tap(r.closeButtons["MissionWindow"]);
+        Assert.False(r.home.missiontWindowControoler!.IsOpen);
         Assert.False(GlobalParam.windowOpenFlg[0]);
         Assert.Equal("1", r.home.bageText[0]!.text);
         t.Tick();
@@ -117,16 +117,16 @@ public class MissionTests
         var t = save.Town();
         var r = t.Town;
         Assert.False(r.home.bage[0]!.activeSelf);
-        r.shopButton.Click();
-        r.recruitButton.Click();
+        t.Tap(r.shopButton);
+        t.Tap(r.recruitButton);
         t.Tick();
-        r.shopYes.Click();
-        r.yes.Click();
+        t.Tap(r.shopYes);
+        t.Tap(r.yes);
         t.RunFor(YesNoButtonControoler.ChestSeconds + 0.1f);
-        for (int i = 0; i < 3; i++) r.draw.door.Click();
+        for (int i = 0; i < 3; i++) r.buttons["doorTap"].Click();
         t.RunFor(UnitGatyaWindow.OpeningSeconds + 0.1f);
-        r.draw.back.Click();
-        r.closeButtons["ShopWindow"].Click();
+        t.Tap(r.buttons["drawBack"]);
+        t.Tap(r.closeButtons["ShopWindow"]);
         Assert.True(r.home.bage[0]!.activeSelf);
         Assert.Equal("1", r.home.bageText[0]!.text);
         t.Host.Dispose();

@@ -9,15 +9,15 @@ public class MusouPowerTests
     static TownDriver OpenList(DiskSave save)
     {
         var t = save.Town();
-        t.Town.shopButton.Click();
-        t.Town.musouButton.Click();
+        t.Tap(t.Town.shopButton);
+        t.Tap(t.Town.musouButton);
         t.Tick();
         return t;
     }
 
     static MusouPowerPlate Row(TownDriver t, int id)
     {
-        var list = t.Town.musou.window.listView!;
+        var list = t.Town.home.musouWindow!.listView!;
         list.JumpToDataIndex(id);
         t.Tick();
         return list.ActiveCellViews.OfType<MusouPowerPlate>().Single(p => p.ID == id);
@@ -36,7 +36,7 @@ public class MusouPowerTests
     {
         using var save = new DiskSave(arrange: () => { Prefs.SetInt("BattlePoints", points); Prefs.SetInt("MusouPower" + power, level); });
         var t = OpenList(save);
-        var w = t.Town.musou.window;
+        var w = t.Town.home.musouWindow!;
         Assert.True(w.IsOpen);
         Assert.Equal(14, w.listView!.NumberOfCells);
         Assert.Equal(points.ToString(), w.musouPoint!.text);
@@ -56,23 +56,23 @@ public class MusouPowerTests
         var t = OpenList(save);
         var r = t.Town;
         var row = Row(t, power);
-        float scrolled = r.musou.window.listView!.ScrollPosition;
+        float scrolled = r.home.musouWindow!.listView!.ScrollPosition;
         Assert.True(scrolled > 0);
-        row.button!.Click();
+        t.Tap(row.button!);
         Assert.True(r.yesNo.dialogObj!.activeSelf);
         Assert.Equal("力の刻印を\n<color=#ffee88>" + price + "個</color>使って\nこの力を強化しますか？", r.yesNo.text!.text);
-        // a second tap while asked does nothing
+        // a second tap while asked does nothing (the dialog covers the row: pressed from code)
         t.ClearSounds();
         row.button.Click();
         Assert.Empty(t.Host.Sounds().Played);
 
-        r.yes.Click();
+        t.Tap(r.yes);
         Assert.False(r.yesNo.dialogObj.activeSelf);
         Assert.False(GlobalParam.windowOpenFlg[2]);
         Assert.Equal(1, t.Played(29));
-        Assert.Equal("0", r.musou.window.musouPoint!.text);
-        Assert.Equal(scrolled, r.musou.window.listView.ScrollPosition, 1);
-        var redrawn = r.musou.window.listView.ActiveCellViews.OfType<MusouPowerPlate>().Single(p => p.ID == power);
+        Assert.Equal("0", r.home.musouWindow!.musouPoint!.text);
+        Assert.Equal(scrolled, r.home.musouWindow!.listView.ScrollPosition, 1);
+        var redrawn = r.home.musouWindow!.listView.ActiveCellViews.OfType<MusouPowerPlate>().Single(p => p.ID == power);
         Assert.Equal(GameData.MusouPowerNameJP[power] + " Lv.4", redrawn.text[0]!.text);
         Assert.False(redrawn.button!.interactable);
         t.Tick();
@@ -88,18 +88,18 @@ public class MusouPowerTests
         var r = t.Town;
         var dear = Row(t, 4);
         Assert.False(dear.button!.interactable);
-        dear.button.Click();
+        t.Tap(dear.button);
         dear.ByuButton();
         Assert.False(r.yesNo.dialogObj!.activeSelf);
         Assert.Equal(1, t.Played(2));
         Assert.False(GlobalParam.windowOpenFlg[2]);
 
         var cheap = Row(t, 6);
-        cheap.button!.Click();
-        r.no.Click();
+        t.Tap(cheap.button!);
+        t.Tap(r.no);
         Assert.False(GlobalParam.windowOpenFlg[2]);
         Assert.Equal(0, Prefs.GetInt("MusouPower6"));
-        cheap.button.Click();
+        t.Tap(cheap.button);
         Assert.True(r.yesNo.dialogObj.activeSelf);
         t.Host.Dispose();
     }
@@ -110,12 +110,12 @@ public class MusouPowerTests
         using var save = new DiskSave(arrange: () => { Prefs.SetInt("BattlePoints", 3); Prefs.SetInt("UnlockPoint", 4); });
         var t = OpenList(save);
         var r = t.Town;
-        r.musou.exchange.Click();
+        t.Tap(r.buttons["musouExchange"]);
         Assert.Contains("4", r.yesNo.text!.text);
-        r.yes.Click();
-        Assert.Equal("11", r.musou.window.musouPoint!.text);
-        r.musou.close.Click();
-        Assert.False(r.musou.window.IsOpen);
+        t.Tap(r.yes);
+        Assert.Equal("11", r.home.musouWindow!.musouPoint!.text);
+        t.Tap(r.closeButtons["MusouWindow"]);
+        Assert.False(r.home.musouWindow!.IsOpen);
         Assert.False(GlobalParam.windowOpenFlg[1]);
         Assert.True(r.home.sakabaButtonObj!.activeSelf);
         t.Host.Dispose();
@@ -135,10 +135,10 @@ public class MusouPowerTests
             .Sum(u => GetState.GetHP(Prefs.GetInt("PlayerLevel_" + u) + Prefs.GetInt("PlayerDeckLevel"), u) * GameData.MusouPowerData[power, MusouColumn.PerLevel] / 100);
         Assert.True(gain > 0);
 
-        Row(t, power).button!.Click();
-        r.yes.Click();
-        r.musou.close.Click();
-        r.closeButtons["ShopWindow"].Click();
+        t.Tap(Row(t, power).button!);
+        t.Tap(r.yes);
+        t.Tap(r.closeButtons["MusouWindow"]);
+        t.Tap(r.closeButtons["ShopWindow"]);
         t.StartFloor(0);
         Assert.Equal(BattleScene.Name, t.SceneName);
         t.RunFor(1f);

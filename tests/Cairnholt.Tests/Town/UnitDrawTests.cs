@@ -27,17 +27,17 @@ public class UnitDrawTests
     static bool AskToRecruit(TownDriver t)
     {
         var r = t.Town;
-        if (!r.home.ShopOpen) r.shopButton.Click();
-        r.recruitButton.Click();
+        if (!r.home.ShopOpen) t.Tap(r.shopButton);
+        t.Tap(r.recruitButton);
         t.Tick();
-        r.shopYes.Click();
+        t.Tap(r.shopYes);
         return r.yesNo.dialogObj!.activeSelf;
     }
 
     /// <summary>Yes to the chest, then wait for the door.</summary>
     static void OpenTheChest(TownDriver t)
     {
-        t.Town.yes.Click();
+        t.Tap(t.Town.yes);
         t.RunFor(YesNoButtonControoler.ChestSeconds + 0.1f);
     }
 
@@ -45,12 +45,12 @@ public class UnitDrawTests
     {
         for (int i = 0; i < times; i++)
         {
-            t.Town.draw.door.Click();
+            t.Tap(t.Town.buttons["doorTap"]);
             t.Tick(4);
         }
     }
 
-    static UnitGatyaWindow Draw(TownDriver t) => t.Town.draw.window;
+    static UnitGatyaWindow Draw(TownDriver t) => t.Town.home.unitGatyaWindow!;
 
     [Theory]
     [InlineData(500, 1, 500, 0, 0)]
@@ -64,7 +64,7 @@ public class UnitDrawTests
         Assert.Contains(tickets > 0 ? "お宝チケット:" + tickets + "枚" : "100</color>ジェムを使って", t.Town.yesNo.text!.text);
         OpenTheChest(t);
         Assert.True(Draw(t).IsOpen);
-        Assert.True(t.Town.draw.window.GatyaAnimationObj!.activeSelf);
+        Assert.True(t.Town.home.unitGatyaWindow!.GatyaAnimationObj!.activeSelf);
 
         // nothing is taken until the third tap
         TapDoor(t, 2);
@@ -96,7 +96,7 @@ public class UnitDrawTests
         // the chest's question opened some other way gives the same answer
         t.Town.yesNo.ShowYesNoWindow(0, 0, 0);
         alerts.arrartText.text = "";
-        t.Town.yes.Click();
+        t.Tap(t.Town.yes);
         Assert.Equal("ジェムが足りません！", alerts.arrartText.text);
         Assert.True(t.Town.yesNo.dialogObj!.activeSelf);
         t.Town.home.OpenGatyaWindow();
@@ -205,7 +205,7 @@ public class UnitDrawTests
         TapDoor(t, 3);
         t.RunFor(UnitGatyaWindow.OpeningSeconds + 0.1f);
 
-        r.draw.again.Click();
+        t.Tap(r.buttons["drawAgain"]);
         Assert.False(Draw(t).IsOpen);
         Assert.True(r.home.ShopOpen);
         Assert.True(GlobalParam.windowOpenFlg[0]);
@@ -213,24 +213,24 @@ public class UnitDrawTests
         Assert.True(r.home.yesNoButtonObj!.activeSelf);
 
         // a second draw straight from the prompt, then back to the tavern's own buttons
-        r.shopYes.Click();
+        t.Tap(r.shopYes);
         OpenTheChest(t);
         TapDoor(t, 3);
         t.RunFor(UnitGatyaWindow.OpeningSeconds + 0.1f);
         Assert.Equal(800, GlobalParam.haveGem);
-        r.draw.back.Click();
+        t.Tap(r.buttons["drawBack"]);
         Assert.True(GlobalParam.windowOpenFlg[0]);
         Assert.True(r.home.sakabaButtonObj!.activeSelf);
         Assert.Equal(HomeControoler.ShopGreeting, r.home.shopText!.text);
 
         // the chest's No inside the tavern also leaves it open
         AskToRecruit(t);
-        r.no.Click();
+        t.Tap(r.no);
         Assert.True(GlobalParam.windowOpenFlg[0]);
         Assert.False(r.home.meinMenuButton.activeSelf);
 
-        r.shopNo.Click();
-        r.closeButtons["ShopWindow"].Click();
+        t.Tap(r.shopNo);
+        t.Tap(r.closeButtons["ShopWindow"]);
         Assert.False(GlobalParam.windowOpenFlg[0]);
         Assert.True(r.home.meinMenuButton.activeSelf);
         t.Host.Dispose();
@@ -243,7 +243,7 @@ public class UnitDrawTests
         var t = save.Town();
         AskToRecruit(t);
         var from = t.Town.yesNo.torejarBoxPos!.GetComponent<RectTransform>()!.anchoredPosition;
-        t.Town.yes.Click();
+        t.Tap(t.Town.yes);
         t.Tick();
         var chest = t.Town.yesNo.torejarBoxPos.transform.parent!.Find("TorejyarObj(Clone)");
         Assert.NotNull(chest);
@@ -253,7 +253,7 @@ public class UnitDrawTests
         var at = chest.gameObject.GetComponent<RectTransform>()!.anchoredPosition;
         Assert.True(at.X > from.X && at.Y < from.Y, $"the chest did not fly up and on: {from} -> {at}");
         // the tavern is held while it flies
-        t.Town.closeButtons["ShopWindow"].Click();
+        t.Tap(t.Town.closeButtons["ShopWindow"]);
         Assert.True(t.Town.home.ShopOpen);
         t.RunFor(YesNoButtonControoler.ChestSeconds);
         Assert.True(Draw(t).IsOpen);

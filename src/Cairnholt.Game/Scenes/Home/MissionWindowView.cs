@@ -7,26 +7,18 @@ namespace Cairnholt.Game;
 /// <summary>The reward missions: one row per mission with its goal, progress, reward and collect button.</summary>
 public static class MissionWindowView
 {
-    public sealed class Refs
-    {
-        public required MissiontWindowControoler window;
-        public required Button close;
-    }
-
     public const float PlateHeight = 270;
 
-    public static Refs Build(Scene scene, Transform root, SettingManerger setting, Action onClose)
+    public static MissiontWindowControoler Build(HomeBuild b)
     {
-        var k = Window(scene, root, "MissionWindow", "ミッション", new Vector2(1140, 1900), onClose);
-        var tw = k.root.AddComponent<TownWindow>();
-        tw.show = k.show;
+        var (k, tw) = b.Window("MissionWindow", "ミッション", new Vector2(1140, 1900), b.home.CloseMissionWindow);
         var w = k.root.AddComponent<MissiontWindowControoler>();
         w.window = tw;
-        w.setting = setting;
-        w.listView = List(scene, k.body, "List", Vector2.Zero, k.bodySize, w);
+        w.setting = b.setting;
+        w.listView = List(b.scene, k.body, "List", Vector2.Zero, k.bodySize, w);
         w.plateHeight = PlateHeight;
         w.plateTemplate = Plate(k.bodySize.X);
-        return new Refs { window = w, close = k.close };
+        return w;
     }
 
     // ready: the confirm orange and white; not yet: slate and grey

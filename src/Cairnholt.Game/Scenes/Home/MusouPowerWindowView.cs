@@ -7,22 +7,15 @@ namespace Cairnholt.Game;
 /// <summary>The musou list: the battle points and the exchange on top, one row per power below.</summary>
 public static class MusouPowerWindowView
 {
-    public sealed class Refs
-    {
-        public required MusouPowerWindow window;
-        public required Button close, exchange;
-    }
-
     public const float PlateHeight = 330;
 
-    public static Refs Build(Scene scene, Transform root, SettingManerger setting, Action onClose)
+    public static MusouPowerWindow Build(HomeBuild b)
     {
-        var k = Window(scene, root, "MusouWindow", "無双の力", new Vector2(1160, 2000), onClose);
-        var tw = k.root.AddComponent<TownWindow>();
-        tw.show = k.show;
+        var scene = b.scene;
+        var (k, tw) = b.Window("MusouWindow", "無双の力", new Vector2(1160, 2000), b.home.CloseMusouWindow);
         var w = k.root.AddComponent<MusouPowerWindow>();
         w.window = tw;
-        w.setting = setting;
+        w.setting = b.setting;
         float bw = k.bodySize.X;
 
         var pointPlate = Picture(scene, k.body, "MusouPointPlate", Vector2.Zero, new Vector2(bw - 360, 130), GameArt.Panel((int)bw - 360, 130, 3));
@@ -32,13 +25,13 @@ public static class MusouPowerWindowView
         points.color = Palette.GemViolet;
         points.bold = true;
         w.musouPoint = points;
-        var exchange = MakeButton(scene, k.body, "AbiritexiPointChange", new Vector2(bw - 340, 0), new Vector2(340, 130), "交換", 1, w.AbiritexiPointChange);
+        b.buttons["musouExchange"] = MakeButton(scene, k.body, "AbiritexiPointChange", new Vector2(bw - 340, 0), new Vector2(340, 130), "交換", 1, w.AbiritexiPointChange);
 
         float listTop = 160;
         w.listView = List(scene, k.body, "List", new Vector2(0, listTop), new Vector2(bw, k.bodySize.Y - listTop), w);
         w.plateHeight = PlateHeight;
         w.plateTemplate = Plate(bw);
-        return new Refs { window = w, close = k.close, exchange = exchange };
+        return w;
     }
 
     static Prefab Plate(float width) => new("MusouPowerPlate", s =>

@@ -7,21 +7,13 @@ namespace Cairnholt.Game;
 /// <summary>The pick-up window: the collection line on top, the two featured units side by side, and a unit's detail panel.</summary>
 public static class PickUpCharaWindowView
 {
-    public sealed class Refs
+    public static PickUpCharaWindow Build(HomeBuild b)
     {
-        public required PickUpCharaWindow window;
-        public required Button close, detailClose;
-        public required Button[] units;
-    }
-
-    public static Refs Build(Scene scene, Transform root, SettingManerger setting, Action onClose)
-    {
-        var k = Window(scene, root, "PickUpCharaWindow", "ピックアップ", new Vector2(1140, 1800), onClose);
-        var tw = k.root.AddComponent<TownWindow>();
-        tw.show = k.show;
+        var scene = b.scene;
+        var (k, tw) = b.Window("PickUpCharaWindow", "ピックアップ", new Vector2(1140, 1800), b.home.ClosePickUpWindwWindow);
         var w = k.root.AddComponent<PickUpCharaWindow>();
         w.window = tw;
-        w.setting = setting;
+        w.setting = b.setting;
         w.shainColor = Palette.RarityColors();
         w.zokuseiSprite = new Sprite?[] { GameArt.ElementMark(0), GameArt.ElementMark(1), GameArt.ElementMark(2) };
         float bw = k.bodySize.X;
@@ -40,7 +32,6 @@ public static class PickUpCharaWindowView
         heading.color = Palette.GoldLight;
         heading.bold = true;
         float cw = (bw - 30) / 2;
-        var units = new Button[2];
         for (int i = 0; i < 2; i++)
         {
             int index = i;
@@ -55,7 +46,7 @@ public static class PickUpCharaWindowView
             var name = Label(scene, card.transform, "Name" + i, new Vector2(20, cw + 20), new Vector2(cw - 40, 100), 46, TextAnchor.MiddleCenter);
             name.bold = true;
             w.name[i] = name;
-            units[i] = MakeButton(scene, card.transform, "DetailButton" + i, new Vector2(40, 1000 - 200), new Vector2(cw - 80, 160), "詳細を見る", 2, () => w.ShowPickUpUnitButton(index));
+            b.buttons["pickUpUnit" + i] = MakeButton(scene, card.transform, "DetailButton" + i, new Vector2(40, 1000 - 200), new Vector2(cw - 80, 160), "詳細を見る", 2, () => w.ShowPickUpUnitButton(index));
         }
 
         // the detail panel
@@ -71,10 +62,10 @@ public static class PickUpCharaWindowView
         UnitGatyaWindowView.UnitDetailTexts(scene, texts.transform, bw, t, out var element);
         w.getUnitText = t;
         w.zokusei = element;
-        var detailClose = MakeButton(scene, detail.transform, "ClosePickUpUnitDetealWindow", new Vector2(bw / 2 - 220, k.bodySize.Y - 230 - 200), new Vector2(440, 170), "戻る", 5, w.ClosePickUpUnitDetealWindow);
+        b.buttons["pickUpDetailClose"] = MakeButton(scene, detail.transform, "ClosePickUpUnitDetealWindow", new Vector2(bw / 2 - 220, k.bodySize.Y - 230 - 200), new Vector2(440, 170), "戻る", 5, w.ClosePickUpUnitDetealWindow);
         detail.SetActive(false);
         w.pickUpUnitDetealWindow = detail;
 
-        return new Refs { window = w, close = k.close, detailClose = detailClose, units = units };
+        return w;
     }
 }

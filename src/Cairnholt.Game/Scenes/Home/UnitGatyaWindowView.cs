@@ -10,17 +10,12 @@ namespace Cairnholt.Game;
 /// </summary>
 public static class UnitGatyaWindowView
 {
-    public sealed class Refs
-    {
-        public required UnitGatyaWindow window;
-        public required Button door, again, back, share;
-    }
-
     const float DoorTop = 230, DoorSize = 1000;
     static readonly Vector2 DoorCentre = new(Width / 2, DoorTop + DoorSize / 2);
 
-    public static Refs Build(Scene scene, Transform root, SettingManerger setting, HomeControoler home)
+    public static UnitGatyaWindow Build(HomeBuild b)
     {
+        var (scene, root, setting, home) = (b.scene, b.root, b.setting, b.home);
         var sheet = Dim(scene, root, "UnitGatyaWindow", new Color(0.02f, 0.01f, 0.06f, 0.9f));
         var tw = sheet.AddComponent<TownWindow>();
         var w = sheet.AddComponent<UnitGatyaWindow>();
@@ -76,6 +71,7 @@ public static class UnitGatyaWindowView
         doorButton.GetComponent<Image>()!.raycastTarget = true;
         var door = doorButton.AddComponent<Button>();
         door.onClick.AddListener(w.DoorTap);
+        b.buttons["doorTap"] = door;
 
         var hint = Label(scene, sheet.transform, "TapText", new Vector2(0, DoorTop + DoorSize + 60), new Vector2(Width, 120), 54, TextAnchor.MiddleCenter, "扉を3回タップしてください");
         hint.color = Palette.GoldLight;
@@ -89,10 +85,13 @@ public static class UnitGatyaWindowView
 
         var panel = BuildResult(scene, sheet.transform, w, setting, out var again, out var back, out var share);
         w.unitDetealWindow = panel;
+        b.buttons["drawAgain"] = again;
+        b.buttons["drawBack"] = back;
+        b.buttons["drawShare"] = share;
 
         tw.show = PopIn(doors, 0.25f);
         sheet.SetActive(false);
-        return new Refs { window = w, door = door, again = again, back = back, share = share };
+        return w;
     }
 
     /// <summary>A door wing hinged at its outer edge: "1" swings it open, "shake" rattles it.</summary>
@@ -205,15 +204,18 @@ public static class UnitGatyaWindowView
         return t;
     }
 
-    /// <summary>The chest thrown into the tavern before the door comes up, and where it is thrown from.</summary>
-    public static void BuildChest(Scene scene, Transform tavernBody, YesNoButtonControoler yesNo, Vector2 from)
+    /// <summary>Where the chest is thrown from inside the tavern (top-left origin of its body).</summary>
+    public static GameObject ChestPos(Scene scene, Transform tavernBody, Vector2 from)
     {
         var pos = Holder(scene, tavernBody, "TorejarBoxPos", from, new Vector2(10, 10));
         var rt = pos.GetComponent<RectTransform>()!;
         rt.anchorMin = rt.anchorMax = rt.pivot = Vector2.Zero;
         rt.anchoredPosition = from;
-        yesNo.torejarBoxPos = pos;
-        yesNo.torejyarObj = new Prefab("TorejyarObj", s =>
+        return pos;
+    }
+
+    /// <summary>The gold treasure chest thrown into the tavern before the door comes up.</summary>
+    public static readonly Prefab Chest = new("TorejyarObj", s =>
         {
             var go = s.Create("TorejyarObj");
             var crt = go.AddComponent<RectTransform>();
@@ -228,5 +230,4 @@ public static class UnitGatyaWindowView
             body.angularVelocity = -140f;
             return go;
         });
-    }
 }
