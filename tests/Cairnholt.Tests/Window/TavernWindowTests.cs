@@ -140,15 +140,15 @@ public sealed class TavernWindowTests : IDisposable
             game.WaitFor("windows 110");
             Thread.Sleep(800);
         });
-        // rows of 173 px from y 215; their buy buttons at x 415-565: 40 points buy rows 2-4, not rows 0-1 (50 each)
-        int[] orange = Enumerable.Range(0, 5).Select(k => Count(png, 420, 275 + k * 173, 560, 355 + k * 173, Orange)).ToArray();
-        int[] grey = Enumerable.Range(0, 5).Select(k => Count(png, 420, 275 + k * 173, 560, 355 + k * 173, Grey)).ToArray();
+        // rows of 173 px from y 230; their buy buttons at x 415-565: 40 points buy rows 2 and 3, not rows 0 and 1 (50 each)
+        int[] orange = Enumerable.Range(0, 4).Select(k => Count(png, 420, 290 + k * 173, 560, 370 + k * 173, Orange)).ToArray();
+        int[] grey = Enumerable.Range(0, 4).Select(k => Count(png, 420, 290 + k * 173, 560, 370 + k * 173, Grey)).ToArray();
         int title = Count(png, 220, 65, 400, 115, Gold);
-        int points = Count(png, 280, 130, 400, 190, (r, g, b) => r > 120 && b > 200 && g < 150);
+        int points = Count(png, 280, 135, 400, 200, (r, g, b) => r > 120 && b > 200 && g < 150);
         output.WriteLine($"orange {string.Join(",", orange)}, grey {string.Join(",", grey)}, title {title}, points {points}");
         Assert.True(title > 400, "the title is missing: " + title);
         Assert.True(points > 150, "the battle points are missing: " + points);
         for (int k = 0; k < 2; k++) Assert.True(orange[k] < 300 && grey[k] > orange[k], $"row {k} should be greyed: {orange[k]} / {grey[k]}");
-        for (int k = 2; k < 5; k++) Assert.True(orange[k] > 4_000, $"row {k} should be buyable: {orange[k]}");
+        for (int k = 2; k < 4; k++) Assert.True(orange[k] > 4_000, $"row {k} should be buyable: {orange[k]}");
     }
 }

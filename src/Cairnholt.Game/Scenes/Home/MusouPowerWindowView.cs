@@ -18,16 +18,16 @@ public static class MusouPowerWindowView
         w.setting = b.setting;
         float bw = k.bodySize.X;
 
-        var pointPlate = Picture(scene, k.body, "MusouPointPlate", Vector2.Zero, new Vector2(bw - 360, 130), GameArt.Panel((int)bw - 360, 130, 3));
-        Picture(scene, pointPlate.transform, "Icon", new Vector2(16, 15), new Vector2(100, 100), GameArt.CoinIcon(8));
-        Label(scene, pointPlate.transform, "Caption", new Vector2(130, 0), new Vector2(260, 130), 40, TextAnchor.MiddleLeft, "力の刻印").color = Palette.Parchment;
-        var points = Label(scene, pointPlate.transform, "MusouPoint", new Vector2(390, 0), new Vector2(bw - 360 - 420, 130), 60, TextAnchor.MiddleRight, "0");
+        var pointPlate = Picture(scene, k.body, "MusouPointPlate", Vector2.Zero, new Vector2(bw - 360, 160), GameArt.Panel((int)bw - 360, 160, 3));
+        Picture(scene, pointPlate.transform, "Icon", new Vector2(16, 30), new Vector2(100, 100), GameArt.CoinIcon(8));
+        Label(scene, pointPlate.transform, "Caption", new Vector2(130, 0), new Vector2(260, 160), 40, TextAnchor.MiddleLeft, "力の刻印").color = Palette.Parchment;
+        var points = Label(scene, pointPlate.transform, "MusouPoint", new Vector2(390, 0), new Vector2(bw - 360 - 420, 160), 60, TextAnchor.MiddleRight, "0");
         points.color = Palette.GemViolet;
         points.bold = true;
         w.musouPoint = points;
-        b.buttons["musouExchange"] = MakeButton(scene, k.body, "AbiritexiPointChange", new Vector2(bw - 340, 0), new Vector2(340, 130), "交換", 1, w.AbiritexiPointChange);
+        b.buttons["musouExchange"] = MakeButton(scene, k.body, "AbiritexiPointChange", new Vector2(bw - 340, 0), new Vector2(340, 160), "交換", 1, w.AbiritexiPointChange);
 
-        float listTop = 160;
+        float listTop = 190;
         w.listView = List(scene, k.body, "List", new Vector2(0, listTop), new Vector2(bw, k.bodySize.Y - listTop), w);
         w.plateHeight = PlateHeight;
         w.plateTemplate = Plate(bw);

@@ -126,7 +126,7 @@ public static class UnitGatyaWindowView
         float bw = (size.X - 80 - 30) / 2;
         again = MakeButton(scene, panel.transform, "CloseGatyaWindow", new Vector2(40, size.Y - 210), new Vector2(bw, 170), "もう一度", 0, w.CloseGatyaWindow);
         back = MakeButton(scene, panel.transform, "EndParkGatya", new Vector2(70 + bw, size.Y - 210), new Vector2(bw, 170), "酒場に戻る", 5, () => setting.yesNoButtonControoler?.EndParkGatya());
-        share = MakeButton(scene, panel.transform, "ImageShearButton", new Vector2(size.X - 250, 30), new Vector2(210, 110), "シェア", 1, w.ImageShearButton);
+        share = MakeButton(scene, panel.transform, "ImageShearButton", new Vector2(size.X - 250, 20), new Vector2(210, 160), "シェア", 1, w.ImageShearButton);
         share.gameObject.SetActive(false);
         w.shearButton = share.gameObject;
         panel.SetActive(false);
