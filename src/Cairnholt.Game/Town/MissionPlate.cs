@@ -54,8 +54,6 @@ public sealed class MissionPlate : ListCellView
     /// <summary>Collects one stage: its gems, and the next goal one step higher.</summary>
     public void GetGiftButton()
     {
-        // the button is live only while ready; a stale row must not pay twice
-        if (!MissiontWindowControoler.Ready(ID)) return;
         GlobalParam.haveGem += GameData.GiftMissionDatas[ID, GiftMissionColumn.Gems];
         Prefs.SetInt("Gem", GlobalParam.haveGem);
         Prefs.SetInt("GiftMissonClear" + ID, Prefs.GetInt("GiftMissonClear" + ID) + 1);

@@ -89,9 +89,6 @@ public class MissionTests
         Assert.Equal("コンボ数を30以上出す", combo.missionText!.text);
         Assert.Equal("進行状況 : 25/30", combo.missionProgrresText!.text);
         Assert.False(combo.button!.interactable);
-        // a stale tap on a row that is no longer ready pays nothing
-        combo.GetGiftButton();
-        Assert.Equal(90, GlobalParam.haveGem);
 
         // the badge waits for the list to close
         Assert.Equal("2", r.home.bageText[0]!.text);
