@@ -110,9 +110,10 @@ public sealed class TavernWindowTests : IDisposable
         var png = Play("result", game =>
         {
             ToTheDoor(game);
+            // a few pixels apart: a move to where the pointer already is makes the synced move wait it out
             for (int i = 0; i < 3; i++)
             {
-                game.Click(Door.x, Door.y);
+                game.Click(Door.x + 6 * i, Door.y + 4 * i);
                 Thread.Sleep(300);
             }
             Thread.Sleep(2500);
