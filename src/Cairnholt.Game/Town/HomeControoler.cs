@@ -159,10 +159,10 @@ public sealed partial class HomeControoler : Component
         ShowWindow(loginBunasWindow);
         int gold = GetState.GetLoginGold();
         if (logionBunasText.Length > 0 && logionBunasText[0] != null) logionBunasText[0]!.text = "x" + gold;
-        GlobalParam.haveGold += gold;
+        GlobalParam.haveGold = Saturating.Add(GlobalParam.haveGold, gold);
         Prefs.SetInt("HaveGold", GlobalParam.haveGold);
         if (logionBunasText.Length > 1 && logionBunasText[1] != null) logionBunasText[1]!.text = "x" + 100;
-        GlobalParam.haveGem += 100;
+        GlobalParam.haveGem = Saturating.Add(GlobalParam.haveGem, 100);
         Prefs.SetInt("Gem", GlobalParam.haveGem);
         Prefs.SetString("GetLoginBunasTime", Clock.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }

@@ -48,15 +48,15 @@ public sealed class MissionPlate : ListCellView
     {
         if (ID < 0 || ID >= Sentences.GetLength(0)) return "";
         int step = GameData.GiftMissionDatas[ID, GiftMissionColumn.GoalStep];
-        return Sentences[ID, 0] + (step + clearNum * step) + Sentences[ID, 1];
+        return Sentences[ID, 0] + Saturating.Multiply(step, Saturating.Add(clearNum, 1)) + Sentences[ID, 1];
     }
 
     /// <summary>Collects one stage: its gems, and the next goal one step higher.</summary>
     public void GetGiftButton()
     {
-        GlobalParam.haveGem += GameData.GiftMissionDatas[ID, GiftMissionColumn.Gems];
+        GlobalParam.haveGem = Saturating.Add(GlobalParam.haveGem, GameData.GiftMissionDatas[ID, GiftMissionColumn.Gems]);
         Prefs.SetInt("Gem", GlobalParam.haveGem);
-        Prefs.SetInt("GiftMissonClear" + ID, Prefs.GetInt("GiftMissonClear" + ID) + 1);
+        Saturating.AddStored("GiftMissonClear" + ID, 1);
         missiontWindowControoler?.OpenWindow();
         setting?.soundController?.SoundPlay(22);
     }

@@ -22,12 +22,13 @@ public sealed class MissiontWindowControoler : TownListWindow
     public static int Progress(int id)
     {
         int progress = Prefs.GetInt("GiftMissonProgress" + id);
-        if (id == 0 && Prefs.HasKey("GiftMissonProgress0")) progress += 1;
+        if (id == 0 && Prefs.HasKey("GiftMissonProgress0")) progress = Saturating.Add(progress, 1);
         return progress;
     }
 
     /// <summary>The goal of the next reward: one step more for every reward collected.</summary>
-    public static int Goal(int id) => GameData.GiftMissionDatas[id, GiftMissionColumn.GoalStep] * (Prefs.GetInt("GiftMissonClear" + id) + 1);
+    public static int Goal(int id) =>
+        Saturating.Multiply(GameData.GiftMissionDatas[id, GiftMissionColumn.GoalStep], Saturating.Add(Prefs.GetInt("GiftMissonClear" + id), 1));
 
     public static bool Ready(int id) => Progress(id) >= Goal(id);
 }

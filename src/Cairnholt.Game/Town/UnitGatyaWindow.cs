@@ -85,9 +85,9 @@ public sealed class UnitGatyaWindow : TownWindowComponent
             Prefs.SetInt("ParkGatyaTcikets", tickets - 1);
             return;
         }
-        GlobalParam.haveGem -= GetState.GetGatyaPoint();
+        GlobalParam.haveGem = Saturating.Subtract(GlobalParam.haveGem, GetState.GetGatyaPoint());
         Prefs.SetInt("Gem", GlobalParam.haveGem);
-        Prefs.SetInt("GatyaCount", Prefs.GetInt("GatyaCount") + 1);
+        Saturating.AddStored("GatyaCount", 1);
     }
 
     // ---- the door ----
@@ -243,7 +243,7 @@ public sealed class UnitGatyaWindow : TownWindowComponent
         else
         {
             Prefs.SetInt(key, 0);
-            Prefs.SetInt("GiftMissonProgress2", Prefs.GetInt("GiftMissonProgress2") + 1);
+            Saturating.AddStored("GiftMissonProgress2", 1);
             tmonewFlg = true;
         }
         PayDraw();

@@ -129,7 +129,7 @@ public sealed class YesNoButtonControoler : Component
             case 7:
                 Sound(10);
                 Prefs.SetInt("UnitAbirtyClear" + param1, 1);
-                Prefs.SetInt("UnlockPoint", Prefs.GetInt("UnlockPoint") - AbilityCost(param1));
+                Prefs.SetInt("UnlockPoint", Saturating.Subtract(Prefs.GetInt("UnlockPoint"), AbilityCost(param1)));
                 GetState.GetPlayerStatsu();
                 Dialog.SetActive(false);
                 Flg[2] = false;
@@ -145,14 +145,14 @@ public sealed class YesNoButtonControoler : Component
                 break;
             case 10:
                 Flg[1] = false;
-                Prefs.SetInt("MusouPower" + param1, Prefs.GetInt("MusouPower" + param1) + 1);
-                Prefs.SetInt("BattlePoints", Prefs.GetInt("BattlePoints") - param2);
-                Prefs.SetInt("TotalBattlePoints", Prefs.GetInt("TotalBattlePoints") + param2);
+                Saturating.AddStored("MusouPower" + param1, 1);
+                Prefs.SetInt("BattlePoints", Saturating.Subtract(Prefs.GetInt("BattlePoints"), param2));
+                Saturating.AddStored("TotalBattlePoints", param2);
                 RefreshMusou();
                 if (param1 == 0) GetState.GetPlayerStatsu();
                 break;
             case 12:
-                Prefs.SetInt("BattlePoints", Prefs.GetInt("BattlePoints") + 2 * Prefs.GetInt("UnlockPoint"));
+                Saturating.AddStored("BattlePoints", Saturating.Multiply(2, Prefs.GetInt("UnlockPoint")));
                 Prefs.SetInt("UnlockPoint", 0);
                 RefreshMusou();
                 break;
@@ -173,10 +173,10 @@ public sealed class YesNoButtonControoler : Component
         foreach (var item in GetState.haveMaterialDataList.ToArray())
         {
             if (Prefs.GetInt("ProtectionItem" + item.dataIndex) == 1) continue;
-            GlobalParam.allSellNum += GetState.BuyPoint(item.rearty, item.Level);
+            GlobalParam.allSellNum = Saturating.Add(GlobalParam.allSellNum, GetState.BuyPoint(item.rearty, item.Level));
             Prefs.DeleteKey("ItemData" + item.dataIndex);
         }
-        GlobalParam.haveGold += GlobalParam.allSellNum;
+        GlobalParam.haveGold = Saturating.Add(GlobalParam.haveGold, GlobalParam.allSellNum);
         Prefs.SetInt("HaveGold", GlobalParam.haveGold);
         reopenSellWindow?.Invoke();
         Sound(8);
