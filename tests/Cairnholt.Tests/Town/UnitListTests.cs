@@ -107,18 +107,20 @@ public class UnitListTests
         Assert.Contains(GlobalParam.TotalPlayerATK.ToString(), t.Town.home.unitListWindow!.TotalParam[0]!.text);
     }
 
-    [Fact]
-    public void Auto_equip_with_more_than_100_items_refuses_and_changes_nothing()
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(101, false)]
+    public void Auto_equip_with_more_than_100_items_refuses_and_changes_nothing(int items, bool equips)
     {
         var t = Town(s =>
         {
             using var _ = TestHost.Create(store: s);
-            for (int i = 0; i < 101; i++) GetState.SetItemData(Item(0, 10 + i), i);
+            for (int i = 0; i < items; i++) GetState.SetItemData(Item(0, 10 + i), i);
         });
         OpenList(t);
         t.Tap(t.B("autoEquip"));
-        Assert.Equal("所持アイテムが多すぎます！", t.Town.setting.ararrtControoler!.arrartText!.text);
-        Assert.Equal(-1, Prefs.GetInt("EpuipeMaterial_0_0"));
+        Assert.Equal(equips ? "自動装備完了！" : "所持アイテムが多すぎます！", t.Town.setting.ararrtControoler!.arrartText!.text);
+        Assert.Equal(equips ? items - 1 : -1, Prefs.GetInt("EpuipeMaterial_0_0"));
         Assert.False(GlobalParam.windowOpenFlg[1]);
     }
 
