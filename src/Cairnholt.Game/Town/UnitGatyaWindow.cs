@@ -39,6 +39,8 @@ public sealed class UnitGatyaWindow : TownWindowComponent
     /// </summary>
     public Action? imageShear;
     public GameObject? shearButton;
+    /// <summary>The share button's sharer: one picture share per town visit, so the button stays away once used.</summary>
+    public ShearButtonScript? shearScript;
 
     public int gatyaTapCount;
     public bool openGatyaFlg;
@@ -273,7 +275,7 @@ public sealed class UnitGatyaWindow : TownWindowComponent
         if (tmonewFlg) newMark?.Restart();
         else if (!maxFlg) levelUpObj?.Restart();
         if (tmonewFlg || !maxFlg) Invoke(nameof(OffMark), 2.5f);
-        shearButton?.SetActive(imageShear != null);
+        shearButton?.SetActive(imageShear != null && shearScript?.buttonFlg != true);
     }
 
     /// <summary>The result's share button: the one call point for sharing the unit just drawn.</summary>

@@ -237,6 +237,36 @@ public class UnitDrawTests
     }
 
     [Fact]
+    public void The_result_shares_a_picture_of_the_unit_drawn_with_its_name_once_a_visit()
+    {
+        using var save = new DiskSave(arrange: Wallet(1000, 0));
+        var t = save.Town();
+        var r = t.Town;
+        AskToRecruit(t);
+        OpenTheChest(t);
+        TapDoor(t, 3);
+        t.RunFor(UnitGatyaWindow.OpeningSeconds + 0.1f);
+        var share = r.home.unitGatyaWindow!.shearButton!;
+        Assert.True(share.activeInHierarchy);
+        t.Tap(share.GetComponent<Button>()!);
+        t.RunFor(1.3f);
+        var posted = Assert.Single(t.Host.Device().Shares);
+        Assert.Equal(ShearButtonScript.imagePath, posted.Image);
+        Assert.Contains(" " + PlayerData.UnitNameJP[GlobalParam.getUnitID] + " を獲得! #Cairnholt ", posted.Text);
+        Assert.Equal(new[] { ShearButtonScript.imagePath }, t.Host.Device().Captures);
+        Assert.False(share.activeSelf);
+
+        // the next draw of this visit offers no second share
+        t.Tap(r.buttons["drawAgain"]);
+        t.Tap(r.shopYes);
+        OpenTheChest(t);
+        TapDoor(t, 3);
+        t.RunFor(UnitGatyaWindow.OpeningSeconds + 0.1f);
+        Assert.False(share.activeSelf);
+        t.Host.Dispose();
+    }
+
+    [Fact]
     public void The_chest_is_thrown_into_the_tavern_and_lands_before_the_door()
     {
         using var save = new DiskSave(arrange: Wallet(500, 0));

@@ -129,6 +129,12 @@ public static class UnitGatyaWindowView
         share = MakeButton(scene, panel.transform, "ImageShearButton", new Vector2(size.X - 250, 20), new Vector2(210, 160), "シェア", 1, w.ImageShearButton);
         share.gameObject.SetActive(false);
         w.shearButton = share.gameObject;
+        // the picture of the unit just drawn, with its rarity and name
+        var sharer = share.gameObject.AddComponent<ShearButtonScript>();
+        sharer.setting = setting;
+        sharer.shearButton = share.gameObject;
+        w.shearScript = sharer;
+        w.imageShear = sharer.ImageShearButton;
         panel.SetActive(false);
         return panel;
     }
