@@ -510,14 +510,6 @@ public sealed class GameControoler : Component
         Sound?.CallBGMChange(special ? 2 : 1);
     }
 
-    // The battle has no guidance window yet: until it has, its topics count as met when they come due,
-    // since the town's later topics, the windows they open and the login bonus wait for them.
-    public void CallTyutoreal1() => CallTyutoreal(1);
-    public void CallTyutoreal8() => CallTyutoreal(8);
-
-    void CallTyutoreal(int topic)
-    {
-        if (setting?.tyutorealControoler is { } guide) guide.CallShowText(topic);
-        else Prefs.SetInt("TrainingTyutorealFlg" + topic, 1);
-    }
+    public void CallTyutoreal1() => setting?.tyutorealControoler?.CallShowText(1);
+    public void CallTyutoreal8() => setting?.tyutorealControoler?.CallShowText(8);
 }

@@ -95,7 +95,7 @@ public static class HomeScene
         home.scialWindow = review;
 
         var yesNo = BuildDialog(scene, root, setting, home, out var yes, out var no);
-        var (tutorial, tutorialClose) = BuildTutorial(scene, root, setting);
+        var (tutorial, tutorialClose) = BuildTutorial(scene, root, setting, buttons["tower"]);
         AlertToast.Build(scene, root, setting, 980, 240, 44);
 
         var backSeet = Panel(scene, root, "BackSeet", Vector2.Zero, Surface, new Color(0, 0, 0, 0.6f));
@@ -505,21 +505,11 @@ public static class HomeScene
         return controller;
     }
 
-    static (TyutorealControoler tutorial, Button close) BuildTutorial(Scene scene, Transform root, SettingManerger setting)
+    static (TyutorealControoler tutorial, Button close) BuildTutorial(Scene scene, Transform root, SettingManerger setting, Button tower)
     {
-        var holder = scene.Create("TyutorealControoler", root);
-        holder.AddComponent<RectTransform>().Stretch();
-        var tutorial = holder.AddComponent<TyutorealControoler>();
-        tutorial.setting = setting;
-        setting.tyutorealControoler = tutorial;
-        var w = Window(scene, holder.transform, "TextWindow", "", new Vector2(1100, 1000), tutorial.OKButton);
-        Picture(scene, w.body, "Keeper", new Vector2(0, 0), new Vector2(300, 300), GameArt.UnitFace(69, 1, 3, 0));
-        var text = Label(scene, w.body, "TextLabel", new Vector2(320, 0), new Vector2(w.bodySize.X - 320, w.bodySize.Y - 220), 44, TextAnchor.MiddleLeft);
-        var ok = MakeButton(scene, w.body, "CloseButton", new Vector2(w.bodySize.X / 2 - 220, w.bodySize.Y - 190), new Vector2(440, 170), "閉じる", 0, tutorial.OKButton);
-        tutorial.textWindow = w.root;
-        tutorial.showTween = w.show;
-        tutorial.TextLabel = text;
-        tutorial.titletText = w.title;
-        return (tutorial, ok);
+        // after the first topic a pointer shows the way to the tower
+        var rt = tower.gameObject.GetComponent<RectTransform>()!;
+        var view = TyutorealView.Build(scene, root, setting, rt.anchoredPosition + new Vector2(rt.sizeDelta.X / 2, 0));
+        return (view.tutorial, view.close);
     }
 }

@@ -94,7 +94,7 @@ public class SwitchboardTests
         Assert.False(WindowRoot(r, window).activeSelf);
         Assert.False(GlobalParam.windowOpenFlg[0]);
         int gems = GlobalParam.haveGem;
-        r.tutorialClose.Click();
+        TownDriver.ReadTopic(r.tutorial);
         Assert.Equal(1, store.GetInt("TrainingTyutorealFlg" + topic));
         Assert.True(WindowRoot(r, window).activeSelf);
         Assert.True(GlobalParam.windowOpenFlg[0]);

@@ -57,19 +57,31 @@ public sealed class TownDriver
     public int Played(int sound) => Host.Sounds().Played.Count(p => p.Clip == "se_" + sound);
     public void ClearSounds() => Host.Sounds().Played.Clear();
 
-    /// <summary>Lets the opening topic come up and closes it, as a new player does.</summary>
+    /// <summary>Lets the opening topic come up and reads it to its end, as a new player does.</summary>
     public void ReadOpeningTopic()
     {
         RunFor(1.1f);
-        Town.tutorialClose.Click();
+        ReadTopic();
         RunFor(1.1f);
+    }
+
+    /// <summary>Turns the open topic's pages with Next to its last and closes it there.</summary>
+    public void ReadTopic() => ReadTopic(Town.tutorial);
+
+    public static void ReadTopic(TyutorealControoler tutorial)
+    {
+        Assert.True(tutorial.tyutorealFlg, "no topic open");
+        for (int page = 0; page < 20 && tutorial.nextButton!.activeSelf; page++)
+            tutorial.nextButton.GetComponent<Button>()!.Click();
+        Assert.True(tutorial.closeButton!.activeSelf, "the last page has no Close");
+        tutorial.closeButton.GetComponent<Button>()!.Click();
     }
 
     /// <summary>Closes whatever the town's start put in the way (a topic, the login bonus, the review request).</summary>
     public void ClearTheWay()
     {
         RunFor(1.1f);
-        if (Town.tutorial.tyutorealFlg) Town.tutorialClose.Click();
+        if (Town.tutorial.tyutorealFlg) ReadTopic();
         if (Town.home.loginBunasWindow!.activeSelf) Town.loginClose.Click();
         if (Town.home.scialWindow!.gameObject.activeSelf) Town.reviewClose.Click();
         RunFor(1.1f);

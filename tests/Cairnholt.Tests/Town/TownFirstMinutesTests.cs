@@ -27,13 +27,13 @@ public class TownFirstMinutesTests
         town.RunFor(1.1f);
         Assert.True(town.Town.tutorial.tyutorealFlg, "no topic after the first run: the menu windows stay shut for good");
         Assert.Equal(TyutorealControoler.TyutorealTitleJP[3], town.Town.tutorial.titletText!.text);
-        town.Town.tutorialClose.Click();
+        TownDriver.ReadTopic(town.Town.tutorial);
         town.RunFor(0.2f);
 
         // each menu window now shows its own first-use topic, and that topic's close opens it
         town.Town.partyButton.Click();
         Assert.Equal(TyutorealControoler.TyutorealTitleJP[4], town.Town.tutorial.titletText!.text);
-        town.Town.tutorialClose.Click();
+        TownDriver.ReadTopic(town.Town.tutorial);
         Assert.True(town.Town.home.partyWindow!.gameObject.activeSelf);
     }
 }

@@ -82,7 +82,7 @@ public class TownStartTests
         Assert.False(t.Town.home.dungeonControoler!.IsOpen);
         t.RunFor(1.1f);
         Assert.Equal("ゲームオーバーについて", t.Town.tutorial.titletText!.text);
-        t.Town.tutorialClose.Click();
+        TownDriver.ReadTopic(t.Town.tutorial);
         Assert.Equal(1, store.GetInt("TrainingTyutorealFlg3"));
         Assert.False(GlobalParam.windowOpenFlg[0]);
         // no login bonus on a start that showed a topic
