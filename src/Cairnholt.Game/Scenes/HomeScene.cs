@@ -80,7 +80,9 @@ public static class HomeScene
         home.unitDetealWindow = StandIn(scene, root, "UnitDetealWindow", "ユニット詳細", "ユニットの詳細は\nただいま準備中です", home.CloseUnitDetealWindow, closeButtons);
         home.kyoukaWindow = StandIn(scene, root, "KyoukaWindow", "装備強化", "装備の強化は\nただいま準備中です", home.CloseKyoukaWindow, closeButtons);
         home.missiontWindowControoler = StandIn(scene, root, "MissionWindow", "ミッション", "ミッションの報酬は\nただいま準備中です", home.CloseMissionWindow, closeButtons);
-        home.helpControoler = StandIn(scene, root, "HelpWindow", "ヘルプ", "ヘルプは\nただいま準備中です", home.CloseHelpWindow, closeButtons);
+        var help = HelpWindowView.Build(scene, root, setting, home.CloseHelpWindow);
+        home.helpControoler = help.window;
+        closeButtons["HelpWindow"] = help.close;
         home.shearWindow = StandIn(scene, root, "ShearWindow", "シェア", "シェアは\nただいま準備中です", home.CloseShearWindow, closeButtons);
         home.shearButton = buttons["share"].gameObject;
 

@@ -81,8 +81,13 @@ public sealed class SoundController : Component
         if (lisner != null) lisner.enabled = on;
     }
 
+    /// <summary>How long one sound keeps its own repeat away, in real time: a held battle (time stopped) still clicks.</summary>
+    public const float RepeatLock = 0.05f;
+    float lockedUntil;
+
     public void SoundPlay(int audioNum)
     {
+        if (lastPlayAudiNum != -1 && Time.unscaledTime >= lockedUntil) lastPlayAudiNum = -1;
         if (!GlobalParam.audioFlg || audioNum == lastPlayAudiNum) return;
         if (audioNum < 0 || audioNum >= audioSoce.Length)
         {
@@ -91,7 +96,7 @@ public sealed class SoundController : Component
         }
         lastPlayAudiNum = audioNum;
         audio?.PlayOneShot(audioSoce[audioNum]);
-        Invoke(nameof(SoundPlayFlgDown), 0.05f);
+        lockedUntil = Time.unscaledTime + RepeatLock;
     }
 
     public void SoundPlayFlgDown() => lastPlayAudiNum = -1;

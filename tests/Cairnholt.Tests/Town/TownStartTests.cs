@@ -81,7 +81,7 @@ public class TownStartTests
         t.Town.towerButton.Click();
         Assert.False(t.Town.home.dungeonControoler!.IsOpen);
         t.RunFor(1.1f);
-        Assert.Equal("ゲームオーバーについて", t.Town.tutorial.titletText!.text);
+        Assert.Equal("おかえりなさい", t.Town.tutorial.titletText!.text);
         TownDriver.ReadTopic(t.Town.tutorial);
         Assert.Equal(1, store.GetInt("TrainingTyutorealFlg3"));
         Assert.False(GlobalParam.windowOpenFlg[0]);
