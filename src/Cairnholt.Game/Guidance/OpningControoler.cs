@@ -66,19 +66,9 @@ public sealed class OpningControoler : Component
         Invoke(nameof(InstanceText), 1f);
         Invoke(nameof(ClickActiveFlgOn), ClickInterval);
         if (audio != null) audio.volume = Prefs.GetFloat("SEVol") / 100f;
-        var player = GameObject.FindWithTag("BGMObj");
-        if (player == null && instanceBGMObj != null)
-        {
-            player = instanceBGMObj.Instantiate(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
-            player.tag = "BGMObj";
-            var keep = player.GetComponent<AudioDontDestroy>() ?? player.AddComponent<AudioDontDestroy>();
-            keep.notDestroyFlg = true;
-            DontDestroyOnLoad(player);
-        }
-        BGMObj = player == null ? null : player.GetComponent<AudioSource>() ?? player.AddComponent<AudioSource>();
+        BGMObj = SoundController.MusicPlayer(instanceBGMObj);
         if (BGMObj != null)
         {
-            BGMObj.loop = true;
             BGMObj.volume = Prefs.GetFloat("BGMVol") / 100f;
             BGMObj.clip = BGM.Length > 0 ? BGM[0] : null;
             BGMObj.Play();

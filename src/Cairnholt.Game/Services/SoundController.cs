@@ -33,21 +33,7 @@ public sealed class SoundController : Component
         defaltSEVolum = Prefs.GetFloat("SEVol") / 100f;
         if (!Prefs.HasKey("GameDataInstance")) return;
 
-        var player = GameObject.FindWithTag("BGMObj");
-        if (player == null && instanceBGMObj != null)
-        {
-            player = instanceBGMObj.Instantiate(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
-            player.tag = "BGMObj";
-            var keep = player.GetComponent<AudioDontDestroy>() ?? player.AddComponent<AudioDontDestroy>();
-            keep.notDestroyFlg = true;
-            DontDestroyOnLoad(player);
-            BGMObj = player.GetComponent<AudioSource>() ?? player.AddComponent<AudioSource>();
-        }
-        else if (player != null)
-        {
-            BGMObj = player.GetComponent<AudioSource>() ?? player.AddComponent<AudioSource>();
-        }
-        if (BGMObj != null) BGMObj.loop = true;
+        BGMObj = MusicPlayer(instanceBGMObj);
 
         if (Lisner != null) lisner = Lisner.GetComponent<AudioListener>();
         audio ??= GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
@@ -71,6 +57,24 @@ public sealed class SoundController : Component
             BGMObj.volume = defaltVolum;
         }
         audio.volume = defaltSEVolum;
+    }
+
+    /// <summary>The music player that outlives scene loads: the one playing, else a new one from the template.</summary>
+    public static AudioSource? MusicPlayer(Prefab? template)
+    {
+        var player = GameObject.FindWithTag("BGMObj");
+        if (player == null && template != null)
+        {
+            player = template.Instantiate(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+            player.tag = "BGMObj";
+            var keep = player.GetComponent<AudioDontDestroy>() ?? player.AddComponent<AudioDontDestroy>();
+            keep.notDestroyFlg = true;
+            DontDestroyOnLoad(player);
+        }
+        if (player == null) return null;
+        var source = player.GetComponent<AudioSource>() ?? player.AddComponent<AudioSource>();
+        source.loop = true;
+        return source;
     }
 
     void SetSwitch(bool on)

@@ -145,6 +145,7 @@ public sealed partial class HomeControoler
         Flg[0] = true;
         Menu(false);
         helpControoler?.OpenWindow();
+        helpControoler?.GetComponent<HelpControoler>()?.ShowHelpList();
         Sheet(true);
     }
 
