@@ -178,7 +178,7 @@ public sealed class GameControoler : Component
         {
             var item = list[i];
             Prefs.SetInt("getItemID_" + i, item.ID);
-            if (item.ATK != -20000) Prefs.SetInt("getItemRearty_" + i, item.rearty);
+            if (item.ATK != MaterialDataList.StoneMark) Prefs.SetInt("getItemRearty_" + i, item.rearty);
         }
         // Slots past the count may hold an older run's pick-ups: empty them so a resume never re-adds those.
         ClearItemSlots(GlobalParam.getItemCount, Math.Max(SavedItemSlots, previous));
@@ -215,7 +215,7 @@ public sealed class GameControoler : Component
         for (int i = from; i < GlobalParam.getItemCount && i < list.Count; i++)
         {
             var item = list[i];
-            if (item.ATK == -20000)
+            if (item.ATK == MaterialDataList.StoneMark)
             {
                 Prefs.SetInt("KyoukaItem_" + item.ID, Prefs.GetInt("KyoukaItem_" + item.ID) + 1);
                 continue;

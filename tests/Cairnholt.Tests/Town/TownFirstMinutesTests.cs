@@ -15,7 +15,7 @@ public class TownFirstMinutesTests
         f.Tick(2);
         Assert.Equal(EventScene.Name, f.Host.Scene.name);
         EventScene.LastSkipButton!.Click();
-        f.Tick(2);
+        f.RunFor(2.1f);
         var town = new TownDriver(f.Host);
         town.ReadOpeningTopic();
 
