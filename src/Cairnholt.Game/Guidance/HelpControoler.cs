@@ -26,7 +26,8 @@ public sealed partial class HelpControoler : Component
     /// <summary>The list, with the titles written into its entries; a topic left open is closed, so help starts here.</summary>
     public void ShowHelpList()
     {
-        gameObject.SetActive(true);
+        if (GetComponent<TownWindow>() is { } window) window.OpenWindow();
+        else gameObject.SetActive(true);
         helpListWindow?.SetActive(true);
         textWindow?.SetActive(false);
         for (int i = 0; i < titleLabel.Length && i < HelpTitleJP.Length; i++)

@@ -20,6 +20,14 @@ public static class TyutorealView
     /// <summary>The keeper's picture: the tavern's own, so she looks the same on every screen.</summary>
     public static Sprite KeeperFace() => GameArt.UnitFace(69, 1, 3, 0);
 
+    /// <summary>The town's: with the pointer the first topic leaves over the tower button.</summary>
+    public static (TyutorealControoler tutorial, Button close) Build(HomeBuild b)
+    {
+        var rt = b.buttons["tower"].gameObject.GetComponent<RectTransform>()!;
+        var view = Build(b.scene, b.root, b.setting, rt.anchoredPosition + new Vector2(rt.sizeDelta.X / 2, 0));
+        return (view.tutorial, view.close);
+    }
+
     /// <param name="handAt">where the pointer shown after the first topic points (bottom centre), or none</param>
     public static Refs Build(Scene scene, Transform root, SettingManerger setting, Vector2? handAt = null)
     {

@@ -12,9 +12,10 @@ public class HelpTests
     static (TownDriver town, HelpControoler help) OpenHelp()
     {
         var t = TownDriver.Start(TownDriver.Veteran());
-        t.Town.helpButton.Click();
+        t.Tick(4);
+        t.Tap(t.Town.helpButton);
         t.Tick();
-        var help = t.Town.home.helpControoler!.GetComponent<HelpControoler>()!;
+        var help = t.Town.home.helpControoler!;
         return (t, help);
     }
 
@@ -50,7 +51,7 @@ public class HelpTests
         int first = Enumerable.Range(0, HelpControoler.HelpTextJP.GetLength(0)).First(r => HelpControoler.HelpTextJP[r, 1] == topic.ToString());
         t.Tick(4);
         t.ClearSounds();
-        Find(help, "HelpButton" + topic).Click();
+        t.Tap(Find(help, "HelpButton" + topic));
         t.Tick(4);
         Assert.False(help.helpListWindow!.activeSelf);
         Assert.Equal(HelpControoler.HelpTitleJP[topic], help.TitleLabel!.text);
@@ -60,15 +61,15 @@ public class HelpTests
             Assert.Equal(HelpControoler.HelpTextJP[first + page, 0], help.TextLabel!.text);
             Assert.Equal(page > 0, help.backButton!.activeSelf);
             Assert.Equal(page < PageCounts[topic] - 1, help.nextButton!.activeSelf);
-            if (page < PageCounts[topic] - 1) help.nextButton.GetComponent<Button>()!.Click();
+            if (page < PageCounts[topic] - 1) t.Tap(help.nextButton.GetComponent<Button>()!);
             t.Tick(4);
         }
-        help.backButton!.GetComponent<Button>()!.Click();
+        t.Tap(help.backButton!.GetComponent<Button>()!);
         t.Tick(4);
         Assert.Equal(first + PageCounts[topic] - 2, help.nowTextNum);
         // the first page, every turn forward and the one back
         Assert.Equal(PageCounts[topic] + 1, t.Played(0));
-        Find(help, "CloseHelpButton").Click();
+        t.Tap(Find(help, "CloseHelpButton"));
         Assert.Equal(1, t.Played(2));
         Assert.True(help.helpListWindow.activeSelf);
         Assert.False(help.textWindow!.activeSelf);
@@ -78,12 +79,12 @@ public class HelpTests
     public void Help_opened_again_after_a_topic_was_left_open_starts_at_the_list()
     {
         var (t, help) = OpenHelp();
-        Find(help, "HelpButton3").Click();
-        t.Town.closeButtons["HelpWindow"].Click();
+        t.Tap(Find(help, "HelpButton3"));
+        t.Tap(t.Town.closeButtons["HelpWindow"]);
         Assert.False(GlobalParam.windowOpenFlg[0]);
-        Assert.False(t.Town.home.helpControoler!.IsOpen);
+        Assert.False(t.Town.home.helpControoler!.gameObject.activeSelf);
         t.Tick(4);
-        t.Town.helpButton.Click();
+        t.Tap(t.Town.helpButton);
         Assert.True(help.helpListWindow!.activeSelf);
         Assert.False(help.textWindow!.activeSelf);
     }

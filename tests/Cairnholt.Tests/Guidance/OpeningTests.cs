@@ -9,6 +9,7 @@ namespace Cairnholt.Tests.Guidance;
 public class OpeningTests
 {
     const float Frame = 1f / 64f;
+    static readonly System.Numerics.Vector2 SkipAt = new(1037, 2090);
 
     sealed class FirstStart : IDisposable
     {
@@ -111,12 +112,13 @@ public class OpeningTests
         f.RunFor(0.2f);
         Assert.True(town.Town.tutorial.tyutorealFlg);
         Assert.Equal("はじめに", town.Town.tutorial.titletText!.text);
-        town.Town.towerButton.Click();
+        // a press where the tower button is, under the page window
+        f.host.Tap(621, 1685);
         Assert.False(town.Town.home.dungeonControoler!.IsOpen);
         town.ReadTopic();
         Assert.True(town.Town.tutorial.tyutorealHand[0]!.activeSelf);
         f.RunFor(1.1f);
-        town.Town.towerButton.Click();
+        town.Tap(town.Town.towerButton);
         f.host.Tick(Frame);
         Assert.True(town.Town.home.dungeonControoler.IsOpen);
         // the pointer went once the way it pointed was taken
@@ -154,17 +156,18 @@ public class OpeningTests
         {
             case "skip at once":
                 f.RunFor(0.5f);
-                skip.Click();
+                TownDriver.TapButton(f.host, skip);
                 break;
             case "skip twice":
                 f.RunFor(1.5f);
-                skip.Click();
+                TownDriver.TapButton(f.host, skip);
                 f.host.Tick(Frame);
-                skip.Click();
+                // where the skip button was: it went with the first press
+                f.host.Tap(SkipAt.X, SkipAt.Y);
                 break;
             case "skip then tap":
                 f.RunFor(5f);
-                skip.Click();
+                TownDriver.TapButton(f.host, skip);
                 f.Tap();
                 f.RunFor(1f);
                 f.Tap();
@@ -175,14 +178,14 @@ public class OpeningTests
                 f.RunFor(3f);
                 f.Tap();
                 f.RunFor(0.35f);
-                skip.Click();
+                f.host.Tap(SkipAt.X, SkipAt.Y);
                 break;
             case "tap then skip":
                 story.NoClickFlg = false;
                 story.nowTextNum = 7;
                 f.RunFor(3f);
                 f.Tap();
-                skip.Click();
+                TownDriver.TapButton(f.host, skip);
                 break;
         }
         Assert.True(story.Ended);
@@ -200,7 +203,7 @@ public class OpeningTests
         using var f = new FirstStart();
         f.RunFor(1.2f);
         f.host.Sounds().Played.Clear();
-        EventScene.Last!.skip.Click();
+        TownDriver.TapButton(f.host, EventScene.Last!.skip);
         Assert.Single(f.host.Sounds().Played, p => p.Clip == GameSounds.StoryEffect(0).name);
         Assert.False(f.Story.TextLabel!.gameObject.activeSelf);
         Assert.False(EventScene.Last.skip.gameObject.activeSelf);

@@ -87,14 +87,14 @@ public class TutorialTests
             Assert.Equal(back, g.BackButtonObj!.activeSelf);
             if (!last)
             {
-                g.nextButton.GetComponent<Button>()!.Click();
+                t.Tap(g.nextButton.GetComponent<Button>()!);
                 t.Tick(8);
             }
         }
         Assert.Equal(count - 1, t.Played(0));
         if (count > 2)
         {
-            g.BackButtonObj!.GetComponent<Button>()!.Click();
+            t.Tap(g.BackButtonObj!.GetComponent<Button>()!);
             Assert.Equal(first + count - 2, g.nowTextNum);
             Assert.True(g.nextButton!.activeSelf);
             Assert.False(g.closeButton!.activeSelf);
@@ -193,11 +193,11 @@ public class TutorialTests
         f.Host.Sounds().Played.Clear();
         for (int i = 0; i < 4; i++)
         {
-            r.guide.next.Click();
+            TownDriver.TapButton(f.Host, r.guide.next);
             f.Tick(4);
         }
         Assert.Equal(4, f.Host.Sounds().Played.Count(p => p.Clip == "se_0"));
-        r.guide.close.Click();
+        TownDriver.TapButton(f.Host, r.guide.close);
         Assert.Equal(GlobalParam.STEP.GAME, GlobalParam.nowStep);
         Assert.Equal(3f, Time.timeScale);
         Assert.Equal(1, Prefs.GetInt("TrainingTyutorealFlg1"));
@@ -218,7 +218,7 @@ public class TutorialTests
         GlobalParam.nextStep = GlobalParam.STEP.GAMECLEAR;
         f.Tick(2);
         Assert.Equal(GlobalParam.STEP.GAMECLEAR, GlobalParam.nowStep);
-        TownDriver.ReadTopic(r.guide.tutorial);
+        TownDriver.ReadTopic(f.Host, r.guide.tutorial);
         Assert.Equal(GlobalParam.STEP.GAMECLEAR, GlobalParam.nowStep);
         Assert.Equal(1f, Time.timeScale);
     }
@@ -252,7 +252,7 @@ public class TutorialTests
         Assert.Equal("スキルについて", g.titletText!.text);
         Assert.Equal(GlobalParam.STEP.TYUTOREAL, GlobalParam.nowStep);
         Assert.Equal(0f, Time.timeScale);
-        TownDriver.ReadTopic(g);
+        TownDriver.ReadTopic(f.Host, g);
         Assert.Equal(GlobalParam.STEP.GAME, GlobalParam.nowStep);
         Assert.Equal(1, Prefs.GetInt("TrainingTyutorealFlg2"));
         // the next skill that comes ready plays its sound and shows nothing more

@@ -4,23 +4,16 @@ using static Cairnholt.Game.SceneKit;
 
 namespace Cairnholt.Game;
 
-/// <summary>The help window: the list of topics (and the privacy policy when its address is set), and the pager of a topic.</summary>
+/// <summary>
+/// The help window: the list of topics (and the privacy policy when its address is set), and the pager of a topic.
+/// Buttons named for tests: "HelpButton" + topic, "HelpNext", "HelpBack", "HelpToList", "HelpPrivacy".
+/// </summary>
 public static class HelpWindowView
 {
-    public sealed class Refs
+    public static HelpControoler Build(HomeBuild b)
     {
-        public required HelpControoler help;
-        public required TownWindow window;
-        public required Button close, next, back, toList;
-        public required Button[] topics;
-        public Button? privacy;
-    }
-
-    public static Refs Build(Scene scene, Transform root, SettingManerger setting, Action onClose)
-    {
-        var w = Window(scene, root, "HelpWindow", "ヘルプ", new Vector2(1140, 1960), onClose);
-        var window = w.root.AddComponent<TownWindow>();
-        window.show = w.show;
+        var (scene, setting) = (b.scene, b.setting);
+        var (w, _) = b.Window("HelpWindow", "ヘルプ", new Vector2(1140, 1960), b.home.CloseHelpWindow);
         var help = w.root.AddComponent<HelpControoler>();
         help.soundController = setting.soundController;
         float bw = w.bodySize.X, bh = w.bodySize.Y;
@@ -28,23 +21,22 @@ public static class HelpWindowView
         var list = Panel(scene, w.body, "HelpListWindow", Vector2.Zero, w.bodySize, null);
         list.GetComponent<Image>()!.raycastTarget = false;
         int n = HelpControoler.HelpTitleJP.Length;
-        var topics = new Button[n];
         var labels = new Text?[n];
         const float row = 140, gap = 10;
         for (int i = 0; i < n; i++)
         {
-            var b = MakeButton(scene, list.transform, "HelpButton" + i, new Vector2(0, i * (row + gap)), new Vector2(bw, row), "", 1, () => { });
-            var entry = b.gameObject.AddComponent<HelpButton>();
+            HelpButton? entry = null;
+            var button = MakeButton(scene, list.transform, "HelpButton" + i, new Vector2(0, i * (row + gap)), new Vector2(bw, row), "", 1, () => entry!.Button());
+            entry = button.gameObject.AddComponent<HelpButton>();
             entry.helpID = i;
             entry.helpControoler = help;
-            b.onClick.AddListener(entry.Button);
-            labels[i] = Caption(b);
+            labels[i] = Caption(button);
             labels[i]!.fontSize = 42;
-            topics[i] = b;
+            b.buttons["HelpButton" + i] = button;
         }
-        Button? privacy = null;
         if (GameLinks.IsUsable(GameLinks.PrivacyPolicyPage))
-            privacy = MakeButton(scene, list.transform, "PrivacyPolicyButton", new Vector2(0, n * (row + gap) + 20), new Vector2(bw, row), "プライバシーポリシー", 5, help.PrivacyPolicyJump);
+            b.buttons["HelpPrivacy"] = MakeButton(scene, list.transform, "PrivacyPolicyButton", new Vector2(0, n * (row + gap) + 20), new Vector2(bw, row),
+                "プライバシーポリシー", 5, help.PrivacyPolicyJump);
 
         var page = Panel(scene, w.body, "TextWindow", Vector2.Zero, w.bodySize, null);
         page.GetComponent<Image>()!.raycastTarget = false;
@@ -52,12 +44,14 @@ public static class HelpWindowView
         title.color = Palette.GoldLight;
         title.bold = true;
         var plate = Picture(scene, page.transform, "TextPlate", new Vector2(0, 140), new Vector2(bw, bh - 540), GameArt.Panel((int)bw, (int)(bh - 540), 3));
-        var text = Label(scene, plate.transform, "TextLabel", new Vector2(50, 40), new Vector2(bw - 100, bh - 620), 48, TextAnchor.MiddleCenter);
+        var text = Label(scene, plate.transform, "TextLabel", new Vector2(50, 40), new Vector2(bw - 100, bh - 620), 52, TextAnchor.MiddleCenter);
         text.lineSpacing = 1.2f;
         float by = bh - 370;
         var back = MakeButton(scene, page.transform, "BackButton", new Vector2(0, by), new Vector2(bw / 2 - 15, 170), "もどる", 5, help.BackButton);
         var next = MakeButton(scene, page.transform, "NextButton", new Vector2(bw / 2 + 15, by), new Vector2(bw / 2 - 15, 170), "つぎへ", 0, help.NextButton);
-        var toList = MakeButton(scene, page.transform, "CloseHelpButton", new Vector2(bw / 2 - 250, by + 200), new Vector2(500, 160), "一覧に戻る", 1, help.CloseHelpWindow);
+        b.buttons["HelpBack"] = back;
+        b.buttons["HelpNext"] = next;
+        b.buttons["HelpToList"] = MakeButton(scene, page.transform, "CloseHelpButton", new Vector2(bw / 2 - 250, by + 200), new Vector2(500, 160), "一覧に戻る", 1, help.CloseHelpWindow);
         page.SetActive(false);
 
         help.helpListWindow = list;
@@ -67,6 +61,6 @@ public static class HelpWindowView
         help.nextButton = next.gameObject;
         help.backButton = back.gameObject;
         help.titleLabel = labels;
-        return new Refs { help = help, window = window, close = w.close, next = next, back = back, toList = toList, topics = topics, privacy = privacy };
+        return help;
     }
 }
