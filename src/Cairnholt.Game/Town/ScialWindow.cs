@@ -5,7 +5,7 @@ namespace Cairnholt.Game;
 /// <summary>The one-time request for a store review, opened by the town's login check.</summary>
 public sealed class ScialWindow : Component
 {
-    public const string ReviewText = "いつも遊んでいただき\nありがとうございます！\n\nよろしければ\nレビューで応援してください！";
+    public const string ReviewText = "ここまで遊んでくださり\nありがとうございます\n\nもしよろしければ\nこのゲームのレビューを\n書いていただけませんか？";
 
     public SettingManerger? setting;
     public Text? label;
