@@ -103,6 +103,54 @@ public class TutorialTests
         Assert.Equal(0, Prefs.GetInt("TrainingTyutorealFlg" + topic));
     }
 
+    // the window each gate's topic leads to; the upgrade button's topic is the missions', and leads there
+    [Theory]
+    [InlineData("party", 4, "party")]
+    [InlineData("unit", 5, "unit")]
+    [InlineData("shop", 6, "shop")]
+    [InlineData("mission", 7, "mission")]
+    [InlineData("kyouka", 7, "mission")]
+    [InlineData("musou", 9, null)]
+    public void A_gates_topic_shows_once_and_its_close_opens_what_it_leads_to(string button, int topic, string? opens)
+    {
+        var store = TownDriver.Veteran(lastClear: 7);
+        store.DeleteKey("TrainingTyutorealFlg" + topic);
+        store.SetInt("BattlePoints", 5);
+        var t = TownDriver.Start(store);
+        var r = t.Town;
+        var home = r.home;
+        if (button == "musou")
+        {
+            t.Tap(r.shopButton);
+            t.Tick(4);
+        }
+        Button Of(string name) => name switch
+        {
+            "party" => r.partyButton, "unit" => r.unitButton, "shop" => r.shopButton, "mission" => r.missionButton,
+            "kyouka" => r.kyoukaButton, _ => r.musouButton,
+        };
+        TownWindow? Window(string? name) => name switch
+        {
+            "party" => home.partyWindow, "unit" => home.unitListWindow, "shop" => home.shopWindow, "mission" => home.missiontWindowControoler,
+            _ => null,
+        };
+        t.Tap(Of(button));
+        Assert.True(r.tutorial.tyutorealFlg);
+        Assert.Equal(topic, r.tutorial.nowID);
+        Assert.Equal(TyutorealControoler.TyutorealTitleJP[topic], r.tutorial.titletText!.text);
+        if (topic == 9) Assert.False(home.shopBaseObj!.activeSelf);
+        t.ReadTopic();
+        Assert.Equal(1, store.GetInt("TrainingTyutorealFlg" + topic));
+        if (opens != null) Assert.True(Window(opens)!.IsOpen, opens + " did not open");
+        else
+        {
+            // the musou list waits for its button, the tavern shows again
+            Assert.True(home.shopBaseObj!.activeSelf);
+            Assert.False(home.musouWindow!.IsOpen);
+        }
+        Assert.False(r.tutorial.tyutorealFlg);
+    }
+
     [Fact]
     public void The_tavern_gift_is_paid_once_however_the_close_is_reached_and_another_request_changes_nothing()
     {
