@@ -38,7 +38,7 @@ public static class Palette
     public static Color Rarity(int r) => rarity[r is >= 0 and <= 5 ? r : 0];
 
     /// <summary>The rarity colours 0-4 in order, as the hub's colour list wants them.</summary>
-    public static Color[] RarityColors() => rarity[..5];
+    public static Color[] RarityColors() => (Color[])rarity.Clone();
 
     /// <summary>Element colours 0 fire .. 6 (poison numbers) in the order damage texts index them.</summary>
     public static Color[] ElementColors() =>

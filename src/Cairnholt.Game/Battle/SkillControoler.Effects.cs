@@ -58,7 +58,7 @@ public sealed partial class SkillControoler
             case 11:
             {
                 int cost = GlobalParam.PlayerMaxHP * c1 / 100;
-                GlobalParam.PlayerHP -= cost;
+                GlobalParam.PlayerHP = Saturating.Subtract(GlobalParam.PlayerHP, cost);
                 battle?.ShowDamageText(cost, 5, 0);
                 if (GlobalParam.PlayerHP <= 0) GlobalParam.nextStep = GlobalParam.STEP.GAMEOVER;
                 setting?.coinManager?.InstanceObj(0, 0, c2);

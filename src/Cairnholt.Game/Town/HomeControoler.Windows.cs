@@ -12,14 +12,13 @@ public sealed partial class HomeControoler
 
     public GameObject? meinMenuButton;
     public GameObject? backSheet;
-    public TownWindow? unitDetealWindow;
-    public TownWindow? partyWindow;
-    public TownWindow? unitListWindow;
+    public WeaponLevelUpWindow? unitDetealWindow;
+    public PartyWindow? partyWindow;
+    public UnitListWindow? unitListWindow;
     public GameObject? goldText;
     public TownWindow? kyoukaWindow;
     public TownWindow? missiontWindowControoler;
     public HelpControoler? helpControoler;
-    public TownWindow? shearWindow;
     public DungeonControoler? dungeonControoler;
     public DungeonControoler? charengeDungeonControoler;
     public TownWindow? shopWindow;
@@ -49,14 +48,15 @@ public sealed partial class HomeControoler
     /// in that order; then its sound, its flag, the menu, what it covers, the window itself and the sheet.
     /// </summary>
     /// <param name="gated">false skips the row's topic (the roster opened to fill a party slot)</param>
-    /// <param name="sound">false opens without the row's sound (a caller that has already clicked)</param>
+    /// <param name="sound">false opens without the row's sounds (a window coming back after another closed)</param>
     public bool Open(TownWindowRow row, Action show, bool gated = true, bool sound = true)
     {
         if (Flg[row.level]) return false;
-        if (row.clickBeforeGates) Sound(TownSound.Click);
+        if (row.clickBeforeGates && sound) Sound(TownSound.Click);
         if (row.afterTopic3 && !Read(3)) return false;
         if (row.floor > 0 && Prefs.GetInt("LastClearArea") < row.floor) { Alert(row.floorAlert); return false; }
         if (gated && row.topic >= 0 && !Read(row.topic)) { Tutorial(row.topic); return false; }
+        if (row.banner) setting?.aDController?.HideAd();
         if (sound) Sound(row.openSound);
         Flg[row.level] = true;
         if (row.menu) Menu(false);
@@ -73,6 +73,8 @@ public sealed partial class HomeControoler
         if (row.level == 0 && Flg[1]) return false;
         if (sound) Sound(row.closeSound);
         Flg[row.level] = false;
+        // the banner comes back only once no window is left over the town (a tavern window closes into the tavern)
+        if (row.banner && !Flg[0]) setting?.aDController?.ShowAd();
         if (row.menu) Menu(true);
         if (row.sheet) Sheet(false);
         hide();
@@ -85,8 +87,11 @@ public sealed partial class HomeControoler
     // ---- top-level windows ----
 
     public void OpenPartyWindow() => Open(TownWindows.Party, () => partyWindow?.OpenWindow());
-    public void OpenUnitChangeWindow(int type) => Open(TownWindows.UnitList, () => unitListWindow?.OpenWindow(), gated: type == 1);
-    public void OpenUnitDetealWindow(int seFlg, int unitID, int equipeEnableFlg) => Open(TownWindows.UnitDeteal, () => unitDetealWindow?.OpenWindow(), sound: seFlg == 1);
+    public void OpenUnitChangeWindow(int type) => Open(TownWindows.UnitList, () => unitListWindow?.OpenWindow(type), gated: type == 1);
+    public void OpenUnitDetealWindow(int seFlg, int unitID, int equipeEnableFlg) => Open(TownWindows.UnitDeteal, () => unitDetealWindow?.ShowUnitWindow(unitID, equipeEnableFlg), sound: seFlg == 1);
+    /// <summary>The party window or the roster again, when the window that covered it closes.</summary>
+    public void ReturnToPartyWindow() => Open(TownWindows.Party, () => partyWindow?.OpenWindow(), gated: false, sound: false);
+    public void ReturnToUnitList() => Open(TownWindows.UnitList, () => unitListWindow?.OpenWindow(unitListWindow.type), gated: false, sound: false);
     public void OpenShopWindow() => Open(TownWindows.Shop, () => shopWindow?.OpenWindow());
     public void OpenMissonWindow() => Open(TownWindows.Misson, () => missiontWindowControoler?.OpenWindow());
     public void OpenKyoukaWindow(int num) => Open(TownWindows.Kyouka, () => kyoukaWindow?.OpenWindow());
@@ -95,12 +100,10 @@ public sealed partial class HomeControoler
     public void OpenHelpWindow() => Open(TownWindows.Help, () => helpControoler?.ShowHelpList());
     public void OpenSettingWindow() => Open(TownWindows.Setting, () => ShowWindow(settingWindow?.gameObject));
     public void OpenSkillSetWindow(int seFlg) => Open(TownWindows.SkillSet, () => { }, sound: seFlg == 1);
-    /// <summary>The share button's window, opened like the other top-level windows.</summary>
-    public void OpenShearWindow() => Open(TownWindows.Shear, () => shearWindow?.OpenWindow());
     public void OpenYesNoWindow(int type, int param1, int param2) => Open(TownWindows.YesNo, () => setting?.yesNoButtonControoler?.ShowYesNoWindow(type, param1, param2));
 
     public void ClosePartyWindow(int seFlg) => Close(TownWindows.Party, () => partyWindow?.CloseWindow(), sound: seFlg == 1);
-    public void CloseUnitChangeWindow() => Close(TownWindows.UnitList, () => unitListWindow?.CloseWindow());
+    public void CloseUnitChangeWindow() => Close(TownWindows.UnitList, () => unitListWindow?.HideWindow());
     public void CloseUnitDetealWindow() => Close(TownWindows.UnitDeteal, () => unitDetealWindow?.CloseWindow());
     public void CloseShopWindow() => Close(TownWindows.Shop, () => shopWindow?.CloseWindow());
     public void CloseMissionWindow() => Close(TownWindows.Misson, () => missiontWindowControoler?.CloseWindow());
@@ -110,7 +113,6 @@ public sealed partial class HomeControoler
     public void CloseHelpWindow() => Close(TownWindows.Help, () => helpControoler?.gameObject.SetActive(false));
     public void CloseSettingWindow() => Close(TownWindows.Setting, () => settingWindow?.gameObject.SetActive(false));
     public void CloseSkillSetWindow() => Close(TownWindows.SkillSet, () => { });
-    public void CloseShearWindow() => Close(TownWindows.Shear, () => shearWindow?.CloseWindow());
     public void CloseYesNoWindow() => Close(TownWindows.YesNo, () => setting?.yesNoButtonControoler?.CloseYesNoWindow());
 
     // ---- the tavern's sub-windows ----
@@ -173,7 +175,7 @@ public sealed partial class HomeControoler
     {
         if (Flg[1]) return;
         if (yesnoType == 0) OpenGatyaWindow();
-        // the video offer waits for the ad service; until then the prompt's yes does nothing
+        else if (yesnoType == 1) setting?.aDController?.ShowAdMoviewButton();
     }
 
     /// <summary>The tavern prompt's No: back to the tavern's buttons.</summary>

@@ -17,6 +17,9 @@ public sealed class ScialWindow : Component
         Prefs.SetInt("ReviewWindowFlg", 1);
     }
 
+    /// <summary>The game's page in the store, when one is configured.</summary>
+    public void ReviewWebJump() => GameLinks.Open(GameLinks.GameStorePage, "game store page");
+
     public void CloseReviewButton()
     {
         Invoke(nameof(Off), 0.2f);

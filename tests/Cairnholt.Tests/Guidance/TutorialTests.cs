@@ -129,10 +129,10 @@ public class TutorialTests
             "party" => r.partyButton, "unit" => r.unitButton, "shop" => r.shopButton, "mission" => r.missionButton,
             "kyouka" => r.kyoukaButton, _ => r.musouButton,
         };
-        TownWindow? Window(string? name) => name switch
+        GameObject? Window(string? name) => name switch
         {
-            "party" => home.partyWindow, "unit" => home.unitListWindow, "shop" => home.shopWindow, "mission" => home.missiontWindowControoler,
-            _ => null,
+            "party" => home.partyWindow!.gameObject, "unit" => home.unitListWindow!.gameObject, "shop" => home.shopWindow!.gameObject,
+            "mission" => home.missiontWindowControoler!.gameObject, _ => null,
         };
         t.Tap(Of(button));
         Assert.True(r.tutorial.tyutorealFlg);
@@ -141,7 +141,7 @@ public class TutorialTests
         if (topic == 9) Assert.False(home.shopBaseObj!.activeSelf);
         t.ReadTopic();
         Assert.Equal(1, store.GetInt("TrainingTyutorealFlg" + topic));
-        if (opens != null) Assert.True(Window(opens)!.IsOpen, opens + " did not open");
+        if (opens != null) Assert.True(Window(opens)!.activeSelf, opens + " did not open");
         else
         {
             // the musou list waits for its button, the tavern shows again
