@@ -367,7 +367,7 @@ public sealed class BattleFanction : Component
     {
         int r = Rng.Range(0, 100);
         int grade = r >= 95 ? 2 : r >= 79 ? 1 : 0;
-        GetState.getMaterialDataList.Add(new MaterialDataList(grade, -20000, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, GlobalParam.getItemCount, 0));
+        GetState.getMaterialDataList.Add(new MaterialDataList(grade, MaterialDataList.StoneMark, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, GlobalParam.getItemCount, 0));
     }
 
     // ---- floating numbers ----

@@ -316,11 +316,15 @@ public sealed class GameView : Component
         int sellLimit = Prefs.GetInt("AutoItemSellRearty", -1);
         foreach (var item in list)
         {
-            if (item.ATK == -20000) { lines.Append("強化素材\n"); continue; }
+            if (item.ATK == MaterialDataList.StoneMark)
+            {
+                lines.Append(item.ID >= 0 && item.ID < MaterialDataList.StoneNameJP.Length ? MaterialDataList.StoneNameJP[item.ID] : MaterialDataList.StoneNameJP[0]).Append('\n');
+                continue;
+            }
             var colour = setting?.ReartyColor(item.rearty) ?? Color.white;
             lines.Append("<color=").Append(Hex(colour)).Append(">[").Append(setting?.ReartyName(item.rearty) ?? "").Append("]</color> ");
             lines.Append("Lv.").Append(item.Level + 1).Append(' ').Append(ItemData.ItemNameJp[item.ID]);
-            if (item.rearty <= sellLimit) lines.Append(" (売却)");
+            if (item.rearty <= sellLimit) lines.Append("　<color=#8d89a8>売却済</color>");
             lines.Append('\n');
         }
         return lines.ToString();

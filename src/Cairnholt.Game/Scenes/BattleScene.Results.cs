@@ -24,13 +24,13 @@ public static partial class BattleScene
             var sheet = Panel(scene, root, clear ? "GameClearObj" : "GameOverObj", Vector2.Zero, new Vector2(Width, Height), new Color(0.03f, 0.02f, 0.08f, 0.72f));
             var panel = Picture(scene, sheet.transform, "Panel", new Vector2(121, 620), new Vector2(1000, 900), GameArt.Panel(1000, 900, 0));
             var title = Label(scene, panel.transform, "Title", new Vector2(0, 60), new Vector2(1000, 130), 88, TextAnchor.MiddleCenter);
-            title.text = clear ? "フロアクリア！" : "ゲームオーバー";
+            title.text = clear ? "クリア！" : "ゲームオーバー";
             title.color = clear ? Palette.GoldLight : Color.Hex("#c9c4e0");
             title.bold = true;
             var summary = Label(scene, panel.transform, "Summary", new Vector2(80, 230), new Vector2(840, 260), 46, TextAnchor.UpperCenter);
             view.resultSummary[outcome] = summary;
             buttons[2 + outcome] = MakeButton(scene, panel.transform, "ItemsButton", new Vector2(150, 520), new Vector2(700, 150), "獲得アイテム", 1, view.ShowGetItem);
-            buttons[outcome] = MakeButton(scene, panel.transform, "HomeButton", new Vector2(150, 700), new Vector2(700, 150), "ホームへ戻る", 0, game.BackHomeButton);
+            buttons[outcome] = MakeButton(scene, panel.transform, "HomeButton", new Vector2(150, 700), new Vector2(700, 150), "町へ戻る", 0, game.BackHomeButton);
             sheet.SetActive(false);
             if (clear) game.gameClearObj = sheet;
             else game.gameOverObj = sheet;

@@ -18,7 +18,7 @@ public sealed partial class HomeControoler
     public GameObject? goldText;
     public TownWindow? kyoukaWindow;
     public MissiontWindowControoler? missiontWindowControoler;
-    public TownWindow? helpControoler;
+    public HelpControoler? helpControoler;
     public DungeonControoler? dungeonControoler;
     public DungeonControoler? charengeDungeonControoler;
     public TownWindow? shopWindow;
@@ -106,7 +106,7 @@ public sealed partial class HomeControoler
     public void OpenKyoukaWindow(int num) => Open(TownWindows.Kyouka, () => kyoukaWindow?.OpenWindow());
     public void OpenDungeonSelectWindow() => Open(TownWindows.DungeonSelect, () => dungeonControoler?.OpenDungeonWindow());
     public void OpenCharengeDungeonWindow() => Open(TownWindows.CharengeDungeon, () => charengeDungeonControoler?.OpenDungeonWindow());
-    public void OpenHelpWindow() => Open(TownWindows.Help, () => helpControoler?.OpenWindow());
+    public void OpenHelpWindow() => Open(TownWindows.Help, () => helpControoler?.ShowHelpList());
     public void OpenSettingWindow() => Open(TownWindows.Setting, () => ShowWindow(settingWindow?.gameObject));
     public void OpenSkillSetWindow(int seFlg) => Open(TownWindows.SkillSet, () => { }, sound: seFlg == 1);
     public void OpenYesNoWindow(int type, int param1, int param2) => Open(TownWindows.YesNo, () => setting?.yesNoButtonControoler?.ShowYesNoWindow(type, param1, param2));
@@ -119,7 +119,7 @@ public sealed partial class HomeControoler
     public void CloseKyoukaWindow() => Close(TownWindows.Kyouka, () => kyoukaWindow?.CloseWindow());
     public void CloseDungeonSelectWindow() => Close(TownWindows.DungeonSelect, () => dungeonControoler?.CloseDungeonWindow());
     public void CloseCharengeDungeonWindow() => Close(TownWindows.CharengeDungeon, () => charengeDungeonControoler?.CloseDungeonWindow());
-    public void CloseHelpWindow() => Close(TownWindows.Help, () => helpControoler?.CloseWindow());
+    public void CloseHelpWindow() => Close(TownWindows.Help, () => helpControoler?.gameObject.SetActive(false));
     public void CloseSettingWindow() => Close(TownWindows.Setting, () => settingWindow?.gameObject.SetActive(false));
     public void CloseSkillSetWindow() => Close(TownWindows.SkillSet, () => { });
     public void CloseYesNoWindow()
