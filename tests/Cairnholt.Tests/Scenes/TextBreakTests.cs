@@ -123,11 +123,14 @@ public sealed class TextBreakTests
             foreach (var line in new[] { HomeControoler.ShopGreeting, HomeControoler.SellGreeting, HomeControoler.AdOffer })
                 faults.AddRange(Faults(keeper, line));
             var tutorial = r.tutorial;
-            for (int t = 0; t < TyutorealControoler.FirstPageJP.Length; t++)
-            {
-                faults.AddRange(Faults(tutorial.TextLabel!, TyutorealControoler.FirstPageJP[t]));
+            for (int t = 0; t < TyutorealControoler.TyutorealTitleJP.Length; t++)
                 faults.AddRange(Faults(tutorial.titletText!, TyutorealControoler.TyutorealTitleJP[t]));
-            }
+            foreach (var page in TyutorealControoler.TyutorealTextJP)
+                if (!string.IsNullOrEmpty(page)) faults.AddRange(Faults(tutorial.TextLabel!, page));
+            var help = town.Host.Scene.AllObjects.Select(o => o.GetComponent<HelpControoler>()).OfType<HelpControoler>().Single();
+            foreach (var title in HelpControoler.HelpTitleJP) faults.AddRange(Faults(help.TitleLabel!, title));
+            foreach (var page in HelpControoler.HelpTextJP)
+                if (!string.IsNullOrEmpty(page)) faults.AddRange(Faults(help.TextLabel!, page));
             AssertNone(faults);
         }
         finally
