@@ -9,9 +9,12 @@ public static partial class GetState
     /// <summary>Number of integers in an item record.</summary>
     public const int ItemRecordLength = 17;
 
+    /// <summary>The highest rarity an item reaches.</summary>
+    public const int MaxItemRearty = 5;
+
     /// <summary>
     /// The record in save slot <paramref name="itemDataIndex"/>, or null when the slot holds no usable item
-    /// (no key, too few fields, a field that is not a number, or a base id the equipment table does not hold).
+    /// (no key, too few fields, a field that is not a number, or a base id or rarity no table holds).
     /// An empty field reads as -1.
     /// </summary>
     public static int[]? ItemDatas(int itemDataIndex)
@@ -38,6 +41,12 @@ public static partial class GetState
         if (r[0] < 0 || r[0] >= ItemData.ItemDatas.GetLength(0))
         {
             Log.Warning("ItemDatas: unknown item id in " + key + ": " + r[0]);
+            return null;
+        }
+        if (r[12] < 0 || r[12] > MaxItemRearty)
+        {
+            // rarity picks a name, a colour and a sell factor: an edited record must not index past them
+            Log.Warning("ItemDatas: unknown rarity in " + key + ": " + r[12]);
             return null;
         }
         return r;

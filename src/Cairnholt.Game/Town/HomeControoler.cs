@@ -28,6 +28,8 @@ public sealed partial class HomeControoler : Component
     public Text? unitText;
     public Text? charaNameText;
     public int tmpShowPartyID;
+    /// <summary>The equipment list's equip and upgrade questions.</summary>
+    public EpuipeYesNoWindow? epuipeYesNoWindow;
 
     protected override void Start()
     {
