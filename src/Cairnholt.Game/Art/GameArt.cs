@@ -106,7 +106,7 @@ public static class GameArt
     public static Sprite Panel(int w, int h, int style = 0) =>
         Make($"panel_{w}_{h}_{style}", w, h, 1f, c => UiArt.Panel(c, w, h, style));
 
-    /// <summary>A button face of w x h: state 0 normal, 1 pressed, 2 disabled; colour 0 orange, 1 blue, 2 green, 3 red, 4 violet, 5 slate.</summary>
+    /// <summary>A button face of w x h: state 0 normal, 1 pressed, 2 disabled; colour 0 orange, 1 blue, 2 green, 3 red, 4 violet, 5 slate, 6 pale (to be tinted).</summary>
     public static Sprite Button(int w, int h, int state = 0, int color = 0) =>
         Make($"button_{w}_{h}_{state}_{color}", w, h, 1f, c => UiArt.Button(c, w, h, state, color));
 
@@ -147,6 +147,10 @@ public static class GameArt
     /// <summary>A party window's frame by unit rarity (clear in the middle).</summary>
     public static Sprite RarityFrame(int rarity, int size = 256) =>
         Make($"frame_{rarity}_{size}", size, size, 1f, c => UiArt.RarityFrame(c, rarity, size));
+
+    /// <summary>The protection toggle of an equipment cell: a padlock shut or open, white to be tinted.</summary>
+    public static Sprite LockMark(bool locked, int size = MarkSize) =>
+        Make($"lock_{(locked ? 1 : 0)}_{size}", size, size, 1f, c => UiArt.LockMark(c, locked, size));
 
     /// <summary>The town's sound switch: on or off.</summary>
     public static Sprite SoundButton(bool on, int size = 128) =>

@@ -117,6 +117,7 @@ public sealed partial class MaterialWindow : Component
         sortButton[0]?.SetActive(type != LootMode);
         // the switch belongs to the unit detail's list; the tavern's list only sells
         sortButton[1]?.SetActive(!shopList && type is EquipMode or SellMode);
+        if (parkChangeButtonLabel != null) parkChangeButtonLabel.text = type == EquipMode ? "売却" : "装備";
         int sort = Prefs.GetInt("sortNum");
         if (sortText != null && sort >= 0 && sort < SortLabels.Length) sortText.text = SortLabels[sort];
     }

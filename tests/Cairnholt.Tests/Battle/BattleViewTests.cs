@@ -79,7 +79,7 @@ public class BattleViewTests
     }
 
     [Fact]
-    public void A_pick_up_of_a_rarity_past_the_names_shows_the_last_name_and_colour()
+    public void A_rarity_5_pick_up_shows_its_own_name_and_colour()
     {
         using var f = new BattleFixture(seed: 21);
         var r = f.Start();
@@ -89,8 +89,9 @@ public class BattleViewTests
         item[12] = 5;
         r.view.ShowGetItem(item, 0);
         var label = r.view.getItemText[0]!;
-        Assert.Equal("[レジェンド] " + ItemData.ItemNameJp[3], label.text);
-        Assert.Equal(r.setting.reartyColor[4], label.color);
+        Assert.Equal("[ゴッド] " + ItemData.ItemNameJp[3], label.text);
+        Assert.Equal(Palette.Rarity(5), label.color);
+        Assert.NotEqual(r.setting.reartyColor[4], label.color);
         Assert.True(r.view.getItemWindowTW!.gameObject.activeSelf);
         f.RunFor(1.35f);
         Assert.False(r.view.getItemWindowTW!.gameObject.activeSelf);
