@@ -37,7 +37,13 @@ public sealed class EquipFixture
         MaterialWindowView.Made? detail = null, shop = null;
         detail = MaterialWindowView.Build(scene, root, r.setting, MaterialWindowView.Kind.UnitDetail, () => detail!.window.CloseMaterialWindow(1));
         shop = MaterialWindowView.Build(scene, root, r.setting, MaterialWindowView.Kind.Shop, () => shop!.window.CloseMaterialWindow(1));
-        var kyouka = MaterialWindowView.Build(scene, root, r.setting, MaterialWindowView.Kind.Kyouka, r.home.CloseKyoukaWindow);
+        MaterialWindowView.Made? kyouka = null;
+        kyouka = MaterialWindowView.Build(scene, root, r.setting, MaterialWindowView.Kind.Kyouka, () =>
+        {
+            if (GlobalParam.windowOpenFlg[1]) return;
+            r.home.CloseKyoukaWindow();
+            kyouka!.window.Hide();
+        });
         var confirm = EpuipeYesNoWindowView.Build(scene, root, r.setting);
         // the switchboard's stand-ins give way to the real lists
         r.home.kyoukaWindow = null;
