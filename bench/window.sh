@@ -16,8 +16,8 @@ trap 'rm -rf "$TMP"' EXIT
 for SIZE in 621x1104 1242x2208; do
   echo "== $SIZE"
   xvfb-run -a -s "-screen 0 1400x2300x24" dotnet "$GAME" --scene Battle --seed 3 --floor 0 --frames "$FRAMES" --size "$SIZE" \
-    --data-dir "$TMP/warm" --bench --bench-taps --dump-frame "$TMP/frame.txt" 2>/dev/null
-  xvfb-run -a -s "-screen 0 1400x2300x24" dotnet "$BARE" "$TMP/frame.txt" "$SIZE" "$FRAMES" $FONT 2>/dev/null
+    --data-dir "$TMP/warm" --bench --bench-taps --dump-frame "$TMP/frame.json" 2>/dev/null
+  xvfb-run -a -s "-screen 0 1400x2300x24" dotnet "$BARE" "$TMP/frame.json" "$SIZE" "$FRAMES" $FONT 2>/dev/null
 done
 echo "== start-up (cold cache, then warm)"
 xvfb-run -a dotnet "$GAME" --scene Battle --seed 3 --frames 1 --data-dir "$TMP/cold" --bench 2>/dev/null | grep -E "start|peak"

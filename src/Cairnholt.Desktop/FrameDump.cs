@@ -1,32 +1,26 @@
-using System.Globalization;
-using System.Text;
 using Cairnholt.Engine;
 
 namespace Cairnholt.Desktop;
 
 /// <summary>
-/// Writes what a frame draws as plain lines (camera, shapes, UI items), so the bare Raylib program in bench/ can draw
-/// the same coins and the same UI and the two can be timed side by side.
+/// Writes what a frame draws (camera, shapes, UI items) as a JSON document, so the bare Raylib program in bench/ can
+/// draw the same coins and the same UI and the two can be timed side by side.
 /// </summary>
 public static class FrameDump
 {
-    public static void Write(string path, Scene scene)
+    public static void Write(string path, Scene scene) => File.WriteAllText(path, Capture(scene).ToJson());
+
+    public static FrameDumpData Capture(Scene scene)
     {
-        var sb = new StringBuilder();
-        var inv = CultureInfo.InvariantCulture;
-        void Line(string tag, params object[] values)
-        {
-            sb.Append(tag);
-            foreach (var v in values) sb.Append(' ').Append(Convert.ToString(v, inv));
-            sb.Append('\n');
-        }
+        DumpCamera? camera = null;
         if (Camera.main is { } cam)
         {
             var e = cam.eye;
             var f = cam.lookDirection;
             var u = cam.upDirection;
-            Line("C", e.X, e.Y, e.Z, f.X, f.Y, f.Z, u.X, u.Y, u.Z, cam.fieldOfView);
+            camera = new DumpCamera(new[] { e.X, e.Y, e.Z }, new[] { f.X, f.Y, f.Z }, new[] { u.X, u.Y, u.Z }, cam.fieldOfView);
         }
+        var shapes = new List<DumpShape>();
         foreach (var go in scene.AllObjects)
         {
             if (!go.activeInHierarchy) continue;
@@ -37,25 +31,27 @@ public static class FrameDump
                 var p = t.position;
                 var q = t.rotation;
                 var size = s.size * t.lossyScale;
-                Line("S", (int)s.kind, p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W, size.X, size.Y, size.Z, s.color.r, s.color.g, s.color.b, s.color.a,
-                    s.topSprite?.width ?? 0);
+                shapes.Add(new DumpShape((int)s.kind, new[] { p.X, p.Y, p.Z }, new[] { q.X, q.Y, q.Z, q.W }, new[] { size.X, size.Y, size.Z },
+                    new[] { s.color.r, s.color.g, s.color.b, s.color.a }, s.topSprite?.width ?? 0));
             }
         }
+        var ui = new List<DumpUiItem>();
         foreach (var item in UiDrawList.Build(scene))
         {
             var r = item.Rect;
             var col = item.Color;
+            float[] rect = { r.x, r.y, r.width, r.height }, colour = { col.r, col.g, col.b, col.a };
             switch (item)
             {
                 case ImageDrawItem img:
-                    Line("I", r.x, r.y, r.width, r.height, col.r, col.g, col.b, col.a, img.Sprite?.width ?? 0, img.Sprite?.height ?? 0, img.CornerRadius);
+                    ui.Add(new DumpUiItem(FrameDumpData.Image, rect, colour, img.Sprite?.width ?? 0, img.Sprite?.height ?? 0, img.CornerRadius));
                     break;
                 case TextDrawItem txt:
-                    Line("T", r.x, r.y, r.width, r.height, col.r, col.g, col.b, col.a, txt.FontSize, txt.OutlineWidth,
-                        txt.Text.PlainText.Replace("\n", " "));
+                    ui.Add(new DumpUiItem(FrameDumpData.TextItem, rect, colour, FontSize: txt.FontSize, Outline: txt.OutlineWidth,
+                        Text: txt.Text.PlainText.Replace("\n", " ")));
                     break;
             }
         }
-        File.WriteAllText(path, sb.ToString());
+        return new FrameDumpData(camera, shapes, ui);
     }
 }

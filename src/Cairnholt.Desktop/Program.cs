@@ -134,6 +134,7 @@ public static class Program
 
             int fps = -1;
             bool closed = true;
+            var report = options.ReportState ? new StateReport() : null;
             for (int frame = 1; !stop && !Raylib.WindowShouldClose(); frame++)
             {
                 if (platform.TargetFrameRate != fps)
@@ -151,6 +152,7 @@ public static class Program
                 if (last && options.ScreenshotPath != null) renderer.RequestScreenshot(options.ScreenshotPath);
                 renderer.Render(host.Scene);
                 bench?.EndFrame(renderer);
+                report?.AfterFrame(host);
                 if (last) { closed = false; break; }
             }
             bench?.Print(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -23,6 +23,15 @@ public sealed class Prefab
         return go;
     }
 
+    /// <summary>A copy at a position, keeping the rotation the template was built with.</summary>
+    public GameObject Instantiate(Vector3 position, Transform? parent)
+    {
+        var go = Make();
+        if (parent != null) go.transform.SetParent(parent, false);
+        go.transform.position = position;
+        return go;
+    }
+
     public GameObject Instantiate(Transform? parent = null)
     {
         var go = Make();

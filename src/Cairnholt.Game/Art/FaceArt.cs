@@ -159,12 +159,12 @@ public static class FaceArt
             var ear = Shape.Ellipse(hx - hr * 0.98f, hy + 6 * s, 9 * s, 13 * s);
             c.Outlined(ear.Symmetric(hx), k.skin, Palette.Ink, o * 0.7f);
         }
-        DrawFace(c, k, hx, hy, hr, s);
+        DrawFace(c, k, hx, hy, s);
         DrawHair(c, k, hx, hy, hr, s, o);
         DrawHeadgear(c, k, element, rarity, hx, hy, hr, s, o);
     }
 
-    static void DrawFace(Canvas2D c, Look k, float hx, float hy, float hr, float s)
+    static void DrawFace(Canvas2D c, Look k, float hx, float hy, float s)
     {
         float ey = hy + 8 * s, ex = 19 * s;
         for (int side = -1; side <= 1; side += 2)

@@ -332,7 +332,7 @@ public sealed class GameView : Component
     {
         if (effID < 0 || effID >= effObj.Length || effObj[effID] == null) return;
         var at = Setting?.battleFanction?.effPos[posID];
-        var eff = effObj[effID]!.Instantiate(at?.transform.position ?? Vector3.Zero, Quaternion.Identity, at?.transform.parent);
+        var eff = effObj[effID]!.Instantiate(at?.transform.position ?? Vector3.Zero, at?.transform.parent);
         Destroy(eff, 2f);
     }
 

@@ -183,7 +183,7 @@ public sealed partial class SkillControoler
                 int unit = GlobalParam.PartyUnitID[s];
                 if (unit == -1 || (c2 != -1 && PlayerData.UnitDatas[unit, 10] != c2)) continue;
                 if (atk) { GlobalParam.PlayerTotalAddATK[s] += c1; addedATK[row, s] = c1; }
-                else { GlobalParam.PlayerTotalAddDEF += c1; addedDEF[row, 0] += c1; }
+                else { GlobalParam.PlayerTotalAddDEF += c1; addedDEF[row, 0] += c1; defMarked[s] = true; }
             }
         }
         RefreshStatMarks();
@@ -200,9 +200,13 @@ public sealed partial class SkillControoler
         RefreshStatMarks();
     }
 
-    /// <summary>Up and down marks follow the sign of each modifier; the party's defence is one total, shown on every unit.</summary>
+    /// <summary>
+    /// Up and down marks follow the sign of each modifier. The party's defence is one total, shown on the units a
+    /// defence skill matched, until the total is back at 0.
+    /// </summary>
     public void RefreshStatMarks()
     {
+        if (GlobalParam.PlayerTotalAddDEF == 0) Array.Clear(defMarked);
         for (int s = 0; s < 6; s++)
         {
             bool unit = s == EnemyRow || GlobalParam.PartyUnitID[s] != -1;
@@ -210,8 +214,9 @@ public sealed partial class SkillControoler
             int d = s == EnemyRow ? GlobalParam.EnemyAddDEF : GlobalParam.PlayerTotalAddDEF;
             UpParamMark[s]?.SetActive(unit && a > 0);
             DownParamMark[s]?.SetActive(unit && a < 0);
-            DEFUpParamMark[s]?.SetActive(unit && d > 0);
-            DEFDownParamMark[s]?.SetActive(unit && d < 0);
+            bool shows = unit && (s == EnemyRow || defMarked[s]);
+            DEFUpParamMark[s]?.SetActive(shows && d > 0);
+            DEFDownParamMark[s]?.SetActive(shows && d < 0);
         }
     }
 
@@ -337,7 +342,7 @@ public sealed partial class SkillControoler
     {
         if (jyoutaiijyouID < 0 || jyoutaiijyouID >= jyoutaiijyouEff.Length || jyoutaiijyouEff[jyoutaiijyouID] == null) return;
         var at = setting?.battleFanction?.effPos[playerFlg == 1 ? 1 : 0];
-        var eff = jyoutaiijyouEff[jyoutaiijyouID]!.Instantiate(at?.transform.position ?? Vector3.Zero, Quaternion.Identity, at?.transform.parent);
+        var eff = jyoutaiijyouEff[jyoutaiijyouID]!.Instantiate(at?.transform.position ?? Vector3.Zero, at?.transform.parent);
         Destroy(eff, 2f);
     }
 

@@ -45,6 +45,8 @@ public sealed partial class SkillControoler : Component
     /// <summary>What each row's running skill added to the stat modifiers: [row, slot 0-4, 5 the enemy].</summary>
     readonly int[,] addedATK = new int[6, 6];
     readonly int[,] addedDEF = new int[6, 2];
+    /// <summary>Party slots a defence skill matched: they show the party total's marks.</summary>
+    readonly bool[] defMarked = new bool[5];
     /// <summary>Walls each row raised (bit 0 right, bit 1 left) and how many running skills hold each wall up.</summary>
     readonly int[] wallsOf = new int[6];
     readonly int[] wallHolders = new int[2];
@@ -182,8 +184,7 @@ public sealed partial class SkillControoler : Component
 
     public void CheckSkillTime()
     {
-        // seconds run only in play: not through the stand-by doors, a result or a cut-in
-        if (GlobalParam.nowStep != GlobalParam.STEP.GAME) return;
+        // seconds are seconds of the battle, doors and results included; only a held time scale stops them
         for (int row = 0; row < 6; row++)
         {
             if (activeSkillTme[row, 0] <= 0 || activeSkillTme[row, 1] != 0f) continue;

@@ -37,6 +37,29 @@ public class SkillAilmentTests
         Assert.DoesNotContain(f.Host.Scene.AllObjects, o => o.name.StartsWith("AilmentEffect", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Ailment_and_skill_effects_keep_the_rotation_their_templates_were_made_with()
+    {
+        using var f = new BattleFixture(seed: 52);
+        var r = Playing(f);
+        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.6f);
+        Prefab Turned(string name) => new(name, s =>
+        {
+            var go = s.Create(name);
+            go.transform.rotation = turned;
+            return go;
+        });
+        r.skills.jyoutaiijyouEff[1] = Turned("TurnedAilment");
+        r.skills.ShowJoutaiijyouEff(1, 1);
+        r.setting.gameView!.effObj = new Prefab?[] { Turned("TurnedEffect") };
+        r.setting.gameView.InstanceEff(0, 1);
+        foreach (var name in new[] { "TurnedAilment(Clone)", "TurnedEffect(Clone)" })
+        {
+            var made = Assert.Single(f.Host.Scene.AllObjects, o => o.name == name);
+            Assert.True(Quaternion.Dot(turned, made.transform.rotation) > 0.9999f, name + " lost its template's rotation");
+        }
+    }
+
     [Theory]
     [InlineData(0, 100, 5)]
     [InlineData(100, 100, 0)]   // the leader skill makes the party immune

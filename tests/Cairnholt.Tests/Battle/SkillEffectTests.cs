@@ -100,13 +100,18 @@ public class SkillEffectTests
         Assert.Equal(enemyAtk, EnemyAddATK);
         Assert.Equal(partyDef, PlayerTotalAddDEF);
         Assert.Equal(enemyDef, EnemyAddDEF);
+        // the party's defence total shows on the units the skill's element picked, not on the whole row
+        int element = PlayerData.SkillDatas[skill, SkillColumn.SecondValue];
         for (int s = 0; s < 5; s++)
         {
+            bool picked = element == -1 || PlayerData.UnitDatas[PartyUnitID[s], UnitColumn.Element] == element;
             Assert.Equal(atk[s] > 0, k.UpParamMark[s]!.activeSelf);
             Assert.Equal(atk[s] < 0, k.DownParamMark[s]!.activeSelf);
-            Assert.Equal(partyDef > 0, k.DEFUpParamMark[s]!.activeSelf);
-            Assert.Equal(partyDef < 0, k.DEFDownParamMark[s]!.activeSelf);
+            Assert.Equal(picked && partyDef > 0, k.DEFUpParamMark[s]!.activeSelf);
+            Assert.Equal(picked && partyDef < 0, k.DEFDownParamMark[s]!.activeSelf);
         }
+        if (partyDef != 0 && element != -1)
+            Assert.Contains(k.DEFUpParamMark.Take(5).Concat(k.DEFDownParamMark.Take(5)), m => !m!.activeSelf);
         Assert.Equal(enemyAtk > 0, k.UpParamMark[5]!.activeSelf);
         Assert.Equal(enemyAtk < 0, k.DownParamMark[5]!.activeSelf);
         Assert.Equal(enemyDef > 0, k.DEFUpParamMark[5]!.activeSelf);

@@ -6,6 +6,8 @@ using static Cairnholt.Tests.Battle.SkillFixture;
 namespace Cairnholt.Tests.Battle;
 
 /// <summary>Charges, the start of a skill with its cut-in, and how the cut-in gives the battle back.</summary>
+// one case patches a challenge row, which every thread reads
+[Collection(SharedStatics.Name)]
 public class SkillStartTests
 {
     static int SkillOfSlot(int slot) => PlayerData.UnitDatas[PartyUnitID[slot], 8];
@@ -146,7 +148,7 @@ public class SkillStartTests
     }
 
     [Fact]
-    public void Timers_counted_in_seconds_stand_still_during_a_cut_in_and_outside_play()
+    public void Timers_counted_in_seconds_stand_still_during_a_cut_in_but_run_on_between_rooms()
     {
         using var f = new BattleFixture(seed: 34);
         var r = Playing(f);
@@ -161,14 +163,17 @@ public class SkillStartTests
         Assert.Equal(left, k.activeSkillTme[1, 0]);
         f.RunFor(0.5f);
         Assert.Equal(STEP.GAME, nowStep);
+        // the doors of the next room are battle time too: a 10 s effect must not outlast its 10 s there
         nowStep = STEP.BattleStanby;
         left = k.activeSkillTme[1, 0];
         f.RunFor(0.5f);
-        Assert.Equal(left, k.activeSkillTme[1, 0]);
-        nowStep = STEP.GAME;
-        f.RunFor(0.5f);
-        Assert.True(k.activeSkillTme[1, 0] < left - 0.4f);
+        Assert.InRange(k.activeSkillTme[1, 0], left - 0.61f, left - 0.39f);
         Assert.Equal(k.activeSkillTme[1, 0].ToString("F1"), k.activeSkillCountText[1]!.text);
+        Time.timeScale = 0;
+        left = k.activeSkillTme[1, 0];
+        f.RunFor(1f);
+        Assert.Equal(left, k.activeSkillTme[1, 0]);
+        Time.timeScale = 1;
     }
 
     [Fact]

@@ -28,14 +28,4 @@ public class GlobalParamTests
         Assert.Equal((6, 3), (GlobalParam.jyoutaiijyou.GetLength(0), GlobalParam.jyoutaiijyou.GetLength(1)));
         Assert.Equal(20, GlobalParam.leaderSkillParam.Length);
     }
-
-    [Theory]
-    [InlineData(GlobalParam.STEP.NONE, -1)]
-    [InlineData(GlobalParam.STEP.TITLE, 0)]
-    [InlineData(GlobalParam.STEP.GAME, 2)]
-    [InlineData(GlobalParam.STEP.TYUTOREAL, 5)]
-    [InlineData(GlobalParam.STEP.BattleStanby, 6)]
-    [InlineData(GlobalParam.STEP.DOSKILL, 8)]
-    [InlineData(GlobalParam.STEP.NUM, 9)]
-    public void Step_values(GlobalParam.STEP step, int value) => Assert.Equal(value, (int)step);
 }

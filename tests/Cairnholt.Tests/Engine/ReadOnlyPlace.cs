@@ -21,6 +21,9 @@ public sealed class ReadOnlyPlace : IDisposable
 
     public static bool IsRoot => Environment.UserName == "root";
 
+    /// <summary>Why <see cref="Make"/> can give null here.</summary>
+    public const string WhyNot = "making a place read-only needs a Unix file system, and for root the chattr tool on a file system that takes +i";
+
     /// <summary>Null when the place cannot be made read-only here (root without chattr).</summary>
     public static ReadOnlyPlace? Make(string path)
     {

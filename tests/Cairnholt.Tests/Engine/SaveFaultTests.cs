@@ -54,7 +54,7 @@ public sealed class SaveFaultTests : IDisposable
 
     string[] BrokenFiles() => Directory.GetFiles(dir, "save.db.broken-*");
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("read-only folder", "folder")]
     [InlineData("read-only save file", "save file")]
     [InlineData("folder named save.db", "is a folder")]
@@ -82,7 +82,7 @@ public sealed class SaveFaultTests : IDisposable
                 undo = c;
                 break;
         }
-        if (situation.StartsWith("read-only") && undo == null) return; // root without chattr: nothing here is read-only
+        if (situation.StartsWith("read-only")) Needs.Have(undo, ReadOnlyPlace.WhyNot);
         Log.Clear();
 
         var e = Assert.Throws<SaveUnavailableException>(() => SqliteStore.Open(SavePath));

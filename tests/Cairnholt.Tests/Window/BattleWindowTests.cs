@@ -3,7 +3,6 @@ using Xunit.Abstractions;
 namespace Cairnholt.Tests.Window;
 
 /// <summary>A battle in progress in the real window: the table with coins, the enemy, both HP bars and the party.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class BattleWindowTests : IDisposable
 {
     readonly ITestOutputHelper output;
@@ -93,12 +92,12 @@ public sealed class BattleWindowTests : IDisposable
     /// The window draws at its own size: at the default size and at a wider, taller one with bars, the view sits where
     /// the letterbox says, the bars are plain, and the coins and the party's HP label are at the same place of the surface.
     /// </summary>
-    [Theory]
+    [WindowTheory]
     [InlineData(621, 1104)]
     [InlineData(1000, 1400)]
     public void The_battle_is_drawn_at_the_window_size_in_the_letterboxed_view(int w, int h)
     {
-        if (!DesktopProgram.CanRunWindow(output)) return;
+        DesktopProgram.CanRunWindow(output);
         string shot = Path.Combine(dir, $"battle-{w}x{h}.png");
         var r = DesktopProgram.Run(new[] { "--frames", "240", "--seed", "3", "--size", $"{w}x{h}", "--screenshot", shot, "--scene", "Battle",
             "--floor", "0", "--data-dir", Path.Combine(dir, "data") }, underXvfb: true);

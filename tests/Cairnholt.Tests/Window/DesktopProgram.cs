@@ -20,24 +20,14 @@ public static class DesktopProgram
         typeof(DesktopProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .First(a => a.Key == "DesktopProgram").Value!;
 
-    /// <summary>Runs the program, under xvfb-run when asked, with the given variables removed from (or set in) its environment.</summary>
+    /// <summary>Runs the program, in a private X server when asked, with the given variables removed from (or set in) its environment.</summary>
     public static Result Run(IEnumerable<string> args, bool underXvfb = false, string[]? unset = null, int timeoutSeconds = 120,
         IReadOnlyDictionary<string, string>? set = null)
     {
         Assert.True(File.Exists(Dll), "desktop program not built: " + Dll);
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
-        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (underXvfb)
-        {
-            psi.FileName = "xvfb-run";
-            // the program's own exit code is passed out on stderr: xvfb-run's may instead be that of its clean-up
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1280x24", "sh", "-c", "\"$@\"; echo \"" + ExitMark + "$?\" >&2", "sh", dotnet })
-                psi.ArgumentList.Add(a);
-        }
-        else
-        {
-            psi.FileName = dotnet;
-        }
+        using var x = underXvfb ? XServer.Start() : null;
+        var psi = new ProcessStartInfo(Dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        x?.Apply(psi);
         psi.ArgumentList.Add(Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         foreach (var name in unset ?? Array.Empty<string>()) psi.Environment.Remove(name);
@@ -52,19 +42,11 @@ public static class DesktopProgram
             Assert.Fail("desktop program did not finish within " + timeoutSeconds + " s; stderr: " + stderr.Result);
         }
         p.WaitForExit();
-        string err = stderr.Result;
-        int code = p.ExitCode;
-        int mark = err.LastIndexOf(ExitMark, StringComparison.Ordinal);
-        if (underXvfb && mark >= 0)
-        {
-            int end = err.IndexOf('\n', mark);
-            if (int.TryParse(err.AsSpan(mark + ExitMark.Length, (end < 0 ? err.Length : end) - mark - ExitMark.Length).Trim(), out int own)) code = own;
-            err = err.Remove(mark, (end < 0 ? err.Length : end + 1) - mark);
-        }
-        return new Result(code, stdout.Result, err);
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    const string ExitMark = "cairnholt-exit:";
+    /// <summary>The dotnet host the tests run under.</summary>
+    public static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
 
     /// <summary>
     /// What the machine lacks to show a window ("window test needs ..."), or null. Tests marked
@@ -73,7 +55,7 @@ public static class DesktopProgram
     public static string? MissingForWindow()
     {
         var missing = new List<string>();
-        if (!OnPath("xvfb-run")) missing.Add("xvfb-run (package xvfb)");
+        if (!OnPath("Xvfb") || !OnPath("xvfb-run")) missing.Add("Xvfb and xvfb-run (package xvfb)");
         if (!OnPath("xauth")) missing.Add("xauth");
         if (!OnPath("xdotool")) missing.Add("xdotool");
         if (JapaneseFont() == null) missing.Add("a Japanese .ttf/.otf font (package fonts-ipafont-gothic)");

@@ -7,7 +7,6 @@ using Xunit.Abstractions;
 namespace Cairnholt.Tests.Window;
 
 /// <summary>The real program against a save it cannot write: one line, exit 1, and the save as it was.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class SaveWindowTests : IDisposable
 {
     readonly ITestOutputHelper output;
@@ -61,13 +60,13 @@ public sealed class SaveWindowTests : IDisposable
         Assert.Empty(Directory.GetFiles(Data, "save.db.broken-*"));
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("read-only folder", "cannot be written")]
     [InlineData("read-only save file", "cannot be written")]
     [InlineData("folder named save.db", "is a folder")]
     public void An_unwritable_save_stops_the_start_with_one_line_and_is_kept(string situation, string says)
     {
-        if (!DesktopProgram.CanRunWindow(output)) return;
+        DesktopProgram.CanRunWindow(output);
         if (situation == "folder named save.db") Directory.CreateDirectory(SavePath);
         else WriteSave();
         IDisposable? place = situation switch
@@ -76,7 +75,7 @@ public sealed class SaveWindowTests : IDisposable
             "read-only save file" => ReadOnlyPlace.Make(SavePath),
             _ => null,
         };
-        if (situation.StartsWith("read-only") && place == null) return;
+        if (situation.StartsWith("read-only")) Needs.Have(place, ReadOnlyPlace.WhyNot);
         if (place != null) undo.Add(place);
 
         var r = Start();
@@ -89,20 +88,20 @@ public sealed class SaveWindowTests : IDisposable
         Assert.Equal(1234, StoredGold());
     }
 
-    /// <summary>A small tmpfs as the data folder; null where this user cannot mount one.</summary>
-    SmallDisk? MountSmallDisk()
+    /// <summary>A small tmpfs as the data folder; the test is skipped where this user cannot mount one.</summary>
+    SmallDisk MountSmallDisk()
     {
-        var disk = SmallDisk.Mount(Data, output);
-        if (disk != null) undo.Add(disk);
+        var disk = SmallDisk.Mount(Data);
+        undo.Add(disk);
         return disk;
     }
 
     [WindowFact]
     public void A_full_disk_at_start_leaves_the_save_alone_and_it_loads_once_there_is_room()
     {
-        if (!DesktopProgram.CanRunWindow(output)) return;
+        DesktopProgram.CanRunWindow(output);
         Directory.CreateDirectory(Data);
-        if (MountSmallDisk() is not { } disk) return;
+        var disk = MountSmallDisk();
         WriteSave();
         byte[] before = File.ReadAllBytes(SavePath);
         disk.Fill();
@@ -121,9 +120,9 @@ public sealed class SaveWindowTests : IDisposable
     [WindowFact]
     public async Task A_disk_that_fills_during_play_is_told_once_and_the_game_plays_on()
     {
-        if (!DesktopProgram.CanRunWindow(output)) return;
+        DesktopProgram.CanRunWindow(output);
         Directory.CreateDirectory(Data);
-        if (MountSmallDisk() is not { } disk) return;
+        var disk = MountSmallDisk();
         WriteSave();
         // fill the disk once the battle has written its first room
         var filler = Task.Run(() =>
@@ -157,18 +156,10 @@ public sealed class SaveWindowTests : IDisposable
 
         SmallDisk(string path) => this.path = path;
 
-        public static SmallDisk? Mount(string path, ITestOutputHelper output)
+        public static SmallDisk Mount(string path)
         {
-            if (!ReadOnlyPlace.IsRoot || !DesktopProgram.OnPath("mount"))
-            {
-                output.WriteLine("skipped: mounting a small disk needs root");
-                return null;
-            }
-            if (Run("mount", "-t", "tmpfs", "-o", "size=4m", "tmpfs", path) != 0)
-            {
-                output.WriteLine("skipped: could not mount a tmpfs on " + path);
-                return null;
-            }
+            Needs.Have(ReadOnlyPlace.IsRoot && DesktopProgram.OnPath("mount"), "mounting a small disk needs root and mount");
+            Needs.Have(Run("mount", "-t", "tmpfs", "-o", "size=4m", "tmpfs", path) == 0, "could not mount a tmpfs on " + path);
             return new SmallDisk(path);
         }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Cairnholt.Engine;
 using Cairnholt.Game;
 using Xunit.Abstractions;
@@ -9,7 +8,6 @@ namespace Cairnholt.Tests.Window;
 /// Skills in the real window, played with the mouse: a tap on a ready party window. One picture during the cut-in, one
 /// with a running skill's icon over a poisoned party.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class SkillWindowTests : IDisposable
 {
     readonly ITestOutputHelper output;
@@ -45,43 +43,23 @@ public sealed class SkillWindowTests : IDisposable
     }
 
     /// <summary>
-    /// Resumes the first floor in a window under a private X server: waits for play, taps a slot, and ends the program
+    /// Resumes the first floor in a window: waits until the battle reports play, taps a slot, and ends the program
     /// with a terminate signal after a pause, which writes the last frame. The press lasts a few frames, as a finger's.
     /// </summary>
     PngImage Play(string name, int slot, float after, params string[] extra)
     {
         string shot = Path.Combine(dir, name + ".png");
         string data = Path.Combine(dir, "data-" + name);
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
-        string script = Path.Combine(dir, name + ".sh");
-        string args = string.Join(" ", extra);
         int shown = ResumeReady(data);
         // the shown windows sit centred in their row; the default party fills the first slots
         int x = (int)(BattleScene.PartyWindowX(slot, shown) / 2);
-        File.WriteAllText(script, $$"""
-            set -e
-            "{{dotnet}}" "{{DesktopProgram.Dll}}" --scene Battle --floor 0 --seed 5 --data-dir "{{data}}" --screenshot "{{shot}}" {{args}} &
-            GAME=$!
-            WID=$(xdotool search --sync --onlyvisible --name . | head -1)
-            sleep 20
-            xdotool mousemove --window $WID {{x}} 1030 mousedown 1; sleep 0.15; xdotool mouseup 1
-            sleep {{after.ToString(System.Globalization.CultureInfo.InvariantCulture)}}
-            kill -TERM $GAME
-            wait $GAME || echo "game exit $?"
-            """);
-        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1280x24", "bash", script }) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        var outText = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(150_000))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the window run did not finish: " + err.Result);
-        }
-        p.WaitForExit();
-        output.WriteLine(outText.Result + err.Result);
-        Assert.Equal(0, p.ExitCode);
+        using var game = WindowSession.Start(new[] { "--scene", "Battle", "--floor", "0", "--seed", "5", "--data-dir", data, "--screenshot", shot }.Concat(extra));
+        game.WaitFor("step GAME");
+        game.Click(x, 1030);
+        Thread.Sleep(TimeSpan.FromSeconds(after));
+        var r = game.Stop();
+        output.WriteLine(r.Stdout + "\n" + r.Stderr);
+        Assert.Equal(0, r.ExitCode);
         return PngImage.Read(shot);
     }
 
@@ -100,13 +78,7 @@ public sealed class SkillWindowTests : IDisposable
     [WindowFact]
     public void A_tapped_skill_shows_its_cut_in_and_a_running_one_its_icon_over_the_ailment_marks()
     {
-        if (!DesktopProgram.CanRunWindow(output)) return;
-        if (!DesktopProgram.OnPath("xdotool"))
-        {
-            Assert.False(DesktopProgram.OnCi, "the skill window test needs xdotool");
-            output.WriteLine("skipped: the skill window test needs xdotool");
-            return;
-        }
+        DesktopProgram.CanRunWindow(output);
 
         // half the design surface: the cut-in's band spans y 420-680 across the table
         var cut = Play("cut-in", 0, 0.4f);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Cairnholt.Engine;
 using Cairnholt.Game;
 using Xunit.Abstractions;
@@ -6,7 +5,6 @@ using Xunit.Abstractions;
 namespace Cairnholt.Tests.Window;
 
 /// <summary>The town in the real window: the unit picture, the menu, gold and gems; and the floor list a click opens.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class TownWindowTests : IDisposable
 {
     readonly ITestOutputHelper output;
@@ -85,53 +83,19 @@ public sealed class TownWindowTests : IDisposable
     }
 
     [WindowFact]
-    public async Task A_click_on_the_tower_button_opens_the_floor_list_newest_floor_on_top()
+    public void A_click_on_the_tower_button_opens_the_floor_list_newest_floor_on_top()
     {
         DesktopProgram.CanRunWindow(output);
-        Assert.True(DesktopProgram.OnPath("xdotool"), "the click needs xdotool");
         string data = SeedSave();
         string shot = Path.Combine(dir, "floors.png");
+        using var game = WindowSession.Start(new[] { "--screenshot", shot, "--data-dir", data });
+        game.WaitFor("scene Home");
         // the window is half the design surface; the tower button's centre is (621, 1685) on the surface
-        string script = Path.Combine(dir, "click.sh");
-        File.WriteAllText(script, $$"""
-            "{{Dotnet}}" "{{DesktopProgram.Dll}}" --frames 700 --screenshot "{{shot}}" --data-dir "{{data}}" &
-            PID=$!
-            sleep 2
-            # the frames run as fast as the machine allows, so click once a second until the program ends: clicks
-            # while the town loads do nothing, and once the list is open the same point is an empty part of it
-            while kill -0 $PID 2>/dev/null; do
-              WID=$(xdotool search --name Cairnholt | head -1)
-              if [ -n "$WID" ]; then
-                # with no window manager the window gets the button only once it has the focus
-                xdotool windowfocus --sync $WID 2>/dev/null
-                eval $(xdotool getwindowgeometry --shell $WID 2>/dev/null)
-                xdotool mousemove --sync $((X + 310)) $((Y + 842)) 2>/dev/null
-                sleep 0.2
-                xdotool mousedown 1 2>/dev/null
-                sleep 0.3
-                xdotool mouseup 1 2>/dev/null
-              fi
-              sleep 0.5
-            done
-            wait $PID
-            """);
-        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1280x24", "sh", script }) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(180));
-        bool finished = true;
-        try { await p.WaitForExitAsync(limit.Token); }
-        catch (OperationCanceledException)
-        {
-            finished = false;
-            p.Kill(entireProcessTree: true);
-        }
-        string errors = await stderr;
-        output.WriteLine(errors);
-        Assert.True(finished, "the town did not finish: " + errors);
-        Assert.Equal(0, p.ExitCode);
+        game.Click(310, 842);
+        game.WaitFor("windows 100");
+        var r = game.Stop();
+        output.WriteLine(r.Stdout + "\n" + r.Stderr);
+        Assert.Equal(0, r.ExitCode);
 
         var png = PngImage.Read(shot);
         // four rows of 95 px from y 148: 4階 on top, then the three cleared floors, each with a red start button
@@ -147,6 +111,4 @@ public sealed class TownWindowTests : IDisposable
         // the top row is the next floor: no cleared mark on it
         Assert.True(Count(png, 280, 160, 380, 230, Gold) < 50, "the next floor is marked cleared");
     }
-
-    static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
 }

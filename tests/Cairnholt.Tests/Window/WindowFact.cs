@@ -1,9 +1,13 @@
+using Xunit.Sdk;
+
 namespace Cairnholt.Tests.Window;
 
 /// <summary>
-/// A test that opens the real window. Where the machine cannot show one (no xvfb-run, xauth or Japanese font)
-/// it is reported as skipped, with the reason; with CI=true it runs anyway and fails on what is missing.
+/// A test that opens the real window. Where the machine cannot show one (no Xvfb, xauth, xdotool or Japanese font)
+/// it is reported as skipped, with the reason; with CI=true it runs anyway and fails on what is missing. A test may
+/// also skip itself for a missing need through <see cref="Needs"/>.
 /// </summary>
+[XunitTestCaseDiscoverer("Xunit.Sdk.SkippableFactDiscoverer", "Xunit.SkippableFact")]
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
@@ -13,22 +17,13 @@ public sealed class WindowFactAttribute : FactAttribute
 }
 
 /// <summary>A data-driven <see cref="WindowFactAttribute"/>.</summary>
+[XunitTestCaseDiscoverer("Xunit.Sdk.SkippableTheoryDiscoverer", "Xunit.SkippableFact")]
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()
     {
         if (WindowSupport.SkipReason is { } why) Skip = why;
     }
-}
-
-/// <summary>
-/// The window tests share one collection: they run one after another (each starts its own X server, and
-/// servers picked at the same moment can collide) but beside every other test.
-/// </summary>
-[CollectionDefinition(Name)]
-public sealed class WindowCollection
-{
-    public const string Name = "Window";
 }
 
 static class WindowSupport

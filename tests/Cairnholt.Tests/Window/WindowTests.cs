@@ -3,7 +3,6 @@ using Xunit.Abstractions;
 namespace Cairnholt.Tests.Window;
 
 /// <summary>The real window under a virtual X server: it draws, writes its screenshot and saves, and fails clearly.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class WindowTests : IDisposable
 {
     readonly ITestOutputHelper output;
