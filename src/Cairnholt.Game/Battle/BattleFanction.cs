@@ -29,7 +29,7 @@ public sealed class BattleFanction : Component
     static bool InPlay => GlobalParam.nowStep is GlobalParam.STEP.GAME or GlobalParam.STEP.DOSKILL;
     static bool RunOver => GlobalParam.nowStep is GlobalParam.STEP.GAMEOVER or GlobalParam.STEP.GAMECLEAR;
     static int EnemyElement => EnemyData.EnemyDatas[GlobalParam.enemyID, EnemyColumn.Element];
-    static int UnitElement(int slot) => PlayerData.UnitDatas[GlobalParam.PartyUnitID[slot], 10];
+    static int UnitElement(int slot) => PlayerData.UnitDatas[GlobalParam.PartyUnitID[slot], UnitColumn.Element];
 
     /// <summary>Where effects on the enemy show: its picture on the screen, else the table's enemy anchor.</summary>
     Vector3 EnemyAnchor => enemyParent != null ? DesignPoint(enemyParent) : setting?.coinManager?.objectDropPos[3]?.position ?? enemyImagePos;

@@ -37,9 +37,9 @@ public sealed class CoinManager : Component
         int r = Rng.Range(0, 1000);
         int w = GlobalParam.charengeDungeonFlg ? GameData.CharangeDungeonData[GlobalParam.areaID, CharangeColumn.SpawnProfile] : 0;
         int kind = 0, sum = 0;
-        for (int i = 0; i < 16; i++)
+        for (int i = 0; i < GameData.ObjInstanceParData.GetLength(1); i++)
         {
-            sum += GameData.ObjInstanceParData[w, i];
+            sum += GameData.ObjInstanceParData[w, ObjInstanceColumn.Kind(i)];
             if (sum > r) { kind = i; break; }
         }
         Drop(kind, -2.5f, -0.5f, -1.1f, 1.1f);

@@ -29,7 +29,7 @@ public sealed class GameControoler : Component
     public Light? DayLight;
     public Text? nokoriText;
     public Text? chatrengeText;
-    public int[,] tmpData = GameData.AreaData;
+    public FloorRows tmpData = FloorRows.Tower;
     /// <summary>The enemy anchor; the coin manager's drop point 3 in the built scene.</summary>
     public Transform? enemyAnchor;
     /// <summary>The step an enemy's death asked for when a revive in the same frame overrode it.</summary>
@@ -59,9 +59,9 @@ public sealed class GameControoler : Component
         }
         if (GlobalParam.charengeDungeonFlg)
         {
-            tmpData = GameData.CharangeDungeonData;
+            tmpData = FloorRows.Charange;
             int row = resume ? Prefs.GetInt("areaID") : GlobalParam.areaID;
-            int limit = tmpData[row, 19];
+            int limit = GameData.CharangeDungeonData[row, CharangeColumn.ShotLimit];
             if (limit <= 0) chatrengeText?.gameObject.SetActive(false);
             else
             {
@@ -72,7 +72,7 @@ public sealed class GameControoler : Component
         }
         else
         {
-            tmpData = GameData.AreaData;
+            tmpData = FloorRows.Tower;
             chatrengeText?.gameObject.SetActive(false);
         }
         SetGameData();
@@ -86,7 +86,7 @@ public sealed class GameControoler : Component
         if (label != null) label.text = value;
     }
 
-    int RoomsPerBoss => Math.Max(1, tmpData[GetAreaID(), 0]);
+    int RoomsPerBoss => Math.Max(1, tmpData.RoomsPerBoss(GetAreaID()));
 
     public void SetGameData()
     {
@@ -264,7 +264,7 @@ public sealed class GameControoler : Component
     public int GetAreaID()
     {
         if (GlobalParam.areaID < 100 || GlobalParam.charengeDungeonFlg) return GlobalParam.areaID;
-        int row = GlobalParam.areaID % tmpData.GetLength(0);
+        int row = GlobalParam.areaID % tmpData.Rows;
         return row < 6 ? 6 : row;
     }
 
@@ -506,7 +506,7 @@ public sealed class GameControoler : Component
 
     public void StartBossBGM()
     {
-        bool special = tmpData[GetAreaID(), 6] == 1 || GlobalParam.charengeDungeonFlg;
+        bool special = tmpData.SecondBossMusic(GetAreaID()) || GlobalParam.charengeDungeonFlg;
         Sound?.CallBGMChange(special ? 2 : 1);
     }
 

@@ -313,7 +313,7 @@ public sealed class GameView : Component
         }
         if (partyID == 0)
         {
-            int l = PlayerData.UnitDatas[GlobalParam.PartyUnitID[0], 7];
+            int l = PlayerData.UnitDatas[GlobalParam.PartyUnitID[0], UnitColumn.LeaderSkill];
             leaderSkillWindow?.SetActive(true);
             SetLabel(leaderSkillText, 0, PlayerData.LeaderSkillNameJp[l]);
             SetLabel(leaderSkillText, 1, AbirtyText.BuildLeaderSkillText(l));

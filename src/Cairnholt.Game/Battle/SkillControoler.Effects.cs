@@ -6,7 +6,7 @@ namespace Cairnholt.Game;
 // What a skill does when its cut-in ends, how a timed one is taken back, and the status ailments.
 public sealed partial class SkillControoler
 {
-    static int Col(int skill, int c) => PlayerData.SkillDatas[skill, c];
+    static int Col(int skill, SkillColumn c) => PlayerData.SkillDatas[skill, c];
 
     /// <summary>Carries out the skill of a party slot (0-4) or of the enemy (5).</summary>
     public void DoSkill(int partyIndex) => DoSkillRow(partyIndex, SkillOf(partyIndex));
@@ -16,7 +16,7 @@ public sealed partial class SkillControoler
     {
         if (skill < 0 || skill >= PlayerData.SkillDatas.GetLength(0) || partyIndex < 0 || partyIndex > 5) return;
         int row = partyIndex, side = row == EnemyRow ? 1 : 0;
-        int type = Col(skill, 0), c1 = Col(skill, 1), c2 = Col(skill, 2), c5 = Col(skill, 5), c6 = Col(skill, 6);
+        int type = Col(skill, SkillColumn.Type), c1 = Col(skill, SkillColumn.Value), c2 = Col(skill, SkillColumn.SecondValue), c5 = Col(skill, SkillColumn.Duration), c6 = Col(skill, SkillColumn.TimerMode);
 
         TakeCharge(row, skill);
         // a slot never holds two records: an older one still running is taken back first
@@ -32,7 +32,7 @@ public sealed partial class SkillControoler
         switch (type)
         {
             case 3:
-                setting?.coinManager?.InstanceObj(Col(skill, 3), c2, c1);
+                setting?.coinManager?.InstanceObj(Col(skill, SkillColumn.ThirdValue), c2, c1);
                 break;
             case 4:
                 GlobalParam.enemyAttackTurn += c1;
@@ -125,7 +125,7 @@ public sealed partial class SkillControoler
     static void Record(int row, int skill)
     {
         GlobalParam.activeSkillValue[row, 0] = skill;
-        GlobalParam.activeSkillValue[row, 1] = Col(skill, 5);
+        GlobalParam.activeSkillValue[row, 1] = Col(skill, SkillColumn.Duration);
     }
 
     static bool[] WallSides(int c1) => c1 switch
@@ -181,7 +181,7 @@ public sealed partial class SkillControoler
             for (int s = 0; s < 5; s++)
             {
                 int unit = GlobalParam.PartyUnitID[s];
-                if (unit == -1 || (c2 != -1 && PlayerData.UnitDatas[unit, 10] != c2)) continue;
+                if (unit == -1 || (c2 != -1 && PlayerData.UnitDatas[unit, UnitColumn.Element] != c2)) continue;
                 if (atk) { GlobalParam.PlayerTotalAddATK[s] += c1; addedATK[row, s] = c1; }
                 else { GlobalParam.PlayerTotalAddDEF += c1; addedDEF[row, 0] += c1; defMarked[s] = true; }
             }
@@ -283,7 +283,7 @@ public sealed partial class SkillControoler
         if (GlobalParam.nowStep == GlobalParam.STEP.GAMECLEAR) return;
         if (skill != 0)
         {
-            int type = Col(skill, 0), c1 = Col(skill, 1), side = row == EnemyRow ? 1 : 0;
+            int type = Col(skill, SkillColumn.Type), c1 = Col(skill, SkillColumn.Value), side = row == EnemyRow ? 1 : 0;
             switch (type)
             {
                 case 7:

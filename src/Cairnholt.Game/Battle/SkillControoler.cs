@@ -63,7 +63,7 @@ public sealed partial class SkillControoler : Component
 
     static int FreshCharge(int unit, int added)
     {
-        int c = PlayerData.SkillDatas[PlayerData.UnitDatas[unit, UnitColumn.Skill], 7] + added;
+        int c = PlayerData.SkillDatas[PlayerData.UnitDatas[unit, UnitColumn.Skill], SkillColumn.Charge] + added;
         if (GlobalParam.leaderSkillParam[8] > 0 && MatchesLeader(unit)) c -= GlobalParam.leaderSkillParam[8];
         // a large leader cut never makes a charge the window cannot show
         return Math.Max(0, c);
@@ -72,10 +72,10 @@ public sealed partial class SkillControoler : Component
     /// <summary>The skill row a slot (0-4) or the enemy (5) would cast; -1 none.</summary>
     public static int SkillOf(int row)
     {
-        if (row == EnemyRow) return GlobalParam.enemyID < 0 ? -1 : EnemyData.EnemyDatas[GlobalParam.enemyID, 8];
+        if (row == EnemyRow) return GlobalParam.enemyID < 0 ? -1 : EnemyData.EnemyDatas[GlobalParam.enemyID, EnemyColumn.Skill];
         if (row < 0 || row > 4) return -1;
         int unit = GlobalParam.PartyUnitID[row];
-        return unit < 0 ? -1 : PlayerData.UnitDatas[unit, 8];
+        return unit < 0 ? -1 : PlayerData.UnitDatas[unit, UnitColumn.Skill];
     }
 
     /// <summary>An ailment the party carries into the next battle only (a start-up option to look at the marks); -1 none.</summary>
@@ -203,7 +203,7 @@ public sealed partial class SkillControoler : Component
     /// <summary>Shows the row's running-skill icon in the first free place, with its duration.</summary>
     public void ShowActiveSkillIcon(int skillID, int partyIndex)
     {
-        if (PlayerData.SkillDatas[skillID, 5] < 1 || PlayerData.SkillDatas[skillID, 0] == 5) return;
+        if (PlayerData.SkillDatas[skillID, SkillColumn.Duration] < 1 || PlayerData.SkillDatas[skillID, SkillColumn.Type] == 5) return;
         activeSkillIconIndex[partyIndex] = partyIndex;
         var label = activeSkillCountText[partyIndex];
         if (label == null) return;
@@ -216,8 +216,8 @@ public sealed partial class SkillControoler : Component
         }
         if (icon.GetComponent<RectTransform>() is { } rt && iconPlaceOf[partyIndex] < activeSkillIconPlaces.Length)
             rt.anchoredPosition = activeSkillIconPlaces[iconPlaceOf[partyIndex]];
-        if (activeSkillIconImage[partyIndex] is { } image) image.sprite = GameArt.SkillIcon(PlayerData.SkillDatas[skillID, 0]);
-        label.text = PlayerData.SkillDatas[skillID, 5].ToString();
+        if (activeSkillIconImage[partyIndex] is { } image) image.sprite = GameArt.SkillIcon(PlayerData.SkillDatas[skillID, SkillColumn.Type]);
+        label.text = PlayerData.SkillDatas[skillID, SkillColumn.Duration].ToString();
         icon.SetActive(true);
         label.gameObject.SetActive(true);
     }
@@ -243,7 +243,7 @@ public sealed partial class SkillControoler : Component
         GlobalParam.nextStep = GlobalParam.nowStep = GlobalParam.STEP.DOSKILL;
         bool party = partyIndex != EnemyRow;
         int picture;
-        if (!party) picture = EnemyData.EnemyDatas[GlobalParam.enemyID, 0];
+        if (!party) picture = EnemyData.EnemyDatas[GlobalParam.enemyID, EnemyColumn.Picture];
         else
         {
             int unit = GlobalParam.PartyUnitID[partyIndex];
@@ -256,8 +256,8 @@ public sealed partial class SkillControoler : Component
                 window.skillTextTween.Pause();
                 window.skillTextTween.transform.localScale = Vector3.One;
             }
-            skillChageAddCount[partyIndex] += PlayerData.SkillDatas[skill, 9];
-            if (GlobalParam.charengeDungeonFlg) skillChageAddCount[partyIndex] += GameData.CharangeDungeonData[GlobalParam.areaID, 21];
+            skillChageAddCount[partyIndex] += PlayerData.SkillDatas[skill, SkillColumn.ChargePerUse];
+            if (GlobalParam.charengeDungeonFlg) skillChageAddCount[partyIndex] += GameData.CharangeDungeonData[GlobalParam.areaID, CharangeColumn.ExtraCharge];
             if (window?.skillTurnText != null)
             {
                 window.skillTurnText.text = FreshCharge(unit, skillChageAddCount[partyIndex]).ToString();
@@ -295,7 +295,7 @@ public sealed partial class SkillControoler : Component
         if (row == EnemyRow)
         {
             GlobalParam.EnemyAddSkillChageCount += 5;
-            GlobalParam.enemySkillChageNum = PlayerData.SkillDatas[skill, 7] + GlobalParam.EnemyAddSkillChageCount;
+            GlobalParam.enemySkillChageNum = PlayerData.SkillDatas[skill, SkillColumn.Charge] + GlobalParam.EnemyAddSkillChageCount;
         }
         else SetCharge(row, FreshCharge(GlobalParam.PartyUnitID[row], skillChageAddCount[row]));
     }
@@ -317,13 +317,13 @@ public sealed partial class SkillControoler : Component
     {
         var r = new int[5];
         for (int i = 0; i < 5; i++)
-            r[i] = GlobalParam.PartyUnitID[i] != -1 && PlayerData.SkillDatas[GlobalParam.activeSkillValue[i, 0], 0] == koukaID ? i : -1;
+            r[i] = GlobalParam.PartyUnitID[i] != -1 && PlayerData.SkillDatas[GlobalParam.activeSkillValue[i, 0], SkillColumn.Type] == koukaID ? i : -1;
         return r;
     }
 
     public void CheckShowEff(int skillID)
     {
-        int eff = PlayerData.SkillDatas[skillID, 4];
-        if (eff != -1) setting?.gameView?.InstanceEff(eff, PlayerData.SkillDatas[skillID, 8]);
+        int eff = PlayerData.SkillDatas[skillID, SkillColumn.Effect];
+        if (eff != -1) setting?.gameView?.InstanceEff(eff, PlayerData.SkillDatas[skillID, SkillColumn.EffectPosition]);
     }
 }

@@ -26,13 +26,13 @@ public static class AbirtyText
     /// <summary>The sentence of skill row <paramref name="skillID"/>, worded for a party unit (<paramref name="playerFlg"/> 1) or the enemy.</summary>
     public static string BuildSkillText(int skillID, int playerFlg)
     {
-        int[,] s = PlayerData.SkillDatas;
-        int type = s[skillID, 0], c1 = s[skillID, 1], c2 = s[skillID, 2], c3 = s[skillID, 3];
-        int duration = s[skillID, 5];
+        var s = PlayerData.SkillDatas;
+        int type = s[skillID, SkillColumn.Type], c1 = s[skillID, SkillColumn.Value], c2 = s[skillID, SkillColumn.SecondValue], c3 = s[skillID, SkillColumn.ThirdValue];
+        int duration = s[skillID, SkillColumn.Duration];
         string prefix = "";
         if (duration >= 1 && type != 5)
         {
-            prefix = s[skillID, 6] == 1
+            prefix = s[skillID, SkillColumn.TimerMode] == 1
                 ? "<color=#55ff55>" + duration + "カウントの間" + End + "、"
                 : "<color=#00eeff>" + duration + "秒間" + End + "、";
         }
@@ -124,8 +124,8 @@ public static class AbirtyText
     /// <summary>The sentence of leader skill <paramref name="skillID"/>; empty for an unknown leader type.</summary>
     public static string BuildLeaderSkillText(int skillID)
     {
-        int[,] t = PlayerData.LeaderSkillDatas;
-        int type = t[skillID, 0], v = t[skillID, 1], c2 = t[skillID, 2];
+        var t = PlayerData.LeaderSkillDatas;
+        int type = t[skillID, LeaderSkillColumn.Type], v = t[skillID, LeaderSkillColumn.Value], c2 = t[skillID, LeaderSkillColumn.ElementOrCombo];
         bool all = c2 == -1;
         string units = Hi + GetZokuseiName(c2) + "ユニット" + End;
         switch (type)

@@ -36,9 +36,9 @@ public static class DataGenerate
         item[0] = id;
         for (int k = 0; k < 3; k++)
         {
-            int baseColumn = 2 * k;
-            item[k + 1] = ItemData.ItemDatas[id, baseColumn + 1] != 0
-                ? GetKoukaNum(ItemData.ItemDatas[id, baseColumn], rearty, level, id, ItemData.ItemDatas[id, baseColumn + 1], k, n)
+            int growth = ItemData.ItemDatas[id, ItemColumn.Growth(k)];
+            item[k + 1] = growth != 0
+                ? GetKoukaNum(ItemData.ItemDatas[id, ItemColumn.Stat(k)], rearty, level, id, growth, k, n)
                 : 0;
         }
         item[6] = item[8] = item[10] = -1;
@@ -73,11 +73,11 @@ public static class DataGenerate
     public static int GetKoukaNum(int baseNum, int rearty, int level, int itemID, int UpParam, int paramNum, int areaNum)
     {
         int laps = (areaNum - ItemData.ItemDropPar[itemID, ItemDropColumn.FirstFloor]) / GlobalParam.itemLoopCount;
-        int g = ItemData.SyuukaiData[ItemData.ItemDatas[itemID, ItemColumn.LapGrowthRow], paramNum];
+        int g = ItemData.SyuukaiData[ItemData.ItemDatas[itemID, ItemColumn.LapGrowthRow], SyuukaiColumn.Stat(paramNum)];
         int grown = unchecked((UpParam + laps * g) * level);
         int b = (int)((0.05f * level + 1f) * (baseNum / 100f + grown / 100f));
         int t = (int)(b * (float)Math.Pow(rearty, 1.475f) * 0.125f);
-        int m = ItemData.ItemDatas[itemID, 15 + paramNum];
+        int m = ItemData.ItemDatas[itemID, ItemColumn.Percent(paramNum)];
         int v = (int)(unchecked(m * (b + t)) / 100f);
         float s = Rng.Range(0.95f, 1.05f);
         return (int)(s * v) + rearty;

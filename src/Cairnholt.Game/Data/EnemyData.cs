@@ -5,7 +5,7 @@ namespace Cairnholt.Game;
 public static class EnemyData
 {
     // picture, ATK, ATK growth, DEF, DEF growth, HP, HP growth, attack interval, skill, element, drops
-    public static readonly int[,] EnemyDatas =
+    public static readonly Table<EnemyColumn> EnemyDatas = new(new int[,]
     {
         {    0,  500,  500,  500,  500,  500,  500,    5,   70,    3,    5 }, // 0 ゴブリン
         {    1,  475,  475,  625,  625,  575,  575,    6,   71,    3,    5 }, // 1 腐乱ゾンビ
@@ -97,10 +97,10 @@ public static class EnemyData
         {    2,  575,  575,  500,  500,  825,  825,    5,   72,    3,    5 }, // 87 boss of challenge 22
         {   42,  450,  450,  650,  650, 1450, 1450,    7,  112,    2,   10 }, // 88 boss of challenge 23
         {   52,  550,  550,  600,  600, 1850, 1850,    5,  122,    4,   10 }, // 89 boss of challenge 24
-    };
+    });
 
     // enemy, area type, start floor, base weight, weight per floor, cap, decline after, decline per floor
-    public static readonly int[,] EnemyEncountDatas =
+    public static readonly Table<EnemyEncountColumn> EnemyEncountDatas = new(new int[,]
     {
         {    0,    0,    0, 1000,    0, 1000,    5,  200 }, // 0
         {    1,    0,   14,    0,  200, 1000,   19,  200 }, // 1
@@ -154,7 +154,7 @@ public static class EnemyData
         {   62,    0,   88,    0,  200, 1000,   93,  200 }, // 49
         {   63,    0,   90,    0,  200, 1000,   95,  200 }, // 50
         {   64,    0,   92,    0,  200, 1000,   97,  200 }, // 51
-    };
+    });
 
     public static readonly string[] EnemyNameJp =
     {
@@ -212,31 +212,45 @@ public static class EnemyData
     };
 }
 
-/// <summary>Column numbers of <see cref="EnemyData.EnemyDatas"/>.</summary>
-public static class EnemyColumn
+/// <summary>The columns of <see cref="EnemyData.EnemyDatas"/>.</summary>
+public readonly struct EnemyColumn : ITableColumn
 {
-    public const int Picture = 0;
-    public const int Atk = 1;
-    public const int AtkGrowth = 2;
-    public const int Def = 3;
-    public const int DefGrowth = 4;
-    public const int Hp = 5;
-    public const int HpGrowth = 6;
-    public const int AttackInterval = 7;
-    public const int Skill = 8;
-    public const int Element = 9;
-    public const int Drops = 10;
+    EnemyColumn(int index) => Index = index;
+
+    public int Index { get; }
+
+    public static readonly EnemyColumn Picture = new(0);
+    public static readonly EnemyColumn Atk = new(1);
+    public static readonly EnemyColumn AtkGrowth = new(2);
+    public static readonly EnemyColumn Def = new(3);
+    public static readonly EnemyColumn DefGrowth = new(4);
+    public static readonly EnemyColumn Hp = new(5);
+    public static readonly EnemyColumn HpGrowth = new(6);
+    public static readonly EnemyColumn AttackInterval = new(7);
+    public static readonly EnemyColumn Skill = new(8);
+    public static readonly EnemyColumn Element = new(9);
+    public static readonly EnemyColumn Drops = new(10);
+
+    /// <summary>Base of stat k (0 ATK, 1 DEF, 2 HP).</summary>
+    public static EnemyColumn Stat(int k) => new(1 + 2 * k);
+
+    /// <summary>Growth of stat k (0 ATK, 1 DEF, 2 HP).</summary>
+    public static EnemyColumn Growth(int k) => new(2 + 2 * k);
 }
 
-/// <summary>Column numbers of <see cref="EnemyData.EnemyEncountDatas"/>.</summary>
-public static class EnemyEncountColumn
+/// <summary>The columns of <see cref="EnemyData.EnemyEncountDatas"/>.</summary>
+public readonly struct EnemyEncountColumn : ITableColumn
 {
-    public const int Enemy = 0;
-    public const int AreaType = 1;
-    public const int StartFloor = 2;
-    public const int BaseWeight = 3;
-    public const int WeightPerFloor = 4;
-    public const int Cap = 5;
-    public const int DeclineAfter = 6;
-    public const int DeclinePerFloor = 7;
+    EnemyEncountColumn(int index) => Index = index;
+
+    public int Index { get; }
+
+    public static readonly EnemyEncountColumn Enemy = new(0);
+    public static readonly EnemyEncountColumn AreaType = new(1);
+    public static readonly EnemyEncountColumn StartFloor = new(2);
+    public static readonly EnemyEncountColumn BaseWeight = new(3);
+    public static readonly EnemyEncountColumn WeightPerFloor = new(4);
+    public static readonly EnemyEncountColumn Cap = new(5);
+    public static readonly EnemyEncountColumn DeclineAfter = new(6);
+    public static readonly EnemyEncountColumn DeclinePerFloor = new(7);
 }

@@ -80,25 +80,25 @@ public static class EnemyDataBuilder
         {
             for (int k = 0; k < 4; k++)
             {
-                int id = GameData.CharangeDungeonData[GlobalParam.areaID, 9 + 2 * k];
+                int id = GameData.CharangeDungeonData[GlobalParam.areaID, CharangeColumn.Enemy(k)];
                 if (id < 0) continue;
-                int w = GameData.CharangeDungeonData[GlobalParam.areaID, 10 + 2 * k];
+                int w = GameData.CharangeDungeonData[GlobalParam.areaID, CharangeColumn.Weight(k)];
                 S += w;
                 enemyEncountList.Add(new DropItemDataList(id, w, S));
             }
             return;
         }
-        int[,] t = EnemyData.EnemyEncountDatas;
+        var t = EnemyData.EnemyEncountDatas;
         int b = GlobalParam.areaID % 106;
         for (int row = 0; row < t.GetLength(0); row++)
         {
-            if (t[row, 1] != GlobalParam.areaType) continue;
-            int w = t[row, 3] + t[row, 4] * (b - t[row, 2]);
-            w = Math.Min(w, t[row, 5]);
-            if (b > t[row, 6]) w -= t[row, 7] * (b - t[row, 6]);
+            if (t[row, EnemyEncountColumn.AreaType] != GlobalParam.areaType) continue;
+            int w = t[row, EnemyEncountColumn.BaseWeight] + t[row, EnemyEncountColumn.WeightPerFloor] * (b - t[row, EnemyEncountColumn.StartFloor]);
+            w = Math.Min(w, t[row, EnemyEncountColumn.Cap]);
+            if (b > t[row, EnemyEncountColumn.DeclineAfter]) w -= t[row, EnemyEncountColumn.DeclinePerFloor] * (b - t[row, EnemyEncountColumn.DeclineAfter]);
             if (w <= 0) continue;
             S += w;
-            enemyEncountList.Add(new DropItemDataList(t[row, 0], w, S));
+            enemyEncountList.Add(new DropItemDataList(t[row, EnemyEncountColumn.Enemy], w, S));
         }
     }
 

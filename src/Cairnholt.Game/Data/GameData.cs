@@ -5,7 +5,7 @@ namespace Cairnholt.Game;
 public static class GameData
 {
     // action, parameter, base value, ailment length; row = field-object kind
-    public static readonly int[,] CoinData_ =
+    public static readonly Table<CoinColumn> CoinData_ = new(new int[,]
     {
         {  0,  1,  1,  0 }, // 0 ノーマルコイン
         {  1,  0,  0,  0 }, // 1 宝箱
@@ -23,10 +23,10 @@ public static class GameData
         {  5,  2,  0,  5 }, // 13 スキル封印薬
         {  5,  1,  0,  5 }, // 14 毒薬
         {  6,  7,  0,  0 }, // 15 出血薬
-    };
+    });
 
     // rooms per boss, boss, -, floor, enemy level x 100, coin value, second boss music
-    public static readonly int[,] AreaData =
+    public static readonly Table<AreaColumn> AreaData = new(new int[,]
     {
         {     2,    20,     0,     0,     0,     1,     0 }, // 0
         {     2,    20,     0,     1,   100,     2,     0 }, // 1
@@ -128,9 +128,9 @@ public static class GameData
         {     5,    55,     0,    97, 10685,    98,     0 }, // 97
         {     5,    55,     0,    98, 10793,    99,     0 }, // 98
         {     5,    52,     0,    99, 10933,   100,     1 }, // 99 second boss music
-    };
+    });
 
-    public static readonly int[,] CharangeDungeonData =
+    public static readonly Table<CharangeColumn> CharangeDungeonData = new(new int[,]
     {
         {     5,    65,     0,     0,  2500,    20,     0,     0,     0,     0,   100,     1,   100,     2,   100,    -1,     0,    10,    -1,     0,     0,     0,    -1,    25 }, // 0 初めてのチャレンジダンジョン
         {     5,    66,     0,     0,  3000,    25,     0,     0,     0,    10,   100,    20,   100,    30,   100,    53,    50,    10,    -1,     0,     1,     0,    -1,    30 }, // 1 回復のない世界
@@ -157,10 +157,10 @@ public static class GameData
         {     8,    87,     0,     0, 13500,   130,     0,     0,     0,    58,   100,    34,   100,    12,   100,     6,    50,    80,    -1,     0,     0,     0,     4,   135 }, // 22 さらに長い１日
         {     3,    88,     0,     0, 14000,   135,     0,     0,     0,    45,   100,    48,   100,    51,   100,    -1,     0,    85,    -1,     0,     0,     0,     6,   140 }, // 23 最も危険な奴ら
         {     1,    89,     0,     0, 14500,   140,     0,     0,     0,    40,   100,    41,   100,    42,   100,    -1,     0,    90,    -1,     0,     0,     0,     5,   145 }, // 24 立ちはだかる魔王
-    };
+    });
 
     // weight per mille of each field-object kind, by spawn profile
-    public static readonly int[,] ObjInstanceParData =
+    public static readonly Table<ObjInstanceColumn> ObjInstanceParData = new(new int[,]
     {
         { 550,  95,   5,  30,  30,  30,  15,  12,   5, 100,  90,  10,   7,   7,   7,   7 }, // 0
         { 450,  95,   5,  25,  25,  25,  10,  15,   5, 100,  90,  10,  30,  30,  30,  55 }, // 1
@@ -172,10 +172,10 @@ public static class GameData
         { 500,  50,   1,  20,  20,  20,   5,   0,   0,  80,  69,   5,  10,  10,  10, 200 }, // 7
         { 400,  50,   1,   9,   9,   9,   3,   0,   0,  80,  69,   5, 350,   5,   5,   5 }, // 8
         { 400,  50,   1,   9,   9,   9,   3,   0,   0,  80,  69,   5,   5, 350,   5,   5 }, // 9
-    };
+    });
 
     // goal step, gems per reward
-    public static readonly int[,] GiftMissionDatas =
+    public static readonly Table<GiftMissionColumn> GiftMissionDatas = new(new int[,]
     {
         {  2, 40 }, // 0
         { 30, 50 }, // 1
@@ -183,10 +183,10 @@ public static class GameData
         {  2, 50 }, // 3
         { 10, 20 }, // 4
         {  1, 30 }, // 5
-    };
+    });
 
     // id, effect per level, level cap, first price, price per level
-    public static readonly int[,] MusouPowerData =
+    public static readonly Table<MusouColumn> MusouPowerData = new(new int[,]
     {
         {  0,  5,  2, 50, 50 }, // 0
         {  1,  5,  5, 50, 50 }, // 1
@@ -202,7 +202,7 @@ public static class GameData
         { 11, 10, 10,  5,  5 }, // 11
         { 12, 10, 10,  5,  5 }, // 12
         { 13,  5, 10,  5,  5 }, // 13
-    };
+    });
 
     public static readonly string[] charengeDungeonNameJP =
     {
@@ -290,60 +290,107 @@ public static class GameData
     };
 }
 
-/// <summary>Column numbers of <see cref="GameData.CoinData_"/>.</summary>
-public static class CoinColumn
+/// <summary>The columns of <see cref="GameData.CoinData_"/>.</summary>
+public readonly struct CoinColumn : ITableColumn
 {
-    public const int Action = 0;
-    public const int Parameter = 1;
-    public const int BaseValue = 2;
-    public const int AilmentLength = 3;
+    CoinColumn(int index) => Index = index;
+
+    public int Index { get; }
+
+    public static readonly CoinColumn Action = new(0);
+    public static readonly CoinColumn Parameter = new(1);
+    public static readonly CoinColumn BaseValue = new(2);
+    public static readonly CoinColumn AilmentLength = new(3);
 }
 
-/// <summary>Column numbers of <see cref="GameData.AreaData"/>.</summary>
-public static class AreaColumn
+/// <summary>The columns of <see cref="GameData.AreaData"/>.</summary>
+public readonly struct AreaColumn : ITableColumn
 {
-    public const int RoomsPerBoss = 0;
-    public const int Boss = 1;
-    public const int Floor = 3;
-    public const int EnemyLevel = 4;
-    public const int CoinValue = 5;
-    public const int SecondBossMusic = 6;
+    AreaColumn(int index) => Index = index;
+
+    public int Index { get; }
+
+    public static readonly AreaColumn RoomsPerBoss = new(0);
+    public static readonly AreaColumn Boss = new(1);
+    public static readonly AreaColumn Unused = new(2);
+    public static readonly AreaColumn Floor = new(3);
+    public static readonly AreaColumn EnemyLevel = new(4);
+    public static readonly AreaColumn CoinValue = new(5);
+    public static readonly AreaColumn SecondBossMusic = new(6);
 }
 
-/// <summary>Column numbers of <see cref="GameData.CharangeDungeonData"/>.</summary>
-public static class CharangeColumn
+/// <summary>The columns of <see cref="GameData.CharangeDungeonData"/>.</summary>
+public readonly struct CharangeColumn : ITableColumn
 {
-    public const int RoomsPerBoss = 0;
-    public const int Boss = 1;
-    public const int SpawnProfile = 2;
-    public const int EnemyLevel = 4;
-    public const int CoinValue = 5;
-    public const int AtkPercent = 6;
-    public const int DefPercent = 7;
-    public const int HpPercent = 8;
-    public const int Enemy1 = 9;
-    public const int Weight1 = 10;
-    public const int Enemy2 = 11;
-    public const int Weight2 = 12;
-    public const int Enemy3 = 13;
-    public const int Weight3 = 14;
-    public const int Enemy4 = 15;
-    public const int Weight4 = 16;
-    public const int BattlePoints = 17;
-    public const int CostLimit = 18;
-    public const int ShotLimit = 19;
-    public const int NoCoinHeal = 20;
-    public const int ExtraCharge = 21;
-    public const int SpecialRule = 22;
-    public const int ItemFloor = 23;
+    CharangeColumn(int index) => Index = index;
+
+    public int Index { get; }
+
+    public static readonly CharangeColumn RoomsPerBoss = new(0);
+    public static readonly CharangeColumn Boss = new(1);
+    public static readonly CharangeColumn SpawnProfile = new(2);
+    public static readonly CharangeColumn Unused = new(3);
+    public static readonly CharangeColumn EnemyLevel = new(4);
+    public static readonly CharangeColumn CoinValue = new(5);
+    public static readonly CharangeColumn AtkPercent = new(6);
+    public static readonly CharangeColumn DefPercent = new(7);
+    public static readonly CharangeColumn HpPercent = new(8);
+    public static readonly CharangeColumn Enemy1 = new(9);
+    public static readonly CharangeColumn Weight1 = new(10);
+    public static readonly CharangeColumn Enemy2 = new(11);
+    public static readonly CharangeColumn Weight2 = new(12);
+    public static readonly CharangeColumn Enemy3 = new(13);
+    public static readonly CharangeColumn Weight3 = new(14);
+    public static readonly CharangeColumn Enemy4 = new(15);
+    public static readonly CharangeColumn Weight4 = new(16);
+    public static readonly CharangeColumn BattlePoints = new(17);
+    public static readonly CharangeColumn CostLimit = new(18);
+    public static readonly CharangeColumn ShotLimit = new(19);
+    public static readonly CharangeColumn NoCoinHeal = new(20);
+    public static readonly CharangeColumn ExtraCharge = new(21);
+    public static readonly CharangeColumn SpecialRule = new(22);
+    public static readonly CharangeColumn ItemFloor = new(23);
+
+    /// <summary>Enemy k (0-3) of the dungeon's own draw.</summary>
+    public static CharangeColumn Enemy(int k) => new(9 + 2 * k);
+
+    /// <summary>Weight of enemy k (0-3).</summary>
+    public static CharangeColumn Weight(int k) => new(10 + 2 * k);
 }
 
-/// <summary>Column numbers of <see cref="GameData.MusouPowerData"/>.</summary>
-public static class MusouColumn
+/// <summary>The columns of <see cref="GameData.ObjInstanceParData"/>.</summary>
+public readonly struct ObjInstanceColumn : ITableColumn
 {
-    public const int Id = 0;
-    public const int PerLevel = 1;
-    public const int LevelCap = 2;
-    public const int FirstPrice = 3;
-    public const int PriceStep = 4;
+    ObjInstanceColumn(int index) => Index = index;
+
+    public int Index { get; }
+
+
+    /// <summary>Weight per mille of field-object kind k.</summary>
+    public static ObjInstanceColumn Kind(int k) => new(k);
+}
+
+/// <summary>The columns of <see cref="GameData.GiftMissionDatas"/>.</summary>
+public readonly struct GiftMissionColumn : ITableColumn
+{
+    GiftMissionColumn(int index) => Index = index;
+
+    public int Index { get; }
+
+    public static readonly GiftMissionColumn GoalStep = new(0);
+    public static readonly GiftMissionColumn Gems = new(1);
+}
+
+/// <summary>The columns of <see cref="GameData.MusouPowerData"/>.</summary>
+public readonly struct MusouColumn : ITableColumn
+{
+    MusouColumn(int index) => Index = index;
+
+    public int Index { get; }
+
+    public static readonly MusouColumn Id = new(0);
+    public static readonly MusouColumn PerLevel = new(1);
+    public static readonly MusouColumn LevelCap = new(2);
+    public static readonly MusouColumn FirstPrice = new(3);
+    public static readonly MusouColumn PriceStep = new(4);
 }

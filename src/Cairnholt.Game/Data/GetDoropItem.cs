@@ -60,15 +60,15 @@ public static class GetDoropItem
         dropItemDataList1.Clear();
         int loop = GlobalParam.itemLoopCount;
         int h = missionID % loop;
-        int[,] t = ItemData.ItemDropPar;
+        var t = ItemData.ItemDropPar;
         for (int row = 0; row < t.GetLength(0); row++)
         {
-            if (h < t[row, 1]) continue;
-            int w = t[row, 2] + t[row, 3] * ((h - t[row, 1]) % loop);
-            w = Math.Min(w, t[row, 4]);
-            if (h > t[row, 5]) w -= t[row, 6] * ((h - t[row, 5]) % loop);
+            if (h < t[row, ItemDropColumn.FirstFloor]) continue;
+            int w = t[row, ItemDropColumn.BaseWeight] + t[row, ItemDropColumn.WeightPerFloor] * ((h - t[row, ItemDropColumn.FirstFloor]) % loop);
+            w = Math.Min(w, t[row, ItemDropColumn.Cap]);
+            if (h > t[row, ItemDropColumn.DeclineAfter]) w -= t[row, ItemDropColumn.DeclinePerFloor] * ((h - t[row, ItemDropColumn.DeclineAfter]) % loop);
             if (w <= 0) continue;
-            int id = t[row, 0];
+            int id = t[row, ItemDropColumn.Item];
             var entry = new DropItemDataList(id, w, 0);
             if (ItemData.ItemDatas[id, ItemColumn.Special] != 0) dropItemDataList1.Add(entry);
             else dropItemDataList0.Add(entry);

@@ -168,21 +168,22 @@ public static partial class GetState
         return L;
     }
 
-    public static int GetEnemyATK(float level, int EnemyID) => EnemyStat(level, EnemyID, 1);
-    public static int GetEnemyDEF(float level, int EnemyID) => EnemyStat(level, EnemyID, 3);
+    public static int GetEnemyATK(float level, int EnemyID) => EnemyStat(level, EnemyID, 0);
+    public static int GetEnemyDEF(float level, int EnemyID) => EnemyStat(level, EnemyID, 1);
 
     public static int GetEnemyHP(float level, int EnemyID)
     {
-        int h = EnemyStat(level, EnemyID, 5);
+        int h = EnemyStat(level, EnemyID, 2);
         h = (int)(h * 11.2f);
         if (GlobalParam.bossFlg) h *= 3;
         return h;
     }
 
-    static int EnemyStat(float level, int EnemyID, int column)
+    /// <param name="stat">0 ATK, 1 DEF, 2 HP</param>
+    static int EnemyStat(float level, int EnemyID, int stat)
     {
-        int b = EnemyData.EnemyDatas[EnemyID, column];
-        int g = EnemyData.EnemyDatas[EnemyID, column + 1];
+        int b = EnemyData.EnemyDatas[EnemyID, EnemyColumn.Stat(stat)];
+        int g = EnemyData.EnemyDatas[EnemyID, EnemyColumn.Growth(stat)];
         return (int)((b / 100f + g * level / 100f) * (enemyParamUpKeisuu * level + 1f));
     }
 

@@ -108,10 +108,10 @@ public static partial class GetState
             int[]? r = ItemDatas(itemSlot);
             if (r == null) continue;
             for (int k = 0; k < 3; k++) p[k] += r[k + 1] + MusouBoost(r[k + 1], 4);
-            if (ItemData.ItemDatas[r[0], 7] == 0)
+            if (ItemData.ItemDatas[r[0], ItemColumn.Category] == 0)
             {
                 p[3] = r[0];
-                if (PlayerData.UnitDatas[unitID, UnitColumn.FavouriteWeapon] == ItemData.ItemDatas[r[0], 8])
+                if (PlayerData.UnitDatas[unitID, UnitColumn.FavouriteWeapon] == ItemData.ItemDatas[r[0], ItemColumn.Type])
                 {
                     for (int k = 0; k < 3; k++)
                     {
@@ -131,13 +131,14 @@ public static partial class GetState
     }
 
     public static int GetATK(int level, int unitID) => UnitStat(level, unitID, 0);
-    public static int GetDEF(int level, int unitID) => UnitStat(level, unitID, 2);
-    public static int GetHP(int level, int unitID) => UnitStat(level, unitID, 4);
+    public static int GetDEF(int level, int unitID) => UnitStat(level, unitID, 1);
+    public static int GetHP(int level, int unitID) => UnitStat(level, unitID, 2);
 
-    static int UnitStat(int level, int unitID, int column)
+    /// <param name="stat">0 ATK, 1 DEF, 2 HP</param>
+    static int UnitStat(int level, int unitID, int stat)
     {
-        int b = PlayerData.UnitDatas[unitID, column];
-        int g = PlayerData.UnitDatas[unitID, column + 1];
+        int b = PlayerData.UnitDatas[unitID, UnitColumn.Stat(stat)];
+        int g = PlayerData.UnitDatas[unitID, UnitColumn.Growth(stat)];
         int grown = (int)(unchecked(g * level) / 100f);
         return (int)(b / 100f + (0.02f * level + 1f) * grown);
     }

@@ -6,7 +6,7 @@ public static class ItemData
 {
     // ATK, ATK growth, DEF, DEF growth, HP, HP growth, ability group, category, type, -, -, -, -, -,
     // lap-growth row, ATK %, DEF %, HP %, special
-    public static readonly int[,] ItemDatas =
+    public static readonly Table<ItemColumn> ItemDatas = new(new int[,]
     {
         {  1000,   500,     0,     0,     0,     0,     0,     0,     0,    50,   100,   100,     0,     0,     0,   100,   100,   100,     0 }, // 0 鉄の剣
         {  1250,   625,     0,     0,     0,     0,     0,     0,     0,    50,   100,   105,     0,     0,     0,   100,   100,   100,     0 }, // 1 傭兵の剣
@@ -158,10 +158,10 @@ public static class ItemData
         {     0,     0,  -250,  -125,  2500,  1250,    18,     2,     9,     0,     0,    13,   194,  1014,     9,   100,   100,   100,     1 }, // 147 神樹の民の呪面
         {   600,   300,     0,     0,  3000,  1500,    15,     2,     9,     0,     0,    14,   202,  1057,     9,   100,   100,   100,     1 }, // 148 大魔法使いの帽子
         {     0,     0,     0,     0,  3750,  1875,    19,     2,     9,     0,     0,    15,   210,  1100,     9,   100,   100,   100,     1 }, // 149 呪王のフード
-    };
+    });
 
     // extra ATK, DEF, HP growth per lap, by type
-    public static readonly int[,] SyuukaiData =
+    public static readonly Table<SyuukaiColumn> SyuukaiData = new(new int[,]
     {
         { 1375,    0,    0 }, // 0
         {  688,    0,  688 }, // 1
@@ -173,10 +173,10 @@ public static class ItemData
         {    0, 1375,    0 }, // 7
         {    0,  688,  688 }, // 8
         {    0,    0, 1375 }, // 9
-    };
+    });
 
     // six groups of (ability, lowest amount, highest amount, chance %); -1 empty, 100 burn or freeze
-    public static readonly int[,] AbirtyData =
+    public static readonly Table<AbirtyColumn> AbirtyData = new(new int[,]
     {
         {   3,   6,  25,  14,  25,   5,  20,  17,  34,   4,  15,  15,  15,   6,  25,  17,   2,   6,  25,  18, 100,   1,   8,  19 }, // 0
         {   6,  10,  50,  20,   9,   5,  20,  15,  27,   5,  20,  20,  32,   6,  25,  15,   8,   5,  20,  15, 100,   1,   8,  15 }, // 1
@@ -206,10 +206,10 @@ public static class ItemData
         {  10,  10,  40,  30,  11,  10,  30,  25,  30,  10,  30,  25,  12,   5,  18,  20,  -1,   0,   0,   0,  -1,   0,   0,   0 }, // 25
         {   0,  25,  70,  30,  35,  15,  45,  25,  34,  10,  30,  25,  13,   6,  20,  20,  -1,   0,   0,   0,  -1,   0,   0,   0 }, // 26
         {   0,  25,  70,  30,  35,  15,  45,  25,  34,  10,  30,  25,  12,   6,  20,  20,  -1,   0,   0,   0,  -1,   0,   0,   0 }, // 27
-    };
+    });
 
     // item, first floor, base weight, weight per floor, cap, decline after, decline per floor
-    public static readonly int[,] ItemDropPar =
+    public static readonly Table<ItemDropColumn> ItemDropPar = new(new int[,]
     {
         {    0,    0,  100,  100, 1000,   10,   67 }, // 0
         {    1,    9,  100,  100, 1000,   19,   67 }, // 1
@@ -361,7 +361,7 @@ public static class ItemData
         {  147,   38,  500,   50, 1000,   50,   67 }, // 147
         {  148,   66,  500,   50, 1000,   78,   67 }, // 148
         {  149,   94,  500,   50, 1000,  106,   67 }, // 149
-    };
+    });
 
     public static readonly string[] ItemNameJp =
     {
@@ -518,33 +518,86 @@ public static class ItemData
     };
 }
 
-/// <summary>Column numbers of <see cref="ItemData.ItemDatas"/>.</summary>
-public static class ItemColumn
+/// <summary>The columns of <see cref="ItemData.ItemDatas"/>.</summary>
+public readonly struct ItemColumn : ITableColumn
 {
-    public const int Atk = 0;
-    public const int AtkGrowth = 1;
-    public const int Def = 2;
-    public const int DefGrowth = 3;
-    public const int Hp = 4;
-    public const int HpGrowth = 5;
-    public const int AbilityGroup = 6;
-    public const int Category = 7;
-    public const int Type = 8;
-    public const int LapGrowthRow = 14;
-    public const int AtkPercent = 15;
-    public const int DefPercent = 16;
-    public const int HpPercent = 17;
-    public const int Special = 18;
+    ItemColumn(int index) => Index = index;
+
+    public int Index { get; }
+
+    public static readonly ItemColumn Atk = new(0);
+    public static readonly ItemColumn AtkGrowth = new(1);
+    public static readonly ItemColumn Def = new(2);
+    public static readonly ItemColumn DefGrowth = new(3);
+    public static readonly ItemColumn Hp = new(4);
+    public static readonly ItemColumn HpGrowth = new(5);
+    public static readonly ItemColumn AbilityGroup = new(6);
+    public static readonly ItemColumn Category = new(7);
+    public static readonly ItemColumn Type = new(8);
+    public static readonly ItemColumn LapGrowthRow = new(14);
+    public static readonly ItemColumn AtkPercent = new(15);
+    public static readonly ItemColumn DefPercent = new(16);
+    public static readonly ItemColumn HpPercent = new(17);
+    public static readonly ItemColumn Special = new(18);
+
+    /// <summary>Base of stat k (0 ATK, 1 DEF, 2 HP).</summary>
+    public static ItemColumn Stat(int k) => new(2 * k);
+
+    /// <summary>Growth of stat k (0 ATK, 1 DEF, 2 HP).</summary>
+    public static ItemColumn Growth(int k) => new(1 + 2 * k);
+
+    /// <summary>Percent multiplier of stat k (0 ATK, 1 DEF, 2 HP).</summary>
+    public static ItemColumn Percent(int k) => new(15 + 1 * k);
 }
 
-/// <summary>Column numbers of <see cref="ItemData.ItemDropPar"/>.</summary>
-public static class ItemDropColumn
+/// <summary>The columns of <see cref="ItemData.SyuukaiData"/>.</summary>
+public readonly struct SyuukaiColumn : ITableColumn
 {
-    public const int Item = 0;
-    public const int FirstFloor = 1;
-    public const int BaseWeight = 2;
-    public const int WeightPerFloor = 3;
-    public const int Cap = 4;
-    public const int DeclineAfter = 5;
-    public const int DeclinePerFloor = 6;
+    SyuukaiColumn(int index) => Index = index;
+
+    public int Index { get; }
+
+    public static readonly SyuukaiColumn Atk = new(0);
+    public static readonly SyuukaiColumn Def = new(1);
+    public static readonly SyuukaiColumn Hp = new(2);
+
+    /// <summary>Growth per lap of stat k (0 ATK, 1 DEF, 2 HP).</summary>
+    public static SyuukaiColumn Stat(int k) => new(k);
+}
+
+/// <summary>The columns of <see cref="ItemData.AbirtyData"/>.</summary>
+public readonly struct AbirtyColumn : ITableColumn
+{
+    AbirtyColumn(int index) => Index = index;
+
+    public int Index { get; }
+
+
+    /// <summary>Ability of group k (0-5); -1 none.</summary>
+    public static AbirtyColumn Ability(int k) => new(4 * k);
+
+    /// <summary>Lowest amount of group k.</summary>
+    public static AbirtyColumn Lowest(int k) => new(1 + 4 * k);
+
+    /// <summary>Highest amount of group k.</summary>
+    public static AbirtyColumn Highest(int k) => new(2 + 4 * k);
+
+    /// <summary>Chance in percent of group k.</summary>
+    public static AbirtyColumn Chance(int k) => new(3 + 4 * k);
+}
+
+/// <summary>The columns of <see cref="ItemData.ItemDropPar"/>.</summary>
+public readonly struct ItemDropColumn : ITableColumn
+{
+    ItemDropColumn(int index) => Index = index;
+
+    public int Index { get; }
+
+    public static readonly ItemDropColumn Item = new(0);
+    public static readonly ItemDropColumn FirstFloor = new(1);
+    public static readonly ItemDropColumn BaseWeight = new(2);
+    public static readonly ItemDropColumn WeightPerFloor = new(3);
+    public static readonly ItemDropColumn Cap = new(4);
+    public static readonly ItemDropColumn DeclineAfter = new(5);
+    public static readonly ItemDropColumn DeclinePerFloor = new(6);
 }

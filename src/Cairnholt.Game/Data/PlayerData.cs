@@ -5,7 +5,7 @@ namespace Cairnholt.Game;
 public static class PlayerData
 {
     // ATK, ATK growth, DEF, DEF growth, HP, HP growth, favourite weapon, leader skill, skill, -, element, rarity, cost
-    public static readonly int[,] UnitDatas =
+    public static readonly Table<UnitColumn> UnitDatas = new(new int[,]
     {
         { 1230,  615, 1000,  500,  770,  385,    2,    0,    0,    0,    0,    0,    5 }, // 0 重歩兵ガストン
         { 1145,  573,  805,  403, 1110,  555,    1,    1,    1,    0,    0,    0,    5 }, // 1 コソ泥パッソ
@@ -77,10 +77,10 @@ public static class PlayerData
         { 3990, 1995, 2830, 1415, 2225, 1113,    2,   67,   67,    0,    1,    4,   25 }, // 67 雷神トール
         { 3490, 1745, 2755, 1378, 2755, 1378,    0,   68,   68,    0,    2,    4,   25 }, // 68 戦乙女ブリュンヒルデ
         { 2640, 1320, 2445, 1223, 3960, 1980,    0,   69,   69,    0,    2,    4,   25 }, // 69 守護神アテナ
-    };
+    });
 
     // unit, lowest draw level, base weight, weight per level, cap, decline after, decline factor
-    public static readonly int[,] UnitGetParDatas =
+    public static readonly Table<UnitGetParColumn> UnitGetParDatas = new(new int[,]
     {
         {    0,    0, 1000,   10, 1000,   10,    0 }, // 0
         {    1,    0, 1000,   10, 1000,   10,    0 }, // 1
@@ -152,7 +152,7 @@ public static class PlayerData
         {   67,    0,   50,   10,  200,   10,    0 }, // 67
         {   68,    0,   50,   10,  200,   10,    0 }, // 68
         {   69,    0,   50,   10,  200,   10,    0 }, // 69
-    };
+    });
 
     // gold for the next deck level, by stored deck level
     public static readonly int[] LevelUpNeedGoldData =
@@ -166,17 +166,17 @@ public static class PlayerData
         301160, 323100, 346840, 372480, 400021, 429464, 460810, 494060, 529215, 566276,
     };
 
-    public static readonly int[,] UnitAbirtyDatas =
+    public static readonly Table<UnitAbirtyColumn> UnitAbirtyDatas = new(new int[,]
     {
         { 20,  5,  2 }, // 0
         { 36, 25,  6 }, // 1
         { 19,  7, 10 }, // 2
         { 21,  6, 12 }, // 3
-    };
+    });
 
     // type, value, second value, third value, effect, duration, timer mode (1 shots, 0 seconds, -1 none),
     // charge, effect position, charge per use. Rows 0-69 are the units' skills, 70-135 the enemies'.
-    public static readonly int[,] SkillDatas =
+    public static readonly Table<SkillColumn> SkillDatas = new(new int[,]
     {
         {    9,  400,    0,    0,    5,    0,   -1,   10,    1,    5 }, // 0 重斧斬
         {   12,    3,    7,    0,   18,    0,   -1,   12,    2,    5 }, // 1 すり替え
@@ -314,10 +314,10 @@ public static class PlayerData
         {    3,    3,    2,   14,   17,    0,   -1,   12,    2,    5 }, // 133 腐った樹液
         {   37,    4,   14,    0,   17,    0,   -1,   13,    3,    5 }, // 134 毒液注入
         {   12,    6,   15,    0,   17,    0,   -1,   14,    2,    5 }, // 135 俺のおごりだ！
-    };
+    });
 
     // leader type, value, element or combo threshold, DEF percent of type 2
-    public static readonly int[,] LeaderSkillDatas =
+    public static readonly Table<LeaderSkillColumn> LeaderSkillDatas = new(new int[,]
     {
         {   0,  10,   0,   0 }, // 0 戦士の絆
         {   4,  20,   0,   0 }, // 1 コソ泥の意地
@@ -389,7 +389,7 @@ public static class PlayerData
         {   8,   6,  -1,   0 }, // 67 魔法の大槌
         {  12,  25,   0,   0 }, // 68 命の流入
         {   3,  15,   0,   0 }, // 69 守護神
-    };
+    });
 
     public static readonly string[] UnitNameJP =
     {
@@ -680,55 +680,88 @@ public static class PlayerData
     };
 }
 
-/// <summary>Column numbers of <see cref="PlayerData.UnitDatas"/>.</summary>
-public static class UnitColumn
+/// <summary>The columns of <see cref="PlayerData.UnitDatas"/>.</summary>
+public readonly struct UnitColumn : ITableColumn
 {
-    public const int Atk = 0;
-    public const int AtkGrowth = 1;
-    public const int Def = 2;
-    public const int DefGrowth = 3;
-    public const int Hp = 4;
-    public const int HpGrowth = 5;
-    public const int FavouriteWeapon = 6;
-    public const int LeaderSkill = 7;
-    public const int Skill = 8;
-    public const int Element = 10;
-    public const int Rarity = 11;
-    public const int Cost = 12;
+    UnitColumn(int index) => Index = index;
+
+    public int Index { get; }
+
+    public static readonly UnitColumn Atk = new(0);
+    public static readonly UnitColumn AtkGrowth = new(1);
+    public static readonly UnitColumn Def = new(2);
+    public static readonly UnitColumn DefGrowth = new(3);
+    public static readonly UnitColumn Hp = new(4);
+    public static readonly UnitColumn HpGrowth = new(5);
+    public static readonly UnitColumn FavouriteWeapon = new(6);
+    public static readonly UnitColumn LeaderSkill = new(7);
+    public static readonly UnitColumn Skill = new(8);
+    public static readonly UnitColumn Element = new(10);
+    public static readonly UnitColumn Rarity = new(11);
+    public static readonly UnitColumn Cost = new(12);
+
+    /// <summary>Base of stat k (0 ATK, 1 DEF, 2 HP).</summary>
+    public static UnitColumn Stat(int k) => new(2 * k);
+
+    /// <summary>Growth of stat k (0 ATK, 1 DEF, 2 HP).</summary>
+    public static UnitColumn Growth(int k) => new(1 + 2 * k);
 }
 
-/// <summary>Column numbers of <see cref="PlayerData.UnitGetParDatas"/>.</summary>
-public static class UnitGetParColumn
+/// <summary>The columns of <see cref="PlayerData.UnitAbirtyDatas"/>.</summary>
+public readonly struct UnitAbirtyColumn : ITableColumn
 {
-    public const int Unit = 0;
-    public const int LowestLevel = 1;
-    public const int BaseWeight = 2;
-    public const int WeightPerLevel = 3;
-    public const int Cap = 4;
-    public const int DeclineAfter = 5;
-    public const int DeclineFactor = 6;
+    UnitAbirtyColumn(int index) => Index = index;
+
+    public int Index { get; }
+
+    public static readonly UnitAbirtyColumn Ability = new(0);
+    public static readonly UnitAbirtyColumn Price = new(2);
 }
 
-/// <summary>Column numbers of <see cref="PlayerData.SkillDatas"/>.</summary>
-public static class SkillColumn
+/// <summary>The columns of <see cref="PlayerData.UnitGetParDatas"/>.</summary>
+public readonly struct UnitGetParColumn : ITableColumn
 {
-    public const int Type = 0;
-    public const int Value = 1;
-    public const int SecondValue = 2;
-    public const int ThirdValue = 3;
-    public const int Effect = 4;
-    public const int Duration = 5;
-    public const int TimerMode = 6;
-    public const int Charge = 7;
-    public const int EffectPosition = 8;
-    public const int ChargePerUse = 9;
+    UnitGetParColumn(int index) => Index = index;
+
+    public int Index { get; }
+
+    public static readonly UnitGetParColumn Unit = new(0);
+    public static readonly UnitGetParColumn LowestLevel = new(1);
+    public static readonly UnitGetParColumn BaseWeight = new(2);
+    public static readonly UnitGetParColumn WeightPerLevel = new(3);
+    public static readonly UnitGetParColumn Cap = new(4);
+    public static readonly UnitGetParColumn DeclineAfter = new(5);
+    public static readonly UnitGetParColumn DeclineFactor = new(6);
 }
 
-/// <summary>Column numbers of <see cref="PlayerData.LeaderSkillDatas"/>.</summary>
-public static class LeaderSkillColumn
+/// <summary>The columns of <see cref="PlayerData.SkillDatas"/>.</summary>
+public readonly struct SkillColumn : ITableColumn
 {
-    public const int Type = 0;
-    public const int Value = 1;
-    public const int ElementOrCombo = 2;
-    public const int DefPercent = 3;
+    SkillColumn(int index) => Index = index;
+
+    public int Index { get; }
+
+    public static readonly SkillColumn Type = new(0);
+    public static readonly SkillColumn Value = new(1);
+    public static readonly SkillColumn SecondValue = new(2);
+    public static readonly SkillColumn ThirdValue = new(3);
+    public static readonly SkillColumn Effect = new(4);
+    public static readonly SkillColumn Duration = new(5);
+    public static readonly SkillColumn TimerMode = new(6);
+    public static readonly SkillColumn Charge = new(7);
+    public static readonly SkillColumn EffectPosition = new(8);
+    public static readonly SkillColumn ChargePerUse = new(9);
+}
+
+/// <summary>The columns of <see cref="PlayerData.LeaderSkillDatas"/>.</summary>
+public readonly struct LeaderSkillColumn : ITableColumn
+{
+    LeaderSkillColumn(int index) => Index = index;
+
+    public int Index { get; }
+
+    public static readonly LeaderSkillColumn Type = new(0);
+    public static readonly LeaderSkillColumn Value = new(1);
+    public static readonly LeaderSkillColumn ElementOrCombo = new(2);
+    public static readonly LeaderSkillColumn DefPercent = new(3);
 }

@@ -41,7 +41,7 @@ public sealed class DungeonPlate : ListCellView
         if (num < 0 || num >= GameData.CharangeDungeonData.GetLength(0)) return;
         SetText(0, GameData.charengeDungeonNameJP[num]);
         SetText(1, getText());
-        SetText(2, "x" + GameData.CharangeDungeonData[num, 17]);
+        SetText(2, "x" + GameData.CharangeDungeonData[num, CharangeColumn.BattlePoints]);
         bool done = Prefs.HasKey("ClearCharenge" + num);
         clearMark?.SetActive(done);
         housyuuObj?.SetActive(!done);
@@ -59,11 +59,11 @@ public sealed class DungeonPlate : ListCellView
     {
         var d = GameData.CharangeDungeonData;
         var lines = new List<string>();
-        if (d[row, 18] != -1) lines.Add("・コスト<color=#ffcc00>" + d[row, 18] + "</color>以下");
-        if (d[row, 19] > 0) lines.Add("・カウント<color=#ffcc00>" + d[row, 19] + "</color>以内にクリア");
-        if (d[row, 20] > 0) lines.Add("・コイン回復なし");
-        if (d[row, 21] > 0) lines.Add("・スキルカウント増加 <color=#ffcc00>+" + d[row, 21] + "</color>");
-        int rule = d[row, 22];
+        if (d[row, CharangeColumn.CostLimit] != -1) lines.Add("・コスト<color=#ffcc00>" + d[row, CharangeColumn.CostLimit] + "</color>以下");
+        if (d[row, CharangeColumn.ShotLimit] > 0) lines.Add("・カウント<color=#ffcc00>" + d[row, CharangeColumn.ShotLimit] + "</color>以内にクリア");
+        if (d[row, CharangeColumn.NoCoinHeal] > 0) lines.Add("・コイン回復なし");
+        if (d[row, CharangeColumn.ExtraCharge] > 0) lines.Add("・スキルカウント増加 <color=#ffcc00>+" + d[row, CharangeColumn.ExtraCharge] + "</color>");
+        int rule = d[row, CharangeColumn.SpecialRule];
         if (rule >= 0 && rule < SpecialRuleLines.Length) lines.Add(SpecialRuleLines[rule]);
         return lines.Count == 0 ? "なし" : string.Join("\n", lines);
     }

@@ -44,332 +44,97 @@ public sealed partial class HomeControoler
     void Menu(bool on) => meinMenuButton?.SetActive(on);
     void Sheet(bool on) => backSheet?.SetActive(on);
 
+    /// <summary>
+    /// Opens a window by its row: nothing while its level is held; then the click, topic 3, floor and topic gates
+    /// in that order; then its sound, its flag, the menu, what it covers, the window itself and the sheet.
+    /// </summary>
+    /// <param name="gated">false skips the row's topic (the roster opened to fill a party slot)</param>
+    /// <param name="sound">false opens without the row's sound (a caller that has already clicked)</param>
+    public bool Open(TownWindowRow row, Action show, bool gated = true, bool sound = true)
+    {
+        if (Flg[row.level]) return false;
+        if (row.clickBeforeGates) Sound(TownSound.Click);
+        if (row.afterTopic3 && !Read(3)) return false;
+        if (row.floor > 0 && Prefs.GetInt("LastClearArea") < row.floor) { Alert(row.floorAlert); return false; }
+        if (gated && row.topic >= 0 && !Read(row.topic)) { Tutorial(row.topic); return false; }
+        if (sound) Sound(row.openSound);
+        Flg[row.level] = true;
+        if (row.menu) Menu(false);
+        row.cover?.Invoke(this)?.SetActive(false);
+        show();
+        if (row.sheet) Sheet(true);
+        row.opened?.Invoke(this);
+        return true;
+    }
+
+    /// <summary>Closes a window by its row; a top-level window stays while a sub-window or dialog is busy.</summary>
+    public bool Close(TownWindowRow row, Action hide, bool sound = true)
+    {
+        if (row.level == 0 && Flg[1]) return false;
+        if (sound) Sound(row.closeSound);
+        Flg[row.level] = false;
+        if (row.menu) Menu(true);
+        if (row.sheet) Sheet(false);
+        hide();
+        row.cover?.Invoke(this)?.SetActive(true);
+        if (row.recountBadge) CheckMissonComplate();
+        row.closed?.Invoke(this);
+        return true;
+    }
+
     // ---- top-level windows ----
 
-    public void OpenPartyWindow()
-    {
-        if (Flg[0]) return;
-        Sound(0);
-        if (!Read(3)) return;
-        if (!Read(4)) { Tutorial(4); return; }
-        Sound(0);
-        Flg[0] = true;
-        Menu(false);
-        partyWindow?.OpenWindow();
-    }
+    public void OpenPartyWindow() => Open(TownWindows.Party, () => partyWindow?.OpenWindow());
+    public void OpenUnitChangeWindow(int type) => Open(TownWindows.UnitList, () => unitListWindow?.OpenWindow(), gated: type == 1);
+    public void OpenUnitDetealWindow(int seFlg, int unitID, int equipeEnableFlg) => Open(TownWindows.UnitDeteal, () => unitDetealWindow?.OpenWindow(), sound: seFlg == 1);
+    public void OpenShopWindow() => Open(TownWindows.Shop, () => shopWindow?.OpenWindow());
+    public void OpenMissonWindow() => Open(TownWindows.Misson, () => missiontWindowControoler?.OpenWindow());
+    public void OpenKyoukaWindow(int num) => Open(TownWindows.Kyouka, () => kyoukaWindow?.OpenWindow());
+    public void OpenDungeonSelectWindow() => Open(TownWindows.DungeonSelect, () => dungeonControoler?.OpenDungeonWindow());
+    public void OpenCharengeDungeonWindow() => Open(TownWindows.CharengeDungeon, () => charengeDungeonControoler?.OpenDungeonWindow());
+    public void OpenHelpWindow() => Open(TownWindows.Help, () => helpControoler?.OpenWindow());
+    public void OpenSettingWindow() => Open(TownWindows.Setting, () => ShowWindow(settingWindow?.gameObject));
+    public void OpenSkillSetWindow(int seFlg) => Open(TownWindows.SkillSet, () => { }, sound: seFlg == 1);
+    /// <summary>The share button's window, opened like the other top-level windows.</summary>
+    public void OpenShearWindow() => Open(TownWindows.Shear, () => shearWindow?.OpenWindow());
+    public void OpenYesNoWindow(int type, int param1, int param2) => Open(TownWindows.YesNo, () => setting?.yesNoButtonControoler?.ShowYesNoWindow(type, param1, param2));
 
-    public void OpenUnitChangeWindow(int type)
-    {
-        if (Flg[0]) return;
-        if (!Read(3)) return;
-        if (type == 1 && !Read(5)) { Tutorial(5); return; }
-        Sound(0);
-        Flg[0] = true;
-        Menu(false);
-        unitListWindow?.OpenWindow();
-    }
+    public void ClosePartyWindow(int seFlg) => Close(TownWindows.Party, () => partyWindow?.CloseWindow(), sound: seFlg == 1);
+    public void CloseUnitChangeWindow() => Close(TownWindows.UnitList, () => unitListWindow?.CloseWindow());
+    public void CloseUnitDetealWindow() => Close(TownWindows.UnitDeteal, () => unitDetealWindow?.CloseWindow());
+    public void CloseShopWindow() => Close(TownWindows.Shop, () => shopWindow?.CloseWindow());
+    public void CloseMissionWindow() => Close(TownWindows.Misson, () => missiontWindowControoler?.CloseWindow());
+    public void CloseKyoukaWindow() => Close(TownWindows.Kyouka, () => kyoukaWindow?.CloseWindow());
+    public void CloseDungeonSelectWindow() => Close(TownWindows.DungeonSelect, () => dungeonControoler?.CloseDungeonWindow());
+    public void CloseCharengeDungeonWindow() => Close(TownWindows.CharengeDungeon, () => charengeDungeonControoler?.CloseDungeonWindow());
+    public void CloseHelpWindow() => Close(TownWindows.Help, () => helpControoler?.CloseWindow());
+    public void CloseSettingWindow() => Close(TownWindows.Setting, () => settingWindow?.gameObject.SetActive(false));
+    public void CloseSkillSetWindow() => Close(TownWindows.SkillSet, () => { });
+    public void CloseShearWindow() => Close(TownWindows.Shear, () => shearWindow?.CloseWindow());
+    public void CloseYesNoWindow() => Close(TownWindows.YesNo, () => setting?.yesNoButtonControoler?.CloseYesNoWindow());
 
-    public void OpenUnitDetealWindow(int seFlg, int unitID, int equipeEnableFlg)
-    {
-        if (Flg[0]) return;
-        if (seFlg == 1) Sound(0);
-        Flg[0] = true;
-        Menu(false);
-        unitDetealWindow?.OpenWindow();
-        Sheet(true);
-    }
+    // ---- the tavern's sub-windows ----
 
-    public void OpenShopWindow()
+    public void OpenSellWindow() => Open(TownWindows.Sell, () => shopSellWindow?.OpenWindow());
+    public void CloseSellWindow() => Close(TownWindows.Sell, () => shopSellWindow?.CloseWindow());
+    public void OpenPickUpWindwWindow() => Open(TownWindows.PickUp, () => pickUpCharaWindow?.OpenWindow());
+    public void ClosePickUpWindwWindow() => Close(TownWindows.PickUp, () => pickUpCharaWindow?.CloseWindow());
+    public void OpenMusouWindow() => Open(TownWindows.Musou, () => musouWindow?.OpenWindow());
+    public void CloseMusouWindow() => Close(TownWindows.Musou, () => musouWindow?.CloseWindow());
+
+    internal void ShopOpened()
     {
-        if (Flg[0]) return;
-        Sound(0);
-        if (!Read(3)) return;
-        if (!Read(6)) { Tutorial(6); return; }
         yesNoButtonObj?.SetActive(false);
-        Flg[0] = true;
-        Menu(false);
-        shopWindow?.OpenWindow();
-        if (shopText != null) shopText.text = ShopGreeting;
-        shopTextTW?.Restart();
+        SetShopText(ShopGreeting);
         unitSpriteTW?.Restart();
         musouBotton?.SetActive(Prefs.HasKey("BattlePoints"));
     }
 
-    public void OpenMissonWindow()
+    /// <summary>The tavern keeper's line, with its pop.</summary>
+    internal void SetShopText(string text)
     {
-        if (Flg[0]) return;
-        if (!Read(3)) return;
-        if (!Read(7)) { Tutorial(7); return; }
-        Sound(0);
-        Flg[0] = true;
-        Menu(false);
-        missiontWindowControoler?.OpenWindow();
-        Sheet(true);
-    }
-
-    public void OpenKyoukaWindow(int num)
-    {
-        if (Flg[0]) return;
-        if (Prefs.GetInt("LastClearArea") < 7) { Alert(11); return; }
-        if (!Read(7)) { Tutorial(7); return; }
-        Sound(0);
-        Flg[0] = true;
-        Menu(false);
-        kyoukaWindow?.OpenWindow();
-    }
-
-    public void OpenDungeonSelectWindow()
-    {
-        if (Flg[0]) return;
-        Flg[0] = true;
-        Sheet(true);
-        Menu(false);
-        dungeonControoler?.OpenDungeonWindow();
-        Sound(0);
-    }
-
-    public void OpenCharengeDungeonWindow()
-    {
-        if (Flg[0]) return;
-        Flg[0] = true;
-        Sheet(true);
-        Menu(false);
-        charengeDungeonControoler?.OpenDungeonWindow();
-        Sound(0);
-    }
-
-    public void OpenHelpWindow()
-    {
-        if (Flg[0]) return;
-        Sound(0);
-        Flg[0] = true;
-        Menu(false);
-        helpControoler?.OpenWindow();
-        Sheet(true);
-    }
-
-    public void OpenSettingWindow()
-    {
-        if (Flg[0]) return;
-        Sound(0);
-        Flg[0] = true;
-        Menu(false);
-        ShowWindow(settingWindow?.gameObject);
-        Sheet(true);
-    }
-
-    public void OpenSkillSetWindow(int seFlg)
-    {
-        if (Flg[0]) return;
-        if (seFlg == 1) Sound(0);
-        Flg[0] = true;
-        Menu(false);
-        Sheet(true);
-    }
-
-    /// <summary>The share button's window, opened like the other top-level windows.</summary>
-    public void OpenShearWindow()
-    {
-        if (Flg[0]) return;
-        Sound(0);
-        Flg[0] = true;
-        Menu(false);
-        shearWindow?.OpenWindow();
-    }
-
-    public void OpenYesNoWindow(int type, int param1, int param2)
-    {
-        if (Flg[0]) return;
-        Sound(0);
-        Flg[0] = true;
-        Menu(false);
-        setting?.yesNoButtonControoler?.ShowYesNoWindow(type, param1, param2);
-    }
-
-    public void ClosePartyWindow(int seFlg)
-    {
-        if (Flg[1]) return;
-        Flg[0] = false;
-        Menu(true);
-        Sheet(false);
-        partyWindow?.CloseWindow();
-        if (seFlg == 1) Sound(2);
-    }
-
-    public void CloseUnitChangeWindow()
-    {
-        if (Flg[1]) return;
-        Flg[0] = false;
-        Menu(true);
-        Sheet(false);
-        goldText?.SetActive(true);
-        unitListWindow?.CloseWindow();
-        CheckMissonComplate();
-    }
-
-    public void CloseUnitDetealWindow()
-    {
-        if (Flg[1]) return;
-        Sound(2);
-        unitDetealWindow?.CloseWindow();
-        Flg[0] = false;
-        Menu(true);
-        Sheet(false);
-    }
-
-    public void CloseShopWindow()
-    {
-        if (Flg[1]) return;
-        Sound(2);
-        shopWindow?.CloseWindow();
-        Menu(true);
-        Flg[0] = false;
-        CheckMissonComplate();
-    }
-
-    public void CloseMissionWindow()
-    {
-        if (Flg[1]) return;
-        Sound(2);
-        missiontWindowControoler?.CloseWindow();
-        Flg[0] = false;
-        Menu(true);
-        Sheet(false);
-        CheckMissonComplate();
-    }
-
-    public void CloseKyoukaWindow()
-    {
-        if (Flg[1]) return;
-        Sound(2);
-        Flg[0] = false;
-        Menu(true);
-        kyoukaWindow?.CloseWindow();
-    }
-
-    public void CloseDungeonSelectWindow()
-    {
-        if (Flg[1]) return;
-        Flg[0] = false;
-        Sheet(false);
-        Menu(true);
-        dungeonControoler?.CloseDungeonWindow();
-        Sound(2);
-    }
-
-    public void CloseCharengeDungeonWindow()
-    {
-        if (Flg[1]) return;
-        Flg[0] = false;
-        Sheet(false);
-        Menu(true);
-        charengeDungeonControoler?.CloseDungeonWindow();
-        Sound(2);
-    }
-
-    public void CloseHelpWindow()
-    {
-        if (Flg[1]) return;
-        Sound(2);
-        helpControoler?.CloseWindow();
-        Flg[0] = false;
-        Menu(true);
-        Sheet(false);
-    }
-
-    public void CloseSettingWindow()
-    {
-        if (Flg[1]) return;
-        Sound(2);
-        Flg[0] = false;
-        Menu(true);
-        settingWindow?.gameObject.SetActive(false);
-        Sheet(false);
-    }
-
-    public void CloseSkillSetWindow()
-    {
-        if (Flg[1]) return;
-        Sound(2);
-        Flg[0] = false;
-        Menu(true);
-        Sheet(false);
-    }
-
-    public void CloseShearWindow()
-    {
-        if (Flg[1]) return;
-        Sound(2);
-        Flg[0] = false;
-        Menu(true);
-        shearWindow?.CloseWindow();
-    }
-
-    public void CloseYesNoWindow()
-    {
-        if (Flg[1]) return;
-        Flg[0] = false;
-        Menu(true);
-        setting?.yesNoButtonControoler?.CloseYesNoWindow();
-    }
-
-    // ---- the tavern's sub-windows ----
-
-    public void OpenSellWindow()
-    {
-        if (Flg[1]) return;
-        Sound(0);
-        shopSellWindow?.OpenWindow();
-        Flg[1] = true;
-        shopBaseObj?.SetActive(false);
-        if (shopText != null) shopText.text = SellGreeting;
+        if (shopText != null) shopText.text = text;
         shopTextTW?.Restart();
-    }
-
-    public void CloseSellWindow()
-    {
-        Sound(2);
-        Flg[1] = false;
-        shopSellWindow?.CloseWindow();
-        shopBaseObj?.SetActive(true);
-    }
-
-    public void OpenPickUpWindwWindow()
-    {
-        if (Flg[1]) return;
-        Sound(0);
-        pickUpCharaWindow?.OpenWindow();
-        Flg[1] = true;
-        shopBaseObj?.SetActive(false);
-    }
-
-    public void ClosePickUpWindwWindow()
-    {
-        Sound(2);
-        Flg[1] = false;
-        pickUpCharaWindow?.CloseWindow();
-        shopBaseObj?.SetActive(true);
-        shopTextTW?.Restart();
-    }
-
-    public void OpenMusouWindow()
-    {
-        if (Flg[1]) return;
-        if (!Read(9)) { Tutorial(9); return; }
-        Sound(0);
-        Flg[1] = true;
-        sakabaButtonObj?.SetActive(false);
-        musouWindow?.OpenWindow();
-        Sheet(true);
-    }
-
-    public void CloseMusouWindow()
-    {
-        Sound(2);
-        musouWindow?.CloseWindow();
-        Flg[1] = false;
-        sakabaButtonObj?.SetActive(true);
-        Sheet(false);
     }
 
     // ---- the tavern's prompts ----
@@ -435,7 +200,6 @@ public sealed partial class HomeControoler
         shopBaseObj?.SetActive(true);
         sakabaButtonObj?.SetActive(true);
         yesNoButtonObj?.SetActive(false);
-        if (shopText != null) shopText.text = ShopGreeting;
-        shopTextTW?.Restart();
+        SetShopText(ShopGreeting);
     }
 }

@@ -196,7 +196,7 @@ public sealed partial class HomeControoler : Component
         int progress = Prefs.GetInt("GiftMissonProgress" + i);
         if (i == 0 && Prefs.HasKey("GiftMissonProgress0")) progress += 1;
         int clear = Prefs.GetInt("GiftMissonClear" + i);
-        return progress >= GameData.GiftMissionDatas[i, 0] * (clear + 1);
+        return progress >= GameData.GiftMissionDatas[i, GiftMissionColumn.GoalStep] * (clear + 1);
     }
 
     public void ShowUnit(int partyID)

@@ -79,7 +79,7 @@ public sealed class YesNoButtonControoler : Component
         row >= 0 && row < GameData.charengeDungeonNameJP.Length ? GameData.charengeDungeonNameJP[row] : "";
 
     static int AbilityCost(int row) =>
-        row >= 0 && row < PlayerData.UnitAbirtyDatas.GetLength(0) ? PlayerData.UnitAbirtyDatas[row, 2] : 0;
+        row >= 0 && row < PlayerData.UnitAbirtyDatas.GetLength(0) ? PlayerData.UnitAbirtyDatas[row, UnitAbirtyColumn.Price] : 0;
 
     static int MusouPrice(int power) =>
         power >= 0 && power < GameData.MusouPowerData.GetLength(0)
@@ -112,7 +112,7 @@ public sealed class YesNoButtonControoler : Component
                 GlobalParam.charengeDungeonFlg = false;
                 break;
             case 3:
-                int limit = param1 >= 0 && param1 < GameData.CharangeDungeonData.GetLength(0) ? GameData.CharangeDungeonData[param1, 18] : -1;
+                int limit = param1 >= 0 && param1 < GameData.CharangeDungeonData.GetLength(0) ? GameData.CharangeDungeonData[param1, CharangeColumn.CostLimit] : -1;
                 if (limit != -1 && limit < GlobalParam.totalCost)
                 {
                     if (setting?.ararrtControoler is { } alerts)

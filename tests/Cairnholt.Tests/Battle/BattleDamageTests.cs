@@ -67,7 +67,7 @@ public class BattleDamageTests
         PlayerHP = 1_000;
         DoSkillParam[22, 0] = 10;
         int e = EnemyData.EnemyDatas[enemyID, EnemyColumn.Element];
-        int u = PlayerData.UnitDatas[PartyUnitID[0], 10];
+        int u = PlayerData.UnitDatas[PartyUnitID[0], UnitColumn.Element];
         comboCount = 0;
         int d = GetState.GetPlayerDamage(PlayerATK[0], 0, EnemyDEF, u, e);
         r.battle.EnemyHitDamage(0, 0, -1, -1);

@@ -184,7 +184,7 @@ public class BattleRulesTests
         var r = f.Start();
         areaID = area;
         charengeDungeonFlg = challenge;
-        r.game.tmpData = challenge ? GameData.CharangeDungeonData : GameData.AreaData;
+        r.game.tmpData = challenge ? FloorRows.Charange : FloorRows.Tower;
         Assert.Equal(row, r.game.GetAreaID());
         charengeDungeonFlg = false;
     }

@@ -145,7 +145,7 @@ public class SkillAilmentTests
             struck = Enumerable.Range(0, 5).Count(s => jyoutaiijyou[s, ailment] > 0);
         }
         Assert.True(struck > 0);
-        int length = PlayerData.SkillDatas[skill, 5];
+        int length = PlayerData.SkillDatas[skill, SkillColumn.Duration];
         Assert.All(Enumerable.Range(0, 5).Where(s => jyoutaiijyou[s, ailment] > 0), s =>
         {
             Assert.Equal((float)length, jyoutaiijyou[s, ailment]);

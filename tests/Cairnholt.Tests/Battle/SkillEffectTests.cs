@@ -9,18 +9,18 @@ namespace Cairnholt.Tests.Battle;
 /// <summary>What each skill type does when cast, while it runs, stacked with another, and when it is taken back.</summary>
 public class SkillEffectTests
 {
-    static int C(int skill, int col) => PlayerData.SkillDatas[skill, col];
+    static int C(int skill, SkillColumn col) => PlayerData.SkillDatas[skill, col];
 
     /// <summary>Runs a timed skill's time down to one step before its end: shots, or seconds of play.</summary>
     static void RunAlmostOut(BattleFixture f, int skill)
     {
-        if (C(skill, 6) == 1) Shots(f, C(skill, 5) - 1);
-        else Seconds(f, C(skill, 5) - 0.3f);
+        if (C(skill, SkillColumn.TimerMode) == 1) Shots(f, C(skill, SkillColumn.Duration) - 1);
+        else Seconds(f, C(skill, SkillColumn.Duration) - 0.3f);
     }
 
     static void RunOut(BattleFixture f, int skill)
     {
-        if (C(skill, 6) == 1) Shots(f, 1);
+        if (C(skill, SkillColumn.TimerMode) == 1) Shots(f, 1);
         else Seconds(f, 0.6f);
     }
 
@@ -31,8 +31,8 @@ public class SkillEffectTests
         int[] own = { 7, 10, 19, 20, 29, 32 };
         for (int s = 0; s < PlayerData.SkillDatas.GetLength(0); s++)
         {
-            int t = PlayerData.SkillDatas[s, 0];
-            if (PlayerData.SkillDatas[s, 5] <= 0 || t == 5 || own.Contains(t)) continue;
+            int t = PlayerData.SkillDatas[s, SkillColumn.Type];
+            if (PlayerData.SkillDatas[s, SkillColumn.Duration] <= 0 || t == 5 || own.Contains(t)) continue;
             yield return new object[] { s < 70 ? 0 : 5, s };
         }
     }
@@ -43,16 +43,16 @@ public class SkillEffectTests
     {
         using var f = new BattleFixture(seed: 100 + skill);
         var r = Playing(f);
-        int type = C(skill, 0), side = caster == 5 ? 1 : 0;
+        int type = C(skill, SkillColumn.Type), side = caster == 5 ? 1 : 0;
         r.skills.DoSkillRow(caster, skill);
-        Assert.Equal(C(skill, 1), DoSkillParam[type, side]);
+        Assert.Equal(C(skill, SkillColumn.Value), DoSkillParam[type, side]);
         Assert.Equal(skill, activeSkillValue[caster, 0]);
         var icon = r.skills.activeSkillCountText[caster]!.transform.parent!.gameObject;
         Assert.True(icon.activeSelf);
-        Assert.Equal(C(skill, 5).ToString(), r.skills.activeSkillCountText[caster]!.text);
+        Assert.Equal(C(skill, SkillColumn.Duration).ToString(), r.skills.activeSkillCountText[caster]!.text);
 
         RunAlmostOut(f, skill);
-        Assert.Equal(C(skill, 1), DoSkillParam[type, side]);
+        Assert.Equal(C(skill, SkillColumn.Value), DoSkillParam[type, side]);
         Assert.True(icon.activeSelf, "icon hidden too early");
         RunOut(f, skill);
         Assert.Equal(0, DoSkillParam[type, side]);
@@ -184,7 +184,7 @@ public class SkillEffectTests
         var r = Playing(f);
         int normal = GetState.GetEnemyDamage(EnemyATK);
         r.skills.DoSkillRow(5, skill);
-        Assert.Equal(Big - (int)(normal * (PlayerData.SkillDatas[skill, 1] / 100f)), PlayerHP);
+        Assert.Equal(Big - (int)(normal * (PlayerData.SkillDatas[skill, SkillColumn.Value] / 100f)), PlayerHP);
         Assert.Equal(Big, EnemyHP);
     }
 

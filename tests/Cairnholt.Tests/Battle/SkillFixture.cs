@@ -13,7 +13,7 @@ public static class SkillFixture
     public static int UnitOf(int element)
     {
         for (int u = 0; u < PlayerData.UnitDatas.GetLength(0); u++)
-            if (PlayerData.UnitDatas[u, 10] == element) return u;
+            if (PlayerData.UnitDatas[u, UnitColumn.Element] == element) return u;
         throw new InvalidOperationException("no unit of element " + element);
     }
 

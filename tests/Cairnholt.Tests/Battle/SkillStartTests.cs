@@ -10,12 +10,12 @@ namespace Cairnholt.Tests.Battle;
 [Collection(SharedStatics.Name)]
 public class SkillStartTests
 {
-    static int SkillOfSlot(int slot) => PlayerData.UnitDatas[PartyUnitID[slot], 8];
+    static int SkillOfSlot(int slot) => PlayerData.UnitDatas[PartyUnitID[slot], UnitColumn.Skill];
 
     static int EnemyWithSkill()
     {
         for (int e = 0; e < EnemyData.EnemyDatas.GetLength(0); e++)
-            if (EnemyData.EnemyDatas[e, 8] >= 0) return e;
+            if (EnemyData.EnemyDatas[e, EnemyColumn.Skill] >= 0) return e;
         throw new InvalidOperationException("no enemy with a skill");
     }
 
@@ -59,7 +59,7 @@ public class SkillStartTests
         Assert.True(cut.text[0]!.gameObject.activeSelf);
         Assert.False(cut.text[2]!.gameObject.activeSelf);
         Assert.False(r.skills.skillOKMark[0]!.activeSelf);
-        int charge = PlayerData.SkillDatas[skill, 7] + 5;
+        int charge = PlayerData.SkillDatas[skill, SkillColumn.Charge] + 5;
         Assert.Equal(charge.ToString(), r.setting.charaWindow[0]!.skillTurnText!.text);
 
         // a second tap, on this slot or another, while the cut-in plays does nothing
@@ -90,11 +90,11 @@ public class SkillStartTests
         using var f = new BattleFixture(seed: 32);
         var r = Playing(f);
         leaderSkillParam[8] = 0;
-        int old = GameData.CharangeDungeonData[areaID, 21];
+        int old = GameData.CharangeDungeonData[areaID, CharangeColumn.ExtraCharge];
         try
         {
             charengeDungeonFlg = challenge;
-            GameData.CharangeDungeonData[areaID, 21] = extra;
+            GameData.CharangeDungeonData[areaID, CharangeColumn.ExtraCharge] = extra;
             int skill = SkillOfSlot(0);
             for (int use = 0; use < 3; use++)
             {
@@ -105,12 +105,12 @@ public class SkillStartTests
                 Assert.True(f.RunUntilStep(STEP.GAME, 3f));
                 Array.Clear(activeSkillValue);
                 Assert.Equal(added[use], r.skills.skillChageAddCount[0]);
-                Assert.Equal(PlayerData.SkillDatas[skill, 7] + added[use], r.skills.skillChageCount[0]);
+                Assert.Equal(PlayerData.SkillDatas[skill, SkillColumn.Charge] + added[use], r.skills.skillChageCount[0]);
             }
         }
         finally
         {
-            GameData.CharangeDungeonData[areaID, 21] = old;
+            GameData.CharangeDungeonData[areaID, CharangeColumn.ExtraCharge] = old;
             charengeDungeonFlg = false;
         }
     }
@@ -182,7 +182,7 @@ public class SkillStartTests
         using var f = new BattleFixture(seed: 35);
         var r = Playing(f);
         enemyID = EnemyWithSkill();
-        int skill = EnemyData.EnemyDatas[enemyID, 8];
+        int skill = EnemyData.EnemyDatas[enemyID, EnemyColumn.Skill];
 
         foreach (int ailment in new[] { 2, 0 })
         {
@@ -207,7 +207,7 @@ public class SkillStartTests
             Assert.True(cut.text[2]!.gameObject.activeSelf);
             Assert.Equal(PlayerData.SkillNameJp[skill], cut.text[2]!.text);
             Assert.True(f.RunUntilStep(STEP.GAME, 3f));
-            Assert.Equal(PlayerData.SkillDatas[skill, 7] + 5, enemySkillChageNum);
+            Assert.Equal(PlayerData.SkillDatas[skill, SkillColumn.Charge] + 5, enemySkillChageNum);
             r.skills.OffSkillParam(5);
             Array.Clear(jyoutaiijyou);
         }

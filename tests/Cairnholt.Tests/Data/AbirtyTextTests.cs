@@ -211,7 +211,7 @@ public class AbirtyTextTests
     {
         for (int row = 0; row < PlayerData.SkillDatas.GetLength(0); row++)
         {
-            int type = PlayerData.SkillDatas[row, 0];
+            int type = PlayerData.SkillDatas[row, SkillColumn.Type];
             string party = AbirtyText.BuildSkillText(row, 1);
             Assert.False(string.IsNullOrEmpty(party) && type is >= 1 and <= 38 and not 26 and not 27 and not 10, "row " + row);
         }

@@ -286,7 +286,7 @@ public class BattleFormulaTests
         Assert.Equal((268, 268, 24, 24), (GlobalParam.EnemyMaxHP, GlobalParam.EnemyHP, GlobalParam.EnemyATK, GlobalParam.EnemyDEF));
         Assert.Equal((6, 6), (GlobalParam.enemyMaxAttackTurn, GlobalParam.enemyAttackTurn));
         Assert.Equal(0, GlobalParam.EnemyAddSkillChageCount);
-        Assert.Equal(PlayerData.SkillDatas[EnemyData.EnemyDatas[0, 8], 7], GlobalParam.enemySkillChageNum);
+        Assert.Equal(PlayerData.SkillDatas[EnemyData.EnemyDatas[0, EnemyColumn.Skill], SkillColumn.Charge], GlobalParam.enemySkillChageNum);
     }
 
     [Fact]

@@ -43,8 +43,8 @@ public class EnemyTableTests
     [Fact]
     public void Enemy_52_is_the_toughest_big_enemy()
     {
-        Assert.All(Enumerable.Range(40, 12), e => Assert.True(EnemyData.EnemyDatas[e, 5] < EnemyData.EnemyDatas[52, 5]));
-        Assert.Contains(950, Enumerable.Range(40, 13).Select(e => EnemyData.EnemyDatas[e, 5]));
+        Assert.All(Enumerable.Range(40, 12), e => Assert.True(EnemyData.EnemyDatas[e, EnemyColumn.Hp] < EnemyData.EnemyDatas[52, EnemyColumn.Hp]));
+        Assert.Contains(950, Enumerable.Range(40, 13).Select(e => EnemyData.EnemyDatas[e, EnemyColumn.Hp]));
     }
 
     [Fact]
@@ -63,14 +63,14 @@ public class EnemyTableTests
             int def = boss switch { 68 => 550, 85 => 525, _ => m[3] };
             int skill = boss == 74 ? 135 : m[8];
             Assert.Equal((atk, def, skill), (b[1], b[3], b[8]));
-            Assert.Equal(boss, GameData.CharangeDungeonData[n, 1]);
+            Assert.Equal(boss, GameData.CharangeDungeonData[n, CharangeColumn.Boss]);
         }
         // The models' values that the changes are measured against.
-        Assert.Equal((625, 600), (EnemyData.EnemyDatas[57, 1], EnemyData.EnemyDatas[57, 3]));
-        Assert.Equal(500, EnemyData.EnemyDatas[7, 1]);
-        Assert.Equal(675, EnemyData.EnemyDatas[63, 1]);
-        Assert.Equal(550, EnemyData.EnemyDatas[59, 3]);
-        Assert.Equal(73, EnemyData.EnemyDatas[3, 8]);
+        Assert.Equal((625, 600), (EnemyData.EnemyDatas[57, EnemyColumn.Atk], EnemyData.EnemyDatas[57, EnemyColumn.Def]));
+        Assert.Equal(500, EnemyData.EnemyDatas[7, EnemyColumn.Atk]);
+        Assert.Equal(675, EnemyData.EnemyDatas[63, EnemyColumn.Atk]);
+        Assert.Equal(550, EnemyData.EnemyDatas[59, EnemyColumn.Def]);
+        Assert.Equal(73, EnemyData.EnemyDatas[3, EnemyColumn.Skill]);
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public class EnemyTableTests
     [Fact]
     public void Each_tower_enemy_has_its_own_skill()
     {
-        var skills = Enumerable.Range(0, 65).Select(e => EnemyData.EnemyDatas[e, 8]).ToList();
+        var skills = Enumerable.Range(0, 65).Select(e => EnemyData.EnemyDatas[e, EnemyColumn.Skill]).ToList();
         Assert.Equal(65, skills.Distinct().Count());
     }
 

@@ -53,18 +53,18 @@ public class GameTableTests
     [Fact]
     public void Enemy_level_climbs_by_the_floor_steps()
     {
-        for (int f = 0; f <= 6; f++) Assert.Equal(100 * f, GameData.AreaData[f, 4]);
-        Assert.Equal(750, GameData.AreaData[7, 4]);
-        Assert.Equal(870, GameData.AreaData[8, 4]);
+        for (int f = 0; f <= 6; f++) Assert.Equal(100 * f, GameData.AreaData[f, AreaColumn.EnemyLevel]);
+        Assert.Equal(750, GameData.AreaData[7, AreaColumn.EnemyLevel]);
+        Assert.Equal(870, GameData.AreaData[8, AreaColumn.EnemyLevel]);
         for (int f = 9; f < 100; f++)
         {
-            int step = GameData.AreaData[f, 4] - GameData.AreaData[f - 1, 4];
+            int step = GameData.AreaData[f, AreaColumn.EnemyLevel] - GameData.AreaData[f - 1, AreaColumn.EnemyLevel];
             if (f == 99) Assert.Equal(140, step);
             else if (MusicFloors.Contains(f)) Assert.Equal(115, step);
             else if (MusicFloors.Contains(f - 1)) Assert.Equal(120, step);
             else Assert.True(step is 107 or 108, $"floor {f} step {step}");
         }
-        Assert.Equal(10933, GameData.AreaData[99, 4]);
+        Assert.Equal(10933, GameData.AreaData[99, AreaColumn.EnemyLevel]);
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public class GameTableTests
         Assert.Equal(new[] { 2, 20, 0, 0, 0, 1, 0 }, TableRow.Of(GameData.AreaData, 0));
         Assert.Equal(new[] { 5, 40, 0, 7, 750, 8, 1 }, TableRow.Of(GameData.AreaData, 7));
         Assert.Equal(new[] { 5, 52, 0, 99, 10933, 100, 1 }, TableRow.Of(GameData.AreaData, 99));
-        Assert.Equal(19, Enumerable.Range(0, 100).Count(f => GameData.AreaData[f, 2] != 0));
+        Assert.Equal(19, Enumerable.Range(0, 100).Count(f => GameData.AreaData[f, AreaColumn.Unused] != 0));
     }
 
     [Fact]
@@ -81,10 +81,10 @@ public class GameTableTests
     {
         for (int f = 0; f < 100; f++)
         {
-            int boss = GameData.AreaData[f, 1];
+            int boss = GameData.AreaData[f, AreaColumn.Boss];
             if (boss >= 40 && boss <= 52) continue;
-            int row = Enumerable.Range(0, 52).First(r => EnemyData.EnemyEncountDatas[r, 0] == boss);
-            int start = EnemyData.EnemyEncountDatas[row, 2];
+            int row = Enumerable.Range(0, 52).First(r => EnemyData.EnemyEncountDatas[r, EnemyEncountColumn.Enemy] == boss);
+            int start = EnemyData.EnemyEncountDatas[row, EnemyEncountColumn.StartFloor];
             Assert.InRange(start, f - 2, f + 8);
         }
     }
@@ -95,18 +95,18 @@ public class GameTableTests
         var d = GameData.CharangeDungeonData;
         for (int n = 0; n < 25; n++)
         {
-            Assert.Equal(65 + n, d[n, 1]);
-            Assert.Equal(2500 + 500 * n, d[n, 4]);
-            Assert.Equal(20 + 5 * n, d[n, 5]);
-            Assert.Equal(25 + 5 * n, d[n, 23]);
-            Assert.InRange(d[n, 2], 0, 9);
-            Assert.InRange(d[n, 22], -1, 6);
-            Assert.Equal(0, d[n, 3]);
+            Assert.Equal(65 + n, d[n, CharangeColumn.Boss]);
+            Assert.Equal(2500 + 500 * n, d[n, CharangeColumn.EnemyLevel]);
+            Assert.Equal(20 + 5 * n, d[n, CharangeColumn.CoinValue]);
+            Assert.Equal(25 + 5 * n, d[n, CharangeColumn.ItemFloor]);
+            Assert.InRange(d[n, CharangeColumn.SpawnProfile], 0, 9);
+            Assert.InRange(d[n, CharangeColumn.SpecialRule], -1, 6);
+            Assert.Equal(0, d[n, CharangeColumn.Unused]);
         }
         // Dungeon 0 has neither a cost nor a shot limit.
-        Assert.Equal((-1, 0), (d[0, 18], d[0, 19]));
+        Assert.Equal((-1, 0), (d[0, CharangeColumn.CostLimit], d[0, CharangeColumn.ShotLimit]));
         // Dungeons 8 and 24 put the boss in every room.
-        Assert.Equal((1, 1), (d[8, 0], d[24, 0]));
+        Assert.Equal((1, 1), (d[8, CharangeColumn.RoomsPerBoss], d[24, CharangeColumn.RoomsPerBoss]));
         Assert.Equal(new[] { 5, 86, 9, 0, 13000, 125, 0, 0, 0, 20, 100, 36, 100, 39, 100, 29, 50, 75, -1, 0, 0, 5, -1, 130 }, TableRow.Of(d, 21));
         Assert.Equal("初めてのチャレンジダンジョン", GameData.charengeDungeonNameJP[0]);
         Assert.Equal("立ちはだかる魔王", GameData.charengeDungeonNameJP[24]);
@@ -128,7 +128,7 @@ public class GameTableTests
         int sum = 0;
         for (int kind = 0; kind < 16; kind++)
         {
-            sum += GameData.ObjInstanceParData[profile, kind];
+            sum += GameData.ObjInstanceParData[profile, ObjInstanceColumn.Kind(kind)];
             if (sum > r) return kind;
         }
         return -1;
@@ -146,8 +146,8 @@ public class GameTableTests
     [Fact]
     public void Missions_and_musou_powers_hold_their_exact_goals_gems_effects_caps_and_prices()
     {
-        int[,] missions = { { 2, 40 }, { 30, 50 }, { 3, 30 }, { 2, 50 }, { 10, 20 }, { 1, 30 } };
-        Assert.Equal(missions, GameData.GiftMissionDatas);
+        int[][] missions = { new[] { 2, 40 }, new[] { 30, 50 }, new[] { 3, 30 }, new[] { 2, 50 }, new[] { 10, 20 }, new[] { 1, 30 } };
+        Assert.Equal(missions, Enumerable.Range(0, GameData.GiftMissionDatas.Rows).Select(r => TableRow.Of(GameData.GiftMissionDatas, r)));
         for (int id = 0; id < 14; id++)
         {
             var m = TableRow.Of(GameData.MusouPowerData, id);
@@ -158,8 +158,8 @@ public class GameTableTests
         Assert.Equal(new[] { 0, 5, 2, 50, 50 }, TableRow.Of(GameData.MusouPowerData, 0));
         Assert.Equal(new[] { 4, 10, 10, 30, 30 }, TableRow.Of(GameData.MusouPowerData, 4));
         // Musou power 0: 50 points at level 0, 100 at level 1, capped at 2.
-        Assert.Equal(50, GameData.MusouPowerData[0, 3] + 0 * GameData.MusouPowerData[0, 4]);
-        Assert.Equal(100, GameData.MusouPowerData[0, 3] + 1 * GameData.MusouPowerData[0, 4]);
+        Assert.Equal(50, GameData.MusouPowerData[0, MusouColumn.FirstPrice] + 0 * GameData.MusouPowerData[0, MusouColumn.PriceStep]);
+        Assert.Equal(100, GameData.MusouPowerData[0, MusouColumn.FirstPrice] + 1 * GameData.MusouPowerData[0, MusouColumn.PriceStep]);
         Assert.Equal("最大コストUP", GameData.MusouPowerNameJP[0]);
         Assert.Equal("敵が倒した時に落とすコインの数を増やす", GameData.MusouPowerTextJP[3]);
         Assert.Equal("森属性 HPアップ", GameData.MusouPowerNameJP[13]);

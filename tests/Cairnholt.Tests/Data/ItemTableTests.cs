@@ -27,10 +27,10 @@ public class ItemTableTests
     [Theory]
     [InlineData(0, 0, 1000, 250)]   // swords: ATK 1000, 1250, ... 3500
     [InlineData(1, 0, 500, 125)]    // daggers: ATK and HP 500, 625, ... 1750
-    [InlineData(1, 4, 500, 125)]
-    public void Ordinary_items_of_a_block_rise_by_a_fixed_step(int type, int column, int first, int step)
+    [InlineData(1, 2, 500, 125)]
+    public void Ordinary_items_of_a_block_rise_by_a_fixed_step(int type, int stat, int first, int step)
     {
-        for (int i = 0; i < 11; i++) Assert.Equal(first + step * i, ItemData.ItemDatas[type * 15 + i, column]);
+        for (int i = 0; i < 11; i++) Assert.Equal(first + step * i, ItemData.ItemDatas[type * 15 + i, ItemColumn.Stat(stat)]);
     }
 
     [Fact]
@@ -43,8 +43,8 @@ public class ItemTableTests
                 int id = type * 15 + i;
                 for (int stat = 0; stat < 3; stat++)
                 {
-                    int now = ItemData.ItemDatas[id, stat * 2], before = ItemData.ItemDatas[id - 1, stat * 2];
-                    int lap = ItemData.SyuukaiData[type, stat];
+                    int now = ItemData.ItemDatas[id, ItemColumn.Stat(stat)], before = ItemData.ItemDatas[id - 1, ItemColumn.Stat(stat)];
+                    int lap = ItemData.SyuukaiData[type, SyuukaiColumn.Stat(stat)];
                     if (lap > 0) Assert.True(now > before, $"item {id} stat {stat}");
                     else if (lap < 0) Assert.True(now < before, $"item {id} stat {stat}");
                     else Assert.Equal(0, now);
@@ -60,19 +60,19 @@ public class ItemTableTests
         Assert.Equal(new[] { 2500, 1250, -250, -125, 0, 0, 21, 0, 0, 50, 100, 160, 0, 0, 0, 100, 100, 100, 1 }, TableRow.Of(ItemData.ItemDatas, 12));
         Assert.Equal(new[] { 0, 0, 1000, 500, 1000, 500, 4, 1, 4, 0, 0, 0, 100, 500, 4, 100, 100, 100, 0 }, TableRow.Of(ItemData.ItemDatas, 60));
         Assert.Equal(new[] { 0, 0, 0, 0, 3750, 1875, 19, 2, 9, 0, 0, 15, 210, 1100, 9, 100, 100, 100, 1 }, TableRow.Of(ItemData.ItemDatas, 149));
-        Assert.True(ItemData.ItemDatas[30, 4] < 0, "the first axe lowers HP");
-        Assert.Equal(40, Enumerable.Range(0, 150).Count(i => ItemData.ItemDatas[i, 18] == 1));
+        Assert.True(ItemData.ItemDatas[30, ItemColumn.Hp] < 0, "the first axe lowers HP");
+        Assert.Equal(40, Enumerable.Range(0, 150).Count(i => ItemData.ItemDatas[i, ItemColumn.Special] == 1));
     }
 
     [Fact]
     public void Lap_growth_holds_each_types_atk_def_and_hp_step()
     {
-        int[,] expected =
+        int[][] expected =
         {
-            { 1375, 0, 0 }, { 688, 0, 688 }, { 1788, 0, -413 }, { 1031, 344, 0 }, { 0, 1375, 1375 },
-            { 0, 963, 1788 }, { 688, 0, 688 }, { 0, 1375, 0 }, { 0, 688, 688 }, { 0, 0, 1375 },
+            new[] { 1375, 0, 0 }, new[] { 688, 0, 688 }, new[] { 1788, 0, -413 }, new[] { 1031, 344, 0 }, new[] { 0, 1375, 1375 },
+            new[] { 0, 963, 1788 }, new[] { 688, 0, 688 }, new[] { 0, 1375, 0 }, new[] { 0, 688, 688 }, new[] { 0, 0, 1375 },
         };
-        Assert.Equal(expected, ItemData.SyuukaiData);
+        Assert.Equal(expected, Enumerable.Range(0, ItemData.SyuukaiData.Rows).Select(r => TableRow.Of(ItemData.SyuukaiData, r)));
     }
 
     public static IEnumerable<object[]> AbilityGroups => TableRow.Ids(28);
@@ -84,8 +84,8 @@ public class ItemTableTests
         int chance = 0, used = 0;
         for (int g = 0; g < 6; g++)
         {
-            int id = ItemData.AbirtyData[row, g * 4], low = ItemData.AbirtyData[row, g * 4 + 1];
-            int high = ItemData.AbirtyData[row, g * 4 + 2], par = ItemData.AbirtyData[row, g * 4 + 3];
+            int id = ItemData.AbirtyData[row, AbirtyColumn.Ability(g)], low = ItemData.AbirtyData[row, AbirtyColumn.Lowest(g)];
+            int high = ItemData.AbirtyData[row, AbirtyColumn.Highest(g)], par = ItemData.AbirtyData[row, AbirtyColumn.Chance(g)];
             if (id == -1)
             {
                 Assert.Equal((0, 0, 0), (low, high, par));
@@ -120,7 +120,7 @@ public class ItemTableTests
     [Fact]
     public void Every_special_ability_group_serves_at_least_one_special_item()
     {
-        var used = Enumerable.Range(0, 150).Where(i => ItemData.ItemDatas[i, 18] == 1).Select(i => ItemData.ItemDatas[i, 6]).ToHashSet();
+        var used = Enumerable.Range(0, 150).Where(i => ItemData.ItemDatas[i, ItemColumn.Special] == 1).Select(i => ItemData.ItemDatas[i, ItemColumn.AbilityGroup]).ToHashSet();
         Assert.Equal(Enumerable.Range(10, 18), used.OrderBy(g => g));
     }
 
@@ -172,13 +172,13 @@ public class ItemTableTests
     {
         for (int h = 0; h < 110; h++)
         {
-            int normal = Enumerable.Range(0, 150).Where(i => ItemData.ItemDatas[i, 18] == 0).Sum(i => DropWeight(i, h));
-            int sp = Enumerable.Range(0, 150).Where(i => ItemData.ItemDatas[i, 18] == 1).Sum(i => DropWeight(i, h));
+            int normal = Enumerable.Range(0, 150).Where(i => ItemData.ItemDatas[i, ItemColumn.Special] == 0).Sum(i => DropWeight(i, h));
+            int sp = Enumerable.Range(0, 150).Where(i => ItemData.ItemDatas[i, ItemColumn.Special] == 1).Sum(i => DropWeight(i, h));
             Assert.True(normal > 0, $"floor {h} has no normal drop");
             Assert.True(h < 10 ? sp == 0 : sp > 0, $"floor {h} special weight {sp}");
             // Each category can drop on every floor.
             for (int cat = 0; cat < 3; cat++)
-                Assert.True(Enumerable.Range(0, 150).Any(i => ItemData.ItemDatas[i, 7] == cat && ItemData.ItemDatas[i, 18] == 0 && DropWeight(i, h) > 0), $"floor {h} category {cat}");
+                Assert.True(Enumerable.Range(0, 150).Any(i => ItemData.ItemDatas[i, ItemColumn.Category] == cat && ItemData.ItemDatas[i, ItemColumn.Special] == 0 && DropWeight(i, h) > 0), $"floor {h} category {cat}");
         }
     }
 
@@ -187,11 +187,11 @@ public class ItemTableTests
     {
         for (int id = 0; id < 150; id++)
         {
-            if (ItemData.ItemDatas[id, 18] == 0) continue;
-            int type = id / 15, start = ItemData.ItemDropPar[id, 1];
-            int best = Enumerable.Range(type * 15, 11).Where(i => ItemData.ItemDropPar[i, 1] <= start)
-                .Max(i => ItemData.ItemDatas[i, 0] + ItemData.ItemDatas[i, 2] + ItemData.ItemDatas[i, 4]);
-            int own = ItemData.ItemDatas[id, 0] + ItemData.ItemDatas[id, 2] + ItemData.ItemDatas[id, 4];
+            if (ItemData.ItemDatas[id, ItemColumn.Special] == 0) continue;
+            int type = id / 15, start = ItemData.ItemDropPar[id, ItemDropColumn.FirstFloor];
+            int best = Enumerable.Range(type * 15, 11).Where(i => ItemData.ItemDropPar[i, ItemDropColumn.FirstFloor] <= start)
+                .Max(i => ItemData.ItemDatas[i, ItemColumn.Atk] + ItemData.ItemDatas[i, ItemColumn.Def] + ItemData.ItemDatas[i, ItemColumn.Hp]);
+            int own = ItemData.ItemDatas[id, ItemColumn.Atk] + ItemData.ItemDatas[id, ItemColumn.Def] + ItemData.ItemDatas[id, ItemColumn.Hp];
             Assert.True(own > best, $"special item {id}: {own} <= {best}");
         }
     }

@@ -56,7 +56,7 @@ public class SkillTableTests
         var listed = RowsByType.SelectMany(kv => kv.Value).OrderBy(r => r);
         Assert.Equal(Enumerable.Range(0, 136), listed);
         foreach (var (type, rows) in RowsByType)
-            Assert.All(rows, r => Assert.Equal(type, PlayerData.SkillDatas[r, 0]));
+            Assert.All(rows, r => Assert.Equal(type, PlayerData.SkillDatas[r, SkillColumn.Type]));
     }
 
     [Theory]
@@ -146,7 +146,7 @@ public class SkillTableTests
     public void A_unit_attack_skill_strikes_with_its_unit_element()
     {
         foreach (int s in RowsByType[9].Where(s => s < 70))
-            Assert.Equal(PlayerData.UnitDatas[s, 10], PlayerData.SkillDatas[s, 2]);
+            Assert.Equal(PlayerData.UnitDatas[s, UnitColumn.Element], PlayerData.SkillDatas[s, SkillColumn.SecondValue]);
     }
 
     [Fact]
@@ -159,6 +159,6 @@ public class SkillTableTests
         Assert.Equal(new[] { 19, -25, -1, 0, 13, 10, 0, 15, 1, 5 }, TableRow.Of(PlayerData.SkillDatas, 38));
         Assert.Equal(new[] { 38, 6, 0, 0, 11, 0, -1, 20, 3, 5 }, TableRow.Of(PlayerData.SkillDatas, 128));
         // Row 85: paralysis (ailment 0) at 50 % for 5 shots.
-        Assert.Equal((5, 0, 50, 5), (PlayerData.SkillDatas[85, 0], PlayerData.SkillDatas[85, 1], PlayerData.SkillDatas[85, 2], PlayerData.SkillDatas[85, 5]));
+        Assert.Equal((5, 0, 50, 5), (PlayerData.SkillDatas[85, SkillColumn.Type], PlayerData.SkillDatas[85, SkillColumn.Value], PlayerData.SkillDatas[85, SkillColumn.SecondValue], PlayerData.SkillDatas[85, SkillColumn.Duration]));
     }
 }

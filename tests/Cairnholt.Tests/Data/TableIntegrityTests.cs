@@ -7,7 +7,7 @@ public class TableIntegrityTests
 {
     static bool IsEnemy(int id) => id >= 0 && id < EnemyData.EnemyDatas.GetLength(0);
 
-    static readonly Dictionary<string, int[,]> Tables = new()
+    static readonly Dictionary<string, ITable> Tables = new()
     {
         ["UnitDatas"] = PlayerData.UnitDatas, ["UnitGetParDatas"] = PlayerData.UnitGetParDatas,
         ["UnitAbirtyDatas"] = PlayerData.UnitAbirtyDatas, ["SkillDatas"] = PlayerData.SkillDatas,
@@ -79,8 +79,8 @@ public class TableIntegrityTests
     {
         for (int u = 0; u < PlayerData.UnitDatas.GetLength(0); u++)
         {
-            Assert.InRange(PlayerData.UnitDatas[u, 7], 0, PlayerData.LeaderSkillDatas.GetLength(0) - 1);
-            Assert.InRange(PlayerData.UnitDatas[u, 8], 0, 69);
+            Assert.InRange(PlayerData.UnitDatas[u, UnitColumn.LeaderSkill], 0, PlayerData.LeaderSkillDatas.GetLength(0) - 1);
+            Assert.InRange(PlayerData.UnitDatas[u, UnitColumn.Skill], 0, 69);
         }
         Assert.Equal(PlayerData.UnitDatas.GetLength(0), PlayerData.UnitGetParDatas.GetLength(0));
     }
@@ -91,7 +91,7 @@ public class TableIntegrityTests
         var used = new HashSet<int>();
         for (int e = 0; e < 90; e++)
         {
-            int s = EnemyData.EnemyDatas[e, 8];
+            int s = EnemyData.EnemyDatas[e, EnemyColumn.Skill];
             Assert.InRange(s, 70, PlayerData.SkillDatas.GetLength(0) - 1);
             used.Add(s);
         }
@@ -101,22 +101,22 @@ public class TableIntegrityTests
     [Fact]
     public void Floor_bosses_and_encounters_are_enemies()
     {
-        for (int f = 0; f < 100; f++) Assert.True(IsEnemy(GameData.AreaData[f, 1]), $"floor {f}");
-        for (int r = 0; r < EnemyData.EnemyEncountDatas.GetLength(0); r++) Assert.True(IsEnemy(EnemyData.EnemyEncountDatas[r, 0]));
+        for (int f = 0; f < 100; f++) Assert.True(IsEnemy(GameData.AreaData[f, AreaColumn.Boss]), $"floor {f}");
+        for (int r = 0; r < EnemyData.EnemyEncountDatas.GetLength(0); r++) Assert.True(IsEnemy(EnemyData.EnemyEncountDatas[r, EnemyEncountColumn.Enemy]));
         for (int n = 0; n < 25; n++)
         {
-            Assert.True(IsEnemy(GameData.CharangeDungeonData[n, 1]));
+            Assert.True(IsEnemy(GameData.CharangeDungeonData[n, CharangeColumn.Boss]));
             int entries = 0;
             for (int k = 0; k < 4; k++)
             {
-                int id = GameData.CharangeDungeonData[n, 9 + 2 * k], weight = GameData.CharangeDungeonData[n, 10 + 2 * k];
+                int id = GameData.CharangeDungeonData[n, CharangeColumn.Enemy(k)], weight = GameData.CharangeDungeonData[n, CharangeColumn.Weight(k)];
                 if (id < 0) { Assert.Equal((-1, 0), (id, weight)); continue; }
                 Assert.True(IsEnemy(id) && id < 65, $"dungeon {n} encounter {id}");
                 Assert.True(weight > 0);
                 entries++;
             }
             Assert.InRange(entries, 3, 4);
-            Assert.InRange(GameData.CharangeDungeonData[n, 2], 0, GameData.ObjInstanceParData.GetLength(0) - 1);
+            Assert.InRange(GameData.CharangeDungeonData[n, CharangeColumn.SpawnProfile], 0, GameData.ObjInstanceParData.GetLength(0) - 1);
         }
     }
 
@@ -125,9 +125,9 @@ public class TableIntegrityTests
     {
         for (int i = 0; i < ItemData.ItemDatas.GetLength(0); i++)
         {
-            Assert.InRange(ItemData.ItemDatas[i, 6], 0, ItemData.AbirtyData.GetLength(0) - 1);
-            Assert.InRange(ItemData.ItemDatas[i, 14], 0, ItemData.SyuukaiData.GetLength(0) - 1);
-            Assert.Equal(i, ItemData.ItemDropPar[i, 0]);
+            Assert.InRange(ItemData.ItemDatas[i, ItemColumn.AbilityGroup], 0, ItemData.AbirtyData.GetLength(0) - 1);
+            Assert.InRange(ItemData.ItemDatas[i, ItemColumn.LapGrowthRow], 0, ItemData.SyuukaiData.GetLength(0) - 1);
+            Assert.Equal(i, ItemData.ItemDropPar[i, ItemDropColumn.Item]);
         }
     }
 
@@ -137,10 +137,10 @@ public class TableIntegrityTests
         int kinds = GameData.CoinData_.GetLength(0);
         for (int s = 0; s < 136; s++)
         {
-            int type = PlayerData.SkillDatas[s, 0];
-            if (type == 3) Assert.InRange(PlayerData.SkillDatas[s, 3], 0, kinds - 1);
-            if (type is 12 or 13 or 37 or 38) Assert.InRange(PlayerData.SkillDatas[s, 2], 0, kinds - 1);
-            if (type is 8 or 9 or 19 or 20) Assert.InRange(PlayerData.SkillDatas[s, 2], -1, 3);
+            int type = PlayerData.SkillDatas[s, SkillColumn.Type];
+            if (type == 3) Assert.InRange(PlayerData.SkillDatas[s, SkillColumn.ThirdValue], 0, kinds - 1);
+            if (type is 12 or 13 or 37 or 38) Assert.InRange(PlayerData.SkillDatas[s, SkillColumn.SecondValue], 0, kinds - 1);
+            if (type is 8 or 9 or 19 or 20) Assert.InRange(PlayerData.SkillDatas[s, SkillColumn.SecondValue], -1, 3);
         }
     }
 
@@ -148,23 +148,18 @@ public class TableIntegrityTests
     public void Every_weight_table_sums_as_its_rules_say()
     {
         for (int p = 0; p < 10; p++)
-            Assert.Equal(1000, Enumerable.Range(0, 16).Sum(k => GameData.ObjInstanceParData[p, k]));
+            Assert.Equal(1000, Enumerable.Range(0, 16).Sum(k => GameData.ObjInstanceParData[p, ObjInstanceColumn.Kind(k)]));
         for (int g = 0; g < ItemData.AbirtyData.GetLength(0); g++)
-            Assert.Equal(100, Enumerable.Range(0, 6).Where(k => ItemData.AbirtyData[g, 4 * k] != -1).Sum(k => ItemData.AbirtyData[g, 4 * k + 3]));
+            Assert.Equal(100, Enumerable.Range(0, 6).Where(k => ItemData.AbirtyData[g, AbirtyColumn.Ability(k)] != -1).Sum(k => ItemData.AbirtyData[g, AbirtyColumn.Chance(k)]));
         // The unit draw: every unit can be drawn from draw level 0.
-        for (int u = 0; u < 70; u++) Assert.True(PlayerData.UnitGetParDatas[u, 2] > 0 && PlayerData.UnitGetParDatas[u, 1] == 0);
+        for (int u = 0; u < 70; u++) Assert.True(PlayerData.UnitGetParDatas[u, UnitGetParColumn.BaseWeight] > 0 && PlayerData.UnitGetParDatas[u, UnitGetParColumn.LowestLevel] == 0);
     }
 }
 
 /// <summary>Row reads of the static tables for the table tests.</summary>
 internal static class TableRow
 {
-    public static int[] Of(int[,] table, int row)
-    {
-        var cells = new int[table.GetLength(1)];
-        for (int c = 0; c < cells.Length; c++) cells[c] = table[row, c];
-        return cells;
-    }
+    public static int[] Of(ITable table, int row) => table.CopyRow(row);
 
     public static IEnumerable<object[]> Ids(int count) => Enumerable.Range(0, count).Select(i => new object[] { i });
 

@@ -33,22 +33,22 @@ public class UnitTableTests
     {
         for (int u = 1; u < 70; u++)
         {
-            if (PlayerData.UnitDatas[u, 11] != PlayerData.UnitDatas[u - 1, 11]) continue;
-            Assert.True(PlayerData.UnitDatas[u, 10] >= PlayerData.UnitDatas[u - 1, 10], $"unit {u} breaks its element group");
+            if (PlayerData.UnitDatas[u, UnitColumn.Rarity] != PlayerData.UnitDatas[u - 1, UnitColumn.Rarity]) continue;
+            Assert.True(PlayerData.UnitDatas[u, UnitColumn.Element] >= PlayerData.UnitDatas[u - 1, UnitColumn.Element], $"unit {u} breaks its element group");
         }
         // Every rarity holds units of all three elements.
         for (int rarity = 0; rarity < 5; rarity++)
         {
-            var elements = Enumerable.Range(0, 70).Where(u => PlayerData.UnitDatas[u, 11] == rarity)
-                .Select(u => PlayerData.UnitDatas[u, 10]).Distinct().OrderBy(e => e);
+            var elements = Enumerable.Range(0, 70).Where(u => PlayerData.UnitDatas[u, UnitColumn.Rarity] == rarity)
+                .Select(u => PlayerData.UnitDatas[u, UnitColumn.Element]).Distinct().OrderBy(e => e);
             Assert.Equal(new[] { 0, 1, 2 }, elements);
         }
         // The weakest unit of a rarity still has a larger stat total than the average of the rarity below.
-        double Total(int u) => PlayerData.UnitDatas[u, 0] + PlayerData.UnitDatas[u, 2] + PlayerData.UnitDatas[u, 4];
+        double Total(int u) => PlayerData.UnitDatas[u, UnitColumn.Atk] + PlayerData.UnitDatas[u, UnitColumn.Def] + PlayerData.UnitDatas[u, UnitColumn.Hp];
         for (int rarity = 1; rarity < 5; rarity++)
         {
-            var lower = Enumerable.Range(0, 70).Where(u => PlayerData.UnitDatas[u, 11] == rarity - 1).Average(Total);
-            var weakest = Enumerable.Range(0, 70).Where(u => PlayerData.UnitDatas[u, 11] == rarity).Min(Total);
+            var lower = Enumerable.Range(0, 70).Where(u => PlayerData.UnitDatas[u, UnitColumn.Rarity] == rarity - 1).Average(Total);
+            var weakest = Enumerable.Range(0, 70).Where(u => PlayerData.UnitDatas[u, UnitColumn.Rarity] == rarity).Min(Total);
             Assert.True(weakest > lower, $"rarity {rarity}: {weakest} <= {lower}");
         }
     }
@@ -58,7 +58,7 @@ public class UnitTableTests
     [InlineData(4, 2640, 3990)]
     public void Base_attack_spans_its_range(int rarity, int low, int high)
     {
-        var atk = Enumerable.Range(0, 70).Where(u => PlayerData.UnitDatas[u, 11] == rarity).Select(u => PlayerData.UnitDatas[u, 0]).ToList();
+        var atk = Enumerable.Range(0, 70).Where(u => PlayerData.UnitDatas[u, UnitColumn.Rarity] == rarity).Select(u => PlayerData.UnitDatas[u, UnitColumn.Atk]).ToList();
         Assert.Equal(low, atk.Min());
         Assert.Equal(high, atk.Max());
     }
@@ -69,17 +69,17 @@ public class UnitTableTests
         Assert.Equal(new[] { 1230, 615, 1000, 500, 770, 385, 2, 0, 0, 0, 0, 0, 5 }, TableRow.Of(PlayerData.UnitDatas, 0));
         Assert.Equal(new[] { 2145, 1073, 1350, 675, 1080, 540, 2, 16, 16, 0, 0, 1, 10 }, TableRow.Of(PlayerData.UnitDatas, 16));
         Assert.Equal(new[] { 2640, 1320, 2445, 1223, 3960, 1980, 0, 69, 69, 0, 2, 4, 25 }, TableRow.Of(PlayerData.UnitDatas, 69));
-        Assert.Equal((1, 0), (PlayerData.UnitDatas[5, 10], PlayerData.UnitDatas[5, 11]));
-        Assert.Equal((4, 25), (PlayerData.UnitDatas[64, 11], PlayerData.UnitDatas[64, 12]));
+        Assert.Equal((1, 0), (PlayerData.UnitDatas[5, UnitColumn.Element], PlayerData.UnitDatas[5, UnitColumn.Rarity]));
+        Assert.Equal((4, 25), (PlayerData.UnitDatas[64, UnitColumn.Rarity], PlayerData.UnitDatas[64, UnitColumn.Cost]));
         // The three starting units are one of each element.
-        Assert.Equal(new[] { 0, 1, 2 }, new[] { 0, 8, 14 }.Select(u => PlayerData.UnitDatas[u, 10]));
+        Assert.Equal(new[] { 0, 1, 2 }, new[] { 0, 8, 14 }.Select(u => PlayerData.UnitDatas[u, UnitColumn.Element]));
     }
 
     [Theory]
     [MemberData(nameof(Units))]
     public void Draw_weights_follow_the_rarity(int u)
     {
-        var expected = PlayerData.UnitDatas[u, 11] switch
+        var expected = PlayerData.UnitDatas[u, UnitColumn.Rarity] switch
         {
             0 => (1000, 1000), 1 => (800, 800), 2 => (340, 340), 3 => (200, 300), _ => (50, 200),
         };
@@ -134,11 +134,11 @@ public class UnitTableTests
     {
         for (int i = 0; i < rows.Length; i++)
         {
-            Assert.Equal(type, PlayerData.LeaderSkillDatas[rows[i], 0]);
-            Assert.Equal(values[i], PlayerData.LeaderSkillDatas[rows[i], 1]);
+            Assert.Equal(type, PlayerData.LeaderSkillDatas[rows[i], LeaderSkillColumn.Type]);
+            Assert.Equal(values[i], PlayerData.LeaderSkillDatas[rows[i], LeaderSkillColumn.Value]);
         }
         // No other row has this type (type 9 has none at all).
-        Assert.Equal(rows.Length, Enumerable.Range(0, 70).Count(r => PlayerData.LeaderSkillDatas[r, 0] == type));
+        Assert.Equal(rows.Length, Enumerable.Range(0, 70).Count(r => PlayerData.LeaderSkillDatas[r, LeaderSkillColumn.Type] == type));
     }
 
     [Theory]
@@ -151,7 +151,7 @@ public class UnitTableTests
         {
             case 0 or 1 or 2 or 4 or 8:
                 // The element of the unit the leader skill belongs to, or every element.
-                Assert.Equal(allElements.Contains(r) ? -1 : PlayerData.UnitDatas[r, 10], row[2]);
+                Assert.Equal(allElements.Contains(r) ? -1 : PlayerData.UnitDatas[r, UnitColumn.Element], row[2]);
                 break;
             case 5 or 15:
                 Assert.True(row[2] >= 2, $"leader {r} combo threshold {row[2]}");

@@ -222,7 +222,7 @@ public class WeightedChoiceTests
         GetDoropItem.GetBuildList(10);
         Assert.Equal(new[] { 11, 26, 41, 56, 71, 86, 101, 116, 131, 146 }, GetDoropItem.dropItemDataList1.Select(e => e.itemID));
         Assert.All(GetDoropItem.dropItemDataList1, e => Assert.Equal(e.itemID is 71 or 86 ? 1000 : 500, e.dropPar));
-        Assert.DoesNotContain(GetDoropItem.dropItemDataList0, e => ItemData.ItemDatas[e.itemID, 18] != 0);
+        Assert.DoesNotContain(GetDoropItem.dropItemDataList0, e => ItemData.ItemDatas[e.itemID, ItemColumn.Special] != 0);
         Assert.Equal(GetDoropItem.dropItemDataList1.Sum(e => e.dropPar), GetDoropItem.maxPar[1]);
     }
 
@@ -256,6 +256,6 @@ public class WeightedChoiceTests
         Rng.InitState(11);
         int id = GetDoropItem.DropItemCheck(floor, sp);
         Assert.Equal(GetDoropItem.PickAbove(list, r), id);
-        Assert.Equal(useSp, ItemData.ItemDatas[id, 18] != 0);
+        Assert.Equal(useSp, ItemData.ItemDatas[id, ItemColumn.Special] != 0);
     }
 }

@@ -43,7 +43,7 @@ public class ConfirmDialogTests
         t.Town.yesNo.ShowYesNoWindow(9, 0, 0);
         Assert.False(GlobalParam.windowOpenFlg[1]);
         t.ClearSounds();
-        t.Town.yes.Click();
+        t.Tap(t.Town.yes);
         int paid = allProtected ? 0 : GetState.BuyPoint(0, 2) + GetState.BuyPoint(2, 2);
         Assert.Equal(gold + paid, GlobalParam.haveGold);
         Assert.Equal(gold + paid, Prefs.GetInt("HaveGold"));
@@ -66,7 +66,7 @@ public class ConfirmDialogTests
         Assert.Equal("力の刻印を\n<color=#ffee88>" + price + "個</color>使って\nこの力を強化しますか？", t.Town.yesNo.text!.text);
         GlobalParam.deckID = 99;
         t.ClearSounds();
-        t.Town.yes.Click();
+        t.Tap(t.Town.yes);
         Assert.Equal(2, Prefs.GetInt("MusouPower" + power));
         Assert.Equal(500 - price, Prefs.GetInt("BattlePoints"));
         Assert.Equal(price, Prefs.GetInt("TotalBattlePoints"));
@@ -82,7 +82,7 @@ public class ConfirmDialogTests
         t.Town.yesNo.ShowYesNoWindow(12, 0, 0);
         Assert.Contains("4", t.Town.yesNo.text!.text);
         Assert.Contains("8個", t.Town.yesNo.text.text);
-        t.Town.yes.Click();
+        t.Tap(t.Town.yes);
         Assert.Equal(9, Prefs.GetInt("BattlePoints"));
         Assert.Equal(0, Prefs.GetInt("UnlockPoint"));
     }
@@ -99,7 +99,7 @@ public class ConfirmDialogTests
         if (freedFlag == 2) GlobalParam.windowOpenFlg[2] = true;
         t.Tick(8);
         t.ClearSounds();
-        t.Town.no.Click();
+        t.Tap(t.Town.no);
         Assert.False(t.Town.yesNo.dialogObj!.activeSelf);
         Assert.Equal(1, t.Played(2));
         if (freedFlag >= 0) Assert.False(GlobalParam.windowOpenFlg[freedFlag]);
@@ -113,7 +113,7 @@ public class ConfirmDialogTests
         var t = Town(s => s.SetInt("Gem", 99));
         t.Town.home.OpenYesNoWindow(0, 0, 0);
         Assert.Equal("<color=#ffee88>100</color>ゴールドを使って\n金の宝箱を開けますか？", t.Town.yesNo.text!.text);
-        t.Town.yes.Click();
+        t.Tap(t.Town.yes);
         Assert.True(t.Town.yesNo.dialogObj!.activeSelf);
         Assert.Equal("ゴールドが足りません", t.Town.setting.ararrtControoler!.arrartText!.text);
     }
@@ -124,8 +124,8 @@ public class ConfirmDialogTests
         var t = Town();
         t.Town.yesNo.ShowYesNoWindow(1, 0, 0);
         GlobalParam.windowOpenFlg[1] = true;
-        t.Town.yes.Click();
-        t.Town.no.Click();
+        t.Tap(t.Town.yes);
+        t.Tap(t.Town.no);
         Assert.True(t.Town.yesNo.dialogObj!.activeSelf);
         t.RunFor(2.5f);
         Assert.Equal(HomeScene.Name, t.SceneName);

@@ -9,7 +9,7 @@ public class FloorListTests
     static TownDriver OpenFloors(MemoryStore store)
     {
         var t = TownDriver.Start(store);
-        t.Town.towerButton.Click();
+        t.Tap(t.Town.towerButton);
         t.Tick();
         return t;
     }
@@ -95,7 +95,7 @@ public class FloorListTests
         store.SetInt("ClearCharenge0", 1);
         var t = OpenFloors(store);
         var r = t.Town;
-        r.extraDungeonButton.Click();
+        t.Tap(r.extraDungeonButton);
         t.Tick();
         Assert.False(r.home.dungeonControoler!.IsOpen);
         Assert.True(r.home.charengeDungeonControoler!.IsOpen);
@@ -103,13 +103,13 @@ public class FloorListTests
         var plates = t.Plates(r.home.charengeDungeonControoler);
         Assert.Equal(new[] { 1, 0 }, plates.Select(p => p.index_));
         Assert.Equal(GameData.charengeDungeonNameJP[1], plates[0].charengeDungeonText[0]!.text);
-        Assert.Equal("x" + GameData.CharangeDungeonData[1, 17], plates[0].charengeDungeonText[2]!.text);
+        Assert.Equal("x" + GameData.CharangeDungeonData[1, CharangeColumn.BattlePoints], plates[0].charengeDungeonText[2]!.text);
         Assert.True(plates[0].housyuuObj!.activeSelf);
         Assert.False(plates[0].clearMark!.activeSelf);
         Assert.True(plates[1].clearMark!.activeSelf);
         Assert.False(plates[1].housyuuObj!.activeSelf);
 
-        r.backNormalButton.Click();
+        t.Tap(r.backNormalButton);
         Assert.True(r.home.dungeonControoler.IsOpen);
         Assert.False(r.home.charengeDungeonControoler.IsOpen);
     }
@@ -120,12 +120,12 @@ public class FloorListTests
         var t = OpenFloors(TownDriver.Veteran(lastClear: 0));
         var r = t.Town;
         var top = t.Plates(r.home.dungeonControoler!)[0];
-        TownDriver.StartButtonOf(top).Click();
+        t.Tap(TownDriver.StartButtonOf(top));
         Assert.False(r.home.dungeonControoler!.IsOpen);
         Assert.True(r.yesNo.dialogObj!.activeSelf);
         Assert.Equal("欲望の塔\n<color=#ffee88>2階</color>\nを開始しますか？", r.yesNo.text!.text);
         Assert.Equal((1, 1), (r.yesNo.type, r.yesNo.param1));
-        r.no.Click();
+        t.Tap(r.no);
         Assert.False(r.yesNo.dialogObj.activeSelf);
         Assert.True(r.home.dungeonControoler.IsOpen);
         Assert.True(GlobalParam.windowOpenFlg[0]);
@@ -140,9 +140,9 @@ public class FloorListTests
         var r = t.Town;
         GlobalParam.charengeDungeonFlg = true;
         var floor3 = t.Plates(r.home.dungeonControoler!).Single(p => p.index_ == 2);
-        TownDriver.StartButtonOf(floor3).Click();
+        t.Tap(TownDriver.StartButtonOf(floor3));
         t.ClearSounds();
-        r.yes.Click();
+        t.Tap(r.yes);
         r.yesNo.Button1();
         r.yesNo.ChangeSean(0);
         Assert.Equal(1, t.Played(23));
@@ -176,14 +176,14 @@ public class FloorListTests
         t.Tick();
         GlobalParam.totalCost = cost;
         var plate = t.PlateFor(r.home.charengeDungeonControoler!, row);
-        TownDriver.StartButtonOf(plate).Click();
+        t.Tap(TownDriver.StartButtonOf(plate));
         Assert.Equal("チャレンジダンジョン\n<color=#ffee88>" + GameData.charengeDungeonNameJP[row] + "</color>\nを開始しますか？", r.yesNo.text!.text);
-        r.yes.Click();
+        t.Tap(r.yes);
         Assert.Equal(!starts, r.yesNo.dialogObj!.activeSelf);
         if (!starts)
         {
             Assert.Contains("<color=#ffcc00>60</color>", r.setting.ararrtControoler!.arrartText!.text);
-            r.no.Click();
+            t.Tap(r.no);
             Assert.True(r.home.charengeDungeonControoler!.IsOpen);
             return;
         }

@@ -36,7 +36,7 @@ public class LoginBunasTests
             Assert.Equal("x100", t.Town.home.logionBunasText[1]!.text);
             Assert.Equal(Ticks(TestHost.Epoch.Ticks), store.GetString("GetLoginBunasTime"));
             Assert.True(GlobalParam.windowOpenFlg[0]);
-            t.Town.loginClose.Click();
+            t.Tap(t.Town.loginClose);
             Assert.False(GlobalParam.windowOpenFlg[0]);
             Assert.False(t.Town.home.loginBunasWindow.activeSelf);
         }
@@ -93,7 +93,7 @@ public class LoginBunasTests
         Assert.Equal(1, store.GetInt("ReviewWindowFlg"));
         Assert.False(store.HasKey("FarstCharengeDungeonFlg"));
         Assert.True(GlobalParam.windowOpenFlg[0]);
-        t.Town.reviewClose.Click();
+        t.Tap(t.Town.reviewClose);
         Assert.False(t.Town.home.scialWindow.gameObject.activeSelf);
         t.RunFor(0.3f);
         Assert.False(GlobalParam.windowOpenFlg[0]);

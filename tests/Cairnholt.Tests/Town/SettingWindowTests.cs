@@ -9,7 +9,7 @@ public class SettingWindowTests
     static TownDriver Open(IKeyValueStore store)
     {
         var t = TownDriver.Start(store);
-        t.Town.settingButton.Click();
+        t.Tap(t.Town.settingButton);
         return t;
     }
 
@@ -35,14 +35,14 @@ public class SettingWindowTests
     {
         var t = Open(TownDriver.Veteran());
         var sound = t.Town.setting.soundController!;
-        B(t, "BGMVolPlus").Click();
+        t.Tap(B(t, "BGMVolPlus"));
         Assert.Equal(100f, Prefs.GetFloat("BGMVol"));
-        for (int i = 0; i < 12; i++) B(t, "BGMVolNuinas").Click();
+        for (int i = 0; i < 12; i++) t.Tap(B(t, "BGMVolNuinas"));
         Assert.Equal(0f, Prefs.GetFloat("BGMVol"));
         Assert.Equal("0", t.Town.settings.bgmVol!.text);
         Assert.Equal(0f, sound.BGMObj!.volume);
-        B(t, "SEVolNuinas").Click();
-        B(t, "SEVolNuinas").Click();
+        t.Tap(B(t, "SEVolNuinas"));
+        t.Tap(B(t, "SEVolNuinas"));
         Assert.Equal(80f, Prefs.GetFloat("SEVol"));
         Assert.Equal("80", t.Town.settings.seVol!.text);
         Assert.Equal(0.8f, sound.audio!.volume, 3);
@@ -55,12 +55,12 @@ public class SettingWindowTests
         var seen = new List<string>();
         for (int i = 0; i < 5; i++)
         {
-            B(t, "AutoItemSellButton").Click();
+            t.Tap(B(t, "AutoItemSellButton"));
             seen.Add(Label(t, "AutoItemSellButton"));
         }
         Assert.Equal(new[] { "コモンのみ", "アンコモンまで", "レアまで", "S.レアまで", "自動売却しない" }, seen);
         Assert.Equal(-1, Prefs.GetInt("AutoItemSellRearty"));
-        B(t, "AutoSkillSellButton").Click();
+        t.Tap(B(t, "AutoSkillSellButton"));
         Assert.Equal(1, Prefs.GetInt("AutoSkillSellRearty"));
         Assert.Equal("UNCOMMONまで", Label(t, "AutoSkillSellButton"));
     }
@@ -74,7 +74,7 @@ public class SettingWindowTests
         var store = TownDriver.Veteran();
         store.SetInt("GraficSetting", stored);
         var t = Open(store);
-        B(t, "GraficSettingButton").Click();
+        t.Tap(B(t, "GraficSettingButton"));
         Assert.Equal(next, Prefs.GetInt("GraficSetting"));
         Assert.Equal(SettingWindow.GraficLabels[next], Label(t, "GraficSettingButton"));
     }
@@ -85,7 +85,7 @@ public class SettingWindowTests
         var store = TownDriver.Veteran();
         var t = Open(store);
         var colours = t.Town.setting.ButtonColor;
-        B(t, "FPS30Button").Click();
+        t.Tap(B(t, "FPS30Button"));
         Assert.Equal(30, t.Host.Device().TargetFrameRate);
         Assert.False(t.Host.Device().VSync);
         // the chosen rate looks active, the other one not
@@ -114,14 +114,14 @@ public class SettingWindowTests
             }
             {
                 var t = Open(SqliteStore.Open(file));
-                B(t, "BGMVolNuinas").Click();
-                B(t, "SEVolNuinas").Click();
-                B(t, "SEVolNuinas").Click();
-                B(t, "GraficSettingButton").Click();
-                B(t, "FPS60Button").Click();
-                B(t, "AutoItemSellButton").Click();
-                B(t, "AutoSkillSellButton").Click();
-                B(t, "AutoSkillSellButton").Click();
+                t.Tap(B(t, "BGMVolNuinas"));
+                t.Tap(B(t, "SEVolNuinas"));
+                t.Tap(B(t, "SEVolNuinas"));
+                t.Tap(B(t, "GraficSettingButton"));
+                t.Tap(B(t, "FPS60Button"));
+                t.Tap(B(t, "AutoItemSellButton"));
+                t.Tap(B(t, "AutoSkillSellButton"));
+                t.Tap(B(t, "AutoSkillSellButton"));
                 t.Tick();
                 t.Host.Dispose();
             }
@@ -148,11 +148,11 @@ public class SettingWindowTests
     public void The_controls_screen_fades_in_and_leads_back_to_the_town()
     {
         var t = Open(TownDriver.Veteran());
-        B(t, "ButtonSettingButton").Click();
+        t.Tap(B(t, "ButtonSettingButton"));
         Assert.True(t.Town.backSeet.activeSelf);
         t.RunFor(0.6f);
         Assert.Equal(ButtonSettingScene.Name, t.SceneName);
-        ButtonSettingScene.LastBackButton!.Click();
+        t.Tap(ButtonSettingScene.LastBackButton!);
         t.Tick(2);
         Assert.Equal(HomeScene.Name, t.SceneName);
     }
@@ -165,7 +165,7 @@ public class SettingLinkTests
     static TownDriver Open(IKeyValueStore store)
     {
         var t = TownDriver.Start(store);
-        t.Town.settingButton.Click();
+        t.Tap(t.Town.settingButton);
         return t;
     }
 
@@ -183,7 +183,7 @@ public class SettingLinkTests
         {
             var linked = Open(TownDriver.Veteran());
             Assert.False(linked.Town.settingButtons.ContainsKey("GameWebJumpButon"));
-            linked.Town.settingButtons["PrivacyPolicyJump"].Click();
+            linked.Tap(linked.Town.settingButtons["PrivacyPolicyJump"]);
             linked.Town.settings.GameWebJumpButon();
             Assert.Equal(new[] { "https://example.org/privacy" }, linked.Host.Device().Opened);
         }

@@ -37,7 +37,7 @@ public class SwitchboardTests
         var root = WindowRoot(r, window);
         Assert.False(root.activeSelf);
         t.ClearSounds();
-        MenuButton(r, button).Click();
+        t.Tap(MenuButton(r, button));
         Assert.True(root.activeSelf);
         Assert.True(GlobalParam.windowOpenFlg[0]);
         Assert.False(r.home.meinMenuButton!.activeSelf);
@@ -46,11 +46,12 @@ public class SwitchboardTests
         // every other window stays shut, silently
         t.Tick(8);
         t.ClearSounds();
-        foreach (var other in Windows().Select(w => (string)w[0]).Where(b => b != button)) MenuButton(r, other).Click();
+        // the menu lies hidden under the window, so its handlers are called straight
+        foreach (var other in Windows().Select(w => (string)w[0]).Where(b => b != button)) MenuButton(r, other).onClick.Invoke();
         Assert.Empty(t.Host.Sounds().Played);
         foreach (var other in Windows().Where(w => (string)w[0] != button)) Assert.False(WindowRoot(r, (string)other[1]).activeSelf);
 
-        r.closeButtons[window].Click();
+        t.Tap(r.closeButtons[window]);
         Assert.False(root.activeSelf);
         Assert.False(GlobalParam.windowOpenFlg[0]);
         Assert.True(r.home.meinMenuButton.activeSelf);
@@ -69,7 +70,7 @@ public class SwitchboardTests
         {
             t.Tick(8);
             t.ClearSounds();
-            b.Click();
+            t.Tap(b);
             Assert.Equal(sound, t.Played(0));
             Assert.False(GlobalParam.windowOpenFlg[0]);
             Assert.False(r.tutorial.tyutorealFlg);
@@ -88,13 +89,13 @@ public class SwitchboardTests
         var t = TownDriver.Start(store);
         var r = t.Town;
         store.SetInt("Gem", 10);
-        MenuButton(r, button).Click();
+        t.Tap(MenuButton(r, button));
         Assert.True(r.tutorial.tyutorealFlg);
         Assert.Equal(TyutorealControoler.TyutorealTitleJP[topic], r.tutorial.titletText!.text);
         Assert.False(WindowRoot(r, window).activeSelf);
         Assert.False(GlobalParam.windowOpenFlg[0]);
         int gems = GlobalParam.haveGem;
-        r.tutorialClose.Click();
+        t.Tap(r.tutorialClose);
         Assert.Equal(1, store.GetInt("TrainingTyutorealFlg" + topic));
         Assert.True(WindowRoot(r, window).activeSelf);
         Assert.True(GlobalParam.windowOpenFlg[0]);
@@ -108,7 +109,7 @@ public class SwitchboardTests
         var store = TownDriver.Veteran(lastClear: 6);
         store.DeleteKey("TrainingTyutorealFlg7");
         var t = TownDriver.Start(store);
-        t.Town.kyoukaButton.Click();
+        t.Tap(t.Town.kyoukaButton);
         Assert.False(t.Town.tutorial.tyutorealFlg);
         Assert.False(GlobalParam.windowOpenFlg[0]);
         Assert.True(t.Town.setting.ararrtControoler!.arrartWindow!.activeSelf);
@@ -123,27 +124,28 @@ public class SwitchboardTests
         var t = TownDriver.Start(store);
         var r = t.Town;
         var home = r.home;
-        r.shopButton.Click();
+        t.Tap(r.shopButton);
         Assert.Equal(HomeControoler.ShopGreeting, home.shopText!.text);
         Assert.True(home.musouBotton!.activeSelf);
 
-        r.sellButton.Click();
+        t.Tap(r.sellButton);
         Assert.True(GlobalParam.windowOpenFlg[1]);
         Assert.False(home.shopBaseObj!.activeSelf);
         Assert.Equal(HomeControoler.SellGreeting, home.shopText.text);
-        r.closeButtons["ShopWindow"].Click();
+        // the tavern's close lies under the sell list: its handler is called straight
+        home.CloseShopWindow();
         Assert.True(home.shopWindow!.IsOpen);
-        r.closeButtons["ShopSellWindow"].Click();
+        t.Tap(r.closeButtons["ShopSellWindow"]);
         Assert.False(GlobalParam.windowOpenFlg[1]);
         Assert.True(home.shopBaseObj.activeSelf);
 
-        r.musouButton.Click();
+        t.Tap(r.musouButton);
         Assert.True(home.musouWindow!.IsOpen);
-        r.closeButtons["MusouWindow"].Click();
+        t.Tap(r.closeButtons["MusouWindow"]);
         Assert.False(home.musouWindow.IsOpen);
         Assert.True(home.sakabaButtonObj!.activeSelf);
 
-        r.closeButtons["ShopWindow"].Click();
+        t.Tap(r.closeButtons["ShopWindow"]);
         Assert.False(home.shopWindow.IsOpen);
         Assert.False(GlobalParam.windowOpenFlg[0]);
     }
@@ -152,7 +154,7 @@ public class SwitchboardTests
     public void The_musou_button_waits_for_the_first_battle_points()
     {
         var t = TownDriver.Start(TownDriver.Veteran());
-        t.Town.shopButton.Click();
+        t.Tap(t.Town.shopButton);
         Assert.False(t.Town.home.musouBotton!.activeSelf);
     }
 
@@ -166,15 +168,15 @@ public class SwitchboardTests
         store.SetInt("ParkGatyaTcikets", tickets);
         var t = TownDriver.Start(store);
         var r = t.Town;
-        r.shopButton.Click();
-        r.recruitButton.Click();
+        t.Tap(r.shopButton);
+        t.Tap(r.recruitButton);
         t.Tick();
         Assert.True(r.home.yesNoButtonObj!.activeSelf);
         Assert.Contains(tickets > 0 ? "お宝チケット:1枚" : "ジェムで", r.home.shopText!.text);
-        r.shopYes.Click();
+        t.Tap(r.shopYes);
         Assert.Equal(opens, r.home.unitGatyaWindow!.IsOpen);
         if (!opens) Assert.Contains("ジェム", r.setting.ararrtControoler!.arrartText!.text);
-        (opens ? r.closeButtons["UnitGatyaWindow"] : r.shopNo).Click();
+        t.Tap((opens ? r.closeButtons["UnitGatyaWindow"] : r.shopNo));
         Assert.False(r.home.unitGatyaWindow.IsOpen);
         Assert.False(r.home.yesNoButtonObj.activeSelf);
         Assert.Equal(HomeControoler.ShopGreeting, r.home.shopText.text);
@@ -192,24 +194,24 @@ public class SwitchboardTests
         {
             t.Tick(8);
             t.ClearSounds();
-            step.Click();
+            t.Tap(step);
             Assert.Equal(0, r.home.tmpShowPartyID);
             Assert.Equal(1, t.Played(0));
         }
 
         var full = TownDriver.Start(TownDriver.Veteran());
-        full.Town.nextUnit.Click();
+        full.Tap(full.Town.nextUnit);
         Assert.Equal(1, full.Town.home.tmpShowPartyID);
-        full.Town.backUnit.Click();
-        full.Town.backUnit.Click();
+        full.Tap(full.Town.backUnit);
+        full.Tap(full.Town.backUnit);
         Assert.Equal(2, full.Town.home.tmpShowPartyID);
         Assert.Same(full.Town.setting.unitAtlas!.sprite[14], full.Town.home.unitSprite!.sprite);
 
-        full.Town.unitPicture.Click();
+        full.Tap(full.Town.unitPicture);
         Assert.True(full.Town.home.unitTextWindowObj!.activeSelf);
         Assert.Equal(PlayerData.UnitNameJP[14], full.Town.home.charaNameText!.text);
         Assert.Equal(TextData.UnitHomeTextData[14], full.Town.home.unitText!.text);
-        full.Town.nextUnit.Click();
+        full.Tap(full.Town.nextUnit);
         Assert.False(full.Town.home.unitTextWindowObj.activeSelf);
     }
 }

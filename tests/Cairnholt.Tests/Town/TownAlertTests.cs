@@ -16,7 +16,7 @@ public class TownAlertTests
 
         for (int round = 0; round < 2; round++)
         {
-            t.Town.kyoukaButton.Click();
+            t.Tap(t.Town.kyoukaButton);
             t.RunFor(0.3f);
             Assert.True(toast.activeInHierarchy);
             Assert.Equal(1f, toast.transform.localScale.X, 3);

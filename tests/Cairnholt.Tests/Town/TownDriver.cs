@@ -1,4 +1,5 @@
 using Cairnholt.Engine;
+using System.Numerics;
 using Cairnholt.Game;
 
 namespace Cairnholt.Tests.Town;
@@ -54,6 +55,29 @@ public sealed class TownDriver
 
     public void RunFor(float seconds) => Host.RunFor(seconds, Frame);
 
+    /// <summary>
+    /// Taps a button as a player does: a press and a release at its centre through the pointer. Fails when
+    /// something else lies on top of it there, so a covered or misplaced button cannot pass.
+    /// </summary>
+    public void Tap(Button button) => TapButton(Host, button);
+
+    public static void TapButton(Host host, Button button)
+    {
+        var rt = button.gameObject.GetComponent<RectTransform>()!;
+        var at = rt.GetWorldRect().center;
+        var system = EventSystem.current!;
+        var hit = EventSystem.FindHandler<IPointerClickHandler>(system.Raycast(at));
+        Assert.True(hit == button.gameObject,
+            $"{button.gameObject.name} is not the topmost button at its centre: {hit?.name ?? "nothing"} is");
+        // press and release in one frame, on the layout just checked (a window popping in moves its buttons)
+        host.PushPointer(new PointerEvent(PointerPhase.Down, at));
+        host.PushPointer(new PointerEvent(PointerPhase.Up, at));
+        host.Tick(Frame);
+    }
+
+    /// <summary>The sound numbers played since the last <see cref="ClearSounds"/>, in order.</summary>
+    public int[] Sounds() => Host.Sounds().Played.Where(p => p.Clip.StartsWith("se_")).Select(p => int.Parse(p.Clip[3..])).ToArray();
+
     public int Played(int sound) => Host.Sounds().Played.Count(p => p.Clip == "se_" + sound);
     public void ClearSounds() => Host.Sounds().Played.Clear();
 
@@ -61,7 +85,7 @@ public sealed class TownDriver
     public void ReadOpeningTopic()
     {
         RunFor(1.1f);
-        Town.tutorialClose.Click();
+        Tap(Town.tutorialClose);
         RunFor(1.1f);
     }
 
@@ -69,9 +93,9 @@ public sealed class TownDriver
     public void ClearTheWay()
     {
         RunFor(1.1f);
-        if (Town.tutorial.tyutorealFlg) Town.tutorialClose.Click();
-        if (Town.home.loginBunasWindow!.activeSelf) Town.loginClose.Click();
-        if (Town.home.scialWindow!.gameObject.activeSelf) Town.reviewClose.Click();
+        if (Town.tutorial.tyutorealFlg) Tap(Town.tutorialClose);
+        if (Town.home.loginBunasWindow!.activeSelf) Tap(Town.loginClose);
+        if (Town.home.scialWindow!.gameObject.activeSelf) Tap(Town.reviewClose);
         RunFor(1.1f);
     }
 
@@ -92,12 +116,12 @@ public sealed class TownDriver
     /// <summary>Opens the floor list, taps the floor's start and Yes, and waits for the battle.</summary>
     public void StartFloor(int floor)
     {
-        Town.towerButton.Click();
+        Tap(Town.towerButton);
         Tick();
         var plate = PlateFor(Town.home.dungeonControoler!, floor);
-        StartButtonOf(plate).Click();
+        Tap(StartButtonOf(plate));
         Tick();
-        Town.yes.Click();
+        Tap(Town.yes);
         RunFor(2.1f);
     }
 }

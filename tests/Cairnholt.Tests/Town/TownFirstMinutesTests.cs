@@ -14,7 +14,7 @@ public class TownFirstMinutesTests
         f.Host.LoadSceneNow(HomeScene.Name);
         f.Tick(2);
         Assert.Equal(EventScene.Name, f.Host.Scene.name);
-        EventScene.LastSkipButton!.Click();
+        TownDriver.TapButton(f.Host, EventScene.LastSkipButton!);
         f.Tick(2);
         var town = new TownDriver(f.Host);
         town.ReadOpeningTopic();
@@ -27,13 +27,13 @@ public class TownFirstMinutesTests
         town.RunFor(1.1f);
         Assert.True(town.Town.tutorial.tyutorealFlg, "no topic after the first run: the menu windows stay shut for good");
         Assert.Equal(TyutorealControoler.TyutorealTitleJP[3], town.Town.tutorial.titletText!.text);
-        town.Town.tutorialClose.Click();
+        town.Tap(town.Town.tutorialClose);
         town.RunFor(0.2f);
 
         // each menu window now shows its own first-use topic, and that topic's close opens it
-        town.Town.partyButton.Click();
+        town.Tap(town.Town.partyButton);
         Assert.Equal(TyutorealControoler.TyutorealTitleJP[4], town.Town.tutorial.titletText!.text);
-        town.Town.tutorialClose.Click();
+        town.Tap(town.Town.tutorialClose);
         Assert.True(town.Town.home.partyWindow!.gameObject.activeSelf);
     }
 }

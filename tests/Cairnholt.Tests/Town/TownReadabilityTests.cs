@@ -52,14 +52,14 @@ public class TownReadabilityTests
         store.SetInt("ParkGatyaTcikets", tickets);
         var t = TownDriver.Start(store);
         t.ClearTheWay();
-        t.Town.shopButton.Click();
+        t.Tap(t.Town.shopButton);
         t.Tick();
         var home = t.Town.home;
         switch (line)
         {
-            case "recruit": t.Town.recruitButton.Click(); break;
+            case "recruit": t.Tap(t.Town.recruitButton); break;
             case "video": home.OpenAdNoviewWindow(); break;
-            case "sell": t.Town.sellButton.Click(); break;
+            case "sell": t.Tap(t.Town.sellButton); break;
         }
         t.RunFor(0.5f);
         var label = home.shopText!;

@@ -10,7 +10,7 @@ public class TownRunTests
     [Fact]
     public void A_floor_picked_from_the_list_is_played_and_its_clear_comes_back_marked_with_the_gold_paid()
     {
-        var store = TownDriver.Returning(0);
+        var store = TownDriver.Returning();
         using var f = new BattleFixture(seed: 7, store: store);
         f.Host.LoadSceneNow(HomeScene.Name);
         var town = new TownDriver(f.Host);
@@ -29,7 +29,7 @@ public class TownRunTests
         Assert.Equal(GlobalParam.haveGold.ToString(), town.Town.counter.goldText!.text);
         // the topic that follows the first run comes first
         town.ClearTheWay();
-        town.Town.towerButton.Click();
+        town.Tap(town.Town.towerButton);
         town.Tick();
         var plates = town.Plates(town.Town.home.dungeonControoler!);
         Assert.Equal(new[] { "2階", "1階" }, plates.Select(p => p.text!.text));

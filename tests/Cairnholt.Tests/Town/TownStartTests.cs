@@ -21,7 +21,7 @@ public class TownStartTests
         }
         Assert.False(store.HasKey("GetLoginBunasTime"));
 
-        EventScene.LastSkipButton!.Click();
+        t.Tap(EventScene.LastSkipButton!);
         t.Tick(2);
         Assert.Equal(HomeScene.Name, t.SceneName);
         // a new player meets the opening topic before anything else
@@ -78,11 +78,11 @@ public class TownStartTests
         store.SetInt("LastClearArea", 9);
         var t = TownDriver.Start(store);
         Assert.True(GlobalParam.windowOpenFlg[0]);
-        t.Town.towerButton.Click();
+        t.Tap(t.Town.towerButton);
         Assert.False(t.Town.home.dungeonControoler!.IsOpen);
         t.RunFor(1.1f);
         Assert.Equal("ゲームオーバーについて", t.Town.tutorial.titletText!.text);
-        t.Town.tutorialClose.Click();
+        t.Tap(t.Town.tutorialClose);
         Assert.Equal(1, store.GetInt("TrainingTyutorealFlg3"));
         Assert.False(GlobalParam.windowOpenFlg[0]);
         // no login bonus on a start that showed a topic
@@ -115,5 +115,20 @@ public class TownStartTests
         Assert.Equal(12, store.GetInt("PlayerLevel_8"));
         Assert.Equal(4, store.GetInt("EpuipeMaterial_1_8"));
         Assert.Equal(1, store.GetInt("GameDataInstance"));
+    }
+
+    [Fact]
+    public void Every_unit_wears_in_town_the_face_and_picture_it_has_in_battle()
+    {
+        var t = TownDriver.Start(TownDriver.Veteran());
+        var setting = t.Town.setting;
+        for (int u = 0; u < PlayerData.UnitDatas.GetLength(0); u++)
+        {
+            Assert.Same(GameAtlas.Face(u), setting.charaFaceAtlas!.sprite[u]);
+            Assert.Same(GameAtlas.UnitPicture(u), setting.unitAtlas!.sprite[u]);
+        }
+        // the third starter holds its dagger in town too, not the sword of an empty column
+        Assert.Equal(1, PlayerData.UnitDatas[14, UnitColumn.FavouriteWeapon]);
+        Assert.EndsWith("_1", setting.unitAtlas!.sprite[14]!.name);
     }
 }

@@ -55,7 +55,7 @@ public sealed class SkillWindowTests : IDisposable
         int x = (int)(BattleScene.PartyWindowX(slot, shown) / 2);
         using var game = WindowSession.Start(new[] { "--scene", "Battle", "--floor", "0", "--seed", "5", "--data-dir", data, "--screenshot", shot }.Concat(extra));
         game.WaitFor("step GAME");
-        game.Click(x, 1030);
+        game.ClickUntil(x, 1030, "step DOSKILL");
         Thread.Sleep(TimeSpan.FromSeconds(after));
         var r = game.Stop();
         output.WriteLine(r.Stdout + "\n" + r.Stderr);

@@ -91,8 +91,7 @@ public sealed class TownWindowTests : IDisposable
         using var game = WindowSession.Start(new[] { "--screenshot", shot, "--data-dir", data });
         game.WaitFor("scene Home");
         // the window is half the design surface; the tower button's centre is (621, 1685) on the surface
-        game.Click(310, 842);
-        game.WaitFor("windows 100");
+        game.ClickUntil(310, 842, "windows 100");
         var r = game.Stop();
         output.WriteLine(r.Stdout + "\n" + r.Stderr);
         Assert.Equal(0, r.ExitCode);

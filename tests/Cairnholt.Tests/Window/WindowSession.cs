@@ -48,20 +48,41 @@ public sealed class WindowSession : IDisposable
     /// <summary>Waits until the program reports the line (e.g. "scene Home", "step GAME"); fails the test on a time-out or an early end.</summary>
     public void WaitFor(string state, int seconds = 90)
     {
-        if (seen.Contains(state)) return;
+        if (!TryWaitFor(state, seconds))
+            Assert.Fail($"the game did not reach \"{state}\" within {seconds} s; it reported: {string.Join(" | ", seen)}");
+    }
+
+    /// <summary>Whether the program reports the line within the time; fails the test if the program ends first.</summary>
+    public bool TryWaitFor(string state, double seconds)
+    {
+        if (seen.Contains(state)) return true;
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (true)
         {
             var left = until - DateTime.UtcNow;
-            if (left <= TimeSpan.Zero) Assert.Fail($"the game did not reach \"{state}\" within {seconds} s; it reported: {string.Join(" | ", seen)}");
+            if (left <= TimeSpan.Zero) return false;
             if (!lines.TryTake(out var line, left))
             {
                 if (lines.IsCompleted) Assert.Fail($"the game ended before \"{state}\"; it reported: {string.Join(" | ", seen)}; stderr: {stderr.Result}");
                 continue;
             }
             seen.Add(line);
-            if (line == state) return;
+            if (line == state) return true;
         }
+    }
+
+    /// <summary>
+    /// Clicks until the program reports the state the click leads to: on a loaded machine a frame can take longer
+    /// than a press, and the window reports the button once a frame, so a press can go unseen.
+    /// </summary>
+    public void ClickUntil(int px, int py, string state, int tries = 5)
+    {
+        for (int i = 0; i < tries; i++)
+        {
+            Click(px, py, 0.15 + 0.15 * i);
+            if (TryWaitFor(state, 4)) return;
+        }
+        Assert.Fail($"clicks at ({px}, {py}) did not lead to \"{state}\"; the game reported: {string.Join(" | ", seen)}");
     }
 
     /// <summary>A press and release at a point of the window's inner area, held a few frames as a finger's tap is.</summary>

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Cairnholt.Engine;
+using static Cairnholt.Game.SceneKit;
+
+namespace Cairnholt.Game;
+
+/// <summary>The daily login bonus: the gold and gems paid, and the button that takes them.</summary>
+public static class LoginBunasWindowView
+{
+    public static Button Build(HomeBuild b)
+    {
+        var (scene, home) = (b.scene, b.home);
+        var (w, _) = b.Window("LoginBunasWindow", "ログインボーナス", new Vector2(1000, 1000), home.CloseLogionButton);
+        Label(scene, w.body, "Caption", new Vector2(0, 20), new Vector2(w.bodySize.X, 120), 46, TextAnchor.MiddleCenter, "今日のログインボーナス！");
+        var texts = new Text?[2];
+        for (int i = 0; i < 2; i++)
+        {
+            float y = 200 + i * 220;
+            Picture(scene, w.body, "Icon" + i, new Vector2(160, y), new Vector2(180, 180), i == 0 ? GameArt.GoldIcon() : GameArt.GemIcon());
+            var t = Label(scene, w.body, "LogionBunasText" + i, new Vector2(380, y), new Vector2(420, 180), 72, TextAnchor.MiddleLeft, "x0");
+            t.color = i == 0 ? Palette.GoldLight : Palette.Gem;
+            t.bold = true;
+            texts[i] = t;
+        }
+        home.logionBunasText = texts;
+        home.loginBunasWindow = w.root;
+        var ok = MakeButton(scene, w.body, "OkButton", new Vector2(w.bodySize.X / 2 - 220, w.bodySize.Y - 200), new Vector2(440, 170), "受け取る", 0, home.CloseLogionButton);
+        return ok;
+    }
+}
