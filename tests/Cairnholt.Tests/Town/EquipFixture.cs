@@ -1,6 +1,5 @@
 using Cairnholt.Engine;
 using Cairnholt.Game;
-using Cairnholt.Tests.Engine;
 
 namespace Cairnholt.Tests.Town;
 
@@ -10,64 +9,53 @@ namespace Cairnholt.Tests.Town;
 /// </summary>
 public sealed class EquipFixture
 {
+    /// <summary>One of the town's equipment lists and the buttons its view names.</summary>
+    public sealed record Parts(MaterialWindow window, Button close, Button? sort, Button? modeSwitch, Button? sellAll, Button[]? tabs);
+
+    public sealed record Question(EpuipeYesNoWindow window, Button yes, Button no);
+
     public TownDriver Town { get; }
-    public MaterialWindowView.Made Detail { get; }
-    public MaterialWindowView.Made Shop { get; }
-    public MaterialWindowView.Made Kyouka { get; }
-    public EpuipeYesNoWindowView.Made Confirm { get; }
+    public Parts Detail { get; }
+    public Parts Shop { get; }
+    public Parts Kyouka { get; }
+    public Question Confirm { get; }
     public HomeControoler Home => Town.Town.home;
     public Host Host => Town.Host;
 
-    EquipFixture(TownDriver town, MaterialWindowView.Made detail, MaterialWindowView.Made shop, MaterialWindowView.Made kyouka, EpuipeYesNoWindowView.Made confirm)
+    EquipFixture(TownDriver town)
     {
         Town = town;
-        Detail = detail;
-        Shop = shop;
-        Kyouka = kyouka;
-        Confirm = confirm;
+        var r = town.Town;
+        Parts Of(MaterialWindow w, string name)
+        {
+            r.buttons.TryGetValue(name + ".sort", out var sort);
+            r.buttons.TryGetValue(name + ".switch", out var change);
+            r.buttons.TryGetValue(name + ".sellAll", out var sellAll);
+            var tabs = Enumerable.Range(0, 4).Select(i => r.buttons.GetValueOrDefault(name + ".tab" + i)).OfType<Button>().ToArray();
+            return new Parts(w, r.closeButtons[name], sort, change, sellAll, tabs.Length > 0 ? tabs : null);
+        }
+        Detail = Of(r.equipList, "MaterialWindow");
+        Shop = Of(r.home.shopSellWindow!, "ShopSellWindow");
+        Kyouka = Of(r.home.kyoukaWindow!, "KyoukaWindow");
+        Confirm = new Question(r.epuipeYesNoWindow, r.buttons["EpuipeYesNoWindow.yes"], r.buttons["EpuipeYesNoWindow.no"]);
     }
 
     public static EquipFixture Start(IKeyValueStore? store = null)
     {
         var town = TownDriver.Start(store ?? TownDriver.Veteran(lastClear: 8));
         town.ClearTheWay();
-        var r = town.Town;
-        var scene = town.Host.Scene;
-        var root = r.home.transform;
-        MaterialWindowView.Made? detail = null, shop = null;
-        detail = MaterialWindowView.Build(scene, root, r.setting, MaterialWindowView.Kind.UnitDetail, () => detail!.window.CloseMaterialWindow(1));
-        shop = MaterialWindowView.Build(scene, root, r.setting, MaterialWindowView.Kind.Shop, () => shop!.window.CloseMaterialWindow(1));
-        MaterialWindowView.Made? kyouka = null;
-        kyouka = MaterialWindowView.Build(scene, root, r.setting, MaterialWindowView.Kind.Kyouka, () =>
-        {
-            if (GlobalParam.windowOpenFlg[1]) return;
-            r.home.CloseKyoukaWindow();
-            kyouka!.window.Hide();
-        });
-        var confirm = EpuipeYesNoWindowView.Build(scene, root, r.setting);
-        // the switchboard's stand-ins give way to the real lists
-        r.home.kyoukaWindow = null;
-        r.home.shopSellWindow = null;
-        r.home.epuipeYesNoWindow = confirm.window;
-        confirm.window.materialWindow = detail.window;
-        confirm.window.kyoukaWindow = kyouka.window;
-        // the dialog and the alerts stand over every window
-        r.yesNo.dialogObj!.transform.SetAsLastSibling();
-        r.setting.ararrtControoler!.arrartWindow!.transform.SetAsLastSibling();
-        town.Tick();
-        return new EquipFixture(town, detail, shop, kyouka, confirm);
+        return new EquipFixture(town);
     }
 
     public void Tick(int frames = 1) => Town.Tick(frames);
     public void RunFor(float seconds) => Town.RunFor(seconds);
 
-    /// <summary>Taps the middle of a button through the pointer, so a covered or hidden button is not reached.</summary>
+    /// <summary>Taps the middle of a button through the pointer; fails when something else lies on top of it.</summary>
     public void Tap(Button b)
     {
-        var at = b.gameObject.GetComponent<RectTransform>()!.GetWorldRect().center;
-        Host.Tap(at.X, at.Y);
+        Town.Tap(b);
+        Tick();
     }
-
     /// <summary>Stores an item record and returns its save slot.</summary>
     public static int AddItem(int id, int atk, int def = 0, int hp = 0, int rarity = 0, int level = 0, int kyouka = 0)
     {
@@ -106,8 +94,7 @@ public sealed class EquipFixture
     {
         Tap(Town.Town.shopButton);
         RunFor(0.3f);
-        Home.OpenSellWindow();
-        Shop.window.SellWindowChangeTabButton(0);
+        Tap(Town.Town.sellButton);
         RunFor(0.3f);
         return Shop.window;
     }
@@ -115,7 +102,8 @@ public sealed class EquipFixture
     public MaterialWindow OpenKyoukaList(int tab = 0)
     {
         Tap(Town.Town.kyoukaButton);
-        Kyouka.window.ChangeTabButton(tab);
+        RunFor(0.3f);
+        if (tab != 0) Tap(Kyouka.tabs![tab]);
         RunFor(0.3f);
         return Kyouka.window;
     }

@@ -94,7 +94,7 @@ public class EquipmentSellTests
             {
                 var f = Start(SqliteStore.Open(file));
                 var list = f.OpenSellList();
-                f.Tap(f.Shop.tabs!.buttons[1]);
+                f.Tap(f.Shop.tabs![1]);
                 Assert.Equal(1, list.tabNum);
                 Assert.False(list.tabButton[1]!.interactable);
                 f.Tap(f.Shop.sellAll!);

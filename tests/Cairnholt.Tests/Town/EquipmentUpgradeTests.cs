@@ -127,7 +127,10 @@ public class EquipmentUpgradeTests
         AddItem(60, 0, 10, 10);
         var list = f.OpenKyoukaList(2);
         Assert.Equal(new[] { ring }, Listed());
-        list.ChangeTabButton(3);
+        // the window shows three tabs; the fourth number is asked for by the switchboard's callers only
+        f.Home.CloseKyoukaWindow();
+        f.Home.OpenKyoukaWindow(3);
+        Assert.Equal(3, list.tabNum);
         Assert.Equal(new[] { ring }, Listed());
         Assert.False(list.sortButton[1] is { activeInHierarchy: true });
     }

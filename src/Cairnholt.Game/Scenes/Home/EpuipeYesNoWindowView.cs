@@ -15,6 +15,18 @@ public static class EpuipeYesNoWindowView
 
     static readonly string[] RowTitles = { "攻撃力", "防御力", "HP", "攻撃範囲", "攻撃速度" };
 
+    /// <summary>The town's instance, over the unit detail's list and the upgrade window.</summary>
+    public static EpuipeYesNoWindow Build(HomeBuild b, MaterialWindow? equipList, MaterialWindow? kyoukaWindow)
+    {
+        var made = Build(b.scene, b.root, b.setting);
+        b.closes["EpuipeYesNoWindow"] = made.close;
+        b.buttons["EpuipeYesNoWindow.yes"] = made.yes;
+        b.buttons["EpuipeYesNoWindow.no"] = made.no;
+        made.window.materialWindow = equipList;
+        made.window.kyoukaWindow = kyoukaWindow;
+        return made.window;
+    }
+
     public static Made Build(Scene scene, Transform root, SettingManerger setting)
     {
         EpuipeYesNoWindow? confirm = null;

@@ -25,6 +25,23 @@ public static class MaterialWindowView
     public const float CellHeight = 300f;
     static readonly Vector2 WindowSize = new(1160, 2040);
 
+    /// <summary>A town instance: its close button and its other buttons named in <paramref name="b"/>.</summary>
+    public static MaterialWindow Build(HomeBuild b, Kind kind)
+    {
+        MaterialWindow? window = null;
+        Action close = kind == Kind.Kyouka ? b.home.CloseKyoukaWindow : () => window!.CloseMaterialWindow(1);
+        var made = Build(b.scene, b.root, b.setting, kind, close);
+        window = made.window;
+        string name = made.kit.root.name;
+        b.closes[name] = made.close;
+        if (made.sort != null) b.buttons[name + ".sort"] = made.sort;
+        if (made.modeSwitch != null) b.buttons[name + ".switch"] = made.modeSwitch;
+        if (made.sellAll != null) b.buttons[name + ".sellAll"] = made.sellAll;
+        if (made.tabs != null)
+            for (int i = 0; i < made.tabs.buttons.Length; i++) b.buttons[name + ".tab" + i] = made.tabs.buttons[i];
+        return window;
+    }
+
     public static Made Build(Scene scene, Transform root, SettingManerger setting, Kind kind, Action onClose)
     {
         string name = kind switch
