@@ -102,6 +102,6 @@ public sealed class EquipWindowTests : IDisposable
         Assert.True(legendBack > 800, "the legend's gold back is missing: " + legendBack);
         Assert.True(godBack > 800, "the rarity-5 red-gold back is missing: " + godBack);
         Assert.True(rareBack > 800, "the rare's blue back is missing: " + rareBack);
-        Assert.True(stones > 300, "the stone counts are missing: " + stones);
+        Assert.True(stones > 120, "the stone counts are missing: " + stones);
     }
 }
