@@ -245,7 +245,8 @@ public sealed partial class HomeControoler : Component
 
     public void PrivacyPolicyJump() => GameLinks.Open(GameLinks.PrivacyPolicyPage, "privacy policy");
 
-    void Sound(int n) => setting?.soundController?.SoundPlay(n);
+    // a row without a sound of its own passes TownSound.None
+    void Sound(int n) { if (n != TownSound.None) setting?.soundController?.SoundPlay(n); }
 
     static void ShowWindow(GameObject? window)
     {

@@ -30,7 +30,7 @@ public static class EpuipeYesNoWindowView
     public static Made Build(Scene scene, Transform root, SettingManerger setting)
     {
         EpuipeYesNoWindow? confirm = null;
-        var kit = Window(scene, root, "EpuipeYesNoWindow", "確認", new Vector2(1100, 1360), () => confirm!.NoButton());
+        var kit = Window(scene, root, "EpuipeYesNoWindow", "確認", new Vector2(1100, 1280), () => confirm!.NoButton());
         confirm = kit.root.AddComponent<EpuipeYesNoWindow>();
         confirm.setting = setting;
         confirm.window = kit.root;
