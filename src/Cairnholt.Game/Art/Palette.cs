@@ -37,8 +37,8 @@ public static class Palette
     /// <summary>Rarity colour 0-5 (5 the red-gold that only items reach); out of range reads as 0.</summary>
     public static Color Rarity(int r) => rarity[r is >= 0 and <= 5 ? r : 0];
 
-    /// <summary>The rarity colours 0-5 in order, as the hub's colour list wants them.</summary>
-    public static Color[] RarityColors() => rarity[..6];
+    /// <summary>The rarity colours 0-4 in order, as the hub's colour list wants them.</summary>
+    public static Color[] RarityColors() => (Color[])rarity.Clone();
 
     /// <summary>Element colours 0 fire .. 6 (poison numbers) in the order damage texts index them.</summary>
     public static Color[] ElementColors() =>

@@ -9,12 +9,10 @@ public static partial class GetState
     /// <summary>Number of integers in an item record.</summary>
     public const int ItemRecordLength = 17;
 
-    /// <summary>The highest rarity an item reaches.</summary>
-    public const int MaxItemRearty = 5;
-
     /// <summary>
     /// The record in save slot <paramref name="itemDataIndex"/>, or null when the slot holds no usable item
-    /// (no key, too few fields, a field that is not a number, or a base id or rarity no table holds).
+    /// (no key, too few fields, a field that is not a number, a base id the equipment table does not hold, or a
+    /// rarity outside 0-5).
     /// An empty field reads as -1.
     /// </summary>
     public static int[]? ItemDatas(int itemDataIndex)
@@ -43,9 +41,9 @@ public static partial class GetState
             Log.Warning("ItemDatas: unknown item id in " + key + ": " + r[0]);
             return null;
         }
-        if (r[12] < 0 || r[12] > MaxItemRearty)
+        if (!SettingManerger.IsRearty(r[12]))
         {
-            // rarity picks a name, a colour and a sell factor: an edited record must not index past them
+            // every window colours and names an item by its rarity: one no list holds is no item
             Log.Warning("ItemDatas: unknown rarity in " + key + ": " + r[12]);
             return null;
         }

@@ -33,13 +33,18 @@ public sealed class SettingManerger : Component
     public Transform? enemyDamagePos;
     public Transform? playrDamagePos;
 
-    /// <summary>Rarity names 0-5: the five unit rarities, and 5, which only items reach.</summary>
-    public readonly string[] reartyText = { "コモン", "アンコモン", "レア", "S.レア", "レジェンド", "ゴッド" };
+    /// <summary>Rarity names for rarities 0-4 of units and items, and 5 that only items reach; fixed when the hub is made.</summary>
+    public readonly string[] reartyText = { "コモン", "アンコモン", "レア", "S.レア", "レジェンド", "ミシック" };
 
-    /// <summary>The rarity's name; empty for a rarity no list holds.</summary>
-    public string ReartyName(int rearty) => rearty >= 0 && rearty < reartyText.Length ? reartyText[rearty] : "";
+    /// <summary>Rarities 0-5: every rarity a unit or an item can have.</summary>
+    public const int ReartyCount = 6;
 
-    /// <summary>The rarity's colour; white for a rarity the colour list does not hold.</summary>
+    public static bool IsRearty(int rearty) => rearty >= 0 && rearty < ReartyCount;
+
+    /// <summary>The rarity's name; a rarity outside the list takes the nearest name rather than failing.</summary>
+    public string ReartyName(int rearty) => reartyText[Math.Clamp(rearty, 0, reartyText.Length - 1)];
+
+    /// <summary>The rarity's colour, clamped like the name; white when the list is empty.</summary>
     public Color ReartyColor(int rearty) =>
-        rearty >= 0 && rearty < reartyColor.Length ? reartyColor[rearty] : Color.white;
+        reartyColor.Length == 0 ? Color.white : reartyColor[Math.Clamp(rearty, 0, reartyColor.Length - 1)];
 }

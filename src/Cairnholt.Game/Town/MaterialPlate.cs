@@ -79,7 +79,7 @@ public sealed class MaterialPlate : ListCellView
     public static bool IsKnownItem(MaterialDataList m) =>
         m.ATK == StoneMark
             ? m.ID >= 0 && m.ID < StoneNames.Length
-            : m.ID >= 0 && m.ID < ItemData.ItemDatas.GetLength(0) && m.rearty >= 0 && m.rearty <= GetState.MaxItemRearty;
+            : m.ID >= 0 && m.ID < ItemData.ItemDatas.GetLength(0) && SettingManerger.IsRearty(m.rearty);
 
     public void InstancePlate(int materialIndex, int listIndex, int unitID)
     {

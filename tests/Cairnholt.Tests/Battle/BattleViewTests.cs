@@ -89,7 +89,7 @@ public class BattleViewTests
         item[12] = 5;
         r.view.ShowGetItem(item, 0);
         var label = r.view.getItemText[0]!;
-        Assert.Equal("[ゴッド] " + ItemData.ItemNameJp[3], label.text);
+        Assert.Equal("[ミシック] " + ItemData.ItemNameJp[3], label.text);
         Assert.Equal(Palette.Rarity(5), label.color);
         Assert.NotEqual(r.setting.reartyColor[4], label.color);
         Assert.True(r.view.getItemWindowTW!.gameObject.activeSelf);

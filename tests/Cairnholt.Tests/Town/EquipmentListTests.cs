@@ -153,7 +153,7 @@ public class EquipmentListTests
         Assert.NotEqual(Palette.Rarity(4), colour);
         foreach (var plate in new[] { list.equipMaterialPlate!, f.CellOf(list, top) })
         {
-            Assert.Equal("ゴッド", plate.text[1]!.text);
+            Assert.Equal("ミシック", plate.text[1]!.text);
             Assert.Equal(colour, plate.text[1]!.color);
             Assert.Equal(colour, plate.iconSprite[2]!.color);
             Assert.Equal(1.8f, plate.iconSprite[1]!.transform.localScale.X, 3);
