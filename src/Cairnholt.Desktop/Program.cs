@@ -95,7 +95,7 @@ public static class Program
         bench?.Stage("font");
         renderer.ScreenshotTaken += (_, ok) => { if (!ok) exitCode = 1; };
         var input = new RaylibInput();
-        var platform = new DesktopPlatform(renderer) { SystemLanguage = GameHost.Language };
+        var platform = new DesktopPlatform(renderer, dataDir) { SystemLanguage = GameHost.Language };
         var host = new Host(GameHost.Apply(new HostOptions
         {
             Store = store,

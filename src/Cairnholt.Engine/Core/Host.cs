@@ -10,6 +10,8 @@ public sealed class HostOptions
     public IClock? Clock;
     public IAudioBackend? Audio;
     public IPlatform? Platform;
+    /// <summary>The advertising service; the local stand-in when not given.</summary>
+    public IAdProvider? Ads;
     /// <summary>Size of the design surface that UI and pointer coordinates are given in; the game's to choose.</summary>
     public float DesignWidth, DesignHeight;
     /// <summary>The game's short name, as its save folder is called.</summary>
@@ -40,6 +42,7 @@ public sealed class Host : IDisposable
     internal IKeyValueStore Store { get; }
     public IAudioBackend Audio { get; }
     public IPlatform Platform { get; }
+    public IAdProvider Ads { get; }
     public float DesignWidth { get; }
     public float DesignHeight { get; }
     public string ProductName { get; }
@@ -71,6 +74,7 @@ public sealed class Host : IDisposable
         Store = options.Store ?? new MemoryStore();
         Audio = options.Audio ?? new HeadlessAudio();
         Platform = options.Platform ?? new HeadlessPlatform { SystemLanguage = Language };
+        Ads = options.Ads ?? new LocalAdProvider();
         state = new EngineState(options.Seed, options.Clock ?? new SystemClock(), Store)
         {
             designWidth = DesignWidth,
@@ -148,6 +152,7 @@ public sealed class Host : IDisposable
         Time.deltaTime = realSeconds * scale;
         Time.time += Time.deltaTime;
 
+        Ads.Update(realSeconds);
         var scene = Scenes.Active;
         RunStarts(scene);
 

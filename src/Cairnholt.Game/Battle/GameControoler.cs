@@ -248,12 +248,7 @@ public sealed class GameControoler : Component
 
     public void GoHome() => SceneManager.LoadScene("Home");
 
-    public void InterStatiol()
-    {
-        int n = Prefs.HasKey("ADCount") ? Prefs.GetInt("ADCount") + 1 : 1;
-        // No advert service in this build: an interstitial is never ready, so the count keeps growing.
-        Prefs.SetInt("ADCount", n);
-    }
+    public void InterStatiol() => ADController.CountRunEnd();
 
     public void AutoItemSell(int rearty, int level)
     {

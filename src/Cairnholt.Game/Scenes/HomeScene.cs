@@ -81,7 +81,6 @@ public static class HomeScene
         home.kyoukaWindow = KyoukaWindowView.Build(b);
         home.missiontWindowControoler = MissionWindowView.Build(b);
         home.helpControoler = HelpWindowView.Build(b);
-        home.shearWindow = ShearWindowView.Build(b);
         home.shopWindow = ShopWindowView.Build(b);
         home.shopSellWindow = ShopSellWindowView.Build(b);
         home.pickUpCharaWindow = PickUpCharaWindowView.Build(b);
@@ -98,6 +97,7 @@ public static class HomeScene
         var (review, reviewClose) = ScialWindowView.Build(b);
         home.scialWindow = review;
 
+        BuildAds(b);
         var yesNo = YesNoDialogView.Build(b, out var yes, out var no);
         var (tutorial, tutorialClose) = TyutorealView.Build(b);
         AlertToast.Build(scene, root, setting, 980, 240, 44);
@@ -133,6 +133,24 @@ public static class HomeScene
             buttons = buttons, closeButtons = b.closes, settingButtons = settingButtons, backSeet = backSeet,
             equipList = equipList, epuipeYesNoWindow = home.epuipeYesNoWindow,
         };
+    }
+
+    // the ad service and its loading screen, over the windows and under the dialogs
+    static void BuildAds(HomeBuild b)
+    {
+        var go = b.scene.Create("ADController");
+        var ad = go.AddComponent<ADController>();
+        var offer = go.AddComponent<VeyraAdsButton>();
+        ad.setting = b.setting;
+        ad.veyraAdsButton = offer;
+        ad.adMovieButton = b.adMovieButton;
+        offer.aDController = ad;
+        offer.soundControler = b.setting.soundController;
+        b.setting.aDController = ad;
+        var loading = Dim(b.scene, b.root, "AdLoadingScreen");
+        Label(b.scene, loading.transform, "Text", new Vector2(0, 1000), new Vector2(Width, 200), 64, TextAnchor.MiddleCenter, "読み込み中…").bold = true;
+        loading.SetActive(false);
+        ad.loadingScreen = loading;
     }
 
     // faces and pictures as the battle draws them, so a unit looks the same in town

@@ -16,8 +16,13 @@ public static class SceneCatalog
         host.Scenes.Register(HomeScene.Name, HomeScene.Build);
         host.Scenes.Register(EventScene.Name, EventScene.Build);
         host.Scenes.Register(ButtonSettingScene.Name, ButtonSettingScene.Build);
+        AdScreen.Watch(host);
+        PlatformNotice.Watch(host);
+        AdTestMode.Configure(host, options);
         if (options.TryGetValue("maker-page", out var maker)) GameLinks.MakerStorePage = maker;
         if (options.TryGetValue("privacy-page", out var privacy)) GameLinks.PrivacyPolicyPage = privacy;
+        if (options.TryGetValue("web-page", out var web)) GameLinks.GameWebPage = web;
+        if (options.TryGetValue("store-page", out var store)) GameLinks.GameStorePage = store;
         // "--floor N": the first battle starts on floor N (shown as N + 1).
         if (options.TryGetValue("floor", out var floor))
         {

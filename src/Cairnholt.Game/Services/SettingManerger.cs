@@ -27,6 +27,7 @@ public sealed class SettingManerger : Component
     public TyutorealControoler? tyutorealControoler;
     public YesNoButtonControoler? yesNoButtonControoler;
     public HomeControoler? homeControoler;
+    public ADController? aDController;
     public GameObject? backSeet;
     public SkillControoler? skillControoler;
     public Color[] zokuseColor = Array.Empty<Color>();

@@ -19,7 +19,6 @@ public sealed partial class HomeControoler
     public MaterialWindow? kyoukaWindow;
     public TownWindow? missiontWindowControoler;
     public TownWindow? helpControoler;
-    public TownWindow? shearWindow;
     public DungeonControoler? dungeonControoler;
     public DungeonControoler? charengeDungeonControoler;
     public TownWindow? shopWindow;
@@ -57,6 +56,7 @@ public sealed partial class HomeControoler
         if (row.afterTopic3 && !Read(3)) return false;
         if (row.floor > 0 && Prefs.GetInt("LastClearArea") < row.floor) { Alert(row.floorAlert); return false; }
         if (gated && row.topic >= 0 && !Read(row.topic)) { Tutorial(row.topic); return false; }
+        if (row.banner) setting?.aDController?.HideAd();
         if (sound) Sound(row.openSound);
         Flg[row.level] = true;
         if (row.menu) Menu(false);
@@ -73,6 +73,8 @@ public sealed partial class HomeControoler
         if (row.level == 0 && Flg[1]) return false;
         if (sound) Sound(row.closeSound);
         Flg[row.level] = false;
+        // the banner comes back only once no window is left over the town (a tavern window closes into the tavern)
+        if (row.banner && !Flg[0]) setting?.aDController?.ShowAd();
         if (row.menu) Menu(true);
         if (row.sheet) Sheet(false);
         hide();
@@ -95,8 +97,6 @@ public sealed partial class HomeControoler
     public void OpenHelpWindow() => Open(TownWindows.Help, () => helpControoler?.OpenWindow());
     public void OpenSettingWindow() => Open(TownWindows.Setting, () => ShowWindow(settingWindow?.gameObject));
     public void OpenSkillSetWindow(int seFlg) => Open(TownWindows.SkillSet, () => { }, sound: seFlg == 1);
-    /// <summary>The share button's window, opened like the other top-level windows.</summary>
-    public void OpenShearWindow() => Open(TownWindows.Shear, () => shearWindow?.OpenWindow());
     public void OpenYesNoWindow(int type, int param1, int param2) => Open(TownWindows.YesNo, () => setting?.yesNoButtonControoler?.ShowYesNoWindow(type, param1, param2));
 
     public void ClosePartyWindow(int seFlg) => Close(TownWindows.Party, () => partyWindow?.CloseWindow(), sound: seFlg == 1);
@@ -110,7 +110,6 @@ public sealed partial class HomeControoler
     public void CloseHelpWindow() => Close(TownWindows.Help, () => helpControoler?.CloseWindow());
     public void CloseSettingWindow() => Close(TownWindows.Setting, () => settingWindow?.gameObject.SetActive(false));
     public void CloseSkillSetWindow() => Close(TownWindows.SkillSet, () => { });
-    public void CloseShearWindow() => Close(TownWindows.Shear, () => shearWindow?.CloseWindow());
     public void CloseYesNoWindow() => Close(TownWindows.YesNo, () => setting?.yesNoButtonControoler?.CloseYesNoWindow());
 
     // ---- the tavern's sub-windows ----
@@ -173,7 +172,7 @@ public sealed partial class HomeControoler
     {
         if (Flg[1]) return;
         if (yesnoType == 0) OpenGatyaWindow();
-        // the video offer waits for the ad service; until then the prompt's yes does nothing
+        else if (yesnoType == 1) setting?.aDController?.ShowAdMoviewButton();
     }
 
     /// <summary>The tavern prompt's No: back to the tavern's buttons.</summary>

@@ -169,6 +169,14 @@ public sealed partial class HomeControoler : Component
         Prefs.SetString("GetLoginBunasTime", Clock.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    /// <summary>The login window's video: watched to its end, it brings the day's bonus to three times.</summary>
+    public void ShowAdButton_Login()
+    {
+        if (GlobalParam.loginAdButton) return;
+        GlobalParam.loginAdButton = true;
+        setting?.aDController?.ShowAdMoviewButton();
+    }
+
     public void CloseLogionButton()
     {
         GlobalParam.windowOpenFlg[0] = false;

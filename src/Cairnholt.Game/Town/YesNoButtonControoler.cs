@@ -231,6 +231,8 @@ public sealed class YesNoButtonControoler : Component
                 Sound(2);
                 break;
         }
+        // the banner comes back only when the dialog left no window over the town
+        if (!Flg[0]) setting?.aDController?.ShowAd();
     }
 
     public void CloseYesNoWindow() => Dialog.SetActive(false);

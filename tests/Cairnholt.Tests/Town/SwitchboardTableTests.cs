@@ -30,7 +30,6 @@ public class SwitchboardTableTests
         ["challenges"] = new(null, h => h.OpenCharengeDungeonWindow(), "CharengeDungeonWindow", null, 0, false, false, -1, 0, -1, new[] { 0 }, new[] { 2 }, true),
         ["help"] = new("help", null, "HelpWindow", null, 0, false, false, -1, 0, -1, new[] { 0 }, new[] { 2 }, true),
         ["settings"] = new("setting", null, "SettingWindow", null, 0, false, false, -1, 0, -1, new[] { 0 }, new[] { 2 }, true),
-        ["share"] = new("share", null, "ShearWindow", null, 0, false, false, -1, 0, -1, new[] { 0 }, new[] { 2 }, false),
         ["skill set"] = new(null, h => h.OpenSkillSetWindow(1), null, h => h.CloseSkillSetWindow(), 0, false, false, -1, 0, -1, new[] { 0 }, new[] { 2 }, true),
         ["dialog"] = new(null, h => h.OpenYesNoWindow(1, 0, 0), "YesNoWindow", h => h.CloseYesNoWindow(), 0, false, false, -1, 0, -1, new[] { 0 }, new int[0], false),
         ["tavern sell"] = new("sell", null, "ShopSellWindow", null, 1, false, false, -1, 0, -1, new[] { 0 }, new[] { 2 }, false),

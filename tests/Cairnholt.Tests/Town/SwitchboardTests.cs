@@ -16,7 +16,6 @@ public class SwitchboardTests
         new object[] { "tower", "DungeonSelectWindow" },
         new object[] { "setting", "SettingWindow" },
         new object[] { "help", "HelpWindow" },
-        new object[] { "share", "ShearWindow" },
     };
 
     static Button MenuButton(HomeScene.Refs r, string name) => name switch

@@ -13,6 +13,9 @@ public sealed class HomeBuild
     /// <summary>Each window's close button, by the window's name.</summary>
     public readonly Dictionary<string, Button> closes = new();
 
+    /// <summary>The tavern's video offer (its button and price tag), for the ad service.</summary>
+    public GameObject?[] adMovieButton = new GameObject?[2];
+
     /// <summary>The other buttons the views name, for tests and the window runs to tap.</summary>
     public readonly Dictionary<string, Button> buttons = new();
 

@@ -16,7 +16,7 @@ public static class SettingWindowView
         home.settingWindow = win;
         float bw = w.bodySize.X;
         float y = 10;
-        const float row = 190;
+        const float row = 180;
 
         Text Heading(string text, float at) => Label(scene, w.body, "Heading", new Vector2(0, at), new Vector2(360, 170), 42, TextAnchor.MiddleLeft, text);
         Button Small(string name, float x, float at, float width, string caption, int colour, Action act)
@@ -60,6 +60,9 @@ public static class SettingWindowView
         win.autoSellText = new[] { Caption(itemSell), Caption(skillSell) };
         y += row;
         Small("ButtonSettingButton", 0, y, bw, "ボタン設定", 4, win.ButtonSEtting);
+        y += row;
+        Heading("広告の試験", y);
+        win.adTestText = Caption(Small("AdTestButton", 380, y, bw - 380, SettingWindow.AdTestLabels[0], 2, win.AdTestButton));
         y += row;
         // links show only when an address is configured
         if (GameLinks.IsUsable(GameLinks.MakerStorePage))

@@ -87,7 +87,11 @@ public static class TownHubView
         var buttons = b.buttons;
         buttons["setting"] = MakeButton(scene, menu.transform, "SettingButton", new Vector2(700, 176), new Vector2(160, 110), "設定", 5, home.OpenSettingWindow);
         buttons["help"] = MakeButton(scene, menu.transform, "HelpButton", new Vector2(874, 176), new Vector2(160, 110), "ヘルプ", 5, home.OpenHelpWindow);
-        buttons["share"] = MakeButton(scene, menu.transform, "ShearButton", new Vector2(1048, 176), new Vector2(170, 110), "シェア", 1, home.OpenShearWindow);
+        // the share posts at once: no window of its own
+        ShearButtonScript? share = null;
+        buttons["share"] = MakeButton(scene, menu.transform, "ShearButton", new Vector2(1048, 176), new Vector2(170, 110), "シェア", 1, () => share!.ShearButton());
+        share = buttons["share"].gameObject.AddComponent<ShearButtonScript>();
+        share.setting = b.setting;
         buttons["tower"] = MakeButton(scene, menu.transform, "DungeonButton", new Vector2(171, 1580), new Vector2(900, 210), "塔に挑む", 3, home.OpenDungeonSelectWindow);
         Caption(buttons["tower"])!.fontSize = 72;
         string[] names = { "party", "unit", "shop", "mission", "kyouka" };
