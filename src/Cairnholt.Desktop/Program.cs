@@ -85,7 +85,8 @@ public static class Program
         LoadingScreen.Draw(Title, 0.05f);
         var bench = options.Bench ? new BenchReport() : null;
         bench?.FirstPicture();
-        var cache = new DiskArtCache(Path.Combine(dataDir, "cache"), DiskArtCache.CodeVersion);
+        // where desktop programs keep caches, never in the save's folder: it must not take the save's room
+        var cache = new DiskArtCache(UserFolders.Cache(GameHost.ProductName), DiskArtCache.CodeVersion);
         GameArt.DiskCache = cache;
         GameSounds.DiskCache = cache;
 

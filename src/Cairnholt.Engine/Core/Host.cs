@@ -334,9 +334,13 @@ public sealed class Host : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        try { Store.Commit(); }
-        catch (Exception e) { Log.Error("Final save failed: " + e.Message); }
-        (Store as IDisposable)?.Dispose();
+        // a store that closes makes its own last commit, which may wait for a lock as no frame can
+        if (Store is IDisposable closing) closing.Dispose();
+        else
+        {
+            try { Store.Commit(); }
+            catch (Exception e) { Log.Error("Final save failed: " + e.Message); }
+        }
         Audio.Dispose();
         // the static doors keep this host's state (its log, its clock) until another host is made on the thread
         if (current == this) current = null;

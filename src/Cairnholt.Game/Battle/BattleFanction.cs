@@ -200,7 +200,7 @@ public sealed class BattleFanction : Component
 
     void HurtParty(int d)
     {
-        GlobalParam.PlayerHP -= d;
+        GlobalParam.PlayerHP = Saturating.Subtract(GlobalParam.PlayerHP, d);
         Sound?.SoundPlay(20);
         ShowDamageText(d, 5, 0);
         if (GlobalParam.PlayerHP <= 0) GlobalParam.nextStep = GlobalParam.STEP.GAMEOVER;
@@ -241,7 +241,7 @@ public sealed class BattleFanction : Component
         if (playerFlg == 1)
         {
             int p = (int)(GlobalParam.PlayerMaxHP * 0.02f);
-            GlobalParam.PlayerHP -= p;
+            GlobalParam.PlayerHP = Saturating.Subtract(GlobalParam.PlayerHP, p);
             if (GlobalParam.PlayerHP <= 0) GlobalParam.PlayerHP = 1;
             setting?.Pool?.InstangeObj0(PartyPoint, HitRotation);
             ShowDamageText(p, 6, 0);
@@ -260,7 +260,7 @@ public sealed class BattleFanction : Component
     {
         if (RunOver) return;
         int b = (int)(GlobalParam.PlayerMaxHP * 0.15f);
-        GlobalParam.PlayerHP -= b;
+        GlobalParam.PlayerHP = Saturating.Subtract(GlobalParam.PlayerHP, b);
         if (GlobalParam.PlayerHP <= 0 && GlobalParam.nowStep == GlobalParam.STEP.GAME) GlobalParam.nextStep = GlobalParam.STEP.GAMEOVER;
         setting?.Pool?.InstangeObj0(PartyPoint, HitRotation);
         ShowDamageText(b, 5, 0);
@@ -273,7 +273,7 @@ public sealed class BattleFanction : Component
         {
             num += (int)(num * GlobalParam.leaderSkillParam[12] / 100f);
             num += (int)(num * (GlobalParam.DoSkillParam[33, 0] + GlobalParam.DoSkillParam[33, 1]) / 100f);
-            GlobalParam.PlayerHP = Math.Min(GlobalParam.PlayerMaxHP, GlobalParam.PlayerHP + num);
+            GlobalParam.PlayerHP = Math.Min(GlobalParam.PlayerMaxHP, Saturating.Add(GlobalParam.PlayerHP, num));
             ShowDamageText(num, -1, 1);
         }
         else
@@ -354,7 +354,6 @@ public sealed class BattleFanction : Component
             {
                 GetState.getMaterialDataList.Add(new MaterialDataList(item[0], item[1], item[2], item[3], item[4], item[5],
                     item[6], item[7], item[8], item[9], item[10], item[11], item[12], item[13], item[14], dataIndex, 0));
-                GlobalParam.getItemCount += 1;
                 if (!resumed && Prefs.GetInt("AutoItemSellRearty", -1) >= item[12]) setting?.gameControoler?.AutoItemSell(item[12], item[13]);
             }
             else dataIndex = -1;
@@ -367,7 +366,6 @@ public sealed class BattleFanction : Component
         int r = Rng.Range(0, 100);
         int grade = r >= 95 ? 2 : r >= 79 ? 1 : 0;
         GetState.getMaterialDataList.Add(new MaterialDataList(grade, -20000, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, GlobalParam.getItemCount, 0));
-        GlobalParam.getItemCount += 1;
     }
 
     // ---- floating numbers ----

@@ -92,7 +92,6 @@ public sealed class GameControoler : Component
     {
         SetText(nokoriText, "残り" + RoomsPerBoss + "体");
         GetState.getMaterialDataList.Clear();
-        GlobalParam.getItemCount = 0;
         GlobalParam.EnemyAddATK = GlobalParam.EnemyAddDEF = GlobalParam.PlayerTotalAddDEF = GlobalParam.comboCount = 0;
         GlobalParam.enemyChageNum = 0;
         EnemyDataBuilder.farstFlg = false;
@@ -126,9 +125,10 @@ public sealed class GameControoler : Component
 
     public void LoadData()
     {
-        GlobalParam.PlayerHP = Prefs.GetInt("SavePlayerHP");
-        GlobalParam.nowRoomID = Prefs.GetInt("nowRoomID");
         GlobalParam.areaID = Prefs.GetInt("areaID");
+        // an edited save can hold any number: HP is kept to what the party has, the room to the floor's rooms
+        GlobalParam.PlayerHP = RunResume.Kept("SavePlayerHP", 0, GlobalParam.PlayerMaxHP);
+        GlobalParam.nowRoomID = RunResume.Kept("nowRoomID", 0, RoomsPerBoss);
         Log.Info(" GlobalParam.nowRoomID ", GlobalParam.nowRoomID);
         var skills = setting?.skillControoler;
         if (skills != null)
@@ -217,7 +217,7 @@ public sealed class GameControoler : Component
             var item = list[i];
             if (item.ATK == -20000)
             {
-                Prefs.SetInt("KyoukaItem_" + item.ID, Prefs.GetInt("KyoukaItem_" + item.ID) + 1);
+                Saturating.AddStored("KyoukaItem_" + item.ID, 1);
                 continue;
             }
             if (item.rearty <= sellLimit) continue;
@@ -229,7 +229,7 @@ public sealed class GameControoler : Component
             };
             if (GetState.SetItemData(record, -1) < 0) Log.Warning("pick-up lost, no free item slot: " + item.ID);
         }
-        Prefs.SetInt("GiftMissonProgress1", Prefs.GetInt("GiftMissonProgress1") + GlobalParam.getItemCount - from);
+        Saturating.AddStored("GiftMissonProgress1", GlobalParam.getItemCount - from);
         storedPickUps = GlobalParam.getItemCount;
         ClearItemSlots(0, Math.Max(SavedItemSlots, Math.Max(GlobalParam.getItemCount, RunResume.SavedPickUpCount())));
         Prefs.SetInt("HaveGold", GlobalParam.haveGold);
@@ -253,7 +253,7 @@ public sealed class GameControoler : Component
     public void AutoItemSell(int rearty, int level)
     {
         if (Prefs.GetInt("AutoItemSellRearty", -1) < rearty) return;
-        GlobalParam.haveGold += GetState.BuyPoint(rearty, level);
+        GlobalParam.haveGold = Saturating.Add(GlobalParam.haveGold, GetState.BuyPoint(rearty, level));
     }
 
     public int GetAreaID()
@@ -374,7 +374,7 @@ public sealed class GameControoler : Component
 
     void AdvanceRoom()
     {
-        GlobalParam.nowRoomID++;
+        GlobalParam.nowRoomID = Saturating.Add(GlobalParam.nowRoomID, 1);
         ShowRoom("ボス\nバトル");
     }
 
@@ -385,9 +385,9 @@ public sealed class GameControoler : Component
         {
             if (Prefs.HasKey("ClearCharenge" + area)) return;
             Prefs.SetInt("ClearCharenge" + area, 1);
-            Prefs.SetInt("CharengeClearCount", Prefs.GetInt("CharengeClearCount") + 1);
-            Prefs.SetInt("BattlePoints", Prefs.GetInt("BattlePoints") + GameData.CharangeDungeonData[area, CharangeColumn.BattlePoints]);
-            Prefs.SetInt("GiftMissonProgress5", Prefs.GetInt("GiftMissonProgress5") + 1);
+            Saturating.AddStored("CharengeClearCount", 1);
+            Saturating.AddStored("BattlePoints", GameData.CharangeDungeonData[area, CharangeColumn.BattlePoints]);
+            Saturating.AddStored("GiftMissonProgress5", 1);
         }
         else if (!Prefs.HasKey("LastClearArea") || area > Prefs.GetInt("LastClearArea"))
         {

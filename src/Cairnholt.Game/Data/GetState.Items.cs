@@ -119,7 +119,7 @@ public static partial class GetState
             if (category != -1 && ItemData.ItemDatas[r[0], ItemColumn.Category] != Math.Min(category, 2)) continue;
             haveMaterialDataList.Add(new MaterialDataList(r[0], r[1], r[2], r[3], r[1] + r[2] + r[3], r[5],
                 r[6], r[7], r[8], r[9], r[10], r[11], r[12], r[13], r[14], i, r[16]));
-            if (Prefs.GetInt("ProtectionItem" + i) != 1) GlobalParam.allSellNum += BuyPoint(r[12], r[13]);
+            if (Prefs.GetInt("ProtectionItem" + i) != 1) GlobalParam.allSellNum = Saturating.Add(GlobalParam.allSellNum, BuyPoint(r[12], r[13]));
         }
     }
 }

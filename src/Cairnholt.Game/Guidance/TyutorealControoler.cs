@@ -85,7 +85,7 @@ public sealed class TyutorealControoler : Component
             case 6:
                 Off();
                 home?.OpenShopWindow();
-                GlobalParam.haveGem += 100;
+                GlobalParam.haveGem = Saturating.Add(GlobalParam.haveGem, 100);
                 Prefs.SetInt("Gem", GlobalParam.haveGem);
                 break;
             case 7: Off(); home?.OpenMissonWindow(); break;

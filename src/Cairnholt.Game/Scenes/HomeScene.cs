@@ -78,6 +78,7 @@ public static class HomeScene
         home.unitDetealWindow = UnitDetealWindowView.Build(b);
         // the unit detail's equipment list, drawn over the detail it replaces while open
         var equipList = MaterialWindowView.Build(b, MaterialWindowView.Kind.UnitDetail);
+        home.unitDetealWindow.materialWindow = equipList;
         home.kyoukaWindow = KyoukaWindowView.Build(b);
         home.missiontWindowControoler = MissionWindowView.Build(b);
         home.helpControoler = HelpWindowView.Build(b);

@@ -26,8 +26,8 @@ public static class SceneCatalog
         // "--floor N": the first battle starts on floor N (shown as N + 1).
         if (options.TryGetValue("floor", out var floor))
         {
-            if (int.TryParse(floor, out int area) && area >= 0) GlobalParam.areaID = area;
-            else Log.Warning("--floor wants a whole number from 0: " + floor);
+            if (int.TryParse(floor, out int area) && RunResume.FloorExists(false, area)) GlobalParam.areaID = area;
+            else Log.Warning("--floor wants a whole number from 0 to " + GetState.MaxTowerFloor + ": " + floor);
         }
         // "--ailment N": the party enters its first battle with ailment N (0-2), to look at the marks.
         if (options.TryGetValue("ailment", out var ailment))

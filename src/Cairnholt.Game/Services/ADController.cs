@@ -92,7 +92,7 @@ public sealed class ADController : Component
     /// <summary>The run-end count shared by this service and the battle's result button.</summary>
     public static void CountRunEnd(int perInterstitial = 4)
     {
-        int count = Prefs.HasKey("ADCount") ? SafeAdd(Prefs.GetInt("ADCount"), 1) : 1;
+        int count = Prefs.HasKey("ADCount") ? Saturating.Add(Prefs.GetInt("ADCount"), 1) : 1;
         var ads = Host.Current.Ads;
         if (ads.IsInterstitialReady() && count >= perInterstitial)
         {
@@ -101,8 +101,6 @@ public sealed class ADController : Component
         }
         Prefs.SetInt("ADCount", count);
     }
-
-    static int SafeAdd(int a, int b) => a > int.MaxValue - b ? int.MaxValue : a + b;
 
     public void ShowAdMoviewButton()
     {
@@ -130,27 +128,25 @@ public sealed class ADController : Component
         if (GlobalParam.loginAdButton)
         {
             int gold = GetState.GetLoginGold();
-            GlobalParam.haveGem = SafeAdd(GlobalParam.haveGem, 200);
+            GlobalParam.haveGem = Saturating.Add(GlobalParam.haveGem, 200);
             Prefs.SetInt("Gem", GlobalParam.haveGem);
-            GlobalParam.haveGold = SafeAdd(GlobalParam.haveGold, SafeMul(gold, 2));
+            GlobalParam.haveGold = Saturating.Add(GlobalParam.haveGold, Saturating.Multiply(gold, 2));
             Prefs.SetInt("HaveGold", GlobalParam.haveGold);
             Home?.showAdMuviewButton?.SetActive(false);
             setting?.ararrtControoler?.ShowArrart(16);
             var labels = Home?.logionBunasText;
-            if (labels is { Length: > 0 } && labels[0] != null) labels[0]!.text = "x " + SafeMul(gold, 3);
+            if (labels is { Length: > 0 } && labels[0] != null) labels[0]!.text = "x " + Saturating.Multiply(gold, 3);
             if (labels is { Length: > 1 } && labels[1] != null) labels[1]!.text = "x 300";
         }
         else
         {
-            GlobalParam.haveGem = SafeAdd(GlobalParam.haveGem, 150);
+            GlobalParam.haveGem = Saturating.Add(GlobalParam.haveGem, 150);
             Prefs.SetInt("Gem", GlobalParam.haveGem);
             foreach (var b in adMovieButton) b?.SetActive(false);
             setting?.ararrtControoler?.ShowArrart(12);
             Prefs.SetString("AdButtonTime", VeyraAdsButton.TimeText(Clock.Now));
         }
     }
-
-    static int SafeMul(int a, int b) => (int)Math.Clamp((long)a * b, int.MinValue, int.MaxValue);
 
     public void AdMoviewClose()
     {

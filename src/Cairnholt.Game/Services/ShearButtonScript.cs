@@ -28,10 +28,10 @@ public sealed class ShearButtonScript : Component
         buttonFlg = true;
         yield return new WaitForEndOfFrame();
         postTextJp = ProgressText(Prefs.GetInt("GiftMissonProgress2"),
-            Prefs.HasKey("GiftMissonProgress0") ? Prefs.GetInt("GiftMissonProgress0") + 1 : 0);
+            Prefs.HasKey("GiftMissonProgress0") ? Saturating.Add(Prefs.GetInt("GiftMissonProgress0"), 1) : 0);
         Host.Current.Platform.Share(postTextJp, null);
         yield return new WaitForSeconds(1f);
-        GlobalParam.haveGem = GlobalParam.haveGem > int.MaxValue - 200 ? int.MaxValue : GlobalParam.haveGem + 200;
+        GlobalParam.haveGem = Saturating.Add(GlobalParam.haveGem, 200);
         Prefs.SetInt("Gem", GlobalParam.haveGem);
         setting?.ararrtControoler?.ShowArrart(25);
         gameObject.SetActive(false);

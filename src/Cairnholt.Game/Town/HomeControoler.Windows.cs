@@ -12,9 +12,9 @@ public sealed partial class HomeControoler
 
     public GameObject? meinMenuButton;
     public GameObject? backSheet;
-    public TownWindow? unitDetealWindow;
-    public TownWindow? partyWindow;
-    public TownWindow? unitListWindow;
+    public WeaponLevelUpWindow? unitDetealWindow;
+    public PartyWindow? partyWindow;
+    public UnitListWindow? unitListWindow;
     public GameObject? goldText;
     public MaterialWindow? kyoukaWindow;
     public TownWindow? missiontWindowControoler;
@@ -48,11 +48,11 @@ public sealed partial class HomeControoler
     /// in that order; then its sound, its flag, the menu, what it covers, the window itself and the sheet.
     /// </summary>
     /// <param name="gated">false skips the row's topic (the roster opened to fill a party slot)</param>
-    /// <param name="sound">false opens without the row's sound (a caller that has already clicked)</param>
+    /// <param name="sound">false opens without the row's sounds (a window coming back after another closed)</param>
     public bool Open(TownWindowRow row, Action show, bool gated = true, bool sound = true)
     {
         if (Flg[row.level]) return false;
-        if (row.clickBeforeGates) Sound(TownSound.Click);
+        if (row.clickBeforeGates && sound) Sound(TownSound.Click);
         if (row.afterTopic3 && !Read(3)) return false;
         if (row.floor > 0 && Prefs.GetInt("LastClearArea") < row.floor) { Alert(row.floorAlert); return false; }
         if (gated && row.topic >= 0 && !Read(row.topic)) { Tutorial(row.topic); return false; }
@@ -87,8 +87,11 @@ public sealed partial class HomeControoler
     // ---- top-level windows ----
 
     public void OpenPartyWindow() => Open(TownWindows.Party, () => partyWindow?.OpenWindow());
-    public void OpenUnitChangeWindow(int type) => Open(TownWindows.UnitList, () => unitListWindow?.OpenWindow(), gated: type == 1);
-    public void OpenUnitDetealWindow(int seFlg, int unitID, int equipeEnableFlg) => Open(TownWindows.UnitDeteal, () => unitDetealWindow?.OpenWindow(), sound: seFlg == 1);
+    public void OpenUnitChangeWindow(int type) => Open(TownWindows.UnitList, () => unitListWindow?.OpenWindow(type), gated: type == 1);
+    public void OpenUnitDetealWindow(int seFlg, int unitID, int equipeEnableFlg) => Open(TownWindows.UnitDeteal, () => unitDetealWindow?.ShowUnitWindow(unitID, equipeEnableFlg), sound: seFlg == 1);
+    /// <summary>The party window or the roster again, when the window that covered it closes.</summary>
+    public void ReturnToPartyWindow() => Open(TownWindows.Party, () => partyWindow?.OpenWindow(), gated: false, sound: false);
+    public void ReturnToUnitList() => Open(TownWindows.UnitList, () => unitListWindow?.OpenWindow(unitListWindow.type), gated: false, sound: false);
     public void OpenShopWindow() => Open(TownWindows.Shop, () => shopWindow?.OpenWindow());
     public void OpenMissonWindow() => Open(TownWindows.Misson, () => missiontWindowControoler?.OpenWindow());
     public void OpenKyoukaWindow(int num) => Open(TownWindows.Kyouka, () => kyoukaWindow?.ChangeTabButton(num));
@@ -100,7 +103,7 @@ public sealed partial class HomeControoler
     public void OpenYesNoWindow(int type, int param1, int param2) => Open(TownWindows.YesNo, () => setting?.yesNoButtonControoler?.ShowYesNoWindow(type, param1, param2));
 
     public void ClosePartyWindow(int seFlg) => Close(TownWindows.Party, () => partyWindow?.CloseWindow(), sound: seFlg == 1);
-    public void CloseUnitChangeWindow() => Close(TownWindows.UnitList, () => unitListWindow?.CloseWindow());
+    public void CloseUnitChangeWindow() => Close(TownWindows.UnitList, () => unitListWindow?.HideWindow());
     public void CloseUnitDetealWindow() => Close(TownWindows.UnitDeteal, () => unitDetealWindow?.CloseWindow());
     public void CloseShopWindow() => Close(TownWindows.Shop, () => shopWindow?.CloseWindow());
     public void CloseMissionWindow() => Close(TownWindows.Misson, () => missiontWindowControoler?.CloseWindow());

@@ -161,10 +161,10 @@ public sealed partial class HomeControoler : Component
         ShowWindow(loginBunasWindow);
         int gold = GetState.GetLoginGold();
         if (logionBunasText.Length > 0 && logionBunasText[0] != null) logionBunasText[0]!.text = "x" + gold;
-        GlobalParam.haveGold += gold;
+        GlobalParam.haveGold = Saturating.Add(GlobalParam.haveGold, gold);
         Prefs.SetInt("HaveGold", GlobalParam.haveGold);
         if (logionBunasText.Length > 1 && logionBunasText[1] != null) logionBunasText[1]!.text = "x" + 100;
-        GlobalParam.haveGem += 100;
+        GlobalParam.haveGem = Saturating.Add(GlobalParam.haveGem, 100);
         Prefs.SetInt("Gem", GlobalParam.haveGem);
         Prefs.SetString("GetLoginBunasTime", Clock.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
@@ -202,9 +202,9 @@ public sealed partial class HomeControoler : Component
     public static bool MissionReady(int i)
     {
         int progress = Prefs.GetInt("GiftMissonProgress" + i);
-        if (i == 0 && Prefs.HasKey("GiftMissonProgress0")) progress += 1;
+        if (i == 0 && Prefs.HasKey("GiftMissonProgress0")) progress = Saturating.Add(progress, 1);
         int clear = Prefs.GetInt("GiftMissonClear" + i);
-        return progress >= GameData.GiftMissionDatas[i, GiftMissionColumn.GoalStep] * (clear + 1);
+        return progress >= Saturating.Multiply(GameData.GiftMissionDatas[i, GiftMissionColumn.GoalStep], Saturating.Add(clear, 1));
     }
 
     public void ShowUnit(int partyID)

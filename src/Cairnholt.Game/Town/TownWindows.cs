@@ -18,7 +18,11 @@ public static class TownWindows
         closed = h => h.goldText?.SetActive(true),
     };
 
-    public static readonly TownWindowRow UnitDeteal = new("UnitDetealWindow") { sheet = true, banner = true };
+    /// <summary>The unit detail; its close goes back to the party window or the roster it came from.</summary>
+    public static readonly TownWindowRow UnitDeteal = new("UnitDetealWindow")
+    {
+        sheet = true, banner = true, closed = h => h.unitDetealWindow?.GoBack(),
+    };
 
     public static readonly TownWindowRow Shop = new("ShopWindow")
     {

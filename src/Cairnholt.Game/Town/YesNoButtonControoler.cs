@@ -27,6 +27,10 @@ public sealed class YesNoButtonControoler : Component
     public Action? reopenSellWindow;
 
     GameObject Dialog => dialogObj ?? gameObject;
+
+    // [1] as the dialog found it: some kinds clear it so their buttons answer, and the window under the dialog
+    // (the sell list, the musou list) still holds it once the dialog is gone
+    bool foundBusy;
     static bool[] Flg => GlobalParam.windowOpenFlg;
     void Sound(int n) => setting?.soundController?.SoundPlay(n);
 
@@ -37,6 +41,7 @@ public sealed class YesNoButtonControoler : Component
         this.param1 = param1;
         this.param2 = param2;
         this.type = type;
+        foundBusy = Flg[1];
         if (type is 5 or 7 or 9 or 10 or 12) Flg[1] = false;
         var question = Question(type, param1);
         if (question != null && text != null) text.text = question;
@@ -103,7 +108,7 @@ public sealed class YesNoButtonControoler : Component
                 {
                     homeControoler?.CloseYesNoWindow();
                     Sound(9);
-                    Prefs.SetInt("Gem", Prefs.GetInt("Gem") - 100);
+                    Saturating.AddStored("Gem", -100);
                     GlobalParam.haveGem = Prefs.GetInt("Gem");
                 }
                 break;
@@ -128,9 +133,9 @@ public sealed class YesNoButtonControoler : Component
             case 7:
                 Sound(10);
                 Prefs.SetInt("UnitAbirtyClear" + param1, 1);
-                Prefs.SetInt("UnlockPoint", Prefs.GetInt("UnlockPoint") - AbilityCost(param1));
+                Prefs.SetInt("UnlockPoint", Saturating.Subtract(Prefs.GetInt("UnlockPoint"), AbilityCost(param1)));
                 GetState.GetPlayerStatsu();
-                Dialog.SetActive(false);
+                Hide();
                 Flg[2] = false;
                 break;
             case 8:
@@ -144,14 +149,14 @@ public sealed class YesNoButtonControoler : Component
                 break;
             case 10:
                 Flg[1] = false;
-                Prefs.SetInt("MusouPower" + param1, Prefs.GetInt("MusouPower" + param1) + 1);
-                Prefs.SetInt("BattlePoints", Prefs.GetInt("BattlePoints") - param2);
-                Prefs.SetInt("TotalBattlePoints", Prefs.GetInt("TotalBattlePoints") + param2);
+                Saturating.AddStored("MusouPower" + param1, 1);
+                Prefs.SetInt("BattlePoints", Saturating.Subtract(Prefs.GetInt("BattlePoints"), param2));
+                Saturating.AddStored("TotalBattlePoints", param2);
                 RefreshMusou();
                 if (param1 == 0) GetState.GetPlayerStatsu();
                 break;
             case 12:
-                Prefs.SetInt("BattlePoints", Prefs.GetInt("BattlePoints") + 2 * Prefs.GetInt("UnlockPoint"));
+                Saturating.AddStored("BattlePoints", Saturating.Multiply(2, Prefs.GetInt("UnlockPoint")));
                 Prefs.SetInt("UnlockPoint", 0);
                 RefreshMusou();
                 break;
@@ -172,21 +177,27 @@ public sealed class YesNoButtonControoler : Component
         foreach (var item in GetState.haveMaterialDataList.ToArray())
         {
             if (Prefs.GetInt("ProtectionItem" + item.dataIndex) == 1) continue;
-            GlobalParam.allSellNum += GetState.BuyPoint(item.rearty, item.Level);
+            GlobalParam.allSellNum = Saturating.Add(GlobalParam.allSellNum, GetState.BuyPoint(item.rearty, item.Level));
             Prefs.DeleteKey("ItemData" + item.dataIndex);
         }
-        GlobalParam.haveGold += GlobalParam.allSellNum;
+        GlobalParam.haveGold = Saturating.Add(GlobalParam.haveGold, GlobalParam.allSellNum);
         Prefs.SetInt("HaveGold", GlobalParam.haveGold);
         reopenSellWindow?.Invoke();
         Sound(8);
+        Hide();
+    }
+
+    /// <summary>Hides the dialog and gives [1] back as it was found.</summary>
+    void Hide()
+    {
         Dialog.SetActive(false);
-        Flg[1] = false;
+        Flg[1] = foundBusy;
     }
 
     void RefreshMusou()
     {
         refreshMusouWindow?.Invoke();
-        Dialog.SetActive(false);
+        Hide();
         Flg[2] = false;
         Sound(29);
     }
@@ -212,16 +223,15 @@ public sealed class YesNoButtonControoler : Component
                 break;
             case 5 or 9:
                 Sound(2);
-                Dialog.SetActive(false);
-                Flg[1] = false;
+                Hide();
                 break;
             case 7 or 10:
                 Sound(2);
-                Dialog.SetActive(false);
+                Hide();
                 Flg[2] = false;
                 break;
             case 11 or 12:
-                Dialog.SetActive(false);
+                Hide();
                 Sound(2);
                 break;
             case 4 or 6 or 8:

@@ -79,7 +79,7 @@ public class BattleViewTests
     }
 
     [Fact]
-    public void A_rarity_5_pick_up_shows_its_own_name_and_colour()
+    public void A_pick_up_of_rarity_5_shows_its_own_name_and_colour_and_one_past_the_names_the_last()
     {
         using var f = new BattleFixture(seed: 21);
         var r = f.Start();
@@ -90,9 +90,12 @@ public class BattleViewTests
         r.view.ShowGetItem(item, 0);
         var label = r.view.getItemText[0]!;
         Assert.Equal("[ミシック] " + ItemData.ItemNameJp[3], label.text);
-        Assert.Equal(Palette.Rarity(5), label.color);
+        Assert.Equal(r.setting.reartyColor[5], label.color);
         Assert.NotEqual(r.setting.reartyColor[4], label.color);
         Assert.True(r.view.getItemWindowTW!.gameObject.activeSelf);
+        item[12] = 9;
+        r.view.ShowGetItem(item, 0);
+        Assert.Equal("[ミシック] " + ItemData.ItemNameJp[3], label.text);
         f.RunFor(1.35f);
         Assert.False(r.view.getItemWindowTW!.gameObject.activeSelf);
 

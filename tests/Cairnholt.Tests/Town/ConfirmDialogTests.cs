@@ -52,6 +52,27 @@ public class ConfirmDialogTests
         Assert.Equal(1, reopened);
         Assert.Equal(1, t.Played(8));
         Assert.False(t.Town.yesNo.dialogObj!.activeSelf);
+        // the sell list under the dialog still holds the tavern's sub-window level
+        Assert.True(GlobalParam.windowOpenFlg[1]);
+    }
+
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(9, true)]
+    [InlineData(10, true)]
+    [InlineData(12, true)]
+    [InlineData(9, false)]
+    [InlineData(10, false)]
+    public void Its_no_gives_back_the_sub_window_level_it_found(int kind, bool busy)
+    {
+        var t = Town();
+        GlobalParam.windowOpenFlg[1] = busy;
+        t.Town.yesNo.ShowYesNoWindow(kind, 0, 0);
+        Assert.False(GlobalParam.windowOpenFlg[1]);
+        t.Tap(t.Town.no);
+        Assert.False(t.Town.yesNo.dialogObj!.activeSelf);
+        Assert.Equal(busy, GlobalParam.windowOpenFlg[1]);
+        Assert.False(GlobalParam.windowOpenFlg[2]);
     }
 
     [Theory]

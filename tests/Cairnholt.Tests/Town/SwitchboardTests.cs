@@ -54,8 +54,7 @@ public class SwitchboardTests
         Assert.False(root.activeSelf);
         Assert.False(GlobalParam.windowOpenFlg[0]);
         Assert.True(r.home.meinMenuButton.activeSelf);
-        // the unit list closes without a sound of its own
-        Assert.Equal(window == "UnitListWindow" ? 0 : 1, t.Played(2));
+        Assert.Equal(1, t.Played(2));
     }
 
     [Fact]

@@ -75,6 +75,36 @@ public sealed class TownDriver
         host.Tick(Frame);
     }
 
+    /// <summary>
+    /// Presses on an element with a press handler (a unit icon) and lets go after <paramref name="hold"/> seconds;
+    /// fails when something else is on top of it.
+    /// </summary>
+    public void Press(Component target, float hold = 0f)
+    {
+        var at = target.gameObject.GetComponent<RectTransform>()!.GetWorldRect().center;
+        var hit = EventSystem.FindHandler<IPointerDownHandler>(EventSystem.current!.Raycast(at));
+        Assert.True(hit == target.gameObject, $"{target.gameObject.name} is not on top at its centre: {hit?.name ?? "nothing"} is");
+        Host.PushPointer(new PointerEvent(PointerPhase.Down, at));
+        Tick();
+        if (hold > 0) RunFor(hold);
+        Host.PushPointer(new PointerEvent(PointerPhase.Up, at));
+        Tick();
+    }
+
+    /// <summary>A town button by the name its view gave it.</summary>
+    public Button B(string name) => Town.buttons[name];
+
+    /// <summary>The roster's icon of a unit, scrolled into view.</summary>
+    public UnitIcon IconOf(int unitID)
+    {
+        var list = Town.home.unitListWindow!;
+        int at = GetState.haveUnitDataList.FindIndex(u => u.ID == unitID);
+        Assert.True(at >= 0, "unit " + unitID + " is not in the list");
+        list.listView!.JumpToDataIndex(at / UnitListWindow.IconsPerRow);
+        Tick();
+        return list.VisibleIcons.Single(i => i.unitID == unitID);
+    }
+
     /// <summary>The sound numbers played since the last <see cref="ClearSounds"/>, in order.</summary>
     public int[] Sounds() => Host.Sounds().Played.Where(p => p.Clip.StartsWith("se_")).Select(p => int.Parse(p.Clip[3..])).ToArray();
 

@@ -1,0 +1,60 @@
+using Cairnholt.Engine;
+using Cairnholt.Game;
+using static Cairnholt.Tests.Town.EquipFixture;
+
+namespace Cairnholt.Tests.Town;
+
+/// <summary>The equipment list as the unit detail opens it from a worn slot, and its way back to the detail.</summary>
+public class EquipFromDetailTests
+{
+    static bool[] Flg => GlobalParam.windowOpenFlg;
+
+    [Fact]
+    public void A_slot_of_the_detail_opens_its_list_and_an_equip_an_unequip_and_a_close_in_sell_mode_come_back_to_it()
+    {
+        var f = Start();
+        int armour = AddItem(60, 0, 120, 150, rarity: 5, level: 2);
+        AddItem(0, 300);
+        var r = f.Town.Town;
+        var detail = f.Home.unitDetealWindow!;
+        f.Home.OpenUnitDetealWindow(1, 0, 1);
+        f.RunFor(0.3f);
+        Assert.Equal("未装備", detail.materialNameText[1]!.text);
+        int def = GetState.GetUnitParam(0, -1, -1)[1];
+
+        f.Tap(r.buttons["detailSlot1"]);
+        f.RunFor(0.3f);
+        var list = f.Detail.window;
+        Assert.True(list.IsOpen);
+        Assert.False(detail.IsOpen);
+        Assert.Equal(new[] { armour }, Listed());
+        f.Tap(f.CellOf(list, armour).button!);
+        f.RunFor(0.3f);
+        Assert.False(list.IsOpen);
+        Assert.True(detail.IsOpen);
+        Assert.True(Flg[0]);
+        Assert.Equal("Lv.3\n" + ItemData.ItemNameJp[60], detail.materialNameText[1]!.text);
+        Assert.Equal(Palette.Rarity(5), detail.materialNameText[1]!.color);
+        Assert.EndsWith((def + 120).ToString(), detail.paramText[5]!.text);
+
+        // switched to selling, the list still comes back to the detail
+        f.Tap(r.buttons["detailSlot1"]);
+        f.RunFor(0.3f);
+        f.Tap(f.Detail.modeSwitch!);
+        Assert.Equal(MaterialWindow.SellMode, list.type);
+        f.Tap(f.Detail.close);
+        f.RunFor(0.3f);
+        Assert.False(list.IsOpen);
+        Assert.True(detail.IsOpen);
+        Assert.False(f.Home.shopWindow!.IsOpen);
+
+        f.Tap(r.buttons["detailSlot1"]);
+        f.RunFor(0.3f);
+        Assert.Equal(MaterialWindow.EquipMode, list.type);
+        f.Tap(list.equipMaterialPlate!.button!);
+        f.RunFor(0.3f);
+        Assert.True(detail.IsOpen);
+        Assert.Equal("未装備", detail.materialNameText[1]!.text);
+        Assert.Equal(-1, Prefs.GetInt("EpuipeMaterial_1_0"));
+    }
+}
