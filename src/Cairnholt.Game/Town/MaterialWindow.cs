@@ -62,6 +62,8 @@ public sealed partial class MaterialWindow : Component
     public Text? titleText;
     /// <summary>The header cell and its caption (equip mode).</summary>
     public GameObject? equipHeader;
+    /// <summary>The header's line for an empty slot.</summary>
+    public GameObject? equipHeaderEmpty;
     /// <summary>The sell-all button and its line (sell mode).</summary>
     public GameObject? sellAllObj;
     /// <summary>The stone counts (upgrade mode).</summary>
@@ -102,6 +104,7 @@ public sealed partial class MaterialWindow : Component
             equipMaterialPlate.materialWindow = this;
             equipMaterialPlate.windowType = type;
             equipMaterialPlate.InstanceEquipPlate(unitID);
+            equipHeaderEmpty?.SetActive(!equipMaterialPlate.gameObject.activeSelf);
         }
         scrollerController?.ShowMaterialPlate(tmpParkEquipPos, this, type, unitID);
         if (emptyText != null) emptyText.gameObject.SetActive(Entries.Count == 0);

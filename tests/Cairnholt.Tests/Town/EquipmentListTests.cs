@@ -22,6 +22,7 @@ public class EquipmentListTests
         // only the unworn weapons: the armour is another category, the worn sword is another unit's
         Assert.Equal(new[] { sword }, Listed());
         Assert.False(list.equipMaterialPlate!.gameObject.activeSelf);
+        Assert.True(list.equipHeaderEmpty!.activeInHierarchy);
         f.Town.ClearSounds();
 
         f.Tap(f.CellOf(list, sword).button!);
@@ -44,6 +45,7 @@ public class EquipmentListTests
         var list = f.OpenEquipList(0, 0);
         var header = list.equipMaterialPlate!;
         Assert.True(header.gameObject.activeSelf);
+        Assert.False(list.equipHeaderEmpty!.activeSelf);
         Assert.Equal("Lv.5 " + ItemData.ItemNameJp[2] + "+2", header.text[0]!.text);
 
         list.scrollerController!.listView!.ScrollPosition = 400;

@@ -86,6 +86,11 @@ public static class MaterialWindowView
             plate.rectTransform.Place(Vector2.Zero, new Vector2(0, 56), new Vector2(w, CellHeight));
             plate.materialWindow = window;
             window.equipMaterialPlate = plate;
+            var none = Picture(scene, header.transform, "EmptySlot", new Vector2(0, 56), new Vector2(w, CellHeight), GameArt.Panel((int)w, (int)CellHeight, 3));
+            var noneText = Label(scene, none.transform, "Text", Vector2.Zero, new Vector2(w, CellHeight), 44, TextAnchor.MiddleCenter, "未装備");
+            noneText.color = Color.Hex("#c8c4d8");
+            none.transform.SetSiblingIndex(plate.transform.GetSiblingIndex());
+            window.equipHeaderEmpty = none;
             window.equipHeader = header;
             var sellAll = Panel(scene, body, "SellAll", new Vector2(0, listTop), new Vector2(w, CellHeight + 60), null);
             sellAll.GetComponent<Image>()!.raycastTarget = false;
