@@ -17,8 +17,11 @@ public class EquipFromDetailTests
         AddItem(0, 300);
         var r = f.Town.Town;
         var detail = f.Home.unitDetealWindow!;
-        f.Home.OpenUnitDetealWindow(1, 0, 1);
+        f.Tap(r.unitButton);
         f.RunFor(0.3f);
+        f.Town.Press(f.Town.IconOf(0));
+        f.RunFor(0.3f);
+        Assert.True(detail.IsOpen);
         Assert.Equal("未装備", detail.materialNameText[1]!.text);
         int def = GetState.GetUnitParam(0, -1, -1)[1];
 
@@ -56,5 +59,11 @@ public class EquipFromDetailTests
         Assert.True(detail.IsOpen);
         Assert.Equal("未装備", detail.materialNameText[1]!.text);
         Assert.Equal(-1, Prefs.GetInt("EpuipeMaterial_1_0"));
+
+        // and the detail still goes back to the roster it came from
+        f.Tap(r.closeButtons["UnitDetealWindow"]);
+        f.RunFor(0.3f);
+        Assert.False(detail.IsOpen);
+        Assert.True(r.home.unitListWindow!.IsOpen);
     }
 }
