@@ -106,7 +106,7 @@ public static class GameArt
     public static Sprite Panel(int w, int h, int style = 0) =>
         Make($"panel_{w}_{h}_{style}", w, h, 1f, c => UiArt.Panel(c, w, h, style));
 
-    /// <summary>A button face of w x h: state 0 normal, 1 pressed, 2 disabled; colour 0 orange, 1 blue, 2 green, 3 red, 4 violet, 5 slate, 6 pale (to be tinted).</summary>
+    /// <summary>A button face of w x h: state 0 normal, 1 pressed, 2 disabled; colour 0 orange, 1 blue, 2 green, 3 red, 4 violet, 5 slate, 6 pale (for tinting).</summary>
     public static Sprite Button(int w, int h, int state = 0, int color = 0) =>
         Make($"button_{w}_{h}_{state}_{color}", w, h, 1f, c => UiArt.Button(c, w, h, state, color));
 

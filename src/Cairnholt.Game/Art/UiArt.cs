@@ -8,8 +8,8 @@ public static class UiArt
     public static readonly Color[] ButtonFaces =
     {
         Color.Hex("#ffa62e"), Color.Hex("#3a8fe8"), Color.Hex("#4cbb4a"), Color.Hex("#e8503a"), Color.Hex("#8a6ab8"), Color.Hex("#5a5f78"),
-        // a pale face for buttons that are tinted by state
-        Color.Hex("#f4f2fa"),
+        // a pale face for buttons that take their colour from a tint
+        Color.Hex("#f2f0f8"),
     };
 
     /// <summary>0 dark window with gold trim, 1 parchment, 2 list plate, 3 dim translucent sheet.</summary>

@@ -85,7 +85,7 @@ public static class HomeScene
         home.shopWindow = ShopWindowView.Build(b);
         home.shopSellWindow = ShopSellWindowView.Build(b);
         home.pickUpCharaWindow = PickUpCharaWindowView.Build(b);
-        home.musouWindow = MusouWindowView.Build(b);
+        home.musouWindow = MusouPowerWindowView.Build(b);
         home.unitGatyaWindow = UnitGatyaWindowView.Build(b);
         home.epuipeYesNoWindow = EpuipeYesNoWindowView.Build(b, equipList, home.kyoukaWindow);
         var settingButtons = new Dictionary<string, Button>();
@@ -100,6 +100,9 @@ public static class HomeScene
 
         BuildAds(b);
         var yesNo = YesNoDialogView.Build(b, out var yes, out var no);
+        yesNo.torejarBoxPos = b.torejarBoxPos;
+        yesNo.torejyarObj = UnitGatyaWindowView.Chest;
+        yesNo.refreshMusouWindow = () => home.musouWindow?.OpenWindow();
         var (tutorial, tutorialClose) = TyutorealView.Build(b);
         AlertToast.Build(scene, root, setting, 980, 240, 44);
 

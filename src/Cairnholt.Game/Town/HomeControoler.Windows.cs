@@ -17,7 +17,7 @@ public sealed partial class HomeControoler
     public UnitListWindow? unitListWindow;
     public GameObject? goldText;
     public MaterialWindow? kyoukaWindow;
-    public TownWindow? missiontWindowControoler;
+    public MissiontWindowControoler? missiontWindowControoler;
     public TownWindow? helpControoler;
     public DungeonControoler? dungeonControoler;
     public DungeonControoler? charengeDungeonControoler;
@@ -32,9 +32,12 @@ public sealed partial class HomeControoler
     public TweenAnimation? unitSpriteTW;
     public GameObject? musouBotton;
     public MaterialWindow? shopSellWindow;
-    public TownWindow? pickUpCharaWindow;
-    public TownWindow? musouWindow;
-    public TownWindow? unitGatyaWindow;
+    public PickUpCharaWindow? pickUpCharaWindow;
+    public MusouPowerWindow? musouWindow;
+    public UnitGatyaWindow? unitGatyaWindow;
+
+    /// <summary>The tavern is open: what opens and closes inside it leaves the town's window flag to the tavern.</summary>
+    public bool ShopOpen => shopWindow != null && shopWindow.IsOpen;
 
     static bool[] Flg => GlobalParam.windowOpenFlg;
     static bool Read(int topic) => Prefs.GetInt("TrainingTyutorealFlg" + topic) != 0;
@@ -106,14 +109,23 @@ public sealed partial class HomeControoler
     public void CloseUnitChangeWindow() => Close(TownWindows.UnitList, () => unitListWindow?.HideWindow());
     public void CloseUnitDetealWindow() => Close(TownWindows.UnitDeteal, () => unitDetealWindow?.CloseWindow());
     public void CloseShopWindow() => Close(TownWindows.Shop, () => shopWindow?.CloseWindow());
-    public void CloseMissionWindow() => Close(TownWindows.Misson, () => missiontWindowControoler?.CloseWindow());
+    public void CloseMissionWindow() => Close(TownWindows.Misson, () => missiontWindowControoler?.HideWindow());
     public void CloseKyoukaWindow() => Close(TownWindows.Kyouka, () => kyoukaWindow?.Hide());
     public void CloseDungeonSelectWindow() => Close(TownWindows.DungeonSelect, () => dungeonControoler?.CloseDungeonWindow());
     public void CloseCharengeDungeonWindow() => Close(TownWindows.CharengeDungeon, () => charengeDungeonControoler?.CloseDungeonWindow());
     public void CloseHelpWindow() => Close(TownWindows.Help, () => helpControoler?.CloseWindow());
     public void CloseSettingWindow() => Close(TownWindows.Setting, () => settingWindow?.gameObject.SetActive(false));
     public void CloseSkillSetWindow() => Close(TownWindows.SkillSet, () => { });
-    public void CloseYesNoWindow() => Close(TownWindows.YesNo, () => setting?.yesNoButtonControoler?.CloseYesNoWindow());
+    public void CloseYesNoWindow()
+    {
+        // asked inside the tavern, the dialog closes alone: the tavern keeps its flag and the menu stays hidden
+        if (ShopOpen)
+        {
+            if (!Flg[1]) setting?.yesNoButtonControoler?.CloseYesNoWindow();
+            return;
+        }
+        Close(TownWindows.YesNo, () => setting?.yesNoButtonControoler?.CloseYesNoWindow());
+    }
 
     // ---- the tavern's sub-windows ----
 
@@ -121,8 +133,8 @@ public sealed partial class HomeControoler
     public void CloseSellWindow() => Close(TownWindows.Sell, () => shopSellWindow?.Hide());
     public void OpenPickUpWindwWindow() => Open(TownWindows.PickUp, () => pickUpCharaWindow?.OpenWindow());
     public void ClosePickUpWindwWindow() => Close(TownWindows.PickUp, () => pickUpCharaWindow?.CloseWindow());
-    public void OpenMusouWindow() => Open(TownWindows.Musou, () => musouWindow?.OpenWindow());
-    public void CloseMusouWindow() => Close(TownWindows.Musou, () => musouWindow?.CloseWindow());
+    public void OpenMusouWindow() => Open(TownWindows.Musou, () => musouWindow?.OpenFromTop());
+    public void CloseMusouWindow() => Close(TownWindows.Musou, () => musouWindow?.HideWindow());
 
     internal void ShopOpened()
     {
@@ -174,8 +186,17 @@ public sealed partial class HomeControoler
     public void YesButton()
     {
         if (Flg[1]) return;
-        if (yesnoType == 0) OpenGatyaWindow();
+        if (yesnoType == 0) AskForDraw();
         else if (yesnoType == 1) setting?.aDController?.ShowAdMoviewButton();
+    }
+
+    /// <summary>The recruit prompt's yes: the chest's question, once the draw can be paid for.</summary>
+    void AskForDraw()
+    {
+        int refusal = UnitGatyaWindow.DrawRefusal();
+        if (refusal != 0) { Alert(refusal); return; }
+        Sound(0);
+        setting?.yesNoButtonControoler?.ShowYesNoWindow(0, 0, 0);
     }
 
     /// <summary>The tavern prompt's No: back to the tavern's buttons.</summary>
@@ -187,21 +208,24 @@ public sealed partial class HomeControoler
 
     public void OpenGatyaWindow()
     {
-        if (GlobalParam.haveGem < GetState.GetGatyaPoint()) { Alert(14); return; }
+        int refusal = UnitGatyaWindow.DrawRefusal();
+        if (refusal != 0) { Alert(refusal); return; }
         Sound(1);
         Flg[0] = true;
         unitGatyaWindow?.OpenWindow();
+        unitGatyaWindow?.StartGetPark();
         shopBaseObj?.SetActive(false);
     }
 
     public void CloseGatyaWindow(int seFlg)
     {
         if (seFlg == 1) Sound(2);
-        unitGatyaWindow?.CloseWindow();
+        unitGatyaWindow?.HideWindow();
         Flg[1] = false;
         shopBaseObj?.SetActive(true);
         sakabaButtonObj?.SetActive(true);
         yesNoButtonObj?.SetActive(false);
         SetShopText(ShopGreeting);
+        if (unitGatyaWindow?.shaine is { } glow && unitGatyaWindow.reartyColor.Length > 0) glow.color = unitGatyaWindow.reartyColor[0];
     }
 }

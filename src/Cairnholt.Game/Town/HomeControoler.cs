@@ -199,13 +199,7 @@ public sealed partial class HomeControoler : Component
         else badge?.SetActive(false);
     }
 
-    public static bool MissionReady(int i)
-    {
-        int progress = Prefs.GetInt("GiftMissonProgress" + i);
-        if (i == 0 && Prefs.HasKey("GiftMissonProgress0")) progress = Saturating.Add(progress, 1);
-        int clear = Prefs.GetInt("GiftMissonClear" + i);
-        return progress >= Saturating.Multiply(GameData.GiftMissionDatas[i, GiftMissionColumn.GoalStep], Saturating.Add(clear, 1));
-    }
+    public static bool MissionReady(int i) => MissiontWindowControoler.Ready(i);
 
     public void ShowUnit(int partyID)
     {

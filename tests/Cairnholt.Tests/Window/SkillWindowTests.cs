@@ -63,17 +63,7 @@ public sealed class SkillWindowTests : IDisposable
         return PngImage.Read(shot);
     }
 
-    static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-        for (int x = x0; x < x1; x++)
-        {
-            var (r, g, b, _) = png[x, y];
-            if (match(r, g, b)) n++;
-        }
-        return n;
-    }
+    static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match) => png.Count(x0, y0, x1, y1, match);
 
     [WindowFact]
     public void A_tapped_skill_shows_its_cut_in_and_a_running_one_its_icon_over_the_ailment_marks()
