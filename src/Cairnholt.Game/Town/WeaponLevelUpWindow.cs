@@ -120,7 +120,11 @@ public sealed class WeaponLevelUpWindow : Component
         if (needGoldText != null) needGoldText.color = usable ? levelUpTextColor[0] : levelUpTextColor[2];
     }
 
-    public void ShowWindow() => window?.OpenWindow();
+    public void ShowWindow()
+    {
+        // a level-up refills the open window without popping it in again
+        if (!IsOpen) window?.OpenWindow();
+    }
 
     public string GetLikeWeapon()
     {
