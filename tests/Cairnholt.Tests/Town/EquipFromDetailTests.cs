@@ -66,4 +66,41 @@ public class EquipFromDetailTests
         Assert.False(detail.IsOpen);
         Assert.True(r.home.unitListWindow!.IsOpen);
     }
+
+    [Fact]
+    public void From_a_party_plate_a_sell_all_in_the_slots_list_still_leads_back_through_the_detail_to_the_party()
+    {
+        var f = Start();
+        int sword = AddItem(0, 10, rarity: 1);
+        int ring = AddItem(90, 0, 0, 10);
+        var r = f.Town.Town;
+        f.Tap(r.partyButton);
+        f.RunFor(0.3f);
+        f.Tap(r.buttons["plateDetail1"]);
+        f.RunFor(0.3f);
+        var detail = f.Home.unitDetealWindow!;
+        Assert.True(detail.IsOpen);
+        bool level1 = Flg[1];
+
+        f.Tap(r.buttons["detailSlot0"]);
+        f.RunFor(0.3f);
+        f.Tap(f.Detail.modeSwitch!);
+        f.Tap(f.Detail.sellAll!);
+        Assert.StartsWith("保護していない武器を", r.yesNo.text!.text);
+        f.Tap(r.yes);
+        Assert.False(Prefs.HasKey("ItemData" + sword));
+        Assert.True(Prefs.HasKey("ItemData" + ring));
+        // the dialog left the sub-window level as it found it
+        Assert.Equal(level1, Flg[1]);
+        Assert.True(Flg[0]);
+
+        f.Tap(f.Detail.close);
+        f.RunFor(0.3f);
+        Assert.True(detail.IsOpen);
+        f.Tap(r.closeButtons["UnitDetealWindow"]);
+        f.RunFor(0.3f);
+        Assert.True(r.home.partyWindow!.IsOpen);
+        Assert.True(Flg[0]);
+        Assert.False(Flg[1]);
+    }
 }
