@@ -76,8 +76,7 @@ public sealed class EquipWindowTests : IDisposable
         using var game = WindowSession.Start(new[] { "--screenshot", shot, "--data-dir", data, "--size", "621x1104" });
         game.WaitFor("scene Home");
         // the window is half the design surface; 強化, the last menu button, is centred at (1085, 1925)
-        game.Click(542, 962);
-        game.WaitFor("windows 100");
+        game.ClickUntil(542, 962, "windows 100");
         Thread.Sleep(800);
         var r = game.Stop();
         output.WriteLine(r.Stdout + "\n" + r.Stderr);
