@@ -151,6 +151,10 @@ public static class GameArt
     public static Sprite RarityFrame(int rarity, int size = 256) =>
         Make($"frame_{rarity}_{size}", size, size, 1f, c => UiArt.RarityFrame(c, rarity, size));
 
+    /// <summary>The protection toggle of an equipment cell: a padlock shut or open, white to be tinted.</summary>
+    public static Sprite LockMark(bool locked, int size = MarkSize) =>
+        Make($"lock_{(locked ? 1 : 0)}_{size}", size, size, 1f, c => UiArt.LockMark(c, locked, size));
+
     /// <summary>The town's sound switch: on or off.</summary>
     public static Sprite SoundButton(bool on, int size = 128) =>
         Make($"sound_{(on ? 1 : 0)}_{size}", size, size, 1f, c => UiArt.SoundButton(c, on, size));

@@ -29,8 +29,7 @@ public sealed class GameView : Component
     public GameObject? CTTextObj;
     public Prefab?[] effObj = Array.Empty<Prefab?>();
     /// <summary>The result screen's list of the run's pick-ups.</summary>
-    public GameObject? materialWindow;
-    public Text? materialWindowText;
+    public MaterialWindow? materialWindow;
     /// <summary>The result panels' run summary: 0 the clear panel, 1 the game-over panel.</summary>
     public Text?[] resultSummary = new Text?[2];
     /// <summary>The party bar's fill, tinted green to red by the HP shown.</summary>
@@ -297,41 +296,13 @@ public sealed class GameView : Component
 
     public void HideGetItemWindow() => getItemWindowTW?.gameObject.SetActive(false);
 
-    /// <summary>The result panels' item button: the run's pick-ups in place of the panel.</summary>
+    /// <summary>The result panels' item button: the run's pick-ups in place of the panel; closing the list brings the panel back.</summary>
     public void ShowGetItem()
     {
         gameControoler?.gameClearObj?.SetActive(false);
         gameControoler?.gameOverObj?.SetActive(false);
-        materialWindow?.SetActive(true);
-        if (materialWindowText != null) materialWindowText.text = PickUpListText();
+        materialWindow?.OpenWindow(-1, MaterialWindow.LootMode, -1);
     }
-
-    /// <summary>The run's pick-ups, one line each, named and coloured by rarity.</summary>
-    public string PickUpListText()
-    {
-        var setting = Setting;
-        var list = GetState.getMaterialDataList;
-        if (list.Count == 0) return "獲得したアイテムはありません";
-        var lines = new System.Text.StringBuilder();
-        int sellLimit = Prefs.GetInt("AutoItemSellRearty", -1);
-        foreach (var item in list)
-        {
-            if (item.ATK == MaterialDataList.StoneMark)
-            {
-                lines.Append(item.ID >= 0 && item.ID < MaterialDataList.StoneNameJP.Length ? MaterialDataList.StoneNameJP[item.ID] : MaterialDataList.StoneNameJP[0]).Append('\n');
-                continue;
-            }
-            var colour = setting?.ReartyColor(item.rearty) ?? Color.white;
-            lines.Append("<color=").Append(Hex(colour)).Append(">[").Append(setting?.ReartyName(item.rearty) ?? "").Append("]</color> ");
-            lines.Append("Lv.").Append(item.Level + 1).Append(' ').Append(ItemData.ItemNameJp[item.ID]);
-            if (item.rearty <= sellLimit) lines.Append("　<color=#8d89a8>売却済</color>");
-            lines.Append('\n');
-        }
-        return lines.ToString();
-    }
-
-    static string Hex(Color c) =>
-        "#" + ((int)(c.r * 255)).ToString("x2") + ((int)(c.g * 255)).ToString("x2") + ((int)(c.b * 255)).ToString("x2");
 
     /// <summary>What the result panel says about the run.</summary>
     public void ShowResultSummary(bool clear)
@@ -344,14 +315,6 @@ public sealed class GameView : Component
         label.text = (GlobalParam.charengeDungeonFlg ? "チャレンジダンジョン" : "欲望の塔 " + (GlobalParam.areaID + 1) + "階")
             + "\n所持ゴールド <color=#ffe27a>" + GlobalParam.haveGold + "</color>\n所持ジェム <color=#6fd6ff>" + GlobalParam.haveGem
             + "</color>\n獲得アイテム " + GlobalParam.getItemCount + "個";
-    }
-
-    /// <summary>Closing the pick-up list brings back the panel of the run's outcome.</summary>
-    public void CloseGetItem()
-    {
-        materialWindow?.SetActive(false);
-        var panel = GlobalParam.nowStep == GlobalParam.STEP.GAMECLEAR ? gameControoler?.gameClearObj : gameControoler?.gameOverObj;
-        panel?.SetActive(true);
     }
 
     // ---- skill information ----

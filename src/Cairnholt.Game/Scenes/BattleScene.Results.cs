@@ -36,14 +36,9 @@ public static partial class BattleScene
             else game.gameOverObj = sheet;
         }
 
-        var list = Panel(scene, root, "GetItemList", Vector2.Zero, new Vector2(Width, Height), new Color(0.03f, 0.02f, 0.08f, 0.8f));
-        var frame = Picture(scene, list.transform, "Panel", new Vector2(71, 300), new Vector2(1100, 1500), GameArt.Panel(1100, 1500, 0));
-        var head = Label(scene, frame.transform, "Title", new Vector2(0, 40), new Vector2(1100, 100), 64, TextAnchor.MiddleCenter);
-        head.text = "獲得アイテム";
-        view.materialWindowText = Label(scene, frame.transform, "Items", new Vector2(70, 170), new Vector2(960, 1080), 40, TextAnchor.UpperLeft);
-        MakeButton(scene, frame.transform, "CloseButton", new Vector2(250, 1290), new Vector2(600, 150), "閉じる", 5, view.CloseGetItem);
-        list.SetActive(false);
-        view.materialWindow = list;
+        MaterialWindow? loot = null;
+        loot = MaterialWindowView.Build(scene, root, game.setting!, MaterialWindowView.Kind.Loot, () => loot!.CloseMaterialWindow(1)).window;
+        view.materialWindow = loot;
         return buttons;
     }
 }

@@ -16,7 +16,7 @@ public sealed partial class HomeControoler
     public PartyWindow? partyWindow;
     public UnitListWindow? unitListWindow;
     public GameObject? goldText;
-    public TownWindow? kyoukaWindow;
+    public MaterialWindow? kyoukaWindow;
     public MissiontWindowControoler? missiontWindowControoler;
     public HelpControoler? helpControoler;
     public DungeonControoler? dungeonControoler;
@@ -31,7 +31,7 @@ public sealed partial class HomeControoler
     public TweenAnimation? shopTextTW;
     public TweenAnimation? unitSpriteTW;
     public GameObject? musouBotton;
-    public TownWindow? shopSellWindow;
+    public MaterialWindow? shopSellWindow;
     public PickUpCharaWindow? pickUpCharaWindow;
     public MusouPowerWindow? musouWindow;
     public UnitGatyaWindow? unitGatyaWindow;
@@ -103,7 +103,7 @@ public sealed partial class HomeControoler
     public void ReturnToUnitList() => Open(TownWindows.UnitList, () => unitListWindow?.OpenWindow(unitListWindow.type), gated: false, sound: false);
     public void OpenShopWindow() => Open(TownWindows.Shop, () => shopWindow?.OpenWindow());
     public void OpenMissonWindow() => Open(TownWindows.Misson, () => missiontWindowControoler?.OpenWindow());
-    public void OpenKyoukaWindow(int num) => Open(TownWindows.Kyouka, () => kyoukaWindow?.OpenWindow());
+    public void OpenKyoukaWindow(int num) => Open(TownWindows.Kyouka, () => kyoukaWindow?.ChangeTabButton(num));
     public void OpenDungeonSelectWindow() => Open(TownWindows.DungeonSelect, () => dungeonControoler?.OpenDungeonWindow());
     public void OpenCharengeDungeonWindow() => Open(TownWindows.CharengeDungeon, () => charengeDungeonControoler?.OpenDungeonWindow());
     public void OpenHelpWindow() => Open(TownWindows.Help, () => helpControoler?.ShowHelpList());
@@ -116,7 +116,7 @@ public sealed partial class HomeControoler
     public void CloseUnitDetealWindow() => Close(TownWindows.UnitDeteal, () => unitDetealWindow?.CloseWindow());
     public void CloseShopWindow() => Close(TownWindows.Shop, () => shopWindow?.CloseWindow());
     public void CloseMissionWindow() => Close(TownWindows.Misson, () => missiontWindowControoler?.HideWindow());
-    public void CloseKyoukaWindow() => Close(TownWindows.Kyouka, () => kyoukaWindow?.CloseWindow());
+    public void CloseKyoukaWindow() => Close(TownWindows.Kyouka, () => kyoukaWindow?.Hide());
     public void CloseDungeonSelectWindow() => Close(TownWindows.DungeonSelect, () => dungeonControoler?.CloseDungeonWindow());
     public void CloseCharengeDungeonWindow() => Close(TownWindows.CharengeDungeon, () => charengeDungeonControoler?.CloseDungeonWindow());
     public void CloseHelpWindow() => Close(TownWindows.Help, () => helpControoler?.gameObject.SetActive(false));
@@ -135,8 +135,8 @@ public sealed partial class HomeControoler
 
     // ---- the tavern's sub-windows ----
 
-    public void OpenSellWindow() => Open(TownWindows.Sell, () => shopSellWindow?.OpenWindow());
-    public void CloseSellWindow() => Close(TownWindows.Sell, () => shopSellWindow?.CloseWindow());
+    public void OpenSellWindow() => Open(TownWindows.Sell, () => shopSellWindow?.SellWindowChangeTabButton(0));
+    public void CloseSellWindow() => Close(TownWindows.Sell, () => shopSellWindow?.Hide());
     public void OpenPickUpWindwWindow() => Open(TownWindows.PickUp, () => pickUpCharaWindow?.OpenWindow());
     public void ClosePickUpWindwWindow() => Close(TownWindows.PickUp, () => pickUpCharaWindow?.CloseWindow());
     public void OpenMusouWindow() => Open(TownWindows.Musou, () => musouWindow?.OpenFromTop());
