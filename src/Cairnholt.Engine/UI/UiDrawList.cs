@@ -118,6 +118,7 @@ public static class UiDrawList
                 item.LineSpacing = txt.lineSpacing;
                 item.Bold = txt.bold;
                 item.Wrap = txt.wrap;
+                item.ShrinkToFit = txt.shrinkToFit;
                 return item;
             }
         }

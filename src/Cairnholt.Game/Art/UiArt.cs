@@ -208,11 +208,12 @@ public static class UiArt
         c.Stroke(band, 8, party ? Palette.GoldLight : Color.Hex("#ff6a3a"));
     }
 
-    public static void Balloon(Canvas2D c, int w, int h)
+    /// <summary>A speech balloon whose tail rises from its top edge to a point <paramref name="tailX"/> of the way across.</summary>
+    public static void Balloon(Canvas2D c, int w, int h, float tailX)
     {
-        float o = 6, tail = MathF.Min(60, h * 0.25f);
-        var body = Shape.RoundRect(o, o, w - 2 * o, h - 2 * o - tail, MathF.Min(40, h * 0.2f))
-            .Union(Shape.Polygon(w * 0.2f, h - tail - o * 3, w * 0.34f, h - tail - o * 3, w * 0.16f, h - o));
+        float o = 6, tail = GameArt.BalloonTail(h), tip = w * tailX, half = MathF.Min(60, w * 0.08f);
+        var body = Shape.RoundRect(o, o + tail, w - 2 * o, h - 2 * o - tail, MathF.Min(40, h * 0.2f))
+            .Union(Shape.Polygon(tip - half, tail + o * 3, tip + half, tail + o * 3, tip, o));
         c.Fill(body.Grow(o * 0.8f), Palette.Ink);
         c.Fill(body, Paint.Vertical(Color.white, Color.Hex("#eef0f8"), 0, h));
     }

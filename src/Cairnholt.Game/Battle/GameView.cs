@@ -38,7 +38,16 @@ public sealed class GameView : Component
     public GameObject? turnBadge;
     /// <summary>Where the enemy stands; kept hidden while the doors close, so the next enemy shows only behind them.</summary>
     public GameObject? enemyStand;
+    /// <summary>
+    /// The room plate's label as drawn. The step machine writes the next room's label when an enemy falls; the
+    /// plate takes it over only while the doors are shut, so the change is never seen.
+    /// </summary>
+    public Text? roomText;
     (int gold, int gem, int items) shownSummary = (-1, -1, -1);
+    bool doorsShutting = true;
+
+    /// <summary>Both doors stand closed (not moving).</summary>
+    public bool DoorsClosed => doorsShutting && doorTween.All(d => d == null || !d.isPlaying);
 
     SettingManerger? Setting => gameControoler?.setting;
     SoundController? Sound => Setting?.soundController;
@@ -47,10 +56,24 @@ public sealed class GameView : Component
     {
         tmpPlayerHP = GlobalParam.PlayerMaxHP;
         ShowBar(0, tmpPlayerHP, GlobalParam.PlayerMaxHP);
+        // a room starts behind closed doors: the first one opens them after its banner
+        foreach (var door in doorTween) door?.Complete();
+        if (enemyStand != null) enemyStand.transform.localScale = Vector3.Zero;
+        FollowRoomLabel();
+    }
+
+    void FollowRoomLabel()
+    {
+        var state = gameControoler?.nokoriText;
+        if (roomText == null || state == null || roomText == state || !DoorsClosed) return;
+        // one line on the plate, however the label was written (a boss reached in play, or resumed)
+        string shown = state.text.Replace("\n", "");
+        if (roomText.text != shown) roomText.text = shown;
     }
 
     protected override void Update()
     {
+        FollowRoomLabel();
         if (turnBadge != null)
         {
             bool standing = Setting?.battleFanction?.instanceEnemyObj != null && !GlobalParam.enemyDeadFlg
@@ -209,7 +232,10 @@ public sealed class GameView : Component
     {
         // shrunk rather than switched off, so the next enemy is still made and dressed in full behind the doors
         if (enemyStand != null) enemyStand.transform.localScale = Vector3.Zero;
-        foreach (var door in doorTween) door?.Restart();
+        // doors already shut (the first room, a resumed one) stay shut rather than spring open to close again
+        if (!DoorsClosed)
+            foreach (var door in doorTween) door?.Restart();
+        doorsShutting = true;
         Sound?.SoundPlay(15);
         Invoke(nameof(EndDoorAnimation), 0.75f);
     }
@@ -217,6 +243,8 @@ public sealed class GameView : Component
     public void EndDoorAnimation()
     {
         if (enemyStand != null) enemyStand.transform.localScale = Vector3.One;
+        FollowRoomLabel();
+        doorsShutting = false;
         foreach (var door in doorTween) door?.PlayBackwards();
     }
 

@@ -7,6 +7,14 @@ namespace Cairnholt.Game;
 // The result panels of a cleared floor or a lost run, and the list of the run's pick-ups.
 public static partial class BattleScene
 {
+    /// <summary>Each result panel ends the effects under it: the number layer's and those at the two effect positions.</summary>
+    static void CoverEffects(GameControoler game, SettingManerger setting, BattleFanction battle)
+    {
+        var layers = new[] { setting.damageCanvas, battle.effPos[0]?.transform.parent, battle.effPos[1]?.transform.parent };
+        foreach (var panel in new[] { game.gameClearObj, game.gameOverObj })
+            if (panel != null) panel.AddComponent<EffectCover>().layers = layers;
+    }
+
     static Button[] BuildResults(Scene scene, Transform root, GameControoler game, GameView view)
     {
         var buttons = new Button[4];

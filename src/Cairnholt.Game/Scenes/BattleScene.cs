@@ -93,6 +93,7 @@ public static partial class BattleScene
         // the doors close over the numbers on the enemy, the result panels dim everything, the pick-up shows over them
         BuildDoors(scene, root, view);
         var buttons = BuildResults(scene, root, game, view);
+        CoverEffects(game, setting, battle);
         BuildPickUp(scene, root, view);
         AlertToast.Build(scene, root, setting, 860, 220, 46);
         BattleSkillViews.Build(scene, overlay.transform, setting, table, skills);

@@ -46,6 +46,12 @@ public sealed partial class HomeControoler
     void Menu(bool on) => meinMenuButton?.SetActive(on);
     void Sheet(bool on) => backSheet?.SetActive(on);
 
+    static bool ShutUntilTopic3(TownWindowRow row) => row.afterTopic3 && !Read(3);
+    static bool BelowFloor(TownWindowRow row) => row.floor > 0 && Prefs.GetInt("LastClearArea") < row.floor;
+
+    /// <summary>The window stays shut whatever is tapped: its topic 3 is unread or its floor not cleared yet.</summary>
+    public static bool IsLocked(TownWindowRow row) => ShutUntilTopic3(row) || BelowFloor(row);
+
     /// <summary>
     /// Opens a window by its row: nothing while its level is held; then the click, topic 3, floor and topic gates
     /// in that order; then its sound, its flag, the menu, what it covers, the window itself and the sheet.
@@ -56,8 +62,8 @@ public sealed partial class HomeControoler
     {
         if (Flg[row.level]) return false;
         if (row.clickBeforeGates && sound) Sound(TownSound.Click);
-        if (row.afterTopic3 && !Read(3)) return false;
-        if (row.floor > 0 && Prefs.GetInt("LastClearArea") < row.floor) { Alert(row.floorAlert); return false; }
+        if (ShutUntilTopic3(row)) return false;
+        if (BelowFloor(row)) { Alert(row.floorAlert); return false; }
         if (gated && row.topic >= 0 && !Read(row.topic)) { Tutorial(row.topic); return false; }
         if (row.banner) setting?.aDController?.HideAd();
         if (sound) Sound(row.openSound);
