@@ -13,6 +13,8 @@ BARE=bench/Cairnholt.BareWindow/bin/Release/net10.0/Cairnholt.BareWindow.dll
 FONT=$(fc-list :lang=ja file 2>/dev/null | sed 's/: *$//' | grep -iE '\.(ttf|otf)$' | head -1)
 TMP=$(mktemp -d)
 trap 'rm -rf "$TMP"' EXIT
+# the picture caches of these runs alone (the start-up below has its own, so its first start is cold)
+export XDG_CACHE_HOME="$TMP/cache"
 for SIZE in 621x1104 1242x2208; do
   echo "== $SIZE"
   xvfb-run -a -s "-screen 0 1400x2300x24" dotnet "$GAME" --scene Battle --seed 3 --floor 0 --frames "$FRAMES" --size "$SIZE" \
@@ -20,5 +22,5 @@ for SIZE in 621x1104 1242x2208; do
   xvfb-run -a -s "-screen 0 1400x2300x24" dotnet "$BARE" "$TMP/frame.json" "$SIZE" "$FRAMES" $FONT 2>/dev/null
 done
 echo "== start-up (cold cache, then warm)"
-xvfb-run -a dotnet "$GAME" --scene Battle --seed 3 --frames 1 --data-dir "$TMP/cold" --bench 2>/dev/null | grep -E "start|peak"
-xvfb-run -a dotnet "$GAME" --scene Battle --seed 3 --frames 1 --data-dir "$TMP/cold" --bench 2>/dev/null | grep -E "start|peak"
+XDG_CACHE_HOME="$TMP/cold-cache" xvfb-run -a dotnet "$GAME" --scene Battle --seed 3 --frames 1 --data-dir "$TMP/cold" --bench 2>/dev/null | grep -E "start|peak"
+XDG_CACHE_HOME="$TMP/cold-cache" xvfb-run -a dotnet "$GAME" --scene Battle --seed 3 --frames 1 --data-dir "$TMP/cold" --bench 2>/dev/null | grep -E "start|peak"

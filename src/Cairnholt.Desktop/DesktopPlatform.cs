@@ -1,19 +1,69 @@
 using System.Diagnostics;
 using Cairnholt.Engine;
+using Raylib_cs;
 
 namespace Cairnholt.Desktop;
 
-/// <summary>The platform services the window can give for real: screen captures and opening web pages.</summary>
+/// <summary>
+/// The platform services the window can give for real: screen captures, opening web pages, and sharing, which on a
+/// computer saves the text and picture into "shares" in the data folder and puts the text on the clipboard.
+/// </summary>
 public sealed class DesktopPlatform : HeadlessPlatform
 {
-    readonly RaylibRenderer renderer;
+    public const string ShareNotice = "シェア用の文章と画像を保存しました\n文章はクリップボードにコピーしてあります";
 
-    public DesktopPlatform(RaylibRenderer renderer) => this.renderer = renderer;
+    readonly RaylibRenderer renderer;
+    // captures asked for and not yet written, and the shares waiting for one of them
+    readonly HashSet<string> capturing = new(StringComparer.Ordinal);
+    readonly List<(string Text, string Image)> waiting = new();
+
+    public DesktopPlatform(RaylibRenderer renderer, string dataDir)
+    {
+        this.renderer = renderer;
+        PersistentDataPath = dataDir;
+        renderer.ScreenshotTaken += (path, ok) =>
+        {
+            capturing.Remove(path);
+            foreach (var share in waiting.Where(w => w.Image == path).ToList())
+            {
+                waiting.Remove(share);
+                Save(share.Text, ok ? share.Image : null);
+            }
+        };
+    }
+
+    public string SharesFolder => Path.Combine(PersistentDataPath, "shares");
 
     public override void CaptureScreenshot(string path)
     {
         base.CaptureScreenshot(path);
+        capturing.Add(path);
         renderer.RequestScreenshot(path);
+    }
+
+    public override void Share(string text, string? imagePath)
+    {
+        base.Share(text, imagePath);
+        // the capture of the picture is written when the frame is drawn, after the game asked to share it
+        if (imagePath != null && capturing.Contains(imagePath)) waiting.Add((text, imagePath));
+        else Save(text, imagePath);
+    }
+
+    void Save(string text, string? imagePath)
+    {
+        try
+        {
+            var written = ShareWriter.Write(SharesFolder, text, imagePath, Clock.Now);
+            Log.Info("shared to " + written.TextPath + (written.ImagePath != null ? " and " + written.ImagePath : ""));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("share: could not write to " + SharesFolder + ": " + e.Message);
+            ShowNotice("シェア用のファイルを保存できませんでした");
+            return;
+        }
+        Raylib.SetClipboardText(text);
+        ShowNotice(ShareNotice);
     }
 
     public override bool OpenURL(string address)

@@ -85,7 +85,8 @@ public static class Program
         LoadingScreen.Draw(Title, 0.05f);
         var bench = options.Bench ? new BenchReport() : null;
         bench?.FirstPicture();
-        var cache = new DiskArtCache(Path.Combine(dataDir, "cache"), DiskArtCache.CodeVersion);
+        // where desktop programs keep caches, never in the save's folder: it must not take the save's room
+        var cache = new DiskArtCache(UserFolders.Cache(GameHost.ProductName), DiskArtCache.CodeVersion);
         GameArt.DiskCache = cache;
         GameSounds.DiskCache = cache;
 
@@ -96,7 +97,7 @@ public static class Program
         // only the picture asked for on the command line decides the exit code; one taken with the space key does not
         renderer.ScreenshotTaken += (path, ok) => { if (!ok && path == options.ScreenshotPath) exitCode = 1; };
         var input = new RaylibInput();
-        var platform = new DesktopPlatform(renderer) { SystemLanguage = GameHost.Language };
+        var platform = new DesktopPlatform(renderer, dataDir) { SystemLanguage = GameHost.Language };
         var host = new Host(GameHost.Apply(new HostOptions
         {
             Store = store,
@@ -155,6 +156,14 @@ public static class Program
                 host.Tick(options.Frames > 0 ? 1f / 60f : Raylib.GetFrameTime());
                 bench?.Ticked();
                 bool last = options.Frames > 0 && frame >= options.Frames;
+                // a scene that has asked to leave is not drawn (the town sending an interrupted run straight back
+                // to battle would flash half built): the loading screen shows until the next one is up
+                if (host.Scenes.LoadPending)
+                {
+                    LoadingScreen.Draw(Title, 0.6f);
+                    if (!last) continue;
+                    host.Tick(1f / 60f);
+                }
                 if (last && options.ScreenshotPath != null) renderer.RequestScreenshot(options.ScreenshotPath);
                 renderer.Render(host.Scene);
                 bench?.EndFrame(renderer);

@@ -10,6 +10,8 @@ public sealed class HostOptions
     public IClock? Clock;
     public IAudioBackend? Audio;
     public IPlatform? Platform;
+    /// <summary>The advertising service; the local stand-in when not given.</summary>
+    public IAdProvider? Ads;
     /// <summary>Size of the design surface that UI and pointer coordinates are given in; the game's to choose.</summary>
     public float DesignWidth, DesignHeight;
     /// <summary>The game's short name, as its save folder is called.</summary>
@@ -42,6 +44,7 @@ public sealed class Host : IDisposable
     internal IKeyValueStore Store { get; }
     public IAudioBackend Audio { get; }
     public IPlatform Platform { get; }
+    public IAdProvider Ads { get; }
     public float DesignWidth { get; }
     public float DesignHeight { get; }
     public string ProductName { get; }
@@ -77,6 +80,7 @@ public sealed class Host : IDisposable
         Store = options.Store ?? new MemoryStore();
         Audio = options.Audio ?? new HeadlessAudio();
         Platform = options.Platform ?? new HeadlessPlatform { SystemLanguage = Language };
+        Ads = options.Ads ?? new LocalAdProvider();
         state = new EngineState(options.Seed, options.Clock ?? new SystemClock(), Store)
         {
             designWidth = DesignWidth,
@@ -157,6 +161,7 @@ public sealed class Host : IDisposable
         Time.deltaTime = realSeconds * scale;
         Time.time += Time.deltaTime;
 
+        Ads.Update(realSeconds);
         var scene = Scenes.Active;
         RunStarts(scene);
 
@@ -336,13 +341,19 @@ public sealed class Host : IDisposable
     bool disposed;
 
     /// <summary>Saves what is pending and closes the store and the audio; a second call does nothing.</summary>
+    public bool IsDisposed => disposed;
+
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
-        try { Store.Commit(); }
-        catch (Exception e) { Log.Error("Final save failed: " + e.Message); }
-        (Store as IDisposable)?.Dispose();
+        // a store that closes makes its own last commit, which may wait for a lock as no frame can
+        if (Store is IDisposable closing) closing.Dispose();
+        else
+        {
+            try { Store.Commit(); }
+            catch (Exception e) { Log.Error("Final save failed: " + e.Message); }
+        }
         Audio.Dispose();
         // the static doors keep this host's state (its log, its clock) until another host is made on the thread
         if (current == this) current = null;

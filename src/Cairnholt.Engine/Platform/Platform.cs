@@ -16,6 +16,10 @@ public interface IPlatform
     void Share(string text, string? imagePath);
     /// <summary>A short notice on screen.</summary>
     void ShowNotice(string text);
+    /// <summary>Raised by <see cref="ShowNotice"/>: the game puts the line on screen.</summary>
+    event Action<string>? NoticeShown;
+    /// <summary>The folder the game may keep its own files in (screen captures for sharing, screenshots).</summary>
+    string PersistentDataPath { get; }
 }
 
 /// <summary>Checks on web addresses that are handed to the system browser.</summary>
@@ -46,6 +50,8 @@ public class HeadlessPlatform : IPlatform
     public List<(string Text, string? Image)> Shares { get; } = new();
     public List<string> Notices { get; } = new();
     public int Vibrations { get; private set; }
+    public string PersistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "cairnholt-headless");
+    public event Action<string>? NoticeShown;
 
     public void Vibrate() => Vibrations++;
 
@@ -62,5 +68,9 @@ public class HeadlessPlatform : IPlatform
 
     public virtual void CaptureScreenshot(string path) => Captures.Add(path);
     public virtual void Share(string text, string? imagePath) => Shares.Add((text, imagePath));
-    public virtual void ShowNotice(string text) => Notices.Add(text);
+    public virtual void ShowNotice(string text)
+    {
+        Notices.Add(text);
+        NoticeShown?.Invoke(text);
+    }
 }

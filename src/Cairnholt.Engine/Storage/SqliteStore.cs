@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Cairnholt.Engine;
 
@@ -11,6 +12,10 @@ public sealed class SqliteStore : MemoryStore, IDisposable
 {
     const string Magic = "cairnholt-save";
     const int SchemaVersion = 1;
+    const int CheckpointPages = 64;
+    const int JournalSizeLimit = 512 * 1024;
+    /// <summary>How long the last commit, when the program closes, waits for another program's lock.</summary>
+    const int CloseWaitMilliseconds = 2000;
 
     readonly SqliteConnection connection;
     readonly Dictionary<string, StoredValue?> pending = new(StringComparer.Ordinal);
@@ -91,17 +96,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         _ => e.Message,
     };
 
-    static bool DiskFull(string path)
-    {
-        try
-        {
-            return new DriveInfo(System.IO.Path.GetDirectoryName(path)!).AvailableFreeSpace < 64 * 1024;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            return false;
-        }
-    }
+    static bool DiskFull(string path) => UserFolders.FreeBytes(System.IO.Path.GetDirectoryName(path)!) < 64 * 1024;
 
     /// <summary>
     /// A save needs a writable file in a writable folder (the journal lives beside it); say which is missing
@@ -147,7 +142,8 @@ public sealed class SqliteStore : MemoryStore, IDisposable
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
-            // a save held by another process fails the frame's commit quickly; it is retried next frame
+            // at start a save held by another process is waited for a second, then refused;
+            // the frames' commits never wait (see Commit)
             DefaultTimeout = 1,
         }.ToString();
         var conn = new SqliteConnection(cs);
@@ -156,6 +152,9 @@ public sealed class SqliteStore : MemoryStore, IDisposable
             conn.Open();
             Exec(conn, "PRAGMA journal_mode=WAL;");
             Exec(conn, "PRAGMA synchronous=FULL;");
+            // the log is folded back into the file often and cut back after, so a small disk keeps room for the save
+            Exec(conn, "PRAGMA wal_autocheckpoint=" + CheckpointPages + ";");
+            Exec(conn, "PRAGMA journal_size_limit=" + JournalSizeLimit + ";");
             bool empty = Scalar(conn, "SELECT COUNT(*) FROM sqlite_master WHERE type='table';") == "0";
             if (empty)
             {
@@ -282,14 +281,17 @@ public sealed class SqliteStore : MemoryStore, IDisposable
 
     /// <summary>
     /// Writes the pending changes in one transaction. If the disk refuses (full, I/O error, locked, read-only),
-    /// nothing is lost: the writes stay pending and the next commit tries them again.
+    /// nothing is lost: the writes stay pending and the next commit tries them again. A lock held by another
+    /// program is not waited for: the frame goes on at once and the next frame tries again.
     /// </summary>
-    public override void Commit()
+    public override void Commit() => Commit(0);
+
+    void Commit(int waitMilliseconds)
     {
         if (pending.Count == 0 && !clearAll) return;
         try
         {
-            WritePending();
+            WritePending(waitMilliseconds);
         }
         catch (SqliteException e)
         {
@@ -311,18 +313,40 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         }
     }
 
-    void WritePending()
+    void WritePending(int waitMilliseconds)
     {
-        using var tx = connection.BeginTransaction();
+        // The write lock is taken first, by SQLite itself with its own wait: the library's retry loop would
+        // sleep whole seconds in the frame before it gave up. Once it is held nothing else can make us wait.
+        var db = connection.Handle!;
+        raw.sqlite3_busy_timeout(db, waitMilliseconds);
+        Check(db, raw.sqlite3_exec(db, "BEGIN IMMEDIATE;"));
+        bool done = false;
+        try
+        {
+            WriteRows();
+            Check(db, raw.sqlite3_exec(db, "COMMIT;"));
+            done = true;
+        }
+        finally
+        {
+            if (!done && raw.sqlite3_get_autocommit(db) == 0) raw.sqlite3_exec(db, "ROLLBACK;");
+        }
+    }
+
+    static void Check(sqlite3 db, int rc)
+    {
+        if (rc != raw.SQLITE_OK) throw new SqliteException(raw.sqlite3_errmsg(db).utf8_to_string(), rc, raw.sqlite3_extended_errcode(db));
+    }
+
+    void WriteRows()
+    {
         if (clearAll)
         {
             using var del = connection.CreateCommand();
-            del.Transaction = tx;
             del.CommandText = "DELETE FROM kv;";
             del.ExecuteNonQuery();
         }
         using var up = connection.CreateCommand();
-        up.Transaction = tx;
         up.CommandText = "INSERT INTO kv(key, kind, ival, fval, sval) VALUES ($k, $kind, $i, $f, $s) " +
                          "ON CONFLICT(key) DO UPDATE SET kind=excluded.kind, ival=excluded.ival, fval=excluded.fval, sval=excluded.sval;";
         var pk = up.Parameters.Add("$k", SqliteType.Text);
@@ -331,7 +355,6 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         var pf = up.Parameters.Add("$f", SqliteType.Real);
         var ps = up.Parameters.Add("$s", SqliteType.Text);
         using var rm = connection.CreateCommand();
-        rm.Transaction = tx;
         rm.CommandText = "DELETE FROM kv WHERE key=$k;";
         var rk = rm.Parameters.Add("$k", SqliteType.Text);
         foreach (var (key, value) in pending)
@@ -349,15 +372,15 @@ public sealed class SqliteStore : MemoryStore, IDisposable
             ps.Value = v.Kind == StoredKind.String ? v.Text ?? "" : DBNull.Value;
             up.ExecuteNonQuery();
         }
-        tx.Commit();
     }
 
     /// <summary>The open connection, for tests that make the disk refuse (a page limit, query-only).</summary>
     internal SqliteConnection Connection => connection;
 
+    /// <summary>The last commit may wait a little for another program's lock: no frame is waiting on it.</summary>
     public void Dispose()
     {
-        try { Commit(); }
+        try { Commit(CloseWaitMilliseconds); }
         finally { connection.Dispose(); }
     }
 
@@ -377,14 +400,5 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     }
 
     /// <summary>The default save folder of a product: $XDG_DATA_HOME/name, else ~/.local/share/name.</summary>
-    public static string DefaultDirectory(string productName)
-    {
-        if (string.IsNullOrWhiteSpace(productName) || productName.IndexOfAny(System.IO.Path.GetInvalidFileNameChars()) >= 0 || productName is "." or "..")
-            throw new ArgumentException("not a folder name: '" + productName + "'", nameof(productName));
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string root = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
-            ? xdg
-            : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return System.IO.Path.Combine(root, productName);
-    }
+    public static string DefaultDirectory(string productName) => UserFolders.Data(productName);
 }

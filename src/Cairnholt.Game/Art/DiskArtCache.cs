@@ -1,3 +1,4 @@
+using Cairnholt.Engine;
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
@@ -9,14 +10,20 @@ namespace Cairnholt.Game;
 /// Every file carries the art code's version, its key, its length and a checksum of its bytes; a file written by
 /// another version, cut short or damaged in any way reads as missing, and the caller makes the thing again and
 /// writes it over. Writes go through a temporary file, so a crash mid-write never leaves a half file to trust.
+/// The cache never takes the last of a disk: it stops writing while less than <see cref="KeepFree"/> is left,
+/// since that room may be the save's.
 /// </summary>
 public sealed class DiskArtCache
 {
     static readonly byte[] Magic = "CHAC"u8.ToArray();
-    const int Format = 1;
+    const int Format = 2;
+
+    /// <summary>The free space a write must leave on the cache's disk.</summary>
+    public const long DefaultKeepFree = 64L * 1024 * 1024;
 
     public string Directory { get; }
     public string Version { get; }
+    public long KeepFree { get; init; } = DefaultKeepFree;
 
     public DiskArtCache(string directory, string version)
     {
@@ -96,12 +103,16 @@ public sealed class DiskArtCache
         return true;
     }
 
-    /// <summary>Stores the bytes for the key; a failure (full disk, read-only folder) only costs the next start its time.</summary>
-    public void Save(string key, byte[] data)
+    /// <summary>
+    /// Stores the bytes for the key; a failure (full disk, read-only folder) only costs the next start its time.
+    /// Returns false when nothing was written.
+    /// </summary>
+    public bool Save(string key, byte[] data)
     {
         try
         {
             System.IO.Directory.CreateDirectory(Directory);
+            if (UserFolders.FreeBytes(Directory) is { } free && free - data.Length < KeepFree) return false;
             var path = PathOf(key);
             var ms = new MemoryStream(data.Length / 4 + 64);
             ms.Write(Magic);
@@ -121,12 +132,23 @@ public sealed class DiskArtCache
             zipped.Position = 0;
             zipped.CopyTo(ms);
             string temp = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
-            File.WriteAllBytes(temp, ms.ToArray());
-            File.Move(temp, path, overwrite: true);
+            try
+            {
+                File.WriteAllBytes(temp, ms.ToArray());
+                File.Move(temp, path, overwrite: true);
+            }
+            catch
+            {
+                // a half-written file on a full disk would hold the very room it failed for
+                File.Delete(temp);
+                throw;
+            }
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // silent on purpose: this runs on worker threads, and the only cost is drawing it again next start
+            return false;
         }
     }
 
@@ -139,11 +161,6 @@ public sealed class DiskArtCache
         s.Write(bytes);
     }
 
-    /// <summary>FNV-1a over the bytes, 64-bit: cheap, and any flipped byte changes it.</summary>
-    static ulong StableHash(ReadOnlySpan<byte> data)
-    {
-        ulong h = 14695981039346656037UL;
-        foreach (byte b in data) h = (h ^ b) * 1099511628211UL;
-        return h;
-    }
+    /// <summary>XxHash64 of the bytes: fast over a whole picture, and the same on every machine.</summary>
+    static ulong StableHash(ReadOnlySpan<byte> data) => System.IO.Hashing.XxHash64.HashToUInt64(data);
 }

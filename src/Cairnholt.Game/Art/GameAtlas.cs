@@ -59,6 +59,9 @@ public static class GameAtlas
     /// <summary>Skill icons by effect type 0-38 (0 unused).</summary>
     public static Sprite[] SkillIconSprites() => Build(39, GameArt.SkillIcon);
 
+    /// <summary>The frame of a rarity 0-5 (a unit's icon, an item's tile).</summary>
+    public static Sprite RarityFrameSprite(int rarity) => GameArt.RarityFrame(Math.Clamp(rarity, 0, 5));
+
     /// <summary>Party window frames by unit rarity 0-4.</summary>
     public static Sprite[] FrameSprites() => Build(5, r => GameArt.RarityFrame(r));
 

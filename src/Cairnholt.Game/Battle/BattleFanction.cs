@@ -13,6 +13,8 @@ public sealed class BattleFanction : Component
     public float tmpEnemyDamageBairitu = 1f;
     public GameObject? instanceEnemyObj;
     public Prefab? healEff;
+    /// <summary>Keep the numbers on the enemy, and those on the party, apart and in their own part of the screen.</summary>
+    public DamageNumberSpread? enemyNumbers, partyNumbers;
     public GameObject?[] effPos = new GameObject?[2];
     /// <summary>The enemy model template, made where the enemy anchor stands.</summary>
     public Prefab? enemyImageObj;
@@ -200,7 +202,7 @@ public sealed class BattleFanction : Component
 
     void HurtParty(int d)
     {
-        GlobalParam.PlayerHP -= d;
+        GlobalParam.PlayerHP = Saturating.Subtract(GlobalParam.PlayerHP, d);
         Sound?.SoundPlay(20);
         ShowDamageText(d, 5, 0);
         if (GlobalParam.PlayerHP <= 0) GlobalParam.nextStep = GlobalParam.STEP.GAMEOVER;
@@ -241,7 +243,7 @@ public sealed class BattleFanction : Component
         if (playerFlg == 1)
         {
             int p = (int)(GlobalParam.PlayerMaxHP * 0.02f);
-            GlobalParam.PlayerHP -= p;
+            GlobalParam.PlayerHP = Saturating.Subtract(GlobalParam.PlayerHP, p);
             if (GlobalParam.PlayerHP <= 0) GlobalParam.PlayerHP = 1;
             setting?.Pool?.InstangeObj0(PartyPoint, HitRotation);
             ShowDamageText(p, 6, 0);
@@ -260,7 +262,7 @@ public sealed class BattleFanction : Component
     {
         if (RunOver) return;
         int b = (int)(GlobalParam.PlayerMaxHP * 0.15f);
-        GlobalParam.PlayerHP -= b;
+        GlobalParam.PlayerHP = Saturating.Subtract(GlobalParam.PlayerHP, b);
         if (GlobalParam.PlayerHP <= 0 && GlobalParam.nowStep == GlobalParam.STEP.GAME) GlobalParam.nextStep = GlobalParam.STEP.GAMEOVER;
         setting?.Pool?.InstangeObj0(PartyPoint, HitRotation);
         ShowDamageText(b, 5, 0);
@@ -273,7 +275,7 @@ public sealed class BattleFanction : Component
         {
             num += (int)(num * GlobalParam.leaderSkillParam[12] / 100f);
             num += (int)(num * (GlobalParam.DoSkillParam[33, 0] + GlobalParam.DoSkillParam[33, 1]) / 100f);
-            GlobalParam.PlayerHP = Math.Min(GlobalParam.PlayerMaxHP, GlobalParam.PlayerHP + num);
+            GlobalParam.PlayerHP = Math.Min(GlobalParam.PlayerMaxHP, Saturating.Add(GlobalParam.PlayerHP, num));
             ShowDamageText(num, -1, 1);
         }
         else
@@ -354,7 +356,6 @@ public sealed class BattleFanction : Component
             {
                 GetState.getMaterialDataList.Add(new MaterialDataList(item[0], item[1], item[2], item[3], item[4], item[5],
                     item[6], item[7], item[8], item[9], item[10], item[11], item[12], item[13], item[14], dataIndex, 0));
-                GlobalParam.getItemCount += 1;
                 if (!resumed && Prefs.GetInt("AutoItemSellRearty", -1) >= item[12]) setting?.gameControoler?.AutoItemSell(item[12], item[13]);
             }
             else dataIndex = -1;
@@ -366,8 +367,7 @@ public sealed class BattleFanction : Component
     {
         int r = Rng.Range(0, 100);
         int grade = r >= 95 ? 2 : r >= 79 ? 1 : 0;
-        GetState.getMaterialDataList.Add(new MaterialDataList(grade, -20000, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, GlobalParam.getItemCount, 0));
-        GlobalParam.getItemCount += 1;
+        GetState.getMaterialDataList.Add(new MaterialDataList(grade, MaterialDataList.StoneMark, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, GlobalParam.getItemCount, 0));
     }
 
     // ---- floating numbers ----
@@ -376,6 +376,9 @@ public sealed class BattleFanction : Component
     {
         var pool = setting?.Pool;
         if (pool == null) return;
+        bool onEnemy = zokusei == -1 ? playerFlg == 0 : playerFlg == 1;
+        // a number belongs to the enemy it hit: none once that enemy is down, and none on the next one
+        if (onEnemy && !EnemyStanding) return;
         var party = setting!.playrDamagePos != null ? DesignPoint(setting.playrDamagePos) : Vector3.Zero;
         var enemy = setting.enemyDamagePos != null ? DesignPoint(setting.enemyDamagePos) : Vector3.Zero;
         GameObject? number;
@@ -414,8 +417,14 @@ public sealed class BattleFanction : Component
         number.transform.localRotation = Quaternion.Identity;
         number.transform.localScale = new Vector3(scale, scale, scale);
         var floater = number.GetComponent<FloatingNumber>();
-        floater?.Show(damage.ToString(), colour, speed);
+        if (floater == null) return;
+        floater.Show(damage.ToString(), colour, speed);
+        var side = onEnemy ? enemyNumbers : partyNumbers;
+        side?.Place(floater, floater.GetComponent<RectTransform>()?.position ?? Vector2.Zero);
+        if (onEnemy) floater.owner = instanceEnemyObj;
     }
+
+    bool EnemyStanding => instanceEnemyObj != null && !instanceEnemyObj.IsDestroyed && !GlobalParam.enemyDeadFlg;
 
     Color? ZokuseColour(int zokusei)
     {

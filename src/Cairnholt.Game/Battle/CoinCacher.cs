@@ -36,7 +36,7 @@ public sealed class CoinCacher : Component
         if (d < 0)
         {
             int x = (int)(GlobalParam.PlayerMaxHP * d / 10000f);
-            GlobalParam.PlayerHP += x;
+            GlobalParam.PlayerHP = Saturating.Add(GlobalParam.PlayerHP, x);
             if (GlobalParam.PlayerHP <= 0 && GlobalParam.nowStep == GlobalParam.STEP.GAME) GlobalParam.nextStep = GlobalParam.STEP.GAMEOVER;
             battle?.ShowDamageText(-x, 5, 0);
             setting?.gameView?.CameraShake();
@@ -51,17 +51,17 @@ public sealed class CoinCacher : Component
                 battle?.CathCoin(CriticalFlg ? 1 : 0);
                 CatchEffect(e);
                 battle?.DoHeal(1, c, 0);
-                GlobalParam.haveGold += g;
+                GlobalParam.haveGold = Saturating.Add(GlobalParam.haveGold, g);
                 break;
             case 2:
                 battle?.CathCoin(GameData.CoinData_[k, CoinColumn.Parameter] + (CriticalFlg ? 100 : 2));
                 CatchEffect(e);
                 battle?.DoHeal(1, c, 0);
-                GlobalParam.haveGold += g;
+                GlobalParam.haveGold = Saturating.Add(GlobalParam.haveGold, g);
                 break;
             case 3:
                 CatchEffect(e);
-                GlobalParam.haveGold += g;
+                GlobalParam.haveGold = Saturating.Add(GlobalParam.haveGold, g);
                 break;
             case 4:
             {
@@ -88,10 +88,10 @@ public sealed class CoinCacher : Component
                 }
                 else
                 {
-                    int last = Prefs.GetInt("LastClearArea", 0);
+                    int last = GetState.LastClearArea();
                     if (GlobalParam.areaID < last) n += (GlobalParam.areaID - last) * 3;
                 }
-                GlobalParam.haveGem += Math.Max(1, n);
+                GlobalParam.haveGem = Saturating.Add(GlobalParam.haveGem, Math.Max(1, n));
                 break;
             }
         }

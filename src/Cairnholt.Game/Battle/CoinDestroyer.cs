@@ -36,7 +36,7 @@ public sealed class CoinDestroyer : Component
         if (GlobalParam.DoSkillParam[30, 1] >= 1)
         {
             int dmg = GlobalParam.PlayerMaxHP * GlobalParam.DoSkillParam[30, 1] / 100;
-            GlobalParam.PlayerHP -= dmg;
+            GlobalParam.PlayerHP = Saturating.Subtract(GlobalParam.PlayerHP, dmg);
             if (GlobalParam.PlayerHP <= 0 && GlobalParam.nowStep == GlobalParam.STEP.GAME) GlobalParam.nextStep = GlobalParam.STEP.GAMEOVER;
             battle?.ShowDamageText(dmg, 5, 0);
             setting?.gameView?.CameraShake();

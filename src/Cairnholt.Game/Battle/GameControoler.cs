@@ -92,7 +92,6 @@ public sealed class GameControoler : Component
     {
         SetText(nokoriText, "残り" + RoomsPerBoss + "体");
         GetState.getMaterialDataList.Clear();
-        GlobalParam.getItemCount = 0;
         GlobalParam.EnemyAddATK = GlobalParam.EnemyAddDEF = GlobalParam.PlayerTotalAddDEF = GlobalParam.comboCount = 0;
         GlobalParam.enemyChageNum = 0;
         EnemyDataBuilder.farstFlg = false;
@@ -126,9 +125,10 @@ public sealed class GameControoler : Component
 
     public void LoadData()
     {
-        GlobalParam.PlayerHP = Prefs.GetInt("SavePlayerHP");
-        GlobalParam.nowRoomID = Prefs.GetInt("nowRoomID");
         GlobalParam.areaID = Prefs.GetInt("areaID");
+        // an edited save can hold any number: HP is kept to what the party has, the room to the floor's rooms
+        GlobalParam.PlayerHP = RunResume.Kept("SavePlayerHP", 0, GlobalParam.PlayerMaxHP);
+        GlobalParam.nowRoomID = RunResume.Kept("nowRoomID", 0, RoomsPerBoss);
         Log.Info(" GlobalParam.nowRoomID ", GlobalParam.nowRoomID);
         var skills = setting?.skillControoler;
         if (skills != null)
@@ -178,7 +178,7 @@ public sealed class GameControoler : Component
         {
             var item = list[i];
             Prefs.SetInt("getItemID_" + i, item.ID);
-            if (item.ATK != -20000) Prefs.SetInt("getItemRearty_" + i, item.rearty);
+            if (item.ATK != MaterialDataList.StoneMark) Prefs.SetInt("getItemRearty_" + i, item.rearty);
         }
         // Slots past the count may hold an older run's pick-ups: empty them so a resume never re-adds those.
         ClearItemSlots(GlobalParam.getItemCount, Math.Max(SavedItemSlots, previous));
@@ -215,9 +215,9 @@ public sealed class GameControoler : Component
         for (int i = from; i < GlobalParam.getItemCount && i < list.Count; i++)
         {
             var item = list[i];
-            if (item.ATK == -20000)
+            if (item.ATK == MaterialDataList.StoneMark)
             {
-                Prefs.SetInt("KyoukaItem_" + item.ID, Prefs.GetInt("KyoukaItem_" + item.ID) + 1);
+                Saturating.AddStored("KyoukaItem_" + item.ID, 1);
                 continue;
             }
             if (item.rearty <= sellLimit) continue;
@@ -229,7 +229,7 @@ public sealed class GameControoler : Component
             };
             if (GetState.SetItemData(record, -1) < 0) Log.Warning("pick-up lost, no free item slot: " + item.ID);
         }
-        Prefs.SetInt("GiftMissonProgress1", Prefs.GetInt("GiftMissonProgress1") + GlobalParam.getItemCount - from);
+        Saturating.AddStored("GiftMissonProgress1", GlobalParam.getItemCount - from);
         storedPickUps = GlobalParam.getItemCount;
         ClearItemSlots(0, Math.Max(SavedItemSlots, Math.Max(GlobalParam.getItemCount, RunResume.SavedPickUpCount())));
         Prefs.SetInt("HaveGold", GlobalParam.haveGold);
@@ -248,17 +248,12 @@ public sealed class GameControoler : Component
 
     public void GoHome() => SceneManager.LoadScene("Home");
 
-    public void InterStatiol()
-    {
-        int n = Prefs.HasKey("ADCount") ? Prefs.GetInt("ADCount") + 1 : 1;
-        // No advert service in this build: an interstitial is never ready, so the count keeps growing.
-        Prefs.SetInt("ADCount", n);
-    }
+    public void InterStatiol() => ADController.CountRunEnd();
 
     public void AutoItemSell(int rearty, int level)
     {
         if (Prefs.GetInt("AutoItemSellRearty", -1) < rearty) return;
-        GlobalParam.haveGold += GetState.BuyPoint(rearty, level);
+        GlobalParam.haveGold = Saturating.Add(GlobalParam.haveGold, GetState.BuyPoint(rearty, level));
     }
 
     public int GetAreaID()
@@ -379,7 +374,7 @@ public sealed class GameControoler : Component
 
     void AdvanceRoom()
     {
-        GlobalParam.nowRoomID++;
+        GlobalParam.nowRoomID = Saturating.Add(GlobalParam.nowRoomID, 1);
         ShowRoom("ボス\nバトル");
     }
 
@@ -390,9 +385,9 @@ public sealed class GameControoler : Component
         {
             if (Prefs.HasKey("ClearCharenge" + area)) return;
             Prefs.SetInt("ClearCharenge" + area, 1);
-            Prefs.SetInt("CharengeClearCount", Prefs.GetInt("CharengeClearCount") + 1);
-            Prefs.SetInt("BattlePoints", Prefs.GetInt("BattlePoints") + GameData.CharangeDungeonData[area, CharangeColumn.BattlePoints]);
-            Prefs.SetInt("GiftMissonProgress5", Prefs.GetInt("GiftMissonProgress5") + 1);
+            Saturating.AddStored("CharengeClearCount", 1);
+            Saturating.AddStored("BattlePoints", GameData.CharangeDungeonData[area, CharangeColumn.BattlePoints]);
+            Saturating.AddStored("GiftMissonProgress5", 1);
         }
         else if (!Prefs.HasKey("LastClearArea") || area > Prefs.GetInt("LastClearArea"))
         {
@@ -510,14 +505,6 @@ public sealed class GameControoler : Component
         Sound?.CallBGMChange(special ? 2 : 1);
     }
 
-    // The battle has no guidance window yet: until it has, its topics count as met when they come due,
-    // since the town's later topics, the windows they open and the login bonus wait for them.
-    public void CallTyutoreal1() => CallTyutoreal(1);
-    public void CallTyutoreal8() => CallTyutoreal(8);
-
-    void CallTyutoreal(int topic)
-    {
-        if (setting?.tyutorealControoler is { } guide) guide.CallShowText(topic);
-        else Prefs.SetInt("TrainingTyutorealFlg" + topic, 1);
-    }
+    public void CallTyutoreal1() => setting?.tyutorealControoler?.CallShowText(1);
+    public void CallTyutoreal8() => setting?.tyutorealControoler?.CallShowText(8);
 }

@@ -16,7 +16,7 @@ public static class DataGenerate
     public static int[] ItemDataGenerate(int torejyarBoxRearty, int _itemID, int _rearty)
     {
         int rolled = GetRearty(torejyarBoxRearty);
-        int lastClear = Prefs.GetInt("LastClearArea");
+        int lastClear = GetState.LastClearArea();
         int n;
         if (Host.CurrentOrNull?.Scenes.Active.name == "Home") n = lastClear;
         else if (GlobalParam.charengeDungeonFlg) n = Math.Min(GameData.CharangeDungeonData[GlobalParam.areaID, CharangeColumn.ItemFloor], lastClear);
@@ -46,7 +46,7 @@ public static class DataGenerate
         item[13] = level;
         int serial = Prefs.GetInt("GetMaterialCount");
         item[14] = serial;
-        Prefs.SetInt("GetMaterialCount", serial + 1);
+        Prefs.SetInt("GetMaterialCount", Saturating.Add(serial, 1));
         return item;
     }
 

@@ -148,6 +148,15 @@ public static partial class GetState
         return under > 0 ? (int)(a * a * a / under) : 0;
     }
 
+    /// <summary>
+    /// The highest tower floor (0-based). Past the floor table the enemy level grows with the square of the floor,
+    /// and past this floor it no longer fits the 32 bits the rules compute it in.
+    /// </summary>
+    public const int MaxTowerFloor = 46_385;
+
+    /// <summary>The stored highest cleared floor, kept to the floors there are (absent reads as 0).</summary>
+    public static int LastClearArea() => Math.Clamp(Prefs.GetInt("LastClearArea"), 0, MaxTowerFloor);
+
     /// <summary>The level of the enemies of the current floor or challenge dungeon.</summary>
     public static float GetEnemyLEvel()
     {
@@ -200,7 +209,7 @@ public static partial class GetState
         else
         {
             v = areaID < GameData.AreaData.GetLength(0) ? GameData.AreaData[areaID, AreaColumn.CoinValue] : areaID;
-            int gap = Prefs.GetInt("LastClearArea") - areaID;
+            int gap = LastClearArea() - areaID;
             if (gap >= 1) v -= (int)(unchecked(v * gap) * 0.2f);
         }
         return Math.Max(v, 1);

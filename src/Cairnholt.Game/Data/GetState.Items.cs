@@ -11,7 +11,8 @@ public static partial class GetState
 
     /// <summary>
     /// The record in save slot <paramref name="itemDataIndex"/>, or null when the slot holds no usable item
-    /// (no key, too few fields, a field that is not a number, or a base id the equipment table does not hold).
+    /// (no key, too few fields, a field that is not a number, a base id the equipment table does not hold, or a
+    /// rarity outside 0-5).
     /// An empty field reads as -1.
     /// </summary>
     public static int[]? ItemDatas(int itemDataIndex)
@@ -38,6 +39,12 @@ public static partial class GetState
         if (r[0] < 0 || r[0] >= ItemData.ItemDatas.GetLength(0))
         {
             Log.Warning("ItemDatas: unknown item id in " + key + ": " + r[0]);
+            return null;
+        }
+        if (!SettingManerger.IsRearty(r[12]))
+        {
+            // every window colours and names an item by its rarity: one no list holds is no item
+            Log.Warning("ItemDatas: unknown rarity in " + key + ": " + r[12]);
             return null;
         }
         return r;
@@ -112,7 +119,7 @@ public static partial class GetState
             if (category != -1 && ItemData.ItemDatas[r[0], ItemColumn.Category] != Math.Min(category, 2)) continue;
             haveMaterialDataList.Add(new MaterialDataList(r[0], r[1], r[2], r[3], r[1] + r[2] + r[3], r[5],
                 r[6], r[7], r[8], r[9], r[10], r[11], r[12], r[13], r[14], i, r[16]));
-            if (Prefs.GetInt("ProtectionItem" + i) != 1) GlobalParam.allSellNum += BuyPoint(r[12], r[13]);
+            if (Prefs.GetInt("ProtectionItem" + i) != 1) GlobalParam.allSellNum = Saturating.Add(GlobalParam.allSellNum, BuyPoint(r[12], r[13]));
         }
     }
 }

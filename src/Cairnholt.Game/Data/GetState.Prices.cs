@@ -42,5 +42,5 @@ public static partial class GetState
     /// <summary>Gems for one unit draw.</summary>
     public static int GetGatyaPoint() => 100;
 
-    public static int GetLoginGold() => Prefs.GetInt("LastClearArea") * 200 + 100;
+    public static int GetLoginGold() => LastClearArea() * 200 + 100;
 }

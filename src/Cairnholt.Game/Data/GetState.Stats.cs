@@ -75,13 +75,14 @@ public static partial class GetState
                 if (lsp[0] > 0 || lsp[2] > 0) p[0] += Percent(lsp[0], p[0]) + Percent(p[0], lsp[2]);
                 if (lsp[1] > 0 || lsp[2] > 0) p[1] += Percent(p[1], lsp[1]);
             }
-            GlobalParam.PlayerATK[slot] += p[0];
-            GlobalParam.TotalPlayerATK += p[0];
-            GlobalParam.PlayerDEF += p[1];
-            GlobalParam.PlayerMaxHP += p[2];
+            // a hand-edited level or item can make a unit's figures huge: the party's sums stop at the top
+            GlobalParam.PlayerATK[slot] = Saturating.Add(GlobalParam.PlayerATK[slot], p[0]);
+            GlobalParam.TotalPlayerATK = Saturating.Add(GlobalParam.TotalPlayerATK, p[0]);
+            GlobalParam.PlayerDEF = Saturating.Add(GlobalParam.PlayerDEF, p[1]);
+            GlobalParam.PlayerMaxHP = Saturating.Add(GlobalParam.PlayerMaxHP, p[2]);
             GlobalParam.weaponID[slot] = p[3];
         }
-        if (lsp[3] > 0) GlobalParam.PlayerMaxHP += Percent(GlobalParam.PlayerMaxHP, lsp[3]);
+        if (lsp[3] > 0) GlobalParam.PlayerMaxHP = Saturating.Add(GlobalParam.PlayerMaxHP, Percent(GlobalParam.PlayerMaxHP, lsp[3]));
     }
 
     /// <summary>
@@ -90,14 +91,14 @@ public static partial class GetState
     /// </summary>
     public static int[] GetUnitParam(int unitID, int chengeItemDataIndex, int equipePos)
     {
-        int level = Prefs.GetInt("PlayerLevel_" + unitID) + Prefs.GetInt("PlayerDeckLevel");
+        int level = Saturating.Add(Prefs.GetInt("PlayerLevel_" + unitID), Prefs.GetInt("PlayerDeckLevel"));
         int[] p = { GetATK(level, unitID), GetDEF(level, unitID), GetHP(level, unitID), 0 };
 
         int element = PlayerData.UnitDatas[unitID, UnitColumn.Element];
         if (element >= 0 && element <= 2)
         {
             int first = 5 + element * 3;
-            for (int k = 0; k < 3; k++) p[k] += MusouBoost(p[k], first + k);
+            for (int k = 0; k < 3; k++) p[k] = Saturating.Add(p[k], MusouBoost(p[k], first + k));
         }
 
         for (int slot = 0; slot < 3; slot++)
@@ -107,7 +108,7 @@ public static partial class GetState
             int itemSlot = chengeItemDataIndex != -1 && slot == equipePos ? chengeItemDataIndex : worn;
             int[]? r = ItemDatas(itemSlot);
             if (r == null) continue;
-            for (int k = 0; k < 3; k++) p[k] += r[k + 1] + MusouBoost(r[k + 1], 4);
+            for (int k = 0; k < 3; k++) p[k] = Saturating.Add(p[k], Saturating.Add(r[k + 1], MusouBoost(r[k + 1], 4)));
             if (ItemData.ItemDatas[r[0], ItemColumn.Category] == 0)
             {
                 p[3] = r[0];
@@ -115,7 +116,7 @@ public static partial class GetState
                 {
                     for (int k = 0; k < 3; k++)
                     {
-                        if (r[k + 1] > 0) p[k] += (int)(r[k + 1] * 0.25f);
+                        if (r[k + 1] > 0) p[k] = Saturating.Add(p[k], (int)(r[k + 1] * 0.25f));
                     }
                 }
             }
@@ -155,7 +156,7 @@ public static partial class GetState
 
     /// <summary>The party cost limit: deck level + 60 (at most 100), plus the cost musou power.</summary>
     public static int GetMacCost() =>
-        Math.Min(Prefs.GetInt("PlayerDeckLevel") + 60, 100) + MusouLevel(0) * GameData.MusouPowerData[0, MusouColumn.PerLevel];
+        Math.Min(Saturating.Add(Prefs.GetInt("PlayerDeckLevel"), 60), 100) + MusouLevel(0) * GameData.MusouPowerData[0, MusouColumn.PerLevel];
 
     /// <summary>Rebuilds <see cref="haveUnitDataList"/> (owned units of one element, or all for -1) and the per-rarity counts.</summary>
     public static void GetUnitDataList(int category)

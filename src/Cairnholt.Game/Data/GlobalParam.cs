@@ -71,7 +71,8 @@ public static class GlobalParam
     public static int[] leaderSkillParam { get => S.leaderSkillParam; set => S.leaderSkillParam = value; }
     public static int leaderSkillId { get => S.leaderSkillId; set => S.leaderSkillId = value; }
     public static int playerNum { get => S.playerNum; set => S.playerNum = value; }
-    public static int getItemCount { get => S.getItemCount; set => S.getItemCount = value; }
+    /// <summary>The entries of the run's pick-up list: the list itself is the one count, so no two readers can disagree.</summary>
+    public static int getItemCount => GetState.getMaterialDataList.Count;
     public static int deckID { get => S.deckID; set => S.deckID = value; }
     public static int areaType { get => S.areaType; set => S.areaType = value; }
     public static int totalCost { get => S.totalCost; set => S.totalCost = value; }
@@ -91,7 +92,11 @@ public static class GlobalParam
     /// Puts every field back to its start-of-process value, keeping the array objects.
     /// The game never calls this; tests do, so that one test's run does not leak into the next.
     /// </summary>
-    public static void ResetForTests() => S.Reset();
+    public static void ResetForTests()
+    {
+        S.Reset();
+        GetState.getMaterialDataList.Clear();
+    }
 
     sealed class Values
     {
@@ -144,7 +149,6 @@ public static class GlobalParam
         public int[] leaderSkillParam = new int[20];
         public int leaderSkillId;
         public int playerNum;
-        public int getItemCount;
         public int deckID;
         public int areaType;
         public int totalCost;
@@ -174,7 +178,7 @@ public static class GlobalParam
             Array.Clear(windowOpenFlg); Array.Clear(weaponID); slotStackNum = 0;
             Array.Clear(activeSkillValue); Array.Clear(jyoutaiijyou); Array.Clear(DoSkillParam);
             enemyChageNum = enemySkillChageNum = 0; enemyDeadFlg = false;
-            Array.Clear(leaderSkillParam); leaderSkillId = 0; playerNum = 0; getItemCount = 0; deckID = 0; areaType = 0;
+            Array.Clear(leaderSkillParam); leaderSkillId = 0; playerNum = 0; deckID = 0; areaType = 0;
             totalCost = 0; maxCost = 30; gameSpeed = 1.0f; autoBattleFlg = autoShotFlg = charengeDungeonFlg = false;
             maxLevel = 49; EnemyAddSkillChageCount = 0; getUnitID = 0; charengeDungeonCount = 0;
             Array.Clear(haveUnitReartyCount); Array.Clear(haveUnitReartyMaxCount);

@@ -17,9 +17,9 @@ public static class RunResume
         return value == Prefs.GetInt(key, -1);
     }
 
-    /// <summary>Whether a run on <paramref name="areaID"/> can be played: a challenge dungeon row, or a tower floor from the first up.</summary>
+    /// <summary>Whether a run on <paramref name="areaID"/> can be played: a challenge dungeon row, or a tower floor from the first to the last.</summary>
     public static bool FloorExists(bool challenge, int areaID) =>
-        challenge ? areaID >= 0 && areaID < GameData.CharangeDungeonData.GetLength(0) : areaID >= 0;
+        challenge ? areaID >= 0 && areaID < GameData.CharangeDungeonData.GetLength(0) : areaID >= 0 && areaID <= GetState.MaxTowerFloor;
 
     /// <summary>
     /// True when a suspended run is there to resume. A run whose stored floor no table holds could never start
@@ -46,18 +46,19 @@ public static class RunResume
         if (!FloorExists(true, areaID)) return stored;
         int limit = GameData.CharangeDungeonData[areaID, CharangeColumn.ShotLimit];
         if (limit <= 0) return stored;
-        int count = Math.Clamp(stored, 0, limit);
-        if (count != stored) Log.Warning("CharengeDungeonCount " + stored + " outside 0-" + limit + ", using " + count);
-        return count;
+        return Kept("CharengeDungeonCount", 0, limit);
     }
 
     /// <summary>The stored pick-up count, kept to the pick-up slots a run can fill (one per free item slot).</summary>
-    public static int SavedPickUpCount()
+    public static int SavedPickUpCount() => Kept("getItemCount", 0, GlobalParam.haveMaxItemNum);
+
+    /// <summary>The int stored under <paramref name="key"/>, kept between <paramref name="min"/> and <paramref name="max"/> (logged when it was not).</summary>
+    public static int Kept(string key, int min, int max)
     {
-        int stored = Prefs.GetInt("getItemCount");
-        int count = Math.Clamp(stored, 0, GlobalParam.haveMaxItemNum);
-        if (count != stored) Log.Warning("getItemCount " + stored + " outside 0-" + GlobalParam.haveMaxItemNum + ", using " + count);
-        return count;
+        int stored = Prefs.GetInt(key);
+        int kept = Math.Clamp(stored, min, Math.Max(min, max));
+        if (kept != stored) Log.Warning(key + " " + stored + " outside " + min + "-" + max + ", using " + kept);
+        return kept;
     }
 
     /// <summary>

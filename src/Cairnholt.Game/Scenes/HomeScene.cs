@@ -31,6 +31,9 @@ public static class HomeScene
         public required Dictionary<string, Button> closeButtons;
         public required Dictionary<string, Button> settingButtons;
         public required GameObject backSeet;
+        /// <summary>The unit detail's equipment list and the equip and upgrade question.</summary>
+        public required MaterialWindow equipList;
+        public required EpuipeYesNoWindow epuipeYesNoWindow;
     }
 
     // per thread, like the rest of the run's state: scenes built side by side in tests each see their own
@@ -73,15 +76,18 @@ public static class HomeScene
         home.partyWindow = PartyWindowView.Build(b);
         home.unitListWindow = UnitListWindowView.Build(b);
         home.unitDetealWindow = UnitDetealWindowView.Build(b);
+        // the unit detail's equipment list, drawn over the detail it replaces while open
+        var equipList = MaterialWindowView.Build(b, MaterialWindowView.Kind.UnitDetail);
+        home.unitDetealWindow.materialWindow = equipList;
         home.kyoukaWindow = KyoukaWindowView.Build(b);
         home.missiontWindowControoler = MissionWindowView.Build(b);
         home.helpControoler = HelpWindowView.Build(b);
-        home.shearWindow = ShearWindowView.Build(b);
         home.shopWindow = ShopWindowView.Build(b);
         home.shopSellWindow = ShopSellWindowView.Build(b);
         home.pickUpCharaWindow = PickUpCharaWindowView.Build(b);
-        home.musouWindow = MusouWindowView.Build(b);
+        home.musouWindow = MusouPowerWindowView.Build(b);
         home.unitGatyaWindow = UnitGatyaWindowView.Build(b);
+        home.epuipeYesNoWindow = EpuipeYesNoWindowView.Build(b, equipList, home.kyoukaWindow);
         var settingButtons = new Dictionary<string, Button>();
         var settings = SettingWindowView.Build(b, settingButtons);
         var (floorList, extra) = DungeonWindowView.Build(b, false);
@@ -92,7 +98,11 @@ public static class HomeScene
         var (review, reviewClose) = ScialWindowView.Build(b);
         home.scialWindow = review;
 
+        BuildAds(b);
         var yesNo = YesNoDialogView.Build(b, out var yes, out var no);
+        yesNo.torejarBoxPos = b.torejarBoxPos;
+        yesNo.torejyarObj = UnitGatyaWindowView.Chest;
+        yesNo.refreshMusouWindow = () => home.musouWindow?.OpenWindow();
         var (tutorial, tutorialClose) = TyutorealView.Build(b);
         AlertToast.Build(scene, root, setting, 980, 240, 44);
         DebugPanel.Build(scene, root, setting, null, new Vector2(Width - 200, 330));
@@ -126,7 +136,26 @@ public static class HomeScene
             recruitButton = buttons["recruit"], sellButton = buttons["sell"], musouButton = buttons["musou"],
             shopYes = buttons["shopYes"], shopNo = buttons["shopNo"],
             buttons = buttons, closeButtons = b.closes, settingButtons = settingButtons, backSeet = backSeet,
+            equipList = equipList, epuipeYesNoWindow = home.epuipeYesNoWindow,
         };
+    }
+
+    // the ad service and its loading screen, over the windows and under the dialogs
+    static void BuildAds(HomeBuild b)
+    {
+        var go = b.scene.Create("ADController");
+        var ad = go.AddComponent<ADController>();
+        var offer = go.AddComponent<VeyraAdsButton>();
+        ad.setting = b.setting;
+        ad.veyraAdsButton = offer;
+        ad.adMovieButton = b.adMovieButton;
+        offer.aDController = ad;
+        offer.soundControler = b.setting.soundController;
+        b.setting.aDController = ad;
+        var loading = Dim(b.scene, b.root, "AdLoadingScreen");
+        Label(b.scene, loading.transform, "Text", new Vector2(0, 1000), new Vector2(Width, 200), 64, TextAnchor.MiddleCenter, "読み込み中…").bold = true;
+        loading.SetActive(false);
+        ad.loadingScreen = loading;
     }
 
     // faces and pictures as the battle draws them, so a unit looks the same in town
@@ -139,5 +168,8 @@ public static class HomeScene
         portraits.sprite = GameAtlas.UnitSprites();
         setting.charaFaceAtlas = faces;
         setting.unitAtlas = portraits;
+        var items = holder.AddComponent<Atlas>();
+        items.sprite = GameAtlas.ItemSprites();
+        setting.itemAtlas = items;
     }
 }

@@ -20,13 +20,18 @@ public static class SceneCatalog
         host.Scenes.Loaded += scene => scene.Create("ScreenShot").AddComponent<ScreenShot>();
         // "--debug": scenes get the developer's panel
         DebugPanel.Enabled = options.TryGetValue("debug", out var debug) && DebugPanel.IsOn(debug);
+        AdScreen.Watch(host);
+        PlatformNotice.Watch(host);
+        AdTestMode.Configure(host, options);
         if (options.TryGetValue("maker-page", out var maker)) GameLinks.MakerStorePage = maker;
         if (options.TryGetValue("privacy-page", out var privacy)) GameLinks.PrivacyPolicyPage = privacy;
+        if (options.TryGetValue("web-page", out var web)) GameLinks.GameWebPage = web;
+        if (options.TryGetValue("store-page", out var store)) GameLinks.GameStorePage = store;
         // "--floor N": the first battle starts on floor N (shown as N + 1).
         if (options.TryGetValue("floor", out var floor))
         {
-            if (int.TryParse(floor, out int area) && area >= 0) GlobalParam.areaID = area;
-            else Log.Warning("--floor wants a whole number from 0: " + floor);
+            if (int.TryParse(floor, out int area) && RunResume.FloorExists(false, area)) GlobalParam.areaID = area;
+            else Log.Warning("--floor wants a whole number from 0 to " + GetState.MaxTowerFloor + ": " + floor);
         }
         // "--ailment N": the party enters its first battle with ailment N (0-2), to look at the marks.
         if (options.TryGetValue("ailment", out var ailment))

@@ -3,13 +3,16 @@ using Cairnholt.Engine;
 namespace Cairnholt.Game;
 
 /// <summary>
-/// The web addresses the game may open, from configuration ("--maker-page", "--privacy-page" at start-up).
+/// The web addresses the game may open or quote, from configuration ("--maker-page", "--privacy-page",
+/// "--web-page" for the share texts, "--store-page" for the review request, at start-up).
 /// A link that is not configured, or not a plain http/https address, is never offered.
 /// </summary>
 public static class GameLinks
 {
     public static string MakerStorePage = "";
     public static string PrivacyPolicyPage = "";
+    public static string GameWebPage = "";
+    public static string GameStorePage = "";
 
     public static bool IsUsable(string address) => WebLinks.IsSafe(address);
 

@@ -19,9 +19,12 @@ public static class SaveNotice
         store.CannotSave += _ => Show(host.Scene);
     }
 
-    public static GameObject Show(Scene scene)
+    public static GameObject Show(Scene scene) => Band(scene, ObjectName, Message, ShowSeconds);
+
+    /// <summary>A band of text at the top of the screen, over everything, gone after a few seconds.</summary>
+    public static GameObject Band(Scene scene, string name, string message, float seconds)
     {
-        var root = scene.Create(ObjectName);
+        var root = scene.Create(name);
         // above every window of the game
         root.AddComponent<Canvas>().sortOrder = 10000;
         var band = scene.Create("Band", root.transform);
@@ -30,14 +33,14 @@ public static class SaveNotice
         var line = scene.Create("Line", band.transform);
         line.AddComponent<RectTransform>().Stretch(20, 10, 20, 10);
         var text = line.AddComponent<Text>();
-        text.text = Message;
+        text.text = message;
         text.fontSize = 52;
         text.bold = true;
         text.alignment = TextAnchor.MiddleCenter;
         text.color = new Color(1f, 0.85f, 0.3f, 1f);
         text.outlineColor = Palette.Ink;
         text.outlineWidth = 4;
-        Component.Destroy(root, ShowSeconds);
+        Component.Destroy(root, seconds);
         return root;
     }
 }

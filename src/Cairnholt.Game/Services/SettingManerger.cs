@@ -27,6 +27,7 @@ public sealed class SettingManerger : Component
     public TyutorealControoler? tyutorealControoler;
     public YesNoButtonControoler? yesNoButtonControoler;
     public HomeControoler? homeControoler;
+    public ADController? aDController;
     public GameObject? backSeet;
     public SkillControoler? skillControoler;
     public Color[] zokuseColor = Array.Empty<Color>();
@@ -35,10 +36,15 @@ public sealed class SettingManerger : Component
     /// <summary>The developer's panel; only a debug build or a start with --debug has one.</summary>
     public bugScpiot? bs;
 
-    /// <summary>Rarity names for rarities 0-4, fixed when the hub is made.</summary>
-    public readonly string[] reartyText = { "コモン", "アンコモン", "レア", "S.レア", "レジェンド" };
+    /// <summary>Rarity names for rarities 0-4 of units and items, and 5 that only items reach; fixed when the hub is made.</summary>
+    public readonly string[] reartyText = { "コモン", "アンコモン", "レア", "S.レア", "レジェンド", "ミシック" };
 
-    /// <summary>The rarity's name; a rarity past the list (5) takes the last name rather than failing.</summary>
+    /// <summary>Rarities 0-5: every rarity a unit or an item can have.</summary>
+    public const int ReartyCount = 6;
+
+    public static bool IsRearty(int rearty) => rearty >= 0 && rearty < ReartyCount;
+
+    /// <summary>The rarity's name; a rarity outside the list takes the nearest name rather than failing.</summary>
     public string ReartyName(int rearty) => reartyText[Math.Clamp(rearty, 0, reartyText.Length - 1)];
 
     /// <summary>The rarity's colour, clamped like the name; white when the list is empty.</summary>

@@ -11,6 +11,8 @@ public sealed class SettingWindow : Component
     public static readonly string[] AutoItemSellLabels = { "自動売却しない", "コモンのみ", "アンコモンまで", "レアまで", "S.レアまで" };
     public static readonly string[] AutoSkillSellLabels = { "自動売却しない", "COMMONのみ", "UNCOMMONまで", "RAREまで", "S.RAREまで" };
     public static readonly string[] GraficLabels = { "通常", "低グラフィック" };
+    /// <summary>How the stand-in advertising answers, so each of its endings can be tried.</summary>
+    public static readonly string[] AdTestLabels = { "最後まで再生", "読み込み失敗", "途中で終わる", "応答なし" };
 
     public SettingManerger? setting;
     public Text? bgmVol;
@@ -19,6 +21,7 @@ public sealed class SettingWindow : Component
     public Image?[] buttonFlame = new Image?[2];
     public Text? graficSettingText;
     public Text?[] autoSellText = new Text?[2];
+    public Text? adTestText;
     public float BGMVol;
     public float SEVol;
 
@@ -37,6 +40,7 @@ public sealed class SettingWindow : Component
         // with no choice stored the buttons show the rate the game runs at
         int fps = Prefs.HasKey("FPSFlg") ? Prefs.GetInt("FPSFlg") : Host.Current.Platform.TargetFrameRate == 30 ? 0 : 1;
         ShowFrameRate(fps == 1 ? 1 : 0);
+        if (adTestText != null) adTestText.text = AdTestLabels[AdTestMode.Stored];
     }
 
     /// <summary>The stored frame rate (30 unless 60 was chosen), applied when the game starts.</summary>
@@ -126,6 +130,15 @@ public sealed class SettingWindow : Component
             if (i < buttonText.Length && buttonText[i] != null) buttonText[i]!.color = c;
             if (i < buttonFlame.Length && buttonFlame[i] != null) buttonFlame[i]!.color = c;
         }
+    }
+
+    public void AdTestButton()
+    {
+        Click();
+        int next = (AdTestMode.Stored + 1) % AdTestLabels.Length;
+        Prefs.SetInt(AdTestMode.Key, next);
+        AdTestMode.Apply(Host.Current, next);
+        if (adTestText != null) adTestText.text = AdTestLabels[next];
     }
 
     public void AutoItemSellButton() => StepSell("AutoItemSellRearty", 0);

@@ -8,8 +8,8 @@ namespace Cairnholt.Game;
 /// </summary>
 public sealed class DungeonControoler : Component, IListViewDelegate
 {
-    /// <summary>The most floor rows the list makes, whatever a damaged save claims.</summary>
-    public const int MaxFloorRows = 100_000;
+    /// <summary>The most floor rows the list makes, whatever a damaged save claims: every floor there is.</summary>
+    public const int MaxFloorRows = GetState.MaxTowerFloor + 1;
 
     public SettingManerger? setting;
     public RecyclingListView? listView;

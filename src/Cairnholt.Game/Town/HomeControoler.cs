@@ -28,6 +28,8 @@ public sealed partial class HomeControoler : Component
     public Text? unitText;
     public Text? charaNameText;
     public int tmpShowPartyID;
+    /// <summary>The equipment list's equip and upgrade questions.</summary>
+    public EpuipeYesNoWindow? epuipeYesNoWindow;
 
     protected override void Start()
     {
@@ -159,12 +161,20 @@ public sealed partial class HomeControoler : Component
         ShowWindow(loginBunasWindow);
         int gold = GetState.GetLoginGold();
         if (logionBunasText.Length > 0 && logionBunasText[0] != null) logionBunasText[0]!.text = "x" + gold;
-        GlobalParam.haveGold += gold;
+        GlobalParam.haveGold = Saturating.Add(GlobalParam.haveGold, gold);
         Prefs.SetInt("HaveGold", GlobalParam.haveGold);
         if (logionBunasText.Length > 1 && logionBunasText[1] != null) logionBunasText[1]!.text = "x" + 100;
-        GlobalParam.haveGem += 100;
+        GlobalParam.haveGem = Saturating.Add(GlobalParam.haveGem, 100);
         Prefs.SetInt("Gem", GlobalParam.haveGem);
         Prefs.SetString("GetLoginBunasTime", Clock.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The login window's video: watched to its end, it brings the day's bonus to three times.</summary>
+    public void ShowAdButton_Login()
+    {
+        if (GlobalParam.loginAdButton) return;
+        GlobalParam.loginAdButton = true;
+        setting?.aDController?.ShowAdMoviewButton();
     }
 
     public void CloseLogionButton()
@@ -189,13 +199,7 @@ public sealed partial class HomeControoler : Component
         else badge?.SetActive(false);
     }
 
-    public static bool MissionReady(int i)
-    {
-        int progress = Prefs.GetInt("GiftMissonProgress" + i);
-        if (i == 0 && Prefs.HasKey("GiftMissonProgress0")) progress += 1;
-        int clear = Prefs.GetInt("GiftMissonClear" + i);
-        return progress >= GameData.GiftMissionDatas[i, GiftMissionColumn.GoalStep] * (clear + 1);
-    }
+    public static bool MissionReady(int i) => MissiontWindowControoler.Ready(i);
 
     public void ShowUnit(int partyID)
     {
@@ -243,7 +247,8 @@ public sealed partial class HomeControoler : Component
 
     public void PrivacyPolicyJump() => GameLinks.Open(GameLinks.PrivacyPolicyPage, "privacy policy");
 
-    void Sound(int n) => setting?.soundController?.SoundPlay(n);
+    // a row without a sound of its own passes TownSound.None
+    void Sound(int n) { if (n != TownSound.None) setting?.soundController?.SoundPlay(n); }
 
     static void ShowWindow(GameObject? window)
     {

@@ -5,7 +5,7 @@ namespace Cairnholt.Game;
 /// <summary>The one-time request for a store review, opened by the town's login check.</summary>
 public sealed class ScialWindow : Component
 {
-    public const string ReviewText = "いつも遊んでいただき\nありがとうございます！\n\nよろしければ\nレビューで応援してください！";
+    public const string ReviewText = "ここまで遊んでくださり\nありがとうございます\n\nもしよろしければ\nこのゲームのレビューを\n書いていただけませんか？";
 
     public SettingManerger? setting;
     public Text? label;
@@ -16,6 +16,9 @@ public sealed class ScialWindow : Component
         if (label != null) label.text = ReviewText;
         Prefs.SetInt("ReviewWindowFlg", 1);
     }
+
+    /// <summary>The game's page in the store, when one is configured.</summary>
+    public void ReviewWebJump() => GameLinks.Open(GameLinks.GameStorePage, "game store page");
 
     public void CloseReviewButton()
     {

@@ -27,6 +27,9 @@ public sealed record TownWindowRow(string name)
     /// <summary>Dims the town with the back sheet while open.</summary>
     public bool sheet { get; init; }
 
+    /// <summary>Hides the town's advert banner while open; it shows again once no window covers the town.</summary>
+    public bool banner { get; init; }
+
     /// <summary>Hides the main menu while open (top-level windows).</summary>
     public bool menu { get; init; } = true;
 

@@ -8,35 +8,39 @@ public static class TownWindows
 {
     public static readonly TownWindowRow Party = new("PartyWindow")
     {
-        clickBeforeGates = true, afterTopic3 = true, topic = 4,
+        clickBeforeGates = true, afterTopic3 = true, topic = 4, banner = true,
     };
 
     /// <summary>The roster: from the main menu (gated by its topic) or to fill a party slot.</summary>
     public static readonly TownWindowRow UnitList = new("UnitListWindow")
     {
-        afterTopic3 = true, topic = 5, closeSound = TownSound.None, recountBadge = true,
+        afterTopic3 = true, topic = 5, closeSound = TownSound.None, recountBadge = true, banner = true,
         closed = h => h.goldText?.SetActive(true),
     };
 
-    public static readonly TownWindowRow UnitDeteal = new("UnitDetealWindow") { sheet = true };
+    /// <summary>The unit detail; its close goes back to the party window or the roster it came from.</summary>
+    public static readonly TownWindowRow UnitDeteal = new("UnitDetealWindow")
+    {
+        sheet = true, banner = true, closed = h => h.unitDetealWindow?.GoBack(),
+    };
 
     public static readonly TownWindowRow Shop = new("ShopWindow")
     {
-        clickBeforeGates = true, afterTopic3 = true, topic = 6, openSound = TownSound.None, recountBadge = true,
+        clickBeforeGates = true, afterTopic3 = true, topic = 6, openSound = TownSound.None, recountBadge = true, banner = true,
         opened = h => h.ShopOpened(),
     };
 
-    public static readonly TownWindowRow Misson = new("MissionWindow") { afterTopic3 = true, topic = 7, sheet = true, recountBadge = true };
+    public static readonly TownWindowRow Misson = new("MissionWindow") { afterTopic3 = true, topic = 7, sheet = true, recountBadge = true, banner = true };
 
     /// <summary>The upgrade list: its floor is looked at before its topic.</summary>
-    public static readonly TownWindowRow Kyouka = new("KyoukaWindow") { floor = 7, floorAlert = 11, topic = 7 };
+    public static readonly TownWindowRow Kyouka = new("KyoukaWindow") { floor = 7, floorAlert = 11, topic = 7, banner = true };
 
-    public static readonly TownWindowRow DungeonSelect = new("DungeonSelectWindow") { sheet = true };
-    public static readonly TownWindowRow CharengeDungeon = new("CharengeDungeonWindow") { sheet = true };
-    public static readonly TownWindowRow Help = new("HelpWindow") { sheet = true };
+    public static readonly TownWindowRow DungeonSelect = new("DungeonSelectWindow") { sheet = true, banner = true };
+    public static readonly TownWindowRow CharengeDungeon = new("CharengeDungeonWindow") { sheet = true, banner = true };
+    public static readonly TownWindowRow Help = new("HelpWindow") { sheet = true, banner = true };
+    /// <summary>The settings window leaves the banner up.</summary>
     public static readonly TownWindowRow Setting = new("SettingWindow") { sheet = true };
-    public static readonly TownWindowRow SkillSet = new("SkillSetWindow") { sheet = true };
-    public static readonly TownWindowRow Shear = new("ShearWindow");
+    public static readonly TownWindowRow SkillSet = new("SkillSetWindow") { sheet = true, banner = true };
     public static readonly TownWindowRow YesNo = new("YesNoWindow") { closeSound = TownSound.None };
 
     // ---- inside the tavern ----
@@ -55,12 +59,12 @@ public static class TownWindows
 
     public static readonly TownWindowRow Musou = new("MusouWindow")
     {
-        level = 1, menu = false, topic = 9, sheet = true, cover = h => h.sakabaButtonObj,
+        level = 1, menu = false, topic = 9, sheet = true, cover = h => h.sakabaButtonObj, banner = true,
     };
 
     public static readonly TownWindowRow[] All =
     {
-        Party, UnitList, UnitDeteal, Shop, Misson, Kyouka, DungeonSelect, CharengeDungeon, Help, Setting, SkillSet, Shear, YesNo,
+        Party, UnitList, UnitDeteal, Shop, Misson, Kyouka, DungeonSelect, CharengeDungeon, Help, Setting, SkillSet, YesNo,
         Sell, PickUp, Musou,
     };
 }

@@ -18,6 +18,9 @@ public sealed class YesNoButtonControoler : Component
     public int param2;
     public GameObject? moveBackSeet;
     public TweenAnimation? moveBackSeetTween;
+    /// <summary>Where the treasure chest of kind 0 is thrown from, and the chest itself (it carries a 2D body).</summary>
+    public GameObject? torejarBoxPos;
+    public Prefab? torejyarObj;
     public GameObject? dialogObj;
     public TweenAnimation? showTween;
 
@@ -27,6 +30,10 @@ public sealed class YesNoButtonControoler : Component
     public Action? reopenSellWindow;
 
     GameObject Dialog => dialogObj ?? gameObject;
+
+    // [1] as the dialog found it: some kinds clear it so their buttons answer, and the window under the dialog
+    // (the sell list, the musou list) still holds it once the dialog is gone
+    bool foundBusy;
     static bool[] Flg => GlobalParam.windowOpenFlg;
     void Sound(int n) => setting?.soundController?.SoundPlay(n);
 
@@ -37,6 +44,7 @@ public sealed class YesNoButtonControoler : Component
         this.param1 = param1;
         this.param2 = param2;
         this.type = type;
+        foundBusy = Flg[1];
         if (type is 5 or 7 or 9 or 10 or 12) Flg[1] = false;
         var question = Question(type, param1);
         if (question != null && text != null) text.text = question;
@@ -51,11 +59,11 @@ public sealed class YesNoButtonControoler : Component
                 int tickets = Prefs.GetInt("ParkGatyaTcikets");
                 return tickets >= 1
                     ? "お宝チケットを使って\n金の宝箱を開けますか？" + "\n\n<color=#ffee88>お宝チケット:" + tickets + "枚</color>"
-                    : "<color=#ffee88>" + GetState.GetGatyaPoint() + "</color>ゴールドを使って\n金の宝箱を開けますか？";
+                    : "<color=#ffee88>" + GetState.GetGatyaPoint() + "</color>ジェムを使って\n金の宝箱を開けますか？";
             case 1:
-                return "欲望の塔\n<color=#ffee88>" + (param1 + 1) + "階</color>\nを開始しますか？";
+                return "欲望の塔\n<color=#ffee88>" + (param1 + 1) + "階</color>を\n開始しますか？";
             case 3:
-                return "チャレンジダンジョン\n<color=#ffee88>" + ChallengeName(param1) + "</color>\nを開始しますか？";
+                return "チャレンジダンジョン\n<color=#ffee88>" + ChallengeName(param1) + "</color>を\n開始しますか？";
             case 4:
                 return "諦めて\nゲームオーバーにしますか？";
             case 5:
@@ -91,21 +99,19 @@ public sealed class YesNoButtonControoler : Component
         switch (type)
         {
             case 0:
-                int tickets = Prefs.GetInt("ParkGatyaTcikets");
-                if (tickets > 0)
+                // the draw pays (a ticket, else the gems) when its door opens; here it is only asked for
+                int refusal = UnitGatyaWindow.DrawRefusal();
+                if (refusal != 0)
                 {
-                    Prefs.SetInt("ParkGatyaTcikets", tickets - 1);
-                    homeControoler?.CloseYesNoWindow();
-                    homeControoler?.OpenGatyaWindow();
+                    setting?.ararrtControoler?.ShowArrart(refusal);
+                    return;
                 }
-                else if (GlobalParam.haveGem < GetState.GetGatyaPoint()) setting?.ararrtControoler?.ShowArrart(2);
-                else
-                {
-                    homeControoler?.CloseYesNoWindow();
-                    Sound(9);
-                    Prefs.SetInt("Gem", Prefs.GetInt("Gem") - 100);
-                    GlobalParam.haveGem = Prefs.GetInt("Gem");
-                }
+                homeControoler?.CloseYesNoWindow();
+                GetTorejyarBox();
+                Sound(9);
+                // the chest's flight holds the tavern until the draw's door opens
+                Flg[1] = true;
+                Invoke(nameof(OpenParkGatya), ChestSeconds);
                 break;
             case 1:
                 StartRun();
@@ -128,9 +134,9 @@ public sealed class YesNoButtonControoler : Component
             case 7:
                 Sound(10);
                 Prefs.SetInt("UnitAbirtyClear" + param1, 1);
-                Prefs.SetInt("UnlockPoint", Prefs.GetInt("UnlockPoint") - AbilityCost(param1));
+                Prefs.SetInt("UnlockPoint", Saturating.Subtract(Prefs.GetInt("UnlockPoint"), AbilityCost(param1)));
                 GetState.GetPlayerStatsu();
-                Dialog.SetActive(false);
+                Hide();
                 Flg[2] = false;
                 break;
             case 8:
@@ -144,14 +150,14 @@ public sealed class YesNoButtonControoler : Component
                 break;
             case 10:
                 Flg[1] = false;
-                Prefs.SetInt("MusouPower" + param1, Prefs.GetInt("MusouPower" + param1) + 1);
-                Prefs.SetInt("BattlePoints", Prefs.GetInt("BattlePoints") - param2);
-                Prefs.SetInt("TotalBattlePoints", Prefs.GetInt("TotalBattlePoints") + param2);
+                Saturating.AddStored("MusouPower" + param1, 1);
+                Prefs.SetInt("BattlePoints", Saturating.Subtract(Prefs.GetInt("BattlePoints"), param2));
+                Saturating.AddStored("TotalBattlePoints", param2);
                 RefreshMusou();
                 if (param1 == 0) GetState.GetPlayerStatsu();
                 break;
             case 12:
-                Prefs.SetInt("BattlePoints", Prefs.GetInt("BattlePoints") + 2 * Prefs.GetInt("UnlockPoint"));
+                Saturating.AddStored("BattlePoints", Saturating.Multiply(2, Prefs.GetInt("UnlockPoint")));
                 Prefs.SetInt("UnlockPoint", 0);
                 RefreshMusou();
                 break;
@@ -172,21 +178,27 @@ public sealed class YesNoButtonControoler : Component
         foreach (var item in GetState.haveMaterialDataList.ToArray())
         {
             if (Prefs.GetInt("ProtectionItem" + item.dataIndex) == 1) continue;
-            GlobalParam.allSellNum += GetState.BuyPoint(item.rearty, item.Level);
+            GlobalParam.allSellNum = Saturating.Add(GlobalParam.allSellNum, GetState.BuyPoint(item.rearty, item.Level));
             Prefs.DeleteKey("ItemData" + item.dataIndex);
         }
-        GlobalParam.haveGold += GlobalParam.allSellNum;
+        GlobalParam.haveGold = Saturating.Add(GlobalParam.haveGold, GlobalParam.allSellNum);
         Prefs.SetInt("HaveGold", GlobalParam.haveGold);
         reopenSellWindow?.Invoke();
         Sound(8);
+        Hide();
+    }
+
+    /// <summary>Hides the dialog and gives [1] back as it was found.</summary>
+    void Hide()
+    {
         Dialog.SetActive(false);
-        Flg[1] = false;
+        Flg[1] = foundBusy;
     }
 
     void RefreshMusou()
     {
         refreshMusouWindow?.Invoke();
-        Dialog.SetActive(false);
+        Hide();
         Flg[2] = false;
         Sound(29);
     }
@@ -212,16 +224,15 @@ public sealed class YesNoButtonControoler : Component
                 break;
             case 5 or 9:
                 Sound(2);
-                Dialog.SetActive(false);
-                Flg[1] = false;
+                Hide();
                 break;
             case 7 or 10:
                 Sound(2);
-                Dialog.SetActive(false);
+                Hide();
                 Flg[2] = false;
                 break;
             case 11 or 12:
-                Dialog.SetActive(false);
+                Hide();
                 Sound(2);
                 break;
             case 4 or 6 or 8:
@@ -231,9 +242,39 @@ public sealed class YesNoButtonControoler : Component
                 Sound(2);
                 break;
         }
+        // the banner comes back only when the dialog left no window over the town
+        if (!Flg[0]) setting?.aDController?.ShowAd();
     }
 
     public void CloseYesNoWindow() => Dialog.SetActive(false);
+
+    /// <summary>How long the thrown chest flies before the draw's door comes up.</summary>
+    public const float ChestSeconds = 0.9f;
+
+    /// <summary>Throws the gold treasure chest into the tavern.</summary>
+    public void GetTorejyarBox()
+    {
+        if (torejyarObj != null && torejarBoxPos != null)
+        {
+            var chest = torejyarObj.Instantiate(torejarBoxPos.transform.parent);
+            if (chest.GetComponent<RectTransform>() is { } rt && torejarBoxPos.GetComponent<RectTransform>() is { } at)
+                rt.anchoredPosition = at.anchoredPosition;
+            var body = chest.GetComponent<Rigidbody2D>() ?? chest.AddComponent<Rigidbody2D>();
+            body.velocity = new System.Numerics.Vector2(Rng.Range(0.7f, 1.0f), 2.45f);
+            Destroy(chest, ChestSeconds + 0.4f);
+        }
+        homeControoler?.meinMenuButton?.SetActive(false);
+    }
+
+    /// <summary>The chest has landed: the draw's door opens.</summary>
+    public void OpenParkGatya()
+    {
+        Flg[1] = false;
+        homeControoler?.OpenGatyaWindow();
+    }
+
+    /// <summary>Back to the tavern's buttons from the draw.</summary>
+    public void EndParkGatya() => homeControoler?.CloseGatyaWindow(0);
 
     /// <summary>Leaves the town after the fade; a change already on its way is not asked for again.</summary>
     public void ChangeSean(int homeFlg)

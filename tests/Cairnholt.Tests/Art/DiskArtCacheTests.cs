@@ -36,6 +36,19 @@ public sealed class DiskArtCacheTests : IDisposable
         Assert.True(sprite.pixels.AsSpan().SequenceEqual(fresh));
     }
 
+    [Fact]
+    public void A_disk_with_less_room_than_the_cache_must_leave_gets_nothing_written()
+    {
+        var tight = new DiskArtCache(dir, "v1") { KeepFree = long.MaxValue / 2 };
+        Assert.False(tight.Save(Face.name, Face.pixels));
+        Assert.Empty(Directory.GetFiles(dir));
+        Assert.Null(tight.TryLoad(Face.name, Face.pixels.Length));
+
+        var roomy = new DiskArtCache(dir, "v1") { KeepFree = 0 };
+        Assert.True(roomy.Save(Face.name, Face.pixels));
+        Assert.NotNull(tight.TryLoad(Face.name, Face.pixels.Length));
+    }
+
     static byte[] Draw(ref int drawn)
     {
         drawn++;

@@ -11,16 +11,25 @@ public sealed class BattleFixture : IDisposable
     public Host Host { get; }
     public MemoryStore Store { get; }
 
+    /// <param name="guided">
+    /// false: the battle's tutorial topics count as read, so their pages do not hold the battle under tests of
+    /// other things; true: the store is taken as it is
+    /// </param>
     /// <param name="options">Start-up options, as the command line gives them ("debug" for the developer's panel).</param>
-    public BattleFixture(int seed = 1, MemoryStore? store = null, int floor = 0, IReadOnlyDictionary<string, string>? options = null)
+    public BattleFixture(int seed = 1, MemoryStore? store = null, int floor = 0, bool guided = false, IReadOnlyDictionary<string, string>? options = null)
     {
         GlobalParam.ResetForTests();
         Store = store ?? new MemoryStore();
+        if (!guided)
+            foreach (int topic in BattleTopics)
+                if (!Store.HasKey("TrainingTyutorealFlg" + topic)) Store.SetInt("TrainingTyutorealFlg" + topic, 1);
         Host = TestHost.Create(seed, Store);
         SceneCatalog.Register(Host, options ?? new Dictionary<string, string>());
         GlobalParam.areaID = floor;
         Time.timeScale = 1;
     }
+
+    public static readonly int[] BattleTopics = { 1, 2, 8 };
 
     public BattleScene.Refs Refs => BattleScene.Last ?? throw new InvalidOperationException("no battle built");
 

@@ -79,7 +79,7 @@ public class BattleViewTests
     }
 
     [Fact]
-    public void A_pick_up_of_a_rarity_past_the_names_shows_the_last_name_and_colour()
+    public void A_pick_up_of_rarity_5_shows_its_own_name_and_colour_and_one_past_the_names_the_last()
     {
         using var f = new BattleFixture(seed: 21);
         var r = f.Start();
@@ -89,9 +89,13 @@ public class BattleViewTests
         item[12] = 5;
         r.view.ShowGetItem(item, 0);
         var label = r.view.getItemText[0]!;
-        Assert.Equal("[レジェンド] " + ItemData.ItemNameJp[3], label.text);
-        Assert.Equal(r.setting.reartyColor[4], label.color);
+        Assert.Equal("[ミシック] " + ItemData.ItemNameJp[3], label.text);
+        Assert.Equal(r.setting.reartyColor[5], label.color);
+        Assert.NotEqual(r.setting.reartyColor[4], label.color);
         Assert.True(r.view.getItemWindowTW!.gameObject.activeSelf);
+        item[12] = 9;
+        r.view.ShowGetItem(item, 0);
+        Assert.Equal("[ミシック] " + ItemData.ItemNameJp[3], label.text);
         f.RunFor(1.35f);
         Assert.False(r.view.getItemWindowTW!.gameObject.activeSelf);
 

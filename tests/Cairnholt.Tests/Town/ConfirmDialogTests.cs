@@ -52,6 +52,27 @@ public class ConfirmDialogTests
         Assert.Equal(1, reopened);
         Assert.Equal(1, t.Played(8));
         Assert.False(t.Town.yesNo.dialogObj!.activeSelf);
+        // the sell list under the dialog still holds the tavern's sub-window level
+        Assert.True(GlobalParam.windowOpenFlg[1]);
+    }
+
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(9, true)]
+    [InlineData(10, true)]
+    [InlineData(12, true)]
+    [InlineData(9, false)]
+    [InlineData(10, false)]
+    public void Its_no_gives_back_the_sub_window_level_it_found(int kind, bool busy)
+    {
+        var t = Town();
+        GlobalParam.windowOpenFlg[1] = busy;
+        t.Town.yesNo.ShowYesNoWindow(kind, 0, 0);
+        Assert.False(GlobalParam.windowOpenFlg[1]);
+        t.Tap(t.Town.no);
+        Assert.False(t.Town.yesNo.dialogObj!.activeSelf);
+        Assert.Equal(busy, GlobalParam.windowOpenFlg[1]);
+        Assert.False(GlobalParam.windowOpenFlg[2]);
     }
 
     [Theory]
@@ -108,14 +129,15 @@ public class ConfirmDialogTests
     }
 
     [Fact]
-    public void The_chest_without_a_ticket_and_short_of_gems_is_refused_and_stays_open()
+    public void The_chest_short_of_gems_is_refused_as_the_tavern_refuses_it_and_stays_open()
     {
         var t = Town(s => s.SetInt("Gem", 99));
         t.Town.home.OpenYesNoWindow(0, 0, 0);
-        Assert.Equal("<color=#ffee88>100</color>ゴールドを使って\n金の宝箱を開けますか？", t.Town.yesNo.text!.text);
+        Assert.Equal("<color=#ffee88>100</color>ジェムを使って\n金の宝箱を開けますか？", t.Town.yesNo.text!.text);
         t.Tap(t.Town.yes);
         Assert.True(t.Town.yesNo.dialogObj!.activeSelf);
-        Assert.Equal("ゴールドが足りません", t.Town.setting.ararrtControoler!.arrartText!.text);
+        Assert.Equal("ジェムが足りません！", t.Town.setting.ararrtControoler!.arrartText!.text);
+        Assert.Equal(99, Prefs.GetInt("Gem"));
     }
 
     [Fact]

@@ -20,8 +20,8 @@ public class SwitchboardTableTests
     static readonly Dictionary<string, Case> Cases = new()
     {
         ["party"] = new("party", null, "PartyWindow", null, 0, true, true, 4, 0, -1, new[] { 0 }, new[] { 2 }, false),
-        ["unit list"] = new("unit", null, "UnitListWindow", null, 0, true, false, 5, 0, -1, new[] { 0 }, new int[0], false),
-        ["party slot list"] = new(null, h => h.OpenUnitChangeWindow(0), "UnitListWindow", null, 0, true, false, -1, 0, -1, new[] { 0 }, new int[0], false),
+        // the roster plays its own close; opened for a party slot, its close goes back to the party window (PartyWindowTests)
+        ["unit list"] = new("unit", null, "UnitListWindow", null, 0, true, false, 5, 0, -1, new[] { 0 }, new[] { 2 }, false),
         ["unit detail"] = new(null, h => h.OpenUnitDetealWindow(1, 0, 1), "UnitDetealWindow", null, 0, false, false, -1, 0, -1, new[] { 0 }, new[] { 2 }, true),
         ["tavern"] = new("shop", null, "ShopWindow", null, 0, true, true, 6, 0, -1, new[] { 0 }, new[] { 2 }, false),
         ["missions"] = new("mission", null, "MissionWindow", null, 0, true, false, 7, 0, -1, new[] { 0 }, new[] { 2 }, true),
@@ -30,7 +30,6 @@ public class SwitchboardTableTests
         ["challenges"] = new(null, h => h.OpenCharengeDungeonWindow(), "CharengeDungeonWindow", null, 0, false, false, -1, 0, -1, new[] { 0 }, new[] { 2 }, true),
         ["help"] = new("help", null, "HelpWindow", null, 0, false, false, -1, 0, -1, new[] { 0 }, new[] { 2 }, true),
         ["settings"] = new("setting", null, "SettingWindow", null, 0, false, false, -1, 0, -1, new[] { 0 }, new[] { 2 }, true),
-        ["share"] = new("share", null, "ShearWindow", null, 0, false, false, -1, 0, -1, new[] { 0 }, new[] { 2 }, false),
         ["skill set"] = new(null, h => h.OpenSkillSetWindow(1), null, h => h.CloseSkillSetWindow(), 0, false, false, -1, 0, -1, new[] { 0 }, new[] { 2 }, true),
         ["dialog"] = new(null, h => h.OpenYesNoWindow(1, 0, 0), "YesNoWindow", h => h.CloseYesNoWindow(), 0, false, false, -1, 0, -1, new[] { 0 }, new int[0], false),
         ["tavern sell"] = new("sell", null, "ShopSellWindow", null, 1, false, false, -1, 0, -1, new[] { 0 }, new[] { 2 }, false),

@@ -75,25 +75,67 @@ public sealed class TownDriver
         host.Tick(Frame);
     }
 
+    /// <summary>
+    /// Presses on an element with a press handler (a unit icon) and lets go after <paramref name="hold"/> seconds;
+    /// fails when something else is on top of it.
+    /// </summary>
+    public void Press(Component target, float hold = 0f)
+    {
+        var at = target.gameObject.GetComponent<RectTransform>()!.GetWorldRect().center;
+        var hit = EventSystem.FindHandler<IPointerDownHandler>(EventSystem.current!.Raycast(at));
+        Assert.True(hit == target.gameObject, $"{target.gameObject.name} is not on top at its centre: {hit?.name ?? "nothing"} is");
+        Host.PushPointer(new PointerEvent(PointerPhase.Down, at));
+        Tick();
+        if (hold > 0) RunFor(hold);
+        Host.PushPointer(new PointerEvent(PointerPhase.Up, at));
+        Tick();
+    }
+
+    /// <summary>A town button by the name its view gave it.</summary>
+    public Button B(string name) => Town.buttons[name];
+
+    /// <summary>The roster's icon of a unit, scrolled into view.</summary>
+    public UnitIcon IconOf(int unitID)
+    {
+        var list = Town.home.unitListWindow!;
+        int at = GetState.haveUnitDataList.FindIndex(u => u.ID == unitID);
+        Assert.True(at >= 0, "unit " + unitID + " is not in the list");
+        list.listView!.JumpToDataIndex(at / UnitListWindow.IconsPerRow);
+        Tick();
+        return list.VisibleIcons.Single(i => i.unitID == unitID);
+    }
+
     /// <summary>The sound numbers played since the last <see cref="ClearSounds"/>, in order.</summary>
     public int[] Sounds() => Host.Sounds().Played.Where(p => p.Clip.StartsWith("se_")).Select(p => int.Parse(p.Clip[3..])).ToArray();
 
     public int Played(int sound) => Host.Sounds().Played.Count(p => p.Clip == "se_" + sound);
     public void ClearSounds() => Host.Sounds().Played.Clear();
 
-    /// <summary>Lets the opening topic come up and closes it, as a new player does.</summary>
+    /// <summary>Lets the opening topic come up and reads it to its end, as a new player does.</summary>
     public void ReadOpeningTopic()
     {
         RunFor(1.1f);
-        Tap(Town.tutorialClose);
+        ReadTopic();
         RunFor(1.1f);
+    }
+
+    /// <summary>Turns the open topic's pages with Next to its last and closes it there, tapping through the pointer.</summary>
+    public void ReadTopic() => ReadTopic(Host, Town.tutorial);
+
+    public static void ReadTopic(Host host, TyutorealControoler tutorial)
+    {
+        Assert.True(tutorial.tyutorealFlg, "no topic open");
+        for (int page = 0; page < 20 && tutorial.nextButton!.activeSelf; page++)
+            TapButton(host, tutorial.nextButton.GetComponent<Button>()!);
+        Assert.True(tutorial.closeButton!.activeSelf, "the last page has no Close");
+        TapButton(host, tutorial.closeButton.GetComponent<Button>()!);
     }
 
     /// <summary>Closes whatever the town's start put in the way (a topic, the login bonus, the review request).</summary>
     public void ClearTheWay()
     {
         RunFor(1.1f);
-        if (Town.tutorial.tyutorealFlg) Tap(Town.tutorialClose);
+        if (Town.tutorial.tyutorealFlg) ReadTopic();
         if (Town.home.loginBunasWindow!.activeSelf) Tap(Town.loginClose);
         if (Town.home.scialWindow!.gameObject.activeSelf) Tap(Town.reviewClose);
         RunFor(1.1f);

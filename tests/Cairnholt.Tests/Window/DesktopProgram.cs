@@ -32,6 +32,8 @@ public static class DesktopProgram
         x?.Apply(psi);
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        // the pictures are kept for the test run, not in the user's own cache
+        psi.Environment["XDG_CACHE_HOME"] = TestCache;
         foreach (var name in unset ?? Array.Empty<string>()) psi.Environment.Remove(name);
         foreach (var (name, value) in set ?? new Dictionary<string, string>()) psi.Environment[name] = value;
 
@@ -49,6 +51,20 @@ public static class DesktopProgram
 
     /// <summary>The dotnet host the tests run under.</summary>
     public static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
+
+    /// <summary>The picture cache every program a test run starts shares (unless a test sets its own); gone when the run ends.</summary>
+    public static string TestCache { get; } = MakeTestCache();
+
+    static string MakeTestCache()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "cairnholt-test-cache-" + Environment.ProcessId);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(path, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        };
+        return path;
+    }
 
     /// <summary>
     /// What the machine lacks to show a window ("window test needs ..."), or null. Tests marked

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Cairnholt.Engine;
+using Cairnholt.Game;
 using Cairnholt.Tests.Engine;
 using Microsoft.Data.Sqlite;
 using Xunit.Abstractions;
@@ -146,6 +147,56 @@ public sealed class SaveWindowTests : IDisposable
         Assert.Equal(1, r.ExitCode);
         disk.Free();
         Assert.Equal(1234, StoredGold());
+    }
+
+    [WindowFact]
+    public void The_picture_cache_is_kept_in_the_users_cache_folder_not_beside_the_save()
+    {
+        DesktopProgram.CanRunWindow(output);
+        string cacheHome = Path.Combine(dir, "cache-home");
+        var env = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cacheHome };
+
+        var r = DesktopProgram.Run(new[] { "--frames", "30", "--data-dir", Data }, underXvfb: true, set: env);
+
+        output.WriteLine(r.Stderr);
+        Assert.Equal(0, r.ExitCode);
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(cacheHome, GameHost.ProductName), "*.art"));
+        Assert.Empty(Directory.GetDirectories(Data));
+        Assert.All(Directory.GetFiles(Data), f => Assert.StartsWith("save.db", Path.GetFileName(f)));
+    }
+
+    [WindowFact]
+    public void A_4_MB_disk_holding_the_save_and_the_cache_keeps_every_save()
+    {
+        DesktopProgram.CanRunWindow(output);
+        string diskPath = Path.Combine(dir, "disk");
+        Directory.CreateDirectory(diskPath);
+        undo.Add(SmallDisk.Mount(diskPath));
+        string data = Path.Combine(diskPath, "data");
+        string cacheHome = Path.Combine(diskPath, "cache");
+        var env = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cacheHome };
+
+        // a first start (the opening, the first-run settings), then a floor played from its start
+        var first = DesktopProgram.Run(new[] { "--frames", "300", "--data-dir", data }, underXvfb: true, set: env);
+        var run = DesktopProgram.Run(new[] { "--frames", "900", "--data-dir", data, "--scene", "Battle", "--bench-taps", "--bench" },
+            underXvfb: true, set: env);
+
+        output.WriteLine(first.Stderr + run.Stderr);
+        Assert.Equal(0, first.ExitCode);
+        Assert.Equal(0, run.ExitCode);
+        Assert.DoesNotContain("Cannot save", first.Stderr + run.Stderr);
+        long Size(string name) => File.Exists(Path.Combine(data, name)) ? new FileInfo(Path.Combine(data, name)).Length : 0;
+        var free = new DriveInfo(diskPath).AvailableFreeSpace;
+        output.WriteLine($"save.db {Size("save.db")} B, log {Size("save.db-wal")} B, index {Size("save.db-shm")} B; {free} B of the disk free");
+        // the cache never writes on a disk this full: the room is the save's
+        Assert.False(Directory.Exists(Path.Combine(cacheHome, GameHost.ProductName)) &&
+                     Directory.GetFiles(Path.Combine(cacheHome, GameHost.ProductName), "*.art").Length > 0);
+        SqliteConnection.ClearAllPools();
+        using var s = SqliteStore.Open(Path.Combine(data, "save.db"));
+        Assert.Equal(1, s.GetInt("GameDataInstance"));
+        Assert.Equal(100f, s.GetFloat("BGMVol"));
+        Assert.Equal(1, s.GetInt("LoadGameDataFlg"));
+        Assert.True(s.GetString("Battle_CoinSaveData").Length > 0);
     }
 
     /// <summary>A tmpfs of a few megabytes that a test can fill to the last byte.</summary>

@@ -38,6 +38,7 @@ public sealed class WindowSession : IDisposable
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add("--report-state");
         x.Apply(psi);
+        psi.Environment["XDG_CACHE_HOME"] = DesktopProgram.TestCache;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         return new WindowSession(x, Process.Start(psi)!);
     }

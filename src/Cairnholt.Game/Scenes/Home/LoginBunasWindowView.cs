@@ -24,7 +24,11 @@ public static class LoginBunasWindowView
         }
         home.logionBunasText = texts;
         home.loginBunasWindow = w.root;
-        var ok = MakeButton(scene, w.body, "OkButton", new Vector2(w.bodySize.X / 2 - 220, w.bodySize.Y - 200), new Vector2(440, 170), "受け取る", 0, home.CloseLogionButton);
+        float half = w.bodySize.X / 2;
+        var video = MakeButton(scene, w.body, "AdMovieButton", new Vector2(0, w.bodySize.Y - 200), new Vector2(half - 15, 170), "動画を見て3倍", 2, home.ShowAdButton_Login);
+        b.buttons["loginVideo"] = video;
+        home.showAdMuviewButton = video.gameObject;
+        var ok = MakeButton(scene, w.body, "OkButton", new Vector2(half + 15, w.bodySize.Y - 200), new Vector2(half - 15, 170), "受け取る", 0, home.CloseLogionButton);
         return ok;
     }
 }

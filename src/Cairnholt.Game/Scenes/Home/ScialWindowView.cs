@@ -14,7 +14,11 @@ public static class ScialWindowView
         var w = Window(scene, root, "ScialWindow", "お願い", new Vector2(1000, 900), () => review!.CloseReviewButton());
         review = w.root.AddComponent<ScialWindow>();
         review.setting = setting;
-        review.label = Label(scene, w.body, "Text", Vector2.Zero, w.bodySize, 46, TextAnchor.MiddleCenter);
+        // the store button only when the game's store page is configured
+        bool store = GameLinks.IsUsable(GameLinks.GameStorePage);
+        review.label = Label(scene, w.body, "Text", Vector2.Zero, new Vector2(w.bodySize.X, store ? w.bodySize.Y - 200 : w.bodySize.Y), 46, TextAnchor.MiddleCenter);
+        if (store)
+            b.buttons["reviewStore"] = MakeButton(scene, w.body, "ReviewWebJump", new Vector2(w.bodySize.X / 2 - 260, w.bodySize.Y - 190), new Vector2(520, 170), "レビューを書く", 0, review.ReviewWebJump);
         return (review, w.close);
     }
 }

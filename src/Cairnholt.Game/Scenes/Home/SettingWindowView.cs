@@ -16,7 +16,7 @@ public static class SettingWindowView
         home.settingWindow = win;
         float bw = w.bodySize.X;
         float y = 10;
-        const float row = 190;
+        const float row = 180;
 
         Text Heading(string text, float at) => Label(scene, w.body, "Heading", new Vector2(0, at), new Vector2(360, 170), 42, TextAnchor.MiddleLeft, text);
         Button Small(string name, float x, float at, float width, string caption, int colour, Action act)
@@ -61,6 +61,9 @@ public static class SettingWindowView
         y += row;
         Small("ButtonSettingButton", 0, y, bw, "ボタン設定", 4, win.ButtonSEtting);
         y += row;
+        Heading("広告の試験", y);
+        win.adTestText = Caption(Small("AdTestButton", 380, y, bw - 380, SettingWindow.AdTestLabels[0], 2, win.AdTestButton));
+        y += row;
         // links show only when an address is configured
         if (GameLinks.IsUsable(GameLinks.MakerStorePage))
         {
@@ -68,7 +71,8 @@ public static class SettingWindowView
         }
         if (GameLinks.IsUsable(GameLinks.PrivacyPolicyPage))
         {
-            Small("PrivacyPolicyJump", bw / 2 + 10, y, bw / 2 - 10, "プライバシー", 1, home.PrivacyPolicyJump);
+            // the full name: a cut-short "privacy" reads as nothing in particular
+            Caption(Small("PrivacyPolicyJump", bw / 2 + 10, y, bw / 2 - 10, "プライバシーポリシー", 1, home.PrivacyPolicyJump))!.fontSize = 42;
         }
         return win;
     }

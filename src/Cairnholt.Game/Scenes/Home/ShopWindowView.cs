@@ -25,6 +25,16 @@ public static class ShopWindowView
         home.shopText = line;
         home.shopTextTW = PopIn(balloon, 0.2f);
 
+        // the video offer beside the keeper: its button and its price tag, shown when the cool-down allows
+        var offer = MakeButton(scene, w.body, "AdMovieOffer", new Vector2(w.bodySize.X - 280, 300), new Vector2(280, 140), "動画を見る", 2, home.OpenAdNoviewWindow);
+        b.buttons["videoOffer"] = offer;
+        var tag = Label(scene, w.body, "AdMovieOfferTag", new Vector2(w.bodySize.X - 280, 230), new Vector2(280, 70), 40, TextAnchor.MiddleCenter, "150ジェム");
+        tag.color = Palette.Gem;
+        tag.bold = true;
+        b.adMovieButton = new[] { offer.gameObject, tag.gameObject };
+
+        b.torejarBoxPos = UnitGatyaWindowView.ChestPos(scene, w.body, new Vector2(200, 560));
+
         var baseObj = Panel(scene, w.body, "ShopBase", new Vector2(0, 800), new Vector2(w.bodySize.X, 700), null);
         baseObj.GetComponent<Image>()!.raycastTarget = false;
         home.shopBaseObj = baseObj;

@@ -1,0 +1,114 @@
+using Cairnholt.Engine;
+using Cairnholt.Game;
+using Xunit.Abstractions;
+
+namespace Cairnholt.Tests.Window;
+
+/// <summary>The party window and the roster in the real window, opened by a click on their menu buttons.</summary>
+public sealed class PartyWindowTests : IDisposable
+{
+    readonly ITestOutputHelper output;
+    readonly string dir = Path.Combine(Path.GetTempPath(), "cairnholt-party-" + Guid.NewGuid().ToString("N"));
+
+    public PartyWindowTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        Directory.CreateDirectory(dir);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); }
+        catch (IOException) { }
+    }
+
+    /// <summary>Every topic read; the three starters in slots 0-2 and two more units owned.</summary>
+    string SeedSave()
+    {
+        string data = Path.Combine(dir, "data");
+        using (TestHost.Create(store: SqliteStore.Open(Path.Combine(data, "save.db"))))
+        {
+            GetState.GameDataInstance();
+            for (int i = 0; i < 10; i++) Prefs.SetInt("TrainingTyutorealFlg" + i, 1);
+            Prefs.SetInt("LastClearArea", 2);
+            Prefs.SetInt("HaveGold", 5000);
+            Prefs.SetInt("ReviewWindowFlg", 1);
+            Prefs.SetInt("PlayerLevel_64", 2);
+            Prefs.SetInt("PlayerLevel_30", 0);
+            Prefs.SetString("GetLoginBunasTime", DateTime.UtcNow.Ticks.ToString());
+        }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        return data;
+    }
+
+    PngImage Shot(string name, int x, int y)
+    {
+        string data = SeedSave();
+        string shot = Path.Combine(dir, name + ".png");
+        using var game = WindowSession.Start(new[] { "--screenshot", shot, "--data-dir", data });
+        game.WaitFor("scene Home");
+        game.Click(x, y);
+        game.WaitFor("windows 100");
+        // the pop-in and the pictures settle
+        Thread.Sleep(1500);
+        var r = game.Stop();
+        output.WriteLine(r.Stdout + "\n" + r.Stderr);
+        Assert.Equal(0, r.ExitCode);
+        return PngImage.Read(shot);
+    }
+
+    static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+        for (int x = x0; x < x1; x++)
+        {
+            var (r, g, b, _) = png[x, y];
+            if (match(r, g, b)) n++;
+        }
+        return n;
+    }
+
+    static bool Colourful(int r, int g, int b) => Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) > 70;
+    static bool Orange(int r, int g, int b) => r > 200 && g > 110 && g < 200 && b < 90;
+    static bool Light(int r, int g, int b) => r > 200 && g > 200 && b > 200;
+
+    [WindowFact]
+    public void The_party_window_shows_the_decks_the_cost_and_a_plate_per_slot_with_faces_on_the_filled_ones()
+    {
+        DesktopProgram.CanRunWindow(output);
+        // the menu's party button: (137, 1925) on the surface, the window is half of it
+        var png = Shot("party", 68, 962);
+        // half the surface: the body starts at (45, 152); deck buttons at y 152-207, the plates every 138 px from y 257
+        int currentDeck = Count(png, 48, 154, 142, 205, Orange);
+        int otherDecks = Count(png, 150, 154, 570, 205, Orange);
+        int[] faces = Enumerable.Range(0, 5).Select(s => Count(png, 56, 268 + s * 138, 164, 374 + s * 138, Colourful)).ToArray();
+        int[] names = Enumerable.Range(0, 5).Select(s => Count(png, 176, 266 + s * 138, 430, 296 + s * 138, Light)).ToArray();
+        int cost = Count(png, 300, 214, 570, 246, (r, g, b) => r > 220 && g > 190 && b < 160);
+        output.WriteLine($"current deck {currentDeck}, other decks {otherDecks}, faces {string.Join(",", faces)}, names {string.Join(",", names)}, cost {cost}");
+        Assert.True(currentDeck > 1500, "the current deck's button is not lit: " + currentDeck);
+        Assert.True(otherDecks < currentDeck, "another deck's button is lit too: " + otherDecks);
+        for (int s = 0; s < 3; s++) Assert.True(faces[s] > 1000, $"the face of slot {s} is missing: " + string.Join(",", faces));
+        for (int s = 3; s < 5; s++) Assert.True(faces[s] < 500, $"empty slot {s} shows a face: " + string.Join(",", faces));
+        for (int s = 0; s < 3; s++) Assert.True(names[s] > 200, $"the name of slot {s} is missing: " + string.Join(",", names));
+        Assert.True(cost > 100, "the party's cost is missing: " + cost);
+    }
+
+    [WindowFact]
+    public void The_unit_list_shows_its_tabs_a_grid_of_faces_and_the_deck_panel()
+    {
+        DesktopProgram.CanRunWindow(output);
+        // the menu's unit button: (374, 1925) on the surface
+        var png = Shot("units", 187, 962);
+        // half the surface: body from (45, 116); tabs y 116-171, grid y 230-735 with four icons of 118 px a row
+        int tab = Count(png, 48, 118, 170, 169, Orange);
+        int[] icons = Enumerable.Range(0, 5).Select(i => Count(png, 52 + (i % 4) * 132, 236 + (i / 4) * 125, 166 + (i % 4) * 132, 350 + (i / 4) * 125, Colourful)).ToArray();
+        int emptyCell = Count(png, 52 + 1 * 132, 236 + 125, 166 + 1 * 132, 350 + 125, Colourful);
+        int levelUp = Count(png, 48, 880, 570, 955, Orange);
+        output.WriteLine($"tab {tab}, icons {string.Join(",", icons)}, empty cell {emptyCell}, level up {levelUp}");
+        Assert.True(tab > 1500, "the selected tab is not lit: " + tab);
+        Assert.All(icons, n => Assert.True(n > 1000, "a unit icon is missing: " + string.Join(",", icons)));
+        Assert.True(emptyCell < 300, "a cell past the owned units shows something: " + emptyCell);
+        Assert.True(levelUp > 5000, "the deck level-up button is missing: " + levelUp);
+    }
+}
