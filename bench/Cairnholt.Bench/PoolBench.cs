@@ -49,7 +49,10 @@ public static class PoolBench
     static Outcome Play(bool pooled, float seconds)
     {
         GlobalParam.ResetForTests();
-        using var host = new Host(GameHost.Apply(new HostOptions { Store = new MemoryStore(), Seed = Seed }));
+        var store = new MemoryStore();
+        // every guide page read: a page would hold the battle
+        for (int i = 0; i < 10; i++) store.SetInt("TrainingTyutorealFlg" + i, 1);
+        using var host = new Host(GameHost.Apply(new HostOptions { Store = store, Seed = Seed }));
         SceneCatalog.Register(host, new Dictionary<string, string> { ["debug"] = "true" });
         host.LoadSceneNow(BattleScene.Name);
         var refs = BattleScene.Last!;
