@@ -92,6 +92,9 @@ public static class ClimbBench
         while (seconds < MaxSecondsPerFloor)
         {
             rooms?.Watch(shots, caught.Count);
+            // a guide page holds the battle until it is read: the player pages through it to its close
+            var guide = refs.guide.tutorial;
+            while (guide.tyutorealFlg) guide.NextButton();
             var step = GlobalParam.nowStep;
             if (step is GlobalParam.STEP.GAMECLEAR or GlobalParam.STEP.GAMEOVER) break;
             if (step == GlobalParam.STEP.GAME && !refs.skills.cutInPlaying)
