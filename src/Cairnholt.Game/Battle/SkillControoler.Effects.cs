@@ -307,9 +307,9 @@ public partial class SkillControoler
                     WallsTakenBack();
                     break;
                 case 19:
-                    setting?.bs?.Note("きちゃってる！");
+                    DebugNote("きちゃってる！");
                     TakeBackStat(row);
-                    setting?.bs?.Note("いっちゃってる！");
+                    DebugNote("いっちゃってる！");
                     break;
                 case 20:
                     TakeBackStat(row);
@@ -329,6 +329,9 @@ public partial class SkillControoler
         }
         GlobalParam.activeSkillValue[row, 0] = GlobalParam.activeSkillValue[row, 1] = 0;
     }
+
+    /// <summary>A line for the developer's panel, when it is there.</summary>
+    protected virtual void DebugNote(string line) => setting?.bs?.Note(line);
 
     /// <summary>After a wall skill's walls started to go down.</summary>
     protected virtual void WallsTakenBack() { }
