@@ -38,6 +38,10 @@ public class UnitDetailTests
         Assert.Equal(160, Prefs.GetInt("HaveGold"));
         Assert.Equal(160, GlobalParam.haveGold);
         Assert.Contains(7, t.Sounds());
+        // the flash over the picture goes again: the face is not left covered
+        Assert.True(d.levelUpObj!.gameObject.activeSelf);
+        t.RunFor(1.5f);
+        Assert.False(d.levelUpObj.gameObject.activeSelf);
         Assert.Equal(PlayerData.UnitNameJP[14] + "(+1)", d.paramText[0]!.text);
         Assert.Equal("Lv.2", d.paramText[1]!.text);
         Assert.Equal("x150", d.needGoldText.text);

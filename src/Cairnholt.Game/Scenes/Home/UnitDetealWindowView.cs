@@ -58,7 +58,11 @@ public static class UnitDetealWindowView
         b.buttons["detailLevelUp"] = up;
         var glow = Picture(scene, body, "LevelUpObj", new Vector2(20, 20), new Vector2(400, 400), GameArt.Glow(400, Palette.GoldLight));
         PivotToCentre(glow);
-        detail.levelUpObj = PopIn(glow, 0.5f);
+        // a flash that fades and goes, so the picture is clear again for the next level
+        var flash = AddAnimation(glow, TweenAnimationType.Fade, Vector3.Zero, 0.9f, "");
+        flash.endFloat = 0;
+        flash.onComplete.AddListener(() => glow.SetActive(false));
+        detail.levelUpObj = flash;
         glow.SetActive(false);
 
         // the skills
