@@ -245,7 +245,11 @@ public sealed partial class HomeControoler : Component
 
     public void PrivacyPolicyJump() => GameLinks.Open(GameLinks.PrivacyPolicyPage, "privacy policy");
 
-    void Sound(int n) => setting?.soundController?.SoundPlay(n);
+    void Sound(int n)
+    {
+        // a row without its own sound says so with None
+        if (n != TownSound.None) setting?.soundController?.SoundPlay(n);
+    }
 
     static void ShowWindow(GameObject? window)
     {

@@ -173,6 +173,29 @@ public class PartyWindowTests
     }
 
     [Fact]
+    public void Closing_the_roster_either_way_plays_the_close_sound_and_nothing_unknown()
+    {
+        var t = Town();
+        OpenParty(t);
+        ChooseFor(t, 0);
+        t.ClearSounds();
+        t.Tap(t.Town.closeButtons["UnitListWindow"]);
+        t.RunFor(0.3f);
+        Assert.True(Party(t).IsOpen);
+        Assert.Equal(new[] { 2 }, t.Sounds());
+        t.Tap(t.Town.closeButtons["PartyWindow"]);
+        t.RunFor(0.3f);
+        t.Tap(t.Town.unitButton);
+        t.RunFor(0.3f);
+        t.ClearSounds();
+        t.Tap(t.Town.closeButtons["UnitListWindow"]);
+        t.RunFor(0.3f);
+        Assert.False(List(t).IsOpen);
+        Assert.Equal(new[] { 2 }, t.Sounds());
+        Assert.False(Log.Contains("sound number out of range"), string.Join("\n", Log.Lines.Select(l => l.Text)));
+    }
+
+    [Fact]
     public void A_long_press_in_the_slot_list_shows_the_detail_and_its_close_brings_the_list_back_as_it_was()
     {
         var t = Town(owned: new[] { 64 });
