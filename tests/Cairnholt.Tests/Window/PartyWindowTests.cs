@@ -23,7 +23,7 @@ public sealed class PartyWindowTests : IDisposable
     }
 
     /// <summary>Every topic read; the three starters in slots 0-2 and two more units owned.</summary>
-    string SeedSave()
+    string SeedSave(Action? more = null)
     {
         string data = Path.Combine(dir, "data");
         using (TestHost.Create(store: SqliteStore.Open(Path.Combine(data, "save.db"))))
@@ -36,6 +36,7 @@ public sealed class PartyWindowTests : IDisposable
             Prefs.SetInt("PlayerLevel_64", 2);
             Prefs.SetInt("PlayerLevel_30", 0);
             Prefs.SetString("GetLoginBunasTime", DateTime.UtcNow.Ticks.ToString());
+            more?.Invoke();
         }
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         return data;
@@ -111,4 +112,37 @@ public sealed class PartyWindowTests : IDisposable
         Assert.True(emptyCell < 300, "a cell past the owned units shows something: " + emptyCell);
         Assert.True(levelUp > 5000, "the deck level-up button is missing: " + levelUp);
     }
+
+    [WindowFact]
+    public void The_longest_name_with_its_bonus_level_stays_on_one_line_in_the_detail()
+    {
+        DesktopProgram.CanRunWindow(output);
+        // the longest unit name, at bonus level 9, leads the party
+        string data = SeedSave(() =>
+        {
+            Prefs.SetInt("PlayerLevel_54", 9);
+            Prefs.SetInt("NowPartyUnitID_0_0", 54);
+        });
+        string shot = Path.Combine(dir, "detail.png");
+        using var game = WindowSession.Start(new[] { "--screenshot", shot, "--data-dir", data });
+        game.WaitFor("scene Home");
+        game.ClickUntil(68, 962, "windows 100");
+        Thread.Sleep(800);
+        // the first plate's detail button (the window flags read the same before and after)
+        game.Click(506, 292, 0.3);
+        Thread.Sleep(2000);
+        var r = game.Stop();
+        output.WriteLine(r.Stdout + "\n" + r.Stderr);
+        Assert.Equal(0, r.ExitCode);
+        var png = PngImage.Read(shot);
+        // half the surface: the name's line is centred at y 127, the level's row starts at y 155; a second line of
+        // the name would fall in between
+        int oneLine = Count(png, 276, 117, 560, 138, Gold);
+        int secondLine = Count(png, 276, 139, 560, 152, Gold);
+        output.WriteLine($"name line {oneLine}, below it {secondLine}");
+        Assert.True(oneLine > 300, "the name is missing: " + oneLine);
+        Assert.True(secondLine < 20, "the name runs onto a second line: " + secondLine);
+    }
+
+    static bool Gold(int r, int g, int b) => r > 200 && g > 170 && b < 150;
 }

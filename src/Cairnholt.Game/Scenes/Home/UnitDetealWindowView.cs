@@ -31,7 +31,8 @@ public static class UnitDetealWindowView
         detail.zokuseiImage = mark.GetComponent<Image>();
 
         float x = 460, tw2 = width - x;
-        var name = Label(scene, body, "Name", new Vector2(x, 0), new Vector2(tw2, 80), 46, TextAnchor.MiddleLeft);
+        // the longest name with its "(+9)" still fits on one line at this size
+        var name = Label(scene, body, "Name", new Vector2(x, 0), new Vector2(tw2, 80), 40, TextAnchor.MiddleLeft);
         name.bold = true;
         name.color = Palette.GoldLight;
         var texts = new Text?[8];
