@@ -145,4 +145,33 @@ public sealed class PartyWindowTests : IDisposable
     }
 
     static bool Gold(int r, int g, int b) => r > 200 && g > 170 && b < 150;
+
+    [WindowFact]
+    public void The_in_party_mark_leaves_the_rarity_stars_of_a_unit_in_view()
+    {
+        DesktopProgram.CanRunWindow(output);
+        // two legends, one leading the party: sorted by rarity they take the grid's first two cells
+        var legends = Enumerable.Range(0, 70).Where(u => PlayerData.UnitDatas[u, UnitColumn.Rarity] == 4).Take(2).ToArray();
+        string data = SeedSave(() =>
+        {
+            foreach (int u in legends) Prefs.SetInt("PlayerLevel_" + u, 0);
+            Prefs.SetInt("NowPartyUnitID_0_0", legends[0]);
+        });
+        string shot = Path.Combine(dir, "marks.png");
+        using var game = WindowSession.Start(new[] { "--screenshot", shot, "--data-dir", data });
+        game.WaitFor("scene Home");
+        game.ClickUntil(187, 962, "windows 100");
+        Thread.Sleep(1500);
+        var r = game.Stop();
+        output.WriteLine(r.Stdout + "\n" + r.Stderr);
+        Assert.Equal(0, r.ExitCode);
+        var png = PngImage.Read(shot);
+        // half the surface: icons of 118 px from (53, 229), one every 132 px; the stars lie along the bottom fifth
+        int[] stars = Enumerable.Range(0, 2).Select(i => Count(png, 56 + i * 132, 320, 168 + i * 132, 342, Star)).ToArray();
+        output.WriteLine("stars " + string.Join(",", stars));
+        Assert.True(stars.Min() > 100, "a unit's rarity stars are hidden: " + string.Join(",", stars));
+        Assert.True(stars.Min() > stars.Max() * 0.8, "the party member's stars are partly covered: " + string.Join(",", stars));
+    }
+
+    static bool Star(int r, int g, int b) => r > 220 && g > 180 && b < 120;
 }

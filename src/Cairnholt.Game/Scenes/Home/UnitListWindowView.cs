@@ -150,7 +150,8 @@ public static class UnitListWindowView
         level.color = Palette.GoldLight;
         level.bold = true;
         icon.levelUpText = level;
-        var mark = Picture(s, root.transform, "QuipeMark", new Vector2(8, IconSize - 58), new Vector2(120, 50), GameArt.Panel(120, 50, 3));
+        // above the face's rarity stars, which it would otherwise hide
+        var mark = Picture(s, root.transform, "QuipeMark", new Vector2(8, IconSize - 102), new Vector2(120, 50), GameArt.Panel(120, 50, 3));
         Label(s, mark.transform, "Text", Vector2.Zero, new Vector2(120, 50), 30, TextAnchor.MiddleCenter, "編成中").color = Palette.GoldLight;
         icon.quipeMark = mark;
         var check = Picture(s, root.transform, "CheckIcon", new Vector2(IconSize / 2 - 80, IconSize / 2 - 36), new Vector2(160, 72), GameArt.Button(160, 72, 0, 0));
