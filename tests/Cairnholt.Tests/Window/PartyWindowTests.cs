@@ -42,16 +42,21 @@ public sealed class PartyWindowTests : IDisposable
         return data;
     }
 
-    PngImage Shot(string name, int x, int y)
+    PngImage Shot(string name, int x, int y) => Shot(name, SeedSave(), game =>
     {
-        string data = SeedSave();
-        string shot = Path.Combine(dir, name + ".png");
-        using var game = WindowSession.Start(new[] { "--screenshot", shot, "--data-dir", data });
-        game.WaitFor("scene Home");
         game.Click(x, y);
         game.WaitFor("windows 100");
         // the pop-in and the pictures settle
         Thread.Sleep(1500);
+    });
+
+    /// <summary>The town on a save, played by <paramref name="play"/> once it shows, and its last frame.</summary>
+    PngImage Shot(string name, string data, Action<WindowSession> play)
+    {
+        string shot = Path.Combine(dir, name + ".png");
+        using var game = WindowSession.Start(new[] { "--screenshot", shot, "--data-dir", data });
+        game.WaitFor("scene Home");
+        play(game);
         var r = game.Stop();
         output.WriteLine(r.Stdout + "\n" + r.Stderr);
         Assert.Equal(0, r.ExitCode);
@@ -123,18 +128,14 @@ public sealed class PartyWindowTests : IDisposable
             Prefs.SetInt("PlayerLevel_54", 9);
             Prefs.SetInt("NowPartyUnitID_0_0", 54);
         });
-        string shot = Path.Combine(dir, "detail.png");
-        using var game = WindowSession.Start(new[] { "--screenshot", shot, "--data-dir", data });
-        game.WaitFor("scene Home");
-        game.ClickUntil(68, 962, "windows 100");
-        Thread.Sleep(800);
-        // the first plate's detail button (the window flags read the same before and after)
-        game.Click(506, 292, 0.3);
-        Thread.Sleep(2000);
-        var r = game.Stop();
-        output.WriteLine(r.Stdout + "\n" + r.Stderr);
-        Assert.Equal(0, r.ExitCode);
-        var png = PngImage.Read(shot);
+        var png = Shot("detail", data, game =>
+        {
+            game.ClickUntil(68, 962, "windows 100");
+            Thread.Sleep(800);
+            // the first plate's detail button (the window flags read the same before and after)
+            game.Click(506, 292, 0.3);
+            Thread.Sleep(2000);
+        });
         // half the surface: the name's line is centred at y 127, the level's row starts at y 155; a second line of
         // the name would fall in between
         int oneLine = Count(png, 276, 117, 560, 138, Gold);
@@ -157,15 +158,11 @@ public sealed class PartyWindowTests : IDisposable
             foreach (int u in legends) Prefs.SetInt("PlayerLevel_" + u, 0);
             Prefs.SetInt("NowPartyUnitID_0_0", legends[0]);
         });
-        string shot = Path.Combine(dir, "marks.png");
-        using var game = WindowSession.Start(new[] { "--screenshot", shot, "--data-dir", data });
-        game.WaitFor("scene Home");
-        game.ClickUntil(187, 962, "windows 100");
-        Thread.Sleep(1500);
-        var r = game.Stop();
-        output.WriteLine(r.Stdout + "\n" + r.Stderr);
-        Assert.Equal(0, r.ExitCode);
-        var png = PngImage.Read(shot);
+        var png = Shot("marks", data, game =>
+        {
+            game.ClickUntil(187, 962, "windows 100");
+            Thread.Sleep(1500);
+        });
         // half the surface: icons of 118 px from (53, 229), one every 132 px; the stars lie along the bottom fifth
         int[] stars = Enumerable.Range(0, 2).Select(i => Count(png, 56 + i * 132, 320, 168 + i * 132, 342, Star)).ToArray();
         output.WriteLine("stars " + string.Join(",", stars));
