@@ -46,8 +46,13 @@ public class PartyWindowTests
         var t = Town(owned: new[] { 52, 64, 66 });
         OpenParty(t);
         ChooseFor(t, 3);
+        // an empty slot and no candidate yet: no icons, and no arrow pointing from nothing to nothing
+        var arrow = List(t).UnitChangeWindow!.GetComponentsInChildren<Text>(true).Single(l => l.text == "▶").gameObject;
+        Assert.False(List(t).unitChangeIconObj[0]!.activeSelf);
+        Assert.False(arrow.activeInHierarchy);
         t.Press(t.IconOf(64));
         Assert.True(t.IconOf(64).checkIcon!.activeSelf);
+        Assert.True(arrow.activeInHierarchy);
         Assert.Equal("40<color=#ff6a5a>(+25)</color>\n/60", Total(t, 3));
         t.ClearSounds();
         t.Tap(t.B("unitChange"));

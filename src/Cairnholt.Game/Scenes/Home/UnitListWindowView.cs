@@ -112,7 +112,8 @@ public static class UnitListWindowView
             plus.color = Palette.GoldLight;
             list.unitChangeText[k + 6] = plus;
         }
-        var arrow = Label(scene, panel.transform, "Arrow", new Vector2(330, 80), new Vector2(60, 80), 52, TextAnchor.MiddleCenter, "▶");
+        // the arrow goes with the candidate's icon: with no change to show there is nothing to point at
+        var arrow = Label(scene, list.unitChangeIconObj[1]!.transform, "Arrow", new Vector2(-60, 60), new Vector2(60, 80), 52, TextAnchor.MiddleCenter, "▶");
         arrow.color = Palette.GoldLight;
         b.buttons["unitChange"] = MakeButton(scene, panel.transform, "DoChangeButton", new Vector2(width - 280, 20), new Vector2(280, 200), "決定", 0, list.DoChangeButton);
         var hint = Label(scene, panel.transform, "Hint", new Vector2(0, 250), new Vector2(width, 120), 34, TextAnchor.MiddleCenter,
