@@ -160,6 +160,9 @@ public sealed class SceneRegistry
     readonly List<string> order = new();
     internal string? pending;
 
+    /// <summary>A scene has asked for another to be loaded; the next frame builds it.</summary>
+    public bool LoadPending => pending != null;
+
     public Scene Active { get; internal set; } = new("Empty");
 
     /// <summary>Raised after a scene has been built (name of the new scene).</summary>

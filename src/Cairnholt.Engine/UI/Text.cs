@@ -3,7 +3,7 @@ namespace Cairnholt.Engine;
 /// <summary>
 /// A label. Rich text tags <c>&lt;color=#rrggbb&gt;</c>, <c>&lt;size=n&gt;</c>, <c>&lt;b&gt;</c> and <c>&lt;i&gt;</c>
 /// are parsed into runs (see <see cref="RichText"/>); newline characters break lines; the window wraps long
-/// lines to the rectangle when <see cref="wrap"/> is set.
+/// lines to the rectangle when <see cref="wrap"/> is set (see <see cref="TextLayout"/>).
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -29,6 +29,8 @@ public sealed class Text : Graphic
     public bool richText = true;
     public bool bold;
     public bool wrap = true;
+    /// <summary>Drawn smaller rather than wrapped when the text is wider (or taller) than the rectangle.</summary>
+    public bool shrinkToFit;
     /// <summary>How many characters show (typed-out text); -1 for all. Tags and line breaks do not count.</summary>
     public int visibleCharacters = -1;
 

@@ -34,7 +34,8 @@ public sealed record ImageDrawItem : UiDrawItem
 /// <summary>
 /// A label: lines of runs already cut to the typed-out length, with final colours. Lines are laid out with
 /// the tallest run's size × <see cref="LineSpacing"/>, the block placed in <see cref="UiDrawItem.Rect"/> by
-/// <see cref="Alignment"/>, and wrapped to the rectangle's width when <see cref="Wrap"/> is set.
+/// <see cref="Alignment"/>, wrapped to the rectangle's width when <see cref="Wrap"/> is set or shrunk to fit it,
+/// as <see cref="TextLayout"/> lays it out.
 /// </summary>
 public sealed record TextDrawItem : UiDrawItem
 {
@@ -46,6 +47,7 @@ public sealed record TextDrawItem : UiDrawItem
     public float LineSpacing { get; set; }
     public bool Bold { get; set; }
     public bool Wrap { get; set; }
+    public bool ShrinkToFit { get; set; }
 }
 
 /// <summary>

@@ -98,7 +98,8 @@ public static class UiDrawList
             }
             case Text txt:
             {
-                var parsed = txt.Parsed.Truncate(txt.visibleCharacters);
+                if (txt.visibleCharacters == 0) return null;
+                var parsed = txt.Parsed.Typed(txt.visibleCharacters);
                 if (parsed.CharacterCount == 0) return null;
                 float k = MathF.Abs(frame.Scale.Y);
                 var runs = NeedsTint(g.tint, alpha, k) ? pool?.Tinted(txt, parsed, g.tint, alpha, k, TintedRuns) ?? TintedRuns(parsed, g.tint, alpha, k) : parsed;
@@ -117,6 +118,7 @@ public static class UiDrawList
                 item.LineSpacing = txt.lineSpacing;
                 item.Bold = txt.bold;
                 item.Wrap = txt.wrap;
+                item.ShrinkToFit = txt.shrinkToFit;
                 return item;
             }
         }

@@ -149,6 +149,7 @@ public partial class SkillControoler : Component
             skillEnableFlg[partyIndex] = true;
             skillOKMark[partyIndex]?.SetActive(true);
             setting?.soundController?.SoundPlay(9);
+            if (Prefs.GetInt("TrainingTyutorealFlg2") == 0) setting?.tyutorealControoler?.CallShowText(2);
         }
     }
 

@@ -28,6 +28,8 @@ public sealed partial class HomeControoler : Component
     public Text? unitText;
     public Text? charaNameText;
     public int tmpShowPartyID;
+    /// <summary>The equipment list's equip and upgrade questions.</summary>
+    public EpuipeYesNoWindow? epuipeYesNoWindow;
 
     protected override void Start()
     {
@@ -245,11 +247,8 @@ public sealed partial class HomeControoler : Component
 
     public void PrivacyPolicyJump() => GameLinks.Open(GameLinks.PrivacyPolicyPage, "privacy policy");
 
-    void Sound(int n)
-    {
-        // a row without its own sound says so with None
-        if (n != TownSound.None) setting?.soundController?.SoundPlay(n);
-    }
+    // a row without a sound of its own passes TownSound.None
+    void Sound(int n) { if (n != TownSound.None) setting?.soundController?.SoundPlay(n); }
 
     static void ShowWindow(GameObject? window)
     {

@@ -61,9 +61,9 @@ public sealed class YesNoButtonControoler : Component
                     ? "お宝チケットを使って\n金の宝箱を開けますか？" + "\n\n<color=#ffee88>お宝チケット:" + tickets + "枚</color>"
                     : "<color=#ffee88>" + GetState.GetGatyaPoint() + "</color>ジェムを使って\n金の宝箱を開けますか？";
             case 1:
-                return "欲望の塔\n<color=#ffee88>" + (param1 + 1) + "階</color>\nを開始しますか？";
+                return "欲望の塔\n<color=#ffee88>" + (param1 + 1) + "階</color>を\n開始しますか？";
             case 3:
-                return "チャレンジダンジョン\n<color=#ffee88>" + ChallengeName(param1) + "</color>\nを開始しますか？";
+                return "チャレンジダンジョン\n<color=#ffee88>" + ChallengeName(param1) + "</color>を\n開始しますか？";
             case 4:
                 return "諦めて\nゲームオーバーにしますか？";
             case 5:

@@ -93,7 +93,7 @@ public class SwitchboardTests
         Assert.False(WindowRoot(r, window).activeSelf);
         Assert.False(GlobalParam.windowOpenFlg[0]);
         int gems = GlobalParam.haveGem;
-        t.Tap(r.tutorialClose);
+        t.ReadTopic();
         Assert.Equal(1, store.GetInt("TrainingTyutorealFlg" + topic));
         Assert.True(WindowRoot(r, window).activeSelf);
         Assert.True(GlobalParam.windowOpenFlg[0]);

@@ -39,6 +39,8 @@ public sealed class SkillWindowTests : IDisposable
         foreach (var (key, value) in new[] { ("LoadGameDataFlg", 1), ("SavePlayerHP", 29), ("nowRoomID", 0), ("areaID", 0), ("enemyID", 0), ("getItemCount", 0) })
             Prefs.SetInt(key, value);
         for (int i = 0; i < 5; i++) Prefs.SetInt("skillChageCount_" + i, 0);
+        // the battle's tutorial topics read: their pages would hold the battle over the tap
+        foreach (int topic in new[] { 1, 2, 8 }) Prefs.SetInt("TrainingTyutorealFlg" + topic, 1);
         return Enumerable.Range(0, 5).Count(i => Prefs.GetInt("NowPartyUnitID_" + i + "_0", -1) >= 0);
     }
 

@@ -73,7 +73,7 @@ public static class UnitGatyaWindowView
         door.onClick.AddListener(w.DoorTap);
         b.buttons["doorTap"] = door;
 
-        var hint = Label(scene, sheet.transform, "TapText", new Vector2(0, DoorTop + DoorSize + 60), new Vector2(Width, 120), 54, TextAnchor.MiddleCenter, "扉を3回タップしてください");
+        var hint = Label(scene, sheet.transform, "TapText", new Vector2(0, DoorTop + DoorSize + 60), new Vector2(Width, 120), 54, TextAnchor.MiddleCenter, "扉を3回クリックしてください");
         hint.color = Palette.GoldLight;
         hint.bold = true;
         var hintTW = AddAnimation(hint.gameObject, TweenAnimationType.Fade, Vector3.Zero, 0.8f, "1");
