@@ -102,6 +102,29 @@ public class UnitDetailTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_worn_items_name_in_its_rarity_colour_stands_out_from_its_slot(int rarity)
+    {
+        var (_, d) = Detail(0, s =>
+        {
+            using var _ = TestHost.Create(store: s);
+            GetState.SetItemData(UnitListTests.Item(5, 30, rarity: rarity), 0);
+            s.SetInt("EpuipeMaterial_0_0", 0);
+        });
+        var name = d.materialNameText[0]!;
+        var plate = name.transform.parent!.gameObject.GetComponent<Image>()!;
+        float ratio = TownReadabilityTests.Contrast(
+            TownReadabilityTests.Luminance(name.color.r, name.color.g, name.color.b),
+            TownReadabilityTests.PlateLuminance(plate, Palette.Panel));
+        Assert.True(ratio >= 3f, $"rarity {rarity}'s name in {name.color} is hard to read on its slot: contrast {ratio:0.0}");
+    }
+
+    [Theory]
     [InlineData(999, 2)]  // no such item
     [InlineData(90, 6)]   // no such rarity
     [InlineData(90, -1)]

@@ -105,7 +105,10 @@ public static class UnitDetealWindowView
             PivotToCentre(shine);
             var item = Picture(scene, button.transform, "Item", new Vector2(sw / 2 - 80, 90), new Vector2(160, 160), null);
             item.GetComponent<Image>()!.color = Color.white;
-            var itemName = Label(scene, button.transform, "Name", new Vector2(10, 280), new Vector2(sw - 20, 150), 32, TextAnchor.MiddleCenter);
+            // a dark plate under the name, so every rarity's colour reads on the pale button
+            var namePlate = Picture(scene, button.transform, "NamePlate", new Vector2(10, 280), new Vector2(sw - 20, 150), GameArt.Panel((int)sw - 20, 150, 3));
+            namePlate.GetComponent<Image>()!.raycastTarget = false;
+            var itemName = Label(scene, namePlate.transform, "Name", Vector2.Zero, new Vector2(sw - 20, 150), 32, TextAnchor.MiddleCenter);
             itemName.bold = true;
             detail.materialShaineSprite[i] = shine.GetComponent<Image>();
             detail.materialSprite[i] = item.GetComponent<Image>();
