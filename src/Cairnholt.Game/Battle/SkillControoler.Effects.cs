@@ -307,6 +307,10 @@ public partial class SkillControoler
                     WallsTakenBack();
                     break;
                 case 19:
+                    setting?.bs?.Note("きちゃってる！");
+                    TakeBackStat(row);
+                    setting?.bs?.Note("いっちゃってる！");
+                    break;
                 case 20:
                     TakeBackStat(row);
                     break;
