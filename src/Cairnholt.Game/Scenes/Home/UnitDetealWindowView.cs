@@ -93,7 +93,8 @@ public static class UnitDetealWindowView
         float iy = sy + 670;
         var heading = Label(scene, body, "EquipHead", new Vector2(0, iy), new Vector2(width, 60), 38, TextAnchor.MiddleLeft, "装備");
         heading.color = Palette.GoldLight;
-        string[] slotNames = { "武器", "鎧", "装飾品" };
+        // the category names the lists and the sell-all question use
+        string[] slotNames = { "武器", "鎧", "防具" };
         float sw = (width - 40) / 3;
         for (int i = 0; i < 3; i++)
         {
