@@ -127,7 +127,7 @@ public class BattleTextTests
         var label = number.label!;
         Assert.True(label.outlineColor.a > 0.9f);
         float lastFill = 1;
-        while (!number.IsDestroyed)
+        while (number.gameObject.activeSelf && !number.IsDestroyed)
         {
             lastFill = label.color.a;
             Assert.True(label.outlineColor.a <= label.color.a + 0.01f, "outline " + label.outlineColor.a + " over fill " + label.color.a);
