@@ -90,9 +90,9 @@ public static partial class BattleScene
         skillName.color = Palette.GoldLight;
         var skillText = Label(scene, info.transform, "SkillText", new Vector2(40, 170), new Vector2(1020, 280), 40, TextAnchor.UpperLeft);
         var ct = Holder(scene, info.transform, "CTText", new Vector2(340, 500), new Vector2(600, 60));
-        var ctCaption = Label(scene, ct.transform, "Caption", Vector2.Zero, new Vector2(300, 60), 40, TextAnchor.MiddleLeft);
-        ctCaption.text = "発動まで";
-        var ctValue = Label(scene, ct.transform, "Value", new Vector2(200, 0), new Vector2(300, 60), 44, TextAnchor.MiddleLeft);
+        var ctCaption = Label(scene, ct.transform, "Caption", Vector2.Zero, new Vector2(260, 60), 40, TextAnchor.MiddleLeft);
+        ctCaption.text = AbirtyText.ChargeCaption;
+        var ctValue = Label(scene, ct.transform, "Value", new Vector2(270, 0), new Vector2(300, 60), 44, TextAnchor.MiddleLeft);
         view.CTTextObj = ct;
         view.skillText = new Text?[] { skillName, skillText, ctValue };
         view.skillWindow = info;
