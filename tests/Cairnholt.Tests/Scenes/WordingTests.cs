@@ -39,14 +39,14 @@ public sealed class WordingTests
                 if (pattern.IsMatch(plain)) Faults.Add($"{where}: '{plain.Replace("\n", "⏎")}' (write {instead})");
         }
 
-        /// <summary>Every label of the scene, shown or not; those on screen that name a figure must fit too.</summary>
+        /// <summary>Every label of the scene, shown or not; those that name a figure must fit their boxes too.</summary>
         public void Scene(Cairnholt.Engine.Scene scene, string step)
         {
             foreach (var o in scene.AllObjects)
             {
                 if (o.GetComponent<Text>() is not { } label || label.text.Length == 0) continue;
                 Text(step + " " + o.name, label.text);
-                if (o.activeInHierarchy && FigureNames.Any(label.Parsed.PlainText.Contains)) Fits(step + " " + o.name, label);
+                if (FigureNames.Any(label.Parsed.PlainText.Contains)) Fits(step + " " + o.name, label);
             }
         }
 
