@@ -102,7 +102,7 @@ public static class GameArt
     public static Sprite SkillIcon(int skillType) =>
         Make($"skill_{skillType}", IconSize, IconSize, 1f, c => SkillIconArt.Draw(c, skillType));
 
-    /// <summary>A window frame of w x h: style 0 dark window, 1 parchment, 2 list plate, 3 dim sheet.</summary>
+    /// <summary>A window frame of w x h: style 0 dark window, 1 parchment, 2 list plate, 3 dim sheet, 4 darkest plate, 5 pale trim to tint.</summary>
     public static Sprite Panel(int w, int h, int style = 0) =>
         Make($"panel_{w}_{h}_{style}", w, h, 1f, c => UiArt.Panel(c, w, h, style));
 

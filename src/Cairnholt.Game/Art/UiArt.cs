@@ -12,7 +12,7 @@ public static class UiArt
         Color.Hex("#f2f0f8"),
     };
 
-    /// <summary>0 dark window with gold trim, 1 parchment, 2 list plate, 3 dim translucent sheet.</summary>
+    /// <summary>0 dark window with gold trim, 1 parchment, 2 list plate, 3 dim translucent sheet, 4 darkest plate without trim, 5 pale trim alone.</summary>
     public static void Panel(Canvas2D c, int w, int h, int style)
     {
         float r = MathF.Min(40, MathF.Min(w, h) * 0.25f), o = MathF.Min(6, MathF.Min(w, h) * 0.05f);
@@ -31,6 +31,16 @@ public static class UiArt
                 break;
             case 3:
                 c.Fill(box.Grow(o), Color.Hex("#120f1e").WithAlpha(0.72f));
+                break;
+            case 4:
+                // a plate dark enough that light text of any hue reads on it, with no trim of its own
+                c.Fill(box.Offset(0, o).Grow(o), Palette.Ink.WithAlpha(0.5f));
+                c.Fill(box.Grow(o * 0.9f), Palette.Ink);
+                c.Fill(box, Paint.Vertical(Color.Hex("#15122a"), Color.Hex("#0f0d1a"), 0, h));
+                break;
+            case 5:
+                // only the trim, pale so that a tint gives it its colour
+                c.Stroke(box.Grow(-o * 1.2f), MathF.Max(2, o * 0.6f), Paint.Vertical(Color.white, Color.Hex("#b8b8b8"), 0, h));
                 break;
             default:
                 c.Fill(box.Offset(0, o).Grow(o), Palette.Ink.WithAlpha(0.5f));

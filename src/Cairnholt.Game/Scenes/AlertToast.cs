@@ -12,9 +12,13 @@ public static class AlertToast
         var holder = scene.Create("ArarrtControoler", root);
         var alerts = holder.AddComponent<ArarrtControoler>();
         alerts.setting = setting;
-        var toast = Picture(scene, root, "ArrartWindow", new Vector2(121, top), new Vector2(1000, height), GameArt.Panel(1000, (int)height, 0));
+        // the plate stays dark whatever the alert, so its text and highlights in any colour read on it; the
+        // alert's colour goes to the trim alone
+        var toast = Picture(scene, root, "ArrartWindow", new Vector2(121, top), new Vector2(1000, height), GameArt.Panel(1000, (int)height, 4));
         PivotToCentre(toast);
+        var trim = Picture(scene, toast.transform, "Flame", Vector2.Zero, new Vector2(1000, height), GameArt.Panel(1000, (int)height, 5));
         var label = Label(scene, toast.transform, "Text", new Vector2(30, 0), new Vector2(940, height), fontSize, TextAnchor.MiddleCenter);
+        label.bold = true;
         // from nothing, so the hidden toast leaves no speck behind
         var show = AddAnimation(toast, TweenAnimationType.Scale, Vector3.Zero, 0.2f, "");
         show.isFrom = true;
@@ -23,7 +27,7 @@ public static class AlertToast
         alerts.arrartWindow = toast;
         alerts.arrartTween = show;
         alerts.arrartText = label;
-        alerts.flame = toast.GetComponent<Image>();
+        alerts.flame = trim.GetComponent<Image>();
         alerts.arrartColor = new[] { Color.Hex("#ff8a7a"), Palette.GoldLight, Palette.Gem };
         setting.ararrtControoler = alerts;
         return alerts;

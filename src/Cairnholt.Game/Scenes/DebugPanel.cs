@@ -42,7 +42,7 @@ public static class DebugPanel
             ("敵を倒す", bs.EnemyKill), ("勝利", bs.Victory), ("速度切替", bs.GameSpeedUp),
             ("ゴールド+1000", bs.AddGold), ("無双P100", bs.AddMusouPower), ("無双リセット", bs.MusouReset),
             ("装備を得る", bs.GetItem), ("自動装備", bs.AutoEquipe), ("装備全解除", bs.AllEquipeParge),
-            ("仲間1-12", bs.GEtNakama), ("全ユニット", bs.GetAllUnit), ("デッキLv+1", bs.LEvelUp),
+            ("仲間1-12", bs.GEtNakama), ("全ユニット", bs.GetAllUnit), ("プレイヤーLv+1", bs.LEvelUp),
             ("踏破+1階", () => bs.CleaerDungeon(1)), ("踏破+5階", () => bs.CleaerDungeon(5)), ("データ消去", bs.AskDetaReset),
         };
         const int columns = 3;

@@ -30,9 +30,7 @@ public sealed class PartyPlate : Component
         if (sprite[2] is { } back) back.color = Palette.Element(element);
         int[] p = GetState.GetUnitParam(unitID, -1, -1);
         Set(0, PlayerData.UnitNameJP[unitID]);
-        Set(1, "ATK " + p[0]);
-        Set(2, "DEF " + p[1]);
-        Set(3, "HP " + p[2]);
+        for (int s = 0; s < 3; s++) Set(1 + s, Words.Stat(s, p[s]));
         Set(4, Setting?.ReartyName(rarity) ?? "");
         if (text[4] is { } r && Setting != null) r.color = Setting.ReartyColor(rarity);
         int level = Prefs.GetInt("PlayerLevel_" + unitID);

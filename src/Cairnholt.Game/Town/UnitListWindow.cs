@@ -241,9 +241,7 @@ public sealed class UnitListWindow : Component, IListViewDelegate
         if (unitiChangeSprite[k + 2] is { } frame) frame.sprite = GameAtlas.RarityFrameSprite(rarity);
         if (unitiChangeSprite[k + 4] is { } back) back.color = Palette.Element(element);
         int[] p = GetState.GetUnitParam(u, -1, -1);
-        Set(unitChangeText[k], "ATK " + p[0]);
-        Set(unitChangeText[k + 2], "DEF " + p[1]);
-        Set(unitChangeText[k + 4], "HP " + p[2]);
+        for (int s = 0; s < 3; s++) Set(unitChangeText[k + 2 * s], Words.Stat(s, p[s]));
         int level = Prefs.GetInt("PlayerLevel_" + u);
         Set(unitChangeText[k + 6], "+" + level);
         unitChangeText[k + 6]?.gameObject.SetActive(level > 0);
@@ -299,7 +297,7 @@ public sealed class UnitListWindow : Component, IListViewDelegate
     void ShowDeckPanel()
     {
         int level = Prefs.GetInt("PlayerDeckLevel");
-        Set(deckLevelText, "デッキレベル " + (level + 1));
+        Set(deckLevelText, Words.PlayerLevel + " " + (level + 1));
         Set(costText, "最大コスト " + GlobalParam.maxCost);
         bool capped = level >= DeckLevelCap();
         int price = GetState.GetPlayerDeckLevelUpNeedGold();

@@ -65,9 +65,7 @@ public sealed class WeaponLevelUpWindow : Component
         Set(paramText[3], setting?.ReartyName(rarity) ?? "");
         if (paramText[3] is { } r && setting != null) r.color = setting.ReartyColor(rarity);
         int[] p = GetState.GetUnitParam(unitID, -1, -1);
-        Set(paramText[4], "ATK " + p[0]);
-        Set(paramText[5], "DEF " + p[1]);
-        Set(paramText[6], "HP " + p[2]);
+        for (int s = 0; s < 3; s++) Set(paramText[4 + s], Words.Stat(s, p[s]));
         Set(paramText[7], "得意武器 " + GetLikeWeapon());
 
         for (int i = 0; i < 3; i++) ShowMaterial(i);

@@ -30,7 +30,7 @@ public class UnitDetailTests
         Assert.Equal("x100", d.needGoldText!.text);
         Assert.Equal("得意武器 短剣", d.paramText[7]!.text);
         int atk = GetState.GetUnitParam(14, -1, -1)[0];
-        Assert.Equal("ATK " + atk, d.paramText[4]!.text);
+        Assert.Equal("攻撃力 " + atk, d.paramText[4]!.text);
 
         t.ClearSounds();
         t.Tap(t.B("detailLevelUp"));
@@ -46,7 +46,7 @@ public class UnitDetailTests
         Assert.Equal("Lv.2", d.paramText[1]!.text);
         Assert.Equal("x150", d.needGoldText.text);
         Assert.True(GetState.GetUnitParam(14, -1, -1)[0] > atk);
-        Assert.Equal("ATK " + GetState.GetUnitParam(14, -1, -1)[0], d.paramText[4]!.text);
+        Assert.Equal("攻撃力 " + GetState.GetUnitParam(14, -1, -1)[0], d.paramText[4]!.text);
 
         // 160 buys the next level, 10 does not: the button shuts and a tap changes nothing
         t.Tap(t.B("detailLevelUp"));

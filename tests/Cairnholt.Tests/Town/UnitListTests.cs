@@ -40,7 +40,7 @@ public class UnitListTests
             s.SetInt("HaveGold", 10_000_000);
         });
         var list = OpenList(t);
-        Assert.Equal("デッキレベル 48", list.deckLevelText!.text);
+        Assert.Equal("プレイヤーレベル 48", list.deckLevelText!.text);
         int price = PlayerData.LevelUpNeedGoldData[47];
         Assert.Equal("x" + price, list.allLevelUpButtonText[1]!.text);
         t.ClearSounds();
@@ -56,7 +56,7 @@ public class UnitListTests
         t.RunFor(2.1f);
         t.Tap(t.B("deckLevelUp"));
         Assert.Equal(49, Prefs.GetInt("PlayerDeckLevel"));
-        Assert.Equal("デッキレベル 50", list.deckLevelText.text);
+        Assert.Equal("プレイヤーレベル 50", list.deckLevelText.text);
 
         // at 49 the cap refuses whatever the gold
         t.RunFor(2.1f);

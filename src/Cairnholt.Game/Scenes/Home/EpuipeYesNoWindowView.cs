@@ -13,7 +13,7 @@ public static class EpuipeYesNoWindowView
         public required Button yes, no, close;
     }
 
-    static readonly string[] RowTitles = { "攻撃力", "防御力", "HP", "攻撃範囲", "攻撃速度" };
+    static readonly string[] RowTitles = { Words.Attack, Words.Defence, Words.Hp, "攻撃範囲", "攻撃速度" };
 
     /// <summary>The town's instance, over the unit detail's list and the upgrade window.</summary>
     public static EpuipeYesNoWindow Build(HomeBuild b, MaterialWindow? equipList, MaterialWindow? kyoukaWindow)

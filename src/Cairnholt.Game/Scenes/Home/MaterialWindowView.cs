@@ -244,12 +244,13 @@ public static class MaterialWindowView
 
         var itemTexts = Panel(s, t, "ItemTexts", new Vector2(262, 130), new Vector2(590, 160), null);
         itemTexts.GetComponent<Image>()!.raycastTarget = false;
-        string[] stats = { "攻撃", "防御", "HP" };
         for (int i = 0; i < 3; i++)
         {
-            var cap = Label(s, itemTexts.transform, "StatName" + i, new Vector2(i * 196, 0), new Vector2(76, 48), 28, TextAnchor.MiddleLeft, stats[i]);
+            // the name ends where its figure starts, so a short name (HP) sits by its figure as a long one does
+            var cap = Label(s, itemTexts.transform, "StatName" + i, new Vector2(i * 196, 0), new Vector2(84, 48), 26, TextAnchor.MiddleRight, Words.Stats[i]);
             cap.color = Color.Hex("#c8c4d8");
-            var value = Label(s, itemTexts.transform, "Stat" + i, new Vector2(i * 196 + 72, 0), new Vector2(120, 48), 36, TextAnchor.MiddleLeft);
+            // short of the next name, so even a figure of five digits keeps a gap before it (a longer one shrinks)
+            var value = Label(s, itemTexts.transform, "Stat" + i, new Vector2(i * 196 + 90, 0), new Vector2(96, 48), 32, TextAnchor.MiddleLeft);
             value.bold = true;
             texts[2 + i] = value;
         }

@@ -66,8 +66,9 @@ public static class PartyWindowView
         var rarity = Label(scene, filled.transform, "Rarity", new Vector2(262, 84), new Vector2(300, 50), 34, TextAnchor.MiddleLeft);
         var plus = Label(scene, filled.transform, "Level", new Vector2(160, 24), new Vector2(76, 50), 36, TextAnchor.MiddleRight);
         plus.color = Palette.GoldLight;
-        var atk = Label(scene, filled.transform, "ATK", new Vector2(262, 150), new Vector2(180, 50), 34, TextAnchor.MiddleLeft);
-        var def = Label(scene, filled.transform, "DEF", new Vector2(448, 150), new Vector2(180, 50), 34, TextAnchor.MiddleLeft);
+        // room for the figure's name and five digits at full size, short of the buttons
+        var atk = Label(scene, filled.transform, "ATK", new Vector2(262, 150), new Vector2(260, 50), 34, TextAnchor.MiddleLeft);
+        var def = Label(scene, filled.transform, "DEF", new Vector2(530, 150), new Vector2(260, 50), 34, TextAnchor.MiddleLeft);
         var hp = Label(scene, filled.transform, "HP", new Vector2(262, 196), new Vector2(300, 50), 34, TextAnchor.MiddleLeft);
         plate.text = new Text?[] { name, atk, def, hp, rarity, plus };
         var detail = MakeButton(scene, filled.transform, "DetailButton", new Vector2(width - 250, 24), new Vector2(226, 100), "詳細", 2, plate.ShowUnitDeteal);

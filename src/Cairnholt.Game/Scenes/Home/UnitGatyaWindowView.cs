@@ -171,12 +171,11 @@ public static class UnitGatyaWindowView
         t[5] = Label(scene, panel, "Rearty", new Vector2(x + 120, 104), new Vector2(inner - 120, 50), 38, TextAnchor.MiddleLeft);
         t[5]!.bold = true;
 
-        string[] names = { "ATK", "DEF", "HP" };
         float cw = inner / 3;
         for (int i = 0; i < 3; i++)
         {
             var box = Picture(scene, panel, "Stat" + i, new Vector2(x + i * cw, 175), new Vector2(cw - 16, 90), GameArt.Panel((int)cw - 16, 90, 3));
-            var cap = Label(scene, box.transform, "Caption", new Vector2(20, 0), new Vector2(120, 90), 38, TextAnchor.MiddleLeft, names[i]);
+            var cap = Label(scene, box.transform, "Caption", new Vector2(20, 0), new Vector2(120, 90), 38, TextAnchor.MiddleLeft, Words.Stats[i]);
             cap.color = Palette.GoldLight;
             t[1 + i] = Label(scene, box.transform, "Value", new Vector2(130, 0), new Vector2(cw - 170, 90), 46, TextAnchor.MiddleRight);
             t[1 + i]!.bold = true;

@@ -44,7 +44,7 @@ public static class UnitListWindowView
 
     static void BuildTotals(HomeBuild b, Transform body, UnitListWindow list, float width, float y)
     {
-        string[] heads = { "攻撃力", "防御力", "体力", "コスト" };
+        string[] heads = { Words.Attack, Words.Defence, Words.Hp, "コスト" };
         float cw = width / 4;
         for (int r = 0; r < 4; r++)
         {
@@ -65,7 +65,7 @@ public static class UnitListWindowView
         level.bold = true;
         list.deckLevelText = level;
         list.costText = Label(scene, panel.transform, "CostText", new Vector2(width / 2, 0), new Vector2(width / 2, 80), 42, TextAnchor.MiddleRight, "");
-        var up = MakeButton(scene, panel.transform, "AllLevelUpButton", new Vector2(0, 90), new Vector2(width, 160), "デッキレベルアップ", 0, list.DoLevelUp);
+        var up = MakeButton(scene, panel.transform, "AllLevelUpButton", new Vector2(0, 90), new Vector2(width, 160), Words.PlayerLevel + "アップ", 0, list.DoLevelUp);
         var caption = Caption(up)!;
         caption.rectTransform.Place(Vector2.Zero, new Vector2(0, 10), new Vector2(width, 90));
         var price = Label(scene, up.transform, "Price", new Vector2(0, 92), new Vector2(width, 56), 38, TextAnchor.MiddleCenter, "");
