@@ -58,7 +58,8 @@ public sealed class SkillWindowTests : IDisposable
         using var game = WindowSession.Start(new[] { "--scene", "Battle", "--floor", "0", "--seed", "5", "--data-dir", data, "--screenshot", shot }.Concat(extra));
         game.WaitFor("step GAME");
         game.ClickUntil(x, 1030, "step DOSKILL");
-        Thread.Sleep(TimeSpan.FromSeconds(after));
+        // by the game's own clock: on a loaded machine a second of real time can be a few frames
+        game.WaitForClock(game.Clock + after);
         var r = game.Stop();
         output.WriteLine(r.Stdout + "\n" + r.Stderr);
         Assert.Equal(0, r.ExitCode);
@@ -73,8 +74,8 @@ public sealed class SkillWindowTests : IDisposable
         DesktopProgram.CanRunWindow(output);
 
         // half the design surface: the cut-in's band spans y 420-680 across the table
-        // well inside the cut-in: its band has slid in even at a few frames a second, and the cut-in lasts longer
-        var cut = Play("cut-in", 0, 1.0f);
+        // well inside the cut-in (1.6 s): its band has slid in
+        var cut = Play("cut-in", 0, 0.75f);
         int band = Count(cut, 0, 440, 621, 660, (r, g, b) => b > 90 && b - r > 50 && b - g > 30);
         int title = Count(cut, 250, 480, 480, 520, (r, g, b) => r > 220 && g > 190 && b < 150);
         output.WriteLine($"cut-in band {band}, title {title}");

@@ -43,6 +43,9 @@ public sealed class WindowSession : IDisposable
         return new WindowSession(x, Process.Start(psi)!);
     }
 
+    /// <summary>The game's own clock as last reported (its frames' real time, a quarter second at a time).</summary>
+    public double Clock { get; private set; }
+
     /// <summary>Every state line so far.</summary>
     public IReadOnlyList<string> Seen => seen;
 
@@ -67,8 +70,33 @@ public sealed class WindowSession : IDisposable
                 if (lines.IsCompleted) Assert.Fail($"the game ended before \"{state}\"; it reported: {string.Join(" | ", seen)}; stderr: {stderr.Result}");
                 continue;
             }
-            seen.Add(line);
+            Take(line);
             if (line == state) return true;
+        }
+    }
+
+    void Take(string line)
+    {
+        seen.Add(line);
+        if (line.StartsWith("clock ", StringComparison.Ordinal)
+            && double.TryParse(line.AsSpan(6), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double t))
+            Clock = t;
+    }
+
+    /// <summary>Waits until the game's own clock has run on to the time: a pause that means the same at any frame rate.</summary>
+    public void WaitForClock(double atLeast, int seconds = 120)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (Clock < atLeast)
+        {
+            var left = until - DateTime.UtcNow;
+            if (left <= TimeSpan.Zero) Assert.Fail($"the game's clock did not reach {atLeast} within {seconds} s (at {Clock})");
+            if (!lines.TryTake(out var line, left))
+            {
+                if (lines.IsCompleted) Assert.Fail($"the game ended before its clock reached {atLeast}; stderr: {stderr.Result}");
+                continue;
+            }
+            Take(line);
         }
     }
 
