@@ -136,6 +136,7 @@ public static class Program
             int fps = -1;
             bool closed = true;
             var report = options.ReportState ? new StateReport() : null;
+            using var frameDumps = options.DumpFramesPath != null ? new StreamWriter(options.DumpFramesPath) : null;
             for (int frame = 1; !stop && !Raylib.WindowShouldClose(); frame++)
             {
                 if (platform.TargetFrameRate != fps)
@@ -153,6 +154,7 @@ public static class Program
                 if (last && options.ScreenshotPath != null) renderer.RequestScreenshot(options.ScreenshotPath);
                 renderer.Render(host.Scene);
                 bench?.EndFrame(renderer);
+                frameDumps?.WriteLine(FrameDump.Capture(host.Scene).ToJson());
                 report?.AfterFrame(host);
                 if (last) { closed = false; break; }
             }
