@@ -56,6 +56,8 @@ public sealed class RaylibRenderer : IDisposable
     {
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), GameHost.DesignWidth, GameHost.DesignHeight);
         Fonts = new FontAtlas(fontPath, Letterbox.Scale);
+        // the game's texts are in its code: their glyphs are made on a worker while the first scene loads
+        Fonts.LoadKnown(typeof(GameHost).Assembly, typeof(Scene).Assembly);
         shapes = new ShapeDrawer(TextureOf);
         makeOne = i => _ = toMake[i].pixels;
         ui = new UiDrawer(Fonts, TextureOf);
@@ -224,13 +226,19 @@ public sealed class RaylibRenderer : IDisposable
     public void Warm(Scene scene, Action<float> progress)
     {
         UiDrawList.Build(scene, items);
+        ui.Prepare(items);
         int n = CollectUnmade(items);
-        if (n == 0) return;
+        if (n == 0)
+        {
+            Fonts.WaitForKnown();
+            return;
+        }
         var work = toMake.ToArray();
         int done = 0;
         var task = Task.Run(() => Parallel.ForEach(work, sp => { _ = sp.pixels; Interlocked.Increment(ref done); }));
         while (!task.Wait(16)) progress(Volatile.Read(ref done) / (float)n);
         task.GetAwaiter().GetResult();
+        Fonts.WaitForKnown();
         progress(1f);
         toMake.Clear();
     }

@@ -265,26 +265,32 @@ public sealed class UiDrawer
         }
     }
 
+    // an outline is the glyph drawn in the outline colour a width off on each side (four copies; a bold glyph's pair
+    // shares the ones above and below), then the glyph over them
+    static readonly Vector2[] Around = { new(-1, 0), new(1, 0), new(0, -1), new(0, 1) };
+
     void DrawGlyph(Glyph g, Vector2 pos, TextDrawItem t)
     {
+        // not in the atlas yet (a character met for the first time): it lands in a frame or two, drawn as nothing till then
+        if (!fonts.Has(g.Codepoint)) return;
         var font = fonts.Font;
         bool bold = g.Bold || t.Bold;
-        float boldShift = bold ? Math.Max(1f, g.Size * 0.035f) : 0f;
+        var shift = new Vector2(bold ? Math.Max(1f, g.Size * 0.035f) : 0f, 0);
         if (t.OutlineWidth > 0 && t.OutlineColor.a > 0)
         {
             var oc = RaylibRenderer.ToRaylib(t.OutlineColor with { a = t.OutlineColor.a * g.Color.a });
             float w = t.OutlineWidth;
-            for (int k = 0; k < 8; k++)
+            for (int k = 0; k < Around.Length; k++)
             {
-                float a = k * MathF.PI / 4;
-                var o = new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w);
-                Raylib.DrawTextCodepoint(font, g.Codepoint, pos + o, g.Size, oc);
-                if (bold) Raylib.DrawTextCodepoint(font, g.Codepoint, pos + o + new Vector2(boldShift, 0), g.Size, oc);
+                var o = Around[k] * w;
+                // the bold pair's right copy carries the right side; the left one the left, top and bottom
+                if (!bold || k != 1) Raylib.DrawTextCodepoint(font, g.Codepoint, pos + o, g.Size, oc);
+                if (bold && k != 0) Raylib.DrawTextCodepoint(font, g.Codepoint, pos + o + shift, g.Size, oc);
             }
         }
         var c = RaylibRenderer.ToRaylib(g.Color);
         Raylib.DrawTextCodepoint(font, g.Codepoint, pos, g.Size, c);
-        if (bold) Raylib.DrawTextCodepoint(font, g.Codepoint, pos + new Vector2(boldShift, 0), g.Size, c);
+        if (bold) Raylib.DrawTextCodepoint(font, g.Codepoint, pos + shift, g.Size, c);
     }
 
     /// <summary>Splits the label into drawn lines, wrapping at the rectangle's width when asked.</summary>
@@ -301,11 +307,13 @@ public sealed class UiDrawer
             for (int r = 0; r < runs.Count; r++)
             {
             var run = runs[r];
+            int size = t.RunSize(run);
+            var color = t.RunColor(run);
             foreach (var rune in run.Text.EnumerateRunes())
             {
-                float adv = fonts.Advance(rune.Value, run.Size);
-                if (run.Bold || t.Bold) adv += Math.Max(1f, run.Size * 0.035f);
-                glyphs.Add(new Glyph(rune.Value, run.Size, run.Color, run.Bold, adv));
+                float adv = fonts.Advance(rune.Value, size);
+                if (run.Bold || t.Bold) adv += Math.Max(1f, size * 0.035f);
+                glyphs.Add(new Glyph(rune.Value, size, color, run.Bold, adv));
             }
             }
             Wrap(start, maxWidth);
