@@ -48,20 +48,25 @@ public static class PhysicsBench
         var raw = Mirror(physics.Native, triggers, out var rawBar);
         var ours = new double[steps];
         var bare = new double[steps];
+        long oursBytes = 0, bareBytes = 0;
         for (int i = -warmup; i < steps; i++)
         {
             float t = Pusher.PingPong(0.25f * i * Dt, 1f);
             var target = Vector3.Lerp(start, new Vector3(far.X, start.Y, start.Z), t);
+            long m0 = GC.GetAllocatedBytesForCurrentThread();
             long a = Stopwatch.GetTimestamp();
             bar.MovePosition(target);
             physics.FixedStep(Dt);
             long b = Stopwatch.GetTimestamp();
+            long m1 = GC.GetAllocatedBytesForCurrentThread();
             var v = (target - new Vector3(rawBar.Position.X, rawBar.Position.Y, rawBar.Position.Z)) / Dt;
             rawBar.Velocity = new JVector(v.X, v.Y, v.Z);
             if (!rawBar.IsActive) rawBar.SetActivationState(true);
             raw.Step(Dt, false);
             long c = Stopwatch.GetTimestamp();
             if (i < 0) continue;
+            oursBytes += m1 - m0;
+            bareBytes += GC.GetAllocatedBytesForCurrentThread() - m1;
             ours[i] = (b - a) * 1e6 / Stopwatch.Frequency;
             bare[i] = (c - b) * 1e6 / Stopwatch.Frequency;
         }
@@ -69,6 +74,7 @@ public static class PhysicsBench
         Report("ours (sync + Jitter2 + callbacks)", ours);
         Report("Jitter2 alone, same bodies", bare);
         Console.WriteLine($"  overhead ratio (mean ours / mean Jitter2): {ours.Average() / bare.Average():F2}");
+        Console.WriteLine($"  allocated per step: ours {oursBytes / (double)steps:F0} B, Jitter2 alone {bareBytes / (double)steps:F0} B");
         raw.Dispose();
     }
 
