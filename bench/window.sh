@@ -11,9 +11,9 @@ cd "$(dirname "$0")/.."
 FRAMES=${1:-1200}
 RUNS=${2:-3}
 CONFIG=${CONFIG:-Release}
-dotnet build src/Cairnholt.Desktop -c "$CONFIG" -nologo -v quiet >/dev/null
+# the game as run.sh runs it (in Release, ahead-of-time compiled)
+GAME=$(bash scripts/build-game.sh "$CONFIG")
 dotnet build bench/Cairnholt.BareWindow -c "$CONFIG" -nologo -v quiet >/dev/null
-GAME=src/Cairnholt.Desktop/bin/$CONFIG/net10.0/Cairnholt.dll
 ANCHOR=bench/Cairnholt.BareWindow/bin/$CONFIG/net10.0/Cairnholt.BareWindow.dll
 FONT=$(fc-list :lang=ja file 2>/dev/null | sed 's/: *$//' | grep -iE '\.(ttf|otf)$' | head -1)
 TMP=$(mktemp -d)

@@ -228,6 +228,16 @@ public sealed class RaylibRenderer : IDisposable
         UiDrawList.Build(scene, items);
         ui.Prepare(items);
         int n = CollectUnmade(items);
+        // the table's stamps too: made one by one on the first frame they would hold it up
+        var objs = scene.AllObjects;
+        for (int i = 0; i < objs.Count; i++)
+        {
+            if (!objs[i].activeInHierarchy) continue;
+            var comps = objs[i].Components;
+            for (int k = 0; k < comps.Count; k++)
+                if (comps[k] is ShapeRenderer { topSprite: { hasPixels: false } sp } && !textures.ContainsKey(sp.id) && !toMake.Contains(sp)) toMake.Add(sp);
+        }
+        n = toMake.Count;
         if (n == 0)
         {
             Fonts.WaitForKnown();
