@@ -42,11 +42,7 @@ public static class FloorBench
 
     static GlobalParam.STEP PlayFloor(int seed, out float seconds, out int frames, float maxSeconds = MaxSecondsPerFloor)
     {
-        GlobalParam.ResetForTests();
-        var store = new MemoryStore();
-        using var host = new Host(GameHost.Apply(new HostOptions { Store = store, Seed = seed }));
-        SceneCatalog.Register(host, new Dictionary<string, string>());
-        host.LoadSceneNow(BattleScene.Name);
+        using var host = ClimbBench.OpenBattle(new MemoryStore(), seed, floor: 0);
         var refs = BattleScene.Last!;
         seconds = 0;
         frames = 0;

@@ -12,6 +12,7 @@ var benches = new Dictionary<string, (string What, bool Quick, Action Run)>(Stri
     ["store"] = Measured("store", "1,000 store writes committed in one frame (SQLite, temp folder)", StoreBench.Make),
     ["town"] = ("building the town scene and its first frame", false, () => Harness.Report("town", "building the town scene and its first frame", () => new TownBench())),
     ["floor"] = ("whole tower floors played by scripted taps", false, FloorBench.Run),
+    ["climb"] = ("climbs of the tower by a scripted player, with and without spending", false, ClimbBench.Run),
     ["physics"] = ("one physics step of the full battle table, ours and bare Jitter2", false, PhysicsBench.Run),
 };
 

@@ -151,6 +151,14 @@ public static class Program
                 host.Tick(options.Frames > 0 ? 1f / 60f : Raylib.GetFrameTime());
                 bench?.Ticked();
                 bool last = options.Frames > 0 && frame >= options.Frames;
+                // a scene that has asked to leave is not drawn (the town sending an interrupted run straight back
+                // to battle would flash half built): the loading screen shows until the next one is up
+                if (host.Scenes.LoadPending)
+                {
+                    LoadingScreen.Draw(Title, 0.6f);
+                    if (!last) continue;
+                    host.Tick(1f / 60f);
+                }
                 if (last && options.ScreenshotPath != null) renderer.RequestScreenshot(options.ScreenshotPath);
                 renderer.Render(host.Scene);
                 bench?.EndFrame(renderer);

@@ -14,7 +14,7 @@ namespace Cairnholt.Desktop;
 public sealed class UiDrawer
 {
     /// <summary>A line is this many times its tallest run's size, times the label's line spacing.</summary>
-    public const float LineHeight = 1.2f;
+    public const float LineHeight = TextLayout.LineHeight;
     const int RoundSegments = 10;
 
     readonly FontAtlas fonts;
@@ -215,51 +215,45 @@ public sealed class UiDrawer
 
     // ---- texts ----
 
-    readonly record struct Glyph(int Codepoint, float Size, EColor Color, bool Bold, float Advance);
-
-    // one label's layout, reused for every label of every frame: the glyphs in order and each drawn line's range
-    readonly List<Glyph> glyphs = new();
-    readonly List<(int Start, int Count)> lines = new();
+    // one label's layout, reused for every label of every frame
+    readonly TextLayout layout = new();
     readonly List<float> heights = new();
+    Func<int, float, float>? advance;
 
     void DrawText(TextDrawItem t)
     {
-        Layout(t);
-        float spacing = LineHeight * Math.Max(0.1f, t.LineSpacing);
+        advance ??= fonts.Advance;
+        var r = t.Rect;
+        layout.Run(t.Text, r.width, r.height, t.FontSize, t.LineSpacing, t.Bold, t.Wrap, t.ShrinkToFit, advance, t.RunScale);
+        float k = layout.Scale;
+        float spacing = TextLayout.LineHeight * Math.Max(0.1f, t.LineSpacing);
+        var lines = layout.Lines;
+        var glyphs = layout.Glyphs;
         float total = 0;
         heights.Clear();
-        foreach (var (start, count) in lines)
+        for (int i = 0; i < lines.Count; i++)
         {
-            float size = t.FontSize;
-            if (count > 0)
-            {
-                size = glyphs[start].Size;
-                for (int k = start + 1; k < start + count; k++) size = Math.Max(size, glyphs[k].Size);
-            }
-            heights.Add(size * spacing);
-            total += size * spacing;
+            float h = layout.LineSize(t.Text, i, t.FontSize) * k * spacing;
+            heights.Add(h);
+            total += h;
         }
-        var r = t.Rect;
         float y = r.y + (r.height - total) * t.Alignment.Vertical();
         for (int i = 0; i < lines.Count; i++)
         {
             var (start, count) = lines[i];
-            double sum = 0; // summed in double, as Enumerable.Sum does
-            for (int k = start; k < start + count; k++) sum += glyphs[k].Advance;
-            float width = (float)sum;
+            float width = layout.LineWidth(i) * k;
             float x = r.x + (r.width - width) * t.Alignment.Horizontal();
             float lineSize = heights[i] / spacing;
             // glyphs share a baseline: smaller runs sit lower in the line box
             float top = y + (heights[i] - lineSize) / 2;
-            for (int k = start; k < start + count; k++)
+            for (int g = start; g < start + count; g++)
             {
-                var g = glyphs[k];
-                if (g.Codepoint is not (' ' or 0x3000))
-                {
-                    var pos = new Vector2(x, top + (lineSize - g.Size) * 0.8f);
-                    DrawGlyph(g, pos, t);
-                }
-                x += g.Advance;
+                var glyph = glyphs[g];
+                var run = TextLayout.RunOf(t.Text, glyph);
+                float size = t.RunSize(run) * k;
+                if (glyph.Codepoint is not (' ' or 0x3000))
+                    DrawGlyph(glyph.Codepoint, size, t.RunColor(run), run.Bold, new Vector2(x, top + (lineSize - size) * 0.8f), t);
+                x += glyph.Advance * k;
             }
             y += heights[i];
         }
@@ -269,104 +263,29 @@ public sealed class UiDrawer
     // shares the ones above and below), then the glyph over them
     static readonly Vector2[] Around = { new(-1, 0), new(1, 0), new(0, -1), new(0, 1) };
 
-    void DrawGlyph(Glyph g, Vector2 pos, TextDrawItem t)
+    void DrawGlyph(int codepoint, float size, EColor colour, bool runBold, Vector2 pos, TextDrawItem t)
     {
         // not in the atlas yet (a character met for the first time): it lands in a frame or two, drawn as nothing till then
-        if (!fonts.Has(g.Codepoint)) return;
+        if (!fonts.Has(codepoint)) return;
         var font = fonts.Font;
-        bool bold = g.Bold || t.Bold;
-        var shift = new Vector2(bold ? Math.Max(1f, g.Size * 0.035f) : 0f, 0);
+        bool bold = runBold || t.Bold;
+        var shift = new Vector2(bold ? TextLayout.BoldShift(size) : 0f, 0);
         if (t.OutlineWidth > 0 && t.OutlineColor.a > 0)
         {
-            var oc = RaylibRenderer.ToRaylib(t.OutlineColor with { a = t.OutlineColor.a * g.Color.a });
-            float w = t.OutlineWidth;
+            var oc = RaylibRenderer.ToRaylib(t.OutlineColor with { a = t.OutlineColor.a * colour.a });
+            float w = t.OutlineWidth * Math.Max(0.5f, layout.Scale);
             for (int k = 0; k < Around.Length; k++)
             {
                 var o = Around[k] * w;
                 // the bold pair's right copy carries the right side; the left one the left, top and bottom
-                if (!bold || k != 1) Raylib.DrawTextCodepoint(font, g.Codepoint, pos + o, g.Size, oc);
-                if (bold && k != 0) Raylib.DrawTextCodepoint(font, g.Codepoint, pos + o + shift, g.Size, oc);
+                if (!bold || k != 1) Raylib.DrawTextCodepoint(font, codepoint, pos + o, size, oc);
+                if (bold && k != 0) Raylib.DrawTextCodepoint(font, codepoint, pos + o + shift, size, oc);
             }
         }
-        var c = RaylibRenderer.ToRaylib(g.Color);
-        Raylib.DrawTextCodepoint(font, g.Codepoint, pos, g.Size, c);
-        if (bold) Raylib.DrawTextCodepoint(font, g.Codepoint, pos + shift, g.Size, c);
+        var c = RaylibRenderer.ToRaylib(colour);
+        Raylib.DrawTextCodepoint(font, codepoint, pos, size, c);
+        if (bold) Raylib.DrawTextCodepoint(font, codepoint, pos + shift, size, c);
     }
-
-    /// <summary>Splits the label into drawn lines, wrapping at the rectangle's width when asked.</summary>
-    void Layout(TextDrawItem t)
-    {
-        glyphs.Clear();
-        lines.Clear();
-        float maxWidth = t.Wrap ? t.Rect.width : float.MaxValue;
-        var textLines = t.Text.Lines;
-        for (int l = 0; l < textLines.Count; l++)
-        {
-            int start = glyphs.Count;
-            var runs = textLines[l].Runs;
-            for (int r = 0; r < runs.Count; r++)
-            {
-            var run = runs[r];
-            int size = t.RunSize(run);
-            var color = t.RunColor(run);
-            foreach (var rune in run.Text.EnumerateRunes())
-            {
-                float adv = fonts.Advance(rune.Value, size);
-                if (run.Bold || t.Bold) adv += Math.Max(1f, size * 0.035f);
-                glyphs.Add(new Glyph(rune.Value, size, color, run.Bold, adv));
-            }
-            }
-            Wrap(start, maxWidth);
-        }
-    }
-
-    /// <summary>Cuts the glyphs from <paramref name="start"/> to the end into lines no wider than <paramref name="maxWidth"/>.</summary>
-    void Wrap(int start, float maxWidth)
-    {
-        int end = glyphs.Count;
-        while (true)
-        {
-            float w = 0;
-            int cut = -1;
-            for (int i = start; i < end; i++)
-            {
-                w += glyphs[i].Advance;
-                if (w > maxWidth && i > start) { cut = i; break; }
-            }
-            if (cut < 0)
-            {
-                lines.Add((start, end - start));
-                return;
-            }
-            cut = BreakBefore(start, cut);
-            int rest = cut;
-            while (rest < end && glyphs[rest].Codepoint == ' ') rest++; // a wrapped line does not start with a space
-            lines.Add((start, cut - start));
-            start = rest;
-            if (start == end) return;
-        }
-    }
-
-    /// <summary>
-    /// Where to break a line that overflows at <paramref name="at"/>: between Latin words when possible,
-    /// anywhere in Japanese, keeping closing punctuation with the character before it.
-    /// </summary>
-    int BreakBefore(int lineStart, int at)
-    {
-        var line = glyphs;
-        if (IsWordChar(line[at].Codepoint) && IsWordChar(line[at - 1].Codepoint))
-        {
-            for (int i = at - 1; i > lineStart; i--)
-                if (!IsWordChar(line[i - 1].Codepoint) || !IsWordChar(line[i].Codepoint)) return i;
-            return at; // one long word: cut it
-        }
-        if (at > lineStart + 1 && IsClosing(line[at].Codepoint)) return at - 1;
-        return at;
-    }
-
-    static bool IsWordChar(int c) => c < 0x3000 && c != ' ' && (char.IsLetterOrDigit((char)c) || c is '\'' or '-' or '.' or ',' or '!' or '?');
-
-    static bool IsClosing(int c) => "、。，．）」』】〕！？ー…ぁぃぅぇぉっゃゅょァィゥェォッャュョ".Contains((char)c) || c is ')' or ']';
 
     static Rectangle ToRectangle(Rect r) => new(r.x, r.y, r.width, r.height);
 }

@@ -1,5 +1,9 @@
+using System.Reflection;
 using Cairnholt.Engine;
 using Cairnholt.Game;
+using Xunit.Sdk;
+
+[assembly: Cairnholt.Tests.DisposeTestHosts]
 
 namespace Cairnholt.Tests;
 
@@ -18,6 +22,7 @@ public static class TestHost
         }));
         host.Scenes.Register("Test", _ => { });
         host.LoadSceneNow("Test");
+        DisposeTestHostsAttribute.Made.Value?.Add(host);
         return host;
     }
 
@@ -33,4 +38,47 @@ public static class TestHost
 public sealed class SharedStatics
 {
     public const string Name = "Shared statics";
+}
+
+/// <summary>
+/// Every host a test made through <see cref="TestHost.Create"/> (the drivers' too) is disposed when the test ends,
+/// so its store is committed and closed and its audio let go, even where the test leaves it open.
+/// </summary>
+[AttributeUsage(AttributeTargets.Assembly | AttributeTargets.Class | AttributeTargets.Method)]
+public sealed class DisposeTestHostsAttribute : BeforeAfterTestAttribute
+{
+    internal static readonly AsyncLocal<List<Host>?> Made = new();
+
+    public override void Before(MethodInfo methodUnderTest) => Made.Value = new List<Host>();
+
+    public override void After(MethodInfo methodUnderTest)
+    {
+        var made = Made.Value;
+        Made.Value = null;
+        if (made == null) return;
+        foreach (var host in made) host.Dispose();
+    }
+}
+
+public class DisposeTestHostsTests
+{
+    [Fact]
+    public void A_host_a_test_leaves_open_is_disposed_when_the_test_ends_and_its_writes_are_committed()
+    {
+        var rule = new DisposeTestHostsAttribute();
+        var outer = DisposeTestHostsAttribute.Made.Value;
+        var store = new SqliteProbe();
+        rule.Before(null!);
+        var host = TestHost.Create(store: store);
+        rule.After(null!);
+        DisposeTestHostsAttribute.Made.Value = outer;
+        Assert.True(host.IsDisposed);
+        Assert.True(store.Closed);
+    }
+
+    sealed class SqliteProbe : MemoryStore, IDisposable
+    {
+        public bool Closed;
+        public void Dispose() => Closed = true;
+    }
 }

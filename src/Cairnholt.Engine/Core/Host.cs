@@ -330,6 +330,8 @@ public sealed class Host : IDisposable
     bool disposed;
 
     /// <summary>Saves what is pending and closes the store and the audio; a second call does nothing.</summary>
+    public bool IsDisposed => disposed;
+
     public void Dispose()
     {
         if (disposed) return;

@@ -8,6 +8,9 @@ public sealed class Prefab
     public string name { get; }
     readonly Func<Scene, GameObject> build;
 
+    /// <summary>The rotation the template stands at, when its builder gives one; null: whatever the builder makes.</summary>
+    public Quaternion? rotation { get; init; }
+
     public Prefab(string name, Func<Scene, GameObject> build)
     {
         this.name = name;
@@ -43,6 +46,7 @@ public sealed class Prefab
     {
         var go = build(Host.Current.Scenes.Active);
         go.name = name + "(Clone)";
+        if (rotation is { } r) go.transform.rotation = r;
         return go;
     }
 

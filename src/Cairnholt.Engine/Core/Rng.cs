@@ -20,6 +20,19 @@ public static class Rng
 
     /// <summary>A number in [0, 1].</summary>
     public static float value => S.Range(0f, 1f);
+
+    /// <summary>A point inside the sphere of radius 1, evenly spread.</summary>
+    public static System.Numerics.Vector3 insideUnitSphere
+    {
+        get
+        {
+            while (true)
+            {
+                var p = new System.Numerics.Vector3(S.Range(-1f, 1f), S.Range(-1f, 1f), S.Range(-1f, 1f));
+                if (p.LengthSquared() <= 1f) return p;
+            }
+        }
+    }
 }
 
 /// <summary>xoshiro128**: small, fast and the same on every machine.</summary>

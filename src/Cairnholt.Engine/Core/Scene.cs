@@ -137,19 +137,45 @@ public static class SceneManager
 {
     public static Scene GetActiveScene() => Host.Current.Scenes.Active;
     public static void LoadScene(string name) => Host.Current.Scenes.Load(name);
+
+    /// <summary>
+    /// Loads the scene at a place of the registration order (the build list); a place outside the list is a
+    /// logged error and nothing loads.
+    /// </summary>
+    public static void LoadScene(int buildIndex)
+    {
+        var order = Host.Current.Scenes.BuildOrder;
+        if (buildIndex < 0 || buildIndex >= order.Count)
+        {
+            Log.Error("LoadScene: no scene at build index " + buildIndex + " (" + order.Count + " scenes)");
+            return;
+        }
+        Host.Current.Scenes.Load(order[buildIndex]);
+    }
 }
 
 public sealed class SceneRegistry
 {
     readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+    readonly List<string> order = new();
     internal string? pending;
+
+    /// <summary>A scene has asked for another to be loaded; the next frame builds it.</summary>
+    public bool LoadPending => pending != null;
 
     public Scene Active { get; internal set; } = new("Empty");
 
     /// <summary>Raised after a scene has been built (name of the new scene).</summary>
     public event Action<Scene>? Loaded;
 
-    public void Register(string name, Action<Scene> builder) => builders[name] = builder;
+    public void Register(string name, Action<Scene> builder)
+    {
+        if (!builders.ContainsKey(name)) order.Add(name);
+        builders[name] = builder;
+    }
+
+    /// <summary>The scenes in the order they were registered: their build indexes.</summary>
+    public IReadOnlyList<string> BuildOrder => order;
     public bool IsRegistered(string name) => builders.ContainsKey(name);
     public IEnumerable<string> Names => builders.Keys;
 

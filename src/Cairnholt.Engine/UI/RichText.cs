@@ -38,8 +38,15 @@ public sealed record ParsedText(IReadOnlyList<TextLine> Lines)
     /// <summary>All text without tags, lines joined by newlines.</summary>
     public string PlainText => string.Join("\n", Lines.Select(l => string.Concat(l.Runs.Select(r => r.Text))));
 
-    /// <summary>The first <paramref name="count"/> characters (a negative count keeps everything).</summary>
-    public ParsedText Truncate(int count)
+    /// <summary>The text a reader sees: <see cref="PlainText"/> without the clear runs of a text still typing.</summary>
+    public string ShownText =>
+        string.Join("\n", Lines.Select(l => string.Concat(l.Runs.Where(r => r.Color.a > 0).Select(r => r.Text)))).TrimEnd('\n');
+
+    /// <summary>
+    /// Typed-out text: every character keeps its place, those past the first <paramref name="count"/> drawn clear,
+    /// so a centred or wrapped text does not move while it types (a negative count shows everything).
+    /// </summary>
+    public ParsedText Typed(int count)
     {
         if (count < 0 || count >= CharacterCount) return this;
         var lines = new List<TextLine>();
@@ -49,14 +56,18 @@ public sealed record ParsedText(IReadOnlyList<TextLine> Lines)
             var runs = new List<TextRun>();
             foreach (var run in line.Runs)
             {
-                if (left <= 0) break;
                 int n = RichText.CountCharacters(run.Text);
-                if (n <= left) { runs.Add(run); left -= n; continue; }
-                runs.Add(run with { Text = RichText.Prefix(run.Text, left) });
-                left = 0;
+                if (n <= left) runs.Add(run);
+                else if (left <= 0) runs.Add(run with { Color = run.Color.WithAlpha(0) });
+                else
+                {
+                    string shown = RichText.Prefix(run.Text, left);
+                    runs.Add(run with { Text = shown });
+                    runs.Add(run with { Text = run.Text[shown.Length..], Color = run.Color.WithAlpha(0) });
+                }
+                left -= Math.Min(left, n);
             }
             lines.Add(new TextLine(runs));
-            if (left <= 0) break;
         }
         return new ParsedText(lines);
     }

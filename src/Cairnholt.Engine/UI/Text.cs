@@ -3,7 +3,7 @@ namespace Cairnholt.Engine;
 /// <summary>
 /// A label. Rich text tags <c>&lt;color=#rrggbb&gt;</c>, <c>&lt;size=n&gt;</c>, <c>&lt;b&gt;</c> and <c>&lt;i&gt;</c>
 /// are parsed into runs (see <see cref="RichText"/>); newline characters break lines; the window wraps long
-/// lines to the rectangle when <see cref="wrap"/> is set.
+/// lines to the rectangle when <see cref="wrap"/> is set (see <see cref="TextLayout"/>).
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -30,6 +30,8 @@ public sealed class Text : Graphic
     public bool richText = true;
     public bool bold;
     public bool wrap = true;
+    /// <summary>Drawn smaller rather than wrapped when the text is wider (or taller) than the rectangle.</summary>
+    public bool shrinkToFit;
     /// <summary>How many characters show (typed-out text); -1 for all. Tags and line breaks do not count.</summary>
     public int visibleCharacters = -1;
 
@@ -62,7 +64,7 @@ public sealed class Text : Graphic
 
     /// <summary>
     /// The runs the window draws: parsed with the colour at full alpha (the window multiplies the alpha in, so a fade
-    /// does not parse again) and cut to <see cref="visibleCharacters"/>; kept until the text, size, colour or count changes.
+    /// does not parse again) and typed out to <see cref="visibleCharacters"/>; kept until the text, size, colour or count changes.
     /// </summary>
     internal ParsedText VisibleOpaque()
     {
@@ -76,7 +78,7 @@ public sealed class Text : Graphic
         if (!ReferenceEquals(visible?.Source, opaque) || visibleCount != visibleCharacters)
         {
             visibleCount = visibleCharacters;
-            visible = new VisibleRuns(opaque, opaque.Truncate(visibleCharacters));
+            visible = new VisibleRuns(opaque, opaque.Typed(visibleCharacters));
         }
         return visible.Runs;
     }

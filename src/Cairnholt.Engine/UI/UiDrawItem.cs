@@ -36,7 +36,8 @@ public sealed record ImageDrawItem : UiDrawItem
 /// (the state tint and the alphas of the label and its groups) at its size times <see cref="RunScale"/>, rounded
 /// (see <see cref="RunColor"/>, <see cref="RunSize"/>). Lines are laid out with
 /// the tallest run's size × <see cref="LineSpacing"/>, the block placed in <see cref="UiDrawItem.Rect"/> by
-/// <see cref="Alignment"/>, and wrapped to the rectangle's width when <see cref="Wrap"/> is set.
+/// <see cref="Alignment"/>, wrapped to the rectangle's width when <see cref="Wrap"/> is set or shrunk to fit it,
+/// as <see cref="TextLayout"/> lays it out.
 /// </summary>
 public sealed record TextDrawItem : UiDrawItem
 {
@@ -50,12 +51,13 @@ public sealed record TextDrawItem : UiDrawItem
     public float LineSpacing { get; set; }
     public bool Bold { get; set; }
     public bool Wrap { get; set; }
+    public bool ShrinkToFit { get; set; }
 
     /// <summary>The colour a run is drawn in.</summary>
     public Color RunColor(TextRun run) => UiDrawList.Multiply(run.Color, RunTint);
 
-    /// <summary>The pixel size a run is drawn at on the design surface.</summary>
-    public int RunSize(TextRun run) => Math.Abs(RunScale - 1f) < 1e-4f ? run.Size : Math.Max(1, (int)MathF.Round(run.Size * RunScale));
+    /// <summary>The size a run is drawn at on the design surface (before a shrink to fit).</summary>
+    public int RunSize(TextRun run) => TextLayout.ScaledSize(run.Size, RunScale);
 }
 
 /// <summary>

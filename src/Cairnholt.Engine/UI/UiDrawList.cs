@@ -98,8 +98,9 @@ public static class UiDrawList
             }
             case Text txt:
             {
-                // runs parsed opaque and cut once per change; the tint, the alphas and the scale go on the item, so a
-                // label that fades, pulses or is tinted frame after frame makes nothing new
+                if (txt.visibleCharacters == 0) return null;
+                // runs parsed opaque and typed out once per change; the tint, the alphas and the scale go on the item,
+                // so a label that fades, pulses or is tinted frame after frame makes nothing new
                 var parsed = txt.VisibleOpaque();
                 if (parsed.CharacterCount == 0) return null;
                 float k = MathF.Abs(frame.Scale.Y);
@@ -120,6 +121,7 @@ public static class UiDrawList
                 item.LineSpacing = txt.lineSpacing;
                 item.Bold = txt.bold;
                 item.Wrap = txt.wrap;
+                item.ShrinkToFit = txt.shrinkToFit;
                 return item;
             }
         }

@@ -16,7 +16,7 @@ namespace Cairnholt.Game;
 public sealed class DiskArtCache
 {
     static readonly byte[] Magic = "CHAC"u8.ToArray();
-    const int Format = 1;
+    const int Format = 2;
 
     /// <summary>The free space a write must leave on the cache's disk.</summary>
     public const long DefaultKeepFree = 64L * 1024 * 1024;
@@ -161,11 +161,6 @@ public sealed class DiskArtCache
         s.Write(bytes);
     }
 
-    /// <summary>FNV-1a over the bytes, 64-bit: cheap, and any flipped byte changes it.</summary>
-    static ulong StableHash(ReadOnlySpan<byte> data)
-    {
-        ulong h = 14695981039346656037UL;
-        foreach (byte b in data) h = (h ^ b) * 1099511628211UL;
-        return h;
-    }
+    /// <summary>XxHash64 of the bytes: fast over a whole picture, and the same on every machine.</summary>
+    static ulong StableHash(ReadOnlySpan<byte> data) => System.IO.Hashing.XxHash64.HashToUInt64(data);
 }

@@ -106,7 +106,7 @@ public static class GameArt
     public static Sprite Panel(int w, int h, int style = 0) =>
         Make($"panel_{w}_{h}_{style}", w, h, 1f, c => UiArt.Panel(c, w, h, style));
 
-    /// <summary>A button face of w x h: state 0 normal, 1 pressed, 2 disabled; colour 0 orange, 1 blue, 2 green, 3 red, 4 violet, 5 slate.</summary>
+    /// <summary>A button face of w x h: state 0 normal, 1 pressed, 2 disabled; colour 0 orange, 1 blue, 2 green, 3 red, 4 violet, 5 slate, 6 pale (for tinting).</summary>
     public static Sprite Button(int w, int h, int state = 0, int color = 0) =>
         Make($"button_{w}_{h}_{state}_{color}", w, h, 1f, c => UiArt.Button(c, w, h, state, color));
 
@@ -136,9 +136,12 @@ public static class GameArt
     public static Sprite CutInPanel(bool party, int w = 1242, int h = 520) =>
         Make($"cutin_{(party ? 1 : 0)}_{w}_{h}", w, h, 1f, c => UiArt.CutInPanel(c, party, w, h));
 
-    /// <summary>The town's speech balloon, tail at the lower left.</summary>
-    public static Sprite Balloon(int w, int h) =>
-        Make($"balloon_{w}_{h}", w, h, 1f, c => UiArt.Balloon(c, w, h));
+    /// <summary>The town's speech balloon, its tail rising from the top edge at <paramref name="tailX"/> of its width (toward the speaker above).</summary>
+    public static Sprite Balloon(int w, int h, float tailX = 0.5f) =>
+        Make($"balloon_{w}_{h}_{tailX:0.###}", w, h, 1f, c => UiArt.Balloon(c, w, h, tailX));
+
+    /// <summary>How tall the balloon's tail is; its body starts this far below the top.</summary>
+    public static float BalloonTail(int h) => MathF.Min(60, h * 0.25f);
 
     /// <summary>One half of the room door (left or right).</summary>
     public static Sprite Door(bool left, int w = 621, int h = 1104) =>
@@ -147,6 +150,10 @@ public static class GameArt
     /// <summary>A party window's frame by unit rarity (clear in the middle).</summary>
     public static Sprite RarityFrame(int rarity, int size = 256) =>
         Make($"frame_{rarity}_{size}", size, size, 1f, c => UiArt.RarityFrame(c, rarity, size));
+
+    /// <summary>The protection toggle of an equipment cell: a padlock shut or open, white to be tinted.</summary>
+    public static Sprite LockMark(bool locked, int size = MarkSize) =>
+        Make($"lock_{(locked ? 1 : 0)}_{size}", size, size, 1f, c => UiArt.LockMark(c, locked, size));
 
     /// <summary>The town's sound switch: on or off.</summary>
     public static Sprite SoundButton(bool on, int size = 128) =>

@@ -22,11 +22,10 @@ public static class Palette
     public static readonly Color PanelLight = Color.Hex("#4a4470");
     public static readonly Color Parchment = Color.Hex("#fff4dc");
 
-    static readonly Color[] rarity =
-    {
-        Color.Hex("#a9adb8"), Color.Hex("#5ccf5a"), Color.Hex("#4aa3ff"),
-        Color.Hex("#b86bff"), Color.Hex("#ffc93a"), Color.Hex("#ff6a3a"),
-    };
+    /// <summary>The rarity colours 0-5 as colour-tag text, for rich text that names a rarity.</summary>
+    public static readonly string[] RarityHex = { "#a9adb8", "#5ccf5a", "#4aa3ff", "#b86bff", "#ffc93a", "#ff6a3a" };
+
+    static readonly Color[] rarity = RarityHex.Select(Color.Hex).ToArray();
 
     /// <summary>Element colour: 0 fire, 1 water, 2 forest, 3 all elements, anything else none.</summary>
     public static Color Element(int element) => element switch

@@ -8,6 +8,8 @@ public static class UiArt
     public static readonly Color[] ButtonFaces =
     {
         Color.Hex("#ffa62e"), Color.Hex("#3a8fe8"), Color.Hex("#4cbb4a"), Color.Hex("#e8503a"), Color.Hex("#8a6ab8"), Color.Hex("#5a5f78"),
+        // a pale face for buttons that take their colour from a tint
+        Color.Hex("#f2f0f8"),
     };
 
     /// <summary>0 dark window with gold trim, 1 parchment, 2 list plate, 3 dim translucent sheet.</summary>
@@ -206,11 +208,12 @@ public static class UiArt
         c.Stroke(band, 8, party ? Palette.GoldLight : Color.Hex("#ff6a3a"));
     }
 
-    public static void Balloon(Canvas2D c, int w, int h)
+    /// <summary>A speech balloon whose tail rises from its top edge to a point <paramref name="tailX"/> of the way across.</summary>
+    public static void Balloon(Canvas2D c, int w, int h, float tailX)
     {
-        float o = 6, tail = MathF.Min(60, h * 0.25f);
-        var body = Shape.RoundRect(o, o, w - 2 * o, h - 2 * o - tail, MathF.Min(40, h * 0.2f))
-            .Union(Shape.Polygon(w * 0.2f, h - tail - o * 3, w * 0.34f, h - tail - o * 3, w * 0.16f, h - o));
+        float o = 6, tail = GameArt.BalloonTail(h), tip = w * tailX, half = MathF.Min(60, w * 0.08f);
+        var body = Shape.RoundRect(o, o + tail, w - 2 * o, h - 2 * o - tail, MathF.Min(40, h * 0.2f))
+            .Union(Shape.Polygon(tip - half, tail + o * 3, tip + half, tail + o * 3, tip, o));
         c.Fill(body.Grow(o * 0.8f), Palette.Ink);
         c.Fill(body, Paint.Vertical(Color.white, Color.Hex("#eef0f8"), 0, h));
     }
@@ -312,4 +315,19 @@ public static class UiArt
     /// <summary>A soft round glow, white at the middle, for ready marks and highlights.</summary>
     public static void Glow(Canvas2D c, int size, Color color) =>
         c.Soft(Shape.Circle(size / 2f, size / 2f, size * 0.25f), color, size * 0.25f);
+
+    /// <summary>A padlock, white to be tinted: shut over the body when locked, its shackle swung open when not.</summary>
+    public static void LockMark(Canvas2D c, bool locked, int size)
+    {
+        float u = size / 96f;
+        float lift = locked ? 0 : 12 * u, swing = locked ? 0 : 14 * u;
+        var shackle = Shape.Arc(48 * u + swing, 40 * u - lift, 20 * u, MathF.PI, MathF.Tau, 6 * u)
+            .Union(Shape.Segment(28 * u + swing, 40 * u - lift, 28 * u + swing, 50 * u - lift * 0.3f, 6 * u))
+            .Union(Shape.Segment(68 * u, 40 * u - (locked ? 0 : lift), 68 * u, 50 * u, 6 * u));
+        var body = Shape.RoundRect(18 * u, 46 * u, 60 * u, 42 * u, 10 * u);
+        c.Fill(shackle.Grow(4 * u).Union(body.Grow(4 * u)), Palette.Ink);
+        c.Fill(shackle, Color.Hex("#e8e8f0"));
+        c.Fill(body, Paint.Vertical(Color.white, Color.Hex("#c8c8d4"), 46 * u, 88 * u));
+        c.Fill(Shape.Circle(48 * u, 62 * u, 6 * u).Union(Shape.Segment(48 * u, 62 * u, 48 * u, 76 * u, 3 * u)), Palette.Ink);
+    }
 }

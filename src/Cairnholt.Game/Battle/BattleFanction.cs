@@ -13,6 +13,8 @@ public sealed class BattleFanction : Component
     public float tmpEnemyDamageBairitu = 1f;
     public GameObject? instanceEnemyObj;
     public Prefab? healEff;
+    /// <summary>Keep the numbers on the enemy, and those on the party, apart and in their own part of the screen.</summary>
+    public DamageNumberSpread? enemyNumbers, partyNumbers;
     public GameObject?[] effPos = new GameObject?[2];
     /// <summary>The enemy model template, made where the enemy anchor stands.</summary>
     public Prefab? enemyImageObj;
@@ -365,7 +367,7 @@ public sealed class BattleFanction : Component
     {
         int r = Rng.Range(0, 100);
         int grade = r >= 95 ? 2 : r >= 79 ? 1 : 0;
-        GetState.getMaterialDataList.Add(new MaterialDataList(grade, -20000, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, GlobalParam.getItemCount, 0));
+        GetState.getMaterialDataList.Add(new MaterialDataList(grade, MaterialDataList.StoneMark, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, GlobalParam.getItemCount, 0));
     }
 
     // ---- floating numbers ----
@@ -374,6 +376,9 @@ public sealed class BattleFanction : Component
     {
         var pool = setting?.Pool;
         if (pool == null) return;
+        bool onEnemy = zokusei == -1 ? playerFlg == 0 : playerFlg == 1;
+        // a number belongs to the enemy it hit: none once that enemy is down, and none on the next one
+        if (onEnemy && !EnemyStanding) return;
         var party = setting!.playrDamagePos != null ? DesignPoint(setting.playrDamagePos) : Vector3.Zero;
         var enemy = setting.enemyDamagePos != null ? DesignPoint(setting.enemyDamagePos) : Vector3.Zero;
         GameObject? number;
@@ -412,8 +417,14 @@ public sealed class BattleFanction : Component
         number.transform.localRotation = Quaternion.Identity;
         number.transform.localScale = new Vector3(scale, scale, scale);
         var floater = number.GetComponent<FloatingNumber>();
-        floater?.Show(damage.ToString(), colour, speed);
+        if (floater == null) return;
+        floater.Show(damage.ToString(), colour, speed);
+        var side = onEnemy ? enemyNumbers : partyNumbers;
+        side?.Place(floater, floater.GetComponent<RectTransform>()?.position ?? Vector2.Zero);
+        if (onEnemy) floater.owner = instanceEnemyObj;
     }
+
+    bool EnemyStanding => instanceEnemyObj != null && !instanceEnemyObj.IsDestroyed && !GlobalParam.enemyDeadFlg;
 
     Color? ZokuseColour(int zokusei)
     {

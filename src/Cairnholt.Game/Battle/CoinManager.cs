@@ -4,7 +4,7 @@ using Cairnholt.Engine;
 namespace Cairnholt.Game;
 
 /// <summary>The coin-field manager: the sixteen object templates, the four drop points and the drops of a beaten enemy.</summary>
-public sealed class CoinManager : Component
+public sealed partial class CoinManager : Component
 {
     public Prefab?[] allSpawnableCoinsItems = new Prefab?[16];
     public Transform?[] objectDropPos = new Transform?[4];
@@ -12,7 +12,11 @@ public sealed class CoinManager : Component
     public SaveManager? saveManager;
     public SettingManerger? setting;
 
-    protected override void Start() => saveManager?.loadSavedCoinData();
+    protected override void Start()
+    {
+        saveManager?.loadSavedCoinData();
+        StartHopper();
+    }
 
     /// <summary>Schedules a beaten enemy's drops 0.15 s apart; the field limit is tested when each is scheduled.</summary>
     public void EnemyDeadAddObj(int num, int objectID)

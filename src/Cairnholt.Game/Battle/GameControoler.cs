@@ -178,7 +178,7 @@ public sealed class GameControoler : Component
         {
             var item = list[i];
             Prefs.SetInt("getItemID_" + i, item.ID);
-            if (item.ATK != -20000) Prefs.SetInt("getItemRearty_" + i, item.rearty);
+            if (item.ATK != MaterialDataList.StoneMark) Prefs.SetInt("getItemRearty_" + i, item.rearty);
         }
         // Slots past the count may hold an older run's pick-ups: empty them so a resume never re-adds those.
         ClearItemSlots(GlobalParam.getItemCount, Math.Max(SavedItemSlots, previous));
@@ -215,7 +215,7 @@ public sealed class GameControoler : Component
         for (int i = from; i < GlobalParam.getItemCount && i < list.Count; i++)
         {
             var item = list[i];
-            if (item.ATK == -20000)
+            if (item.ATK == MaterialDataList.StoneMark)
             {
                 Saturating.AddStored("KyoukaItem_" + item.ID, 1);
                 continue;
@@ -505,14 +505,6 @@ public sealed class GameControoler : Component
         Sound?.CallBGMChange(special ? 2 : 1);
     }
 
-    // The battle has no guidance window yet: until it has, its topics count as met when they come due,
-    // since the town's later topics, the windows they open and the login bonus wait for them.
-    public void CallTyutoreal1() => CallTyutoreal(1);
-    public void CallTyutoreal8() => CallTyutoreal(8);
-
-    void CallTyutoreal(int topic)
-    {
-        if (setting?.tyutorealControoler is { } guide) guide.CallShowText(topic);
-        else Prefs.SetInt("TrainingTyutorealFlg" + topic, 1);
-    }
+    public void CallTyutoreal1() => setting?.tyutorealControoler?.CallShowText(1);
+    public void CallTyutoreal8() => setting?.tyutorealControoler?.CallShowText(8);
 }

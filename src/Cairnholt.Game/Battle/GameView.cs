@@ -29,8 +29,7 @@ public sealed class GameView : Component
     public GameObject? CTTextObj;
     public Prefab?[] effObj = Array.Empty<Prefab?>();
     /// <summary>The result screen's list of the run's pick-ups.</summary>
-    public GameObject? materialWindow;
-    public Text? materialWindowText;
+    public MaterialWindow? materialWindow;
     /// <summary>The result panels' run summary: 0 the clear panel, 1 the game-over panel.</summary>
     public Text?[] resultSummary = new Text?[2];
     /// <summary>The party bar's fill, tinted green to red by the HP shown.</summary>
@@ -39,7 +38,16 @@ public sealed class GameView : Component
     public GameObject? turnBadge;
     /// <summary>Where the enemy stands; kept hidden while the doors close, so the next enemy shows only behind them.</summary>
     public GameObject? enemyStand;
+    /// <summary>
+    /// The room plate's label as drawn. The step machine writes the next room's label when an enemy falls; the
+    /// plate takes it over only while the doors are shut, so the change is never seen.
+    /// </summary>
+    public Text? roomText;
     (int gold, int gem, int items) shownSummary = (-1, -1, -1);
+    bool doorsShutting = true;
+
+    /// <summary>Both doors stand closed (not moving).</summary>
+    public bool DoorsClosed => doorsShutting && doorTween.All(d => d == null || !d.isPlaying);
 
     SettingManerger? Setting => gameControoler?.setting;
     SoundController? Sound => Setting?.soundController;
@@ -48,10 +56,24 @@ public sealed class GameView : Component
     {
         tmpPlayerHP = GlobalParam.PlayerMaxHP;
         ShowBar(0, tmpPlayerHP, GlobalParam.PlayerMaxHP);
+        // a room starts behind closed doors: the first one opens them after its banner
+        foreach (var door in doorTween) door?.Complete();
+        if (enemyStand != null) enemyStand.transform.localScale = Vector3.Zero;
+        FollowRoomLabel();
+    }
+
+    void FollowRoomLabel()
+    {
+        var state = gameControoler?.nokoriText;
+        if (roomText == null || state == null || roomText == state || !DoorsClosed) return;
+        // one line on the plate, however the label was written (a boss reached in play, or resumed)
+        string shown = state.text.Replace("\n", "");
+        if (roomText.text != shown) roomText.text = shown;
     }
 
     protected override void Update()
     {
+        FollowRoomLabel();
         if (turnBadge != null)
         {
             bool standing = Setting?.battleFanction?.instanceEnemyObj != null && !GlobalParam.enemyDeadFlg
@@ -210,7 +232,10 @@ public sealed class GameView : Component
     {
         // shrunk rather than switched off, so the next enemy is still made and dressed in full behind the doors
         if (enemyStand != null) enemyStand.transform.localScale = Vector3.Zero;
-        foreach (var door in doorTween) door?.Restart();
+        // doors already shut (the first room, a resumed one) stay shut rather than spring open to close again
+        if (!DoorsClosed)
+            foreach (var door in doorTween) door?.Restart();
+        doorsShutting = true;
         Sound?.SoundPlay(15);
         Invoke(nameof(EndDoorAnimation), 0.75f);
     }
@@ -218,6 +243,8 @@ public sealed class GameView : Component
     public void EndDoorAnimation()
     {
         if (enemyStand != null) enemyStand.transform.localScale = Vector3.One;
+        FollowRoomLabel();
+        doorsShutting = false;
         foreach (var door in doorTween) door?.PlayBackwards();
     }
 
@@ -269,37 +296,13 @@ public sealed class GameView : Component
 
     public void HideGetItemWindow() => getItemWindowTW?.gameObject.SetActive(false);
 
-    /// <summary>The result panels' item button: the run's pick-ups in place of the panel.</summary>
+    /// <summary>The result panels' item button: the run's pick-ups in place of the panel; closing the list brings the panel back.</summary>
     public void ShowGetItem()
     {
         gameControoler?.gameClearObj?.SetActive(false);
         gameControoler?.gameOverObj?.SetActive(false);
-        materialWindow?.SetActive(true);
-        if (materialWindowText != null) materialWindowText.text = PickUpListText();
+        materialWindow?.OpenWindow(-1, MaterialWindow.LootMode, -1);
     }
-
-    /// <summary>The run's pick-ups, one line each, named and coloured by rarity.</summary>
-    public string PickUpListText()
-    {
-        var setting = Setting;
-        var list = GetState.getMaterialDataList;
-        if (list.Count == 0) return "獲得したアイテムはありません";
-        var lines = new System.Text.StringBuilder();
-        int sellLimit = Prefs.GetInt("AutoItemSellRearty", -1);
-        foreach (var item in list)
-        {
-            if (item.ATK == -20000) { lines.Append("強化素材\n"); continue; }
-            var colour = setting?.ReartyColor(item.rearty) ?? Color.white;
-            lines.Append("<color=").Append(Hex(colour)).Append(">[").Append(setting?.ReartyName(item.rearty) ?? "").Append("]</color> ");
-            lines.Append("Lv.").Append(item.Level + 1).Append(' ').Append(ItemData.ItemNameJp[item.ID]);
-            if (item.rearty <= sellLimit) lines.Append(" (売却)");
-            lines.Append('\n');
-        }
-        return lines.ToString();
-    }
-
-    static string Hex(Color c) =>
-        "#" + ((int)(c.r * 255)).ToString("x2") + ((int)(c.g * 255)).ToString("x2") + ((int)(c.b * 255)).ToString("x2");
 
     /// <summary>What the result panel says about the run.</summary>
     public void ShowResultSummary(bool clear)
@@ -312,14 +315,6 @@ public sealed class GameView : Component
         label.text = (GlobalParam.charengeDungeonFlg ? "チャレンジダンジョン" : "欲望の塔 " + (GlobalParam.areaID + 1) + "階")
             + "\n所持ゴールド <color=#ffe27a>" + GlobalParam.haveGold + "</color>\n所持ジェム <color=#6fd6ff>" + GlobalParam.haveGem
             + "</color>\n獲得アイテム " + GlobalParam.getItemCount + "個";
-    }
-
-    /// <summary>Closing the pick-up list brings back the panel of the run's outcome.</summary>
-    public void CloseGetItem()
-    {
-        materialWindow?.SetActive(false);
-        var panel = GlobalParam.nowStep == GlobalParam.STEP.GAMECLEAR ? gameControoler?.gameClearObj : gameControoler?.gameOverObj;
-        panel?.SetActive(true);
     }
 
     // ---- skill information ----

@@ -4,9 +4,9 @@ using Cairnholt.Engine;
 namespace Cairnholt.Game;
 
 // What a skill does when its cut-in ends, how a timed one is taken back, and the status ailments.
-public sealed partial class SkillControoler
+public partial class SkillControoler
 {
-    static int Col(int skill, SkillColumn c) => PlayerData.SkillDatas[skill, c];
+    protected static int Col(int skill, SkillColumn c) => PlayerData.SkillDatas[skill, c];
 
     /// <summary>Carries out the skill of a party slot (0-4) or of the enemy (5).</summary>
     public void DoSkill(int partyIndex) => DoSkillRow(partyIndex, SkillOf(partyIndex));
@@ -24,11 +24,14 @@ public sealed partial class SkillControoler
         ShowActiveSkillIcon(skill, row);
         if (c5 > 0 && type != 5)
         {
-            if (c6 == 1) { activeSkillTme[row, 0] = c5; activeSkillTme[row, 1] = 1f; }
-            else if (c6 is 0 or 2) { activeSkillTme[row, 0] = c5; activeSkillTme[row, 1] = 0f; }
+            int t = TimerIndex(row);
+            if (t < 0) t = row;
+            if (c6 == 1) { activeSkillTme[t, 0] = c5; activeSkillTme[t, 1] = 1f; }
+            else if (c6 is 0 or 2) { activeSkillTme[t, 0] = c5; activeSkillTme[t, 1] = 0f; }
         }
 
         var battle = setting?.battleFanction;
+        if (DoOwnEffect(row, skill, type, c1, c2, side)) { AfterSkill(row, skill); return; }
         switch (type)
         {
             case 3:
@@ -119,16 +122,22 @@ public sealed partial class SkillControoler
                 Record(row, skill);
                 break;
         }
-        CheckShowEff(skill);
+        AfterSkill(row, skill);
     }
 
-    static void Record(int row, int skill)
+    /// <summary>A variant's own effect of a type; true when it did the type (the shared one is skipped).</summary>
+    protected virtual bool DoOwnEffect(int row, int skill, int type, int c1, int c2, int side) => false;
+
+    /// <summary>What follows every skill's effect: its picture on screen.</summary>
+    protected virtual void AfterSkill(int row, int skill) => CheckShowEff(skill);
+
+    protected static void Record(int row, int skill)
     {
         GlobalParam.activeSkillValue[row, 0] = skill;
         GlobalParam.activeSkillValue[row, 1] = Col(skill, SkillColumn.Duration);
     }
 
-    static bool[] WallSides(int c1) => c1 switch
+    protected static bool[] WallSides(int c1) => c1 switch
     {
         0 => new[] { true, false },
         1 => new[] { false, true },
@@ -136,7 +145,7 @@ public sealed partial class SkillControoler
         _ => new[] { false, false },
     };
 
-    void RaiseWall(int w)
+    protected void RaiseWall(int w)
     {
         wallHolders[w]++;
         var wall = wallObj[w];
@@ -221,7 +230,7 @@ public sealed partial class SkillControoler
     }
 
     /// <summary>Field objects tagged "Coin" whose name holds the text, in the scene's order.</summary>
-    static List<CoinEffect> FieldObjects(Func<GameObject, CoinEffect, bool> match, bool boxes = false)
+    protected static List<CoinEffect> FieldObjects(Func<GameObject, CoinEffect, bool> match, bool boxes = false)
     {
         var list = new List<CoinEffect>();
         var found = GameObject.FindGameObjectsWithTag("Coin");
@@ -277,8 +286,9 @@ public sealed partial class SkillControoler
         if (partyID < 0 || partyID > 5) return;
         int row = partyID;
         int skill = GlobalParam.activeSkillValue[row, 0];
+        int timer = TimerIndex(row);
         OffSkillIcon(row);
-        activeSkillTme[row, 0] = activeSkillTme[row, 1] = 0;
+        if (timer >= 0) activeSkillTme[timer, 0] = activeSkillTme[timer, 1] = 0;
         // the run is over: what the last skills did stays as it is
         if (GlobalParam.nowStep == GlobalParam.STEP.GAMECLEAR) return;
         if (skill != 0)
@@ -294,6 +304,7 @@ public sealed partial class SkillControoler
                     for (int w = 0; w < 2; w++)
                         if ((wallsOf[row] & (1 << w)) != 0) LowerWall(w);
                     wallsOf[row] = 0;
+                    WallsTakenBack();
                     break;
                 case 19:
                 case 20:
@@ -314,6 +325,9 @@ public sealed partial class SkillControoler
         }
         GlobalParam.activeSkillValue[row, 0] = GlobalParam.activeSkillValue[row, 1] = 0;
     }
+
+    /// <summary>After a wall skill's walls started to go down.</summary>
+    protected virtual void WallsTakenBack() { }
 
     // ---- status ailments ----
 

@@ -5,7 +5,8 @@ using Cairnholt.Engine;
 namespace Cairnholt.Game;
 
 /// <summary>The skill engine: charges per slot, skill start and the timers of running skills.</summary>
-public sealed partial class SkillControoler : Component
+// open for its older variant, which differs in the steps that are virtual here
+public partial class SkillControoler : Component
 {
     public const int EnemyRow = 5;
 
@@ -38,7 +39,7 @@ public sealed partial class SkillControoler : Component
     public CoinShoter? coinShoter;
     public DoskillWindow? doskillWindow;
     /// <summary>Set while a cut-in plays; its end runs the skill once.</summary>
-    public bool cutInPlaying { get; private set; }
+    public bool cutInPlaying { get; protected set; }
 
     /// <summary>Which icon place each row's icon holds, -1 none.</summary>
     readonly int[] iconPlaceOf = { -1, -1, -1, -1, -1, -1 };
@@ -48,20 +49,20 @@ public sealed partial class SkillControoler : Component
     /// <summary>Party slots a defence skill matched: they show the party total's marks.</summary>
     readonly bool[] defMarked = new bool[5];
     /// <summary>Walls each row raised (bit 0 right, bit 1 left) and how many running skills hold each wall up.</summary>
-    readonly int[] wallsOf = new int[6];
+    protected readonly int[] wallsOf = new int[6];
     readonly int[] wallHolders = new int[2];
     readonly bool[] zoneOf = new bool[6], fogOf = new bool[6];
     readonly float[] narrowOf = { 1, 1, 1, 1, 1, 1 };
 
-    CharaWindow? Window(int slot) => setting?.charaWindow[slot];
+    protected CharaWindow? Window(int slot) => setting?.charaWindow[slot];
 
-    static bool MatchesLeader(int unit)
+    protected static bool MatchesLeader(int unit)
     {
         int e = PlayerData.LeaderSkillDatas[GlobalParam.leaderSkillId, LeaderSkillColumn.ElementOrCombo];
         return e == -1 || e == PlayerData.UnitDatas[unit, UnitColumn.Element];
     }
 
-    static int FreshCharge(int unit, int added)
+    protected static int FreshCharge(int unit, int added)
     {
         int c = PlayerData.SkillDatas[PlayerData.UnitDatas[unit, UnitColumn.Skill], SkillColumn.Charge] + added;
         if (GlobalParam.leaderSkillParam[8] > 0 && MatchesLeader(unit)) c -= GlobalParam.leaderSkillParam[8];
@@ -100,7 +101,7 @@ public sealed partial class SkillControoler : Component
     }
 
     /// <summary>Sets every slot's charge at the stage start: the saved ones on a resume, the skill's own otherwise.</summary>
-    public void SetSkillChageCount()
+    public virtual void SetSkillChageCount()
     {
         bool resume = Prefs.GetInt("LoadGameDataFlg") == 1;
         for (int i = 0; i < 5; i++)
@@ -117,7 +118,7 @@ public sealed partial class SkillControoler : Component
     }
 
     /// <summary>A slot's charge with its ready flag, mark and label kept in step: what shows as ready can be started.</summary>
-    void SetCharge(int slot, int value)
+    protected void SetCharge(int slot, int value)
     {
         skillChageCount[slot] = Math.Max(0, value);
         skillEnableFlg[slot] = skillChageCount[slot] < 1;
@@ -133,7 +134,7 @@ public sealed partial class SkillControoler : Component
         CheckSkillTurn();
     }
 
-    public void SkillCheker(int partyIndex)
+    public virtual void SkillCheker(int partyIndex)
     {
         if (GlobalParam.activeSkillValue[partyIndex, 0] != 0) return;
         skillChageCount[partyIndex] = Math.Max(0, skillChageCount[partyIndex] - 1);
@@ -148,18 +149,29 @@ public sealed partial class SkillControoler : Component
             skillEnableFlg[partyIndex] = true;
             skillOKMark[partyIndex]?.SetActive(true);
             setting?.soundController?.SoundPlay(9);
+            if (Prefs.GetInt("TrainingTyutorealFlg2") == 0) setting?.tyutorealControoler?.CallShowText(2);
         }
     }
+
+    /// <summary>Where a row's running timer is kept (its own place here).</summary>
+    protected virtual int TimerIndex(int row) => row;
+
+    /// <summary>The row whose skill a timer place counts for.</summary>
+    protected virtual int TimerOwner(int index) => index;
+
+    /// <summary>Before a timer counted in shots loses one.</summary>
+    protected virtual void BeforeTurnTick(int index) { }
 
     /// <summary>One shot off every running skill counted in shots.</summary>
     public void CheckSkillTurn()
     {
-        for (int row = 0; row < 6; row++)
+        for (int i = 0; i < 6; i++)
         {
-            if (activeSkillTme[row, 0] <= 0 || activeSkillTme[row, 1] != 1f) continue;
-            activeSkillTme[row, 0] -= 1;
-            SetCountLabel(row, ((int)activeSkillTme[row, 0]).ToString());
-            if (activeSkillTme[row, 0] <= 0) OffSkillParam(row);
+            if (activeSkillTme[i, 0] <= 0 || activeSkillTme[i, 1] != 1f) continue;
+            BeforeTurnTick(i);
+            activeSkillTme[i, 0] -= 1;
+            SetCountLabel(i, ((int)activeSkillTme[i, 0]).ToString());
+            if (activeSkillTme[i, 0] <= 0) OffSkillParam(TimerOwner(i));
         }
     }
 
@@ -185,23 +197,23 @@ public sealed partial class SkillControoler : Component
     public void CheckSkillTime()
     {
         // seconds are seconds of the battle, doors and results included; only a held time scale stops them
-        for (int row = 0; row < 6; row++)
+        for (int i = 0; i < 6; i++)
         {
-            if (activeSkillTme[row, 0] <= 0 || activeSkillTme[row, 1] != 0f) continue;
-            activeSkillTme[row, 0] -= 0.1f;
-            SetCountLabel(row, Math.Max(0f, activeSkillTme[row, 0]).ToString("F1"));
-            if (activeSkillTme[row, 0] <= 0) OffSkillParam(row);
+            if (activeSkillTme[i, 0] <= 0 || activeSkillTme[i, 1] != 0f) continue;
+            activeSkillTme[i, 0] -= 0.1f;
+            SetCountLabel(i, Math.Max(0f, activeSkillTme[i, 0]).ToString("F1"));
+            if (activeSkillTme[i, 0] <= 0) OffSkillParam(TimerOwner(i));
         }
     }
 
-    void SetCountLabel(int row, string value)
+    protected void SetCountLabel(int row, string value)
     {
         var label = activeSkillCountText[row];
         if (label != null) label.text = value;
     }
 
     /// <summary>Shows the row's running-skill icon in the first free place, with its duration.</summary>
-    public void ShowActiveSkillIcon(int skillID, int partyIndex)
+    public virtual void ShowActiveSkillIcon(int skillID, int partyIndex)
     {
         if (PlayerData.SkillDatas[skillID, SkillColumn.Duration] < 1 || PlayerData.SkillDatas[skillID, SkillColumn.Type] == 5) return;
         activeSkillIconIndex[partyIndex] = partyIndex;
@@ -222,7 +234,7 @@ public sealed partial class SkillControoler : Component
         label.gameObject.SetActive(true);
     }
 
-    public void OffSkillIcon(int partyIndex)
+    public virtual void OffSkillIcon(int partyIndex)
     {
         if (partyIndex < 0 || partyIndex > 5) return;
         var label = activeSkillCountText[partyIndex];
@@ -235,7 +247,7 @@ public sealed partial class SkillControoler : Component
     /// <summary>Starts the cut-in of a party slot (0-4) or of the enemy (5); refused outside play or while afflicted.</summary>
     public void StartSkill(int partyIndex)
     {
-        if (GlobalParam.nextStep != GlobalParam.STEP.NONE || GlobalParam.nowStep != GlobalParam.STEP.GAME || cutInPlaying) return;
+        if (!StepAllowsStart() || cutInPlaying) return;
         if (partyIndex < 0 || partyIndex > 5) return;
         if (GlobalParam.jyoutaiijyou[partyIndex, 0] != 0 || GlobalParam.jyoutaiijyou[partyIndex, 2] != 0) return;
         int skill = SkillOf(partyIndex);
@@ -251,16 +263,15 @@ public sealed partial class SkillControoler : Component
             window?.StartAnimation();
             skillEnableFlg[partyIndex] = false;
             skillOKMark[partyIndex]?.SetActive(false);
-            if (window?.skillTextTween != null)
+            if (PausesReadyLabel && window?.skillTextTween != null)
             {
                 window.skillTextTween.Pause();
                 window.skillTextTween.transform.localScale = Vector3.One;
             }
-            skillChageAddCount[partyIndex] += PlayerData.SkillDatas[skill, SkillColumn.ChargePerUse];
-            if (GlobalParam.charengeDungeonFlg) skillChageAddCount[partyIndex] += GameData.CharangeDungeonData[GlobalParam.areaID, CharangeColumn.ExtraCharge];
+            int next = NextChargeAtStart(partyIndex, unit, skill);
             if (window?.skillTurnText != null)
             {
-                window.skillTurnText.text = FreshCharge(unit, skillChageAddCount[partyIndex]).ToString();
+                window.skillTurnText.text = next.ToString();
                 window.skillTurnText.color = window.skillTextColor[0];
             }
             picture = unit;
@@ -271,8 +282,22 @@ public sealed partial class SkillControoler : Component
         Time.timeScale = 0;
     }
 
+    /// <summary>A skill starts only in play with nothing else pending.</summary>
+    protected virtual bool StepAllowsStart() => GlobalParam.nextStep == GlobalParam.STEP.NONE && GlobalParam.nowStep == GlobalParam.STEP.GAME;
+
+    /// <summary>The ready label's pulse stops at a start.</summary>
+    protected virtual bool PausesReadyLabel => true;
+
+    /// <summary>The charge a slot's window shows once its skill starts: each use (and a challenge) adds to it.</summary>
+    protected virtual int NextChargeAtStart(int partyIndex, int unit, int skill)
+    {
+        skillChageAddCount[partyIndex] += PlayerData.SkillDatas[skill, SkillColumn.ChargePerUse];
+        if (GlobalParam.charengeDungeonFlg) skillChageAddCount[partyIndex] += GameData.CharangeDungeonData[GlobalParam.areaID, CharangeColumn.ExtraCharge];
+        return FreshCharge(unit, skillChageAddCount[partyIndex]);
+    }
+
     /// <summary>The cut-in's end: time runs again, the skill acts, and play resumes unless the step moved on meanwhile.</summary>
-    public void EndSkillEff()
+    public virtual void EndSkillEff()
     {
         if (!cutInPlaying) return;
         cutInPlaying = false;
@@ -289,7 +314,7 @@ public sealed partial class SkillControoler : Component
         if (GlobalParam.nextStep == GlobalParam.STEP.DOSKILL) GlobalParam.nextStep = GlobalParam.STEP.NONE;
     }
 
-    void TakeCharge(int row, int skill)
+    protected virtual void TakeCharge(int row, int skill)
     {
         if (skill < 0) return;
         if (row == EnemyRow)
@@ -321,7 +346,7 @@ public sealed partial class SkillControoler : Component
         return r;
     }
 
-    public void CheckShowEff(int skillID)
+    public virtual void CheckShowEff(int skillID)
     {
         int eff = PlayerData.SkillDatas[skillID, SkillColumn.Effect];
         if (eff != -1) setting?.gameView?.InstanceEff(eff, PlayerData.SkillDatas[skillID, SkillColumn.EffectPosition]);

@@ -3,6 +3,12 @@ namespace Cairnholt.Game;
 /// <summary>One piece of equipment in a list: a stored item, or a pick-up of the current run.</summary>
 public class MaterialDataList
 {
+    /// <summary>The ATK mark of an upgrade stone in a run's pick-ups; its grade is the entry's ID.</summary>
+    public const int StoneMark = -20000;
+
+    /// <summary>The upgrade stones by grade.</summary>
+    public static readonly string[] StoneNameJP = { "強化石の欠片", "強化石", "上質な強化石" };
+
     public int ID;
     public int ATK;
     public int DEF;

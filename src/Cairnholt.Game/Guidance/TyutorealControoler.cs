@@ -3,69 +3,130 @@ using Cairnholt.Engine;
 namespace Cairnholt.Game;
 
 /// <summary>
-/// The first-use topics: a window with the topic's title and its opening page, and a close that stores the
-/// topic as read and does what the topic leads to (topics 4 to 7 open the window that was asked for).
+/// The first-use topics: the tavern keeper's pages about a feature, turned with Next and Back and ended for good
+/// with Close, which stores the topic as read and does what the topic leads to. Battle topics hold the battle
+/// (step and time) while they are open.
 /// </summary>
-public sealed class TyutorealControoler : Component
+public sealed partial class TyutorealControoler : Component
 {
-    public static readonly string[] TyutorealTitleJP =
-    {
-        "はじめに", "ダンジョンの戦い方", "スキルについて", "ゲームオーバーについて", "装備品について",
-        "ゲームオーバーについて2", "アビリティについて", "鍛冶屋について", "コインの種類について", "ジョブとアビリティについて",
-    };
-
-    public static readonly string[] FirstPageJP =
-    {
-        "あっ！\nあなたは新しい冒険者さんですね！",
-        "ダンジョンでの戦闘は\n<color=#ffcc00>コインプッシャー形式</color>で\n行われます",
-        "コインを放つたびに\n各ユニットの<color=#ffcc00>スキルカウントが\n減っていきます</color>",
-        "よかった！\n無事に帰ってこれたんですね！",
-        "ここは\nダンジョンへ連れて行く\nパーティーメンバーの編成が\nできる場所です",
-        "ここは\nあなたのレベルを上げたり\n各ユニットにアイテムを\n装備させたりできる場所です",
-        "ようこそ私の経営する酒場へ！",
-        "ここは\n頑張っている冒険者の方に\n報酬が与えられる場所です",
-        "コインには\nノーマルコインの他に\n<color=#ffcc00>属性コイン</color>があります",
-        "お！\nあなたの持っているソレは\n<color=#ffcc00>力の刻印</color>じゃないですか！",
-    };
-
     public SettingManerger? setting;
+    public SoundController? soundController;
     public GameObject? textWindow;
     public Text? TextLabel;
     public Text? titletText;
-    public TweenAnimation? showTween;
+    public GameObject? nextButton, closeButton, BackButtonObj;
     public GameObject?[] tyutorealHand = Array.Empty<GameObject?>();
+    /// <summary>Restarted whenever a topic is asked for.</summary>
+    public TweenAnimation?[] unitTW = Array.Empty<TweenAnimation?>();
+
+    public GlobalParam.STEP tmpStep;
     public bool tyutorealFlg;
     public int nowID;
-    public GlobalParam.STEP tmpStep;
+    public int nowTextNum;
+
+    int Rows => TyutorealTextJP.GetLength(0);
+
+    static bool IsBattleTopic(int num) => num is 1 or 2 or 8;
+
+    bool RowIs(int row, int topic) =>
+        row >= 0 && row < Rows && int.TryParse(TyutorealTextJP[row, 1], out int t) && t == topic;
+
+    /// <summary>The first row of a topic, or -1 when it has no pages.</summary>
+    public int FirstRow(int topic)
+    {
+        for (int row = 0; row < Rows; row++)
+            if (RowIs(row, topic)) return row;
+        return -1;
+    }
+
+    /// <summary>Whether a battle topic may come up now: only in play with nothing pending, so a result stands.</summary>
+    static bool BattleMayPause() =>
+        GlobalParam.nowStep == GlobalParam.STEP.GAME && GlobalParam.nextStep == GlobalParam.STEP.NONE;
 
     public void CallShowText(int num)
     {
-        if (num < 0 || num >= TyutorealTitleJP.Length)
+        // a topic without pages would open an empty window that could never close
+        if (FirstRow(num) < 0)
         {
-            Log.Warning("no tutorial topic " + num);
+            Log.Warning("tutorial topic without pages: " + num);
             return;
         }
-        gameObject.SetActive(true);
-        if (titletText != null) titletText.text = TyutorealTitleJP[num];
+        // an open topic keeps its pages and its own title
         if (tyutorealFlg) return;
+        if (IsBattleTopic(num) && !BattleMayPause()) return;
+        gameObject.SetActive(true);
+        if (unitTW.Length >= 2)
+        {
+            unitTW[0]?.Restart();
+            unitTW[1]?.Restart();
+        }
+        if (titletText != null) titletText.text = TyutorealTitleJP[num];
         tyutorealFlg = true;
         nowID = num;
         tmpStep = GlobalParam.nowStep;
-        if (num == 9 && setting?.homeControoler?.shopBaseObj is { } shopBase) shopBase.SetActive(false);
-        textWindow?.SetActive(true);
-        showTween?.Restart();
-        if (TextLabel != null) TextLabel.text = FirstPageJP[num];
-        if (num is 1 or 2 or 8)
+        if (IsBattleTopic(num))
         {
+            ShowFirstPage();
             GlobalParam.nowStep = GlobalParam.STEP.TYUTOREAL;
             Time.timeScale = 0;
         }
+        else
+        {
+            if (num == 9) setting?.homeControoler?.shopBaseObj?.SetActive(false);
+            ShowFirstPage();
+        }
     }
 
-    public void OKButton()
+    void ShowFirstPage()
+    {
+        textWindow?.SetActive(true);
+        ShowRow(FirstRow(nowID));
+    }
+
+    void ShowRow(int n)
+    {
+        nowTextNum = n;
+        if (!RowIs(n, nowID))
+        {
+            CloseTopic();
+            return;
+        }
+        if (TextLabel != null) TextLabel.text = TyutorealTextJP[n, 0];
+        if (RowIs(n + 1, nowID))
+        {
+            nextButton?.SetActive(true);
+            closeButton?.SetActive(false);
+            BackButtonObj?.SetActive(n >= 1 && RowIs(n - 1, nowID));
+        }
+        else
+        {
+            // the last page keeps Back as the page before left it
+            nextButton?.SetActive(false);
+            closeButton?.SetActive(true);
+        }
+    }
+
+    public void NextButton()
     {
         if (!tyutorealFlg) return;
-        setting?.soundController?.SoundPlay(0);
+        ShowRow(nowTextNum + 1);
+        Sound(0);
+    }
+
+    public void BackButton()
+    {
+        if (!tyutorealFlg) return;
+        ShowRow(nowTextNum - 1);
+        Sound(0);
+    }
+
+    public void OKButton() => CloseTopic();
+
+    void CloseTopic()
+    {
+        // the reward and the window it leads to come once, however the close was reached
+        if (!tyutorealFlg) return;
+        Sound(0);
         tyutorealFlg = false;
         Prefs.SetInt("TrainingTyutorealFlg" + nowID, 1);
         var home = setting?.homeControoler;
@@ -76,7 +137,8 @@ public sealed class TyutorealControoler : Component
                 Invoke(nameof(Off), 1f);
                 break;
             case 1 or 2 or 8:
-                Time.timeScale = 1;
+                // the battle's own speed, which a sped-up battle keeps
+                Time.timeScale = GlobalParam.gameSpeed;
                 Invoke(nameof(Off), 1f);
                 break;
             case 3: Off(); break;
@@ -91,9 +153,17 @@ public sealed class TyutorealControoler : Component
             case 7: Off(); home?.OpenMissonWindow(); break;
             case 9: home?.shopBaseObj?.SetActive(true); break;
         }
-        GlobalParam.nowStep = tmpStep;
+        // a step the battle took meanwhile (a result, a debug win) stands
+        if (GlobalParam.nowStep == GlobalParam.STEP.TYUTOREAL) GlobalParam.nowStep = tmpStep;
         textWindow?.SetActive(false);
     }
 
     public void Off() => GlobalParam.windowOpenFlg[0] = false;
+
+    // targets the scene designer could bind; nothing calls them
+    public void StartChageAttack() { }
+    public void TyutorealTextFinish() { }
+    public void CloseTyutoreal3() => Time.timeScale = 1;
+
+    void Sound(int n) => (soundController ?? setting?.soundController)?.SoundPlay(n);
 }

@@ -42,7 +42,11 @@ public static partial class BattleScene
 
         // remaining enemies, top left
         var plate = Picture(scene, area.transform, "RoomPlate", new Vector2(30, 30), new Vector2(300, 150), GameArt.Panel(300, 150, 0));
+        view.roomText = Label(scene, plate.transform, "RoomText", new Vector2(20, 0), new Vector2(260, 150), 48, TextAnchor.MiddleCenter);
+        view.roomText.shrinkToFit = true;
+        // what the step machine writes; the plate shows it once the doors hide the change
         game.nokoriText = Label(scene, plate.transform, "NokoriText", Vector2.Zero, new Vector2(300, 150), 48, TextAnchor.MiddleCenter);
+        game.nokoriText.gameObject.SetActive(false);
 
         // challenge countdown, under the plate
         game.chatrengeText = Label(scene, area.transform, "ChatrengeText", new Vector2(30, 190), new Vector2(520, 70), 40, TextAnchor.MiddleLeft);
@@ -71,6 +75,8 @@ public static partial class BattleScene
         battle.effPos[1] = enemyEff;
         var enemyDamage = Holder(scene, area.transform, "EnemyDamagePos", new Vector2(Width / 2, 360), new Vector2(10, 10));
         setting.enemyDamagePos = enemyDamage.transform;
+        // above the enemy's bar, under the doors
+        battle.enemyNumbers = new DamageNumberSpread(new Rect(0, 0, Width, 610), 90);
     }
 
     static void BuildDoors(Scene scene, Transform root, GameView view)

@@ -33,7 +33,7 @@ public static partial class BattleScene
         shadow.gameObject.SetActive(false);
     }
 
-    static readonly string[] bannerTexts = { "", "ボス戦", "フロアクリア！", "ゲームオーバー" };
+    static readonly string[] bannerTexts = { "", "ボスバトル", "クリア！", "ゲームオーバー" };
     // each text stands out from its own band: light on the dark and red ones, dark on the gold one
     static readonly Color[] bannerColours = { Color.white, Color.Hex("#fff2c0"), Color.Hex("#4a2200"), Color.Hex("#d9d4f0") };
     static readonly Color[] bannerOutlines = { Ink, Ink, Color.Hex("#fff2c0"), Ink };

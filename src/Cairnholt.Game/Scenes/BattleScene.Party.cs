@@ -26,8 +26,10 @@ public static partial class BattleScene
         var partyEff = Holder(scene, strip.transform, "PartyEffPos", new Vector2(Width / 2, 50), new Vector2(10, 10));
         battle.effPos[0] = partyEff;
         battle.playerDamageTextPos = partyEff.transform;
-        var partyDamage = Holder(scene, root, "PlayerDamagePos", new Vector2(Width / 2, PartyTop - 170), new Vector2(10, 10));
+        // the party's numbers show over its own bar and windows, never in the catcher's tray above them
+        var partyDamage = Holder(scene, root, "PlayerDamagePos", new Vector2(Width / 2, PartyTop - 30), new Vector2(10, 10));
         setting.playrDamagePos = partyDamage.transform;
+        battle.partyNumbers = new DamageNumberSpread(new Rect(0, PartyTop - 150, Width, Height - PartyTop + 150), 40);
 
         const float w = PartyWindowWidth, h = PartyWindowHeight, gap = PartyWindowGap;
         var row = strip.AddComponent<PartyRow>();

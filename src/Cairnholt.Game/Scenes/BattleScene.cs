@@ -33,6 +33,7 @@ public static partial class BattleScene
         public required SoundController sound;
         public required BattleTableRefs table;
         public required Button homeButtonClear, homeButtonOver, itemsButtonClear, itemsButtonOver;
+        public required TyutorealView.Refs guide;
     }
 
     /// <summary>The last battle built; the scene's own objects hold every other reference.</summary>
@@ -92,14 +93,18 @@ public static partial class BattleScene
         // the doors close over the numbers on the enemy, the result panels dim everything, the pick-up shows over them
         BuildDoors(scene, root, view);
         var buttons = BuildResults(scene, root, game, view);
+        CoverEffects(game, setting, battle);
         BuildPickUp(scene, root, view);
         AlertToast.Build(scene, root, setting, 860, 220, 46);
         BattleSkillViews.Build(scene, overlay.transform, setting, table, skills);
+        // the keeper's pages hold the battle and cover it all, so they come last
+        var guide = TyutorealView.Build(scene, root, setting);
 
         Last = new Refs
         {
             setting = setting, game = game, battle = battle, view = view, skills = skills, sound = sound, table = table,
             homeButtonClear = buttons[0], homeButtonOver = buttons[1], itemsButtonClear = buttons[2], itemsButtonOver = buttons[3],
+            guide = guide,
         };
     }
 

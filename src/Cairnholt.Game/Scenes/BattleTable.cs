@@ -65,6 +65,8 @@ public static class BattleTable
     /// <summary>The fixed side walls start here; in front of it the sides are open to the drop-outs.</summary>
     public const float SideWallStart = 1.2f;
     public const int TapLayer = 8, CoinLayer = 9;
+    /// <summary>The catcher's top, just under the table top: a coin over the edge pays as soon as it falls.</summary>
+    public const float CatcherTop = -0.1f;
     public const string TapTag = "TouchClickArea";
 
     /// <summary>
@@ -73,8 +75,12 @@ public static class BattleTable
     /// the table. The thrown coin starts from the shot line whatever row was tapped.
     /// </summary>
     public static readonly Vector3 TapSheetCentre = new(2.55f, -0.05f, 0f), TapSheetSize = new(8.3f, 0.02f, 7f);
-    /// <summary>The middle of the shot line: coins of a tap start here, moved sideways to the tapped position.</summary>
-    public static readonly Vector3 TapAreaCentre = new(2.3f, 0.95f, 0f);
+    /// <summary>
+    /// The middle of the shot line: coins of a tap start here, moved sideways to the tapped position. It lies low over
+    /// the middle of the table, so a thrown coin comes down in front of the bar (or strikes its face and drops there)
+    /// wherever the bar is in its stroke, and the bar shoves it into the layer on its way forward.
+    /// </summary>
+    public static readonly Vector3 TapAreaCentre = new(1.2f, 0.3f, 0f);
     /// <summary>How far to either side of the middle a shot may start: a coin's width inside the side walls.</summary>
     public const float ShotHalfWidth = HalfWidth - CoinRadius - 0.02f;
     public static readonly Vector3[] DropPoints =
@@ -138,7 +144,7 @@ public static class BattleTable
         pusher.destination = destination.transform;
 
         // the catcher under the whole front edge, and the critical pocket above its middle so it is met first
-        var catcherObj = Trigger(scene, root, "CoinCacher", new Vector3(-0.55f, -1f, 0), new Vector3(1f, 1.2f, 2 * HalfWidth + 0.4f));
+        var catcherObj = Trigger(scene, root, "CoinCacher", new Vector3(-0.55f, (CatcherTop - 1.6f) / 2, 0), new Vector3(1f, CatcherTop + 1.6f, 2 * HalfWidth + 0.4f));
         var catcher = catcherObj.AddComponent<CoinCacher>();
         // the catcher's tray under the front edge, drawn so the player sees where coins fall in
         Visual(scene, root, "CatcherTray", ShapeKind.Box, new Vector3(-0.36f, -0.45f, 0), new Vector3(0.72f, 0.06f, 2 * HalfWidth + 0.3f), Color.Hex("#3a2f5c"), Color.Hex("#ffb52e"));
@@ -167,7 +173,7 @@ public static class BattleTable
         var shotLine = scene.Create("ShotLine", root.transform);
         shotLine.transform.position = TapAreaCentre;
 
-        // the slot on the cover's face where thrown coins strike and drop in, lit so the player sees where to aim
+        // the lit slot across the cover's face marks the back of the machine, above where thrown coins come down
         var slot = Visual(scene, root, "DropSlot", ShapeKind.Box, new Vector3(CoverFront - 0.01f, coverBottom + 0.3f, 0),
             new Vector3(0.04f, 0.4f, 2 * HalfWidth - 0.2f), Color.Hex("#ffe08a"), Color.Hex("#fff6d8"));
         Visual(scene, slot.gameObject, "DropMouth", ShapeKind.Box, new Vector3(CoverFront - 0.03f, coverBottom + 0.3f, 0),
@@ -339,39 +345,49 @@ public static class BattleTable
     // --- the four preset piles laid for a fresh run ---
 
     /// <summary>
-    /// The preset piles lie between the front edge and the bar's far reach, clear of the open sides, so a fresh table
-    /// stays still until shots push coins into it. Coins stack face on face, which is how a stack stands still. The
-    /// front row is laid first, just short of the edge: the slack the first shots must close stays small.
+    /// The preset piles fill the table as a real pusher is filled: one layer from the front edge back to the bar's
+    /// far reach, each coin's neighbours in the next row touching it across the diagonal, so a coin the bar shoves in
+    /// moves the whole layer and tips the front row over. The front row overhangs the edge as far as a coin can and
+    /// still stand; the back row stops just short of the bar's far reach, so the bar alone moves nothing. The gap
+    /// between coins is wider than the physics' contact slop, so the layer does not creep by itself.
     /// </summary>
-    public const float PileFront = CoinRadius + 0.04f, PileBack = PusherFrontAtFar - CoinRadius - 0.04f, PileHalfWidth = HalfWidth - 0.3f;
+    public const float PileFront = 0.03f, PileBack = PusherFrontAtFar - CoinRadius - 0.02f, PileHalfWidth = HalfWidth - 0.25f;
+    public const float PileGap = 0.02f;
 
     static GameObject[] PresetPiles(Scene scene, GameObject root, Prefab[] templates)
     {
+        var floor = new List<Vector3>();
+        var rowStart = new List<int>();
+        float d = 2 * CoinRadius + PileGap;
+        float span = PileBack - PileFront;
+        int rows = (int)MathF.Ceiling(span / (d * 0.8660254f) - 1e-4f) + 1;
+        float rowPitch = span / (rows - 1);
+        float across = 2 * MathF.Sqrt(d * d - rowPitch * rowPitch);
+        for (int row = 0; row < rows; row++)
+        {
+            rowStart.Add(floor.Count);
+            float x = PileBack - row * rowPitch;
+            float shift = row % 2 == 0 ? 0 : across / 2;
+            int n = (int)MathF.Floor((2 * (PileHalfWidth - CoinRadius) - shift) / across) + 1;
+            float first = -((n - 1) * across) / 2;
+            for (int c = 0; c < n; c++) floor.Add(new Vector3(x, CoinHeight / 2, first + c * across));
+        }
+
         var piles = new GameObject[4];
-        int[] counts = { 40, 60, 80, 100 };
-        const float step = 2 * CoinRadius + 0.02f;
-        // the columns sit centred across the table
-        int columns = (int)MathF.Round(2 * PileHalfWidth / step);
         for (int p = 0; p < piles.Length; p++)
         {
             var pile = scene.Create("CoinPreloadedTable" + p, root.transform);
-            int n = 0;
-            for (int layer = 0; n < counts[p]; layer++)
+            void Lay(int kind, Vector3 at) => templates[kind].Instantiate(pile.transform).transform.position = at;
+            for (int i = 0; i < floor.Count; i++)
             {
-                for (float x = PileFront; x <= PileBack + 1e-4f && n < counts[p]; x += step)
-                {
-                    for (int c = 0; c < columns && n < counts[p]; c++)
-                    {
-                        float z = (c - (columns - 1) / 2f) * step;
-                        // a few element coins and a box in the bigger piles
-                        int kind = p >= 2 && (n % 23) == 11 ? 3 + (n / 23) % 4 : 0;
-                        if (p == 3 && n == 57) kind = 1;
-                        var coin = templates[kind].Instantiate(pile.transform);
-                        coin.transform.position = new Vector3(x, CoinHeight / 2 + layer * (CoinHeight + 0.005f) + (kind == 1 ? 0.1f : 0f), z);
-                        n++;
-                    }
-                }
+                // a few element coins in the bigger piles
+                int kind = p >= 2 && (i % 23) == 11 ? 3 + (i / 23) % 4 : 0;
+                Lay(kind, floor[i]);
             }
+            // the bigger piles stack a second coin face on face on their back rows; pile 3 also holds a box there
+            int stacked = p == 0 ? 0 : rowStart[Math.Min(p + 1, rows - 1)];
+            for (int i = 0; i < stacked; i++)
+                Lay(p == 3 && i == stacked / 2 ? 1 : 0, floor[i] + new Vector3(0, CoinHeight + 0.002f + (p == 3 && i == stacked / 2 ? 0.1f : 0f), 0));
             pile.SetActive(false);
             piles[p] = pile;
         }

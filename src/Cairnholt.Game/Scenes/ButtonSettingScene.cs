@@ -10,8 +10,8 @@ public static class ButtonSettingScene
     public const string Name = "ButtonSetting";
 
     public const string ControlsText =
-        "台の上をタップすると\nタップした側に\nコインを発射します\n\nユニットのアイコンをタップすると\nスキルを使います\n\n" +
-        "アイコンを長押しすると\nスキルの内容を確認できます";
+        "台の上をクリックすると\nクリックした側に\nコインを投げ込みます\n\nユニットをクリックすると\nスキルを使います\n\n" +
+        "ユニットを長押しすると\nスキルの内容を確認できます";
 
     // per thread, like the rest of the run's state: scenes built side by side in tests each see their own
     public static Button? LastBackButton { get => lastBackButton; private set => lastBackButton = value; }
@@ -30,7 +30,7 @@ public static class ButtonSettingScene
         title.color = Palette.GoldLight;
         title.bold = true;
         Label(scene, frame.transform, "Text", new Vector2(60, 200), new Vector2(980, 1100), 46, TextAnchor.MiddleCenter, ControlsText);
-        LastBackButton = MakeButton(scene, root, "BackButton", new Vector2(321, 1820), new Vector2(600, 180), "町に戻る", 5, () =>
+        LastBackButton = MakeButton(scene, root, "BackButton", new Vector2(321, 1820), new Vector2(600, 180), "町へ戻る", 5, () =>
         {
             sound.SoundPlay(2);
             SceneManager.LoadScene(HomeScene.Name);

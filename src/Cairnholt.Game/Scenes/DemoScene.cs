@@ -98,7 +98,7 @@ public static class DemoScene
         b.onClick.AddListener(() =>
         {
             taps++;
-            sub.text = "タップ回数: <color=#ffcc00>" + taps + "</color>";
+            sub.text = "クリック回数: <color=#ffcc00>" + taps + "</color>";
         });
     }
 

@@ -4,49 +4,87 @@ using static Cairnholt.Game.SceneKit;
 
 namespace Cairnholt.Game;
 
-/// <summary>The opening before the first visit to the town: a title card that leads into the town.</summary>
+/// <summary>
+/// The opening story: the tower's town at night, a monster cut down behind the first page, the story's pages typed
+/// out in the middle, the skip button in the corner and a black cover that fades in at the end.
+/// </summary>
 public static class EventScene
 {
     public const string Name = "Event";
 
+    public sealed class Refs
+    {
+        public required OpningControoler story;
+        public required Button skip;
+        public required Image enemy;
+    }
+
     // per thread, like the rest of the run's state: scenes built side by side in tests each see their own
-    public static Button? LastSkipButton { get => lastSkipButton; private set => lastSkipButton = value; }
-    [ThreadStatic] static Button? lastSkipButton;
+    public static Refs? Last { get => last; private set => last = value; }
+    [ThreadStatic] static Refs? last;
+    public static Button? LastSkipButton => Last?.skip;
 
     public static void Build(Scene scene)
     {
-        var sound = SceneSound.Build(scene, Name);
+        var services = scene.Create("Services");
+        var effects = services.AddComponent<AudioSource>();
+        var ear = scene.Create("Listener", services.transform);
+        ear.AddComponent<AudioListener>();
+
         var canvasObj = scene.Create("EventCanvas");
         canvasObj.AddComponent<Canvas>();
         var root = canvasObj.transform;
         Picture(scene, root, "Backdrop", Vector2.Zero, Surface, GameArt.Backdrop(Name));
-        var title = Label(scene, root, "Title", new Vector2(71, 620), new Vector2(1100, 220), 120, TextAnchor.MiddleCenter, "欲望の塔");
-        title.color = Palette.GoldLight;
-        title.bold = true;
-        title.outlineWidth = 8;
-        Label(scene, root, "Text", new Vector2(71, 900), new Vector2(1100, 400), 48, TextAnchor.MiddleCenter,
-            "塔のふもとの町に\n新しい冒険者がやって来た……");
-        var go = canvasObj.AddComponent<EventToHome>();
-        go.sound = sound;
-        LastSkipButton = MakeButton(scene, root, "NextButton", new Vector2(321, 1600), new Vector2(600, 180), "町へ向かう", 0, go.GoHome);
-    }
-}
 
-/// <summary>Leads from the opening into the town on a tap, or by itself after a while.</summary>
-public sealed class EventToHome : Component
-{
-    public float waitSeconds = 6f;
-    public SoundController? sound;
-    bool gone;
+        var story = canvasObj.AddComponent<OpningControoler>();
+        story.audio = effects;
+        story.clickSource = canvasObj.AddComponent<AudioSource>();
+        story.audioClip = new AudioClip?[] { GameSounds.StoryEffect(0), GameSounds.StoryEffect(1) };
+        story.BGM = new AudioClip?[] { GameSounds.Music(0, Name) };
+        story.instanceBGMObj = SceneSound.MusicPlayer;
 
-    protected override void Start() => Invoke(nameof(GoHome), waitSeconds);
+        // a boss of the tower's fire floors, struck down behind the first page
+        var enemyObj = Picture(scene, root, "EnemySprite", new Vector2(271, 300), new Vector2(700, 700), GameArt.Enemy(19, 0, true));
+        PivotToCentre(enemyObj);
+        var enemy = enemyObj.GetComponent<Image>()!;
+        enemy.preserveAspect = true;
+        var dead = AddAnimation(enemyObj, TweenAnimationType.ShakePosition, new Vector3(40, 10, 0), 0.4f, "Dead");
+        story.enemySprite = enemy;
+        story.enemyAnime = dead;
 
-    public void GoHome()
-    {
-        if (gone) return;
-        gone = true;
-        CancelInvoke(nameof(GoHome));
-        sound?.SoundPlay(1);
-        SceneManager.LoadScene(HomeScene.Name);
+        var slash = Picture(scene, root, "SlashEff", new Vector2(221, 250), new Vector2(800, 800), GameArt.Effect(ArtEffect.Slash, 0));
+        var slashFrames = slash.AddComponent<EffectAnimation>();
+        slashFrames.image = slash.GetComponent<Image>();
+        slashFrames.frames = GameArt.EffectFrames(ArtEffect.Slash);
+        slashFrames.framesPerSecond = 24f;
+        slash.SetActive(false);
+        story.slashEff = slash;
+
+        var text = Label(scene, root, "TextLabel", new Vector2(71, 950), new Vector2(1100, 1000), 60, TextAnchor.MiddleCenter);
+        text.lineSpacing = 0.8f;
+        text.outlineWidth = 6;
+        text.alpha = 0f;
+        var textFade = AddAnimation(text.gameObject, TweenAnimationType.Fade, Vector3.Zero, 0.3f, "1");
+        textFade.endFloat = 1f;
+        text.gameObject.SetActive(false);
+        story.TextLabel = text;
+        story.textAnimation = textFade;
+
+        var skip = MakeButton(scene, root, "SkipButton", new Vector2(872, 2010), new Vector2(330, 160), "スキップ", 5, story.SkipButton);
+        story.skipButton = skip.gameObject;
+
+        var cover = Panel(scene, root, "BackFeed", Vector2.Zero, Surface, Color.black);
+        cover.GetComponent<Image>()!.alpha = 0f;
+        var coverFade = AddAnimation(cover, TweenAnimationType.Fade, Vector3.Zero, 1.5f, "1");
+        coverFade.endFloat = 1f;
+        cover.SetActive(false);
+        story.backFeed = cover;
+        story.backFeedFade = coverFade;
+
+        var scenery = canvasObj.AddComponent<OpningScenery>();
+        scenery.story = story;
+        scenery.enemy = enemy;
+
+        Last = new Refs { story = story, skip = skip, enemy = enemy };
     }
 }

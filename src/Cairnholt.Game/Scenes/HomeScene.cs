@@ -31,6 +31,9 @@ public static class HomeScene
         public required Dictionary<string, Button> closeButtons;
         public required Dictionary<string, Button> settingButtons;
         public required GameObject backSeet;
+        /// <summary>The unit detail's equipment list and the equip and upgrade question.</summary>
+        public required MaterialWindow equipList;
+        public required EpuipeYesNoWindow epuipeYesNoWindow;
     }
 
     // per thread, like the rest of the run's state: scenes built side by side in tests each see their own
@@ -73,14 +76,18 @@ public static class HomeScene
         home.partyWindow = PartyWindowView.Build(b);
         home.unitListWindow = UnitListWindowView.Build(b);
         home.unitDetealWindow = UnitDetealWindowView.Build(b);
+        // the unit detail's equipment list, drawn over the detail it replaces while open
+        var equipList = MaterialWindowView.Build(b, MaterialWindowView.Kind.UnitDetail);
+        home.unitDetealWindow.materialWindow = equipList;
         home.kyoukaWindow = KyoukaWindowView.Build(b);
         home.missiontWindowControoler = MissionWindowView.Build(b);
         home.helpControoler = HelpWindowView.Build(b);
         home.shopWindow = ShopWindowView.Build(b);
         home.shopSellWindow = ShopSellWindowView.Build(b);
         home.pickUpCharaWindow = PickUpCharaWindowView.Build(b);
-        home.musouWindow = MusouWindowView.Build(b);
+        home.musouWindow = MusouPowerWindowView.Build(b);
         home.unitGatyaWindow = UnitGatyaWindowView.Build(b);
+        home.epuipeYesNoWindow = EpuipeYesNoWindowView.Build(b, equipList, home.kyoukaWindow);
         var settingButtons = new Dictionary<string, Button>();
         var settings = SettingWindowView.Build(b, settingButtons);
         var (floorList, extra) = DungeonWindowView.Build(b, false);
@@ -93,6 +100,9 @@ public static class HomeScene
 
         BuildAds(b);
         var yesNo = YesNoDialogView.Build(b, out var yes, out var no);
+        yesNo.torejarBoxPos = b.torejarBoxPos;
+        yesNo.torejyarObj = UnitGatyaWindowView.Chest;
+        yesNo.refreshMusouWindow = () => home.musouWindow?.OpenWindow();
         var (tutorial, tutorialClose) = TyutorealView.Build(b);
         AlertToast.Build(scene, root, setting, 980, 240, 44);
 
@@ -125,6 +135,7 @@ public static class HomeScene
             recruitButton = buttons["recruit"], sellButton = buttons["sell"], musouButton = buttons["musou"],
             shopYes = buttons["shopYes"], shopNo = buttons["shopNo"],
             buttons = buttons, closeButtons = b.closes, settingButtons = settingButtons, backSeet = backSeet,
+            equipList = equipList, epuipeYesNoWindow = home.epuipeYesNoWindow,
         };
     }
 
@@ -156,5 +167,8 @@ public static class HomeScene
         portraits.sprite = GameAtlas.UnitSprites();
         setting.charaFaceAtlas = faces;
         setting.unitAtlas = portraits;
+        var items = holder.AddComponent<Atlas>();
+        items.sprite = GameAtlas.ItemSprites();
+        setting.itemAtlas = items;
     }
 }

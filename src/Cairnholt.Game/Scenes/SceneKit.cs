@@ -105,6 +105,8 @@ public static class SceneKit
         var label = Label(scene, go.transform, "Label", Vector2.Zero, size, ButtonFontSize(size), TextAnchor.MiddleCenter);
         label.text = caption;
         label.bold = true;
+        // a caption is one short line: drawn smaller when long, never wrapped
+        label.shrinkToFit = true;
         return button;
     }
 

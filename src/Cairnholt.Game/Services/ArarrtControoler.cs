@@ -30,7 +30,7 @@ public sealed class ArarrtControoler : Component
         [14] = new("ジェムが足りません！", 0, 3),
         [15] = new("これ以上このアイテムを持てません", 0, 3),
         [16] = new("報酬が3倍になりました！", 1, 10),
-        [17] = new("<color=#ffcc00>チャレンジダンジョン</color>\nが解放されました！", 2, 29),
+        [17] = new("<color=#ffcc00>チャレンジダンジョン</color>が\n解放されました！", 2, 29),
         [19] = new("これ以上レベルを上げられません", 0, 3),
         [20] = new("100ゴールド獲得しました！", 1, 10),
         [21] = new("リーダーユニットを外すことはできません", 0, 3),
@@ -48,7 +48,7 @@ public sealed class ArarrtControoler : Component
     public Alert? Lookup(int type)
     {
         if (type == 29)
-            return new Alert("このダンジョンに挑むには\n合計コストを<color=#ffcc00>" + arrartParam + "</color>以下\nにして下さい", 0, 3);
+            return new Alert("このダンジョンに挑むには\n合計コストを<color=#ffcc00>" + arrartParam + "</color>以下に\nして下さい", 0, 3);
         return alerts.TryGetValue(type, out var a) ? a : null;
     }
 

@@ -33,21 +33,7 @@ public sealed class SoundController : Component
         defaltSEVolum = Prefs.GetFloat("SEVol") / 100f;
         if (!Prefs.HasKey("GameDataInstance")) return;
 
-        var player = GameObject.FindWithTag("BGMObj");
-        if (player == null && instanceBGMObj != null)
-        {
-            player = instanceBGMObj.Instantiate(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
-            player.tag = "BGMObj";
-            var keep = player.GetComponent<AudioDontDestroy>() ?? player.AddComponent<AudioDontDestroy>();
-            keep.notDestroyFlg = true;
-            DontDestroyOnLoad(player);
-            BGMObj = player.GetComponent<AudioSource>() ?? player.AddComponent<AudioSource>();
-        }
-        else if (player != null)
-        {
-            BGMObj = player.GetComponent<AudioSource>() ?? player.AddComponent<AudioSource>();
-        }
-        if (BGMObj != null) BGMObj.loop = true;
+        BGMObj = MusicPlayer(instanceBGMObj);
 
         if (Lisner != null) lisner = Lisner.GetComponent<AudioListener>();
         audio ??= GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
@@ -73,6 +59,24 @@ public sealed class SoundController : Component
         audio.volume = defaltSEVolum;
     }
 
+    /// <summary>The music player that outlives scene loads: the one playing, else a new one from the template.</summary>
+    public static AudioSource? MusicPlayer(Prefab? template)
+    {
+        var player = GameObject.FindWithTag("BGMObj");
+        if (player == null && template != null)
+        {
+            player = template.Instantiate(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+            player.tag = "BGMObj";
+            var keep = player.GetComponent<AudioDontDestroy>() ?? player.AddComponent<AudioDontDestroy>();
+            keep.notDestroyFlg = true;
+            DontDestroyOnLoad(player);
+        }
+        if (player == null) return null;
+        var source = player.GetComponent<AudioSource>() ?? player.AddComponent<AudioSource>();
+        source.loop = true;
+        return source;
+    }
+
     void SetSwitch(bool on)
     {
         GlobalParam.audioFlg = on;
@@ -81,8 +85,13 @@ public sealed class SoundController : Component
         if (lisner != null) lisner.enabled = on;
     }
 
+    /// <summary>How long one sound keeps its own repeat away, in real time: a held battle (time stopped) still clicks.</summary>
+    public const float RepeatLock = 0.05f;
+    float lockedUntil;
+
     public void SoundPlay(int audioNum)
     {
+        if (lastPlayAudiNum != -1 && Time.unscaledTime >= lockedUntil) lastPlayAudiNum = -1;
         if (!GlobalParam.audioFlg || audioNum == lastPlayAudiNum) return;
         if (audioNum < 0 || audioNum >= audioSoce.Length)
         {
@@ -91,7 +100,7 @@ public sealed class SoundController : Component
         }
         lastPlayAudiNum = audioNum;
         audio?.PlayOneShot(audioSoce[audioNum]);
-        Invoke(nameof(SoundPlayFlgDown), 0.05f);
+        lockedUntil = Time.unscaledTime + RepeatLock;
     }
 
     public void SoundPlayFlgDown() => lastPlayAudiNum = -1;

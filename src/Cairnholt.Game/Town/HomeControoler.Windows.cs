@@ -16,9 +16,9 @@ public sealed partial class HomeControoler
     public PartyWindow? partyWindow;
     public UnitListWindow? unitListWindow;
     public GameObject? goldText;
-    public TownWindow? kyoukaWindow;
-    public TownWindow? missiontWindowControoler;
-    public TownWindow? helpControoler;
+    public MaterialWindow? kyoukaWindow;
+    public MissiontWindowControoler? missiontWindowControoler;
+    public HelpControoler? helpControoler;
     public DungeonControoler? dungeonControoler;
     public DungeonControoler? charengeDungeonControoler;
     public TownWindow? shopWindow;
@@ -31,10 +31,13 @@ public sealed partial class HomeControoler
     public TweenAnimation? shopTextTW;
     public TweenAnimation? unitSpriteTW;
     public GameObject? musouBotton;
-    public TownWindow? shopSellWindow;
-    public TownWindow? pickUpCharaWindow;
-    public TownWindow? musouWindow;
-    public TownWindow? unitGatyaWindow;
+    public MaterialWindow? shopSellWindow;
+    public PickUpCharaWindow? pickUpCharaWindow;
+    public MusouPowerWindow? musouWindow;
+    public UnitGatyaWindow? unitGatyaWindow;
+
+    /// <summary>The tavern is open: what opens and closes inside it leaves the town's window flag to the tavern.</summary>
+    public bool ShopOpen => shopWindow != null && shopWindow.IsOpen;
 
     static bool[] Flg => GlobalParam.windowOpenFlg;
     static bool Read(int topic) => Prefs.GetInt("TrainingTyutorealFlg" + topic) != 0;
@@ -42,6 +45,12 @@ public sealed partial class HomeControoler
     void Alert(int n) => setting?.ararrtControoler?.ShowArrart(n);
     void Menu(bool on) => meinMenuButton?.SetActive(on);
     void Sheet(bool on) => backSheet?.SetActive(on);
+
+    static bool ShutUntilTopic3(TownWindowRow row) => row.afterTopic3 && !Read(3);
+    static bool BelowFloor(TownWindowRow row) => row.floor > 0 && Prefs.GetInt("LastClearArea") < row.floor;
+
+    /// <summary>The window stays shut whatever is tapped: its topic 3 is unread or its floor not cleared yet.</summary>
+    public static bool IsLocked(TownWindowRow row) => ShutUntilTopic3(row) || BelowFloor(row);
 
     /// <summary>
     /// Opens a window by its row: nothing while its level is held; then the click, topic 3, floor and topic gates
@@ -53,8 +62,8 @@ public sealed partial class HomeControoler
     {
         if (Flg[row.level]) return false;
         if (row.clickBeforeGates && sound) Sound(TownSound.Click);
-        if (row.afterTopic3 && !Read(3)) return false;
-        if (row.floor > 0 && Prefs.GetInt("LastClearArea") < row.floor) { Alert(row.floorAlert); return false; }
+        if (ShutUntilTopic3(row)) return false;
+        if (BelowFloor(row)) { Alert(row.floorAlert); return false; }
         if (gated && row.topic >= 0 && !Read(row.topic)) { Tutorial(row.topic); return false; }
         if (row.banner) setting?.aDController?.HideAd();
         if (sound) Sound(row.openSound);
@@ -94,10 +103,10 @@ public sealed partial class HomeControoler
     public void ReturnToUnitList() => Open(TownWindows.UnitList, () => unitListWindow?.OpenWindow(unitListWindow.type), gated: false, sound: false);
     public void OpenShopWindow() => Open(TownWindows.Shop, () => shopWindow?.OpenWindow());
     public void OpenMissonWindow() => Open(TownWindows.Misson, () => missiontWindowControoler?.OpenWindow());
-    public void OpenKyoukaWindow(int num) => Open(TownWindows.Kyouka, () => kyoukaWindow?.OpenWindow());
+    public void OpenKyoukaWindow(int num) => Open(TownWindows.Kyouka, () => kyoukaWindow?.ChangeTabButton(num));
     public void OpenDungeonSelectWindow() => Open(TownWindows.DungeonSelect, () => dungeonControoler?.OpenDungeonWindow());
     public void OpenCharengeDungeonWindow() => Open(TownWindows.CharengeDungeon, () => charengeDungeonControoler?.OpenDungeonWindow());
-    public void OpenHelpWindow() => Open(TownWindows.Help, () => helpControoler?.OpenWindow());
+    public void OpenHelpWindow() => Open(TownWindows.Help, () => helpControoler?.ShowHelpList());
     public void OpenSettingWindow() => Open(TownWindows.Setting, () => ShowWindow(settingWindow?.gameObject));
     public void OpenSkillSetWindow(int seFlg) => Open(TownWindows.SkillSet, () => { }, sound: seFlg == 1);
     public void OpenYesNoWindow(int type, int param1, int param2) => Open(TownWindows.YesNo, () => setting?.yesNoButtonControoler?.ShowYesNoWindow(type, param1, param2));
@@ -106,23 +115,32 @@ public sealed partial class HomeControoler
     public void CloseUnitChangeWindow() => Close(TownWindows.UnitList, () => unitListWindow?.HideWindow());
     public void CloseUnitDetealWindow() => Close(TownWindows.UnitDeteal, () => unitDetealWindow?.CloseWindow());
     public void CloseShopWindow() => Close(TownWindows.Shop, () => shopWindow?.CloseWindow());
-    public void CloseMissionWindow() => Close(TownWindows.Misson, () => missiontWindowControoler?.CloseWindow());
-    public void CloseKyoukaWindow() => Close(TownWindows.Kyouka, () => kyoukaWindow?.CloseWindow());
+    public void CloseMissionWindow() => Close(TownWindows.Misson, () => missiontWindowControoler?.HideWindow());
+    public void CloseKyoukaWindow() => Close(TownWindows.Kyouka, () => kyoukaWindow?.Hide());
     public void CloseDungeonSelectWindow() => Close(TownWindows.DungeonSelect, () => dungeonControoler?.CloseDungeonWindow());
     public void CloseCharengeDungeonWindow() => Close(TownWindows.CharengeDungeon, () => charengeDungeonControoler?.CloseDungeonWindow());
-    public void CloseHelpWindow() => Close(TownWindows.Help, () => helpControoler?.CloseWindow());
+    public void CloseHelpWindow() => Close(TownWindows.Help, () => helpControoler?.gameObject.SetActive(false));
     public void CloseSettingWindow() => Close(TownWindows.Setting, () => settingWindow?.gameObject.SetActive(false));
     public void CloseSkillSetWindow() => Close(TownWindows.SkillSet, () => { });
-    public void CloseYesNoWindow() => Close(TownWindows.YesNo, () => setting?.yesNoButtonControoler?.CloseYesNoWindow());
+    public void CloseYesNoWindow()
+    {
+        // asked inside the tavern, the dialog closes alone: the tavern keeps its flag and the menu stays hidden
+        if (ShopOpen)
+        {
+            if (!Flg[1]) setting?.yesNoButtonControoler?.CloseYesNoWindow();
+            return;
+        }
+        Close(TownWindows.YesNo, () => setting?.yesNoButtonControoler?.CloseYesNoWindow());
+    }
 
     // ---- the tavern's sub-windows ----
 
-    public void OpenSellWindow() => Open(TownWindows.Sell, () => shopSellWindow?.OpenWindow());
-    public void CloseSellWindow() => Close(TownWindows.Sell, () => shopSellWindow?.CloseWindow());
+    public void OpenSellWindow() => Open(TownWindows.Sell, () => shopSellWindow?.SellWindowChangeTabButton(0));
+    public void CloseSellWindow() => Close(TownWindows.Sell, () => shopSellWindow?.Hide());
     public void OpenPickUpWindwWindow() => Open(TownWindows.PickUp, () => pickUpCharaWindow?.OpenWindow());
     public void ClosePickUpWindwWindow() => Close(TownWindows.PickUp, () => pickUpCharaWindow?.CloseWindow());
-    public void OpenMusouWindow() => Open(TownWindows.Musou, () => musouWindow?.OpenWindow());
-    public void CloseMusouWindow() => Close(TownWindows.Musou, () => musouWindow?.CloseWindow());
+    public void OpenMusouWindow() => Open(TownWindows.Musou, () => musouWindow?.OpenFromTop());
+    public void CloseMusouWindow() => Close(TownWindows.Musou, () => musouWindow?.HideWindow());
 
     internal void ShopOpened()
     {
@@ -174,8 +192,17 @@ public sealed partial class HomeControoler
     public void YesButton()
     {
         if (Flg[1]) return;
-        if (yesnoType == 0) OpenGatyaWindow();
+        if (yesnoType == 0) AskForDraw();
         else if (yesnoType == 1) setting?.aDController?.ShowAdMoviewButton();
+    }
+
+    /// <summary>The recruit prompt's yes: the chest's question, once the draw can be paid for.</summary>
+    void AskForDraw()
+    {
+        int refusal = UnitGatyaWindow.DrawRefusal();
+        if (refusal != 0) { Alert(refusal); return; }
+        Sound(0);
+        setting?.yesNoButtonControoler?.ShowYesNoWindow(0, 0, 0);
     }
 
     /// <summary>The tavern prompt's No: back to the tavern's buttons.</summary>
@@ -187,21 +214,24 @@ public sealed partial class HomeControoler
 
     public void OpenGatyaWindow()
     {
-        if (GlobalParam.haveGem < GetState.GetGatyaPoint()) { Alert(14); return; }
+        int refusal = UnitGatyaWindow.DrawRefusal();
+        if (refusal != 0) { Alert(refusal); return; }
         Sound(1);
         Flg[0] = true;
         unitGatyaWindow?.OpenWindow();
+        unitGatyaWindow?.StartGetPark();
         shopBaseObj?.SetActive(false);
     }
 
     public void CloseGatyaWindow(int seFlg)
     {
         if (seFlg == 1) Sound(2);
-        unitGatyaWindow?.CloseWindow();
+        unitGatyaWindow?.HideWindow();
         Flg[1] = false;
         shopBaseObj?.SetActive(true);
         sakabaButtonObj?.SetActive(true);
         yesNoButtonObj?.SetActive(false);
         SetShopText(ShopGreeting);
+        if (unitGatyaWindow?.shaine is { } glow && unitGatyaWindow.reartyColor.Length > 0) glow.color = unitGatyaWindow.reartyColor[0];
     }
 }

@@ -28,6 +28,8 @@ public sealed partial class HomeControoler : Component
     public Text? unitText;
     public Text? charaNameText;
     public int tmpShowPartyID;
+    /// <summary>The equipment list's equip and upgrade questions.</summary>
+    public EpuipeYesNoWindow? epuipeYesNoWindow;
 
     protected override void Start()
     {
@@ -197,13 +199,7 @@ public sealed partial class HomeControoler : Component
         else badge?.SetActive(false);
     }
 
-    public static bool MissionReady(int i)
-    {
-        int progress = Prefs.GetInt("GiftMissonProgress" + i);
-        if (i == 0 && Prefs.HasKey("GiftMissonProgress0")) progress = Saturating.Add(progress, 1);
-        int clear = Prefs.GetInt("GiftMissonClear" + i);
-        return progress >= Saturating.Multiply(GameData.GiftMissionDatas[i, GiftMissionColumn.GoalStep], Saturating.Add(clear, 1));
-    }
+    public static bool MissionReady(int i) => MissiontWindowControoler.Ready(i);
 
     public void ShowUnit(int partyID)
     {
@@ -251,7 +247,8 @@ public sealed partial class HomeControoler : Component
 
     public void PrivacyPolicyJump() => GameLinks.Open(GameLinks.PrivacyPolicyPage, "privacy policy");
 
-    void Sound(int n) => setting?.soundController?.SoundPlay(n);
+    // a row without a sound of its own passes TownSound.None
+    void Sound(int n) { if (n != TownSound.None) setting?.soundController?.SoundPlay(n); }
 
     static void ShowWindow(GameObject? window)
     {

@@ -18,7 +18,8 @@ public sealed class PartyWindow : Component
     public void OpenWindow()
     {
         hitCount = 0;
-        window?.OpenWindow();
+        // a deck switch redraws the open window without popping it in again
+        if (!IsOpen) window?.OpenWindow();
         if (costText != null) costText.text = "コスト " + GlobalParam.totalCost + "/" + GlobalParam.maxCost;
         for (int slot = 0; slot < partyPlateObj.Length; slot++)
         {

@@ -66,7 +66,9 @@ public sealed class UnitListWindow : Component, IListViewDelegate
     public void OpenWindow(int type)
     {
         this.type = type;
-        window?.OpenWindow();
+        // a refresh of the open list (a tab, the sort, a level bought) neither pops it in again nor scrolls it away
+        bool refresh = IsOpen;
+        if (!refresh) window?.OpenWindow();
         GetState.GetUnitDataList(tabNum - 1);
         int sort = Prefs.GetInt("sortNum");
         if (sort >= 0 && sort < Sorts.Length)
@@ -81,7 +83,9 @@ public sealed class UnitListWindow : Component, IListViewDelegate
         if (listView != null)
         {
             listView.listDelegate = this;
+            float at = refresh ? listView.ScrollPosition : 0f;
             listView.ReloadData();
+            if (at > 0) listView.ScrollPosition = Math.Min(at, listView.ScrollSize);
         }
         if (type == 1)
         {
@@ -117,6 +121,7 @@ public sealed class UnitListWindow : Component, IListViewDelegate
         if (Flg[1] || num < 0 || num > 3) return;
         Sound(TownSound.Click);
         tabNum = num;
+        listView?.ReloadData();
         OpenWindow(type);
     }
 

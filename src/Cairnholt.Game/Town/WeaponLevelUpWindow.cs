@@ -27,7 +27,7 @@ public sealed class WeaponLevelUpWindow : Component
     public Image?[] materialShaineSprite = new Image?[3];
     public Text?[] materialNameText = new Text?[3];
     /// <summary>Opens the equipment list of a slot: (slot, mode, unit).</summary>
-    public Action<int, int, int>? materialWindow;
+    public MaterialWindow? materialWindow;
     /// <summary>0 leader skill name, 1 its text, 2 skill name, 3 its text, 4 charge count.</summary>
     public Text?[] skillText = new Text?[5];
     public Button? levelUpButton;
@@ -120,7 +120,11 @@ public sealed class WeaponLevelUpWindow : Component
         if (needGoldText != null) needGoldText.color = usable ? levelUpTextColor[0] : levelUpTextColor[2];
     }
 
-    public void ShowWindow() => window?.OpenWindow();
+    public void ShowWindow()
+    {
+        // a level-up refills the open window without popping it in again
+        if (!IsOpen) window?.OpenWindow();
+    }
 
     public string GetLikeWeapon()
     {
@@ -175,7 +179,7 @@ public sealed class WeaponLevelUpWindow : Component
         }
         window?.gameObject.SetActive(false);
         Sound(TownSound.Click);
-        materialWindow(num, 0, unitID);
+        materialWindow.OpenWindow(num, MaterialWindow.EquipMode, unitID);
     }
 
     /// <summary>Hides the window; the switchboard's close runs this, then <see cref="GoBack"/>.</summary>

@@ -18,6 +18,9 @@ public sealed class YesNoButtonControoler : Component
     public int param2;
     public GameObject? moveBackSeet;
     public TweenAnimation? moveBackSeetTween;
+    /// <summary>Where the treasure chest of kind 0 is thrown from, and the chest itself (it carries a 2D body).</summary>
+    public GameObject? torejarBoxPos;
+    public Prefab? torejyarObj;
     public GameObject? dialogObj;
     public TweenAnimation? showTween;
 
@@ -56,11 +59,11 @@ public sealed class YesNoButtonControoler : Component
                 int tickets = Prefs.GetInt("ParkGatyaTcikets");
                 return tickets >= 1
                     ? "お宝チケットを使って\n金の宝箱を開けますか？" + "\n\n<color=#ffee88>お宝チケット:" + tickets + "枚</color>"
-                    : "<color=#ffee88>" + GetState.GetGatyaPoint() + "</color>ゴールドを使って\n金の宝箱を開けますか？";
+                    : "<color=#ffee88>" + GetState.GetGatyaPoint() + "</color>ジェムを使って\n金の宝箱を開けますか？";
             case 1:
-                return "欲望の塔\n<color=#ffee88>" + (param1 + 1) + "階</color>\nを開始しますか？";
+                return "欲望の塔\n<color=#ffee88>" + (param1 + 1) + "階</color>を\n開始しますか？";
             case 3:
-                return "チャレンジダンジョン\n<color=#ffee88>" + ChallengeName(param1) + "</color>\nを開始しますか？";
+                return "チャレンジダンジョン\n<color=#ffee88>" + ChallengeName(param1) + "</color>を\n開始しますか？";
             case 4:
                 return "諦めて\nゲームオーバーにしますか？";
             case 5:
@@ -96,21 +99,19 @@ public sealed class YesNoButtonControoler : Component
         switch (type)
         {
             case 0:
-                int tickets = Prefs.GetInt("ParkGatyaTcikets");
-                if (tickets > 0)
+                // the draw pays (a ticket, else the gems) when its door opens; here it is only asked for
+                int refusal = UnitGatyaWindow.DrawRefusal();
+                if (refusal != 0)
                 {
-                    Prefs.SetInt("ParkGatyaTcikets", tickets - 1);
-                    homeControoler?.CloseYesNoWindow();
-                    homeControoler?.OpenGatyaWindow();
+                    setting?.ararrtControoler?.ShowArrart(refusal);
+                    return;
                 }
-                else if (GlobalParam.haveGem < GetState.GetGatyaPoint()) setting?.ararrtControoler?.ShowArrart(2);
-                else
-                {
-                    homeControoler?.CloseYesNoWindow();
-                    Sound(9);
-                    Saturating.AddStored("Gem", -100);
-                    GlobalParam.haveGem = Prefs.GetInt("Gem");
-                }
+                homeControoler?.CloseYesNoWindow();
+                GetTorejyarBox();
+                Sound(9);
+                // the chest's flight holds the tavern until the draw's door opens
+                Flg[1] = true;
+                Invoke(nameof(OpenParkGatya), ChestSeconds);
                 break;
             case 1:
                 StartRun();
@@ -246,6 +247,34 @@ public sealed class YesNoButtonControoler : Component
     }
 
     public void CloseYesNoWindow() => Dialog.SetActive(false);
+
+    /// <summary>How long the thrown chest flies before the draw's door comes up.</summary>
+    public const float ChestSeconds = 0.9f;
+
+    /// <summary>Throws the gold treasure chest into the tavern.</summary>
+    public void GetTorejyarBox()
+    {
+        if (torejyarObj != null && torejarBoxPos != null)
+        {
+            var chest = torejyarObj.Instantiate(torejarBoxPos.transform.parent);
+            if (chest.GetComponent<RectTransform>() is { } rt && torejarBoxPos.GetComponent<RectTransform>() is { } at)
+                rt.anchoredPosition = at.anchoredPosition;
+            var body = chest.GetComponent<Rigidbody2D>() ?? chest.AddComponent<Rigidbody2D>();
+            body.velocity = new System.Numerics.Vector2(Rng.Range(0.7f, 1.0f), 2.45f);
+            Destroy(chest, ChestSeconds + 0.4f);
+        }
+        homeControoler?.meinMenuButton?.SetActive(false);
+    }
+
+    /// <summary>The chest has landed: the draw's door opens.</summary>
+    public void OpenParkGatya()
+    {
+        Flg[1] = false;
+        homeControoler?.OpenGatyaWindow();
+    }
+
+    /// <summary>Back to the tavern's buttons from the draw.</summary>
+    public void EndParkGatya() => homeControoler?.CloseGatyaWindow(0);
 
     /// <summary>Leaves the town after the fade; a change already on its way is not asked for again.</summary>
     public void ChangeSean(int homeFlg)

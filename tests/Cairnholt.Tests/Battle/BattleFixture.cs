@@ -11,15 +11,24 @@ public sealed class BattleFixture : IDisposable
     public Host Host { get; }
     public MemoryStore Store { get; }
 
-    public BattleFixture(int seed = 1, MemoryStore? store = null, int floor = 0)
+    /// <param name="guided">
+    /// false: the battle's tutorial topics count as read, so their pages do not hold the battle under tests of
+    /// other things; true: the store is taken as it is
+    /// </param>
+    public BattleFixture(int seed = 1, MemoryStore? store = null, int floor = 0, bool guided = false)
     {
         GlobalParam.ResetForTests();
         Store = store ?? new MemoryStore();
+        if (!guided)
+            foreach (int topic in BattleTopics)
+                if (!Store.HasKey("TrainingTyutorealFlg" + topic)) Store.SetInt("TrainingTyutorealFlg" + topic, 1);
         Host = TestHost.Create(seed, Store);
         SceneCatalog.Register(Host, new Dictionary<string, string>());
         GlobalParam.areaID = floor;
         Time.timeScale = 1;
     }
+
+    public static readonly int[] BattleTopics = { 1, 2, 8 };
 
     public BattleScene.Refs Refs => BattleScene.Last ?? throw new InvalidOperationException("no battle built");
 

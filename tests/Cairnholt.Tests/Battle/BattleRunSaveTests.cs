@@ -136,10 +136,22 @@ public class BattleRunSaveTests
         f.RunFor(5.2f);
         Assert.True(r.game.gameClearObj!.activeSelf);
         r.itemsButtonClear.Click();
-        Assert.True(r.view.materialWindow!.activeSelf);
+        var loot = r.view.materialWindow!;
+        Assert.True(loot.IsOpen);
         Assert.False(r.game.gameClearObj!.activeSelf);
-        foreach (var m in picked) Assert.Contains(ItemData.ItemNameJp[m.ID], r.view.materialWindowText!.text);
-        r.view.CloseGetItem();
+        var list = loot.scrollerController!.listView!;
+        Assert.Equal(picked.Count, list.NumberOfCells);
+        for (int i = 0; i < picked.Count; i++)
+        {
+            list.JumpToDataIndex(i);
+            f.Tick();
+            var cell = list.ActiveCellViews.OfType<MaterialPlate>().Single(c => c.materialIndex == i);
+            Assert.Contains(ItemData.ItemNameJp[picked[i].ID], cell.text[0]!.text);
+            Assert.Equal(picked[i].rearty <= 0, cell.equipeMark!.activeSelf);
+            Assert.False(cell.buttonObj!.activeSelf);
+        }
+        loot.CloseMaterialWindow(1);
+        Assert.False(loot.IsOpen);
         Assert.True(r.game.gameClearObj!.activeSelf);
 
         r.homeButtonClear.Click();

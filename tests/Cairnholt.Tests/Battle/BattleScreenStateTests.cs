@@ -139,7 +139,7 @@ public class BattleScreenStateTests
         var pop = r.view.getItemWindowTW!.gameObject;
         Assert.True(DrawOrder(r, pop) > DrawOrder(r, r.game.gameClearObj!));
         Assert.True(DrawOrder(r, pop) > DrawOrder(r, r.game.gameOverObj!));
-        Assert.True(DrawOrder(r, pop) > DrawOrder(r, r.view.materialWindow!));
+        Assert.True(DrawOrder(r, pop) > DrawOrder(r, r.view.materialWindow!.gameObject));
     }
 
     [Theory]

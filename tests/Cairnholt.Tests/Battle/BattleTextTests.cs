@@ -77,7 +77,7 @@ public class BattleTextTests
             var label = banner.GetComponentInChildren<Text>(true)!;
             Assert.True(Contrast(label.color, band) >= 3f, "banner " + type + " text contrast " + Contrast(label.color, band));
         }
-        Assert.Equal("ボス戦", r.view.gametext[1]!.GetComponentInChildren<Text>(true)!.text);
+        Assert.Equal("ボスバトル", r.view.gametext[1]!.GetComponentInChildren<Text>(true)!.text);
     }
 
     [Fact]

@@ -5,15 +5,22 @@ using static Cairnholt.Game.GlobalParam;
 
 namespace Cairnholt.Tests.Battle;
 
-/// <summary>A fresh table lies still: the preset piles wait for the player's shots.</summary>
+/// <summary>A fresh table lies still, filled to the front edge, and pays within a few shots once the player shoots.</summary>
 public class CoinPileTests
 {
+    public static TheoryData<int> Seeds()
+    {
+        var seeds = new TheoryData<int>();
+        for (int s = 1; s <= 20; s++) seeds.Add(s);
+        return seeds;
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void Each_preset_pile_stays_on_the_table_and_barely_moves_through_two_strokes_without_a_shot(int pile)
+    public void Each_preset_pile_reaches_the_front_edge_and_barely_moves_through_two_strokes_without_a_shot(int pile)
     {
         using var f = new CoinTableFixture(start: false);
         f.refs.presetPiles[pile].SetActive(true);
@@ -27,18 +34,17 @@ public class CoinPileTests
         Assert.Equal(laid, instanceCoinNum);
         var worst = live.MaxBy(e => Vector3.Distance(settled[e], e.transform.position))!;
         float moved = Vector3.Distance(settled[worst], worst.transform.position);
-        Assert.True(moved < 0.25f, "pile " + pile + ": a coin of kind " + worst.coinValue + " moved " + moved + " from " + settled[worst] + " to " + worst.transform.position);
-        Assert.All(live, e => Assert.True(e.transform.position.X > BattleTable.CoinRadius, "a coin over the front edge at " + e.transform.position));
+        Assert.True(moved < 0.1f, "pile " + pile + ": a coin of kind " + worst.coinValue + " moved " + moved + " from " + settled[worst] + " to " + worst.transform.position);
+        // the front row overhangs the edge, held there; nothing stands past it
+        Assert.All(live, e => Assert.True(e.transform.position.X > 0, "a coin past the front edge at " + e.transform.position));
+        Assert.Contains(live, e => e.transform.position.X < BattleTable.CoinRadius / 2);
+        // and the layer reaches back to the bar's far reach, so a coin the bar shoves in moves it
+        Assert.Contains(live, e => e.transform.position.X > BattleTable.PusherFrontAtFar - 3 * BattleTable.CoinRadius / 2);
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    public void A_fresh_battle_left_alone_catches_nothing_and_its_first_enemy_keeps_every_hit_point(int seed)
+    [MemberData(nameof(Seeds))]
+    public void A_fresh_battle_left_alone_loses_nothing_and_its_first_enemy_keeps_every_hit_point(int seed)
     {
         using var f = new BattleFixture(seed);
         f.Start();
@@ -53,31 +59,37 @@ public class CoinPileTests
     }
 
     /// <summary>
-    /// The still table must still pay soon: a player shooting across the table sees the first catch within a few
-    /// dozen shots (coins thrown onto the bar's shelf are scraped off it, the pile waits just short of the edge).
+    /// A shot every quarter second across the table: the coins land in front of the bar, which shoves them into the
+    /// layer before its first stroke ends, and the front row falls into the catcher.
     /// </summary>
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void Shots_across_the_table_bring_the_first_catch_within_a_few_dozen_shots(int seed)
+    [Fact]
+    public void A_shot_every_quarter_second_brings_the_first_catch_within_eight_shots_on_most_seeds()
     {
-        using var f = new BattleFixture(seed);
-        f.StartInPlay();
-        int hp = EnemyHP, shots = 0;
-        var side = new System.Random(seed);
-        while (shots < 60 && EnemyHP == hp && haveGold == 0)
+        var firsts = new List<int>();
+        for (int seed = 1; seed <= 20; seed++)
         {
-            if (nowStep == STEP.GAME)
+            using var f = new BattleFixture(seed);
+            f.Start();
+            Assert.True(f.RunUntilStep(STEP.GAME, 3f));
+            var side = new System.Random(seed);
+            int shots = 0;
+            float played = 0, next = 0;
+            while (haveGold == 0 && played < 30)
             {
-                f.Refs.table.coinShoter.ShotCoin(BattleTable.TapAreaCentre + new Vector3(0, 0, (float)(side.NextDouble() * 3 - 1.5)));
-                shots++;
+                if (nowStep == STEP.GAME && played >= next)
+                {
+                    float z = (float)(side.NextDouble() * 2 - 1) * BattleTable.ShotHalfWidth;
+                    f.Refs.table.coinShoter.ShotCoin(BattleTable.TapAreaCentre + new Vector3(0, 0, z));
+                    shots++;
+                    next = played + 0.25f;
+                }
+                f.Tick();
+                played += BattleFixture.Frame;
             }
-            f.RunFor(0.3f);
+            Assert.True(haveGold > 0, "seed " + seed + ": nothing caught after " + shots + " shots");
+            firsts.Add(shots);
         }
-        f.RunFor(2f);
-        Assert.True(EnemyHP < hp || haveGold > 0, "nothing caught after " + shots + " shots");
-        Assert.True(shots < 50, "the first catch took " + shots + " shots");
+        firsts.Sort();
+        Assert.True(firsts[9] <= 8 && firsts[10] <= 8, "shots to the first catch: " + string.Join(", ", firsts));
     }
 }

@@ -40,13 +40,13 @@ public sealed class ResultPanelTests : IDisposable
             string summary = r.view.resultSummary[0]!.text;
 
             r.itemsButtonClear.Click();
-            string list = r.view.materialWindowText!.text;
-            string[] lines = list.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            var loot = r.view.materialWindow!;
             Assert.Contains("獲得アイテム " + picked + "個", summary);
-            if (picked == 0) Assert.Equal("獲得したアイテムはありません", list);
-            else Assert.Equal(picked, lines.Length);
+            Assert.Equal(picked, loot.scrollerController!.listView!.NumberOfCells);
+            Assert.Equal(picked == 0, loot.emptyText!.gameObject.activeSelf);
+            Assert.Equal("獲得したアイテムはありません", loot.emptyText.text);
 
-            r.view.CloseGetItem();
+            loot.CloseMaterialWindow(1);
             r.homeButtonClear.Click();
             f.RunFor(1.2f);
             Assert.Equal(HomeScene.Name, f.Host.Scene.name);

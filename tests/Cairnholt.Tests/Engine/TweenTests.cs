@@ -152,7 +152,7 @@ public class TweenTests
         host.RunFor(1.5f, Frame);
         Assert.Equal(5, label.visibleCharacters);
         var item = Assert.IsType<TextDrawItem>(Assert.Single(UiDrawList.Build(host.Scene)));
-        Assert.Equal("むかしむか", item.Text.PlainText);
+        Assert.Equal("むかしむか", item.Text.ShownText);
         host.RunFor(1.5f, Frame);
         Assert.Equal(-1, label.visibleCharacters);
         Assert.Equal("むかしむかしある\n塔が", label.Parsed.PlainText);

@@ -117,7 +117,9 @@ public class UiDrawListTests
         label.outlineWidth = 4;
         label.visibleCharacters = 2;
         var item = Assert.IsType<TextDrawItem>(Assert.Single(UiDrawList.Build(host.Scene)));
-        Assert.Equal("値3", item.Text.PlainText);
+        // the whole text is laid out, the part not typed yet drawn clear
+        Assert.Equal("値30%", item.Text.PlainText);
+        Assert.Equal("値3", item.Text.ShownText);
         Assert.Equal(Color.Hex("#ffbb00"), item.Text.Lines[0].Runs[1].Color);
         Assert.Equal(48, item.FontSize);
         Assert.Equal(TextAnchor.MiddleCenter, item.Alignment);

@@ -73,18 +73,22 @@ public class UiRichTextTests
     [InlineData(5, "ab\ncde")]
     [InlineData(-1, "ab\ncdef")]
     [InlineData(100, "ab\ncdef")]
-    public void Truncating_counts_characters_not_tags_or_line_breaks(int count, string expected)
+    public void Typing_counts_characters_not_tags_or_line_breaks_and_keeps_every_character_in_place(int count, string expected)
     {
         var parsed = RichText.Parse("a<color=#ff0000>b\nc</color>d<size=20>ef</size>", Base, 40);
-        Assert.Equal(expected, parsed.Truncate(count).PlainText);
+        var typed = parsed.Typed(count);
+        Assert.Equal(expected, typed.ShownText);
+        // the hidden rest still takes its room, so a centred text does not move as it types
+        Assert.Equal(parsed.PlainText, typed.PlainText);
     }
+
 
     [Fact]
     public void A_surrogate_pair_counts_and_cuts_as_one_character()
     {
         var parsed = RichText.Parse("a😀b", Base, 40);
         Assert.Equal(3, parsed.CharacterCount);
-        Assert.Equal("a😀", parsed.Truncate(2).PlainText);
+        Assert.Equal("a😀", parsed.Typed(2).ShownText);
     }
 
     [Fact]

@@ -19,6 +19,8 @@ public sealed class AdServiceTests : IDisposable
 
     public AdServiceTests()
     {
+        // the run's state is per thread: start from a clean one, not from the test that ran here before
+        GlobalParam.ResetForTests();
         host = TestHost.Create(clock: clock);
         ads = (LocalAdProvider)host.Ads;
         AdScreen.Watch(host);

@@ -27,7 +27,7 @@ public class ArarrtControolerTests
         var alerts = Alerts(host, out var label);
         alerts.arrartParam = 12;
         alerts.ShowArrart(29);
-        Assert.Equal("このダンジョンに挑むには\n合計コストを<color=#ffcc00>12</color>以下\nにして下さい", label.text);
+        Assert.Equal("このダンジョンに挑むには\n合計コストを<color=#ffcc00>12</color>以下に\nして下さい", label.text);
         alerts.ShowArrart(12);
         Assert.Equal(Color.green, label.color);
         alerts.ShowArrart(4);

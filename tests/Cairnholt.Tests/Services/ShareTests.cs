@@ -8,7 +8,14 @@ namespace Cairnholt.Tests.Services;
 [Collection(SharedStatics.Name)]
 public sealed class ShareTests : IDisposable
 {
-    readonly Host host = TestHost.Create();
+    readonly Host host = Fresh();
+
+    static Host Fresh()
+    {
+        // the run's state is per thread: start from a clean one, not from the test that ran here before
+        GlobalParam.ResetForTests();
+        return TestHost.Create();
+    }
     readonly string folder = Path.Combine(Path.GetTempPath(), "cairnholt-shares-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()

@@ -129,14 +129,15 @@ public class ConfirmDialogTests
     }
 
     [Fact]
-    public void The_chest_without_a_ticket_and_short_of_gems_is_refused_and_stays_open()
+    public void The_chest_short_of_gems_is_refused_as_the_tavern_refuses_it_and_stays_open()
     {
         var t = Town(s => s.SetInt("Gem", 99));
         t.Town.home.OpenYesNoWindow(0, 0, 0);
-        Assert.Equal("<color=#ffee88>100</color>ゴールドを使って\n金の宝箱を開けますか？", t.Town.yesNo.text!.text);
+        Assert.Equal("<color=#ffee88>100</color>ジェムを使って\n金の宝箱を開けますか？", t.Town.yesNo.text!.text);
         t.Tap(t.Town.yes);
         Assert.True(t.Town.yesNo.dialogObj!.activeSelf);
-        Assert.Equal("ゴールドが足りません", t.Town.setting.ararrtControoler!.arrartText!.text);
+        Assert.Equal("ジェムが足りません！", t.Town.setting.ararrtControoler!.arrartText!.text);
+        Assert.Equal(99, Prefs.GetInt("Gem"));
     }
 
     [Fact]

@@ -123,7 +123,7 @@ public class FloorListTests
         t.Tap(TownDriver.StartButtonOf(top));
         Assert.False(r.home.dungeonControoler!.IsOpen);
         Assert.True(r.yesNo.dialogObj!.activeSelf);
-        Assert.Equal("欲望の塔\n<color=#ffee88>2階</color>\nを開始しますか？", r.yesNo.text!.text);
+        Assert.Equal("欲望の塔\n<color=#ffee88>2階</color>を\n開始しますか？", r.yesNo.text!.text);
         Assert.Equal((1, 1), (r.yesNo.type, r.yesNo.param1));
         t.Tap(r.no);
         Assert.False(r.yesNo.dialogObj.activeSelf);
@@ -177,7 +177,7 @@ public class FloorListTests
         GlobalParam.totalCost = cost;
         var plate = t.PlateFor(r.home.charengeDungeonControoler!, row);
         t.Tap(TownDriver.StartButtonOf(plate));
-        Assert.Equal("チャレンジダンジョン\n<color=#ffee88>" + GameData.charengeDungeonNameJP[row] + "</color>\nを開始しますか？", r.yesNo.text!.text);
+        Assert.Equal("チャレンジダンジョン\n<color=#ffee88>" + GameData.charengeDungeonNameJP[row] + "</color>を\n開始しますか？", r.yesNo.text!.text);
         t.Tap(r.yes);
         Assert.Equal(!starts, r.yesNo.dialogObj!.activeSelf);
         if (!starts)

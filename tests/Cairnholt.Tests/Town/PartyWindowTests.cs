@@ -154,9 +154,17 @@ public class PartyWindowTests
         Assert.Equal(0, Slot(0));
         Assert.True(List(t).IsOpen);
 
-        // an emptied slot other than the leader's is stored as empty
+        // the slot's own unit chosen again: the same deck, the list closes
         t.Tap(t.Town.closeButtons["UnitListWindow"]);
         t.RunFor(0.3f);
+        ChooseFor(t, 1);
+        Assert.Equal(14, List(t).checkUnitId);
+        t.Tap(t.B("unitChange"));
+        Assert.Equal((0, 14, 8), (Slot(0), Slot(1), Slot(2)));
+        Assert.False(List(t).IsOpen);
+        t.RunFor(0.3f);
+
+        // an emptied slot other than the leader's is stored as empty
         ChooseFor(t, 2);
         t.Press(t.IconOf(8));
         t.Tap(t.B("unitChange"));

@@ -93,7 +93,7 @@ public class SwitchboardTests
         Assert.False(WindowRoot(r, window).activeSelf);
         Assert.False(GlobalParam.windowOpenFlg[0]);
         int gems = GlobalParam.haveGem;
-        t.Tap(r.tutorialClose);
+        t.ReadTopic();
         Assert.Equal(1, store.GetInt("TrainingTyutorealFlg" + topic));
         Assert.True(WindowRoot(r, window).activeSelf);
         Assert.True(GlobalParam.windowOpenFlg[0]);
@@ -172,9 +172,18 @@ public class SwitchboardTests
         Assert.True(r.home.yesNoButtonObj!.activeSelf);
         Assert.Contains(tickets > 0 ? "お宝チケット:1枚" : "ジェムで", r.home.shopText!.text);
         t.Tap(r.shopYes);
+        // the chest's question comes first; the door opens once the chest has landed
+        Assert.Equal(opens, r.yesNo.dialogObj!.activeSelf);
+        if (opens)
+        {
+            t.Tap(r.yes);
+            t.RunFor(YesNoButtonControoler.ChestSeconds + 0.1f);
+        }
         Assert.Equal(opens, r.home.unitGatyaWindow!.IsOpen);
-        if (!opens) Assert.Contains("ジェム", r.setting.ararrtControoler!.arrartText!.text);
-        t.Tap((opens ? r.closeButtons["UnitGatyaWindow"] : r.shopNo));
+        if (!opens) Assert.Equal("ジェムが足りません！", r.setting.ararrtControoler!.arrartText!.text);
+        // the door has no way back before the draw; the chest's own end does what its result's back button does
+        if (opens) r.yesNo.EndParkGatya();
+        else t.Tap(r.shopNo);
         Assert.False(r.home.unitGatyaWindow.IsOpen);
         Assert.False(r.home.yesNoButtonObj.activeSelf);
         Assert.Equal(HomeControoler.ShopGreeting, r.home.shopText.text);

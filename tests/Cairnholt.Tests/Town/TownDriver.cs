@@ -111,19 +111,31 @@ public sealed class TownDriver
     public int Played(int sound) => Host.Sounds().Played.Count(p => p.Clip == "se_" + sound);
     public void ClearSounds() => Host.Sounds().Played.Clear();
 
-    /// <summary>Lets the opening topic come up and closes it, as a new player does.</summary>
+    /// <summary>Lets the opening topic come up and reads it to its end, as a new player does.</summary>
     public void ReadOpeningTopic()
     {
         RunFor(1.1f);
-        Tap(Town.tutorialClose);
+        ReadTopic();
         RunFor(1.1f);
+    }
+
+    /// <summary>Turns the open topic's pages with Next to its last and closes it there, tapping through the pointer.</summary>
+    public void ReadTopic() => ReadTopic(Host, Town.tutorial);
+
+    public static void ReadTopic(Host host, TyutorealControoler tutorial)
+    {
+        Assert.True(tutorial.tyutorealFlg, "no topic open");
+        for (int page = 0; page < 20 && tutorial.nextButton!.activeSelf; page++)
+            TapButton(host, tutorial.nextButton.GetComponent<Button>()!);
+        Assert.True(tutorial.closeButton!.activeSelf, "the last page has no Close");
+        TapButton(host, tutorial.closeButton.GetComponent<Button>()!);
     }
 
     /// <summary>Closes whatever the town's start put in the way (a topic, the login bonus, the review request).</summary>
     public void ClearTheWay()
     {
         RunFor(1.1f);
-        if (Town.tutorial.tyutorealFlg) Tap(Town.tutorialClose);
+        if (Town.tutorial.tyutorealFlg) ReadTopic();
         if (Town.home.loginBunasWindow!.activeSelf) Tap(Town.loginClose);
         if (Town.home.scialWindow!.gameObject.activeSelf) Tap(Town.reviewClose);
         RunFor(1.1f);

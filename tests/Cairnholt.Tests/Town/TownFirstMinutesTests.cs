@@ -15,7 +15,7 @@ public class TownFirstMinutesTests
         f.Tick(2);
         Assert.Equal(EventScene.Name, f.Host.Scene.name);
         TownDriver.TapButton(f.Host, EventScene.LastSkipButton!);
-        f.Tick(2);
+        f.RunFor(2.1f);
         var town = new TownDriver(f.Host);
         town.ReadOpeningTopic();
 
@@ -27,13 +27,13 @@ public class TownFirstMinutesTests
         town.RunFor(1.1f);
         Assert.True(town.Town.tutorial.tyutorealFlg, "no topic after the first run: the menu windows stay shut for good");
         Assert.Equal(TyutorealControoler.TyutorealTitleJP[3], town.Town.tutorial.titletText!.text);
-        town.Tap(town.Town.tutorialClose);
+        town.ReadTopic();
         town.RunFor(0.2f);
 
         // each menu window now shows its own first-use topic, and that topic's close opens it
         town.Tap(town.Town.partyButton);
         Assert.Equal(TyutorealControoler.TyutorealTitleJP[4], town.Town.tutorial.titletText!.text);
-        town.Tap(town.Town.tutorialClose);
+        town.ReadTopic();
         Assert.True(town.Town.home.partyWindow!.gameObject.activeSelf);
     }
 }

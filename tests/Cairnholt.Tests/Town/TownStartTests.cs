@@ -22,7 +22,7 @@ public class TownStartTests
         Assert.False(store.HasKey("GetLoginBunasTime"));
 
         t.Tap(EventScene.LastSkipButton!);
-        t.Tick(2);
+        t.RunFor(2.1f);
         Assert.Equal(HomeScene.Name, t.SceneName);
         // a new player meets the opening topic before anything else
         Assert.True(GlobalParam.windowOpenFlg[0]);
@@ -32,12 +32,15 @@ public class TownStartTests
     }
 
     [Fact]
-    public void The_opening_leads_into_the_town_by_itself_and_only_once()
+    public void The_opening_waits_for_the_player_and_leads_into_the_town_only_once()
     {
         var t = TownDriver.Start(new MemoryStore());
         t.Tick();
         Assert.Equal(EventScene.Name, t.SceneName);
-        t.RunFor(6.1f);
+        t.RunFor(10f);
+        Assert.Equal(EventScene.Name, t.SceneName);
+        t.Tap(EventScene.LastSkipButton!);
+        t.RunFor(2.1f);
         Assert.Equal(HomeScene.Name, t.SceneName);
         var town = t.Town;
         t.RunFor(1f);
@@ -81,8 +84,8 @@ public class TownStartTests
         t.Tap(t.Town.towerButton);
         Assert.False(t.Town.home.dungeonControoler!.IsOpen);
         t.RunFor(1.1f);
-        Assert.Equal("ゲームオーバーについて", t.Town.tutorial.titletText!.text);
-        t.Tap(t.Town.tutorialClose);
+        Assert.Equal("おかえりなさい", t.Town.tutorial.titletText!.text);
+        t.ReadTopic();
         Assert.Equal(1, store.GetInt("TrainingTyutorealFlg3"));
         Assert.False(GlobalParam.windowOpenFlg[0]);
         // no login bonus on a start that showed a topic

@@ -121,11 +121,11 @@ public class UnitDetailTests
     public void Its_slot_buttons_open_the_equipment_list_of_that_slot_for_this_unit()
     {
         var (t, d) = Detail(8);
-        (int slot, int mode, int unit)? opened = null;
-        d.materialWindow = (s, m, u) => opened = (s, m, u);
         t.RunFor(0.3f);
         t.Tap(t.B("detailSlot2"));
-        Assert.Equal((2, 0, 8), opened);
+        var list = d.materialWindow!;
+        Assert.True(list.IsOpen);
+        Assert.Equal((2, 0, 8), (list.parkEquipPos, list.type, list.unitID));
         Assert.False(d.IsOpen);
         Assert.True(GlobalParam.windowOpenFlg[0]);
     }

@@ -107,18 +107,20 @@ public class UnitListTests
         Assert.Contains(GlobalParam.TotalPlayerATK.ToString(), t.Town.home.unitListWindow!.TotalParam[0]!.text);
     }
 
-    [Fact]
-    public void Auto_equip_with_more_than_100_items_refuses_and_changes_nothing()
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(101, false)]
+    public void Auto_equip_with_more_than_100_items_refuses_and_changes_nothing(int items, bool equips)
     {
         var t = Town(s =>
         {
             using var _ = TestHost.Create(store: s);
-            for (int i = 0; i < 101; i++) GetState.SetItemData(Item(0, 10 + i), i);
+            for (int i = 0; i < items; i++) GetState.SetItemData(Item(0, 10 + i), i);
         });
         OpenList(t);
         t.Tap(t.B("autoEquip"));
-        Assert.Equal("所持アイテムが多すぎます！", t.Town.setting.ararrtControoler!.arrartText!.text);
-        Assert.Equal(-1, Prefs.GetInt("EpuipeMaterial_0_0"));
+        Assert.Equal(equips ? "自動装備完了！" : "所持アイテムが多すぎます！", t.Town.setting.ararrtControoler!.arrartText!.text);
+        Assert.Equal(equips ? items - 1 : -1, Prefs.GetInt("EpuipeMaterial_0_0"));
         Assert.False(GlobalParam.windowOpenFlg[1]);
     }
 
@@ -191,5 +193,43 @@ public class UnitListTests
         Assert.False(list.IsOpen);
         Assert.False(GlobalParam.windowOpenFlg[0]);
         Assert.True(t.Town.home.meinMenuButton!.activeSelf);
+    }
+
+    [Fact]
+    public void The_grid_scrolls_by_drag_and_wheel_without_opening_a_unit_and_a_refresh_keeps_its_place()
+    {
+        var t = Town(s =>
+        {
+            for (int u = 0; u < 70; u++) s.SetInt("PlayerLevel_" + u, 0);
+            s.SetInt("HaveGold", 100_000);
+        });
+        var list = OpenList(t);
+        var view = list.listView!;
+        view.scrollRect!.inertia = false;
+        var icon = t.IconOf(GetState.haveUnitDataList[4].ID);
+        var from = icon.gameObject.GetComponent<RectTransform>()!.GetWorldRect().center;
+        t.Host.PushPointer(new PointerEvent(PointerPhase.Down, from));
+        t.Tick();
+        for (int i = 1; i <= 10; i++)
+        {
+            t.Host.PushPointer(new PointerEvent(PointerPhase.Move, from - new System.Numerics.Vector2(0, 40 * i)));
+            t.Tick();
+        }
+        t.Host.PushPointer(new PointerEvent(PointerPhase.Up, from - new System.Numerics.Vector2(0, 400)));
+        t.RunFor(0.8f);
+        Assert.True(view.ScrollPosition > 300, "the drag did not scroll: " + view.ScrollPosition);
+        Assert.False(t.Town.home.unitDetealWindow!.IsOpen);
+        Assert.True(list.IsOpen);
+
+        float dragged = view.ScrollPosition;
+        Assert.True(EventSystem.current!.Scroll(from, -3));
+        t.Tick();
+        Assert.NotEqual(dragged, view.ScrollPosition);
+
+        // buying a deck level redraws the list where it was
+        float at = view.ScrollPosition;
+        t.Tap(t.B("deckLevelUp"));
+        Assert.Equal(1, Prefs.GetInt("PlayerDeckLevel"));
+        Assert.Equal(at, view.ScrollPosition, 1);
     }
 }

@@ -25,7 +25,7 @@ public sealed class BattleWindowTests : IDisposable
     {
         DesktopProgram.CanRunWindow(output);
         string shot = Path.Combine(dir, "battle.png");
-        var r = DesktopProgram.Run(new[] { "--frames", "420", "--screenshot", shot, "--scene", "Battle", "--floor", "0", "--data-dir", Path.Combine(dir, "data") }, underXvfb: true);
+        var r = DesktopProgram.Run(new[] { "--frames", "420", "--screenshot", shot, "--scene", "Battle", "--floor", "0", "--data-dir", WindowSaves.TopicsRead(Path.Combine(dir, "data")) }, underXvfb: true);
         output.WriteLine(r.Stderr);
         Assert.Equal(0, r.ExitCode);
         var png = PngImage.Read(shot);
@@ -61,7 +61,7 @@ public sealed class BattleWindowTests : IDisposable
     {
         DesktopProgram.CanRunWindow(output);
         string shot = Path.Combine(dir, "table.png");
-        var r = DesktopProgram.Run(new[] { "--frames", "300", "--screenshot", shot, "--scene", "Battle", "--floor", "0", "--data-dir", Path.Combine(dir, "data") }, underXvfb: true);
+        var r = DesktopProgram.Run(new[] { "--frames", "300", "--screenshot", shot, "--scene", "Battle", "--floor", "0", "--data-dir", WindowSaves.TopicsRead(Path.Combine(dir, "data")) }, underXvfb: true);
         output.WriteLine(r.Stderr);
         Assert.Equal(0, r.ExitCode);
         var png = PngImage.Read(shot);
@@ -100,7 +100,7 @@ public sealed class BattleWindowTests : IDisposable
         DesktopProgram.CanRunWindow(output);
         string shot = Path.Combine(dir, $"battle-{w}x{h}.png");
         var r = DesktopProgram.Run(new[] { "--frames", "240", "--seed", "3", "--size", $"{w}x{h}", "--screenshot", shot, "--scene", "Battle",
-            "--floor", "0", "--data-dir", Path.Combine(dir, "data") }, underXvfb: true);
+            "--floor", "0", "--data-dir", WindowSaves.TopicsRead(Path.Combine(dir, "data")) }, underXvfb: true);
         output.WriteLine(r.Stderr);
         Assert.Equal(0, r.ExitCode);
         var png = PngImage.Read(shot);

@@ -115,4 +115,17 @@ public sealed class PngImage
         int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
         return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
+
+    /// <summary>How many pixels of the box [x0, x1) x [y0, y1) match by their red, green and blue.</summary>
+    public int Count(int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+        for (int x = x0; x < x1; x++)
+        {
+            var (r, g, b, _) = this[x, y];
+            if (match(r, g, b)) n++;
+        }
+        return n;
+    }
 }

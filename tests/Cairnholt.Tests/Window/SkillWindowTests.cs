@@ -39,6 +39,8 @@ public sealed class SkillWindowTests : IDisposable
         foreach (var (key, value) in new[] { ("LoadGameDataFlg", 1), ("SavePlayerHP", 29), ("nowRoomID", 0), ("areaID", 0), ("enemyID", 0), ("getItemCount", 0) })
             Prefs.SetInt(key, value);
         for (int i = 0; i < 5; i++) Prefs.SetInt("skillChageCount_" + i, 0);
+        // the battle's tutorial topics read: their pages would hold the battle over the tap
+        foreach (int topic in new[] { 1, 2, 8 }) Prefs.SetInt("TrainingTyutorealFlg" + topic, 1);
         return Enumerable.Range(0, 5).Count(i => Prefs.GetInt("NowPartyUnitID_" + i + "_0", -1) >= 0);
     }
 
@@ -63,17 +65,7 @@ public sealed class SkillWindowTests : IDisposable
         return PngImage.Read(shot);
     }
 
-    static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-        for (int x = x0; x < x1; x++)
-        {
-            var (r, g, b, _) = png[x, y];
-            if (match(r, g, b)) n++;
-        }
-        return n;
-    }
+    static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match) => png.Count(x0, y0, x1, y1, match);
 
     [WindowFact]
     public void A_tapped_skill_shows_its_cut_in_and_a_running_one_its_icon_over_the_ailment_marks()

@@ -19,6 +19,9 @@ public sealed class HomeBuild
     /// <summary>The other buttons the views name, for tests and the window runs to tap.</summary>
     public readonly Dictionary<string, Button> buttons = new();
 
+    /// <summary>Where the tavern throws the draw's treasure chest from; the confirm dialog throws it.</summary>
+    public GameObject? torejarBoxPos;
+
     /// <summary>A framed window with the switchboard's show animation on it, its close button recorded.</summary>
     public (SceneKit.KitWindow kit, TownWindow window) Window(string name, string title, System.Numerics.Vector2 size, Action onClose)
     {

@@ -71,7 +71,8 @@ public static class SettingWindowView
         }
         if (GameLinks.IsUsable(GameLinks.PrivacyPolicyPage))
         {
-            Small("PrivacyPolicyJump", bw / 2 + 10, y, bw / 2 - 10, "プライバシー", 1, home.PrivacyPolicyJump);
+            // the full name: a cut-short "privacy" reads as nothing in particular
+            Caption(Small("PrivacyPolicyJump", bw / 2 + 10, y, bw / 2 - 10, "プライバシーポリシー", 1, home.PrivacyPolicyJump))!.fontSize = 42;
         }
         return win;
     }

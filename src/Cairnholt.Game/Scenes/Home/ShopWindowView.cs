@@ -33,6 +33,8 @@ public static class ShopWindowView
         tag.bold = true;
         b.adMovieButton = new[] { offer.gameObject, tag.gameObject };
 
+        b.torejarBoxPos = UnitGatyaWindowView.ChestPos(scene, w.body, new Vector2(200, 560));
+
         var baseObj = Panel(scene, w.body, "ShopBase", new Vector2(0, 800), new Vector2(w.bodySize.X, 700), null);
         baseObj.GetComponent<Image>()!.raycastTarget = false;
         home.shopBaseObj = baseObj;

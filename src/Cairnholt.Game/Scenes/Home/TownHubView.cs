@@ -59,13 +59,17 @@ public static class TownHubView
         home.unitSpriteAnimation = pop;
         b.buttons["unitPicture"] = tap;
 
-        var balloon = Picture(scene, root, "UnitTextWindow", new Vector2(96, 1250), new Vector2(1050, 280), GameArt.Balloon(1050, 280));
+        // under the unit, its tail pointing up at the one who speaks
+        const float bx = 96, bw = 1050, bh = 340;
+        float speakerX = (stand.GetComponent<RectTransform>()!.worldRect.center.X - bx) / bw;
+        float top = GameArt.BalloonTail((int)bh);
+        var balloon = Picture(scene, root, "UnitTextWindow", new Vector2(bx, 1190), new Vector2(bw, bh), GameArt.Balloon((int)bw, (int)bh, speakerX));
         PivotToCentre(balloon);
-        var name = Label(scene, balloon.transform, "CharaName", new Vector2(50, 24), new Vector2(950, 64), 44, TextAnchor.MiddleLeft);
+        var name = Label(scene, balloon.transform, "CharaName", new Vector2(50, top + 24), new Vector2(950, 64), 44, TextAnchor.MiddleLeft);
         name.color = Palette.GoldDark;
         name.outlineWidth = 0;
         name.bold = true;
-        var line = Label(scene, balloon.transform, "UnitText", new Vector2(50, 92), new Vector2(950, 160), 40, TextAnchor.UpperLeft);
+        var line = Label(scene, balloon.transform, "UnitText", new Vector2(50, top + 92), new Vector2(950, 160), 40, TextAnchor.UpperLeft);
         line.color = Ink;
         line.outlineWidth = 0;
         var show = PopIn(balloon, 0.2f);
@@ -97,13 +101,22 @@ public static class TownHubView
         string[] names = { "party", "unit", "shop", "mission", "kyouka" };
         string[] captions = { "パーティ", "ユニット", "酒場", "ミッション", "強化" };
         Action[] actions = { home.OpenPartyWindow, () => home.OpenUnitChangeWindow(1), home.OpenShopWindow, home.OpenMissonWindow, () => home.OpenKyoukaWindow(0) };
-        int[] colours = { 1, 2, 0, 4, 5 };
+        TownWindowRow[] rows = { TownWindows.Party, TownWindows.UnitList, TownWindows.Shop, TownWindows.Misson, TownWindows.Kyouka };
+        int[] colours = { 1, 2, 0, 4, 3 };
         const float w = 226, gap = 11;
         for (int i = 0; i < names.Length; i++)
         {
             var button = MakeButton(scene, menu.transform, captions[i], new Vector2(24 + i * (w + gap), 1830), new Vector2(w, 190), captions[i], colours[i], actions[i]);
             Caption(button)!.fontSize = i == 3 ? 38 : 44;
             buttons[names[i]] = button;
+            // grey until its window can open
+            var look = button.gameObject.AddComponent<MenuButtonLock>();
+            look.row = rows[i];
+            look.face = button.GetComponent<Image>();
+            look.caption = Caption(button);
+            look.openFace = look.face!.sprite;
+            look.lockedFace = GameArt.Button((int)w, 190, 2, colours[i]);
+            look.lockedCaption = Color.Hex("#c8c4d8");
         }
         // the mission badge: how many rewards wait
         var badge = Picture(scene, buttons["mission"].transform, "Bage", new Vector2(w - 70, -24), new Vector2(84, 84), GameArt.Glow(84, Palette.Fire));

@@ -116,7 +116,7 @@ public static class UnitListWindowView
         arrow.color = Palette.GoldLight;
         b.buttons["unitChange"] = MakeButton(scene, panel.transform, "DoChangeButton", new Vector2(width - 280, 20), new Vector2(280, 200), "決定", 0, list.DoChangeButton);
         var hint = Label(scene, panel.transform, "Hint", new Vector2(0, 250), new Vector2(width, 120), 34, TextAnchor.MiddleCenter,
-            "タップで選択、長押しで詳細\nもう一度タップすると選択を外します");
+            "クリックで選択、長押しで詳細\nもう一度クリックすると選択を外します");
         hint.color = Color.Hex("#c8c4d8");
         panel.SetActive(false);
     }
