@@ -12,7 +12,7 @@ namespace Cairnholt.Desktop;
 /// texts hold (tables, labels, messages: the string literals of its code) is rasterised on a worker thread and swapped
 /// in before play (<see cref="WaitForKnown"/>). A character met later (a name the player typed) or a new window scale
 /// starts another build off the frame; until it lands the old atlas keeps drawing, so no frame waits for glyphs.
-/// Glyphs are rendered near the pixel size the window draws them at and sampled bilinear.
+/// Glyphs are rendered near the pixel size the window draws them at, mipmapped, and sampled bilinear from one level.
 /// </summary>
 public sealed unsafe class FontAtlas : IDisposable
 {
@@ -201,6 +201,9 @@ public sealed unsafe class FontAtlas : IDisposable
             if (!own) UseDefault();
             return;
         }
+        // mipmapped so a small label reads its glyphs from a smaller level, not every few texels of the big one; sampled
+        // bilinear from one level (no blend of two levels: a software GL fills text at half the cost)
+        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         if (own) Raylib.UnloadFont(font);
         font = new Font { BaseSize = b.Size, GlyphCount = b.Codepoints.Length, GlyphPadding = Padding, Texture = tex, Recs = b.Recs, Glyphs = b.Glyphs };
