@@ -189,10 +189,13 @@ public static class Program
         return exitCode;
     }
 
-    /// <summary>A benchmark's player: a shot at the middle of the table every quarter second of play.</summary>
+    /// <summary>A benchmark's player: a shot at the middle of the table every quarter second of play, tutorials closed.</summary>
     static void ScriptedTap(int frame)
     {
-        if (frame % 15 != 0 || GlobalParam.nowStep != GlobalParam.STEP.GAME) return;
+        if (frame % 15 != 0) return;
+        // a tutorial page holds the battle until it is read: this player closes it, as a player would
+        if (GlobalParam.nowStep == GlobalParam.STEP.TYUTOREAL) BattleScene.Last?.setting.tyutorealControoler?.OKButton();
+        if (GlobalParam.nowStep != GlobalParam.STEP.GAME) return;
         BattleScene.Last?.table.coinShoter.ShotCoin(BattleTable.TapAreaCentre);
     }
 
