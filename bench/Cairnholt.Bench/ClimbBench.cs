@@ -29,7 +29,6 @@ public static class ClimbBench
     static float MaxSecondsPerFloor => Harness.Brief ? 5f : 900f;
     static int Attempts => Harness.Brief ? 1 : 10;
     static int Seeds => Harness.Brief ? 1 : 20;
-    static int MaxFramesPerFloor => Harness.Brief ? 400 : int.MaxValue;
 
     public readonly record struct Climb(int FirstCatch, int Shots, int Catches, int Floor, int Gold, int DeckLevel);
 
@@ -65,7 +64,7 @@ public static class ClimbBench
         int firstCatch = -1, shots = 0, catches = 0, floor = 0, reached = 1;
         for (int attempt = 0; attempt < Attempts; attempt++)
         {
-            var (outcome, floorShots, floorCatches, first) = PlayFloor(store, seed * 1000 + attempt, floor, side);
+            var (outcome, floorShots, floorCatches, first) = PlayFloor(store, seed * 1000 + attempt, floor, side, $"seed {seed} {(spend ? "spend" : "keep")} attempt {attempt}");
             if (firstCatch < 0 && first >= 0) firstCatch = shots + first;
             shots += floorShots;
             catches += floorCatches;
@@ -80,7 +79,7 @@ public static class ClimbBench
         return new Climb(firstCatch, shots, catches, reached, gold, deck);
     }
 
-    static (GlobalParam.STEP Outcome, int Shots, int Catches, int FirstCatch) PlayFloor(MemoryStore store, int seed, int floor, Random side)
+    static (GlobalParam.STEP Outcome, int Shots, int Catches, int FirstCatch) PlayFloor(MemoryStore store, int seed, int floor, Random side, string who)
     {
         using var host = OpenBattle(store, seed, floor);
         var refs = BattleScene.Last!;
@@ -88,10 +87,15 @@ public static class ClimbBench
         foreach (var c in new[] { refs.table.catcher, refs.table.criticalCatcher })
             c.gameObject.AddComponent<CatchWatch>().seen = caught;
 
-        int shots = 0, first = -1, frames = 0;
+        int shots = 0, first = -1;
         float seconds = 0, nextTap = 0;
-        while (seconds < MaxSecondsPerFloor && frames++ < MaxFramesPerFloor)
+        var rooms = Environment.GetEnvironmentVariable("CLIMB_TRACE") == "2" ? new RoomTrace(who, floor) : null;
+        while (seconds < MaxSecondsPerFloor)
         {
+            rooms?.Watch(shots, caught.Count);
+            // a guide page holds the battle until it is read: the player pages through it to its close
+            var guide = refs.guide.tutorial;
+            while (guide.tyutorealFlg) guide.NextButton();
             var step = GlobalParam.nowStep;
             if (step is GlobalParam.STEP.GAMECLEAR or GlobalParam.STEP.GAMEOVER) break;
             if (step == GlobalParam.STEP.GAME && !refs.skills.cutInPlaying)
@@ -115,11 +119,53 @@ public static class ClimbBench
             if (first < 0 && caught.Count > 0) first = shots;
         }
         var outcome = GlobalParam.nowStep;
+        rooms?.End(shots, caught.Count, outcome);
         // what the table still pays on the result panel is stored with the way home
         host.RunFor(3f, Frame);
         refs.game.SaveGetItems();
         host.Tick(Frame);
         return (outcome, shots, caught.Count, first);
+    }
+
+    /// <summary>
+    /// With CLIMB_TRACE=2, one line per floor with the party's figures and one per room with its enemy's figures and
+    /// what the room took: shots, catches, the hits that landed on the party and the HP they cost.
+    /// </summary>
+    sealed class RoomTrace(string who, int floor)
+    {
+        int room = -1, shots0, catches0, hits, lost, hp;
+        string enemy = "";
+        bool party;
+
+        public void Watch(int shots, int catches)
+        {
+            if (!party && GlobalParam.playerNum > 0)
+            {
+                party = true;
+                hp = GlobalParam.PlayerHP;
+                Console.WriteLine($"{who} floor {floor + 1}: party {string.Join(",", GlobalParam.PartyUnitID.Where(u => u != -1))} " +
+                                  $"ATK {string.Join(",", GlobalParam.PlayerATK.Take(GlobalParam.playerNum))} DEF {GlobalParam.PlayerDEF} HP {GlobalParam.PlayerMaxHP}");
+            }
+            if (GlobalParam.PlayerHP < hp) { hits++; lost += hp - GlobalParam.PlayerHP; }
+            hp = GlobalParam.PlayerHP;
+            // a new enemy comes in at the stand-by of each room
+            if (GlobalParam.nowStep != GlobalParam.STEP.BattleStanby || GlobalParam.nowRoomID == room) return;
+            if (room >= 0) Line(shots, catches, "beaten");
+            room = GlobalParam.nowRoomID;
+            enemy = $"enemy {GlobalParam.enemyID} (HP {GlobalParam.EnemyMaxHP} ATK {GlobalParam.EnemyATK} DEF {GlobalParam.EnemyDEF} every {GlobalParam.enemyMaxAttackTurn} shots)";
+            (shots0, catches0, hits, lost) = (shots, catches, 0, 0);
+        }
+
+        public void End(int shots, int catches, GlobalParam.STEP outcome) =>
+            Line(shots, catches, outcome == GlobalParam.STEP.GAMECLEAR ? "beaten, floor cleared" : $"left at {GlobalParam.EnemyHP} HP, {outcome}");
+
+        void Line(int shots, int catches, string how)
+        {
+            if (room < 0) return;
+            // seeds play side by side, so every line says whose it is
+            Console.WriteLine($"{who} floor {floor + 1} room {room} {enemy}: " +
+                              $"{shots - shots0} shots, {catches - catches0} catches, {hits} hits on the party for {lost} HP, party at {GlobalParam.PlayerHP}; {how}");
+        }
     }
 
     /// <summary>A headless host on a fresh run state with the battle of a floor (0 is floor 1) loaded.</summary>

@@ -126,8 +126,9 @@ public static partial class GetState
 
         int n = GlobalParam.playerNum;
         int def = GlobalParam.PlayerDEF;
-        // an empty party has no defence to share
-        int D = n >= 1 ? (def + Percent(def, GlobalParam.PlayerTotalAddDEF)) / n : 0;
+        // The defence total holds a skill's percent once per unit it matched, so it is shared out over the party.
+        // An empty party has no defence to share.
+        int D = n >= 1 ? (def + (int)(unchecked(GlobalParam.PlayerTotalAddDEF * def) / (n * 100f))) / n : 0;
         if (D < 0) D = 0;
         int c = Cube(A, D);
 

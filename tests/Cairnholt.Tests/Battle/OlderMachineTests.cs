@@ -141,7 +141,7 @@ public sealed class OlderMachineTests : IDisposable
         host.Tick(1f / 60);
         Assert.Equal(0, Prefs.GetInt("StopCoinAmount"));
         Assert.True(m.pusher.paused);
-        Assert.Empty(powerups.powerupPanel.Children.Where(c => !c.gameObject.IsDestroyed));
+        Assert.DoesNotContain(powerups.powerupPanel.Children, c => !c.gameObject.IsDestroyed);
     }
 
     [Fact]

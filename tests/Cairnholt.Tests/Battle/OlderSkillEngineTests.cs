@@ -158,7 +158,7 @@ public sealed class OlderSkillEngineTests : IDisposable
         Assert.InRange(CountKind(kind) - beforeKind, 1, n);
         Assert.False(Log.Contains("インス"));
         // an instant skill ends by logging the last running total
-        Assert.True(Log.Lines.Any(l => l.Text == DoSkillParam[35, 1].ToString()));
+        Assert.Contains(Log.Lines, l => l.Text == DoSkillParam[35, 1].ToString());
 
         // a drop skill's first value is the kind here and its third the number (the other way round in the current one)
         int drop = SkillWhere(s => Type(s) == 3 && PlayerData.SkillDatas[s, SkillColumn.Value] != PlayerData.SkillDatas[s, SkillColumn.ThirdValue]);

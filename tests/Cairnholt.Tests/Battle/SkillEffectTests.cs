@@ -126,6 +126,25 @@ public class SkillEffectTests
             Assert.All(marks, m => Assert.False(m!.activeSelf));
     }
 
+    [Theory]
+    [InlineData(-1, -1, 35)] // no skill: D = 500 / 5 = 100; 10⁶ / 20000 = 50; trunc(50 × 0.7)
+    [InlineData(5, 79, 42)]  // -20 % on every unit: D = 400 / 5 = 80; 10⁶ / 16400 = 60; trunc(60 × 0.7)
+    [InlineData(1, 50, 23)]  // +40 % on every unit: D = 700 / 5 = 140; 10⁶ / 29600 = 33; trunc(33 × 0.7)
+    public void A_defence_change_on_every_unit_moves_the_party_defence_by_its_percent_once(int caster, int skill, int expected)
+    {
+        using var f = new BattleFixture(seed: 7);
+        var r = Playing(f);
+        playerNum = 5;
+        PlayerDEF = 500;
+        EnemyATK = 100;
+        if (skill != -1) r.skills.DoSkillRow(caster, skill);
+        int before = PlayerHP;
+        enemyAttackTurn = 1;
+        Shots(f, 1);
+        Seconds(f, 0.5f);
+        Assert.Equal(expected, before - PlayerHP);
+    }
+
     [Fact]
     public void Stacked_raises_and_cuts_end_in_either_order_with_the_marks_on_the_sign_left()
     {

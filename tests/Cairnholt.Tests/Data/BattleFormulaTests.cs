@@ -200,13 +200,16 @@ public class BattleFormulaTests
         Assert.Equal(expected, GetState.GetEnemyDamage(atk));
     }
 
-    [Fact]
-    public void A_party_defence_bonus_counts_in_full_once()
+    // The defence total holds a skill's percent once per unit it matched, so it is shared out over the party.
+    [Theory]
+    [InlineData(150, 21)]  // +50 % on each of three units: D = (300 + 300 × 150 / 300) / 3 = 150; 10⁶ / 32500 = 30; trunc(30 × 0.7)
+    [InlineData(50, 29)]   // +50 % on one unit of three: D = (300 + 50) / 3 = 116; 10⁶ / 23456 = 42; trunc(42 × 0.7)
+    [InlineData(-60, 42)]  // -20 % on each of three: D = (300 - 60) / 3 = 80; 10⁶ / 16400 = 60; trunc(60 × 0.7)
+    public void A_party_defence_bonus_is_shared_over_the_party(int addDef, int expected)
     {
         using var host = Fresh();
-        Party(300, 50, 3);
-        // D = (300 + trunc(300 × 50 / 100)) / 3 = 150; 10⁶ / (10000 + 22500) = 30.7; trunc(30 × 0.7) = 21
-        Assert.Equal(21, GetState.GetEnemyDamage(100));
+        Party(300, addDef, 3);
+        Assert.Equal(expected, GetState.GetEnemyDamage(100));
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public class MusouPowerTests
         Assert.Equal("力の刻印を\n<color=#ffee88>" + price + "個</color>使って\nこの力を強化しますか？", r.yesNo.text!.text);
         // a second tap while asked does nothing (the dialog covers the row: pressed from code)
         t.ClearSounds();
-        row.button.Click();
+        row.button!.Click();
         Assert.Empty(t.Host.Sounds().Played);
 
         t.Tap(r.yes);
@@ -99,7 +99,7 @@ public class MusouPowerTests
         t.Tap(r.no);
         Assert.False(GlobalParam.windowOpenFlg[2]);
         Assert.Equal(0, Prefs.GetInt("MusouPower6"));
-        t.Tap(cheap.button);
+        t.Tap(cheap.button!);
         Assert.True(r.yesNo.dialogObj.activeSelf);
         t.Host.Dispose();
     }

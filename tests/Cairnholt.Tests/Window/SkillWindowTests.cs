@@ -73,7 +73,8 @@ public sealed class SkillWindowTests : IDisposable
         DesktopProgram.CanRunWindow(output);
 
         // half the design surface: the cut-in's band spans y 420-680 across the table
-        var cut = Play("cut-in", 0, 0.4f);
+        // well inside the cut-in: its band has slid in even at a few frames a second, and the cut-in lasts longer
+        var cut = Play("cut-in", 0, 1.0f);
         int band = Count(cut, 0, 440, 621, 660, (r, g, b) => b > 90 && b - r > 50 && b - g > 30);
         int title = Count(cut, 250, 480, 480, 520, (r, g, b) => r > 220 && g > 190 && b < 150);
         output.WriteLine($"cut-in band {band}, title {title}");
