@@ -14,6 +14,7 @@ var benches = new Dictionary<string, (string What, bool Quick, Action Run)>(Stri
     ["floor"] = ("whole tower floors played by scripted taps", false, FloorBench.Run),
     ["climb"] = ("climbs of the tower by a scripted player, with and without spending", false, ClimbBench.Run),
     ["physics"] = ("one physics step of the full battle table, ours and bare Jitter2", false, PhysicsBench.Run),
+    ["pools"] = ("a five-minute battle by automatic shots, with and without the effect pools", false, PoolBench.Run),
 };
 
 Harness.Brief = args.Contains("--brief");

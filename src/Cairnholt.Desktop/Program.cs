@@ -94,7 +94,8 @@ public static class Program
         var renderer = new RaylibRenderer(fontPath);
         LoadingScreen.Draw(Title, 0.25f);
         bench?.Stage("font");
-        renderer.ScreenshotTaken += (_, ok) => { if (!ok) exitCode = 1; };
+        // only the picture asked for on the command line decides the exit code; one taken with the space key does not
+        renderer.ScreenshotTaken += (path, ok) => { if (!ok && path == options.ScreenshotPath) exitCode = 1; };
         var input = new RaylibInput();
         var platform = new DesktopPlatform(renderer, dataDir) { SystemLanguage = GameHost.Language };
         var host = new Host(GameHost.Apply(new HostOptions
@@ -103,10 +104,15 @@ public static class Program
             Seed = options.Seed ?? Environment.TickCount,
             Audio = new RaylibAudio(),
             Platform = platform,
+            DataPath = dataDir,
         }));
         SaveNotice.Watch(host, store);
         try
         {
+#if DEBUG
+            // a debug build is a developer's: it has the debug panel unless told "--debug false"
+            options.Game.TryAdd("debug", "true");
+#endif
             SceneCatalog.Register(host, options.Game);
             string scene = options.Scene ?? SceneCatalog.StartScene;
             if (!host.Scenes.IsRegistered(scene))

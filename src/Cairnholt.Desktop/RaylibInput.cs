@@ -31,6 +31,8 @@ public sealed class RaylibInput
             host.PushPointer(new PointerEvent(PointerPhase.Up, pos));
         }
 
+        if (Raylib.IsKeyPressed(KeyboardKey.Space)) host.PushKey(KeyCode.Space);
+
         // the wheel scrolls the list under the pointer (up is positive, as Raylib reports it)
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0 && inside) host.Scene.FindSystem<EventSystem>()?.Scroll(pos, wheel);

@@ -32,6 +32,8 @@ internal sealed class EngineState
     // pointer
     internal Vector2 mousePosition;
     internal bool down, up, held, pressTakenByUI;
+    // keys that went down this frame
+    internal readonly HashSet<KeyCode> keysDown = new();
 
     internal readonly RandomSource random;
     internal IClock clock;

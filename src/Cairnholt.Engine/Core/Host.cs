@@ -18,6 +18,8 @@ public sealed class HostOptions
     public string ProductName = "";
     /// <summary>The language a platform with no device of its own reports (a two-letter code).</summary>
     public string Language = "";
+    /// <summary>The folder the game keeps its files in (the save's folder); empty where there is none.</summary>
+    public string DataPath = "";
 }
 
 /// <summary>
@@ -47,11 +49,14 @@ public sealed class Host : IDisposable
     public float DesignHeight { get; }
     public string ProductName { get; }
     public string Language { get; }
+    /// <summary>The game's data folder, as the options gave it.</summary>
+    public string DataPath { get; }
 
     readonly List<GameObject> kept = new();
     readonly List<(GameObject Obj, float Due)> destroyQueue = new();
     readonly List<GameObject> destroyBuffer = new();
     readonly Queue<PointerEvent> pointerQueue = new();
+    readonly Queue<KeyCode> keyQueue = new();
     readonly List<IPointerSink> pointerSinks = new();
     readonly List<IPointerSink> sinkBuffer = new();
     readonly List<Component> buffer = new();
@@ -71,6 +76,7 @@ public sealed class Host : IDisposable
         DesignHeight = options.DesignHeight;
         ProductName = options.ProductName;
         Language = options.Language;
+        DataPath = options.DataPath;
         Store = options.Store ?? new MemoryStore();
         Audio = options.Audio ?? new HeadlessAudio();
         Platform = options.Platform ?? new HeadlessPlatform { SystemLanguage = Language };
@@ -126,6 +132,9 @@ public sealed class Host : IDisposable
     /// <summary>Queues a pointer event (design coordinates); it is delivered at the start of the next frame.</summary>
     public void PushPointer(PointerEvent e) => pointerQueue.Enqueue(e);
 
+    /// <summary>Queues a key press; the game sees it go down in the next frame.</summary>
+    public void PushKey(KeyCode key) => keyQueue.Enqueue(key);
+
     /// <summary>Loads a scene at once (the first scene, or a test's).</summary>
     public void LoadSceneNow(string name)
     {
@@ -158,6 +167,8 @@ public sealed class Host : IDisposable
 
         state.down = state.up = false;
         state.pressTakenByUI = false;
+        state.keysDown.Clear();
+        while (keyQueue.Count > 0) state.keysDown.Add(keyQueue.Dequeue());
         while (pointerQueue.Count > 0)
         {
             var e = pointerQueue.Dequeue();

@@ -4,6 +4,9 @@ namespace Cairnholt.Engine;
 
 public enum PointerPhase { Down, Move, Up }
 
+/// <summary>The keyboard keys the game reads.</summary>
+public enum KeyCode { None, Space, Escape, Return }
+
 /// <summary>A pointer event in design-surface coordinates (origin top left, y down).</summary>
 public readonly record struct PointerEvent(PointerPhase Phase, Vector2 Position);
 
@@ -26,4 +29,7 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => button == 0 && S.down;
     public static bool GetMouseButtonUp(int button) => button == 0 && S.up;
     public static bool GetMouseButton(int button) => button == 0 && S.held;
+
+    /// <summary>True in the frame the key went down.</summary>
+    public static bool GetKeyDown(KeyCode key) => key != KeyCode.None && S.keysDown.Contains(key);
 }

@@ -23,6 +23,8 @@ public sealed class FloatingNumber : Component
     Color baseColour = Color.white, baseOutline = Color.clear;
     Vector2 start;
     float age, endAt, endFade;
+    // the template's own colours: a number shown again starts from them, not from its faded last showing
+    Color? templateColour, templateOutline;
 
     /// <summary>Seconds shown so far.</summary>
     public float Age => age;
@@ -35,8 +37,11 @@ public sealed class FloatingNumber : Component
     {
         if (label != null)
         {
+            templateColour ??= label.color;
+            templateOutline ??= label.outlineColor;
             label.text = value;
-            if (colour is { } c) label.color = c;
+            label.color = colour ?? templateColour.Value;
+            label.outlineColor = templateOutline.Value;
             baseColour = label.color;
             baseOutline = label.outlineColor;
         }

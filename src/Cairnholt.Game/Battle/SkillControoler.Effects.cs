@@ -307,6 +307,10 @@ public partial class SkillControoler
                     WallsTakenBack();
                     break;
                 case 19:
+                    DebugNote("きちゃってる！");
+                    TakeBackStat(row);
+                    DebugNote("いっちゃってる！");
+                    break;
                 case 20:
                     TakeBackStat(row);
                     break;
@@ -325,6 +329,9 @@ public partial class SkillControoler
         }
         GlobalParam.activeSkillValue[row, 0] = GlobalParam.activeSkillValue[row, 1] = 0;
     }
+
+    /// <summary>A line for the developer's panel, when it is there.</summary>
+    protected virtual void DebugNote(string line) => setting?.bs?.Note(line);
 
     /// <summary>After a wall skill's walls started to go down.</summary>
     protected virtual void WallsTakenBack() { }

@@ -157,4 +157,7 @@ public sealed class SkillControoler_old : SkillControoler
     public override void CheckShowEff(int skillID) { }
 
     protected override void WallsTakenBack() => Invoke(nameof(OffWall), 1.5f);
+
+    // its attack take-back writes nothing to the developer's panel
+    protected override void DebugNote(string line) { }
 }

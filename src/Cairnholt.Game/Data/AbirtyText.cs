@@ -9,6 +9,9 @@ public static class AbirtyText
     const string End = "</color>";
     const string Amount = "<color=#ffee88>";
 
+    /// <summary>What a skill's charge is called beside its number, in the town and in battle alike.</summary>
+    public const string ChargeCaption = "必要カウント";
+
     public static string GetZokuseiName(int zokusei) => zokusei switch
     {
         0 => "火属性",

@@ -90,9 +90,9 @@ public static partial class BattleScene
         skillName.color = Palette.GoldLight;
         var skillText = Label(scene, info.transform, "SkillText", new Vector2(40, 170), new Vector2(1020, 280), 40, TextAnchor.UpperLeft);
         var ct = Holder(scene, info.transform, "CTText", new Vector2(340, 500), new Vector2(600, 60));
-        var ctCaption = Label(scene, ct.transform, "Caption", Vector2.Zero, new Vector2(300, 60), 40, TextAnchor.MiddleLeft);
-        ctCaption.text = "発動まで";
-        var ctValue = Label(scene, ct.transform, "Value", new Vector2(200, 0), new Vector2(300, 60), 44, TextAnchor.MiddleLeft);
+        var ctCaption = Label(scene, ct.transform, "Caption", Vector2.Zero, new Vector2(260, 60), 40, TextAnchor.MiddleLeft);
+        ctCaption.text = AbirtyText.ChargeCaption;
+        var ctValue = Label(scene, ct.transform, "Value", new Vector2(270, 0), new Vector2(300, 60), 44, TextAnchor.MiddleLeft);
         view.CTTextObj = ct;
         view.skillText = new Text?[] { skillName, skillText, ctValue };
         view.skillWindow = info;
@@ -149,15 +149,16 @@ public static partial class BattleScene
         var layer = Holder(scene, root, "DamageCanvas", new Vector2(Width / 2, Height / 2), new Vector2(Width, Height));
         setting.damageCanvas = layer.transform;
         pool.uiLayer = layer.transform;
-        pool.instanceObj[0] = EffectTemplate("HitEffect", ArtEffect.HitSpark, 300);
-        pool.instanceObj[1] = EffectTemplate("CriticalCatch", ArtEffect.CriticalBurst, 320);
-        pool.instanceObj[2] = EffectTemplate("CatchEffect", ArtEffect.CatchBurst, 220);
-        pool.instanceObj[3] = NumberTemplate("DamageNumber", Color.white, 96);
-        pool.instanceObj[4] = NumberTemplate("HealNumber", Color.Hex("#6cff7a"), 80);
+        pool.instanceObj[0] = EffectTemplate("HitEffect", ArtEffect.HitSpark, 300, 0);
+        pool.instanceObj[1] = EffectTemplate("CriticalCatch", ArtEffect.CriticalBurst, 320, 1);
+        pool.instanceObj[2] = EffectTemplate("CatchEffect", ArtEffect.CatchBurst, 220, 2);
+        pool.instanceObj[3] = NumberTemplate("DamageNumber", Color.white, 96, 3);
+        pool.instanceObj[4] = NumberTemplate("HealNumber", Color.Hex("#6cff7a"), 80, 4);
         battle.healEff = EffectTemplate("HealEffect", ArtEffect.HealSparkle, 420);
     }
 
-    static Prefab EffectTemplate(string name, ArtEffect kind, float size) => new(name, s =>
+    /// <param name="poolKind">The pool the copies return to, or -1 for an effect that is not pooled.</param>
+    internal static Prefab EffectTemplate(string name, ArtEffect kind, float size, int poolKind = -1) => new(name, s =>
     {
         var go = s.Create(name);
         var rt = go.AddComponent<RectTransform>();
@@ -169,10 +170,11 @@ public static partial class BattleScene
         var anim = go.AddComponent<EffectAnimation>();
         anim.image = img;
         anim.frames = frames;
+        if (poolKind >= 0) go.AddComponent<PoolObjDell>().poolObjID = poolKind;
         return go;
     });
 
-    static Prefab NumberTemplate(string name, Color colour, int fontSize) => new(name, s =>
+    static Prefab NumberTemplate(string name, Color colour, int fontSize, int poolKind) => new(name, s =>
     {
         var go = s.Create(name);
         var rt = go.AddComponent<RectTransform>();
@@ -191,6 +193,9 @@ public static partial class BattleScene
         pop.animationType = TweenAnimationType.PunchScale;
         pop.endVector = new Vector3(0.4f, 0.4f, 0);
         pop.duration = 0.25f;
+        var dell = go.AddComponent<PoolObjDell>();
+        dell.poolObjID = poolKind;
+        dell.tw = pop;
         return go;
     });
 }

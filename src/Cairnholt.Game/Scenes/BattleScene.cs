@@ -90,6 +90,7 @@ public static partial class BattleScene
         BuildBanners(scene, overlay.transform, view);
         BuildSkillWindows(scene, root, view, skills, setting);
         BuildDamageLayer(scene, root, setting, pool, battle);
+        BonusTarget.Wire(game);
         // the doors close over the numbers on the enemy, the result panels dim everything, the pick-up shows over them
         BuildDoors(scene, root, view);
         var buttons = BuildResults(scene, root, game, view);
@@ -97,6 +98,7 @@ public static partial class BattleScene
         BuildPickUp(scene, root, view);
         AlertToast.Build(scene, root, setting, 860, 220, 46);
         BattleSkillViews.Build(scene, overlay.transform, setting, table, skills);
+        DebugPanel.Build(scene, root, setting, table.coinShoter, new Vector2(Width - 200, Height - 120));
         // the keeper's pages hold the battle and cover it all, so they come last
         var guide = TyutorealView.Build(scene, root, setting);
 

@@ -105,6 +105,7 @@ public static class HomeScene
         yesNo.refreshMusouWindow = () => home.musouWindow?.OpenWindow();
         var (tutorial, tutorialClose) = TyutorealView.Build(b);
         AlertToast.Build(scene, root, setting, 980, 240, 44);
+        DebugPanel.Build(scene, root, setting, null, new Vector2(Width - 200, 330));
 
         var backSeet = Panel(scene, root, "BackSeet", Vector2.Zero, Surface, new Color(0, 0, 0, 0.6f));
         backSeet.SetActive(false);

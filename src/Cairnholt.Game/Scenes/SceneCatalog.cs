@@ -16,6 +16,10 @@ public static class SceneCatalog
         host.Scenes.Register(HomeScene.Name, HomeScene.Build);
         host.Scenes.Register(EventScene.Name, EventScene.Build);
         host.Scenes.Register(ButtonSettingScene.Name, ButtonSettingScene.Build);
+        // every scene takes a picture of itself on the space key
+        host.Scenes.Loaded += scene => scene.Create("ScreenShot").AddComponent<ScreenShot>();
+        // "--debug": scenes get the developer's panel
+        DebugPanel.Enabled = options.TryGetValue("debug", out var debug) && DebugPanel.IsOn(debug);
         AdScreen.Watch(host);
         PlatformNotice.Watch(host);
         AdTestMode.Configure(host, options);

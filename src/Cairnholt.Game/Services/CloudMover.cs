@@ -4,8 +4,8 @@ using Cairnholt.Engine;
 namespace Cairnholt.Game;
 
 /// <summary>
-/// Drifts its object from where it started to an end point, then starts over. A UI object drifts by its
-/// anchored position (x, y of the vectors), any other by its local position.
+/// Drifts its object in the world from where it started to an end point, then starts over. A UI object drifts by its
+/// position on the design surface (x, y of the vectors).
 /// </summary>
 public sealed class CloudMover : Component
 {
@@ -23,11 +23,11 @@ public sealed class CloudMover : Component
 
     Vector3 Position
     {
-        get => rect != null ? new Vector3(rect.anchoredPosition, 0) : transform.localPosition;
+        get => rect != null ? new Vector3(rect.position, 0) : transform.position;
         set
         {
-            if (rect != null) rect.anchoredPosition = new Vector2(value.X, value.Y);
-            else transform.localPosition = value;
+            if (rect != null) rect.position = new Vector2(value.X, value.Y);
+            else transform.position = value;
         }
     }
 

@@ -33,6 +33,8 @@ public sealed class SettingManerger : Component
     public Color[] zokuseColor = Array.Empty<Color>();
     public Transform? enemyDamagePos;
     public Transform? playrDamagePos;
+    /// <summary>The developer's panel; only a debug build or a start with --debug has one.</summary>
+    public bugScpiot? bs;
 
     /// <summary>Rarity names for rarities 0-4 of units and items, and 5 that only items reach; fixed when the hub is made.</summary>
     public readonly string[] reartyText = { "コモン", "アンコモン", "レア", "S.レア", "レジェンド", "ミシック" };

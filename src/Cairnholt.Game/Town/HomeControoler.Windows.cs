@@ -145,6 +145,8 @@ public sealed partial class HomeControoler
     internal void ShopOpened()
     {
         yesNoButtonObj?.SetActive(false);
+        // a tavern left from a prompt opens on its buttons again, not on an empty panel
+        sakabaButtonObj?.SetActive(true);
         SetShopText(ShopGreeting);
         unitSpriteTW?.Restart();
         musouBotton?.SetActive(Prefs.HasKey("BattlePoints"));

@@ -145,7 +145,7 @@ public sealed class WeaponLevelUpWindow : Component
         Set(skillText[1], AbirtyText.BuildLeaderSkillText(l));
         Set(skillText[2], PlayerData.SkillNameJp[s]);
         Set(skillText[3], AbirtyText.BuildSkillText(s, 1));
-        Set(skillText[4], "必要カウント " + PlayerData.SkillDatas[s, SkillColumn.Charge]);
+        Set(skillText[4], AbirtyText.ChargeCaption + " " + PlayerData.SkillDatas[s, SkillColumn.Charge]);
     }
 
     public void DoLevelUp()

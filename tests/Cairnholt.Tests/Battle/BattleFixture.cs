@@ -15,7 +15,8 @@ public sealed class BattleFixture : IDisposable
     /// false: the battle's tutorial topics count as read, so their pages do not hold the battle under tests of
     /// other things; true: the store is taken as it is
     /// </param>
-    public BattleFixture(int seed = 1, MemoryStore? store = null, int floor = 0, bool guided = false)
+    /// <param name="options">Start-up options, as the command line gives them ("debug" for the developer's panel).</param>
+    public BattleFixture(int seed = 1, MemoryStore? store = null, int floor = 0, bool guided = false, IReadOnlyDictionary<string, string>? options = null)
     {
         GlobalParam.ResetForTests();
         Store = store ?? new MemoryStore();
@@ -23,7 +24,7 @@ public sealed class BattleFixture : IDisposable
             foreach (int topic in BattleTopics)
                 if (!Store.HasKey("TrainingTyutorealFlg" + topic)) Store.SetInt("TrainingTyutorealFlg" + topic, 1);
         Host = TestHost.Create(seed, Store);
-        SceneCatalog.Register(Host, new Dictionary<string, string>());
+        SceneCatalog.Register(Host, options ?? new Dictionary<string, string>());
         GlobalParam.areaID = floor;
         Time.timeScale = 1;
     }
@@ -81,6 +82,7 @@ public sealed class BattleFixture : IDisposable
     public void Dispose()
     {
         Time.timeScale = 1;
+        DebugPanel.Enabled = false;
         Host.Dispose();
     }
 }

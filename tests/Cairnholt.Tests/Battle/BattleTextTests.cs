@@ -98,6 +98,26 @@ public class BattleTextTests
     }
 
     [Fact]
+    public void The_skill_information_names_the_charge_as_the_unit_detail_does_clear_of_its_number()
+    {
+        using var f = new BattleFixture();
+        var r = f.StartInPlay();
+        int skill = PlayerData.UnitDatas[PartyUnitID[1], UnitColumn.Skill];
+        r.skills.skillChageCount[1] = 0;
+        r.view.ShowSkillWindow(skill, 1);
+        var labels = r.view.CTTextObj!.GetComponentsInChildren<Text>(true);
+        var caption = labels.Single(t => t != r.view.skillText[2]);
+        var value = r.view.skillText[2]!;
+        // the number is the skill's charge, not what is left of it: a ready unit must not read as 10 shots away
+        Assert.Equal("必要カウント", caption.text);
+        Assert.Equal(PlayerData.SkillDatas[skill, SkillColumn.Charge].ToString(), value.text);
+        var c = caption.GetComponent<RectTransform>()!.worldRect;
+        var v = value.GetComponent<RectTransform>()!.worldRect;
+        float width = caption.text.Length * caption.fontSize + 2 * caption.outlineWidth;
+        Assert.True(c.x + width <= v.x, "caption ends at " + (c.x + width) + ", its number starts at " + v.x);
+    }
+
+    [Fact]
     public void A_floating_number_fades_its_outline_with_its_fill_and_leaves_no_ghost()
     {
         using var f = new BattleFixture();
@@ -107,7 +127,7 @@ public class BattleTextTests
         var label = number.label!;
         Assert.True(label.outlineColor.a > 0.9f);
         float lastFill = 1;
-        while (!number.IsDestroyed)
+        while (number.gameObject.activeSelf && !number.IsDestroyed)
         {
             lastFill = label.color.a;
             Assert.True(label.outlineColor.a <= label.color.a + 0.01f, "outline " + label.outlineColor.a + " over fill " + label.color.a);

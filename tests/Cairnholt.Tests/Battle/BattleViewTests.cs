@@ -117,7 +117,7 @@ public class BattleViewTests
         var number = pool.InstangeObj3(new System.Numerics.Vector3(300, 400, 0), System.Numerics.Quaternion.Identity);
         Assert.NotNull(number);
         f.RunFor(2.1f);
-        Assert.True(number!.IsDestroyed);
+        Assert.False(number!.activeSelf);
     }
 
     [Theory]

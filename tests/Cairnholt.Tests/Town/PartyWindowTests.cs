@@ -46,8 +46,13 @@ public class PartyWindowTests
         var t = Town(owned: new[] { 52, 64, 66 });
         OpenParty(t);
         ChooseFor(t, 3);
+        // an empty slot and no candidate yet: no icons, and no arrow pointing from nothing to nothing
+        var arrow = List(t).UnitChangeWindow!.GetComponentsInChildren<Text>(true).Single(l => l.text == "▶").gameObject;
+        Assert.False(List(t).unitChangeIconObj[0]!.activeSelf);
+        Assert.False(arrow.activeInHierarchy);
         t.Press(t.IconOf(64));
         Assert.True(t.IconOf(64).checkIcon!.activeSelf);
+        Assert.True(arrow.activeInHierarchy);
         Assert.Equal("40<color=#ff6a5a>(+25)</color>\n/60", Total(t, 3));
         t.ClearSounds();
         t.Tap(t.B("unitChange"));
@@ -170,6 +175,29 @@ public class PartyWindowTests
         t.Tap(t.B("unitChange"));
         Assert.Equal(-1, Slot(2));
         Assert.False(Party(t).partyPlateObj[2]!.typeObj[0]!.activeSelf);
+    }
+
+    [Fact]
+    public void Closing_the_roster_either_way_plays_the_close_sound_and_nothing_unknown()
+    {
+        var t = Town();
+        OpenParty(t);
+        ChooseFor(t, 0);
+        t.ClearSounds();
+        t.Tap(t.Town.closeButtons["UnitListWindow"]);
+        t.RunFor(0.3f);
+        Assert.True(Party(t).IsOpen);
+        Assert.Equal(new[] { 2 }, t.Sounds());
+        t.Tap(t.Town.closeButtons["PartyWindow"]);
+        t.RunFor(0.3f);
+        t.Tap(t.Town.unitButton);
+        t.RunFor(0.3f);
+        t.ClearSounds();
+        t.Tap(t.Town.closeButtons["UnitListWindow"]);
+        t.RunFor(0.3f);
+        Assert.False(List(t).IsOpen);
+        Assert.Equal(new[] { 2 }, t.Sounds());
+        Assert.False(Log.Contains("sound number out of range"), string.Join("\n", Log.Lines.Select(l => l.Text)));
     }
 
     [Fact]

@@ -93,6 +93,39 @@ public class SceneHelperTests
     }
 
     [Fact]
+    public void The_spinner_swings_its_object_round_the_middle_of_an_off_centre_box()
+    {
+        using var host = TestHost.Create();
+        var go = host.Scene.Create("Door");
+        go.transform.position = new Vector3(1, 0, 0);
+        // the box's middle is one unit to the right of the object: a half turn puts the object two units further on
+        go.AddComponent<BoxCollider>().center = new Vector3(1, 0, 0);
+        var spin = go.AddComponent<Spinner>();
+        spin.rotationSpeed = 180;
+        spin.spinDirection = Vector3.UnitY;
+        host.RunFor(1f, 1f / 64);
+        Assert.Equal(3f, go.transform.position.X, 2);
+        Assert.Equal(0f, go.transform.position.Z, 2);
+        Assert.Equal(2f, go.GetComponent<BoxCollider>()!.boundsCenter.X, 2);
+    }
+
+    [Fact]
+    public void The_cloud_drifts_in_the_world_whatever_its_parent()
+    {
+        using var host = TestHost.Create();
+        var sky = host.Scene.Create("Sky");
+        sky.transform.position = new Vector3(10, 0, 0);
+        var go = host.Scene.Create("Cloud", sky.transform);
+        go.transform.position = new Vector3(11, 5, 0);
+        var cloud = go.AddComponent<CloudMover>();
+        cloud.speed = 2;
+        cloud.endPos = new Vector3(15, 5, 0);
+        host.RunFor(1f, 1f / 64);
+        Assert.Equal(new Vector3(11, 5, 0), cloud.startPos);
+        Assert.Equal(13f, go.transform.position.X, 1);
+    }
+
+    [Fact]
     public void The_cloud_drifts_to_its_end_and_starts_over()
     {
         using var host = TestHost.Create();

@@ -91,6 +91,10 @@ public class TownAdTests
         Assert.Equal("x " + 3 * gold, r.home.logionBunasText[0]!.text);
         Assert.Equal("x 300", r.home.logionBunasText[1]!.text);
         Assert.False(r.home.showAdMuviewButton!.activeSelf);
+        // the take button, alone now, sits in the middle of the window rather than off to one side
+        float okCentre = r.loginClose.gameObject.GetComponent<RectTransform>()!.GetWorldRect().center.X;
+        float bodyCentre = r.loginClose.transform.parent!.gameObject.GetComponent<RectTransform>()!.GetWorldRect().center.X;
+        Assert.InRange(okCentre, bodyCentre - 1, bodyCentre + 1);
         // the login window is still up: it holds the town until its own button takes it away
         Assert.True(r.home.loginBunasWindow.activeSelf);
         Assert.True(GlobalParam.windowOpenFlg[0]);

@@ -6,16 +6,16 @@ namespace Cairnholt.Tests.Town;
 /// <summary>Texts a player must read stand out from the plate they are drawn on, highlighted parts included.</summary>
 public class TownReadabilityTests
 {
-    static float Luminance(float r, float g, float b)
+    internal static float Luminance(float r, float g, float b)
     {
         static float Lin(float c) => c <= 0.03928f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
         return 0.2126f * Lin(r) + 0.7152f * Lin(g) + 0.0722f * Lin(b);
     }
 
-    static float Contrast(float a, float b) => (Math.Max(a, b) + 0.05f) / (Math.Min(a, b) + 0.05f);
+    internal static float Contrast(float a, float b) => (Math.Max(a, b) + 0.05f) / (Math.Min(a, b) + 0.05f);
 
     /// <summary>The luminance of the middle of a plate as drawn: its picture under the image's tint, over the window's own colour.</summary>
-    static float PlateLuminance(Image plate, Color under)
+    internal static float PlateLuminance(Image plate, Color under)
     {
         var sprite = plate.sprite!;
         var px = sprite.pixels;

@@ -38,6 +38,10 @@ public class UnitDetailTests
         Assert.Equal(160, Prefs.GetInt("HaveGold"));
         Assert.Equal(160, GlobalParam.haveGold);
         Assert.Contains(7, t.Sounds());
+        // the flash over the picture goes again: the face is not left covered
+        Assert.True(d.levelUpObj!.gameObject.activeSelf);
+        t.RunFor(1.5f);
+        Assert.False(d.levelUpObj.gameObject.activeSelf);
         Assert.Equal(PlayerData.UnitNameJP[14] + "(+1)", d.paramText[0]!.text);
         Assert.Equal("Lv.2", d.paramText[1]!.text);
         Assert.Equal("x150", d.needGoldText.text);
@@ -95,6 +99,29 @@ public class UnitDetailTests
         Assert.NotEqual(setting.ReartyColor(4), setting.ReartyColor(5));
         Assert.Equal("ミシック", setting.ReartyName(5));
         Assert.Equal(1.8f, d.materialShaineSprite[2]!.transform.localScale.X, 3);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_worn_items_name_in_its_rarity_colour_stands_out_from_its_slot(int rarity)
+    {
+        var (_, d) = Detail(0, s =>
+        {
+            using var _ = TestHost.Create(store: s);
+            GetState.SetItemData(UnitListTests.Item(5, 30, rarity: rarity), 0);
+            s.SetInt("EpuipeMaterial_0_0", 0);
+        });
+        var name = d.materialNameText[0]!;
+        var plate = name.transform.parent!.gameObject.GetComponent<Image>()!;
+        float ratio = TownReadabilityTests.Contrast(
+            TownReadabilityTests.Luminance(name.color.r, name.color.g, name.color.b),
+            TownReadabilityTests.PlateLuminance(plate, Palette.Panel));
+        Assert.True(ratio >= 3f, $"rarity {rarity}'s name in {name.color} is hard to read on its slot: contrast {ratio:0.0}");
     }
 
     [Theory]

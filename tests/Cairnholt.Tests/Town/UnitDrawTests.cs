@@ -236,6 +236,32 @@ public class UnitDrawTests
         t.Host.Dispose();
     }
 
+    [Theory]
+    [InlineData("recruit")]
+    [InlineData("videoOffer")]
+    public void A_tavern_left_from_its_prompt_opens_on_its_buttons_again(string prompt)
+    {
+        using var save = new DiskSave(arrange: Wallet(1000, 0));
+        var t = save.Town();
+        var r = t.Town;
+        t.Tap(r.shopButton);
+        t.Tap(r.buttons[prompt]);
+        t.Tick();
+        Assert.True(r.home.yesNoButtonObj!.activeSelf);
+        t.Tap(r.closeButtons["ShopWindow"]);
+        Assert.False(r.home.ShopOpen);
+
+        t.Tap(r.shopButton);
+        t.RunFor(0.3f);
+        Assert.Equal(HomeControoler.ShopGreeting, r.home.shopText!.text);
+        Assert.False(r.home.yesNoButtonObj.activeSelf);
+        // the recruit button answers: the prompt comes up again
+        t.Tap(r.recruitButton);
+        t.Tick();
+        Assert.True(r.home.yesNoButtonObj.activeSelf);
+        t.Host.Dispose();
+    }
+
     [Fact]
     public void The_result_shares_a_picture_of_the_unit_drawn_with_its_name_once_a_visit()
     {

@@ -21,14 +21,16 @@ public static class DesktopProgram
             .First(a => a.Key == "DesktopProgram").Value!;
 
     /// <summary>Runs the program, in a private X server when asked, with the given variables removed from (or set in) its environment.</summary>
+    /// <param name="dll">Another build of the program than the tests' own (a release build).</param>
     public static Result Run(IEnumerable<string> args, bool underXvfb = false, string[]? unset = null, int timeoutSeconds = 120,
-        IReadOnlyDictionary<string, string>? set = null)
+        IReadOnlyDictionary<string, string>? set = null, string? dll = null)
     {
-        Assert.True(File.Exists(Dll), "desktop program not built: " + Dll);
+        dll ??= Dll;
+        Assert.True(File.Exists(dll), "desktop program not built: " + dll);
         using var x = underXvfb ? XServer.Start() : null;
         var psi = new ProcessStartInfo(Dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         x?.Apply(psi);
-        psi.ArgumentList.Add(Dll);
+        psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         // the pictures are kept for the test run, not in the user's own cache
         psi.Environment["XDG_CACHE_HOME"] = TestCache;

@@ -23,7 +23,7 @@ public sealed class PartyWindowTests : IDisposable
     }
 
     /// <summary>Every topic read; the three starters in slots 0-2 and two more units owned.</summary>
-    string SeedSave()
+    string SeedSave(Action? more = null)
     {
         string data = Path.Combine(dir, "data");
         using (TestHost.Create(store: SqliteStore.Open(Path.Combine(data, "save.db"))))
@@ -36,21 +36,27 @@ public sealed class PartyWindowTests : IDisposable
             Prefs.SetInt("PlayerLevel_64", 2);
             Prefs.SetInt("PlayerLevel_30", 0);
             Prefs.SetString("GetLoginBunasTime", DateTime.UtcNow.Ticks.ToString());
+            more?.Invoke();
         }
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         return data;
     }
 
-    PngImage Shot(string name, int x, int y)
+    PngImage Shot(string name, int x, int y) => Shot(name, SeedSave(), game =>
     {
-        string data = SeedSave();
-        string shot = Path.Combine(dir, name + ".png");
-        using var game = WindowSession.Start(new[] { "--screenshot", shot, "--data-dir", data });
-        game.WaitFor("scene Home");
         game.Click(x, y);
         game.WaitFor("windows 100");
         // the pop-in and the pictures settle
         Thread.Sleep(1500);
+    });
+
+    /// <summary>The town on a save, played by <paramref name="play"/> once it shows, and its last frame.</summary>
+    PngImage Shot(string name, string data, Action<WindowSession> play)
+    {
+        string shot = Path.Combine(dir, name + ".png");
+        using var game = WindowSession.Start(new[] { "--screenshot", shot, "--data-dir", data });
+        game.WaitFor("scene Home");
+        play(game);
         var r = game.Stop();
         output.WriteLine(r.Stdout + "\n" + r.Stderr);
         Assert.Equal(0, r.ExitCode);
@@ -111,4 +117,58 @@ public sealed class PartyWindowTests : IDisposable
         Assert.True(emptyCell < 300, "a cell past the owned units shows something: " + emptyCell);
         Assert.True(levelUp > 5000, "the deck level-up button is missing: " + levelUp);
     }
+
+    [WindowFact]
+    public void The_longest_name_with_its_bonus_level_stays_on_one_line_in_the_detail()
+    {
+        DesktopProgram.CanRunWindow(output);
+        // the longest unit name, at bonus level 9, leads the party
+        string data = SeedSave(() =>
+        {
+            Prefs.SetInt("PlayerLevel_54", 9);
+            Prefs.SetInt("NowPartyUnitID_0_0", 54);
+        });
+        var png = Shot("detail", data, game =>
+        {
+            game.ClickUntil(68, 962, "windows 100");
+            Thread.Sleep(800);
+            // the first plate's detail button (the window flags read the same before and after)
+            game.Click(506, 292, 0.3);
+            Thread.Sleep(2000);
+        });
+        // half the surface: the name's line is centred at y 127, the level's row starts at y 155; a second line of
+        // the name would fall in between
+        int oneLine = Count(png, 276, 117, 560, 138, Gold);
+        int secondLine = Count(png, 276, 139, 560, 152, Gold);
+        output.WriteLine($"name line {oneLine}, below it {secondLine}");
+        Assert.True(oneLine > 300, "the name is missing: " + oneLine);
+        Assert.True(secondLine < 20, "the name runs onto a second line: " + secondLine);
+    }
+
+    static bool Gold(int r, int g, int b) => r > 200 && g > 170 && b < 150;
+
+    [WindowFact]
+    public void The_in_party_mark_leaves_the_rarity_stars_of_a_unit_in_view()
+    {
+        DesktopProgram.CanRunWindow(output);
+        // two legends, one leading the party: sorted by rarity they take the grid's first two cells
+        var legends = Enumerable.Range(0, 70).Where(u => PlayerData.UnitDatas[u, UnitColumn.Rarity] == 4).Take(2).ToArray();
+        string data = SeedSave(() =>
+        {
+            foreach (int u in legends) Prefs.SetInt("PlayerLevel_" + u, 0);
+            Prefs.SetInt("NowPartyUnitID_0_0", legends[0]);
+        });
+        var png = Shot("marks", data, game =>
+        {
+            game.ClickUntil(187, 962, "windows 100");
+            Thread.Sleep(1500);
+        });
+        // half the surface: icons of 118 px from (53, 229), one every 132 px; the stars lie along the bottom fifth
+        int[] stars = Enumerable.Range(0, 2).Select(i => Count(png, 56 + i * 132, 320, 168 + i * 132, 342, Star)).ToArray();
+        output.WriteLine("stars " + string.Join(",", stars));
+        Assert.True(stars.Min() > 100, "a unit's rarity stars are hidden: " + string.Join(",", stars));
+        Assert.True(stars.Min() > stars.Max() * 0.8, "the party member's stars are partly covered: " + string.Join(",", stars));
+    }
+
+    static bool Star(int r, int g, int b) => r > 220 && g > 180 && b < 120;
 }

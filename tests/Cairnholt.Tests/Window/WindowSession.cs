@@ -89,13 +89,28 @@ public sealed class WindowSession : IDisposable
     /// <summary>A press and release at a point of the window's inner area, held a few frames as a finger's tap is.</summary>
     public void Click(int px, int py, double holdSeconds = 0.15)
     {
-        window ??= x.Tool("xdotool", "search", "--sync", "--onlyvisible", "--name", "Cairnholt").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
-        // with no window manager the window takes the button only once it has the focus
-        x.Tool("xdotool", "windowfocus", "--sync", window);
-        x.Tool("xdotool", "mousemove", "--window", window, "--sync", px.ToString(), py.ToString());
+        string id = Focus();
+        x.Tool("xdotool", "mousemove", "--window", id, "--sync", px.ToString(), py.ToString());
         x.Tool("xdotool", "mousedown", "1");
         Thread.Sleep(TimeSpan.FromSeconds(holdSeconds));
         x.Tool("xdotool", "mouseup", "1");
+    }
+
+    /// <summary>The game's window, given the focus: with no window manager it takes the button or a key only then.</summary>
+    string Focus()
+    {
+        window ??= x.Tool("xdotool", "search", "--sync", "--onlyvisible", "--name", "Cairnholt").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
+        x.Tool("xdotool", "windowfocus", "--sync", window);
+        return window;
+    }
+
+    /// <summary>A key pressed and released over the window (an xdotool key name: "space").</summary>
+    public void Key(string key, double holdSeconds = 0.15)
+    {
+        string id = Focus();
+        x.Tool("xdotool", "keydown", "--window", id, key);
+        Thread.Sleep(TimeSpan.FromSeconds(holdSeconds));
+        x.Tool("xdotool", "keyup", "--window", id, key);
     }
 
     /// <summary>Ends the program as closing the window would (a terminate signal, which writes --screenshot), and returns what it said.</summary>

@@ -29,6 +29,23 @@ public static class LoginBunasWindowView
         b.buttons["loginVideo"] = video;
         home.showAdMuviewButton = video.gameObject;
         var ok = MakeButton(scene, w.body, "OkButton", new Vector2(half + 15, w.bodySize.Y - 200), new Vector2(half - 15, 170), "受け取る", 0, home.CloseLogionButton);
+        // once the video has paid and its button is gone, the take button moves to the middle
+        var centre = ok.gameObject.AddComponent<CentredWhenAlone>();
+        centre.partner = video.gameObject;
+        centre.beside = ok.gameObject.GetComponent<RectTransform>()!.anchoredPosition;
+        centre.alone = centre.beside - new Vector2((half + 15) / 2, 0);
         return ok;
+    }
+}
+
+/// <summary>Keeps a button beside its partner while the partner shows, and in the middle once it is gone.</summary>
+public sealed class CentredWhenAlone : Component
+{
+    public GameObject? partner;
+    public Vector2 beside, alone;
+
+    protected override void LateUpdate()
+    {
+        if (gameObject.GetComponent<RectTransform>() is { } rt) rt.anchoredPosition = partner is { activeSelf: true } ? beside : alone;
     }
 }

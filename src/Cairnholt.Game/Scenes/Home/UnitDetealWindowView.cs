@@ -31,7 +31,8 @@ public static class UnitDetealWindowView
         detail.zokuseiImage = mark.GetComponent<Image>();
 
         float x = 460, tw2 = width - x;
-        var name = Label(scene, body, "Name", new Vector2(x, 0), new Vector2(tw2, 80), 46, TextAnchor.MiddleLeft);
+        // the longest name with its "(+9)" still fits on one line at this size
+        var name = Label(scene, body, "Name", new Vector2(x, 0), new Vector2(tw2, 80), 40, TextAnchor.MiddleLeft);
         name.bold = true;
         name.color = Palette.GoldLight;
         var texts = new Text?[8];
@@ -58,7 +59,11 @@ public static class UnitDetealWindowView
         b.buttons["detailLevelUp"] = up;
         var glow = Picture(scene, body, "LevelUpObj", new Vector2(20, 20), new Vector2(400, 400), GameArt.Glow(400, Palette.GoldLight));
         PivotToCentre(glow);
-        detail.levelUpObj = PopIn(glow, 0.5f);
+        // a flash that fades and goes, so the picture is clear again for the next level
+        var flash = AddAnimation(glow, TweenAnimationType.Fade, Vector3.Zero, 0.9f, "");
+        flash.endFloat = 0;
+        flash.onComplete.AddListener(() => glow.SetActive(false));
+        detail.levelUpObj = flash;
         glow.SetActive(false);
 
         // the skills
@@ -88,7 +93,8 @@ public static class UnitDetealWindowView
         float iy = sy + 670;
         var heading = Label(scene, body, "EquipHead", new Vector2(0, iy), new Vector2(width, 60), 38, TextAnchor.MiddleLeft, "装備");
         heading.color = Palette.GoldLight;
-        string[] slotNames = { "武器", "鎧", "装飾品" };
+        // the category names the lists and the sell-all question use
+        string[] slotNames = { "武器", "鎧", "防具" };
         float sw = (width - 40) / 3;
         for (int i = 0; i < 3; i++)
         {
@@ -100,7 +106,10 @@ public static class UnitDetealWindowView
             PivotToCentre(shine);
             var item = Picture(scene, button.transform, "Item", new Vector2(sw / 2 - 80, 90), new Vector2(160, 160), null);
             item.GetComponent<Image>()!.color = Color.white;
-            var itemName = Label(scene, button.transform, "Name", new Vector2(10, 280), new Vector2(sw - 20, 150), 32, TextAnchor.MiddleCenter);
+            // a dark plate under the name, so every rarity's colour reads on the pale button
+            var namePlate = Picture(scene, button.transform, "NamePlate", new Vector2(10, 280), new Vector2(sw - 20, 150), GameArt.Panel((int)sw - 20, 150, 3));
+            namePlate.GetComponent<Image>()!.raycastTarget = false;
+            var itemName = Label(scene, namePlate.transform, "Name", Vector2.Zero, new Vector2(sw - 20, 150), 32, TextAnchor.MiddleCenter);
             itemName.bold = true;
             detail.materialShaineSprite[i] = shine.GetComponent<Image>();
             detail.materialSprite[i] = item.GetComponent<Image>();

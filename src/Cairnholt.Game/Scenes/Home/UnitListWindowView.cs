@@ -112,7 +112,8 @@ public static class UnitListWindowView
             plus.color = Palette.GoldLight;
             list.unitChangeText[k + 6] = plus;
         }
-        var arrow = Label(scene, panel.transform, "Arrow", new Vector2(330, 80), new Vector2(60, 80), 52, TextAnchor.MiddleCenter, "▶");
+        // the arrow goes with the candidate's icon: with no change to show there is nothing to point at
+        var arrow = Label(scene, list.unitChangeIconObj[1]!.transform, "Arrow", new Vector2(-60, 60), new Vector2(60, 80), 52, TextAnchor.MiddleCenter, "▶");
         arrow.color = Palette.GoldLight;
         b.buttons["unitChange"] = MakeButton(scene, panel.transform, "DoChangeButton", new Vector2(width - 280, 20), new Vector2(280, 200), "決定", 0, list.DoChangeButton);
         var hint = Label(scene, panel.transform, "Hint", new Vector2(0, 250), new Vector2(width, 120), 34, TextAnchor.MiddleCenter,
@@ -150,7 +151,8 @@ public static class UnitListWindowView
         level.color = Palette.GoldLight;
         level.bold = true;
         icon.levelUpText = level;
-        var mark = Picture(s, root.transform, "QuipeMark", new Vector2(8, IconSize - 58), new Vector2(120, 50), GameArt.Panel(120, 50, 3));
+        // above the face's rarity stars, which it would otherwise hide
+        var mark = Picture(s, root.transform, "QuipeMark", new Vector2(8, IconSize - 102), new Vector2(120, 50), GameArt.Panel(120, 50, 3));
         Label(s, mark.transform, "Text", Vector2.Zero, new Vector2(120, 50), 30, TextAnchor.MiddleCenter, "編成中").color = Palette.GoldLight;
         icon.quipeMark = mark;
         var check = Picture(s, root.transform, "CheckIcon", new Vector2(IconSize / 2 - 80, IconSize / 2 - 36), new Vector2(160, 72), GameArt.Button(160, 72, 0, 0));

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Cairnholt.Engine;
+
+namespace Cairnholt.Game;
+
+/// <summary>The bonus target's template and where it may show up: over the back of the table, in the coins' flight.</summary>
+public static class BonusTarget
+{
+    /// <summary>Along the table (x) and above it (y): between the shot line and the cover, where thrown coins pass.</summary>
+    public static readonly float[] SpawnX = { 2.5f, 2.9f }, SpawnY = { 1.25f, 1.4f };
+    /// <summary>The drift's reach to either side: the target stays over the table, inside its walls.</summary>
+    public const float Reach = 1.3f;
+    public const float Size = 0.46f;
+    public const string Tag = "BunasTaget";
+
+    /// <summary>Hands the battle's step machine the target's template and spawn area.</summary>
+    public static void Wire(GameControoler game)
+    {
+        game.bunasEnemy = Template(BattleScene.EffectTemplate("BunasDeadEff", ArtEffect.CriticalBurst, 420));
+        game.bunasEnemyInstancePosX = SpawnX.ToArray();
+        game.bunasEnemyInstancePosY = SpawnY.ToArray();
+    }
+
+    public static Prefab Template(Prefab deadEff) => new("BunasTaget", s =>
+    {
+        var go = s.Create("BunasTaget");
+        go.tag = Tag;
+        // the layer nothing else tests: the tap ray and the field's own triggers pass it by
+        go.layer = 2;
+        var look = go.AddComponent<ShapeRenderer>();
+        look.kind = ShapeKind.Sphere;
+        look.size = new Vector3(Size);
+        look.color = Color.Hex("#ffd23a");
+        look.rimColor = Color.Hex("#fff6c8");
+        var rb = go.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        rb.useGravity = false;
+        var box = go.AddComponent<BoxCollider>();
+        box.size = new Vector3(Size + 0.1f);
+        box.isTrigger = true;
+
+        // a ring that turns round the ball while it flies
+        var ring = s.Create("BunasRing", go.transform);
+        ring.transform.localPosition = Vector3.Zero;
+        ring.transform.localRotation = MathUtil.Euler(0, 0, 70);
+        var band = ring.AddComponent<ShapeRenderer>();
+        band.kind = ShapeKind.Cylinder;
+        band.size = new Vector3(Size * 1.6f, 0.03f, Size * 1.6f);
+        band.color = new Color(1f, 0.55f, 0.9f, 0.8f);
+        band.rimColor = Color.white;
+        var spin = ring.AddComponent<Spinner>();
+        spin.rotationSpeed = 180;
+        spin.spinDirection = Vector3.UnitX;
+
+        var target = go.AddComponent<BunasTagetObj>();
+        target.rb = rb;
+        target.colder = box;
+        target.deadEff = deadEff;
+        target.moveSpeed = Reach;
+        return go;
+    });
+}
