@@ -13,7 +13,7 @@ public static class PoolBench
 {
     const float Frame = 1f / 60f;
     // --brief: a few seconds of play, to show it still runs
-    static float Seconds => Harness.Brief ? 3f : 300f;
+    static float Seconds => Harness.Brief ? 15f : 300f;
     const int Seed = 7;
 
     readonly record struct Outcome(int Frames, double MeanMs, double P50Ms, double P99Ms, double KiBPerFrame,
