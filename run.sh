@@ -6,5 +6,5 @@ command -v dotnet >/dev/null 2>&1 || { echo "error: the .NET 10 SDK (dotnet) is 
 bash scripts/ensure-packages.sh run
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 # the build speaks only when it fails
-if ! out=$(dotnet build -c Release -v quiet -nologo src/Cairnholt.Desktop 2>&1); then echo "$out" >&2; exit 1; fi
-exec dotnet src/Cairnholt.Desktop/bin/Release/net10.0/Cairnholt.dll "$@"
+game=$(bash scripts/build-game.sh Release)
+exec dotnet "$game" "$@"

@@ -18,4 +18,16 @@ awk '/(Passed|Failed)! +- +Failed:/ {
        gsub(",", ""); for (i = 1; i <= NF; i++) { if ($i == "Failed:") f += $(i+1); if ($i == "Passed:") p += $(i+1); if ($i == "Skipped:") s += $(i+1) }
        seen = 1 }
      END { if (seen) printf "%d passed, %d failed, %d skipped\n", p, f, s }' "$log"
+# the whole suite (no filter): every benchmark for a few steps or frames, so none stops working unnoticed
+if [ "$#" -eq 0 ]; then
+  echo "== benchmarks, briefly"
+  dotnet run --no-build --project bench/Cairnholt.Bench -- --brief all >/dev/null || { echo "error: a benchmark failed (bench/Cairnholt.Bench --brief all)" >&2; rc=1; }
+  if command -v xvfb-run >/dev/null 2>&1; then
+    CONFIG=Debug sh bench/window.sh 12 1 >/dev/null || { echo "error: the window benchmark failed (CONFIG=Debug bench/window.sh 12 1)" >&2; rc=1; }
+  elif [ "${CI:-}" = true ]; then
+    echo "error: xvfb-run is needed for the window benchmark" >&2; rc=1
+  else
+    echo "skipped: the window benchmark (no xvfb-run)"
+  fi
+fi
 exit "$rc"

@@ -1,26 +1,65 @@
 #!/bin/sh
-# The window benchmark: the real program in a seeded battle with the frame cap off, beside the bare Raylib program
-# drawing the frame it dumped (the same coins and UI items), at two window sizes; then start-up with a cold and a
-# warm picture cache beside a bare window. The battle is played by scripted taps, so the table fills with coins.
-# Needs xvfb-run. Usage: bench/window.sh [FRAMES]
+# The window benchmark. The real program plays a seeded battle by scripted taps with the frame cap off; the anchor
+# (bench/Cairnholt.BareWindow, plain Raylib drawing the game's dumped frames the fast straightforward way) replays
+# the same battle frame for frame, and an empty frame (clear and present) gives the floor. The battle is played once
+# with every frame dumped and again for the clock (a counted run steps evenly, so both play the same frames; the
+# last frames are compared to be sure). Runs are interleaved and repeated; each ratio is given as min / median / max.
+# Then start-up, cold (empty data and picture cache), beside a bare Raylib window.
+# Needs xvfb-run. Usage: [CONFIG=Debug] bench/window.sh [FRAMES [RUNS]] (CI runs a few frames of it in Debug, to see it still works)
 set -e
 cd "$(dirname "$0")/.."
 FRAMES=${1:-1200}
-dotnet build src/Cairnholt.Desktop -c Release -nologo -v quiet >/dev/null
-dotnet build bench/Cairnholt.BareWindow -c Release -nologo -v quiet >/dev/null
-GAME=src/Cairnholt.Desktop/bin/Release/net10.0/Cairnholt.dll
-BARE=bench/Cairnholt.BareWindow/bin/Release/net10.0/Cairnholt.BareWindow.dll
+RUNS=${2:-3}
+CONFIG=${CONFIG:-Release}
+# the game as run.sh runs it (in Release, ahead-of-time compiled)
+GAME=$(bash scripts/build-game.sh "$CONFIG")
+dotnet build bench/Cairnholt.BareWindow -c "$CONFIG" -nologo -v quiet >/dev/null
+ANCHOR=bench/Cairnholt.BareWindow/bin/$CONFIG/net10.0/Cairnholt.BareWindow.dll
 FONT=$(fc-list :lang=ja file 2>/dev/null | sed 's/: *$//' | grep -iE '\.(ttf|otf)$' | head -1)
 TMP=$(mktemp -d)
 trap 'rm -rf "$TMP"' EXIT
+X() { xvfb-run -a -s "-screen 0 1400x2300x24" "$@"; }
 # the picture caches of these runs alone (the start-up below has its own, so its first start is cold)
 export XDG_CACHE_HOME="$TMP/cache"
-for SIZE in 621x1104 1242x2208; do
-  echo "== $SIZE"
-  xvfb-run -a -s "-screen 0 1400x2300x24" dotnet "$GAME" --scene Battle --seed 3 --floor 0 --frames "$FRAMES" --size "$SIZE" \
-    --data-dir "$TMP/warm" --bench --bench-taps --dump-frame "$TMP/frame.json" 2>/dev/null
-  xvfb-run -a -s "-screen 0 1400x2300x24" dotnet "$BARE" "$TMP/frame.json" "$SIZE" "$FRAMES" $FONT 2>/dev/null
+p() { sed -n "s/.*p50 \([0-9.]*\) ms p99 \([0-9.]*\) ms.*/\1 \2/p" | head -1; }
+SIZES="621x1104 1242x2208"
+for SIZE in $SIZES; do
+  X dotnet "$GAME" --scene Battle --seed 3 --floor 0 --frames "$FRAMES" --data-dir "$TMP/dump-$SIZE" --bench --bench-taps --size "$SIZE" \
+    --dump-frames "$TMP/frames-$SIZE.jsonl" >/dev/null 2>&1
 done
-echo "== start-up (cold cache, then warm)"
-XDG_CACHE_HOME="$TMP/cold-cache" xvfb-run -a dotnet "$GAME" --scene Battle --seed 3 --frames 1 --data-dir "$TMP/cold" --bench 2>/dev/null | grep -E "start|peak"
-XDG_CACHE_HOME="$TMP/cold-cache" xvfb-run -a dotnet "$GAME" --scene Battle --seed 3 --frames 1 --data-dir "$TMP/cold" --bench 2>/dev/null | grep -E "start|peak"
+for RUN in $(seq "$RUNS"); do
+  for SIZE in $SIZES; do
+    X dotnet "$GAME" --scene Battle --seed 3 --floor 0 --frames "$FRAMES" --data-dir "$TMP/run-$RUN-$SIZE" --bench --bench-taps --size "$SIZE" \
+      --dump-frame "$TMP/last-$SIZE.json" 2>/dev/null >"$TMP/game-$RUN-$SIZE.txt"
+    if [ "$RUN" = 1 ]; then
+      if [ "$(tail -1 "$TMP/frames-$SIZE.jsonl")" = "$(cat "$TMP/last-$SIZE.json")" ]; then echo "$SIZE: the timed battle drew the dumped frames"
+      else echo "$SIZE: WARNING the timed battle's last frame differs from the dumped one"; fi
+      sed 's/^/  game: /' "$TMP/game-$RUN-$SIZE.txt"
+    fi
+    X dotnet "$ANCHOR" "$TMP/frames-$SIZE.jsonl" "$SIZE" "$FRAMES" "$FONT" 2>/dev/null >"$TMP/anchor-$RUN-$SIZE.txt"
+    X dotnet "$ANCHOR" empty "$SIZE" "$FRAMES" 2>/dev/null >"$TMP/empty-$RUN-$SIZE.txt"
+    echo "run $RUN $SIZE: game $(p <"$TMP/game-$RUN-$SIZE.txt")  anchor $(p <"$TMP/anchor-$RUN-$SIZE.txt")  empty $(p <"$TMP/empty-$RUN-$SIZE.txt")  (p50 p99 ms)"
+  done
+done
+# min / median / max over the runs of game / anchor and game / empty
+stats() { sort -g | awk '{ v[NR] = $1 } END { printf "%.2f / %.2f / %.2f", v[1], v[int((NR + 1) / 2)], v[NR] }'; }
+for SIZE in $SIZES; do
+  for OTHER in anchor empty; do
+    for Q in 1 2; do
+      R=$(for RUN in $(seq "$RUNS"); do
+        g=$(p <"$TMP/game-$RUN-$SIZE.txt" | cut -d' ' -f$Q); o=$(p <"$TMP/$OTHER-$RUN-$SIZE.txt" | cut -d' ' -f$Q)
+        awk -v g="$g" -v o="$o" 'BEGIN { printf "%.3f\n", g / o }'
+      done | stats)
+      [ "$Q" = 1 ] && QN=p50 || QN=p99
+      echo "$SIZE game / $OTHER $QN (min / median / max): $R"
+    done
+  done
+done
+echo "== start-up, cold (first game frame; bare window's first frame)"
+for RUN in $(seq "$RUNS"); do
+  G=$(XDG_CACHE_HOME="$TMP/cold-cache-$RUN" X dotnet "$GAME" --scene Battle --seed 3 --frames 1 --data-dir "$TMP/cold-$RUN" --bench 2>/dev/null |
+    sed -n 's/.*first picture \([0-9.]*\) s, first game frame \([0-9.]*\) s.*/\1 \2/p')
+  B=$(X dotnet "$ANCHOR" empty 621x1104 1 2>/dev/null | sed -n 's/.*first frame \([0-9.]*\) s.*/\1/p')
+  [ -n "$G" ] && [ -n "$B" ] || { echo "start-up: no figures (did a program fail?)" >&2; exit 1; }
+  echo "run $RUN: game first picture ${G% *} s, first frame ${G#* } s; bare window ${B} s; game / bare $(awk -v g="${G#* }" -v b="$B" 'BEGIN { printf "%.2f", g / b }')"
+done

@@ -25,9 +25,10 @@ public static class ClimbBench
 {
     const float Frame = 1f / 64f;
     const float TapEvery = 0.25f;
-    const float MaxSecondsPerFloor = 900f;
-    const int Attempts = 10;
-    const int Seeds = 20;
+    // --brief: one seed, one short floor, to show the climb still runs
+    static float MaxSecondsPerFloor => Harness.Brief ? 5f : 900f;
+    static int Attempts => Harness.Brief ? 1 : 10;
+    static int Seeds => Harness.Brief ? 1 : 20;
 
     public readonly record struct Climb(int FirstCatch, int Shots, int Catches, int Floor, int Gold, int DeckLevel);
 

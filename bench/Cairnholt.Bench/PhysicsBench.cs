@@ -15,11 +15,12 @@ namespace Cairnholt.Bench;
 /// </summary>
 public static class PhysicsBench
 {
-    const int Warmup = 300, Steps = 3000;
+    const int FullWarmup = 300, FullSteps = 3000, Field = 150;
     const float Dt = 1f / 60f;
 
     public static void Run()
     {
+        int warmup = Harness.Brief ? 3 : FullWarmup, steps = Harness.Brief ? 10 : FullSteps, field = Harness.Brief ? 10 : Field;
         GlobalParam.ResetForTests();
         using var host = new Host(GameHost.Apply(new HostOptions { Seed = 42 }));
         host.Scenes.Register("Battle", _ => { });
@@ -30,7 +31,7 @@ public static class PhysicsBench
         refs.saveManager.coinPreloadedTable = new GameObject?[4];
         host.Tick(Dt);
         // fill the field with 150 objects and let it settle under the sweeping bar
-        for (int i = 0; i < 150; i++)
+        for (int i = 0; i < field; i++)
         {
             refs.coinShoter.InstanceCoin(new Vector3(Rng.Range(0.9f, 3.3f), 0.95f, Rng.Range(-1.3f, 1.3f)));
             host.RunFor(0.1f, Dt);
@@ -45,29 +46,35 @@ public static class PhysicsBench
 
         var triggers = refs.dropOuts.Select(d => d.transform.position).Append(refs.catcher.transform.position).Append(refs.tapArea.transform.position).ToList();
         var raw = Mirror(physics.Native, triggers, out var rawBar);
-        var ours = new double[Steps];
-        var bare = new double[Steps];
-        for (int i = -Warmup; i < Steps; i++)
+        var ours = new double[steps];
+        var bare = new double[steps];
+        long oursBytes = 0, bareBytes = 0;
+        for (int i = -warmup; i < steps; i++)
         {
             float t = Pusher.PingPong(0.25f * i * Dt, 1f);
             var target = Vector3.Lerp(start, new Vector3(far.X, start.Y, start.Z), t);
+            long m0 = GC.GetAllocatedBytesForCurrentThread();
             long a = Stopwatch.GetTimestamp();
             bar.MovePosition(target);
             physics.FixedStep(Dt);
             long b = Stopwatch.GetTimestamp();
+            long m1 = GC.GetAllocatedBytesForCurrentThread();
             var v = (target - new Vector3(rawBar.Position.X, rawBar.Position.Y, rawBar.Position.Z)) / Dt;
             rawBar.Velocity = new JVector(v.X, v.Y, v.Z);
             if (!rawBar.IsActive) rawBar.SetActivationState(true);
             raw.Step(Dt, false);
             long c = Stopwatch.GetTimestamp();
             if (i < 0) continue;
+            oursBytes += m1 - m0;
+            bareBytes += GC.GetAllocatedBytesForCurrentThread() - m1;
             ours[i] = (b - a) * 1e6 / Stopwatch.Frequency;
             bare[i] = (c - b) * 1e6 / Stopwatch.Frequency;
         }
-        Console.WriteLine($"physics step, {live} field objects + bar, {Steps} steps of 1/60 s, 2 substeps, deterministic, single thread");
+        Console.WriteLine($"physics step, {live} field objects + bar, {steps} steps of 1/60 s, 2 substeps, deterministic, single thread");
         Report("ours (sync + Jitter2 + callbacks)", ours);
         Report("Jitter2 alone, same bodies", bare);
         Console.WriteLine($"  overhead ratio (mean ours / mean Jitter2): {ours.Average() / bare.Average():F2}");
+        Console.WriteLine($"  allocated per step: ours {oursBytes / (double)steps:F0} B, Jitter2 alone {bareBytes / (double)steps:F0} B");
         raw.Dispose();
     }
 

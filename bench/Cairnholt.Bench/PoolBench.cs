@@ -12,7 +12,8 @@ namespace Cairnholt.Bench;
 public static class PoolBench
 {
     const float Frame = 1f / 60f;
-    const float Seconds = 300f;
+    // --brief: a few seconds of play, to show it still runs
+    static float Seconds => Harness.Brief ? 15f : 300f;
     const int Seed = 7;
 
     readonly record struct Outcome(int Frames, double MeanMs, double P50Ms, double P99Ms, double KiBPerFrame,
@@ -21,8 +22,9 @@ public static class PoolBench
     public static void Run()
     {
         // the first run makes every sprite and sound; keep that out of the figures
-        Play(pooled: true, seconds: 20f);
-        Play(pooled: false, seconds: 20f);
+        float warm = Harness.Brief ? 1f : 20f;
+        Play(pooled: true, seconds: warm);
+        Play(pooled: false, seconds: warm);
         // three runs of each, interleaved so a slow moment of the machine falls on both; the middle run counts
         var withRuns = new List<Outcome>();
         var withoutRuns = new List<Outcome>();

@@ -3,8 +3,9 @@ using Cairnholt.Bench;
 using Cairnholt.Engine;
 using Cairnholt.Game;
 
-// Times the engine's hot paths. `dotnet run -c Release --project bench/Cairnholt.Bench -- [NAME...]`
+// Times the engine's hot paths. `dotnet run -c Release --project bench/Cairnholt.Bench -- [--brief] [NAME...]`
 // With no name the quick ones run; the whole-floor and physics runs take longer and are asked for by name.
+// --brief runs each for a few steps only, which proves it still works (CI), not how fast it is; "all" names every one.
 var benches = new Dictionary<string, (string What, bool Quick, Action Run)>(StringComparer.OrdinalIgnoreCase)
 {
     ["frame"] = Measured("frame", "one headless frame: 500 objects with Update, 200 pending delayed calls", FrameBench.Make),
@@ -16,7 +17,10 @@ var benches = new Dictionary<string, (string What, bool Quick, Action Run)>(Stri
     ["pools"] = ("a five-minute battle by automatic shots, with and without the effect pools", false, PoolBench.Run),
 };
 
-var names = args.Length == 0 ? benches.Where(b => b.Value.Quick).Select(b => b.Key).ToList() : args.ToList();
+Harness.Brief = args.Contains("--brief");
+var asked = args.Where(a => a != "--brief").ToList();
+var names = asked.Count == 0 ? benches.Where(b => b.Value.Quick).Select(b => b.Key).ToList()
+    : asked.SelectMany(a => a == "all" ? benches.Keys.ToArray() : new[] { a }).ToList();
 foreach (var n in names)
 {
     if (!benches.ContainsKey(n))
@@ -48,11 +52,14 @@ namespace Cairnholt.Bench
 
     public static class Harness
     {
+        /// <summary>A few steps of each benchmark instead of thousands: it must still run and pass its check.</summary>
+        public static bool Brief;
+
         /// <summary>Measures one benchmark and prints its line, then checks that it really did the work.</summary>
         public static void Report(string name, string what, Func<Bench> make)
         {
             using var bench = make();
-            var r = Measure(bench.Step, bench.Warmup, bench.Iterations);
+            var r = Brief ? Measure(bench.Step, 1, Math.Min(40, bench.Iterations / 10 + 1)) : Measure(bench.Step, bench.Warmup, bench.Iterations);
             Console.WriteLine($"{name,-6} {what}");
             Console.WriteLine($"       mean {r.Mean:F3} ms   p50 {r.P50:F3} ms   p99 {r.P99:F3} ms   max {r.Max:F3} ms   alloc {r.BytesPerStep / 1024.0:F1} KiB/step   ({r.Count} steps)");
             bench.Check();

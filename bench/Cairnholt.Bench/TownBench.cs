@@ -15,7 +15,7 @@ public sealed class TownBench : Bench
     public TownBench()
     {
         var store = new MemoryStore();
-        host = new Host(new HostOptions { Store = store, Seed = 1, Clock = new FakeClock(new DateTime(2026, 12, 1)) });
+        host = new Host(GameHost.Apply(new HostOptions { Store = store, Seed = 1, Clock = new FakeClock(new DateTime(2026, 12, 1)) }));
         SceneCatalog.Register(host, new Dictionary<string, string>());
         GetState.GameDataInstance();
         for (int i = 0; i < 10; i++) store.SetInt("TrainingTyutorealFlg" + i, 1);

@@ -15,7 +15,7 @@ public sealed class BenchReport
     readonly DateTime processStart = Process.GetCurrentProcess().StartTime;
     double firstPicture, firstFrame;
     long start, ticked, allocStart, allocTicked;
-    int n, calls, shapes, uiItems;
+    int n, calls, shapes, uiItems, swapsAtFirstFrame = -1, swaps, glyphs;
 
     public void FirstPicture() => firstPicture = (DateTime.Now - processStart).TotalSeconds;
 
@@ -41,6 +41,9 @@ public sealed class BenchReport
         long end = Stopwatch.GetTimestamp();
         long alloc = GC.GetAllocatedBytesForCurrentThread();
         if (firstFrame == 0) firstFrame = (DateTime.Now - processStart).TotalSeconds;
+        if (swapsAtFirstFrame < 0) swapsAtFirstFrame = r.Fonts.Swaps;
+        swaps = r.Fonts.Swaps;
+        glyphs = r.Fonts.GlyphCount;
         calls = r.Shapes.CallsLastFrame;
         shapes = r.Shapes.DrawnLastFrame;
         uiItems = r.UiItemsLastFrame;
@@ -79,6 +82,8 @@ public sealed class BenchReport
         // a frame where a label changed parses it while drawing: those are not quiet frames
         Console.WriteLine($"alloc per frame: render mean {Mean(renderAlloc):F0} B median {Median(renderAlloc)} B, {Zero(renderAlloc)} frames with none; " +
             $"whole frame mean {Mean(frameAlloc):F0} B median {Median(frameAlloc)} B, {Zero(frameAlloc)} with none");
+        // the atlas is never built in a frame; one made on the worker is swapped in between frames (an upload)
+        Console.WriteLine($"font atlas: {glyphs} glyphs, {swaps - swapsAtFirstFrame} atlases swapped in after the first frame, none built in a frame");
         Console.WriteLine($"start: first picture {firstPicture:F2} s, first game frame {firstFrame:F2} s ({string.Join(", ", stages.Select(x => $"{x.Stage} {x.At:F2}"))})");
         if (n > 0) Console.WriteLine($"first frame: tick {tick[0]:F1} world {world[0]:F1} ui {ui[0]:F1} present {present[0]:F1} ms, total {total[0]:F1} ms");
         var gc = GC.GetGCMemoryInfo();

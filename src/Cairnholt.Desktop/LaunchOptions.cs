@@ -6,7 +6,7 @@ namespace Cairnholt.Desktop;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Cairnholt [--scene NAME] [--seed N] [--data-dir DIR] [--font PATH] [--frames N] [--screenshot PATH] [--size WxH] [--bench] [--bench-taps] [--dump-frame PATH] [--report-state] [--GAME-OPTION VALUE ...]";
+        "usage: Cairnholt [--scene NAME] [--seed N] [--data-dir DIR] [--font PATH] [--frames N] [--screenshot PATH] [--size WxH] [--bench] [--bench-taps] [--dump-frame PATH] [--dump-frames PATH] [--report-state] [--GAME-OPTION VALUE ...]";
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames;
@@ -23,6 +23,8 @@ public sealed class LaunchOptions
     public bool BenchTaps;
     /// <summary>Where the last frame's shapes and UI items are written as text, for the bare comparison program in bench/.</summary>
     public string? DumpFramePath;
+    /// <summary>Where every frame's shapes and UI items are written, one JSON document a line, for the anchor program in bench/ to replay.</summary>
+    public string? DumpFramesPath;
     /// <summary>Scene, battle step and town window flags printed on stdout as they change (for scripts driving the window).</summary>
     public bool ReportState;
     /// <summary>The window's inner size in pixels (null: the default, fitted to the monitor).</summary>
@@ -96,6 +98,7 @@ public sealed class LaunchOptions
                     if (value != null) { error = "--report-state takes no value"; return null; }
                     break;
                 case "dump-frame": o.DumpFramePath = Need(name, value, "a file path", ref error); break;
+                case "dump-frames": o.DumpFramesPath = Need(name, value, "a file path", ref error); break;
                 case "size":
                     if (!TrySize(value, out var size)) { error = "--size needs WIDTHxHEIGHT, e.g. 621x1104"; return null; }
                     o.Size = size;

@@ -142,6 +142,7 @@ public static class Program
             int fps = -1;
             bool closed = true;
             var report = options.ReportState ? new StateReport() : null;
+            using var frameDumps = options.DumpFramesPath != null ? new StreamWriter(options.DumpFramesPath) : null;
             for (int frame = 1; !stop && !Raylib.WindowShouldClose(); frame++)
             {
                 if (platform.TargetFrameRate != fps)
@@ -167,6 +168,7 @@ public static class Program
                 if (last && options.ScreenshotPath != null) renderer.RequestScreenshot(options.ScreenshotPath);
                 renderer.Render(host.Scene);
                 bench?.EndFrame(renderer);
+                frameDumps?.WriteLine(FrameDump.Capture(host.Scene).ToJson());
                 report?.AfterFrame(host);
                 if (last) { closed = false; break; }
             }
@@ -193,10 +195,13 @@ public static class Program
         return exitCode;
     }
 
-    /// <summary>A benchmark's player: a shot at the middle of the table every quarter second of play.</summary>
+    /// <summary>A benchmark's player: a shot at the middle of the table every quarter second of play, tutorials closed.</summary>
     static void ScriptedTap(int frame)
     {
-        if (frame % 15 != 0 || GlobalParam.nowStep != GlobalParam.STEP.GAME) return;
+        if (frame % 15 != 0) return;
+        // a tutorial page holds the battle until it is read: this player closes it, as a player would
+        if (GlobalParam.nowStep == GlobalParam.STEP.TYUTOREAL) BattleScene.Last?.setting.tyutorealControoler?.OKButton();
+        if (GlobalParam.nowStep != GlobalParam.STEP.GAME) return;
         BattleScene.Last?.table.coinShoter.ShotCoin(BattleTable.TapAreaCentre);
     }
 

@@ -56,6 +56,8 @@ public sealed class RaylibRenderer : IDisposable
     {
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), GameHost.DesignWidth, GameHost.DesignHeight);
         Fonts = new FontAtlas(fontPath, Letterbox.Scale);
+        // the game's texts are in its code: their glyphs are made on a worker while the first scene loads
+        Fonts.LoadKnown(typeof(GameHost).Assembly, typeof(Scene).Assembly);
         shapes = new ShapeDrawer(TextureOf);
         makeOne = i => _ = toMake[i].pixels;
         ui = new UiDrawer(Fonts, TextureOf);
@@ -224,13 +226,29 @@ public sealed class RaylibRenderer : IDisposable
     public void Warm(Scene scene, Action<float> progress)
     {
         UiDrawList.Build(scene, items);
+        ui.Prepare(items);
         int n = CollectUnmade(items);
-        if (n == 0) return;
+        // the table's stamps too: made one by one on the first frame they would hold it up
+        var objs = scene.AllObjects;
+        for (int i = 0; i < objs.Count; i++)
+        {
+            if (!objs[i].activeInHierarchy) continue;
+            var comps = objs[i].Components;
+            for (int k = 0; k < comps.Count; k++)
+                if (comps[k] is ShapeRenderer { topSprite: { hasPixels: false } sp } && !textures.ContainsKey(sp.id) && !toMake.Contains(sp)) toMake.Add(sp);
+        }
+        n = toMake.Count;
+        if (n == 0)
+        {
+            Fonts.WaitForKnown();
+            return;
+        }
         var work = toMake.ToArray();
         int done = 0;
         var task = Task.Run(() => Parallel.ForEach(work, sp => { _ = sp.pixels; Interlocked.Increment(ref done); }));
         while (!task.Wait(16)) progress(Volatile.Read(ref done) / (float)n);
         task.GetAwaiter().GetResult();
+        Fonts.WaitForKnown();
         progress(1f);
         toMake.Clear();
     }

@@ -67,7 +67,9 @@ public sealed unsafe class ShapeDrawer : IDisposable
                 }
                 light += diffuse * lightColor[i] * max(dot(n, l), 0.0) * fade;
                 vec3 h = normalize(l + v);
-                specular += pow(max(dot(n, h), 0.0), 40.0) * 0.28 * fade * max(lightColor[i].r, max(lightColor[i].g, lightColor[i].b));
+                // the 40th power by squaring (32 + 8): a few multiplies where pow is a log and an exp per light
+                float s1 = max(dot(n, h), 0.0), s2 = s1 * s1, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16;
+                specular += s32 * s8 * 0.28 * fade * max(lightColor[i].r, max(lightColor[i].g, lightColor[i].b));
             }
             fragLight = light;
             fragSpecular = specular;
@@ -83,6 +85,7 @@ public sealed unsafe class ShapeDrawer : IDisposable
 
     const string FragmentShader = """
         #version 330
+        #define COIN_INNER INNER_RADIUS
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragLocal;
@@ -102,7 +105,14 @@ public sealed unsafe class ShapeDrawer : IDisposable
             float region = fragColor.r;
             float stamp = fragColor.g;
             vec2 uv = fragTexCoord;
-            if (fragColor.b > 0.5)
+            if (fragColor.b > 0.25 && fragColor.b < 0.75)
+            {
+                // a coin's face: the stamped disc inside the rim ring
+                bool inside = !rim || dot(fragLocal.xz, fragLocal.xz) <= COIN_INNER * COIN_INNER;
+                region = inside ? 1.0 : 0.0;
+                stamp = inside ? 1.0 : 0.0;
+            }
+            else if (fragColor.b > 0.5)
             {
                 // a box's top: a frame of the same width on every side whatever the box's size, the stamp inside it
                 float border = 0.08 * min(fragScale.x, fragScale.z);
@@ -155,7 +165,8 @@ public sealed unsafe class ShapeDrawer : IDisposable
     public ShapeDrawer(Func<Sprite, Texture2D?> textureOf)
     {
         this.textureOf = textureOf;
-        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        string inner = (0.5f * (1f - ShapeMeshes.RimShare)).ToString("0.0####", System.Globalization.CultureInfo.InvariantCulture);
+        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader.Replace("INNER_RADIUS", inner));
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         locBody = Raylib.GetShaderLocation(shader, "bodyColor");
         locRim = Raylib.GetShaderLocation(shader, "rimColor");

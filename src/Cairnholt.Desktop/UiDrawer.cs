@@ -224,7 +224,7 @@ public sealed class UiDrawer
     {
         advance ??= fonts.Advance;
         var r = t.Rect;
-        layout.Run(t.Text, r.width, r.height, t.FontSize, t.LineSpacing, t.Bold, t.Wrap, t.ShrinkToFit, advance);
+        layout.Run(t.Text, r.width, r.height, t.FontSize, t.LineSpacing, t.Bold, t.Wrap, t.ShrinkToFit, advance, t.RunScale);
         float k = layout.Scale;
         float spacing = TextLayout.LineHeight * Math.Max(0.1f, t.LineSpacing);
         var lines = layout.Lines;
@@ -250,35 +250,41 @@ public sealed class UiDrawer
             {
                 var glyph = glyphs[g];
                 var run = TextLayout.RunOf(t.Text, glyph);
-                float size = run.Size * k;
+                float size = t.RunSize(run) * k;
                 if (glyph.Codepoint is not (' ' or 0x3000))
-                    DrawGlyph(glyph.Codepoint, size, run.Color, run.Bold, new Vector2(x, top + (lineSize - size) * 0.8f), t);
+                    DrawGlyph(glyph.Codepoint, size, t.RunColor(run), run.Bold, new Vector2(x, top + (lineSize - size) * 0.8f), t);
                 x += glyph.Advance * k;
             }
             y += heights[i];
         }
     }
 
+    // an outline is the glyph drawn in the outline colour a width off on each side (four copies; a bold glyph's pair
+    // shares the ones above and below), then the glyph over them
+    static readonly Vector2[] Around = { new(-1, 0), new(1, 0), new(0, -1), new(0, 1) };
+
     void DrawGlyph(int codepoint, float size, EColor colour, bool runBold, Vector2 pos, TextDrawItem t)
     {
+        // not in the atlas yet (a character met for the first time): it lands in a frame or two, drawn as nothing till then
+        if (!fonts.Has(codepoint)) return;
         var font = fonts.Font;
         bool bold = runBold || t.Bold;
-        float boldShift = bold ? TextLayout.BoldShift(size) : 0f;
+        var shift = new Vector2(bold ? TextLayout.BoldShift(size) : 0f, 0);
         if (t.OutlineWidth > 0 && t.OutlineColor.a > 0)
         {
             var oc = RaylibRenderer.ToRaylib(t.OutlineColor with { a = t.OutlineColor.a * colour.a });
             float w = t.OutlineWidth * Math.Max(0.5f, layout.Scale);
-            for (int k = 0; k < 8; k++)
+            for (int k = 0; k < Around.Length; k++)
             {
-                float a = k * MathF.PI / 4;
-                var o = new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w);
-                Raylib.DrawTextCodepoint(font, codepoint, pos + o, size, oc);
-                if (bold) Raylib.DrawTextCodepoint(font, codepoint, pos + o + new Vector2(boldShift, 0), size, oc);
+                var o = Around[k] * w;
+                // the bold pair's right copy carries the right side; the left one the left, top and bottom
+                if (!bold || k != 1) Raylib.DrawTextCodepoint(font, codepoint, pos + o, size, oc);
+                if (bold && k != 0) Raylib.DrawTextCodepoint(font, codepoint, pos + o + shift, size, oc);
             }
         }
         var c = RaylibRenderer.ToRaylib(colour);
         Raylib.DrawTextCodepoint(font, codepoint, pos, size, c);
-        if (bold) Raylib.DrawTextCodepoint(font, codepoint, pos + new Vector2(boldShift, 0), size, c);
+        if (bold) Raylib.DrawTextCodepoint(font, codepoint, pos + shift, size, c);
     }
 
     static Rectangle ToRectangle(Rect r) => new(r.x, r.y, r.width, r.height);

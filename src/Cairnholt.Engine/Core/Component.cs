@@ -84,16 +84,23 @@ public abstract class Component
     public override string ToString() => owner == null ? GetType().Name : owner.name + " (" + GetType().Name + ")";
 }
 
-/// <summary>What a collision callback is told about the other body.</summary>
+/// <summary>What a collision callback is told about the other body; the physics reuses it, so it is good for the call only.</summary>
 public sealed class Collision
 {
-    public Collider collider { get; }
+    public Collider collider { get; private set; }
     public GameObject gameObject => collider.gameObject;
     public Transform transform => collider.transform;
-    public Vector3 relativeVelocity { get; }
+    public Vector3 relativeVelocity { get; private set; }
     public Collision(Collider collider, Vector3 relativeVelocity)
     {
         this.collider = collider;
         this.relativeVelocity = relativeVelocity;
+    }
+
+    internal Collision Set(Collider other, Vector3 velocity)
+    {
+        collider = other;
+        relativeVelocity = velocity;
+        return this;
     }
 }

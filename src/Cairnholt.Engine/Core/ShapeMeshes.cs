@@ -6,7 +6,9 @@ namespace Cairnholt.Engine;
 /// The solids' geometry in their unit bounds (-0.5..0.5 on each axis), built once: triangles with normals, picture
 /// coordinates and per-vertex flags the shader reads from the vertex colour: red 1 the body colour, 0 the rim
 /// colour; green 1 where the stamp picture is laid; blue 1 on a box's top face (its frame is worked out per pixel,
-/// so it keeps its width whatever the box's size); alpha darkens the colour (a chest's body below its lid, its lock).
+/// so it keeps its width whatever the box's size), blue half on a coin's face (its rim ring and stamped disc are told
+/// apart per pixel by the distance from the axis, <see cref="CoinFace"/>); alpha darkens the colour (a chest's body
+/// below its lid, its lock).
 /// </summary>
 public sealed class ShapeMeshes
 {
@@ -15,6 +17,8 @@ public sealed class ShapeMeshes
     const int Segments = 32;
     /// <summary>How far in from the edge a coin's rim ring reaches (share of the radius).</summary>
     public const float RimShare = 0.2f;
+    /// <summary>The blue flag of a coin's face.</summary>
+    public const byte CoinFace = 128;
 
     readonly List<Vertex> v = new();
 
@@ -72,30 +76,23 @@ public sealed class ShapeMeshes
 
     static Vector2 Ring(int i, int n)
     {
-        float a = i * MathF.Tau / n;
+        // the last point is the first one, bit for bit, so a closed ring shares its corners
+        float a = i % n * MathF.Tau / n;
         return new Vector2(MathF.Cos(a), MathF.Sin(a));
     }
 
     /// <summary>
-    /// A disc face at height y: the stamped inner disc and, with a rim, the ring around it. The picture reads upright from
-    /// the side it faces: seen from above its left edge lies towards +x, seen from below towards -x.
+    /// A coin's face at height y: one fan to the edge, the stamp laid over the inner disc (the ring outside it, if any,
+    /// is in the rim colour, decided per pixel). The picture reads upright from the side it faces: seen from above its
+    /// left edge lies towards +x, seen from below towards -x.
     /// </summary>
-    void Face(float y, float inner, bool ring, bool stamp)
+    void Face(float y, float inner)
     {
         var n = new Vector3(0, MathF.Sign(y), 0);
         float flip = y > 0 ? 1 : -1;
-        Vertex At(float x, float z, float r, byte region) => new(new Vector3(x * r, y, z * r), n,
-            new Vector2(0.5f - flip * x * r / (2 * inner), 0.5f - z * r / (2 * inner)), region, stamp ? (byte)255 : (byte)0, 0);
-        for (int i = 0; i < Segments; i++)
-        {
-            var a = Ring(i, Segments);
-            var b = Ring(i + 1, Segments);
-            Tri(At(0, 0, inner, 255), At(a.X, a.Y, inner, 255), At(b.X, b.Y, inner, 255));
-            if (!ring) continue;
-            Vertex R(Vector2 p, float r) => new(new Vector3(p.X * r, y, p.Y * r), n, default, 0, 0, 0);
-            Tri(R(a, inner), R(a, 0.5f), R(b, 0.5f));
-            Tri(R(a, inner), R(b, 0.5f), R(b, inner));
-        }
+        Vertex At(Vector2 p) => new(new Vector3(p.X * 0.5f, y, p.Y * 0.5f), n,
+            new Vector2(0.5f - flip * p.X * 0.5f / (2 * inner), 0.5f - p.Y * 0.5f / (2 * inner)), 255, 255, CoinFace);
+        for (int i = 0; i < Segments; i++) Tri(At(Vector2.Zero), At(Ring(i, Segments)), At(Ring(i + 1, Segments)));
     }
 
     /// <summary>A coin: the edge in the rim colour, and both faces stamped (a coin lands either way up).</summary>
@@ -113,8 +110,8 @@ public sealed class ShapeMeshes
             Tri(S(a, na, -0.5f), S(b, nb, -0.5f), S(b, nb, 0.5f));
             Tri(S(a, na, -0.5f), S(b, nb, 0.5f), S(a, na, 0.5f));
         }
-        Face(0.5f, inner, rim, true);
-        Face(-0.5f, inner, rim, true);
+        Face(0.5f, inner);
+        Face(-0.5f, inner);
     }
 
     void Sphere()

@@ -30,6 +30,10 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     int nextColliderId;
     HashSet<long> touching = new(), nextTouching = new();
     readonly List<(int A, int B)> events = new();
+    readonly List<(int A, int B, bool Enter)> delivering = new();
+    Comparison<(int A, int B, bool Enter)>? deliveryOrder;
+    /// <summary>Handed to every collision callback of a step in turn: good for the call only.</summary>
+    readonly Collision collision = new(null!, default);
     bool disposed;
 
     public PhysicsWorld()
@@ -337,18 +341,21 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         nextTouching.Clear();
         if (events.Count == 0) return;
 
-        var list = new List<(int A, int B, bool Enter)>(events.Count);
+        // kept lists and one comparison: a step where things touch makes nothing new
+        var list = delivering;
+        list.Clear();
         for (int i = 0; i < events.Count; i++)
             if (collidersById.ContainsKey(events[i].A) && collidersById.ContainsKey(events[i].B)) list.Add((events[i].A, events[i].B, i < enters));
-        list.Sort((x, y) =>
+        list.Sort(deliveryOrder ??= (x, y) =>
         {
             int c = x.Enter.CompareTo(y.Enter);
             if (c != 0) return -c; // enters first
             c = Order(x).CompareTo(Order(y));
             return c;
         });
-        foreach (var (ia, ib, enter) in list)
+        for (int k = 0; k < list.Count; k++)
         {
+            var (ia, ib, enter) = list[k];
             var a = collidersById[ia];
             var b = collidersById[ib];
             if (enter && (!Usable(a) || !Usable(b))) continue;
@@ -361,8 +368,8 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
             else if (enter)
             {
                 var rel = Velocity(a) - Velocity(b);
-                SendCollision(a, new Collision(b, rel));
-                SendCollision(b, new Collision(a, -rel));
+                SendCollision(a, collision.Set(b, rel));
+                SendCollision(b, collision.Set(a, -rel));
             }
         }
     }
@@ -385,29 +392,57 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     static Vector3 Velocity(Collider c) =>
         c.entity is { body: { } b } && b.MotionType != MotionType.Static ? ToVector(b.Velocity) : Vector3.Zero;
 
+    /// <summary>The components a callback goes to, as they were before it (a callback may add or remove some).</summary>
+    static Component[] Snapshot(GameObject go, out int count)
+    {
+        var comps = go.Components;
+        count = comps.Count;
+        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        for (int i = 0; i < count; i++) copy[i] = comps[i];
+        return copy;
+    }
+
+    static void Release(Component[] copy, int count)
+    {
+        Array.Clear(copy, 0, count);
+        System.Buffers.ArrayPool<Component>.Shared.Return(copy);
+    }
+
     static void Send(Collider self, Collider other, bool enter)
     {
-        foreach (var comp in self.gameObject.Components.ToArray())
+        var comps = Snapshot(self.gameObject, out int n);
+        try
         {
-            if (!comp.isActiveAndEnabled && enter) continue;
-            if (self.gameObject.destroyQueued && enter) return;
-            try
+            for (int i = 0; i < n; i++)
             {
-                if (enter) comp.CallTriggerEnter(other);
-                else comp.CallTriggerExit(other);
+                var comp = comps[i];
+                if (!comp.isActiveAndEnabled && enter) continue;
+                if (self.gameObject.destroyQueued && enter) return;
+                try
+                {
+                    if (enter) comp.CallTriggerEnter(other);
+                    else comp.CallTriggerExit(other);
+                }
+                catch (Exception ex) { Log.Error("Trigger callback of " + comp + " failed: " + ex); }
             }
-            catch (Exception ex) { Log.Error("Trigger callback of " + comp + " failed: " + ex); }
         }
+        finally { Release(comps, n); }
     }
 
     static void SendCollision(Collider self, Collision collision)
     {
-        foreach (var comp in self.gameObject.Components.ToArray())
+        var comps = Snapshot(self.gameObject, out int n);
+        try
         {
-            if (!comp.isActiveAndEnabled || self.gameObject.destroyQueued) continue;
-            try { comp.CallCollisionEnter(collision); }
-            catch (Exception ex) { Log.Error("Collision callback of " + comp + " failed: " + ex); }
+            for (int i = 0; i < n; i++)
+            {
+                var comp = comps[i];
+                if (!comp.isActiveAndEnabled || self.gameObject.destroyQueued) continue;
+                try { comp.CallCollisionEnter(collision); }
+                catch (Exception ex) { Log.Error("Collision callback of " + comp + " failed: " + ex); }
+            }
         }
+        finally { Release(comps, n); }
     }
 
     // --- ray casts ---

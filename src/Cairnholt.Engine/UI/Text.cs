@@ -16,11 +16,12 @@ public sealed class Text : Graphic
             this.value = value ?? "";
             visibleCharacters = -1;
             parsed = null;
+            version++;
         }
     }
 
     int size = 40;
-    public int fontSize { get => size; set { size = Math.Max(1, value); parsed = null; } }
+    public int fontSize { get => size; set { size = Math.Max(1, value); parsed = null; version++; } }
     public TextAnchor alignment = TextAnchor.UpperLeft;
     public Color outlineColor = Color.clear;
     public float outlineWidth;
@@ -54,6 +55,35 @@ public sealed class Text : Graphic
             return parsed;
         }
     }
+
+    ParsedText? opaque;
+    VisibleRuns? visible;
+    Color opaqueColor;
+    bool opaqueRich;
+    int version, opaqueVersion = -1, visibleCount;
+
+    /// <summary>
+    /// The runs the window draws: parsed with the colour at full alpha (the window multiplies the alpha in, so a fade
+    /// does not parse again) and typed out to <see cref="visibleCharacters"/>; kept until the text, size, colour or count changes.
+    /// </summary>
+    internal ParsedText VisibleOpaque()
+    {
+        var rgb = color.WithAlpha(1f);
+        if (color.a >= 1f) opaque = Parsed;
+        else if (opaque == null || opaqueVersion != version || opaqueColor != rgb || opaqueRich != richText)
+            opaque = richText ? RichText.Parse(value, rgb, size) : RichText.Plain(value, rgb, size);
+        opaqueVersion = version;
+        opaqueColor = rgb;
+        opaqueRich = richText;
+        if (!ReferenceEquals(visible?.Source, opaque) || visibleCount != visibleCharacters)
+        {
+            visibleCount = visibleCharacters;
+            visible = new VisibleRuns(opaque, opaque.Typed(visibleCharacters));
+        }
+        return visible.Runs;
+    }
+
+    sealed record VisibleRuns(ParsedText Source, ParsedText Runs);
 
     /// <summary>Characters the text shows when fully typed.</summary>
     public int characterCount => Parsed.CharacterCount;

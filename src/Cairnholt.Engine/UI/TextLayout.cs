@@ -22,6 +22,7 @@ public sealed class TextLayout
     readonly List<int> codes = new();
     readonly List<float> advances = new();
     readonly List<(int Start, int Count)> lines = new();
+    float runScale = 1f;
 
     public IReadOnlyList<Glyph> Glyphs => glyphs;
     /// <summary>Drawn lines as (first glyph, glyph count); explicit line breaks and wraps alike.</summary>
@@ -41,8 +42,16 @@ public sealed class TextLayout
     public static bool Shrinks(bool shrinkToFit, bool wrap, ParsedText text, float boxHeight, int fontSize, float lineSpacing) =>
         shrinkToFit || wrap && text.Lines.Count == 1 && boxHeight < 2 * fontSize * LineHeight * Math.Max(0.1f, lineSpacing);
 
-    public void Run(ParsedText text, float width, float height, int fontSize, float lineSpacing, bool bold, bool wrap, bool shrinkToFit, Func<int, float, float> advance)
+    /// <summary>A run's size times a scale, rounded as a scaled label's runs are (unchanged at a scale of 1).</summary>
+    public static int ScaledSize(int size, float scale) => Math.Abs(scale - 1f) < 1e-4f ? size : Math.Max(1, (int)MathF.Round(size * scale));
+
+    /// <summary>
+    /// Lays the text out; its runs are drawn at their size times <paramref name="runScale"/> (a scaled label keeps its
+    /// own runs), and the box and <paramref name="fontSize"/> are at the drawn scale already.
+    /// </summary>
+    public void Run(ParsedText text, float width, float height, int fontSize, float lineSpacing, bool bold, bool wrap, bool shrinkToFit, Func<int, float, float> advance, float runScale = 1f)
     {
+        this.runScale = runScale;
         glyphs.Clear();
         codes.Clear();
         advances.Clear();
@@ -59,10 +68,11 @@ public sealed class TextLayout
             for (int r = 0; r < runs.Count; r++)
             {
                 var run = runs[r];
+                int size = ScaledSize(run.Size, runScale);
                 foreach (var rune in run.Text.EnumerateRunes())
                 {
-                    float adv = advance(rune.Value, run.Size);
-                    if (run.Bold || bold) adv += BoldShift(run.Size);
+                    float adv = advance(rune.Value, size);
+                    if (run.Bold || bold) adv += BoldShift(size);
                     glyphs.Add(new Glyph(rune.Value, adv, l, r));
                     codes.Add(rune.Value);
                     advances.Add(adv);
@@ -103,7 +113,7 @@ public sealed class TextLayout
         var (start, count) = lines[line];
         if (count == 0) return fallback;
         float size = 0;
-        for (int k = start; k < start + count; k++) size = Math.Max(size, RunOf(text, glyphs[k]).Size);
+        for (int k = start; k < start + count; k++) size = Math.Max(size, ScaledSize(RunOf(text, glyphs[k]).Size, runScale));
         return size;
     }
 

@@ -32,7 +32,9 @@ public sealed record ImageDrawItem : UiDrawItem
 }
 
 /// <summary>
-/// A label: lines of runs already cut to the typed-out length, with final colours. Lines are laid out with
+/// A label: lines of runs already cut to the typed-out length. A run is drawn in its colour times <see cref="RunTint"/>
+/// (the state tint and the alphas of the label and its groups) at its size times <see cref="RunScale"/>, rounded
+/// (see <see cref="RunColor"/>, <see cref="RunSize"/>). Lines are laid out with
 /// the tallest run's size × <see cref="LineSpacing"/>, the block placed in <see cref="UiDrawItem.Rect"/> by
 /// <see cref="Alignment"/>, wrapped to the rectangle's width when <see cref="Wrap"/> is set or shrunk to fit it,
 /// as <see cref="TextLayout"/> lays it out.
@@ -40,6 +42,8 @@ public sealed record ImageDrawItem : UiDrawItem
 public sealed record TextDrawItem : UiDrawItem
 {
     public ParsedText Text { get; set; } = null!;
+    public Color RunTint { get; set; } = Color.white;
+    public float RunScale { get; set; } = 1f;
     public int FontSize { get; set; }
     public TextAnchor Alignment { get; set; }
     public Color OutlineColor { get; set; }
@@ -48,27 +52,29 @@ public sealed record TextDrawItem : UiDrawItem
     public bool Bold { get; set; }
     public bool Wrap { get; set; }
     public bool ShrinkToFit { get; set; }
+
+    /// <summary>The colour a run is drawn in.</summary>
+    public Color RunColor(TextRun run) => UiDrawList.Multiply(run.Color, RunTint);
+
+    /// <summary>The size a run is drawn at on the design surface (before a shrink to fit).</summary>
+    public int RunSize(TextRun run) => TextLayout.ScaledSize(run.Size, RunScale);
 }
 
 /// <summary>
-/// The window's store of draw items and tinted label texts, kept across frames so a frame where nothing changes
-/// makes no new objects: items are handed out again in order, and a label's tinted runs are remade only when its
-/// text, tint, alpha or scale changed.
+/// The window's store of draw items, kept across frames so a frame makes no new ones: items are handed out again in
+/// order (a label's runs are its own, remade only when its text changes).
 /// </summary>
 public sealed class UiDrawPool
 {
     readonly List<ImageDrawItem> images = new();
     readonly List<TextDrawItem> texts = new();
     int imagesUsed, textsUsed;
-    readonly Dictionary<Text, (ParsedText Source, Color Tint, float Alpha, float Scale, ParsedText Tinted)> tinted = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Starts a frame: every item handed out before may be handed out again.</summary>
     public void Reset()
     {
         imagesUsed = 0;
         textsUsed = 0;
-        // labels of a scene left behind must not be kept alive by their cached texts
-        if (tinted.Count > 4096) tinted.Clear();
     }
 
     internal ImageDrawItem Image()
@@ -81,14 +87,5 @@ public sealed class UiDrawPool
     {
         if (textsUsed == texts.Count) texts.Add(new TextDrawItem());
         return texts[textsUsed++];
-    }
-
-    internal ParsedText Tinted(Text label, ParsedText source, Color tint, float alpha, float scale, Func<ParsedText, Color, float, float, ParsedText> make)
-    {
-        if (tinted.TryGetValue(label, out var kept) && ReferenceEquals(kept.Source, source) && kept.Tint == tint && kept.Alpha == alpha && kept.Scale == scale)
-            return kept.Tinted;
-        var made = make(source, tint, alpha, scale);
-        tinted[label] = (source, tint, alpha, scale, made);
-        return made;
     }
 }

@@ -99,10 +99,11 @@ public static class UiDrawList
             case Text txt:
             {
                 if (txt.visibleCharacters == 0) return null;
-                var parsed = txt.Parsed.Typed(txt.visibleCharacters);
+                // runs parsed opaque and typed out once per change; the tint, the alphas and the scale go on the item,
+                // so a label that fades, pulses or is tinted frame after frame makes nothing new
+                var parsed = txt.VisibleOpaque();
                 if (parsed.CharacterCount == 0) return null;
                 float k = MathF.Abs(frame.Scale.Y);
-                var runs = NeedsTint(g.tint, alpha, k) ? pool?.Tinted(txt, parsed, g.tint, alpha, k, TintedRuns) ?? TintedRuns(parsed, g.tint, alpha, k) : parsed;
                 var item = pool?.Text() ?? new TextDrawItem();
                 item.Source = g.gameObject;
                 item.Rect = rect;
@@ -110,7 +111,9 @@ public static class UiDrawList
                 item.Clip = clip;
                 item.Rotation = rot;
                 item.Pivot = pivot;
-                item.Text = runs;
+                item.Text = parsed;
+                item.RunTint = g.tint.WithAlpha(g.tint.a * g.color.a * alpha);
+                item.RunScale = k;
                 item.FontSize = Math.Max(1, (int)MathF.Round(txt.fontSize * k));
                 item.Alignment = txt.alignment;
                 item.OutlineColor = txt.outlineColor.WithAlpha(txt.outlineColor.a * alpha);
@@ -125,16 +128,7 @@ public static class UiDrawList
         return null;
     }
 
-    static bool NeedsTint(Color tint, float alpha, float scale) => !(tint == Color.white && alpha >= 1f && MathF.Abs(scale - 1f) < 1e-4f);
-
-    static readonly Func<ParsedText, Color, float, float, ParsedText> TintedRuns = (p, tint, alpha, scale) =>
-        new ParsedText(p.Lines.Select(l => new TextLine(l.Runs.Select(r =>
-        {
-            var c = Multiply(r.Color, tint);
-            return r with { Color = c.WithAlpha(c.a * alpha), Size = Math.Max(1, (int)MathF.Round(r.Size * scale)) };
-        }).ToArray())).ToArray());
-
-    internal static Color Multiply(Color a, Color b) => new(a.r * b.r, a.g * b.g, a.b * b.b, a.a * b.a);
+    public static Color Multiply(Color a, Color b) => new(a.r * b.r, a.g * b.g, a.b * b.b, a.a * b.a);
 
     internal static Vector2 Center(Rect r) => r.center;
 }

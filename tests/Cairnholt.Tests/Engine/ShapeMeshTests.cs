@@ -57,20 +57,29 @@ public class ShapeMeshTests
         Assert.NotEmpty(top);
         Assert.NotEmpty(bottom);
         Assert.DoesNotContain(v, p => p.Stamp > 0 && MathF.Abs(p.Normal.Y) < 0.99f);
-        // the picture spans the stamped disc on both faces
+        // the picture spans the stamped disc on both faces: the disc inside the rim ring when there is one
+        float inner = rim ? 0.5f * (1 - ShapeMeshes.RimShare) : 0.5f;
         foreach (var face in new[] { top, bottom })
         {
-            Assert.InRange(face.Min(p => p.Uv.X), -1e-3f, 1e-3f);
-            Assert.InRange(face.Max(p => p.Uv.X), 1 - 1e-3f, 1 + 1e-3f);
+            Assert.All(face, p => Assert.Equal(ShapeMeshes.CoinFace, p.BoxTop));
+            float flip = face == top ? 1 : -1;
+            Assert.All(face, p => Assert.Equal(0.5f - flip * p.Position.X / (2 * inner), p.Uv.X, 4));
+            Assert.All(face, p => Assert.Equal(0.5f - p.Position.Z / (2 * inner), p.Uv.Y, 4));
         }
         // seen from below the picture is turned over, so it is not mirrored: the same point has its left edge on the other side
         var t = top.First(p => p.Position.X > 0.3f);
         var b = bottom.First(p => MathF.Abs(p.Position.X - t.Position.X) < 1e-4f && MathF.Abs(p.Position.Z - t.Position.Z) < 1e-4f);
         Assert.Equal(1f - t.Uv.X, b.Uv.X, 3);
         Assert.Equal(t.Uv.Y, b.Uv.Y, 3);
-        // the rim ring is in the rim colour on both faces when there is one
-        Assert.Equal(rim, v.Any(p => p.Region == 0 && p.Normal.Y > 0.99f));
-        Assert.Equal(rim, v.Any(p => p.Region == 0 && p.Normal.Y < -0.99f));
+        // the edge is in the rim colour when there is one
+        Assert.All(v.Where(p => MathF.Abs(p.Normal.Y) < 0.99f), p => Assert.Equal(rim ? 0 : 255, p.Region));
+    }
+
+    [Fact]
+    public void A_coin_shares_its_corners_a_ring_and_a_centre_a_face_and_two_rings_for_the_edge()
+    {
+        var distinct = ShapeMeshes.Build(ShapeKind.Cylinder, true).Distinct().Count();
+        Assert.Equal(32 * 2 + 2 * (32 + 1), distinct);
     }
 
     [Theory]

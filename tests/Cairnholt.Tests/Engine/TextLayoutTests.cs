@@ -65,4 +65,27 @@ public class TextLayoutTests
             Assert.Equal(scale, layout.Scale, 3);
         }
     }
+
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(0.73f)]
+    public void A_scaled_label_lays_out_its_own_runs_as_the_runs_scaled_would(float scale)
+    {
+        const string text = "<b>通常攻撃</b>の<size=30>150%</size>のダメージを与える全属性攻撃を行う";
+        var own = RichText.Parse(text, Color.white, Size);
+        var scaled = new ParsedText(own.Lines.Select(l => new TextLine(l.Runs.Select(r => r with { Size = TextLayout.ScaledSize(r.Size, scale) }).ToArray())).ToArray());
+        float width = 9 * Size * scale, height = 10 * Size * scale;
+        int fontSize = TextLayout.ScaledSize(Size, scale);
+        var a = new TextLayout();
+        a.Run(own, width, height, fontSize, 1f, false, true, false, TextLayout.ApproximateAdvance, scale);
+        var b = new TextLayout();
+        b.Run(scaled, width, height, fontSize, 1f, false, true, false, TextLayout.ApproximateAdvance);
+        Assert.True(a.Lines.Count > 1);
+        Assert.Equal(b.Lines, a.Lines);
+        for (int i = 0; i < a.Lines.Count; i++)
+        {
+            Assert.Equal(b.LineWidth(i), a.LineWidth(i));
+            Assert.Equal(b.LineSize(scaled, i, fontSize), a.LineSize(own, i, fontSize));
+        }
+    }
 }

@@ -205,25 +205,76 @@ public class UiDrawListTests
         Check();
     }
 
-    [Fact]
-    public void A_quiet_frame_builds_its_pooled_draw_list_without_allocating()
+    [Theory]
+    [InlineData("quiet")]
+    [InlineData("label fading")]
+    [InlineData("group fading")]
+    [InlineData("label pulsing")]
+    [InlineData("button tinted")]
+    public void A_frame_builds_its_pooled_draw_list_without_allocating_while_labels_fade_pulse_or_tint(string change)
     {
         var host = TestHost.Create();
         var canvas = Ui.Canvas(host);
         var panel = Ui.Image(canvas, "Panel", 100, 200, 600, 400);
-        panel.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        var group = panel.gameObject.AddComponent<CanvasGroup>();
+        group.alpha = 0.5f;
         var label = host.Scene.Create("Label", panel.transform).AddComponent<Text>();
-        label.text = "<b>残り</b>2体";
-        Ui.Button(canvas, "Button", 0, 600, 300, 160);
+        label.text = "<b>残り</b><color=#ff000080>2</color>体";
+        var button = Ui.Button(canvas, "Button", 0, 600, 300, 160);
+        var caption = host.Scene.Create("Caption", button.transform).AddComponent<Text>();
+        caption.text = "発動";
         var pool = new UiDrawPool();
         var items = new List<UiDrawItem>();
-        UiDrawList.Build(host.Scene, items, pool);
-        UiDrawList.Build(host.Scene, items, pool);
+        void Frame(int i)
+        {
+            switch (change)
+            {
+                case "label fading": label.color = Color.white.WithAlpha(1f - i * 0.05f); break;
+                case "group fading": group.alpha = 0.9f - i * 0.05f; break;
+                case "label pulsing": label.transform.localScale = new Vector3(1f + i * 0.03f, 1f + i * 0.03f, 1); break;
+                case "button tinted": button.interactable = i % 2 == 0; break;
+            }
+            UiDrawList.Build(host.Scene, items, pool);
+        }
+        Frame(0);
+        Frame(1);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) UiDrawList.Build(host.Scene, items, pool);
+        for (int i = 2; i < 12; i++) Frame(i);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(3, items.Count);
+        Assert.Equal(4, items.Count);
         Assert.Equal(0, bytes);
+        // what the window draws is what a fresh build gives
+        AssertSameItems(UiDrawList.Build(host.Scene), items);
+    }
+
+    [Fact]
+    public void A_label_fading_and_scaled_draws_its_runs_in_the_faded_colour_at_the_scaled_size()
+    {
+        using var host = TestHost.Create();
+        var canvas = Ui.Canvas(host);
+        var group = canvas.gameObject.AddComponent<CanvasGroup>();
+        group.alpha = 0.5f;
+        var label = host.Scene.Create("Label", canvas.transform).AddComponent<Text>();
+        label.fontSize = 40;
+        label.text = "HP <color=#ff000080>12</color>";
+        label.color = new Color(0f, 1f, 0f, 0.5f);
+        label.transform.localScale = new Vector3(1.5f, 1.5f, 1);
+        var item = Assert.IsType<TextDrawItem>(Assert.Single(UiDrawList.Build(host.Scene)));
+        var runs = item.Text.Lines[0].Runs;
+        // the label's colour and alphas, the tag's colour with its own alpha times theirs
+        Assert.Equal(new Color(0f, 1f, 0f, 0.25f), item.RunColor(runs[0]));
+        var tagged = item.RunColor(runs[1]);
+        Assert.Equal((1f, 0f, 0f), (tagged.r, tagged.g, tagged.b));
+        Assert.Equal(128 / 255f * 0.25f, tagged.a, 4);
+        Assert.Equal(60, item.RunSize(runs[0]));
+        // a fade that goes on parses nothing again: the same runs
+        label.color = new Color(0f, 1f, 0f, 0.3f);
+        var faded = Assert.IsType<TextDrawItem>(Assert.Single(UiDrawList.Build(host.Scene)));
+        Assert.Same(item.Text, faded.Text);
+        Assert.Equal(0.15f, faded.RunColor(runs[0]).a, 4);
+        // a new text is parsed again
+        label.text = "HP 9";
+        Assert.Equal("HP 9", Assert.IsType<TextDrawItem>(Assert.Single(UiDrawList.Build(host.Scene))).Text.PlainText);
     }
 }

@@ -94,7 +94,8 @@ public sealed class EquipWindowTests : IDisposable
         int rareBack = Count(png, 58, 632, 152, 724, Blue);
         int stones = Count(png, 40, 955, 580, 1040, (cr, cg, cb) => cr > 200 && cg > 150 && cb < 120);
         output.WriteLine($"title {title}, tabs {chosenTab}/{otherTabs}, buttons {string.Join(",", buttons)}, backs {legendBack}/{godBack}/{rareBack}, stones {stones}");
-        Assert.True(title > 300, "the title is missing: " + title);
+        // the title's four glyphs in gold give some 270 pixels as the font is sampled now (no blend between mip levels)
+        Assert.True(title > 200, "the title is missing: " + title);
         Assert.True(chosenTab > 4000, "the chosen tab is not lit: " + chosenTab);
         Assert.True(otherTabs < 500, "another tab is lit: " + otherTabs);
         Assert.All(buttons, b => Assert.True(b > 2500, "a cell's upgrade button is missing: " + string.Join(",", buttons)));
