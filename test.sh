@@ -13,11 +13,11 @@ set +e
 dotnet test Cairnholt.slnx "$@" 2>&1 | tee "$log"
 rc=${PIPESTATUS[0]}
 set -e
-# one plain closing line, summed over the test assemblies
-awk '/(Passed|Failed)! +- +Failed:/ {
+# one plain closing line, summed over the test assemblies (printed last, after the benchmarks)
+summary=$(awk '/(Passed|Failed)! +- +Failed:/ {
        gsub(",", ""); for (i = 1; i <= NF; i++) { if ($i == "Failed:") f += $(i+1); if ($i == "Passed:") p += $(i+1); if ($i == "Skipped:") s += $(i+1) }
        seen = 1 }
-     END { if (seen) printf "%d passed, %d failed, %d skipped\n", p, f, s }' "$log"
+     END { if (seen) printf "%d passed, %d failed, %d skipped\n", p, f, s }' "$log")
 # the whole suite (no filter): every benchmark for a few steps or frames, so none stops working unnoticed
 if [ "$#" -eq 0 ]; then
   echo "== benchmarks, briefly"
@@ -30,4 +30,5 @@ if [ "$#" -eq 0 ]; then
     echo "skipped: the window benchmark (no xvfb-run)"
   fi
 fi
+[ -n "$summary" ] && echo "$summary"
 exit "$rc"
