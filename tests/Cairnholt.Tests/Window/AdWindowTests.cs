@@ -5,49 +5,22 @@ using Xunit.Abstractions;
 namespace Cairnholt.Tests.Window;
 
 /// <summary>The stand-in advertising in the real window: the town's banner strip, and a video panel the login window starts.</summary>
-public sealed class AdWindowTests : IDisposable
+public sealed class AdWindowTests : WindowTest
 {
-    readonly ITestOutputHelper output;
-    readonly string dir = Path.Combine(Path.GetTempPath(), "cairnholt-ads-" + Guid.NewGuid().ToString("N"));
-
-    public AdWindowTests(ITestOutputHelper output)
-    {
-        this.output = output;
-        Directory.CreateDirectory(dir);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public AdWindowTests(ITestOutputHelper output) : base(output, "ads") { }
 
     /// <summary>A player past floor 6 whose login bonus is due today.</summary>
     string SeedSave(string name)
     {
-        string data = Path.Combine(dir, name);
-        using (TestHost.Create(store: SqliteStore.Open(Path.Combine(data, "save.db"))))
+        return WindowSaves.Seed(Path.Combine(dir, name), () =>
         {
-            GetState.GameDataInstance();
-            for (int i = 0; i < 10; i++) Prefs.SetInt("TrainingTyutorealFlg" + i, 1);
+            WindowSaves.ReadEveryTopic();
             Prefs.SetInt("LastClearArea", 6);
             Prefs.SetInt("ReviewWindowFlg", 1);
-        }
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        return data;
+        });
     }
 
-    static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-        for (int x = x0; x < x1; x++)
-        {
-            var (r, g, b, _) = png[x, y];
-            if (match(r, g, b)) n++;
-        }
-        return n;
-    }
+    static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match) => png.Count(x0, y0, x1, y1, match);
 
     [WindowFact]
     public void The_town_shows_the_banner_under_its_menu_and_the_login_video_plays_in_a_panel_with_its_countdown()

@@ -3,22 +3,9 @@ using Xunit.Abstractions;
 namespace Cairnholt.Tests.Window;
 
 /// <summary>A battle in progress in the real window: the table with coins, the enemy, both HP bars and the party.</summary>
-public sealed class BattleWindowTests : IDisposable
+public sealed class BattleWindowTests : WindowTest
 {
-    readonly ITestOutputHelper output;
-    readonly string dir = Path.Combine(Path.GetTempPath(), "cairnholt-battle-" + Guid.NewGuid().ToString("N"));
-
-    public BattleWindowTests(ITestOutputHelper output)
-    {
-        this.output = output;
-        Directory.CreateDirectory(dir);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public BattleWindowTests(ITestOutputHelper output) : base(output, "battle") { }
 
     [WindowFact]
     public void A_battle_in_progress_shows_the_table_the_enemy_the_bars_and_the_party()

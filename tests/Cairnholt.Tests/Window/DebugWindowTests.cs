@@ -6,22 +6,9 @@ using Xunit.Abstractions;
 namespace Cairnholt.Tests.Window;
 
 /// <summary>The developer's tools in the real window: the panel only where asked for, and the space key's screenshot.</summary>
-public sealed class DebugWindowTests : IDisposable
+public sealed class DebugWindowTests : WindowTest
 {
-    readonly ITestOutputHelper output;
-    readonly string dir = Path.Combine(Path.GetTempPath(), "cairnholt-debug-" + Guid.NewGuid().ToString("N"));
-
-    public DebugWindowTests(ITestOutputHelper output)
-    {
-        this.output = output;
-        Directory.CreateDirectory(dir);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public DebugWindowTests(ITestOutputHelper output) : base(output, "debug") { }
 
     /// <summary>The release build a player runs (run.sh builds the same), made now from the tests' sources.</summary>
     static string ReleaseBuild()

@@ -5,31 +5,16 @@ using Xunit.Abstractions;
 namespace Cairnholt.Tests.Window;
 
 /// <summary>The equipment list in the real window: the upgrade window a click on 強化 opens.</summary>
-public sealed class EquipWindowTests : IDisposable
+public sealed class EquipWindowTests : WindowTest
 {
-    readonly ITestOutputHelper output;
-    readonly string dir = Path.Combine(Path.GetTempPath(), "cairnholt-equip-" + Guid.NewGuid().ToString("N"));
-
-    public EquipWindowTests(ITestOutputHelper output)
-    {
-        this.output = output;
-        Directory.CreateDirectory(dir);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public EquipWindowTests(ITestOutputHelper output) : base(output, "equip") { }
 
     /// <summary>A player past floor 8 with four weapons (a legend, a rarity-5, a rare and a common), an armour and stones.</summary>
     string SeedSave()
     {
-        string data = Path.Combine(dir, "data");
-        using (TestHost.Create(store: SqliteStore.Open(Path.Combine(data, "save.db"))))
+        return WindowSaves.Seed(Path.Combine(dir, "data"), () =>
         {
-            GetState.GameDataInstance();
-            for (int i = 0; i < 10; i++) Prefs.SetInt("TrainingTyutorealFlg" + i, 1);
+            WindowSaves.ReadEveryTopic();
             Prefs.SetInt("LastClearArea", 8);
             Prefs.SetInt("ReviewWindowFlg", 1);
             Prefs.SetString("GetLoginBunasTime", DateTime.Now.Ticks.ToString());
@@ -45,9 +30,7 @@ public sealed class EquipWindowTests : IDisposable
             };
             foreach (var r in items) GetState.SetItemData(r, -1);
             Prefs.SetInt("ProtectionItem2", 1);
-        }
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        return data;
+        });
     }
 
     static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)

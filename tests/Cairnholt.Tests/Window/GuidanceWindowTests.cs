@@ -3,22 +3,9 @@ using Xunit.Abstractions;
 namespace Cairnholt.Tests.Window;
 
 /// <summary>The guided texts in the real window: a story page, the keeper's page over the battle, a help page.</summary>
-public sealed class GuidanceWindowTests : IDisposable
+public sealed class GuidanceWindowTests : WindowTest
 {
-    readonly ITestOutputHelper output;
-    readonly string dir = Path.Combine(Path.GetTempPath(), "cairnholt-guided-" + Guid.NewGuid().ToString("N"));
-
-    public GuidanceWindowTests(ITestOutputHelper output)
-    {
-        this.output = output;
-        Directory.CreateDirectory(dir);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public GuidanceWindowTests(ITestOutputHelper output) : base(output, "guided") { }
 
     static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)
     {

@@ -5,31 +5,16 @@ using Xunit.Abstractions;
 namespace Cairnholt.Tests.Window;
 
 /// <summary>The party window and the roster in the real window, opened by a click on their menu buttons.</summary>
-public sealed class PartyWindowTests : IDisposable
+public sealed class PartyWindowTests : WindowTest
 {
-    readonly ITestOutputHelper output;
-    readonly string dir = Path.Combine(Path.GetTempPath(), "cairnholt-party-" + Guid.NewGuid().ToString("N"));
-
-    public PartyWindowTests(ITestOutputHelper output)
-    {
-        this.output = output;
-        Directory.CreateDirectory(dir);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public PartyWindowTests(ITestOutputHelper output) : base(output, "party") { }
 
     /// <summary>Every topic read; the three starters in slots 0-2 and two more units owned.</summary>
     string SeedSave(Action? more = null)
     {
-        string data = Path.Combine(dir, "data");
-        using (TestHost.Create(store: SqliteStore.Open(Path.Combine(data, "save.db"))))
+        return WindowSaves.Seed(Path.Combine(dir, "data"), () =>
         {
-            GetState.GameDataInstance();
-            for (int i = 0; i < 10; i++) Prefs.SetInt("TrainingTyutorealFlg" + i, 1);
+            WindowSaves.ReadEveryTopic();
             Prefs.SetInt("LastClearArea", 2);
             Prefs.SetInt("HaveGold", 5000);
             Prefs.SetInt("ReviewWindowFlg", 1);
@@ -37,9 +22,7 @@ public sealed class PartyWindowTests : IDisposable
             Prefs.SetInt("PlayerLevel_30", 0);
             Prefs.SetString("GetLoginBunasTime", DateTime.UtcNow.Ticks.ToString());
             more?.Invoke();
-        }
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        return data;
+        });
     }
 
     PngImage Shot(string name, int x, int y) => Shot(name, SeedSave(), game =>

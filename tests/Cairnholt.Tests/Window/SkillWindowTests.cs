@@ -8,22 +8,9 @@ namespace Cairnholt.Tests.Window;
 /// Skills in the real window, played with the mouse: a tap on a ready party window. One picture during the cut-in, one
 /// with a running skill's icon over a poisoned party.
 /// </summary>
-public sealed class SkillWindowTests : IDisposable
+public sealed class SkillWindowTests : WindowTest
 {
-    readonly ITestOutputHelper output;
-    readonly string dir = Path.Combine(Path.GetTempPath(), "cairnholt-skills-" + Guid.NewGuid().ToString("N"));
-
-    public SkillWindowTests(ITestOutputHelper output)
-    {
-        this.output = output;
-        Directory.CreateDirectory(dir);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public SkillWindowTests(ITestOutputHelper output) : base(output, "skills") { }
 
     /// <summary>
     /// A save that resumes a run at its first room with every charge used up, so a tap starts a skill at once: shots

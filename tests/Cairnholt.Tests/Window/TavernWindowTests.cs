@@ -5,31 +5,16 @@ using Xunit.Abstractions;
 namespace Cairnholt.Tests.Window;
 
 /// <summary>The tavern in the real window, clicked through as a player does: the draw's door, its result, the musou list.</summary>
-public sealed class TavernWindowTests : IDisposable
+public sealed class TavernWindowTests : WindowTest
 {
-    readonly ITestOutputHelper output;
-    readonly string dir = Path.Combine(Path.GetTempPath(), "cairnholt-tavern-" + Guid.NewGuid().ToString("N"));
-
-    public TavernWindowTests(ITestOutputHelper output)
-    {
-        this.output = output;
-        Directory.CreateDirectory(dir);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public TavernWindowTests(ITestOutputHelper output) : base(output, "tavern") { }
 
     /// <summary>A player who has read every topic, cleared floor 5, holds 300 gems and 40 battle points, and owns every unit but one.</summary>
     string SeedSave()
     {
-        string data = Path.Combine(dir, "data");
-        using (TestHost.Create(store: SqliteStore.Open(Path.Combine(data, "save.db"))))
+        return WindowSaves.Seed(Path.Combine(dir, "data"), () =>
         {
-            GetState.GameDataInstance();
-            for (int i = 0; i < 10; i++) Prefs.SetInt("TrainingTyutorealFlg" + i, 1);
+            WindowSaves.ReadEveryTopic();
             Prefs.SetInt("LastClearArea", 5);
             Prefs.SetInt("Gem", 300);
             Prefs.SetInt("BattlePoints", 40);
@@ -38,9 +23,7 @@ public sealed class TavernWindowTests : IDisposable
             // the draw can only find the legend left out, so its result is known
             for (int u = 0; u < 70; u++) Prefs.SetInt("PlayerLevel_" + u, 9);
             Prefs.DeleteKey("PlayerLevel_" + Legend);
-        }
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        return data;
+        });
     }
 
     const int Legend = 66;

@@ -8,52 +8,19 @@ namespace Cairnholt.Tests.Window;
 /// What a new player sees of the town in the real window: a resumed run goes to its battle without the town
 /// showing first, the menu buttons that cannot open yet look locked, and the unit's balloon points at the unit.
 /// </summary>
-public sealed class TownLookWindowTests : IDisposable
+public sealed class TownLookWindowTests : WindowTest
 {
-    readonly ITestOutputHelper output;
-    readonly string dir = Path.Combine(Path.GetTempPath(), "cairnholt-townlook-" + Guid.NewGuid().ToString("N"));
+    public TownLookWindowTests(ITestOutputHelper output) : base(output, "townlook") { }
 
-    public TownLookWindowTests(ITestOutputHelper output)
+    string Seed(Action write) => WindowSaves.Seed(Path.Combine(dir, "data-" + Guid.NewGuid().ToString("N")), () =>
     {
-        this.output = output;
-        Directory.CreateDirectory(dir);
-    }
+        Prefs.SetInt("ReviewWindowFlg", 1);
+        write();
+    });
 
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, recursive: true); }
-        catch (IOException) { }
-    }
+    static void ReadEveryTopic() => WindowSaves.ReadEveryTopic();
 
-    string Seed(Action write)
-    {
-        string data = Path.Combine(dir, "data-" + Guid.NewGuid().ToString("N"));
-        using (var host = TestHost.Create(store: SqliteStore.Open(Path.Combine(data, "save.db"))))
-        {
-            GetState.GameDataInstance();
-            Prefs.SetInt("ReviewWindowFlg", 1);
-            write();
-        }
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        return data;
-    }
-
-    static void ReadEveryTopic()
-    {
-        for (int i = 0; i < 10; i++) Prefs.SetInt("TrainingTyutorealFlg" + i, 1);
-    }
-
-    static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-        for (int x = x0; x < x1; x++)
-        {
-            var (r, g, b, _) = png[x, y];
-            if (match(r, g, b)) n++;
-        }
-        return n;
-    }
+    static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match) => png.Count(x0, y0, x1, y1, match);
 
     static int Saturation(int r, int g, int b) => Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b));
 

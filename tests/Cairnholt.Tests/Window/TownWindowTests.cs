@@ -5,39 +5,21 @@ using Xunit.Abstractions;
 namespace Cairnholt.Tests.Window;
 
 /// <summary>The town in the real window: the unit picture, the menu, gold and gems; and the floor list a click opens.</summary>
-public sealed class TownWindowTests : IDisposable
+public sealed class TownWindowTests : WindowTest
 {
-    readonly ITestOutputHelper output;
-    readonly string dir = Path.Combine(Path.GetTempPath(), "cairnholt-town-" + Guid.NewGuid().ToString("N"));
-
-    public TownWindowTests(ITestOutputHelper output)
-    {
-        this.output = output;
-        Directory.CreateDirectory(dir);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public TownWindowTests(ITestOutputHelper output) : base(output, "town") { }
 
     /// <summary>A save of a player who has read every topic and cleared three floors.</summary>
     string SeedSave()
     {
-        string data = Path.Combine(dir, "data");
-        // a host on the save makes the static store door write to it; disposing the host commits and closes it
-        using (var host = TestHost.Create(store: SqliteStore.Open(Path.Combine(data, "save.db"))))
+        return WindowSaves.Seed(Path.Combine(dir, "data"), () =>
         {
-            GetState.GameDataInstance();
-            for (int i = 0; i < 10; i++) Prefs.SetInt("TrainingTyutorealFlg" + i, 1);
+            WindowSaves.ReadEveryTopic();
             Prefs.SetInt("LastClearArea", 2);
             Prefs.SetInt("HaveGold", 1234);
             Prefs.SetInt("Gem", 150);
             Prefs.SetInt("ReviewWindowFlg", 1);
-        }
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        return data;
+        });
     }
 
     static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match) => png.Count(x0, y0, x1, y1, match);

@@ -3,22 +3,9 @@ using Xunit.Abstractions;
 namespace Cairnholt.Tests.Window;
 
 /// <summary>The real window under a virtual X server: it draws, writes its screenshot and saves, and fails clearly.</summary>
-public sealed class WindowTests : IDisposable
+public sealed class WindowTests : WindowTest
 {
-    readonly ITestOutputHelper output;
-    readonly string dir = Path.Combine(Path.GetTempPath(), "cairnholt-window-" + Guid.NewGuid().ToString("N"));
-
-    public WindowTests(ITestOutputHelper output)
-    {
-        this.output = output;
-        Directory.CreateDirectory(dir);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public WindowTests(ITestOutputHelper output) : base(output, "window") { }
 
     void CanRunWindow() => DesktopProgram.CanRunWindow(output);
 
