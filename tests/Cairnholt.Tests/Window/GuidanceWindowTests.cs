@@ -7,17 +7,7 @@ public sealed class GuidanceWindowTests : WindowTest
 {
     public GuidanceWindowTests(ITestOutputHelper output) : base(output, "guided") { }
 
-    static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-        for (int x = x0; x < x1; x++)
-        {
-            var (r, g, b, _) = png[x, y];
-            if (match(r, g, b)) n++;
-        }
-        return n;
-    }
+    static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match) => png.Count(x0, y0, x1, y1, match);
 
     static bool White(int r, int g, int b) => r > 225 && g > 225 && b > 225;
     static bool Gold(int r, int g, int b) => r > 220 && g > 180 && b < 150;

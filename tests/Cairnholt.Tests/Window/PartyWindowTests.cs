@@ -46,17 +46,7 @@ public sealed class PartyWindowTests : WindowTest
         return PngImage.Read(shot);
     }
 
-    static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-        for (int x = x0; x < x1; x++)
-        {
-            var (r, g, b, _) = png[x, y];
-            if (match(r, g, b)) n++;
-        }
-        return n;
-    }
+    static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match) => png.Count(x0, y0, x1, y1, match);
 
     static bool Colourful(int r, int g, int b) => Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) > 70;
     static bool Orange(int r, int g, int b) => r > 200 && g > 110 && g < 200 && b < 90;
