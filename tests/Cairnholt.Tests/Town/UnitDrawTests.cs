@@ -52,6 +52,15 @@ public class UnitDrawTests
 
     static UnitGatyaWindow Draw(TownDriver t) => t.Town.home.unitGatyaWindow!;
 
+    /// <summary>Tavern, recruit, yes, the chest, three taps on the door, and the door fully open on the result.</summary>
+    static void DrawToTheResult(TownDriver t)
+    {
+        AskToRecruit(t);
+        OpenTheChest(t);
+        TapDoor(t, 3);
+        t.RunFor(UnitGatyaWindow.OpeningSeconds + 0.1f);
+    }
+
     [Theory]
     [InlineData(500, 1, 500, 0, 0)]
     [InlineData(500, 0, 400, 0, 1)]
@@ -200,10 +209,7 @@ public class UnitDrawTests
         using var save = new DiskSave(arrange: Wallet(1000, 0));
         var t = save.Town();
         var r = t.Town;
-        AskToRecruit(t);
-        OpenTheChest(t);
-        TapDoor(t, 3);
-        t.RunFor(UnitGatyaWindow.OpeningSeconds + 0.1f);
+        DrawToTheResult(t);
 
         t.Tap(r.buttons["drawAgain"]);
         Assert.False(Draw(t).IsOpen);
@@ -268,10 +274,7 @@ public class UnitDrawTests
         using var save = new DiskSave(arrange: Wallet(1000, 0));
         var t = save.Town();
         var r = t.Town;
-        AskToRecruit(t);
-        OpenTheChest(t);
-        TapDoor(t, 3);
-        t.RunFor(UnitGatyaWindow.OpeningSeconds + 0.1f);
+        DrawToTheResult(t);
         var share = r.home.unitGatyaWindow!.shearButton!;
         Assert.True(share.activeInHierarchy);
         t.Tap(share.GetComponent<Button>()!);
