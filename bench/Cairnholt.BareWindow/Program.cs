@@ -34,6 +34,9 @@ Raylib.EndDrawing();
 double firstFrame = (DateTime.Now - processStart).TotalSeconds;
 
 var times = new double[frames];
+var worldTimes = new double[frames];
+var uiTimes = new double[frames];
+var presentTimes = new double[frames];
 if (empty)
 {
     for (int frame = 0; frame < frames; frame++)
@@ -113,6 +116,7 @@ for (int frame = 0; frame < frames; frame++)
     long t0 = Stopwatch.GetTimestamp();
     Raylib.BeginDrawing();
     Raylib.ClearBackground(bars);
+    long tw = Stopwatch.GetTimestamp();
     if (f.Camera is { } cam)
     {
         Rlgl.DrawRenderBatchActive();
@@ -145,6 +149,7 @@ for (int frame = 0; frame < frames; frame++)
         Rlgl.Viewport(0, 0, w, h);
         Rlgl.DisableDepthTest();
     }
+    long tu = Stopwatch.GetTimestamp();
     Rlgl.PushMatrix();
     Rlgl.Translatef(ox, oy, 0);
     Rlgl.Scalef(scale, scale, 1);
@@ -168,10 +173,19 @@ for (int frame = 0; frame < frames; frame++)
         Raylib.ExportImage(shot, shotPath);
         Raylib.UnloadImage(shot);
     }
+    long tp = Stopwatch.GetTimestamp();
     Raylib.EndDrawing();
     times[frame] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    worldTimes[frame] = Stopwatch.GetElapsedTime(tw, tu).TotalMilliseconds;
+    uiTimes[frame] = Stopwatch.GetElapsedTime(tu, tp).TotalMilliseconds;
+    presentTimes[frame] = Stopwatch.GetElapsedTime(tp).TotalMilliseconds;
 }
 Print("anchor");
+{
+    int skip = Math.Min(frames / 10, 30);
+    double P50(double[] a) { var s = a.Skip(skip).OrderBy(t => t).ToArray(); return s[s.Length / 2]; }
+    Console.WriteLine($"anchor split (p50) world {P50(worldTimes):F2} ui {P50(uiTimes):F2} present {P50(presentTimes):F2} ms");
+}
 Raylib.CloseWindow();
 return 0;
 
