@@ -16,130 +16,216 @@ public sealed unsafe class ShapeDrawer : IDisposable
     const float Diffuse = 0.62f;
     static readonly Vector3 DefaultLightTowards = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.55f));
 
-    // lit per vertex, as the solids are small or flat: the pixels only mix colours, which keeps a software GL's fill cheap
-    const string VertexShader = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
-        uniform vec4 rimColor;
-        uniform int glow;
-        uniform vec3 viewPos;
-        uniform float ambient;
-        uniform float diffuse;
-        uniform int lightCount;
-        uniform int lightType[4];
-        uniform vec3 lightVec[4];
-        uniform vec3 lightColor[4];
-        uniform float lightRange[4];
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragLocal;
-        out vec3 fragLight;
-        out float fragSpecular;
-        out float fragGlow;
-        flat out vec3 fragScale;
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            // a placement is turn x scale, never shear: dividing by the scale squared gives the normal without an inverse
-            vec3 scale = vec3(length(instanceTransform[0].xyz), length(instanceTransform[1].xyz), length(instanceTransform[2].xyz));
-            vec3 n = normalize(mat3(instanceTransform) * (vertexNormal / max(scale * scale, vec3(1e-12))));
-            vec3 v = normalize(viewPos - world.xyz);
-            // both sides of a thin face are lit as the side the eye sees
-            if (dot(n, v) < 0.0) n = -n;
-            vec3 light = vec3(ambient);
-            float specular = 0.0;
-            for (int i = 0; i < lightCount; i++)
-            {
-                vec3 l = lightVec[i];
-                float fade = 1.0;
-                if (lightType[i] == 1)
-                {
-                    vec3 d = lightVec[i] - world.xyz;
-                    float dist = length(d);
-                    l = d / max(dist, 1e-4);
-                    fade = clamp(1.0 - dist / lightRange[i], 0.0, 1.0);
-                    fade *= fade;
-                }
-                light += diffuse * lightColor[i] * max(dot(n, l), 0.0) * fade;
-                vec3 h = normalize(l + v);
-                // the 40th power by squaring (32 + 8): a few multiplies where pow is a log and an exp per light
-                float s1 = max(dot(n, h), 0.0), s2 = s1 * s1, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16;
-                specular += s32 * s8 * 0.28 * fade * max(lightColor[i].r, max(lightColor[i].g, lightColor[i].b));
-            }
-            fragLight = light;
-            fragSpecular = specular;
-            // a glow towards the silhouette
-            fragGlow = (glow == 1 && rimColor.a > 0.0) ? pow(1.0 - max(dot(n, v), 0.0), 2.5) * rimColor.a : 0.0;
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragLocal = vertexPosition;
-            fragScale = scale;
-            gl_Position = mvp * world;
-        }
-        """;
+    /// <summary>
+    /// What a shape's pixels must work out for themselves, beyond the lit colour its corners carry: a boxed frame
+    /// round a box's top, a coin's rim ring, a sphere's glow, or nothing (the colours are per corner).
+    /// </summary>
+    enum Look { Plain, BoxTop, CoinFace, Glow }
 
-    const string FragmentShader = """
-        #version 330
-        #define COIN_INNER INNER_RADIUS
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragLocal;
-        in vec3 fragLight;
-        in float fragSpecular;
-        in float fragGlow;
-        flat in vec3 fragScale;
-        uniform sampler2D texture0;
-        uniform vec4 bodyColor;
-        uniform vec4 rimColor;
-        uniform int hasStamp;
-        uniform int glow;
-        out vec4 finalColor;
-        void main()
+    /// <summary>One compiled program: a look, with or without a stamp, under one set of light kinds.</summary>
+    sealed class Variant
+    {
+        public Shader Shader;
+        public int LocBody, LocRim, LocView, LocVec, LocColor, LocRange, LocPeak;
+        /// <summary>The frame whose lights and eye it was last given.</summary>
+        public int LitFrame = -1;
+    }
+
+    // A software GL runs every instruction of a shader for every pixel it fills (both sides of each branch), so each
+    // look gets its own program with only the work it needs, and the light loop is unrolled for the scene's lights.
+    // Lit per vertex, as the solids are small or flat; a colour that is the same over a triangle is lit there too.
+
+    static string VertexSource(Look look, bool stamp, ReadOnlySpan<int> lightTypes)
+    {
+        var b = new System.Text.StringBuilder();
+        int n = lightTypes.Length;
+        b.Append($$"""
+            #version 330
+            in vec3 vertexPosition;
+            in vec2 vertexTexCoord;
+            in vec3 vertexNormal;
+            in vec4 vertexColor;
+            in mat4 instanceTransform;
+            uniform mat4 mvp;
+            uniform vec4 bodyColor;
+            uniform vec4 rimColor;
+            uniform vec3 viewPos;
+            uniform vec3 lightVec[{{n}}];
+            uniform vec3 lightColor[{{n}}];
+            uniform float lightRange[{{n}}];
+            uniform float lightPeak[{{n}}];
+
+            """);
+        b.Append(look switch
         {
-            bool rim = rimColor.a > 0.0;
-            float region = fragColor.r;
-            float stamp = fragColor.g;
-            vec2 uv = fragTexCoord;
-            if (fragColor.b > 0.25 && fragColor.b < 0.75)
+            Look.Plain when !stamp => "out vec4 fragLit;\n",
+            Look.Plain => "out vec4 fragBase;\nout vec3 fragLight;\nout float fragSpecular;\nout vec2 fragTexCoord;\nout float fragStamp;\n",
+            Look.Glow => "out vec3 fragLit;\nout float fragGlow;\n",
+            Look.BoxTop => "out vec3 fragLight;\nout float fragSpecular;\nout vec2 fragLocal;\nout vec3 fragFlags;\nflat out vec2 fragInset;\n" + (stamp ? "out vec2 fragTexCoord;\n" : ""),
+            _ => "out vec3 fragLight;\nout float fragSpecular;\nout vec2 fragLocal;\nout vec3 fragFlags;\n" + (stamp ? "out vec2 fragTexCoord;\n" : ""),
+        });
+        b.Append(FormattableString.Invariant($$"""
+            // the 40th power by squaring (32 + 8): a few multiplies where pow is a log and an exp
+            float shine(vec3 n, vec3 h)
             {
-                // a coin's face: the stamped disc inside the rim ring
-                bool inside = !rim || dot(fragLocal.xz, fragLocal.xz) <= COIN_INNER * COIN_INNER;
-                region = inside ? 1.0 : 0.0;
-                stamp = inside ? 1.0 : 0.0;
+                float s1 = max(dot(n, h), 0.0), s2 = s1 * s1, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16;
+                return s32 * s8;
             }
-            else if (fragColor.b > 0.5)
+            void main()
             {
-                // a box's top: a frame of the same width on every side whatever the box's size, the stamp inside it
-                float border = 0.08 * min(fragScale.x, fragScale.z);
-                vec2 inset = rim ? vec2(0.5 - border / max(fragScale.x, 1e-6), 0.5 - border / max(fragScale.z, 1e-6)) : vec2(0.5);
-                bool inside = abs(fragLocal.x) <= inset.x && abs(fragLocal.z) <= inset.y;
-                region = inside ? 1.0 : 0.0;
-                stamp = inside ? 1.0 : 0.0;
-                uv = vec2(0.5 - fragLocal.x / (2.0 * inset.x), 0.5 - fragLocal.z / (2.0 * inset.y));
-            }
-            vec4 base = (rim && glow == 0) ? mix(rimColor, bodyColor, region) : bodyColor;
-            base.rgb *= fragColor.a;
-            if (hasStamp == 1 && stamp > 0.5)
-            {
-                vec4 t = texture(texture0, uv);
-                base.rgb = mix(base.rgb, t.rgb, t.a);
-            }
-            vec3 c = base.rgb * fragLight + fragSpecular;
-            c = mix(c, rimColor.rgb, fragGlow);
-            finalColor = vec4(clamp(c, 0.0, 1.0), base.a);
+                vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+                // a placement is turn x scale, never shear: dividing by the scale squared gives the normal without an inverse
+                vec3 scale = vec3(length(instanceTransform[0].xyz), length(instanceTransform[1].xyz), length(instanceTransform[2].xyz));
+                vec3 n = normalize(mat3(instanceTransform) * (vertexNormal / max(scale * scale, vec3(1e-12))));
+                vec3 v = normalize(viewPos - world.xyz);
+                // both sides of a thin face are lit as the side the eye sees
+                if (dot(n, v) < 0.0) n = -n;
+                vec3 light = vec3({{Ambient}});
+                float specular = 0.0;
+                vec3 l;
+                float dist, fade;
+
+            """));
+        for (int i = 0; i < n; i++)
+        {
+            if (lightTypes[i] == 1)
+                b.Append(FormattableString.Invariant($$"""
+                        l = lightVec[{{i}}] - world.xyz;
+                        dist = length(l);
+                        l /= max(dist, 1e-4);
+                        fade = clamp(1.0 - dist / lightRange[{{i}}], 0.0, 1.0);
+                        fade *= fade;
+                        light += {{Diffuse}} * lightColor[{{i}}] * max(dot(n, l), 0.0) * fade;
+                        specular += shine(n, normalize(l + v)) * fade * lightPeak[{{i}}];
+
+                    """));
+            else
+                b.Append(FormattableString.Invariant($$"""
+                        l = lightVec[{{i}}];
+                        light += {{Diffuse}} * lightColor[{{i}}] * max(dot(n, l), 0.0);
+                        specular += shine(n, normalize(l + v)) * lightPeak[{{i}}];
+
+                    """));
         }
-        """;
+        // a chest's darker body: its corners' shade darkens the colour (stamped faces are never shaded)
+        b.Append("    light *= vertexColor.a;\n");
+        b.Append(look switch
+        {
+            Look.Plain when !stamp => """
+                    vec4 base = rimColor.a > 0.0 ? mix(rimColor, bodyColor, vertexColor.r) : bodyColor;
+                    fragLit = vec4(base.rgb * light + specular, base.a);
+
+                """,
+            Look.Plain => """
+                    fragBase = rimColor.a > 0.0 ? mix(rimColor, bodyColor, vertexColor.r) : bodyColor;
+                    fragLight = light;
+                    fragSpecular = specular;
+                    fragTexCoord = vertexTexCoord;
+                    fragStamp = vertexColor.g;
+
+                """,
+            // a glow towards the silhouette
+            Look.Glow => """
+                    fragLit = bodyColor.rgb * light + specular;
+                    fragGlow = pow(1.0 - max(dot(n, v), 0.0), 2.5) * rimColor.a;
+
+                """,
+            // a frame of the same width on every side whatever the box's size, the stamp inside it
+            Look.BoxTop => """
+                    fragLight = light;
+                    fragSpecular = specular;
+                    fragLocal = vertexPosition.xz;
+                    fragFlags = vertexColor.rgb;
+                    float border = 0.08 * min(scale.x, scale.z);
+                    vec2 inset = rimColor.a > 0.0 ? vec2(0.5 - border / max(scale.x, 1e-6), 0.5 - border / max(scale.z, 1e-6)) : vec2(0.5);
+                    fragInset = inset;
+
+                """ + (stamp ? "    fragTexCoord = vec2(0.5) - vertexPosition.xz / (2.0 * inset);\n" : ""),
+            _ => """
+                    fragLight = light;
+                    fragSpecular = specular;
+                    fragLocal = vertexPosition.xz;
+                    fragFlags = vertexColor.rgb;
+
+                """ + (stamp ? "    fragTexCoord = vertexTexCoord;\n" : ""),
+        });
+        b.Append("    gl_Position = mvp * world;\n}\n");
+        return b.ToString();
+    }
+
+    static string FragmentSource(Look look, bool stamp)
+    {
+        const string head = "#version 330\nuniform sampler2D texture0;\nuniform vec4 bodyColor;\nuniform vec4 rimColor;\nout vec4 finalColor;\n";
+        // the stamp laid over the colour where the region says so, by the picture's own alpha
+        const string stampMix = "    vec4 t = texture(texture0, fragTexCoord);\n    base.rgb = mix(base.rgb, t.rgb, stamp > 0.5 ? t.a : 0.0);\n";
+        string inner = (0.5f * (1f - ShapeMeshes.RimShare)).ToString("0.0####", System.Globalization.CultureInfo.InvariantCulture);
+        return look switch
+        {
+            Look.Plain when !stamp => head + """
+                in vec4 fragLit;
+                void main() { finalColor = vec4(clamp(fragLit.rgb, 0.0, 1.0), fragLit.a); }
+                """,
+            Look.Plain => head + """
+                in vec4 fragBase;
+                in vec3 fragLight;
+                in float fragSpecular;
+                in vec2 fragTexCoord;
+                in float fragStamp;
+                void main()
+                {
+                    vec4 base = fragBase;
+                    float stamp = fragStamp;
+
+                """ + stampMix + """
+                    finalColor = vec4(clamp(base.rgb * fragLight + fragSpecular, 0.0, 1.0), base.a);
+                }
+                """,
+            Look.Glow => head + """
+                in vec3 fragLit;
+                in float fragGlow;
+                void main() { finalColor = vec4(clamp(mix(fragLit, rimColor.rgb, fragGlow), 0.0, 1.0), bodyColor.a); }
+                """,
+            _ => head + (stamp ? "in vec2 fragTexCoord;\n" : "") + (look == Look.BoxTop
+                ? """
+                    in vec3 fragLight;
+                    in float fragSpecular;
+                    in vec2 fragLocal;
+                    in vec3 fragFlags;
+                    flat in vec2 fragInset;
+                    void main()
+                    {
+                        // on the top face (blue flag) the frame and the stamp are told apart here; elsewhere the corners say
+                        bool top = fragFlags.b > 0.75;
+                        float inside = all(lessThanEqual(abs(fragLocal), fragInset)) ? 1.0 : 0.0;
+
+                    """
+                : $$"""
+                    in vec3 fragLight;
+                    in float fragSpecular;
+                    in vec2 fragLocal;
+                    in vec3 fragFlags;
+                    void main()
+                    {
+                        // on a face (blue flag at half) the stamped disc and the rim ring round it are told apart here
+                        bool top = fragFlags.b > 0.25 && fragFlags.b < 0.75;
+                        float inside = dot(fragLocal, fragLocal) <= {{inner}} * {{inner}} ? 1.0 : 0.0;
+
+                    """) + """
+                    float region = top ? inside : fragFlags.r;
+                    vec4 base = rimColor.a > 0.0 ? mix(rimColor, bodyColor, region) : bodyColor;
+
+                """ + (stamp ? "    float stamp = top ? inside : fragFlags.g;\n" + stampMix : "") + """
+                    finalColor = vec4(clamp(base.rgb * fragLight + fragSpecular, 0.0, 1.0), base.a);
+                }
+                """,
+        };
+    }
 
     readonly Func<Sprite, Texture2D?> textureOf;
-    readonly Shader shader;
     Material material;
-    readonly int locBody, locRim, locStamp, locGlow, locView, locAmbient, locDiffuse, locCount, locType, locVec, locColor, locRange;
+    readonly Texture2D white;
     readonly Dictionary<(ShapeKind, bool), Mesh> meshes = new();
+    readonly Dictionary<(Look, bool, int), Variant> variants = new();
 
     sealed class Group
     {
@@ -160,28 +246,16 @@ public sealed unsafe class ShapeDrawer : IDisposable
     readonly Vector3[] lightVecs = new Vector3[Light.MaxLights];
     readonly Vector3[] lightColors = new Vector3[Light.MaxLights];
     readonly float[] lightRanges = new float[Light.MaxLights];
+    readonly float[] lightPeaks = new float[Light.MaxLights];
     readonly Matrix4x4[] one = new Matrix4x4[1];
+    int lightCount, lightLayout, frame;
+    Vector3 eye;
 
     public ShapeDrawer(Func<Sprite, Texture2D?> textureOf)
     {
         this.textureOf = textureOf;
-        string inner = (0.5f * (1f - ShapeMeshes.RimShare)).ToString("0.0####", System.Globalization.CultureInfo.InvariantCulture);
-        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader.Replace("INNER_RADIUS", inner));
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-        locBody = Raylib.GetShaderLocation(shader, "bodyColor");
-        locRim = Raylib.GetShaderLocation(shader, "rimColor");
-        locStamp = Raylib.GetShaderLocation(shader, "hasStamp");
-        locGlow = Raylib.GetShaderLocation(shader, "glow");
-        locView = Raylib.GetShaderLocation(shader, "viewPos");
-        locAmbient = Raylib.GetShaderLocation(shader, "ambient");
-        locDiffuse = Raylib.GetShaderLocation(shader, "diffuse");
-        locCount = Raylib.GetShaderLocation(shader, "lightCount");
-        locType = Raylib.GetShaderLocation(shader, "lightType");
-        locVec = Raylib.GetShaderLocation(shader, "lightVec");
-        locColor = Raylib.GetShaderLocation(shader, "lightColor");
-        locRange = Raylib.GetShaderLocation(shader, "lightRange");
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     public int DrawnLastFrame { get; private set; }
@@ -214,12 +288,24 @@ public sealed unsafe class ShapeDrawer : IDisposable
         DrawnLastFrame = drawn;
         CallsLastFrame = 0;
 
-        SetLights(scene, eye);
+        frame++;
+        this.eye = eye;
+        CollectLights(scene);
+        // what is opaque all over needs no blending with what lies behind it: a software GL then skips reading it back
+        bool blending = true;
         for (int i = 0; i < groupsUsed; i++)
         {
             var g = groups[i];
+            bool opaque = !g.Rim || g.RimColor.a >= 0.999f || g.Kind == ShapeKind.Sphere;
+            if (opaque == blending)
+            {
+                blending = !opaque;
+                if (blending) Rlgl.EnableColorBlend();
+                else Rlgl.DisableColorBlend();
+            }
             DrawGroup(g.Kind, g.Rim, g.Color, g.RimColor, g.Stamp, g.Transforms, g.Count);
         }
+        if (!blending) Rlgl.EnableColorBlend();
         for (int i = 0; i < transparent.Count; i++)
         {
             var s = transparent[i].Shape;
@@ -261,7 +347,8 @@ public sealed unsafe class ShapeDrawer : IDisposable
         return Matrix4x4.Transpose(Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position));
     }
 
-    void SetLights(Scene scene, Vector3 eye)
+    /// <summary>The scene's lights (or the default key light) for this frame, and the layout of their kinds the programs are built for.</summary>
+    void CollectLights(Scene scene)
     {
         int n = Light.Collect(scene, lights);
         if (n == 0)
@@ -283,14 +370,56 @@ public sealed unsafe class ShapeDrawer : IDisposable
                 lightRanges[i] = MathF.Max(l.range, 1e-3f);
             }
         }
-        Raylib.SetShaderValue(shader, locView, eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locAmbient, Ambient, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, locDiffuse, Diffuse, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, locCount, n, ShaderUniformDataType.Int);
-        fixed (int* p = lightTypes) Raylib.SetShaderValueV(shader, locType, p, ShaderUniformDataType.Int, n);
-        fixed (Vector3* p = lightVecs) Raylib.SetShaderValueV(shader, locVec, p, ShaderUniformDataType.Vec3, n);
-        fixed (Vector3* p = lightColors) Raylib.SetShaderValueV(shader, locColor, p, ShaderUniformDataType.Vec3, n);
-        fixed (float* p = lightRanges) Raylib.SetShaderValueV(shader, locRange, p, ShaderUniformDataType.Float, n);
+        int layout = n;
+        for (int i = 0; i < n; i++)
+        {
+            var c = lightColors[i];
+            lightPeaks[i] = 0.28f * MathF.Max(c.X, MathF.Max(c.Y, c.Z));
+            layout |= lightTypes[i] << (3 + i);
+        }
+        lightCount = n;
+        lightLayout = layout;
+    }
+
+    static Look LookOf(ShapeKind kind, bool rim, bool stamp) => kind switch
+    {
+        ShapeKind.Box when rim || stamp => Look.BoxTop,
+        ShapeKind.Cylinder when rim => Look.CoinFace,
+        ShapeKind.Sphere when rim => Look.Glow,
+        _ => Look.Plain,
+    };
+
+    Variant VariantOf(Look look, bool stamp)
+    {
+        if (variants.TryGetValue((look, stamp, lightLayout), out var v)) return v;
+        var types = lightTypes.AsSpan(0, lightCount);
+        var shader = Raylib.LoadShaderFromMemory(VertexSource(look, stamp, types), FragmentSource(look, stamp));
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        v = new Variant
+        {
+            Shader = shader,
+            LocBody = Raylib.GetShaderLocation(shader, "bodyColor"),
+            LocRim = Raylib.GetShaderLocation(shader, "rimColor"),
+            LocView = Raylib.GetShaderLocation(shader, "viewPos"),
+            LocVec = Raylib.GetShaderLocation(shader, "lightVec"),
+            LocColor = Raylib.GetShaderLocation(shader, "lightColor"),
+            LocRange = Raylib.GetShaderLocation(shader, "lightRange"),
+            LocPeak = Raylib.GetShaderLocation(shader, "lightPeak"),
+        };
+        variants[(look, stamp, lightLayout)] = v;
+        return v;
+    }
+
+    void SetLights(Variant v)
+    {
+        var shader = v.Shader;
+        int n = lightCount;
+        Raylib.SetShaderValue(shader, v.LocView, eye, ShaderUniformDataType.Vec3);
+        fixed (Vector3* p = lightVecs) Raylib.SetShaderValueV(shader, v.LocVec, p, ShaderUniformDataType.Vec3, n);
+        fixed (Vector3* p = lightColors) Raylib.SetShaderValueV(shader, v.LocColor, p, ShaderUniformDataType.Vec3, n);
+        fixed (float* p = lightRanges) Raylib.SetShaderValueV(shader, v.LocRange, p, ShaderUniformDataType.Float, n);
+        fixed (float* p = lightPeaks) Raylib.SetShaderValueV(shader, v.LocPeak, p, ShaderUniformDataType.Float, n);
+        v.LitFrame = frame;
     }
 
     void DrawGroup(ShapeKind kind, bool rim, EColor color, EColor rimColor, Sprite? stamp, Matrix4x4[] transforms, int count)
@@ -298,11 +427,14 @@ public sealed unsafe class ShapeDrawer : IDisposable
         if (count == 0) return;
         var mesh = MeshOf(kind, rim);
         Texture2D? tex = stamp != null ? textureOf(stamp) : null;
-        Raylib.SetShaderValue(shader, locBody, new Vector4(color.r, color.g, color.b, color.a), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, locRim, new Vector4(rimColor.r, rimColor.g, rimColor.b, rimColor.a), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, locStamp, tex != null ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(shader, locGlow, kind == ShapeKind.Sphere ? 1 : 0, ShaderUniformDataType.Int);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var look = LookOf(kind, rim, tex != null);
+        // a sphere carries no stamp
+        var v = VariantOf(look, tex != null && kind != ShapeKind.Sphere);
+        if (v.LitFrame != frame) SetLights(v);
+        Raylib.SetShaderValue(v.Shader, v.LocBody, new Vector4(color.r, color.g, color.b, color.a), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(v.Shader, v.LocRim, new Vector4(rimColor.r, rimColor.g, rimColor.b, rimColor.a), ShaderUniformDataType.Vec4);
+        material.Shader = v.Shader;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex ?? white;
         fixed (Matrix4x4* p = transforms) Raylib.DrawMeshInstanced(mesh, material, p, count);
         CallsLastFrame++;
     }
@@ -359,8 +491,9 @@ public sealed unsafe class ShapeDrawer : IDisposable
     {
         foreach (var m in meshes.Values) Raylib.UnloadMesh(m);
         meshes.Clear();
-        // the material's shader and default texture are ours or Raylib's: free the shader and the map array only
-        Raylib.UnloadShader(shader);
+        // the material's shaders and default texture are ours or Raylib's: free the shaders and the map array only
+        foreach (var v in variants.Values) Raylib.UnloadShader(v.Shader);
+        variants.Clear();
         Raylib.MemFree(material.Maps);
     }
 }
