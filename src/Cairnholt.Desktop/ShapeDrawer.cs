@@ -56,13 +56,13 @@ public sealed unsafe class ShapeDrawer : IDisposable
             uniform float lightPeak[{{n}}];
 
             """);
+        // as few outputs as each look needs: a software GL sets up every one of them for every triangle
         b.Append(look switch
         {
             Look.Plain when !stamp => "out vec4 fragLit;\n",
             Look.Plain => "out vec4 fragBase;\nout vec3 fragLight;\nout float fragSpecular;\nout vec2 fragTexCoord;\nout float fragStamp;\n",
             Look.Glow => "out vec3 fragLit;\nout float fragGlow;\n",
-            Look.BoxTop => "out vec3 fragLight;\nout float fragSpecular;\nout vec2 fragLocal;\nout vec3 fragFlags;\nflat out vec2 fragInset;\n" + (stamp ? "out vec2 fragTexCoord;\n" : ""),
-            _ => "out vec3 fragLight;\nout float fragSpecular;\nout vec2 fragLocal;\nout vec3 fragFlags;\n" + (stamp ? "out vec2 fragTexCoord;\n" : ""),
+            _ => "out vec3 fragLight;\nout float fragSpecular;\nout vec2 fragLocal;\n" + (look == Look.BoxTop && stamp ? "out float fragTop;\n" : ""),
         });
         b.Append(FormattableString.Invariant($$"""
             // the 40th power by squaring (32 + 8): a few multiplies where pow is a log and an exp
@@ -75,8 +75,9 @@ public sealed unsafe class ShapeDrawer : IDisposable
             {
                 vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
                 // a placement is turn x scale, never shear: dividing by the scale squared gives the normal without an inverse
-                vec3 scale = vec3(length(instanceTransform[0].xyz), length(instanceTransform[1].xyz), length(instanceTransform[2].xyz));
-                vec3 n = normalize(mat3(instanceTransform) * (vertexNormal / max(scale * scale, vec3(1e-12))));
+                vec3 scale2 = vec3(dot(instanceTransform[0].xyz, instanceTransform[0].xyz), dot(instanceTransform[1].xyz, instanceTransform[1].xyz),
+                    dot(instanceTransform[2].xyz, instanceTransform[2].xyz));
+                vec3 n = normalize(mat3(instanceTransform) * (vertexNormal / max(scale2, vec3(1e-12))));
                 vec3 v = normalize(viewPos - world.xyz);
                 // both sides of a thin face are lit as the side the eye sees
                 if (dot(n, v) < 0.0) n = -n;
@@ -130,24 +131,26 @@ public sealed unsafe class ShapeDrawer : IDisposable
                     fragGlow = pow(1.0 - max(dot(n, v), 0.0), 2.5) * rimColor.a;
 
                 """,
-            // a frame of the same width on every side whatever the box's size, the stamp inside it
+            // a frame of the same width on every side whatever the box's size, the stamp inside it: the top face in
+            // units of the frame's inner edge (inside within 1), the other faces inside and never stamped
             Look.BoxTop => """
                     fragLight = light;
                     fragSpecular = specular;
-                    fragLocal = vertexPosition.xz;
-                    fragFlags = vertexColor.rgb;
+                    vec3 scale = sqrt(scale2);
                     float border = 0.08 * min(scale.x, scale.z);
                     vec2 inset = rimColor.a > 0.0 ? vec2(0.5 - border / max(scale.x, 1e-6), 0.5 - border / max(scale.z, 1e-6)) : vec2(0.5);
-                    fragInset = inset;
+                    bool top = vertexColor.b > 0.75;
+                    fragLocal = top ? vertexPosition.xz / inset : vec2(0.0);
 
-                """ + (stamp ? "    fragTexCoord = vec2(0.5) - vertexPosition.xz / (2.0 * inset);\n" : ""),
+                """ + (stamp ? "    fragTop = top ? 1.0 : 0.0;\n" : ""),
+            // a face in its own upright axes (as its stamp reads), the edge far outside the stamped disc
             _ => """
                     fragLight = light;
                     fragSpecular = specular;
-                    fragLocal = vertexPosition.xz;
-                    fragFlags = vertexColor.rgb;
+                    bool face = vertexColor.b > 0.25 && vertexColor.b < 0.75;
+                    fragLocal = face ? vec2(sign(vertexPosition.y) * vertexPosition.x, vertexPosition.z) : vec2(1.0);
 
-                """ + (stamp ? "    fragTexCoord = vertexTexCoord;\n" : ""),
+                """,
         });
         b.Append("    gl_Position = mvp * world;\n}\n");
         return b.ToString();
@@ -157,8 +160,9 @@ public sealed unsafe class ShapeDrawer : IDisposable
     {
         const string head = "#version 330\nuniform sampler2D texture0;\nuniform vec4 bodyColor;\nuniform vec4 rimColor;\nout vec4 finalColor;\n";
         // the stamp laid over the colour where the region says so, by the picture's own alpha
-        const string stampMix = "    vec4 t = texture(texture0, fragTexCoord);\n    base.rgb = mix(base.rgb, t.rgb, stamp > 0.5 ? t.a : 0.0);\n";
-        string inner = (0.5f * (1f - ShapeMeshes.RimShare)).ToString("0.0####", System.Globalization.CultureInfo.InvariantCulture);
+        const string stampMix = "    vec4 t = texture(texture0, uv);\n    base.rgb = mix(base.rgb, t.rgb, stamp > 0.5 ? t.a : 0.0);\n";
+        const string lit = "    finalColor = vec4(clamp(base.rgb * fragLight + fragSpecular, 0.0, 1.0), base.a);\n}\n";
+        float innerRadius = 0.5f * (1f - ShapeMeshes.RimShare);
         return look switch
         {
             Look.Plain when !stamp => head + """
@@ -175,56 +179,43 @@ public sealed unsafe class ShapeDrawer : IDisposable
                 {
                     vec4 base = fragBase;
                     float stamp = fragStamp;
+                    vec2 uv = fragTexCoord;
 
-                """ + stampMix + """
-                    finalColor = vec4(clamp(base.rgb * fragLight + fragSpecular, 0.0, 1.0), base.a);
-                }
-                """,
+                """ + stampMix + lit,
             Look.Glow => head + """
                 in vec3 fragLit;
                 in float fragGlow;
                 void main() { finalColor = vec4(clamp(mix(fragLit, rimColor.rgb, fragGlow), 0.0, 1.0), bodyColor.a); }
                 """,
-            _ => head + (stamp ? "in vec2 fragTexCoord;\n" : "") + (look == Look.BoxTop
-                ? """
-                    in vec3 fragLight;
-                    in float fragSpecular;
-                    in vec2 fragLocal;
-                    in vec3 fragFlags;
-                    flat in vec2 fragInset;
-                    void main()
-                    {
-                        // on the top face (blue flag) the frame and the stamp are told apart here; elsewhere the corners say
-                        bool top = fragFlags.b > 0.75;
-                        float inside = all(lessThanEqual(abs(fragLocal), fragInset)) ? 1.0 : 0.0;
+            Look.BoxTop => head + (stamp ? "in float fragTop;\n" : "") + """
+                in vec3 fragLight;
+                in float fragSpecular;
+                in vec2 fragLocal;
+                void main()
+                {
+                    float inside = all(lessThanEqual(abs(fragLocal), vec2(1.0))) ? 1.0 : 0.0;
+                    vec4 base = rimColor.a > 0.0 ? mix(rimColor, bodyColor, inside) : bodyColor;
 
-                    """
-                : $$"""
-                    in vec3 fragLight;
-                    in float fragSpecular;
-                    in vec2 fragLocal;
-                    in vec3 fragFlags;
-                    void main()
-                    {
-                        // on a face (blue flag at half) the stamped disc and the rim ring round it are told apart here
-                        bool top = fragFlags.b > 0.25 && fragFlags.b < 0.75;
-                        float inside = dot(fragLocal, fragLocal) <= {{inner}} * {{inner}} ? 1.0 : 0.0;
+                """ + (stamp ? "    float stamp = fragTop * inside;\n    vec2 uv = vec2(0.5) - 0.5 * fragLocal;\n" + stampMix : "") + lit,
+            // the stamped disc inside the rim ring
+            _ => head + FormattableString.Invariant($$"""
+                in vec3 fragLight;
+                in float fragSpecular;
+                in vec2 fragLocal;
+                void main()
+                {
+                    float inside = dot(fragLocal, fragLocal) <= {{innerRadius * innerRadius}} ? 1.0 : 0.0;
+                    vec4 base = mix(rimColor, bodyColor, inside);
 
-                    """) + """
-                    float region = top ? inside : fragFlags.r;
-                    vec4 base = rimColor.a > 0.0 ? mix(rimColor, bodyColor, region) : bodyColor;
-
-                """ + (stamp ? "    float stamp = top ? inside : fragFlags.g;\n" + stampMix : "") + """
-                    finalColor = vec4(clamp(base.rgb * fragLight + fragSpecular, 0.0, 1.0), base.a);
-                }
-                """,
+                """) + (stamp ? FormattableString.Invariant($"    float stamp = inside;\n    vec2 uv = vec2(0.5) - fragLocal * {0.5f / innerRadius};\n") + stampMix : "") + lit,
         };
     }
 
     readonly Func<Sprite, Texture2D?> textureOf;
     Material material;
     readonly Texture2D white;
-    readonly Dictionary<(ShapeKind, bool), Mesh> meshes = new();
+    /// <summary>The mesh of a kind (coins with and without a rim), and whether any of its corners carries the stamp flag.</summary>
+    readonly Dictionary<(ShapeKind, bool), (Mesh Mesh, bool Stamped)> meshes = new();
     readonly Dictionary<(Look, bool, int), Variant> variants = new();
 
     sealed class Group
@@ -425,11 +416,11 @@ public sealed unsafe class ShapeDrawer : IDisposable
     void DrawGroup(ShapeKind kind, bool rim, EColor color, EColor rimColor, Sprite? stamp, Matrix4x4[] transforms, int count)
     {
         if (count == 0) return;
-        var mesh = MeshOf(kind, rim);
+        var (mesh, stamped) = MeshOf(kind, rim);
         Texture2D? tex = stamp != null ? textureOf(stamp) : null;
         var look = LookOf(kind, rim, tex != null);
-        // a sphere carries no stamp
-        var v = VariantOf(look, tex != null && kind != ShapeKind.Sphere);
+        // a box's top and a coin's faces find their stamped part per pixel; other kinds flag it at their corners, or have none
+        var v = VariantOf(look, tex != null && (look is Look.BoxTop or Look.CoinFace || stamped));
         if (v.LitFrame != frame) SetLights(v);
         Raylib.SetShaderValue(v.Shader, v.LocBody, new Vector4(color.r, color.g, color.b, color.a), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(v.Shader, v.LocRim, new Vector4(rimColor.r, rimColor.g, rimColor.b, rimColor.a), ShaderUniformDataType.Vec4);
@@ -439,11 +430,11 @@ public sealed unsafe class ShapeDrawer : IDisposable
         CallsLastFrame++;
     }
 
-    Mesh MeshOf(ShapeKind kind, bool rim)
+    (Mesh Mesh, bool Stamped) MeshOf(ShapeKind kind, bool rim)
     {
         // only coins are built differently with and without a rim; the others read the rim from the colour
         if (kind != ShapeKind.Cylinder) rim = false;
-        if (meshes.TryGetValue((kind, rim), out var m)) return m;
+        if (meshes.TryGetValue((kind, rim), out var built)) return built;
         var verts = ShapeMeshes.Build(kind, rim);
         // shared corners once, by index: a software GL shades every vertex it is given
         var unique = new List<ShapeMeshes.Vertex>();
@@ -459,7 +450,7 @@ public sealed unsafe class ShapeDrawer : IDisposable
             }
             order[i] = at;
         }
-        m = new Mesh(unique.Count, verts.Count / 3);
+        var m = new Mesh(unique.Count, verts.Count / 3);
         m.AllocVertices();
         m.AllocNormals();
         m.AllocTexCoords();
@@ -483,13 +474,14 @@ public sealed unsafe class ShapeDrawer : IDisposable
         }
         order.CopyTo(idx);
         Raylib.UploadMesh(ref m, false);
-        meshes[(kind, rim)] = m;
-        return m;
+        built = (m, unique.Exists(vx => vx.Stamp > 0));
+        meshes[(kind, rim)] = built;
+        return built;
     }
 
     public void Dispose()
     {
-        foreach (var m in meshes.Values) Raylib.UnloadMesh(m);
+        foreach (var (m, _) in meshes.Values) Raylib.UnloadMesh(m);
         meshes.Clear();
         // the material's shaders and default texture are ours or Raylib's: free the shaders and the map array only
         foreach (var v in variants.Values) Raylib.UnloadShader(v.Shader);
