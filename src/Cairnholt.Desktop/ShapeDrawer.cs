@@ -143,12 +143,12 @@ public sealed unsafe class ShapeDrawer : IDisposable
                     fragLocal = top ? vertexPosition.xz / inset : vec2(0.0);
 
                 """ + (stamp ? "    fragTop = top ? 1.0 : 0.0;\n" : ""),
-            // a face in its own upright axes (as its stamp reads), the edge far outside the stamped disc
+            // a face in its own upright axes (as its stamp reads); the edge as a point on the rim ring
             _ => """
                     fragLight = light;
                     fragSpecular = specular;
                     bool face = vertexColor.b > 0.25 && vertexColor.b < 0.75;
-                    fragLocal = face ? vec2(sign(vertexPosition.y) * vertexPosition.x, vertexPosition.z) : vec2(1.0);
+                    fragLocal = face ? vec2(sign(vertexPosition.y) * vertexPosition.x, vertexPosition.z) : vec2(0.45, 0.0);
 
                 """,
         });
@@ -197,18 +197,65 @@ public sealed unsafe class ShapeDrawer : IDisposable
                     vec4 base = rimColor.a > 0.0 ? mix(rimColor, bodyColor, inside) : bodyColor;
 
                 """ + (stamp ? "    float stamp = fragTop * inside;\n    vec2 uv = vec2(0.5) - 0.5 * fragLocal;\n" + stampMix : "") + lit,
-            // the stamped disc inside the rim ring
+            // a face is a square cut to the coin's outline here, the stamped disc inside the rim ring
             _ => head + FormattableString.Invariant($$"""
                 in vec3 fragLight;
                 in float fragSpecular;
                 in vec2 fragLocal;
                 void main()
                 {
+                    // folded into the first eighth of a turn, where {{OutlineEdges.Length}} of the outline's edges lie
+                    vec2 q = abs(fragLocal);
+                    q = q.x >= q.y ? q : q.yx;
+
+                """) + OutlineCut() + FormattableString.Invariant($$"""
                     float inside = dot(fragLocal, fragLocal) <= {{innerRadius * innerRadius}} ? 1.0 : 0.0;
                     vec4 base = mix(rimColor, bodyColor, inside);
 
                 """) + (stamp ? FormattableString.Invariant($"    float stamp = inside;\n    vec2 uv = vec2(0.5) - fragLocal * {0.5f / innerRadius};\n") + stampMix : "") + lit,
         };
+    }
+
+    /// <summary>The outward normals of the coin outline's edges in the first eighth of a turn.</summary>
+    static readonly Vector2[] OutlineEdges = Enumerable.Range(0, ShapeMeshes.Segments / 8)
+        .Select(k => new Vector2(MathF.Cos((k + 0.5f) * MathF.Tau / ShapeMeshes.Segments), MathF.Sin((k + 0.5f) * MathF.Tau / ShapeMeshes.Segments))).ToArray();
+
+    /// <summary>Drops the pixels of a face's square outside the outline the side's edges trace (the distance to its edges' line).</summary>
+    static string OutlineCut()
+    {
+        var b = new System.Text.StringBuilder("    float reach = 0.0;\n");
+        foreach (var e in OutlineEdges) b.Append(FormattableString.Invariant($"    reach = max(reach, dot(q, vec2({e.X}, {e.Y})));\n"));
+        float apothem = 0.5f * MathF.Cos(MathF.PI / ShapeMeshes.Segments);
+        b.Append(FormattableString.Invariant($"    if (reach > {apothem}) discard;\n"));
+        return b.ToString();
+    }
+
+    /// <summary>
+    /// A rimmed coin for the window: its faces are squares the shader cuts to the outline, not fans of thin triangles,
+    /// as a software GL pays for every triangle it sets up on one thread and fills the pixels on all of them.
+    /// </summary>
+    static List<ShapeMeshes.Vertex> SquareFacedCoin()
+    {
+        var verts = ShapeMeshes.Build(ShapeKind.Cylinder, true);
+        var coin = new List<ShapeMeshes.Vertex>();
+        for (int i = 0; i < verts.Count; i += 3)
+            if (verts[i].BoxTop != ShapeMeshes.CoinFace) coin.AddRange(verts.GetRange(i, 3));
+        foreach (float y in new[] { 0.5f, -0.5f })
+        {
+            var n = new Vector3(0, y > 0 ? 1 : -1, 0);
+            ShapeMeshes.Vertex At(float x, float z) => new(new Vector3(x, y, z), n, default, 255, 255, ShapeMeshes.CoinFace);
+            void Tri(ShapeMeshes.Vertex a, ShapeMeshes.Vertex b, ShapeMeshes.Vertex c)
+            {
+                // counter-clockwise seen from the side the face looks to
+                if (Vector3.Dot(Vector3.Cross(b.Position - a.Position, c.Position - a.Position), n) < 0) (b, c) = (c, b);
+                coin.Add(a);
+                coin.Add(b);
+                coin.Add(c);
+            }
+            Tri(At(-0.5f, -0.5f), At(0.5f, -0.5f), At(0.5f, 0.5f));
+            Tri(At(-0.5f, -0.5f), At(0.5f, 0.5f), At(-0.5f, 0.5f));
+        }
+        return coin;
     }
 
     readonly Func<Sprite, Texture2D?> textureOf;
@@ -435,7 +482,7 @@ public sealed unsafe class ShapeDrawer : IDisposable
         // only coins are built differently with and without a rim; the others read the rim from the colour
         if (kind != ShapeKind.Cylinder) rim = false;
         if (meshes.TryGetValue((kind, rim), out var built)) return built;
-        var verts = ShapeMeshes.Build(kind, rim);
+        var verts = kind == ShapeKind.Cylinder && rim ? SquareFacedCoin() : ShapeMeshes.Build(kind, rim);
         // shared corners once, by index: a software GL shades every vertex it is given
         var unique = new List<ShapeMeshes.Vertex>();
         var index = new Dictionary<ShapeMeshes.Vertex, ushort>();
