@@ -312,11 +312,14 @@ public sealed unsafe class ShapeDrawer : IDisposable
         for (int i = 0; i < objs.Count; i++)
         {
             var go = objs[i];
-            if (!go.activeInHierarchy) continue;
             var comps = go.Components;
+            // most objects are the UI's: their components are looked at before the walk up the parents
+            bool? active = null;
             for (int k = 0; k < comps.Count; k++)
             {
                 if (comps[k] is not ShapeRenderer s || !s.enabled) continue;
+                active ??= go.activeInHierarchy;
+                if (active == false) break;
                 drawn++;
                 if (s.color.a < 0.999f) transparent.Add((s, Vector3.DistanceSquared(s.transform.position, eye)));
                 else Add(s);
