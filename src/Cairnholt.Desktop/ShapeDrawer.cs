@@ -17,23 +17,24 @@ public sealed unsafe class ShapeDrawer : IDisposable
     static readonly Vector3 DefaultLightTowards = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.55f));
 
     /// <summary>
-    /// What a shape's pixels must work out for themselves, beyond the lit colour its corners carry: a boxed frame
-    /// round a box's top, a coin's rim ring, a sphere's glow, or nothing (the colours are per corner).
+    /// The two programs' shapes: a rimmed coin (its faces cut to the outline, the stamped disc inside the rim ring), and
+    /// everything else (the colour region at the corners, a frame round a box's top worked out per pixel, a sphere's glow).
     /// </summary>
-    enum Look { Plain, BoxTop, CoinFace, Glow }
+    enum Look { Framed, Coin }
 
     /// <summary>One compiled program: a look, with or without a stamp, under one set of light kinds.</summary>
     sealed class Variant
     {
         public Shader Shader;
-        public int LocBody, LocRim, LocView, LocVec, LocColor, LocRange, LocPeak;
+        public int LocBody, LocRim, LocGlow, LocStampOn, LocView, LocVec, LocColor, LocRange, LocPeak;
         /// <summary>The frame whose lights and eye it was last given.</summary>
         public int LitFrame = -1;
     }
 
-    // A software GL runs every instruction of a shader for every pixel it fills (both sides of each branch), so each
-    // look gets its own program with only the work it needs, and the light loop is unrolled for the scene's lights.
-    // Lit per vertex, as the solids are small or flat; a colour that is the same over a triangle is lit there too.
+    // A software GL runs every instruction of a shader for every pixel it fills (both sides of each branch), so the
+    // coins, the table and the few stamped others get programs with only the work they need, and the light loop is
+    // unrolled for the scene's lights. They are few: each new one costs the frame that first draws with it a compile.
+    // Lit per vertex, as the solids are small or flat.
 
     static string VertexSource(Look look, bool stamp, ReadOnlySpan<int> lightTypes)
     {
@@ -57,13 +58,8 @@ public sealed unsafe class ShapeDrawer : IDisposable
 
             """);
         // as few outputs as each look needs: a software GL sets up every one of them for every triangle
-        b.Append(look switch
-        {
-            Look.Plain when !stamp => "out vec4 fragLit;\n",
-            Look.Plain => "out vec4 fragBase;\nout vec3 fragLight;\nout float fragSpecular;\nout vec2 fragTexCoord;\nout float fragStamp;\n",
-            Look.Glow => "out vec3 fragLit;\nout float fragGlow;\n",
-            _ => "out vec3 fragLight;\nout float fragSpecular;\nout vec2 fragLocal;\n" + (look == Look.BoxTop && stamp ? "out float fragTop;\n" : ""),
-        });
+        b.Append("uniform int glow;\nout vec3 fragLight;\nout float fragSpecular;\nout vec2 fragLocal;\n");
+        if (look == Look.Framed) b.Append("out float fragGlow;\n" + (stamp ? "out float fragTop;\nout float fragStamp;\nout vec2 fragTexCoord;\n" : ""));
         b.Append(FormattableString.Invariant($$"""
             // the 40th power by squaring (32 + 8): a few multiplies where pow is a log and an exp
             float shine(vec3 n, vec3 h)
@@ -110,110 +106,72 @@ public sealed unsafe class ShapeDrawer : IDisposable
         }
         // a chest's darker body: its corners' shade darkens the colour (stamped faces are never shaded)
         b.Append("    light *= vertexColor.a;\n");
-        b.Append(look switch
-        {
-            Look.Plain when !stamp => """
-                    vec4 base = rimColor.a > 0.0 ? mix(rimColor, bodyColor, vertexColor.r) : bodyColor;
-                    fragLit = vec4(base.rgb * light + specular, base.a);
-
-                """,
-            Look.Plain => """
-                    fragBase = rimColor.a > 0.0 ? mix(rimColor, bodyColor, vertexColor.r) : bodyColor;
-                    fragLight = light;
-                    fragSpecular = specular;
-                    fragTexCoord = vertexTexCoord;
-                    fragStamp = vertexColor.g;
-
-                """,
-            // a glow towards the silhouette
-            Look.Glow => """
-                    fragLit = bodyColor.rgb * light + specular;
-                    fragGlow = pow(1.0 - max(dot(n, v), 0.0), 2.5) * rimColor.a;
-
-                """,
+        b.Append("    fragLight = light;\n    fragSpecular = specular;\n");
+        b.Append(look == Look.Framed
             // a frame of the same width on every side whatever the box's size, the stamp inside it: the top face in
-            // units of the frame's inner edge (inside within 1), the other faces inside and never stamped
-            Look.BoxTop => """
-                    fragLight = light;
-                    fragSpecular = specular;
+            // units of the frame's inner edge (inside within 1); elsewhere the corners' region, as inside or far outside
+            ? """
                     vec3 scale = sqrt(scale2);
                     float border = 0.08 * min(scale.x, scale.z);
                     vec2 inset = rimColor.a > 0.0 ? vec2(0.5 - border / max(scale.x, 1e-6), 0.5 - border / max(scale.z, 1e-6)) : vec2(0.5);
                     bool top = vertexColor.b > 0.75;
-                    fragLocal = top ? vertexPosition.xz / inset : vec2(0.0);
+                    fragLocal = top ? vertexPosition.xz / inset : vec2(vertexColor.r > 0.5 ? 0.0 : 2.0);
+                    // a glow towards the silhouette
+                    fragGlow = glow == 1 ? pow(1.0 - max(dot(n, v), 0.0), 2.5) * rimColor.a : 0.0;
 
-                """ + (stamp ? "    fragTop = top ? 1.0 : 0.0;\n" : ""),
+                """ + (stamp ? """
+                    fragTop = top ? 1.0 : 0.0;
+                    fragStamp = vertexColor.g;
+                    fragTexCoord = top ? vec2(0.5) - 0.5 * fragLocal : vertexTexCoord;
+
+                """ : "")
             // a face in its own upright axes (as its stamp reads); the edge as a point on the rim ring
-            _ => """
-                    fragLight = light;
-                    fragSpecular = specular;
+            : """
                     bool face = vertexColor.b > 0.25 && vertexColor.b < 0.75;
                     fragLocal = face ? vec2(sign(vertexPosition.y) * vertexPosition.x, vertexPosition.z) : vec2(0.45, 0.0);
 
-                """,
-        });
+                """);
         b.Append("    gl_Position = mvp * world;\n}\n");
         return b.ToString();
     }
 
     static string FragmentSource(Look look, bool stamp)
     {
-        const string head = "#version 330\nuniform sampler2D texture0;\nuniform vec4 bodyColor;\nuniform vec4 rimColor;\nout vec4 finalColor;\n";
+        const string head = "#version 330\nuniform sampler2D texture0;\nuniform vec4 bodyColor;\nuniform vec4 rimColor;\nuniform float stampOn;\n" +
+            "in vec3 fragLight;\nin float fragSpecular;\nin vec2 fragLocal;\nout vec4 finalColor;\n";
         // the stamp laid over the colour where the region says so, by the picture's own alpha
-        const string stampMix = "    vec4 t = texture(texture0, uv);\n    base.rgb = mix(base.rgb, t.rgb, stamp > 0.5 ? t.a : 0.0);\n";
-        const string lit = "    finalColor = vec4(clamp(base.rgb * fragLight + fragSpecular, 0.0, 1.0), base.a);\n}\n";
+        const string stampMix = "    vec4 t = texture(texture0, uv);\n    base.rgb = mix(base.rgb, t.rgb, stamp > 0.5 ? t.a * stampOn : 0.0);\n";
         float innerRadius = 0.5f * (1f - ShapeMeshes.RimShare);
-        return look switch
-        {
-            Look.Plain when !stamp => head + """
-                in vec4 fragLit;
-                void main() { finalColor = vec4(clamp(fragLit.rgb, 0.0, 1.0), fragLit.a); }
-                """,
-            Look.Plain => head + """
-                in vec4 fragBase;
-                in vec3 fragLight;
-                in float fragSpecular;
-                in vec2 fragTexCoord;
-                in float fragStamp;
-                void main()
-                {
-                    vec4 base = fragBase;
-                    float stamp = fragStamp;
-                    vec2 uv = fragTexCoord;
-
-                """ + stampMix + lit,
-            Look.Glow => head + """
-                in vec3 fragLit;
-                in float fragGlow;
-                void main() { finalColor = vec4(clamp(mix(fragLit, rimColor.rgb, fragGlow), 0.0, 1.0), bodyColor.a); }
-                """,
-            Look.BoxTop => head + (stamp ? "in float fragTop;\n" : "") + """
-                in vec3 fragLight;
-                in float fragSpecular;
-                in vec2 fragLocal;
+        if (look == Look.Framed)
+            return head + "in float fragGlow;\n" + (stamp ? "in float fragTop;\nin float fragStamp;\nin vec2 fragTexCoord;\n" : "") + """
                 void main()
                 {
                     float inside = all(lessThanEqual(abs(fragLocal), vec2(1.0))) ? 1.0 : 0.0;
                     vec4 base = rimColor.a > 0.0 ? mix(rimColor, bodyColor, inside) : bodyColor;
 
-                """ + (stamp ? "    float stamp = fragTop * inside;\n    vec2 uv = vec2(0.5) - 0.5 * fragLocal;\n" + stampMix : "") + lit,
-            // a face is a square cut to the coin's outline here, the stamped disc inside the rim ring
-            _ => head + FormattableString.Invariant($$"""
-                in vec3 fragLight;
-                in float fragSpecular;
-                in vec2 fragLocal;
-                void main()
-                {
-                    // folded into the first eighth of a turn, where {{OutlineEdges.Length}} of the outline's edges lie
-                    vec2 q = abs(fragLocal);
-                    q = q.x >= q.y ? q : q.yx;
+                """ + (stamp ? "    float stamp = fragTop > 0.5 ? inside : fragStamp;\n    vec2 uv = fragTexCoord;\n" + stampMix : "") + """
+                    vec3 c = base.rgb * fragLight + fragSpecular;
+                    finalColor = vec4(clamp(mix(c, rimColor.rgb, fragGlow), 0.0, 1.0), base.a);
+                }
+                """;
+        // a face is a square cut to the coin's outline here, the stamped disc inside the rim ring
+        return head + FormattableString.Invariant($$"""
+            void main()
+            {
+                // folded into the first eighth of a turn, where {{OutlineEdges.Length}} of the outline's edges lie
+                vec2 q = abs(fragLocal);
+                q = q.x >= q.y ? q : q.yx;
 
-                """) + OutlineCut() + FormattableString.Invariant($$"""
-                    float inside = dot(fragLocal, fragLocal) <= {{innerRadius * innerRadius}} ? 1.0 : 0.0;
-                    vec4 base = mix(rimColor, bodyColor, inside);
+            """) + OutlineCut() + FormattableString.Invariant($$"""
+                float inside = dot(fragLocal, fragLocal) <= {{innerRadius * innerRadius}} ? 1.0 : 0.0;
+                vec4 base = mix(rimColor, bodyColor, inside);
+                float stamp = inside;
+                vec2 uv = vec2(0.5) - fragLocal * {{0.5f / innerRadius}};
 
-                """) + (stamp ? FormattableString.Invariant($"    float stamp = inside;\n    vec2 uv = vec2(0.5) - fragLocal * {0.5f / innerRadius};\n") + stampMix : "") + lit,
-        };
+            """) + stampMix + """
+                finalColor = vec4(clamp(base.rgb * fragLight + fragSpecular, 0.0, 1.0), base.a);
+            }
+            """;
     }
 
     /// <summary>The outward normals of the coin outline's edges in the first eighth of a turn.</summary>
@@ -293,7 +251,11 @@ public sealed unsafe class ShapeDrawer : IDisposable
     {
         this.textureOf = textureOf;
         material = Raylib.LoadMaterialDefault();
-        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        // a blank stamp sampled as the stamps are: a software GL builds a program's code anew for each way of sampling
+        var blank = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
+        white = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        Raylib.SetTextureFilter(white, TextureFilter.Bilinear);
     }
 
     public int DrawnLastFrame { get; private set; }
@@ -332,21 +294,11 @@ public sealed unsafe class ShapeDrawer : IDisposable
         frame++;
         this.eye = eye;
         CollectLights(scene);
-        // what is opaque all over needs no blending with what lies behind it: a software GL then skips reading it back
-        bool blending = true;
         for (int i = 0; i < groupsUsed; i++)
         {
             var g = groups[i];
-            bool opaque = !g.Rim || g.RimColor.a >= 0.999f || g.Kind == ShapeKind.Sphere;
-            if (opaque == blending)
-            {
-                blending = !opaque;
-                if (blending) Rlgl.EnableColorBlend();
-                else Rlgl.DisableColorBlend();
-            }
             DrawGroup(g.Kind, g.Rim, g.Color, g.RimColor, g.Stamp, g.Transforms, g.Count);
         }
-        if (!blending) Rlgl.EnableColorBlend();
         for (int i = 0; i < transparent.Count; i++)
         {
             var s = transparent[i].Shape;
@@ -422,14 +374,6 @@ public sealed unsafe class ShapeDrawer : IDisposable
         lightLayout = layout;
     }
 
-    static Look LookOf(ShapeKind kind, bool rim, bool stamp) => kind switch
-    {
-        ShapeKind.Box when rim || stamp => Look.BoxTop,
-        ShapeKind.Cylinder when rim => Look.CoinFace,
-        ShapeKind.Sphere when rim => Look.Glow,
-        _ => Look.Plain,
-    };
-
     Variant VariantOf(Look look, bool stamp)
     {
         if (variants.TryGetValue((look, stamp, lightLayout), out var v)) return v;
@@ -441,6 +385,8 @@ public sealed unsafe class ShapeDrawer : IDisposable
             Shader = shader,
             LocBody = Raylib.GetShaderLocation(shader, "bodyColor"),
             LocRim = Raylib.GetShaderLocation(shader, "rimColor"),
+            LocGlow = Raylib.GetShaderLocation(shader, "glow"),
+            LocStampOn = Raylib.GetShaderLocation(shader, "stampOn"),
             LocView = Raylib.GetShaderLocation(shader, "viewPos"),
             LocVec = Raylib.GetShaderLocation(shader, "lightVec"),
             LocColor = Raylib.GetShaderLocation(shader, "lightColor"),
@@ -468,12 +414,15 @@ public sealed unsafe class ShapeDrawer : IDisposable
         if (count == 0) return;
         var (mesh, stamped) = MeshOf(kind, rim);
         Texture2D? tex = stamp != null ? textureOf(stamp) : null;
-        var look = LookOf(kind, rim, tex != null);
-        // a box's top and a coin's faces find their stamped part per pixel; other kinds flag it at their corners, or have none
-        var v = VariantOf(look, tex != null && (look is Look.BoxTop or Look.CoinFace || stamped));
+        var look = kind == ShapeKind.Cylinder && rim ? Look.Coin : Look.Framed;
+        // the coin's program always reads a stamp (a blank one, unweighted, without); of the others, a box's top finds
+        // its stamped part per pixel, the other kinds flag it at their corners, or have none
+        var v = VariantOf(look, look == Look.Coin || tex != null && (kind == ShapeKind.Box || stamped));
         if (v.LitFrame != frame) SetLights(v);
         Raylib.SetShaderValue(v.Shader, v.LocBody, new Vector4(color.r, color.g, color.b, color.a), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(v.Shader, v.LocRim, new Vector4(rimColor.r, rimColor.g, rimColor.b, rimColor.a), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(v.Shader, v.LocGlow, kind == ShapeKind.Sphere && rim ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(v.Shader, v.LocStampOn, tex != null ? 1f : 0f, ShaderUniformDataType.Float);
         material.Shader = v.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex ?? white;
         fixed (Matrix4x4* p = transforms) Raylib.DrawMeshInstanced(mesh, material, p, count);
@@ -533,8 +482,9 @@ public sealed unsafe class ShapeDrawer : IDisposable
     {
         foreach (var (m, _) in meshes.Values) Raylib.UnloadMesh(m);
         meshes.Clear();
-        // the material's shaders and default texture are ours or Raylib's: free the shaders and the map array only
+        // the material's shaders and blank texture are ours: free them and the map array only
         foreach (var v in variants.Values) Raylib.UnloadShader(v.Shader);
+        Raylib.UnloadTexture(white);
         variants.Clear();
         Raylib.MemFree(material.Maps);
     }
