@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Cairnholt.Engine;
 
 namespace Cairnholt.Game;
@@ -52,7 +51,6 @@ public sealed class Canvas2D
     }
 
     /// <summary>Lays <paramref name="layer"/> (same size) over this canvas.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Composite(Canvas2D layer)
     {
         if (layer.px.Length != px.Length) throw new ArgumentException("canvas sizes differ", nameof(layer));
@@ -75,7 +73,6 @@ public sealed class Canvas2D
         for (int i = 0; i < px.Length; i += 4) { px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = a; }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Blend(int i, Color col, float a, bool additive)
     {
         if (additive)
@@ -99,7 +96,6 @@ public sealed class Canvas2D
     /// Covers the shape (or, with <paramref name="strokeHalf"/>, a band about its edge), optionally with an outline of
     /// <paramref name="outline"/> units laid first, as two fills would but with one distance per pixel.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Draw(Shape s, Paint p, float opacity, float featherPx, bool additive, float strokeHalf, float outline, Color outlineColor)
     {
         float pad = (featherPx + 1f) / Scale + strokeHalf + outline;
@@ -181,7 +177,6 @@ public sealed class Canvas2D
     }
 
     /// <summary>Straight-alpha RGBA8 bytes, row 0 at the top.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] ToBytes()
     {
         var bytes = new byte[Width * Height * 4];
