@@ -62,11 +62,16 @@ public sealed unsafe class FontAtlas : IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error("Font: could not read " + path + " (" + e.Message + ")"); }
         }
         // Raylib warns about every glyph taller than the nominal size (normal for CJK faces); the atlas is made on a
-        // worker too, so the level is not put back (it is one setting for all threads)
+        // worker, so the level is not put back (it is one setting for all threads)
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var first = fileData != null ? Build(fileData, wanted.ToArray(), baseSize) : null;
-        if (first != null) SwapIn(first);
-        else UseDefault();
+        // every atlas is made on a worker: nothing draws the game's texts before the first one is in (the loading
+        // screen has Raylib's own font), and without a file Raylib's font is all there is
+        UseDefault();
+        if (fileData != null)
+        {
+            loaded.Clear();
+            missing = true;
+        }
     }
 
     /// <summary>The atlas size for a view scale: the size a typical label is drawn at in window pixels, in steps so a drag-resize does not rebuild it every frame.</summary>
@@ -180,6 +185,7 @@ public sealed unsafe class FontAtlas : IDisposable
         if (glyphs == null) return null;
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        AddMipmaps(ref atlas);
         // the atlas holds the pixels now; the glyphs' own copies would only take memory
         for (int i = 0; i < codepoints.Length; i++)
         {
@@ -187,6 +193,51 @@ public sealed unsafe class FontAtlas : IDisposable
             glyphs[i].Image = default;
         }
         return new Built { Glyphs = glyphs, Recs = recs, Codepoints = codepoints, Size = size, Atlas = atlas };
+    }
+
+    /// <summary>
+    /// Gives a gray-alpha atlas its smaller levels, each texel the mean of the four above it (what the GL's own
+    /// generation does for a power-of-two texture), here on the worker rather than in the GL on the main thread.
+    /// </summary>
+    static void AddMipmaps(ref Raylib_cs.Image image)
+    {
+        if (image.Data == null || image.Format != PixelFormat.UncompressedGrayAlpha || image.Mipmaps != 1) return;
+        int w = image.Width, h = image.Height, levels = 1;
+        long bytes = (long)w * h * 2;
+        for (int lw = w, lh = h; lw > 1 || lh > 1; levels++)
+        {
+            lw = Math.Max(1, lw / 2);
+            lh = Math.Max(1, lh / 2);
+            bytes += (long)lw * lh * 2;
+        }
+        byte* all = (byte*)Raylib.MemAlloc((uint)bytes);
+        if (all == null) return;
+        Buffer.MemoryCopy(image.Data, all, bytes, (long)w * h * 2);
+        byte* src = all;
+        for (int level = 1; level < levels; level++)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            byte* dst = src + (long)w * h * 2;
+            for (int y = 0; y < nh; y++)
+            {
+                // an odd or single row or column repeats its edge
+                byte* r0 = src + (long)Math.Min(2 * y, h - 1) * w * 2;
+                byte* r1 = src + (long)Math.Min(2 * y + 1, h - 1) * w * 2;
+                byte* o = dst + (long)y * nw * 2;
+                for (int x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(2 * x, w - 1) * 2, x1 = Math.Min(2 * x + 1, w - 1) * 2;
+                    o[2 * x] = (byte)((r0[x0] + r0[x1] + r1[x0] + r1[x1] + 2) >> 2);
+                    o[2 * x + 1] = (byte)((r0[x0 + 1] + r0[x1 + 1] + r1[x0 + 1] + r1[x1 + 1] + 2) >> 2);
+                }
+            }
+            src = dst;
+            w = nw;
+            h = nh;
+        }
+        Raylib.MemFree(image.Data);
+        image.Data = all;
+        image.Mipmaps = levels;
     }
 
     void SwapIn(Built b)
@@ -201,9 +252,9 @@ public sealed unsafe class FontAtlas : IDisposable
             if (!own) UseDefault();
             return;
         }
-        // mipmapped so a small label reads its glyphs from a smaller level, not every few texels of the big one; sampled
-        // bilinear from one level (no blend of two levels: a software GL fills text at half the cost)
-        Raylib.GenTextureMipmaps(ref tex);
+        // mipmapped (the levels come with the image) so a small label reads its glyphs from a smaller level, not every
+        // few texels of the big one; sampled bilinear from one level (no blend of two levels: a software GL fills text
+        // at half the cost)
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         if (own) Raylib.UnloadFont(font);
         font = new Font { BaseSize = b.Size, GlyphCount = b.Codepoints.Length, GlyphPadding = Padding, Texture = tex, Recs = b.Recs, Glyphs = b.Glyphs };

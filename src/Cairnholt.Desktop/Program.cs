@@ -52,24 +52,26 @@ public static class Program
     {
         string dataDir = options.DataDir ?? SqliteStore.DefaultDirectory(GameHost.ProductName);
         string savePath = Path.Combine(dataDir, "save.db");
-        SqliteStore store;
-        try
-        {
-            store = SqliteStore.Open(savePath);
-        }
-        catch (SaveUnavailableException e)
-        {
-            Console.Error.WriteLine("Cairnholt: " + e.Message);
-            return 1;
-        }
-
-        string? fontPath = FontLocator.Find(options.FontPath);
+        // the save is opened and the font looked for while the window is made
+        var opening = Task.Run(() => SqliteStore.Open(savePath));
+        var fontSearch = Task.Run(() => FontLocator.Find(options.FontPath));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // a benchmark measures the program, not the display's refresh
         Raylib.SetConfigFlags(options.Bench ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (width, height) = options.Size ?? (WindowWidth, WindowHeight);
         Raylib.InitWindow(width, height, Title);
+        SqliteStore store;
+        try
+        {
+            store = opening.GetAwaiter().GetResult();
+        }
+        catch (SaveUnavailableException e)
+        {
+            Raylib.CloseWindow();
+            Console.Error.WriteLine("Cairnholt: " + e.Message);
+            return 1;
+        }
         if (!Raylib.IsWindowReady())
         {
             store.Dispose();
@@ -91,7 +93,7 @@ public static class Program
         GameSounds.DiskCache = cache;
 
         int exitCode = 0;
-        var renderer = new RaylibRenderer(fontPath);
+        var renderer = new RaylibRenderer(fontSearch.GetAwaiter().GetResult());
         LoadingScreen.Draw(Title, 0.25f);
         bench?.Stage("font");
         // only the picture asked for on the command line decides the exit code; one taken with the space key does not

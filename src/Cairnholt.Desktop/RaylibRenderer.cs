@@ -85,28 +85,10 @@ public sealed class RaylibRenderer : IDisposable
         UiDrawList.Build(scene, items, pool);
         ui.Prepare(items);
         Fonts.Refresh(lb.Scale);
-        MakeNewPictures();
+        var making = MakeNewPictures();
 
         Raylib.BeginDrawing();
-        // the clear paints the view's background; the bars, thin or none, are filled over it (one full-window fill, not two)
-        Raylib.ClearBackground(ToRaylib(camera?.backgroundColor ?? new EColor(0.1f, 0.1f, 0.15f)));
-        var (vx, vy, vw, vh) = lb.Pixels;
-        int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
-        if (vx > 0) Raylib.DrawRectangle(0, 0, vx, wh, Bars);
-        if (vx + vw < ww) Raylib.DrawRectangle(vx + vw, 0, ww - vx - vw, wh, Bars);
-        if (vy > 0) Raylib.DrawRectangle(0, 0, ww, vy, Bars);
-        if (vy + vh < wh) Raylib.DrawRectangle(0, vy + vh, ww, wh - vy - vh, Bars);
-        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (camera != null) DrawWorld(scene, camera, lb);
-        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
-        // the UI in design units, scaled into the view; its clips are cut in window pixels
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(lb.OffsetX, lb.OffsetY, 0);
-        Rlgl.Scalef(lb.Scale, lb.Scale, 1);
-        ui.Draw(items, lb);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.PopMatrix();
+        var (t1, t2) = DrawFrame(scene, camera, lb, making);
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (screenshotRequests.Count > 0) TakeScreenshots();
         Raylib.EndDrawing();
@@ -121,6 +103,36 @@ public sealed class RaylibRenderer : IDisposable
             EvictUnused();
         }
         else if (frame % 120 == 0) EvictIdle();
+    }
+
+    /// <summary>Draws the frame into the back buffer; gives when the clear ended and when the world was drawn.</summary>
+    (long Cleared, long WorldDrawn) DrawFrame(Scene scene, Camera? camera, Letterbox lb, Task? making = null)
+    {
+        // the clear paints the view's background; the bars, thin or none, are filled over it (one full-window fill, not two)
+        Raylib.ClearBackground(ToRaylib(camera?.backgroundColor ?? new EColor(0.1f, 0.1f, 0.15f)));
+        var (vx, vy, vw, vh) = lb.Pixels;
+        int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
+        if (vx > 0) Raylib.DrawRectangle(0, 0, vx, wh, Bars);
+        if (vx + vw < ww) Raylib.DrawRectangle(vx + vw, 0, ww - vx - vw, wh, Bars);
+        if (vy > 0) Raylib.DrawRectangle(0, 0, ww, vy, Bars);
+        if (vy + vh < wh) Raylib.DrawRectangle(0, vy + vh, ww, wh - vy - vh, Bars);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (camera != null) DrawWorld(scene, camera, lb);
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (making != null)
+        {
+            making.GetAwaiter().GetResult();
+            toMake.Clear();
+        }
+        // the UI in design units, scaled into the view; its clips are cut in window pixels
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(lb.OffsetX, lb.OffsetY, 0);
+        Rlgl.Scalef(lb.Scale, lb.Scale, 1);
+        ui.Draw(items, lb);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+        return (t1, t2);
     }
 
     /// <summary>Frees the textures of remakeable pictures nobody drew for a while (one-off effects, a closed window's art).</summary>
@@ -210,24 +222,29 @@ public sealed class RaylibRenderer : IDisposable
         return toMake.Count;
     }
 
-    /// <summary>Draws the frame's new pictures on all cores before the upload, instead of one by one as they are met.</summary>
-    void MakeNewPictures()
+    /// <summary>
+    /// Starts drawing the frame's new pictures on all cores, instead of one by one as the UI meets them; the world
+    /// is drawn meanwhile, and the UI waits for them. Null when there are none (the usual frame: nothing allocated).
+    /// </summary>
+    Task? MakeNewPictures()
     {
         int n = CollectUnmade(items);
-        if (n == 1) makeOne(0);
-        else if (n > 1) Parallel.For(0, n, makeOne);
-        toMake.Clear();
+        if (n == 0) return null;
+        return Task.Run(() => Parallel.For(0, n, makeOne));
     }
 
     /// <summary>
     /// Before the first frame of a scene: makes every picture it will show, on all cores, reporting the share done
-    /// (on this thread, so the caller can draw a loading screen).
+    /// (on this thread, so the caller can draw a loading screen), and meanwhile draws the scene once beneath the
+    /// loading screen, pictures not made yet standing in as blank textures of their kind. A software GL compiles a
+    /// shader for each new way of drawing the first time it is used; drawn here, that happens beside the pictures
+    /// instead of in the first frame, and the pictures go to the GPU before the first frame too.
     /// </summary>
     public void Warm(Scene scene, Action<float> progress)
     {
         UiDrawList.Build(scene, items);
         ui.Prepare(items);
-        int n = CollectUnmade(items);
+        CollectUnmade(items);
         // the table's stamps too: made one by one on the first frame they would hold it up
         var objs = scene.AllObjects;
         for (int i = 0; i < objs.Count; i++)
@@ -237,25 +254,72 @@ public sealed class RaylibRenderer : IDisposable
             for (int k = 0; k < comps.Count; k++)
                 if (comps[k] is ShapeRenderer { topSprite: { hasPixels: false } sp } && !textures.ContainsKey(sp.id) && !toMake.Contains(sp)) toMake.Add(sp);
         }
-        n = toMake.Count;
-        if (n == 0)
-        {
-            Fonts.WaitForKnown();
-            return;
-        }
-        var work = toMake.ToArray();
-        int done = 0;
-        var task = Task.Run(() => Parallel.ForEach(work, sp => { _ = sp.pixels; Interlocked.Increment(ref done); }));
+        // the biggest first, so the last to finish is a small one
+        var work = toMake.OrderByDescending(sp => (long)sp.width * sp.height).ToArray();
+        toMake.Clear();
+        int n = work.Length, done = 0;
+        var task = n == 0 ? Task.CompletedTask : Task.Run(() => Parallel.ForEach(work, new ParallelOptions(), sp => { _ = sp.pixels; Interlocked.Increment(ref done); }));
+        // the texts' atlas is made on a worker from the start; drawn with it, the text's shader is the one play uses
+        Fonts.WaitForKnown();
+        DrawBeneath(scene);
+        progress(n == 0 ? 1f : Volatile.Read(ref done) / (float)n);
         while (!task.Wait(16)) progress(Volatile.Read(ref done) / (float)n);
         task.GetAwaiter().GetResult();
-        Fonts.WaitForKnown();
+        // once more with the real pictures: their uploads, and any way of drawing the stand-ins did not cover
+        DrawBeneath(scene);
         progress(1f);
-        toMake.Clear();
+        FreeStandIns();
+    }
+
+    /// <summary>
+    /// Draws the scene into the back buffer without showing it: the next loading screen clears it before its swap.
+    /// </summary>
+    void DrawBeneath(Scene scene)
+    {
+        var lb = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), GameHost.DesignWidth, GameHost.DesignHeight);
+        UiDrawList.Build(scene, items, pool);
+        warming = true;
+        try
+        {
+            DrawFrame(scene, Camera.main, lb);
+        }
+        finally
+        {
+            warming = false;
+        }
+    }
+
+    /// <summary>While warming: a picture not made yet is drawn as a blank texture, never waited for.</summary>
+    bool warming;
+    /// <summary>Blank textures by whether the picture's width and height are powers of two (a software GL's shaders differ by that).</summary>
+    readonly Texture2D?[] standIns = new Texture2D?[4];
+
+    Texture2D? StandIn(Sprite sprite)
+    {
+        int kind = (IsPowerOfTwo(sprite.width) ? 1 : 0) | (IsPowerOfTwo(sprite.height) ? 2 : 0);
+        if (standIns[kind] is { } t) return t;
+        int w = (kind & 1) != 0 ? 2 : 3, h = (kind & 2) != 0 ? 2 : 3;
+        var blank = new Sprite("stand-in", w, h);
+        var tex = Upload(blank);
+        standIns[kind] = tex;
+        return tex.Id == 0 ? null : tex;
+    }
+
+    static bool IsPowerOfTwo(int v) => (v & (v - 1)) == 0;
+
+    void FreeStandIns()
+    {
+        for (int i = 0; i < standIns.Length; i++)
+        {
+            if (standIns[i] is { Id: not 0 } t) Raylib.UnloadTexture(t);
+            standIns[i] = null;
+        }
     }
 
     /// <summary>The texture of a sprite, uploaded (again) when it is new or its pixels changed.</summary>
     public Texture2D? TextureOf(Sprite sprite)
     {
+        if (warming && !sprite.hasPixels && !textures.ContainsKey(sprite.id)) return StandIn(sprite);
         if (textures.TryGetValue(sprite.id, out var cached))
         {
             cached.LastUsed = frame;
@@ -330,6 +394,7 @@ public sealed class RaylibRenderer : IDisposable
     {
         foreach (var t in textures.Values) Raylib.UnloadTexture(t.Texture);
         textures.Clear();
+        FreeStandIns();
         shapes.Dispose();
         Fonts.Dispose();
     }

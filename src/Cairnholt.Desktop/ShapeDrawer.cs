@@ -307,11 +307,20 @@ public sealed unsafe class ShapeDrawer : IDisposable
         CallsLastFrame++;
     }
 
-    Mesh MeshOf(ShapeKind kind, bool rim)
+    /// <summary>Every kind's vertices and indices, worked out on a worker when the drawer is made (only the upload waits for a first draw).</summary>
+    readonly Task<Dictionary<(ShapeKind, bool), (List<ShapeMeshes.Vertex> Unique, ushort[] Order)>> indexed = Task.Run(() =>
     {
-        // only coins are built differently with and without a rim; the others read the rim from the colour
-        if (kind != ShapeKind.Cylinder) rim = false;
-        if (meshes.TryGetValue((kind, rim), out var m)) return m;
+        var all = new Dictionary<(ShapeKind, bool), (List<ShapeMeshes.Vertex>, ushort[])>();
+        foreach (var kind in Enum.GetValues<ShapeKind>())
+        {
+            all[(kind, false)] = Indexed(kind, false);
+            if (kind == ShapeKind.Cylinder) all[(kind, true)] = Indexed(kind, true);
+        }
+        return all;
+    });
+
+    static (List<ShapeMeshes.Vertex> Unique, ushort[] Order) Indexed(ShapeKind kind, bool rim)
+    {
         var verts = ShapeMeshes.Build(kind, rim);
         // shared corners once, by index: a software GL shades every vertex it is given
         var unique = new List<ShapeMeshes.Vertex>();
@@ -327,7 +336,16 @@ public sealed unsafe class ShapeDrawer : IDisposable
             }
             order[i] = at;
         }
-        m = new Mesh(unique.Count, verts.Count / 3);
+        return (unique, order);
+    }
+
+    Mesh MeshOf(ShapeKind kind, bool rim)
+    {
+        // only coins are built differently with and without a rim; the others read the rim from the colour
+        if (kind != ShapeKind.Cylinder) rim = false;
+        if (meshes.TryGetValue((kind, rim), out var m)) return m;
+        var (unique, order) = indexed.Result[(kind, rim)];
+        m = new Mesh(unique.Count, order.Length / 3);
         m.AllocVertices();
         m.AllocNormals();
         m.AllocTexCoords();

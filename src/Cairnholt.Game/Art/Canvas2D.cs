@@ -119,7 +119,14 @@ public sealed class Canvas2D
         const int B = 8;
         float reach = (B * 0.75f + 1f) * inv;
         float edge = featherPx * 0.5f * inv;
-        for (int by = iy0; by < iy1; by += B)
+        // a row of blocks writes its own pixel rows only: a big area's rows are shared out over the cores
+        int blockRows = (iy1 - iy0 + B - 1) / B;
+        if (blockRows > 1 && (long)(ix1 - ix0) * (iy1 - iy0) >= ParallelArea) Parallel.For(0, blockRows, BlockRow);
+        else for (int r = 0; r < blockRows; r++) BlockRow(r);
+
+        void BlockRow(int r)
+        {
+            int by = iy0 + r * B;
             for (int bx = ix0; bx < ix1; bx += B)
             {
                 int ex = Math.Min(bx + B, ix1), ey = Math.Min(by + B, iy1);
@@ -174,7 +181,11 @@ public sealed class Canvas2D
                     }
                 }
             }
+        }
     }
+
+    /// <summary>Pixels a fill must cover before its rows are drawn on several cores (below it the hand-out costs more than it saves).</summary>
+    const long ParallelArea = 128 * 128;
 
     /// <summary>Straight-alpha RGBA8 bytes, row 0 at the top.</summary>
     public byte[] ToBytes()
