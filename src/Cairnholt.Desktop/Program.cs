@@ -97,7 +97,8 @@ public static class Program
         // only the picture asked for on the command line decides the exit code; one taken with the space key does not
         renderer.ScreenshotTaken += (path, ok) => { if (!ok && path == options.ScreenshotPath) exitCode = 1; };
         var input = new RaylibInput();
-        var platform = new DesktopPlatform(renderer, dataDir) { SystemLanguage = GameHost.Language };
+        using var game = new GameThread();
+        var platform = new DesktopPlatform(renderer, dataDir, game.Post) { SystemLanguage = GameHost.Language };
         var host = new Host(GameHost.Apply(new HostOptions
         {
             Store = store,
@@ -113,14 +114,20 @@ public static class Program
             // a debug build is a developer's: it has the debug panel unless told "--debug false"
             options.Game.TryAdd("debug", "true");
 #endif
-            SceneCatalog.Register(host, options.Game);
             string scene = options.Scene ?? SceneCatalog.StartScene;
-            if (!host.Scenes.IsRegistered(scene))
+            bool known = false;
+            game.Run(() =>
+            {
+                host.MakeCurrent();
+                SceneCatalog.Register(host, options.Game);
+                known = host.Scenes.IsRegistered(scene);
+                if (known) host.LoadSceneNow(scene);
+            });
+            if (!known)
             {
                 Console.Error.WriteLine("Cairnholt: no scene named '" + scene + "' (scenes: " + string.Join(", ", host.Scenes.Names) + ")");
                 return 2;
             }
-            host.LoadSceneNow(scene);
             bench?.Stage("scene");
             LoadingScreen.Draw(Title, 0.45f);
             // sounds are made beside the pictures (one asked for before it is ready waits for it), the other scenes' after
@@ -143,34 +150,87 @@ public static class Program
             bool closed = true;
             var report = options.ReportState ? new StateReport() : null;
             using var frameDumps = options.DumpFramesPath != null ? new StreamWriter(options.DumpFramesPath) : null;
-            for (int frame = 1; !stop && !Raylib.WindowShouldClose(); frame++)
+
+            // one tick as a job for the game thread, made once: what it needs and what it measured sit beside it
+            int tickFrame = 0;
+            float tickSeconds = 0;
+            bool tickTaps = false;
+            double tickMs = 0;
+            long tickAlloc = 0;
+            Action<System.Numerics.Vector2, float> scroll = (at, by) => game.Post(() => host.Scene.FindSystem<EventSystem>()?.Scroll(at, by));
+            Action tick = () =>
             {
-                if (platform.TargetFrameRate != fps)
-                {
-                    fps = platform.TargetFrameRate;
-                    Raylib.SetTargetFPS(options.Bench ? 0 : fps > 0 ? fps : 60);
-                }
-                bench?.BeginFrame();
-                if (options.BenchTaps) ScriptedTap(frame);
-                input.Poll(host, renderer.Letterbox);
+                long a0 = GC.GetAllocatedBytesForCurrentThread(), t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                if (tickTaps) ScriptedTap(tickFrame);
+                host.Tick(tickSeconds);
+                report?.Capture(host);
+                tickMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                tickAlloc = GC.GetAllocatedBytesForCurrentThread() - a0;
+            };
+            void StartTick(int frameNumber, bool taps = true)
+            {
+                input.Deliver(host, scroll);
+                tickFrame = frameNumber;
+                tickTaps = taps && options.BenchTaps;
                 // a counted run steps evenly so its screenshot is the same on every machine
-                host.Tick(options.Frames > 0 ? 1f / 60f : Raylib.GetFrameTime());
-                bench?.Ticked();
-                bool last = options.Frames > 0 && frame >= options.Frames;
-                // a scene that has asked to leave is not drawn (the town sending an interrupted run straight back
-                // to battle would flash half built): the loading screen shows until the next one is up
-                if (host.Scenes.LoadPending)
+                tickSeconds = options.Frames > 0 ? 1f / 60f : Raylib.GetFrameTime();
+                game.Start(tick);
+            }
+
+            try
+            {
+                for (int frame = 1; !stop && !Raylib.WindowShouldClose(); frame++)
                 {
-                    LoadingScreen.Draw(Title, 0.6f);
-                    if (!last) continue;
-                    host.Tick(1f / 60f);
+                    if (platform.TargetFrameRate != fps)
+                    {
+                        fps = platform.TargetFrameRate;
+                        Raylib.SetTargetFPS(options.Bench ? 0 : fps > 0 ? fps : 60);
+                    }
+                    bench?.BeginFrame();
+                    // this frame's tick ran while the last frame was presented, unless that frame was not drawn
+                    if (!game.Busy) StartTick(frame);
+                    game.Wait();
+                    report?.Take();
+                    platform.RunWindowWork();
+                    bench?.Ticked(tickMs, tickAlloc);
+                    // what the window system told the last present (or loading screen)
+                    input.Read(renderer.Letterbox);
+                    bool last = options.Frames > 0 && frame >= options.Frames;
+                    // a scene that has asked to leave is not drawn (the town sending an interrupted run straight back
+                    // to battle would flash half built): the loading screen shows until the next one is up
+                    if (host.Scenes.LoadPending)
+                    {
+                        report?.Flush();
+                        if (!last)
+                        {
+                            StartTick(frame + 1);
+                            LoadingScreen.Draw(Title, 0.6f);
+                            continue;
+                        }
+                        LoadingScreen.Draw(Title, 0.6f);
+                        game.Run(() => host.Tick(1f / 60f));
+                        report?.Take();
+                    }
+                    if (last && options.ScreenshotPath != null) renderer.RequestScreenshot(options.ScreenshotPath);
+                    renderer.Draw(host.Scene);
+                    frameDumps?.WriteLine(FrameDump.Capture(host.Scene).ToJson());
+                    if (!last)
+                    {
+                        // the next tick gets the freshest input, then runs while this frame goes out
+                        Raylib.PollInputEvents();
+                        input.Read(renderer.Letterbox);
+                        StartTick(frame + 1);
+                    }
+                    renderer.Present();
+                    bench?.EndFrame(renderer);
+                    report?.Flush();
+                    if (last) { closed = false; break; }
                 }
-                if (last && options.ScreenshotPath != null) renderer.RequestScreenshot(options.ScreenshotPath);
-                renderer.Render(host.Scene);
-                bench?.EndFrame(renderer);
-                frameDumps?.WriteLine(FrameDump.Capture(host.Scene).ToJson());
-                report?.AfterFrame(host);
-                if (last) { closed = false; break; }
+            }
+            finally
+            {
+                // closed mid-frame: the tick that was running finishes before anything reads the scene
+                game.Wait();
             }
             bench?.Print(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (options.DumpFramePath != null) FrameDump.Write(options.DumpFramePath, host.Scene);
@@ -183,7 +243,7 @@ public static class Program
         }
         finally
         {
-            host.Dispose();
+            game.Run(host.Dispose);
             renderer.Dispose();
             Raylib.CloseWindow();
         }

@@ -69,7 +69,20 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Raised after a screenshot request was served: the path and whether the file was written.</summary>
     public event Action<string, bool>? ScreenshotTaken;
 
+    /// <summary>Draws the scene and presents it.</summary>
     public void Render(Scene scene)
+    {
+        Draw(scene);
+        Present();
+    }
+
+    long presentStart;
+
+    /// <summary>
+    /// Draws the scene into the frame without presenting it: everything read from the scene is read here, so the
+    /// game may tick again while <see cref="Present"/> sends the picture out.
+    /// </summary>
+    public void Draw(Scene scene)
     {
         frame++;
         if (!ReferenceEquals(scene, lastScene))
@@ -109,11 +122,16 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.PopMatrix();
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (screenshotRequests.Count > 0) TakeScreenshots();
-        Raylib.EndDrawing();
-        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
         WorldMs = Ms(t2 - t1);
         UiMs = Ms(t1 - t0 + t3 - t2);
-        PresentMs = Ms(t4 - t3);
+        presentStart = t3;
+    }
+
+    /// <summary>Sends the drawn frame to the window (and the window system's news back in).</summary>
+    public void Present()
+    {
+        Raylib.EndDrawing();
+        PresentMs = Ms(System.Diagnostics.Stopwatch.GetTimestamp() - presentStart);
 
         if (evictAfterFrame)
         {
