@@ -12,7 +12,8 @@ public sealed class DesktopPlatform : HeadlessPlatform
 {
     public const string ShareNotice = "シェア用の文章と画像を保存しました\n文章はクリップボードにコピーしてあります";
 
-    readonly RaylibRenderer renderer;
+    RaylibRenderer? renderer;
+    readonly Action<Action> toGame;
     // captures asked for and not yet written, and the shares waiting for one of them
     readonly HashSet<string> capturing = new(StringComparer.Ordinal);
     readonly List<(string Text, string Image)> waiting = new();
@@ -21,11 +22,17 @@ public sealed class DesktopPlatform : HeadlessPlatform
     readonly Lock clipboardLock = new();
 
     /// <param name="toGame">Leaves work for the game's thread (a capture is written on the window's).</param>
-    public DesktopPlatform(RaylibRenderer renderer, string dataDir, Action<Action> toGame)
+    public DesktopPlatform(string dataDir, Action<Action> toGame)
     {
-        this.renderer = renderer;
         PersistentDataPath = dataDir;
-        renderer.ScreenshotTaken += (path, ok) => toGame(() =>
+        this.toGame = toGame;
+    }
+
+    /// <summary>The window's drawing, once it is open (the game starts loading before).</summary>
+    public void Attach(RaylibRenderer drawing)
+    {
+        renderer = drawing;
+        drawing.ScreenshotTaken += (path, ok) => toGame(() =>
         {
             capturing.Remove(path);
             foreach (var share in waiting.Where(w => w.Image == path).ToList())
@@ -53,6 +60,11 @@ public sealed class DesktopPlatform : HeadlessPlatform
     public override void CaptureScreenshot(string path)
     {
         base.CaptureScreenshot(path);
+        if (renderer == null)
+        {
+            Log.Warning("screenshot: no window yet for " + path);
+            return;
+        }
         capturing.Add(path);
         renderer.RequestScreenshot(path);
     }

@@ -64,6 +64,46 @@ public static class Program
         }
 
         string? fontPath = FontLocator.Find(options.FontPath);
+        // where desktop programs keep caches, never in the save's folder: it must not take the save's room
+        var cache = new DiskArtCache(UserFolders.Cache(GameHost.ProductName), DiskArtCache.CodeVersion);
+        GameArt.DiskCache = cache;
+        GameSounds.DiskCache = cache;
+#if DEBUG
+        // a debug build is a developer's: it has the debug panel unless told "--debug false"
+        options.Game.TryAdd("debug", "true");
+#endif
+        string scene = options.Scene ?? SceneCatalog.StartScene;
+
+        // the game builds its first scene and draws that scene's pictures on its own thread while the window opens
+        using var game = new GameThread();
+        var platform = new DesktopPlatform(dataDir, game.Post) { SystemLanguage = GameHost.Language };
+        Host? made = null;
+        bool known = false;
+        game.Start(() =>
+        {
+            var h = new Host(GameHost.Apply(new HostOptions
+            {
+                Store = store,
+                Seed = options.Seed ?? Environment.TickCount,
+                Audio = new RaylibAudio(),
+                Platform = platform,
+                DataPath = dataDir,
+            }));
+            made = h;
+            SaveNotice.Watch(h, store);
+            SceneCatalog.Register(h, options.Game);
+            known = h.Scenes.IsRegistered(scene);
+            if (!known) return;
+            h.LoadSceneNow(scene);
+            // sounds are made beside the pictures (one asked for before it is ready waits for it), the other scenes' after
+            var others = h.Scenes.Names.Where(n => n != scene).ToArray();
+            _ = Task.Run(() =>
+            {
+                GameSounds.Warm(scene);
+                foreach (var other in others) GameSounds.Warm(other);
+            });
+            RaylibRenderer.MakePictures(h.Scene);
+        });
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // a benchmark measures the program, not the display's refresh
@@ -72,7 +112,7 @@ public static class Program
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
-            store.Dispose();
+            CloseGame(game, made, store);
             Console.Error.WriteLine("Cairnholt: could not open a window on display " +
                 (Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")));
             return 1;
@@ -85,44 +125,31 @@ public static class Program
         LoadingScreen.Draw(Title, 0.05f);
         var bench = options.Bench ? new BenchReport() : null;
         bench?.FirstPicture();
-        // where desktop programs keep caches, never in the save's folder: it must not take the save's room
-        var cache = new DiskArtCache(UserFolders.Cache(GameHost.ProductName), DiskArtCache.CodeVersion);
-        GameArt.DiskCache = cache;
-        GameSounds.DiskCache = cache;
 
         int exitCode = 0;
-        var renderer = new RaylibRenderer(fontPath);
+        RaylibRenderer renderer;
+        try
+        {
+            renderer = new RaylibRenderer(fontPath);
+        }
+        catch
+        {
+            CloseGame(game, made, store);
+            Raylib.CloseWindow();
+            throw;
+        }
+        platform.Attach(renderer);
         LoadingScreen.Draw(Title, 0.25f);
         bench?.Stage("font");
         // only the picture asked for on the command line decides the exit code; one taken with the space key does not
         renderer.ScreenshotTaken += (path, ok) => { if (!ok && path == options.ScreenshotPath) exitCode = 1; };
         var input = new RaylibInput();
-        using var game = new GameThread();
-        var platform = new DesktopPlatform(renderer, dataDir, game.Post) { SystemLanguage = GameHost.Language };
-        var host = new Host(GameHost.Apply(new HostOptions
-        {
-            Store = store,
-            Seed = options.Seed ?? Environment.TickCount,
-            Audio = new RaylibAudio(),
-            Platform = platform,
-            DataPath = dataDir,
-        }));
-        SaveNotice.Watch(host, store);
         try
         {
-#if DEBUG
-            // a debug build is a developer's: it has the debug panel unless told "--debug false"
-            options.Game.TryAdd("debug", "true");
-#endif
-            string scene = options.Scene ?? SceneCatalog.StartScene;
-            bool known = false;
-            game.Run(() =>
-            {
-                host.MakeCurrent();
-                SceneCatalog.Register(host, options.Game);
-                known = host.Scenes.IsRegistered(scene);
-                if (known) host.LoadSceneNow(scene);
-            });
+            game.Wait();
+            var host = made!;
+            // the window's thread reads the scene, the camera and the clock through the same doors
+            host.MakeCurrent();
             if (!known)
             {
                 Console.Error.WriteLine("Cairnholt: no scene named '" + scene + "' (scenes: " + string.Join(", ", host.Scenes.Names) + ")");
@@ -130,13 +157,6 @@ public static class Program
             }
             bench?.Stage("scene");
             LoadingScreen.Draw(Title, 0.45f);
-            // sounds are made beside the pictures (one asked for before it is ready waits for it), the other scenes' after
-            var others = host.Scenes.Names.Where(n => n != scene).ToArray();
-            _ = Task.Run(() =>
-            {
-                GameSounds.Warm(scene);
-                foreach (var other in others) GameSounds.Warm(other);
-            });
             renderer.Warm(host.Scene, p => LoadingScreen.Draw(Title, 0.45f + 0.5f * p));
             bench?.Stage("pictures");
 
@@ -243,7 +263,7 @@ public static class Program
         }
         finally
         {
-            game.Run(host.Dispose);
+            CloseGame(game, made, store);
             renderer.Dispose();
             Raylib.CloseWindow();
         }
@@ -253,6 +273,15 @@ public static class Program
             return 1;
         }
         return exitCode;
+    }
+
+    /// <summary>Lets the game thread finish what it runs, then closes the game (and so the save) on it.</summary>
+    static void CloseGame(GameThread game, Host? host, SqliteStore store)
+    {
+        try { game.Wait(); }
+        catch (Exception e) { Console.Error.WriteLine("Cairnholt: the game stopped while loading: " + e); }
+        if (host != null) game.Run(host.Dispose);
+        else store.Dispose();
     }
 
     /// <summary>A benchmark's player: a shot at the middle of the table every quarter second of play, tutorials closed.</summary>

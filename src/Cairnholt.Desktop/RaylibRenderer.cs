@@ -238,6 +238,27 @@ public sealed class RaylibRenderer : IDisposable
     }
 
     /// <summary>
+    /// Makes the pixels of every picture a scene shows at first (its UI and the table's stamps), on all cores; needs
+    /// no window, so the game thread does it while the window opens.
+    /// </summary>
+    public static void MakePictures(Scene scene)
+    {
+        var list = new List<UiDrawItem>();
+        UiDrawList.Build(scene, list);
+        var work = new HashSet<Sprite>();
+        foreach (var item in list)
+            if (item is ImageDrawItem { Sprite: { hasPixels: false } sp }) work.Add(sp);
+        var objs = scene.AllObjects;
+        for (int i = 0; i < objs.Count; i++)
+        {
+            if (!objs[i].activeInHierarchy) continue;
+            foreach (var c in objs[i].Components)
+                if (c is ShapeRenderer { topSprite: { hasPixels: false } sp }) work.Add(sp);
+        }
+        Parallel.ForEach(work, sp => _ = sp.pixels);
+    }
+
+    /// <summary>
     /// Before the first frame of a scene: makes every picture it will show, on all cores, reporting the share done
     /// (on this thread, so the caller can draw a loading screen).
     /// </summary>
