@@ -69,7 +69,20 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Raised after a screenshot request was served: the path and whether the file was written.</summary>
     public event Action<string, bool>? ScreenshotTaken;
 
+    /// <summary>Draws the scene and presents it.</summary>
     public void Render(Scene scene)
+    {
+        Draw(scene);
+        Present();
+    }
+
+    long presentStart;
+
+    /// <summary>
+    /// Draws the scene into the frame without presenting it: everything read from the scene is read here, so the
+    /// game may tick again while <see cref="Present"/> sends the picture out.
+    /// </summary>
+    public void Draw(Scene scene)
     {
         frame++;
         if (!ReferenceEquals(scene, lastScene))
@@ -91,11 +104,16 @@ public sealed class RaylibRenderer : IDisposable
         var (t1, t2) = DrawFrame(scene, camera, lb, making);
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (screenshotRequests.Count > 0) TakeScreenshots();
-        Raylib.EndDrawing();
-        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
         WorldMs = Ms(t2 - t1);
         UiMs = Ms(t1 - t0 + t3 - t2);
-        PresentMs = Ms(t4 - t3);
+        presentStart = t3;
+    }
+
+    /// <summary>Sends the drawn frame to the window (and the window system's news back in).</summary>
+    public void Present()
+    {
+        Raylib.EndDrawing();
+        PresentMs = Ms(System.Diagnostics.Stopwatch.GetTimestamp() - presentStart);
 
         if (evictAfterFrame)
         {
@@ -231,6 +249,27 @@ public sealed class RaylibRenderer : IDisposable
         int n = CollectUnmade(items);
         if (n == 0) return null;
         return Task.Run(() => Parallel.For(0, n, makeOne));
+    }
+
+    /// <summary>
+    /// Makes the pixels of every picture a scene shows at first (its UI and the table's stamps), on all cores; needs
+    /// no window, so the game thread does it while the window opens.
+    /// </summary>
+    public static void MakePictures(Scene scene)
+    {
+        var list = new List<UiDrawItem>();
+        UiDrawList.Build(scene, list);
+        var work = new HashSet<Sprite>();
+        foreach (var item in list)
+            if (item is ImageDrawItem { Sprite: { hasPixels: false } sp }) work.Add(sp);
+        var objs = scene.AllObjects;
+        for (int i = 0; i < objs.Count; i++)
+        {
+            if (!objs[i].activeInHierarchy) continue;
+            foreach (var c in objs[i].Components)
+                if (c is ShapeRenderer { topSprite: { hasPixels: false } sp }) work.Add(sp);
+        }
+        Parallel.ForEach(work, sp => _ = sp.pixels);
     }
 
     /// <summary>
