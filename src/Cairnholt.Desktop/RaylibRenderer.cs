@@ -23,7 +23,6 @@ public sealed class RaylibRenderer : IDisposable
     readonly List<UiDrawItem> items = new();
     readonly UiDrawPool pool = new();
     readonly List<Sprite> toMake = new();
-    readonly Action<int> makeOne;
     Scene? lastScene;
     bool evictAfterFrame;
     int frame;
@@ -52,14 +51,28 @@ public sealed class RaylibRenderer : IDisposable
     public Letterbox Letterbox { get; private set; }
     public int TextureCount => textures.Count;
 
+    /// <summary>
+    /// Samples Raylib's blank white texture (what untextured shapes and panels draw with) bilinear, as the pictures
+    /// are: it looks the same, and a software GL then needs one shader fewer for each way of drawing, each compiled
+    /// on the main thread when first used. Call before the first draw.
+    /// </summary>
+    public static void SmoothBlankTexture()
+    {
+        if (blankSmoothed) return;
+        blankSmoothed = true;
+        Raylib.SetTextureFilter(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, TextureFilter.Bilinear);
+    }
+
+    static bool blankSmoothed;
+
     public RaylibRenderer(string? fontPath)
     {
+        SmoothBlankTexture();
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), GameHost.DesignWidth, GameHost.DesignHeight);
         Fonts = new FontAtlas(fontPath, Letterbox.Scale);
         // the game's texts are in its code: their glyphs are made on a worker while the first scene loads
         Fonts.LoadKnown(typeof(GameHost).Assembly, typeof(Scene).Assembly);
         shapes = new ShapeDrawer(TextureOf);
-        makeOne = i => _ = toMake[i].pixels;
         ui = new UiDrawer(Fonts, TextureOf);
     }
 
@@ -124,7 +137,7 @@ public sealed class RaylibRenderer : IDisposable
     }
 
     /// <summary>Draws the frame into the back buffer; gives when the clear ended and when the world was drawn.</summary>
-    (long Cleared, long WorldDrawn) DrawFrame(Scene scene, Camera? camera, Letterbox lb, Task? making = null)
+    (long Cleared, long WorldDrawn) DrawFrame(Scene scene, Camera? camera, Letterbox lb, PictureBatch? making = null)
     {
         // the clear paints the view's background; the bars, thin or none, are filled over it (one full-window fill, not two)
         Raylib.ClearBackground(ToRaylib(camera?.backgroundColor ?? new EColor(0.1f, 0.1f, 0.15f)));
@@ -137,11 +150,7 @@ public sealed class RaylibRenderer : IDisposable
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (camera != null) DrawWorld(scene, camera, lb);
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (making != null)
-        {
-            making.GetAwaiter().GetResult();
-            toMake.Clear();
-        }
+        making?.Finish();
         // the UI in design units, scaled into the view; its clips are cut in window pixels
         Rlgl.DrawRenderBatchActive();
         Rlgl.PushMatrix();
@@ -242,13 +251,35 @@ public sealed class RaylibRenderer : IDisposable
 
     /// <summary>
     /// Starts drawing the frame's new pictures on all cores, instead of one by one as the UI meets them; the world
-    /// is drawn meanwhile, and the UI waits for them. Null when there are none (the usual frame: nothing allocated).
+    /// is drawn meanwhile, and the UI waits for them. Null when there are none (the usual frame allocates nothing).
     /// </summary>
-    Task? MakeNewPictures()
+    PictureBatch? MakeNewPictures()
     {
         int n = CollectUnmade(items);
         if (n == 0) return null;
-        return Task.Run(() => Parallel.For(0, n, makeOne));
+        var batch = new PictureBatch(toMake.ToArray());
+        toMake.Clear();
+        for (int i = 1; i < Math.Min(n, Environment.ProcessorCount); i++) _ = Task.Run(batch.MakeSome);
+        return batch;
+    }
+
+    /// <summary>A frame's new pictures, made by whoever takes the next one: workers, and the window's thread once the world is drawn.</summary>
+    sealed class PictureBatch(Sprite[] sprites)
+    {
+        int next = -1;
+
+        public void MakeSome()
+        {
+            int i;
+            while ((i = Interlocked.Increment(ref next)) < sprites.Length) _ = sprites[i].pixels;
+        }
+
+        /// <summary>Makes what nobody took yet and waits for the rest (a picture being made holds its own lock till done), so a busy thread pool never holds up the frame.</summary>
+        public void Finish()
+        {
+            MakeSome();
+            foreach (var sp in sprites) _ = sp.pixels;
+        }
     }
 
     /// <summary>
@@ -297,7 +328,7 @@ public sealed class RaylibRenderer : IDisposable
         var work = toMake.OrderByDescending(sp => (long)sp.width * sp.height).ToArray();
         toMake.Clear();
         int n = work.Length, done = 0;
-        var task = n == 0 ? Task.CompletedTask : Task.Run(() => Parallel.ForEach(work, new ParallelOptions(), sp => { _ = sp.pixels; Interlocked.Increment(ref done); }));
+        var task = n == 0 ? Task.CompletedTask : Task.Run(() => Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(work, loadBalance: true), sp => { _ = sp.pixels; Interlocked.Increment(ref done); }));
         // the texts' atlas is made on a worker from the start; drawn with it, the text's shader is the one play uses
         Fonts.WaitForKnown();
         DrawBeneath(scene);
@@ -305,8 +336,11 @@ public sealed class RaylibRenderer : IDisposable
         while (!task.Wait(16)) progress(Volatile.Read(ref done) / (float)n);
         task.GetAwaiter().GetResult();
         // once more with the real pictures: their uploads, and any way of drawing the stand-ins did not cover
-        DrawBeneath(scene);
-        progress(1f);
+        if (n > 0)
+        {
+            DrawBeneath(scene);
+            progress(1f);
+        }
         FreeStandIns();
     }
 
