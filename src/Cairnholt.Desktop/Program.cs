@@ -63,8 +63,8 @@ public static class Program
             return 1;
         }
 
-        // looked for while the window opens
-        var fontSearch = Task.Run(() => FontLocator.Find(options.FontPath));
+        // the font is found and its atlas made on workers while the window opens
+        var font = RaylibRenderer.BeginFont(options.FontPath, options.Size ?? (WindowWidth, WindowHeight));
         // where desktop programs keep caches, never in the save's folder: it must not take the save's room
         var cache = new DiskArtCache(UserFolders.Cache(GameHost.ProductName), DiskArtCache.CodeVersion);
         GameArt.DiskCache = cache;
@@ -131,7 +131,7 @@ public static class Program
         RaylibRenderer renderer;
         try
         {
-            renderer = new RaylibRenderer(fontSearch.GetAwaiter().GetResult());
+            renderer = new RaylibRenderer(font);
         }
         catch
         {

@@ -65,13 +65,24 @@ public sealed class RaylibRenderer : IDisposable
 
     static bool blankSmoothed;
 
-    public RaylibRenderer(string? fontPath)
+    /// <summary>The assemblies whose string literals are the game's texts (every glyph they hold is made before play).</summary>
+    static readonly System.Reflection.Assembly[] TextAssemblies = { typeof(GameHost).Assembly, typeof(Scene).Assembly };
+
+    /// <summary>
+    /// Starts finding the font and making the atlas of the game's texts on workers, for a window of the given size,
+    /// before the window is made (neither needs it).
+    /// </summary>
+    public static FontAtlas.Early BeginFont(string? configured, (int Width, int Height) window) =>
+        FontAtlas.Begin(() => FontLocator.Find(configured),
+            Letterbox.Fit(window.Width, window.Height, GameHost.DesignWidth, GameHost.DesignHeight).Scale, TextAssemblies);
+
+    public RaylibRenderer(FontAtlas.Early font)
     {
         SmoothBlankTexture();
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), GameHost.DesignWidth, GameHost.DesignHeight);
-        Fonts = new FontAtlas(fontPath, Letterbox.Scale);
-        // the game's texts are in its code: their glyphs are made on a worker while the first scene loads
-        Fonts.LoadKnown(typeof(GameHost).Assembly, typeof(Scene).Assembly);
+        Fonts = new FontAtlas(font, Letterbox.Scale);
+        // begun for another size: the game's texts are made now, on a worker while the first frame is prepared
+        Fonts.LoadKnown(TextAssemblies);
         shapes = new ShapeDrawer(TextureOf);
         ui = new UiDrawer(Fonts, TextureOf);
     }
