@@ -161,7 +161,13 @@ public sealed class RaylibRenderer : IDisposable
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (camera != null) DrawWorld(scene, camera, lb);
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
-        making?.Finish();
+        if (making != null)
+        {
+            // the first labels often come with the first new pictures (the scene's start made both): the GL makes
+            // the text's shader while the pictures are drawn, not after
+            if (!ui.DrewText && !textShaderMade && Fonts.Has('0')) CompileTextShader();
+            making.Finish();
+        }
         // the UI in design units, scaled into the view; its clips are cut in window pixels
         Rlgl.DrawRenderBatchActive();
         Rlgl.PushMatrix();
@@ -171,6 +177,16 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
         return (t1, t2);
+    }
+
+    /// <summary>Draws one glyph of the atlas fully transparent (nothing shows): the GL makes the shader text is drawn with.</summary>
+    bool textShaderMade;
+
+    void CompileTextShader()
+    {
+        textShaderMade = true;
+        Raylib.DrawTextCodepoint(Fonts.Font, '0', Vector2.Zero, Fonts.BaseSize, new RColor(0, 0, 0, 0));
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>Frees the textures of remakeable pictures nobody drew for a while (one-off effects, a closed window's art).</summary>
@@ -315,11 +331,11 @@ public sealed class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// Before the first frame of a scene: makes every picture it will show, on all cores, reporting the share done
-    /// (on this thread, so the caller can draw a loading screen), and meanwhile draws the scene once beneath the
-    /// loading screen, pictures not made yet standing in as blank textures of their kind. A software GL compiles a
-    /// shader for each new way of drawing the first time it is used; drawn here, that happens beside the pictures
-    /// instead of in the first frame, and the pictures go to the GPU before the first frame too.
+    /// Before the first frame of a scene: makes every picture it will show that is not made yet, on all cores,
+    /// reporting the share done (on this thread, so the caller can draw a loading screen), then draws the scene once
+    /// beneath the loading screen. A software GL compiles a shader for each new way of drawing the first time it is
+    /// used, on this thread; drawn here, that happens behind the loading screen instead of in the first frame, and
+    /// the pictures go to the GPU before the first frame too.
     /// </summary>
     public void Warm(Scene scene, Action<float> progress)
     {
@@ -335,75 +351,33 @@ public sealed class RaylibRenderer : IDisposable
             for (int k = 0; k < comps.Count; k++)
                 if (comps[k] is ShapeRenderer { topSprite: { hasPixels: false } sp } && !textures.ContainsKey(sp.id) && !toMake.Contains(sp)) toMake.Add(sp);
         }
-        // the biggest first, so the last to finish is a small one
-        var work = toMake.OrderByDescending(sp => (long)sp.width * sp.height).ToArray();
-        toMake.Clear();
-        int n = work.Length, done = 0;
-        var task = n == 0 ? Task.CompletedTask : Task.Run(() => Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(work, loadBalance: true), sp => { _ = sp.pixels; Interlocked.Increment(ref done); }));
+        int n = toMake.Count;
+        if (n > 0)
+        {
+            var work = toMake.ToArray();
+            int done = 0;
+            var task = Task.Run(() => Parallel.ForEach(work, sp => { _ = sp.pixels; Interlocked.Increment(ref done); }));
+            while (!task.Wait(16)) progress(Volatile.Read(ref done) / (float)n);
+            task.GetAwaiter().GetResult();
+            toMake.Clear();
+        }
         // the texts' atlas is made on a worker from the start; drawn with it, the text's shader is the one play uses
         Fonts.WaitForKnown();
         DrawBeneath(scene);
-        progress(n == 0 ? 1f : Volatile.Read(ref done) / (float)n);
-        while (!task.Wait(16)) progress(Volatile.Read(ref done) / (float)n);
-        task.GetAwaiter().GetResult();
-        // once more with the real pictures: their uploads, and any way of drawing the stand-ins did not cover
-        if (n > 0)
-        {
-            DrawBeneath(scene);
-            progress(1f);
-        }
-        FreeStandIns();
+        progress(1f);
     }
 
-    /// <summary>
-    /// Draws the scene into the back buffer without showing it: the next loading screen clears it before its swap.
-    /// </summary>
+    /// <summary>Draws the scene into the back buffer without showing it: the next loading screen clears it before its swap.</summary>
     void DrawBeneath(Scene scene)
     {
         var lb = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), GameHost.DesignWidth, GameHost.DesignHeight);
         UiDrawList.Build(scene, items, pool);
-        warming = true;
-        try
-        {
-            DrawFrame(scene, Camera.main, lb);
-        }
-        finally
-        {
-            warming = false;
-        }
-    }
-
-    /// <summary>While warming: a picture not made yet is drawn as a blank texture, never waited for.</summary>
-    bool warming;
-    /// <summary>Blank textures by whether the picture's width and height are powers of two (a software GL's shaders differ by that).</summary>
-    readonly Texture2D?[] standIns = new Texture2D?[4];
-
-    Texture2D? StandIn(Sprite sprite)
-    {
-        int kind = (IsPowerOfTwo(sprite.width) ? 1 : 0) | (IsPowerOfTwo(sprite.height) ? 2 : 0);
-        if (standIns[kind] is { } t) return t;
-        int w = (kind & 1) != 0 ? 2 : 3, h = (kind & 2) != 0 ? 2 : 3;
-        var blank = new Sprite("stand-in", w, h);
-        var tex = Upload(blank);
-        standIns[kind] = tex;
-        return tex.Id == 0 ? null : tex;
-    }
-
-    static bool IsPowerOfTwo(int v) => (v & (v - 1)) == 0;
-
-    void FreeStandIns()
-    {
-        for (int i = 0; i < standIns.Length; i++)
-        {
-            if (standIns[i] is { Id: not 0 } t) Raylib.UnloadTexture(t);
-            standIns[i] = null;
-        }
+        DrawFrame(scene, Camera.main, lb);
     }
 
     /// <summary>The texture of a sprite, uploaded (again) when it is new or its pixels changed.</summary>
     public Texture2D? TextureOf(Sprite sprite)
     {
-        if (warming && !sprite.hasPixels && !textures.ContainsKey(sprite.id)) return StandIn(sprite);
         if (textures.TryGetValue(sprite.id, out var cached))
         {
             cached.LastUsed = frame;
@@ -478,7 +452,6 @@ public sealed class RaylibRenderer : IDisposable
     {
         foreach (var t in textures.Values) Raylib.UnloadTexture(t.Texture);
         textures.Clear();
-        FreeStandIns();
         shapes.Dispose();
         Fonts.Dispose();
     }
