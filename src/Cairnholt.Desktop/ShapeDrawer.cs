@@ -369,9 +369,24 @@ public sealed unsafe class ShapeDrawer : IDisposable
         }
         order.CopyTo(idx);
         Raylib.UploadMesh(ref m, false);
+        Prime(m);
         meshes[(kind, rim)] = m;
         return m;
     }
+
+    /// <summary>
+    /// An instanced draw points the mesh's vertex array at a new buffer of placements every time; after a few such
+    /// changes (four, in Mesa) the GL takes the array for a changing one, lays out its vertex input otherwise and so
+    /// compiles the vertex shader again, some 40 ms in a software GL. Changed that often before its first draw (with
+    /// no instances: nothing is drawn), the array is a changing one from the start and the shader is compiled once.
+    /// </summary>
+    void Prime(Mesh mesh)
+    {
+        Matrix4x4 none = default;
+        for (int i = 0; i < PrimingChanges; i++) Raylib.DrawMeshInstanced(mesh, material, &none, 0);
+    }
+
+    const int PrimingChanges = 8;
 
     public void Dispose()
     {
