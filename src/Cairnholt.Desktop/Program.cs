@@ -184,6 +184,7 @@ public static class Program
                 long a0 = GC.GetAllocatedBytesForCurrentThread(), t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 if (tickTaps) ScriptedTap(tickFrame);
                 host.Tick(tickSeconds);
+                if (tickFrame == 1) RaylibRenderer.MakePictures(host.Scene);
                 report?.Capture(host);
                 tickMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 tickAlloc = GC.GetAllocatedBytesForCurrentThread() - a0;
@@ -210,6 +211,7 @@ public static class Program
                     bench?.BeginFrame();
                     // this frame's tick ran while the last frame was presented, unless that frame was not drawn
                     if (!game.Busy) StartTick(frame);
+                    if (frame == 1) renderer.WarmShaders();
                     game.Wait();
                     report?.Take();
                     platform.RunWindowWork();

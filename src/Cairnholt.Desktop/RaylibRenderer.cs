@@ -125,7 +125,26 @@ public sealed class RaylibRenderer : IDisposable
         var making = MakeNewPictures();
 
         Raylib.BeginDrawing();
-        var (t1, t2) = DrawFrame(scene, camera, lb, making);
+        // the clear paints the view's background; the bars, thin or none, are filled over it (one full-window fill, not two)
+        Raylib.ClearBackground(ToRaylib(camera?.backgroundColor ?? new EColor(0.1f, 0.1f, 0.15f)));
+        var (vx, vy, vw, vh) = lb.Pixels;
+        int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
+        if (vx > 0) Raylib.DrawRectangle(0, 0, vx, wh, Bars);
+        if (vx + vw < ww) Raylib.DrawRectangle(vx + vw, 0, ww - vx - vw, wh, Bars);
+        if (vy > 0) Raylib.DrawRectangle(0, 0, ww, vy, Bars);
+        if (vy + vh < wh) Raylib.DrawRectangle(0, vy + vh, ww, wh - vy - vh, Bars);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (camera != null) DrawWorld(scene, camera, lb);
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        making?.Finish();
+        // the UI in design units, scaled into the view; its clips are cut in window pixels
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(lb.OffsetX, lb.OffsetY, 0);
+        Rlgl.Scalef(lb.Scale, lb.Scale, 1);
+        ui.Draw(items, lb);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (screenshotRequests.Count > 0) TakeScreenshots();
         WorldMs = Ms(t2 - t1);
@@ -145,48 +164,6 @@ public sealed class RaylibRenderer : IDisposable
             EvictUnused();
         }
         else if (frame % 120 == 0) EvictIdle();
-    }
-
-    /// <summary>Draws the frame into the back buffer; gives when the clear ended and when the world was drawn.</summary>
-    (long Cleared, long WorldDrawn) DrawFrame(Scene scene, Camera? camera, Letterbox lb, PictureBatch? making = null)
-    {
-        // the clear paints the view's background; the bars, thin or none, are filled over it (one full-window fill, not two)
-        Raylib.ClearBackground(ToRaylib(camera?.backgroundColor ?? new EColor(0.1f, 0.1f, 0.15f)));
-        var (vx, vy, vw, vh) = lb.Pixels;
-        int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
-        if (vx > 0) Raylib.DrawRectangle(0, 0, vx, wh, Bars);
-        if (vx + vw < ww) Raylib.DrawRectangle(vx + vw, 0, ww - vx - vw, wh, Bars);
-        if (vy > 0) Raylib.DrawRectangle(0, 0, ww, vy, Bars);
-        if (vy + vh < wh) Raylib.DrawRectangle(0, vy + vh, ww, wh - vy - vh, Bars);
-        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (camera != null) DrawWorld(scene, camera, lb);
-        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (making != null)
-        {
-            // the first labels often come with the first new pictures (the scene's start made both): the GL makes
-            // the text's shader while the pictures are drawn, not after
-            if (!ui.DrewText && !textShaderMade && Fonts.Has('0')) CompileTextShader();
-            making.Finish();
-        }
-        // the UI in design units, scaled into the view; its clips are cut in window pixels
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(lb.OffsetX, lb.OffsetY, 0);
-        Rlgl.Scalef(lb.Scale, lb.Scale, 1);
-        ui.Draw(items, lb);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.PopMatrix();
-        return (t1, t2);
-    }
-
-    /// <summary>Draws one glyph of the atlas fully transparent (nothing shows): the GL makes the shader text is drawn with.</summary>
-    bool textShaderMade;
-
-    void CompileTextShader()
-    {
-        textShaderMade = true;
-        Raylib.DrawTextCodepoint(Fonts.Font, '0', Vector2.Zero, Fonts.BaseSize, new RColor(0, 0, 0, 0));
-        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>Frees the textures of remakeable pictures nobody drew for a while (one-off effects, a closed window's art).</summary>
@@ -332,10 +309,7 @@ public sealed class RaylibRenderer : IDisposable
 
     /// <summary>
     /// Before the first frame of a scene: makes every picture it will show that is not made yet, on all cores,
-    /// reporting the share done (on this thread, so the caller can draw a loading screen), then draws the scene once
-    /// beneath the loading screen. A software GL compiles a shader for each new way of drawing the first time it is
-    /// used, on this thread; drawn here, that happens behind the loading screen instead of in the first frame, and
-    /// the pictures go to the GPU before the first frame too.
+    /// reporting the share done (on this thread, so the caller can draw a loading screen), and sends them to the GPU.
     /// </summary>
     public void Warm(Scene scene, Action<float> progress)
     {
@@ -361,18 +335,66 @@ public sealed class RaylibRenderer : IDisposable
             task.GetAwaiter().GetResult();
             toMake.Clear();
         }
-        // the texts' atlas is made on a worker from the start; drawn with it, the text's shader is the one play uses
+        // to the GPU now, not in the first frame
+        UiDrawList.Build(scene, items);
+        for (int i = 0; i < items.Count; i++)
+            if (items[i] is ImageDrawItem { Sprite: { } sp }) TextureOf(sp);
+        for (int i = 0; i < objs.Count; i++)
+        {
+            if (!objs[i].activeInHierarchy) continue;
+            var comps = objs[i].Components;
+            for (int k = 0; k < comps.Count; k++)
+                if (comps[k] is ShapeRenderer { topSprite: { } sp }) TextureOf(sp);
+        }
+        items.Clear();
         Fonts.WaitForKnown();
-        DrawBeneath(scene);
         progress(1f);
     }
 
-    /// <summary>Draws the scene into the back buffer without showing it: the next loading screen clears it before its swap.</summary>
-    void DrawBeneath(Scene scene)
+    bool shadersWarmed;
+
+    /// <summary>
+    /// Draws a sample of every way the game draws (each kind of shape, plain and stamped; pictures whose sides are
+    /// and are not powers of two; panels; a glyph of the texts' atlas) into the back buffer, unseen: the next frame
+    /// or loading screen clears it. A software GL compiles a shader for each new way of drawing when first used, on
+    /// the window's thread, some 150 ms in all; this reads no scene, so it can run while the game thread ticks.
+    /// Once; later calls do nothing.
+    /// </summary>
+    public void WarmShaders()
     {
-        var lb = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), GameHost.DesignWidth, GameHost.DesignHeight);
-        UiDrawList.Build(scene, items, pool);
-        DrawFrame(scene, Camera.main, lb);
+        if (shadersWarmed) return;
+        shadersWarmed = true;
+        Fonts.WaitForKnown();
+        var square = new Sprite("warm-square", 2, 2);
+        var odd = new Sprite("warm-odd", 3, 3);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Frustum(-0.05, 0.05, -0.05, 0.05, 0.1, 100);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var eye = new Vector3(0, 3, -4);
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, Vector3.Zero, Vector3.UnitY));
+        Rlgl.EnableDepthTest();
+        shapes.DrawSamples(square, eye);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        // the UI's: under a scissor, as the UI is drawn
+        Raylib.BeginScissorMode(0, 0, w, h);
+        var white = new RColor(255, 255, 255, 255);
+        foreach (var sp in new[] { square, odd })
+            if (TextureOf(sp) is { } t) Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(0, 0, 32, 32), Vector2.Zero, 0, white);
+        Raylib.DrawRectangleRounded(new Rectangle(0, 0, 32, 32), 0.5f, 10, white);
+        if (Fonts.Has('0')) Raylib.DrawTextCodepoint(Fonts.Font, '0', Vector2.Zero, Fonts.BaseSize, white);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        foreach (var sp in new[] { square, odd })
+            if (textures.Remove(sp.id, out var c)) Raylib.UnloadTexture(c.Texture);
     }
 
     /// <summary>The texture of a sprite, uploaded (again) when it is new or its pixels changed.</summary>

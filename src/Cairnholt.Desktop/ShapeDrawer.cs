@@ -261,9 +261,28 @@ public sealed unsafe class ShapeDrawer : IDisposable
         return Matrix4x4.Transpose(Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position));
     }
 
-    void SetLights(Scene scene, Vector3 eye)
+    /// <summary>
+    /// Draws every kind of shape once, plain and stamped with <paramref name="stamp"/>, in the 3D view the caller set
+    /// up: the GL compiles what drawing them needs (its shaders) without reading any scene.
+    /// </summary>
+    public void DrawSamples(Sprite stamp, Vector3 eye)
     {
-        int n = Light.Collect(scene, lights);
+        SetLights(null, eye);
+        one[0] = Matrix4x4.Identity;
+        foreach (var kind in Enum.GetValues<ShapeKind>())
+            for (int rim = 0; rim < 2; rim++)
+            {
+                if (rim == 1 && kind != ShapeKind.Cylinder) continue;
+                var rimColor = rim == 1 ? new EColor(1, 1, 1, 1) : new EColor(0, 0, 0, 0);
+                DrawGroup(kind, rim == 1, EColor.white, rimColor, null, one, 1);
+                DrawGroup(kind, rim == 1, EColor.white, rimColor, stamp, one, 1);
+            }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    void SetLights(Scene? scene, Vector3 eye)
+    {
+        int n = scene != null ? Light.Collect(scene, lights) : 0;
         if (n == 0)
         {
             n = 1;

@@ -263,14 +263,10 @@ public sealed class UiDrawer
     // shares the ones above and below), then the glyph over them
     static readonly Vector2[] Around = { new(-1, 0), new(1, 0), new(0, -1), new(0, 1) };
 
-    /// <summary>Whether a glyph of the atlas was ever drawn (so the GL has made its shader for text).</summary>
-    public bool DrewText { get; private set; }
-
     void DrawGlyph(int codepoint, float size, EColor colour, bool runBold, Vector2 pos, TextDrawItem t)
     {
         // not in the atlas yet (a character met for the first time): it lands in a frame or two, drawn as nothing till then
         if (!fonts.Has(codepoint)) return;
-        DrewText = true;
         var font = fonts.Font;
         bool bold = runBold || t.Bold;
         var shift = new Vector2(bold ? TextLayout.BoldShift(size) : 0f, 0);
