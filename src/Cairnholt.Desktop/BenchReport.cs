@@ -88,7 +88,8 @@ public sealed class BenchReport
         Console.WriteLine($"window {width}x{height} frames {n - skip}: p50 {P(total, 0.5):F2} ms p99 {P(total, 0.99):F2} ms");
         Console.WriteLine($"last frame: {shapes} shapes in {calls} 3D draw calls, {uiItems} UI items");
         // the tick runs on the game's thread beside the last frame's present: the frame waits only for what is left of it
-        Console.WriteLine($"split (p50) tick {P(tickWork, 0.5):F2} (waited {P(tick, 0.5):F2}) world {P(world, 0.5):F2} ui {P(ui, 0.5):F2} present {P(present, 0.5):F2} ms");
+        foreach (double q in new[] { 0.5, 0.99 })
+            Console.WriteLine($"split (p{q * 100:F0}) tick {P(tickWork, q):F2} (waited {P(tick, q):F2}) world {P(world, q):F2} ui {P(ui, q):F2} present {P(present, q):F2} ms");
         // a frame where a label changed parses it while drawing: those are not quiet frames
         Console.WriteLine($"alloc per frame: render mean {Mean(renderAlloc):F0} B median {Median(renderAlloc)} B, {Zero(renderAlloc)} frames with none; " +
             $"whole frame mean {Mean(frameAlloc):F0} B median {Median(frameAlloc)} B, {Zero(frameAlloc)} with none");
