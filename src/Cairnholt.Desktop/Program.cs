@@ -184,6 +184,7 @@ public static class Program
                 long a0 = GC.GetAllocatedBytesForCurrentThread(), t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 if (tickTaps) ScriptedTap(tickFrame);
                 host.Tick(tickSeconds);
+                // the pictures the first tick asked for (the party's faces) are made while the window compiles its shaders
                 if (tickFrame == 1) RaylibRenderer.MakePictures(host.Scene);
                 report?.Capture(host);
                 tickMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
@@ -211,6 +212,7 @@ public static class Program
                     bench?.BeginFrame();
                     // this frame's tick ran while the last frame was presented, unless that frame was not drawn
                     if (!game.Busy) StartTick(frame);
+                    // the software GL compiles its shaders while the first tick runs, not in the first frame
                     if (frame == 1) renderer.WarmShaders();
                     game.Wait();
                     report?.Take();
