@@ -288,7 +288,8 @@ public sealed class RaylibRenderer : IDisposable
 
     /// <summary>
     /// Makes the pixels of every picture a scene shows at first (its UI and the table's stamps), on all cores; needs
-    /// no window, so the game thread does it while the window opens.
+    /// no window, so the game thread does it while the window opens (and again after the first tick, while the window
+    /// compiles its shaders).
     /// </summary>
     public static void MakePictures(Scene scene)
     {
