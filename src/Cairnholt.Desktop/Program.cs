@@ -63,7 +63,8 @@ public static class Program
             return 1;
         }
 
-        string? fontPath = FontLocator.Find(options.FontPath);
+        // the font is found and its atlas made on workers while the window opens
+        var font = RaylibRenderer.BeginFont(options.FontPath, options.Size ?? (WindowWidth, WindowHeight));
         // where desktop programs keep caches, never in the save's folder: it must not take the save's room
         var cache = new DiskArtCache(UserFolders.Cache(GameHost.ProductName), DiskArtCache.CodeVersion);
         GameArt.DiskCache = cache;
@@ -130,7 +131,7 @@ public static class Program
         RaylibRenderer renderer;
         try
         {
-            renderer = new RaylibRenderer(fontPath);
+            renderer = new RaylibRenderer(font);
         }
         catch
         {
@@ -183,6 +184,8 @@ public static class Program
                 long a0 = GC.GetAllocatedBytesForCurrentThread(), t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 if (tickTaps) ScriptedTap(tickFrame);
                 host.Tick(tickSeconds);
+                // the pictures the first tick asked for (the party's faces) are made while the window compiles its shaders
+                if (tickFrame == 1) RaylibRenderer.MakePictures(host.Scene);
                 report?.Capture(host);
                 tickMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 tickAlloc = GC.GetAllocatedBytesForCurrentThread() - a0;
@@ -209,6 +212,8 @@ public static class Program
                     bench?.BeginFrame();
                     // this frame's tick ran while the last frame was presented, unless that frame was not drawn
                     if (!game.Busy) StartTick(frame);
+                    // the software GL compiles its shaders while the first tick runs, not in the first frame
+                    if (frame == 1) renderer.WarmShaders();
                     game.Wait();
                     report?.Take();
                     platform.RunWindowWork();
