@@ -80,6 +80,7 @@ public static class Program
         var platform = new DesktopPlatform(dataDir, game.Post) { SystemLanguage = GameHost.Language };
         Host? made = null;
         bool known = false;
+        string[] otherScenes = [];
         game.Start(() =>
         {
             var h = new Host(GameHost.Apply(new HostOptions
@@ -96,13 +97,10 @@ public static class Program
             known = h.Scenes.IsRegistered(scene);
             if (!known) return;
             h.LoadSceneNow(scene);
-            // sounds are made beside the pictures (one asked for before it is ready waits for it), the other scenes' after
-            var others = h.Scenes.Names.Where(n => n != scene).ToArray();
-            _ = Task.Run(() =>
-            {
-                GameSounds.Warm(scene);
-                foreach (var other in others) GameSounds.Warm(other);
-            });
+            // the scene's sounds are made beside its pictures (one asked for before it is ready waits for it), the
+            // other scenes' once the game is up, so they take no core from the start
+            otherScenes = h.Scenes.Names.Where(n => n != scene).ToArray();
+            _ = Task.Run(() => GameSounds.Warm(scene));
             RaylibRenderer.MakePictures(h.Scene);
         });
 
@@ -249,6 +247,12 @@ public static class Program
                     renderer.Present();
                     bench?.EndFrame(renderer);
                     report?.Flush();
+                    if (otherScenes.Length > 0)
+                    {
+                        var later = otherScenes;
+                        otherScenes = [];
+                        _ = Task.Run(() => { foreach (var other in later) GameSounds.Warm(other); });
+                    }
                     if (last) { closed = false; break; }
                 }
             }
