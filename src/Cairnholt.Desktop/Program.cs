@@ -52,17 +52,10 @@ public static class Program
     {
         string dataDir = options.DataDir ?? SqliteStore.DefaultDirectory(GameHost.ProductName);
         string savePath = Path.Combine(dataDir, "save.db");
-        SqliteStore store;
-        try
-        {
-            store = SqliteStore.Open(savePath);
-        }
-        catch (SaveUnavailableException e)
-        {
-            Console.Error.WriteLine("Cairnholt: " + e.Message);
-            return 1;
-        }
-
+        // the save opens while the window does; an unusable one closes the window with one line saying why
+        var opening = Task.Run(() => SqliteStore.Open(savePath));
+        // the font's atlas notes glyphs taller than its size, which says nothing to a player; warnings are back once it is made
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // the font is found and its atlas made on workers while the window opens
         var font = RaylibRenderer.BeginFont(options.FontPath, options.Size ?? (WindowWidth, WindowHeight));
         // where desktop programs keep caches, never in the save's folder: it must not take the save's room
@@ -83,6 +76,9 @@ public static class Program
         string[] otherScenes = [];
         game.Start(() =>
         {
+            SqliteStore store;
+            try { store = opening.GetAwaiter().GetResult(); }
+            catch (SaveUnavailableException) { return; }
             var h = new Host(GameHost.Apply(new HostOptions
             {
                 Store = store,
@@ -104,18 +100,22 @@ public static class Program
             RaylibRenderer.MakePictures(h.Scene);
         });
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // a benchmark measures the program, not the display's refresh
         Raylib.SetConfigFlags(options.Bench ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (width, height) = options.Size ?? (WindowWidth, WindowHeight);
         Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady())
+        string? saveError = null;
+        try { opening.Wait(); }
+        catch (AggregateException e) when (e.InnerException is SaveUnavailableException bad) { saveError = bad.Message; }
+        if (saveError != null || !Raylib.IsWindowReady())
         {
-            CloseGame(game, made, store);
-            Console.Error.WriteLine("Cairnholt: could not open a window on display " +
-                (Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")));
+            CloseGame(game, () => made, saveError == null ? opening.Result : null);
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            Console.Error.WriteLine("Cairnholt: " + (saveError ?? "could not open a window on display " +
+                (Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))));
             return 1;
         }
+        var store = opening.Result;
         if (options.Size == null) FitToMonitor();
         Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -133,11 +133,12 @@ public static class Program
         }
         catch
         {
-            CloseGame(game, made, store);
+            CloseGame(game, () => made, store);
             Raylib.CloseWindow();
             throw;
         }
         platform.Attach(renderer);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         LoadingScreen.Draw(Title, 0.25f);
         bench?.Stage("font");
         // only the picture asked for on the command line decides the exit code; one taken with the space key does not
@@ -272,7 +273,7 @@ public static class Program
         }
         finally
         {
-            CloseGame(game, made, store);
+            CloseGame(game, () => made, store);
             renderer.Dispose();
             Raylib.CloseWindow();
         }
@@ -285,12 +286,13 @@ public static class Program
     }
 
     /// <summary>Lets the game thread finish what it runs, then closes the game (and so the save) on it.</summary>
-    static void CloseGame(GameThread game, Host? host, SqliteStore store)
+    static void CloseGame(GameThread game, Func<Host?> made, SqliteStore? store)
     {
         try { game.Wait(); }
         catch (Exception e) { Console.Error.WriteLine("Cairnholt: the game stopped while loading: " + e); }
-        if (host != null) game.Run(host.Dispose);
-        else store.Dispose();
+        // read once the loading job is done: it makes the host
+        if (made() is { } host) game.Run(host.Dispose);
+        else store?.Dispose();
     }
 
     /// <summary>A benchmark's player: a shot at the middle of the table every quarter second of play, tutorials closed.</summary>
