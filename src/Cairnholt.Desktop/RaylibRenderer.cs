@@ -23,7 +23,6 @@ public sealed class RaylibRenderer : IDisposable
     readonly List<UiDrawItem> items = new();
     readonly UiDrawPool pool = new();
     readonly List<Sprite> toMake = new();
-    readonly Action<int> makeOne;
     Scene? lastScene;
     bool evictAfterFrame;
     int frame;
@@ -52,14 +51,39 @@ public sealed class RaylibRenderer : IDisposable
     public Letterbox Letterbox { get; private set; }
     public int TextureCount => textures.Count;
 
-    public RaylibRenderer(string? fontPath)
+    /// <summary>
+    /// Samples Raylib's blank white texture (what untextured shapes and panels draw with) bilinear, as the pictures
+    /// are: it looks the same, and a software GL then needs one shader fewer for each way of drawing, each compiled
+    /// on the main thread when first used. Call before the first draw.
+    /// </summary>
+    public static void SmoothBlankTexture()
     {
+        if (blankSmoothed) return;
+        blankSmoothed = true;
+        Raylib.SetTextureFilter(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, TextureFilter.Bilinear);
+    }
+
+    static bool blankSmoothed;
+
+    /// <summary>The assemblies whose string literals are the game's texts (every glyph they hold is made before play).</summary>
+    static readonly System.Reflection.Assembly[] TextAssemblies = { typeof(GameHost).Assembly, typeof(Scene).Assembly };
+
+    /// <summary>
+    /// Starts finding the font and making the atlas of the game's texts on workers, for a window of the given size,
+    /// before the window is made (neither needs it).
+    /// </summary>
+    public static FontAtlas.Early BeginFont(string? configured, (int Width, int Height) window) =>
+        FontAtlas.Begin(() => FontLocator.Find(configured),
+            Letterbox.Fit(window.Width, window.Height, GameHost.DesignWidth, GameHost.DesignHeight).Scale, TextAssemblies);
+
+    public RaylibRenderer(FontAtlas.Early font)
+    {
+        SmoothBlankTexture();
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), GameHost.DesignWidth, GameHost.DesignHeight);
-        Fonts = new FontAtlas(fontPath, Letterbox.Scale);
-        // the game's texts are in its code: their glyphs are made on a worker while the first scene loads
-        Fonts.LoadKnown(typeof(GameHost).Assembly, typeof(Scene).Assembly);
+        Fonts = new FontAtlas(font, Letterbox.Scale);
+        // begun for another size: the game's texts are made now, on a worker while the first frame is prepared
+        Fonts.LoadKnown(TextAssemblies);
         shapes = new ShapeDrawer(TextureOf);
-        makeOne = i => _ = toMake[i].pixels;
         ui = new UiDrawer(Fonts, TextureOf);
     }
 
@@ -69,7 +93,20 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Raised after a screenshot request was served: the path and whether the file was written.</summary>
     public event Action<string, bool>? ScreenshotTaken;
 
+    /// <summary>Draws the scene and presents it.</summary>
     public void Render(Scene scene)
+    {
+        Draw(scene);
+        Present();
+    }
+
+    long presentStart;
+
+    /// <summary>
+    /// Draws the scene into the frame without presenting it: everything read from the scene is read here, so the
+    /// game may tick again while <see cref="Present"/> sends the picture out.
+    /// </summary>
+    public void Draw(Scene scene)
     {
         frame++;
         if (!ReferenceEquals(scene, lastScene))
@@ -85,7 +122,7 @@ public sealed class RaylibRenderer : IDisposable
         UiDrawList.Build(scene, items, pool);
         ui.Prepare(items);
         Fonts.Refresh(lb.Scale);
-        MakeNewPictures();
+        var making = MakeNewPictures();
 
         Raylib.BeginDrawing();
         // the clear paints the view's background; the bars, thin or none, are filled over it (one full-window fill, not two)
@@ -99,6 +136,7 @@ public sealed class RaylibRenderer : IDisposable
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (camera != null) DrawWorld(scene, camera, lb);
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        making?.Finish();
         // the UI in design units, scaled into the view; its clips are cut in window pixels
         Rlgl.DrawRenderBatchActive();
         Rlgl.PushMatrix();
@@ -109,11 +147,16 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.PopMatrix();
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (screenshotRequests.Count > 0) TakeScreenshots();
-        Raylib.EndDrawing();
-        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
         WorldMs = Ms(t2 - t1);
         UiMs = Ms(t1 - t0 + t3 - t2);
-        PresentMs = Ms(t4 - t3);
+        presentStart = t3;
+    }
+
+    /// <summary>Sends the drawn frame to the window (and the window system's news back in).</summary>
+    public void Present()
+    {
+        Raylib.EndDrawing();
+        PresentMs = Ms(System.Diagnostics.Stopwatch.GetTimestamp() - presentStart);
 
         if (evictAfterFrame)
         {
@@ -210,24 +253,70 @@ public sealed class RaylibRenderer : IDisposable
         return toMake.Count;
     }
 
-    /// <summary>Draws the frame's new pictures on all cores before the upload, instead of one by one as they are met.</summary>
-    void MakeNewPictures()
+    /// <summary>
+    /// Starts drawing the frame's new pictures on all cores, instead of one by one as the UI meets them; the world
+    /// is drawn meanwhile, and the UI waits for them. Null when there are none (the usual frame allocates nothing).
+    /// </summary>
+    PictureBatch? MakeNewPictures()
     {
         int n = CollectUnmade(items);
-        if (n == 1) makeOne(0);
-        else if (n > 1) Parallel.For(0, n, makeOne);
+        if (n == 0) return null;
+        var batch = new PictureBatch(toMake.ToArray());
         toMake.Clear();
+        for (int i = 1; i < Math.Min(n, Environment.ProcessorCount); i++) _ = Task.Run(batch.MakeSome);
+        return batch;
+    }
+
+    /// <summary>A frame's new pictures, made by whoever takes the next one: workers, and the window's thread once the world is drawn.</summary>
+    sealed class PictureBatch(Sprite[] sprites)
+    {
+        int next = -1;
+
+        public void MakeSome()
+        {
+            int i;
+            while ((i = Interlocked.Increment(ref next)) < sprites.Length) _ = sprites[i].pixels;
+        }
+
+        /// <summary>Makes what nobody took yet and waits for the rest (a picture being made holds its own lock till done), so a busy thread pool never holds up the frame.</summary>
+        public void Finish()
+        {
+            MakeSome();
+            foreach (var sp in sprites) _ = sp.pixels;
+        }
     }
 
     /// <summary>
-    /// Before the first frame of a scene: makes every picture it will show, on all cores, reporting the share done
-    /// (on this thread, so the caller can draw a loading screen).
+    /// Makes the pixels of every picture a scene shows at first (its UI and the table's stamps), on all cores; needs
+    /// no window, so the game thread does it while the window opens (and again after the first tick, while the window
+    /// compiles its shaders).
+    /// </summary>
+    public static void MakePictures(Scene scene)
+    {
+        var list = new List<UiDrawItem>();
+        UiDrawList.Build(scene, list);
+        var work = new HashSet<Sprite>();
+        foreach (var item in list)
+            if (item is ImageDrawItem { Sprite: { hasPixels: false } sp }) work.Add(sp);
+        var objs = scene.AllObjects;
+        for (int i = 0; i < objs.Count; i++)
+        {
+            if (!objs[i].activeInHierarchy) continue;
+            foreach (var c in objs[i].Components)
+                if (c is ShapeRenderer { topSprite: { hasPixels: false } sp }) work.Add(sp);
+        }
+        Parallel.ForEach(work, sp => _ = sp.pixels);
+    }
+
+    /// <summary>
+    /// Before the first frame of a scene: makes every picture it will show that is not made yet, on all cores,
+    /// reporting the share done (on this thread, so the caller can draw a loading screen), and sends them to the GPU.
     /// </summary>
     public void Warm(Scene scene, Action<float> progress)
     {
         UiDrawList.Build(scene, items);
         ui.Prepare(items);
-        int n = CollectUnmade(items);
+        CollectUnmade(items);
         // the table's stamps too: made one by one on the first frame they would hold it up
         var objs = scene.AllObjects;
         for (int i = 0; i < objs.Count; i++)
@@ -237,20 +326,76 @@ public sealed class RaylibRenderer : IDisposable
             for (int k = 0; k < comps.Count; k++)
                 if (comps[k] is ShapeRenderer { topSprite: { hasPixels: false } sp } && !textures.ContainsKey(sp.id) && !toMake.Contains(sp)) toMake.Add(sp);
         }
-        n = toMake.Count;
-        if (n == 0)
+        int n = toMake.Count;
+        if (n > 0)
         {
-            Fonts.WaitForKnown();
-            return;
+            var work = toMake.ToArray();
+            int done = 0;
+            var task = Task.Run(() => Parallel.ForEach(work, sp => { _ = sp.pixels; Interlocked.Increment(ref done); }));
+            while (!task.Wait(16)) progress(Volatile.Read(ref done) / (float)n);
+            task.GetAwaiter().GetResult();
+            toMake.Clear();
         }
-        var work = toMake.ToArray();
-        int done = 0;
-        var task = Task.Run(() => Parallel.ForEach(work, sp => { _ = sp.pixels; Interlocked.Increment(ref done); }));
-        while (!task.Wait(16)) progress(Volatile.Read(ref done) / (float)n);
-        task.GetAwaiter().GetResult();
+        // to the GPU now, not in the first frame
+        UiDrawList.Build(scene, items);
+        for (int i = 0; i < items.Count; i++)
+            if (items[i] is ImageDrawItem { Sprite: { } sp }) TextureOf(sp);
+        for (int i = 0; i < objs.Count; i++)
+        {
+            if (!objs[i].activeInHierarchy) continue;
+            var comps = objs[i].Components;
+            for (int k = 0; k < comps.Count; k++)
+                if (comps[k] is ShapeRenderer { topSprite: { } sp }) TextureOf(sp);
+        }
+        items.Clear();
         Fonts.WaitForKnown();
         progress(1f);
-        toMake.Clear();
+    }
+
+    bool shadersWarmed;
+
+    /// <summary>
+    /// Draws a sample of every way the game draws (each kind of shape, plain and stamped; pictures whose sides are
+    /// and are not powers of two; panels; a glyph of the texts' atlas) into the back buffer, unseen: the next frame
+    /// or loading screen clears it. A software GL compiles a shader for each new way of drawing when first used, on
+    /// the window's thread, some 150 ms in all; this reads no scene, so it can run while the game thread ticks.
+    /// Once; later calls do nothing.
+    /// </summary>
+    public void WarmShaders()
+    {
+        if (shadersWarmed) return;
+        shadersWarmed = true;
+        Fonts.WaitForKnown();
+        var square = new Sprite("warm-square", 2, 2);
+        var odd = new Sprite("warm-odd", 3, 3);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Frustum(-0.05, 0.05, -0.05, 0.05, 0.1, 100);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var eye = new Vector3(0, 3, -4);
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, Vector3.Zero, Vector3.UnitY));
+        Rlgl.EnableDepthTest();
+        shapes.DrawSamples(square, eye);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        // the UI's: under a scissor, as the UI is drawn
+        Raylib.BeginScissorMode(0, 0, w, h);
+        var white = new RColor(255, 255, 255, 255);
+        foreach (var sp in new[] { square, odd })
+            if (TextureOf(sp) is { } t) Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(0, 0, 32, 32), Vector2.Zero, 0, white);
+        Raylib.DrawRectangleRounded(new Rectangle(0, 0, 32, 32), 0.5f, 10, white);
+        if (Fonts.Has('0')) Raylib.DrawTextCodepoint(Fonts.Font, '0', Vector2.Zero, Fonts.BaseSize, white);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        foreach (var sp in new[] { square, odd })
+            if (textures.Remove(sp.id, out var c)) Raylib.UnloadTexture(c.Texture);
     }
 
     /// <summary>The texture of a sprite, uploaded (again) when it is new or its pixels changed.</summary>

@@ -26,20 +26,20 @@ public sealed unsafe class ShapeDrawer : IDisposable
     sealed class Variant
     {
         public Shader Shader;
-        public int LocBody, LocRim, LocGlow, LocStampOn, LocView, LocVec, LocColor, LocRange, LocPeak;
+        public int LocBody, LocRim, LocGlow, LocStampOn, LocView, LocCount, LocType, LocVec, LocColor, LocRange, LocPeak;
         /// <summary>The frame whose lights and eye it was last given.</summary>
         public int LitFrame = -1;
     }
 
     // A software GL runs every instruction of a shader for every pixel it fills (both sides of each branch), so the
-    // coins, the table and the few stamped others get programs with only the work they need, and the light loop is
-    // unrolled for the scene's lights. They are few: each new one costs the frame that first draws with it a compile.
+    // coins, the table and the few stamped others get programs with only the work they need. They are few, and
+    // compiled before play (each new one costs the frame that first draws with it a compile).
     // Lit per vertex, as the solids are small or flat.
 
-    static string VertexSource(Look look, bool stamp, ReadOnlySpan<int> lightTypes)
+    static string VertexSource(Look look, bool stamp)
     {
         var b = new System.Text.StringBuilder();
-        int n = lightTypes.Length;
+        const int n = Light.MaxLights;
         b.Append($$"""
             #version 330
             in vec3 vertexPosition;
@@ -51,6 +51,8 @@ public sealed unsafe class ShapeDrawer : IDisposable
             uniform vec4 bodyColor;
             uniform vec4 rimColor;
             uniform vec3 viewPos;
+            uniform int lightCount;
+            uniform int lightType[{{n}}];
             uniform vec3 lightVec[{{n}}];
             uniform vec3 lightColor[{{n}}];
             uniform float lightRange[{{n}}];
@@ -83,27 +85,24 @@ public sealed unsafe class ShapeDrawer : IDisposable
                 float dist, fade;
 
             """));
-        for (int i = 0; i < n; i++)
-        {
-            if (lightTypes[i] == 1)
-                b.Append(FormattableString.Invariant($$"""
-                        l = lightVec[{{i}}] - world.xyz;
+        b.Append(FormattableString.Invariant($$"""
+                for (int i = 0; i < lightCount; i++)
+                {
+                    l = lightVec[i];
+                    fade = 1.0;
+                    if (lightType[i] == 1)
+                    {
+                        l = lightVec[i] - world.xyz;
                         dist = length(l);
                         l /= max(dist, 1e-4);
-                        fade = clamp(1.0 - dist / lightRange[{{i}}], 0.0, 1.0);
+                        fade = clamp(1.0 - dist / lightRange[i], 0.0, 1.0);
                         fade *= fade;
-                        light += {{Diffuse}} * lightColor[{{i}}] * max(dot(n, l), 0.0) * fade;
-                        specular += shine(n, normalize(l + v)) * fade * lightPeak[{{i}}];
+                    }
+                    light += {{Diffuse}} * lightColor[i] * max(dot(n, l), 0.0) * fade;
+                    specular += shine(n, normalize(l + v)) * fade * lightPeak[i];
+                }
 
-                    """));
-            else
-                b.Append(FormattableString.Invariant($$"""
-                        l = lightVec[{{i}}];
-                        light += {{Diffuse}} * lightColor[{{i}}] * max(dot(n, l), 0.0);
-                        specular += shine(n, normalize(l + v)) * lightPeak[{{i}}];
-
-                    """));
-        }
+            """));
         // a chest's darker body: its corners' shade darkens the colour (stamped faces are never shaded)
         b.Append("    light *= vertexColor.a;\n");
         b.Append("    fragLight = light;\n    fragSpecular = specular;\n");
@@ -221,7 +220,7 @@ public sealed unsafe class ShapeDrawer : IDisposable
     readonly Texture2D white;
     /// <summary>The mesh of a kind (coins with and without a rim), and whether any of its corners carries the stamp flag.</summary>
     readonly Dictionary<(ShapeKind, bool), (Mesh Mesh, bool Stamped)> meshes = new();
-    readonly Dictionary<(Look, bool, int), Variant> variants = new();
+    readonly Dictionary<(Look, bool), Variant> variants = new();
 
     sealed class Group
     {
@@ -244,18 +243,14 @@ public sealed unsafe class ShapeDrawer : IDisposable
     readonly float[] lightRanges = new float[Light.MaxLights];
     readonly float[] lightPeaks = new float[Light.MaxLights];
     readonly Matrix4x4[] one = new Matrix4x4[1];
-    int lightCount, lightLayout, frame;
+    int lightCount, frame;
     Vector3 eye;
 
     public ShapeDrawer(Func<Sprite, Texture2D?> textureOf)
     {
         this.textureOf = textureOf;
         material = Raylib.LoadMaterialDefault();
-        // a blank stamp sampled as the stamps are: a software GL builds a program's code anew for each way of sampling
-        var blank = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
-        white = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
-        Raylib.SetTextureFilter(white, TextureFilter.Bilinear);
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     public int DrawnLastFrame { get; private set; }
@@ -340,10 +335,31 @@ public sealed unsafe class ShapeDrawer : IDisposable
         return Matrix4x4.Transpose(Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position));
     }
 
-    /// <summary>The scene's lights (or the default key light) for this frame, and the layout of their kinds the programs are built for.</summary>
-    void CollectLights(Scene scene)
+    /// <summary>
+    /// Draws every kind of shape once, plain and stamped with <paramref name="stamp"/>, in the 3D view the caller set
+    /// up: the GL compiles what drawing them needs (its shaders) without reading any scene.
+    /// </summary>
+    public void DrawSamples(Sprite stamp, Vector3 eye)
     {
-        int n = Light.Collect(scene, lights);
+        frame++;
+        this.eye = eye;
+        CollectLights(null);
+        one[0] = Matrix4x4.Identity;
+        foreach (var kind in Enum.GetValues<ShapeKind>())
+            for (int rim = 0; rim < 2; rim++)
+            {
+                if (rim == 1 && kind != ShapeKind.Cylinder) continue;
+                var rimColor = rim == 1 ? new EColor(1, 1, 1, 1) : new EColor(0, 0, 0, 0);
+                DrawGroup(kind, rim == 1, EColor.white, rimColor, null, one, 1);
+                DrawGroup(kind, rim == 1, EColor.white, rimColor, stamp, one, 1);
+            }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>The scene's lights for this frame (the default key light without a scene or lights).</summary>
+    void CollectLights(Scene? scene)
+    {
+        int n = scene != null ? Light.Collect(scene, lights) : 0;
         if (n == 0)
         {
             n = 1;
@@ -363,22 +379,18 @@ public sealed unsafe class ShapeDrawer : IDisposable
                 lightRanges[i] = MathF.Max(l.range, 1e-3f);
             }
         }
-        int layout = n;
         for (int i = 0; i < n; i++)
         {
             var c = lightColors[i];
             lightPeaks[i] = 0.28f * MathF.Max(c.X, MathF.Max(c.Y, c.Z));
-            layout |= lightTypes[i] << (3 + i);
         }
         lightCount = n;
-        lightLayout = layout;
     }
 
     Variant VariantOf(Look look, bool stamp)
     {
-        if (variants.TryGetValue((look, stamp, lightLayout), out var v)) return v;
-        var types = lightTypes.AsSpan(0, lightCount);
-        var shader = Raylib.LoadShaderFromMemory(VertexSource(look, stamp, types), FragmentSource(look, stamp));
+        if (variants.TryGetValue((look, stamp), out var v)) return v;
+        var shader = Raylib.LoadShaderFromMemory(VertexSource(look, stamp), FragmentSource(look, stamp));
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         v = new Variant
         {
@@ -392,8 +404,10 @@ public sealed unsafe class ShapeDrawer : IDisposable
             LocColor = Raylib.GetShaderLocation(shader, "lightColor"),
             LocRange = Raylib.GetShaderLocation(shader, "lightRange"),
             LocPeak = Raylib.GetShaderLocation(shader, "lightPeak"),
+            LocCount = Raylib.GetShaderLocation(shader, "lightCount"),
+            LocType = Raylib.GetShaderLocation(shader, "lightType"),
         };
-        variants[(look, stamp, lightLayout)] = v;
+        variants[(look, stamp)] = v;
         return v;
     }
 
@@ -402,6 +416,8 @@ public sealed unsafe class ShapeDrawer : IDisposable
         var shader = v.Shader;
         int n = lightCount;
         Raylib.SetShaderValue(shader, v.LocView, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, v.LocCount, n, ShaderUniformDataType.Int);
+        fixed (int* p = lightTypes) Raylib.SetShaderValueV(shader, v.LocType, p, ShaderUniformDataType.Int, n);
         fixed (Vector3* p = lightVecs) Raylib.SetShaderValueV(shader, v.LocVec, p, ShaderUniformDataType.Vec3, n);
         fixed (Vector3* p = lightColors) Raylib.SetShaderValueV(shader, v.LocColor, p, ShaderUniformDataType.Vec3, n);
         fixed (float* p = lightRanges) Raylib.SetShaderValueV(shader, v.LocRange, p, ShaderUniformDataType.Float, n);
@@ -429,11 +445,20 @@ public sealed unsafe class ShapeDrawer : IDisposable
         CallsLastFrame++;
     }
 
-    (Mesh Mesh, bool Stamped) MeshOf(ShapeKind kind, bool rim)
+    /// <summary>Every kind's vertices and indices, worked out on a worker when the drawer is made (only the upload waits for a first draw).</summary>
+    readonly Task<Dictionary<(ShapeKind, bool), (List<ShapeMeshes.Vertex> Unique, ushort[] Order)>> indexed = Task.Run(() =>
     {
-        // only coins are built differently with and without a rim; the others read the rim from the colour
-        if (kind != ShapeKind.Cylinder) rim = false;
-        if (meshes.TryGetValue((kind, rim), out var built)) return built;
+        var all = new Dictionary<(ShapeKind, bool), (List<ShapeMeshes.Vertex>, ushort[])>();
+        foreach (var kind in Enum.GetValues<ShapeKind>())
+        {
+            all[(kind, false)] = Indexed(kind, false);
+            if (kind == ShapeKind.Cylinder) all[(kind, true)] = Indexed(kind, true);
+        }
+        return all;
+    });
+
+    static (List<ShapeMeshes.Vertex> Unique, ushort[] Order) Indexed(ShapeKind kind, bool rim)
+    {
         var verts = kind == ShapeKind.Cylinder && rim ? SquareFacedCoin() : ShapeMeshes.Build(kind, rim);
         // shared corners once, by index: a software GL shades every vertex it is given
         var unique = new List<ShapeMeshes.Vertex>();
@@ -449,7 +474,16 @@ public sealed unsafe class ShapeDrawer : IDisposable
             }
             order[i] = at;
         }
-        var m = new Mesh(unique.Count, verts.Count / 3);
+        return (unique, order);
+    }
+
+    (Mesh Mesh, bool Stamped) MeshOf(ShapeKind kind, bool rim)
+    {
+        // only coins are built differently with and without a rim; the others read the rim from the colour
+        if (kind != ShapeKind.Cylinder) rim = false;
+        if (meshes.TryGetValue((kind, rim), out var built)) return built;
+        var (unique, order) = indexed.Result[(kind, rim)];
+        var m = new Mesh(unique.Count, order.Length / 3);
         m.AllocVertices();
         m.AllocNormals();
         m.AllocTexCoords();
@@ -473,18 +507,34 @@ public sealed unsafe class ShapeDrawer : IDisposable
         }
         order.CopyTo(idx);
         Raylib.UploadMesh(ref m, false);
+        // primed with a program of its own (the placements' attribute is the program's)
+        material.Shader = VariantOf(kind == ShapeKind.Cylinder && rim ? Look.Coin : Look.Framed, kind == ShapeKind.Cylinder && rim).Shader;
+        Prime(m);
         built = (m, unique.Exists(vx => vx.Stamp > 0));
         meshes[(kind, rim)] = built;
         return built;
     }
 
+    /// <summary>
+    /// An instanced draw points the mesh's vertex array at a new buffer of placements every time; after a few such
+    /// changes (four, in Mesa) the GL takes the array for a changing one, lays out its vertex input otherwise and so
+    /// compiles the vertex shader again, some 40 ms in a software GL. Changed that often before its first draw (with
+    /// no instances: nothing is drawn), the array is a changing one from the start and the shader is compiled once.
+    /// </summary>
+    void Prime(Mesh mesh)
+    {
+        Matrix4x4 none = default;
+        for (int i = 0; i < PrimingChanges; i++) Raylib.DrawMeshInstanced(mesh, material, &none, 0);
+    }
+
+    const int PrimingChanges = 8;
+
     public void Dispose()
     {
         foreach (var (m, _) in meshes.Values) Raylib.UnloadMesh(m);
         meshes.Clear();
-        // the material's shaders and blank texture are ours: free them and the map array only
+        // the material's shaders are ours, its blank texture Raylib's: free the shaders and the map array only
         foreach (var v in variants.Values) Raylib.UnloadShader(v.Shader);
-        Raylib.UnloadTexture(white);
         variants.Clear();
         Raylib.MemFree(material.Maps);
     }
