@@ -10,7 +10,7 @@ namespace Cairnholt.Desktop;
 /// <summary>
 /// Draws a scene straight into the window at its own pixel size: the letterboxed view is a viewport for the
 /// shapes seen through <see cref="Camera.main"/> and a scale for the UI, so a small window costs less than a
-/// big one and nothing is drawn twice. Pictures are uploaded on first use.
+/// big one and nothing is drawn twice. A scene's pictures are made and uploaded while it loads (see <see cref="Warm"/>).
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
@@ -24,7 +24,7 @@ public sealed class RaylibRenderer : IDisposable
     readonly UiDrawPool pool = new();
     readonly List<Sprite> toMake = new();
     readonly Action<int> makeOne;
-    Scene? lastScene;
+    Scene? lastScene, warmed;
     bool evictAfterFrame;
     int frame;
 
@@ -36,10 +36,14 @@ public sealed class RaylibRenderer : IDisposable
         public int LastUsed;
         /// <summary>Whether the sprite can make its pixels again, so the texture may go while unused.</summary>
         public bool Remakeable;
+        /// <summary>Made for the scene while it loaded: it stays while the scene does, however long unused.</summary>
+        public bool Pinned;
     }
 
     /// <summary>A picture that can be made again and was not drawn for this many frames leaves the GPU (and so, in a software GL, memory).</summary>
     public const int IdleFramesBeforeEviction = 600;
+    /// <summary>How much picture memory a load makes before uploading it and letting it go.</summary>
+    const long WarmBatchBytes = 6L << 20;
     readonly List<int> idle = new();
 
     public FontAtlas Fonts { get; }
@@ -76,6 +80,8 @@ public sealed class RaylibRenderer : IDisposable
         {
             evictAfterFrame = lastScene != null;
             lastScene = scene;
+            // a scene reached in play (the town's door into a battle) gets its pictures made now, in its first frame
+            if (!ReferenceEquals(scene, warmed)) Warm(scene, null);
         }
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), GameHost.DesignWidth, GameHost.DesignHeight);
         var lb = Letterbox;
@@ -128,7 +134,7 @@ public sealed class RaylibRenderer : IDisposable
     {
         idle.Clear();
         foreach (var (id, t) in textures)
-            if (t.Remakeable && frame - t.LastUsed > IdleFramesBeforeEviction) idle.Add(id);
+            if (t.Remakeable && !t.Pinned && frame - t.LastUsed > IdleFramesBeforeEviction) idle.Add(id);
         for (int i = 0; i < idle.Count; i++)
         {
             Raylib.UnloadTexture(textures[idle[i]].Texture);
@@ -220,37 +226,83 @@ public sealed class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// Before the first frame of a scene: makes every picture it will show, on all cores, reporting the share done
-    /// (on this thread, so the caller can draw a loading screen).
+    /// Before the first frame of a scene: makes every picture it can show (what it shows now, its hidden windows and
+    /// marks, its table's stamps, and what its <see cref="IPictureSource"/> components name) on all cores, reporting
+    /// the share done (on this thread, so the caller can draw a loading screen), then uploads them and keeps them
+    /// for as long as the scene lasts, so a battle never draws a picture for the first time in play.
     /// </summary>
-    public void Warm(Scene scene, Action<float> progress)
+    public void Warm(Scene scene, Action<float>? progress)
     {
+        warmed = scene;
         UiDrawList.Build(scene, items);
         ui.Prepare(items);
-        int n = CollectUnmade(items);
-        // the table's stamps too: made one by one on the first frame they would hold it up
+        var wanted = new List<Sprite>();
+        for (int i = 0; i < items.Count; i++)
+            if (items[i] is ImageDrawItem { Sprite: { } shown }) wanted.Add(shown);
+        items.Clear();
+        CollectPictures(scene, wanted);
+        foreach (var t in textures.Values) t.Pinned = false;
+        var seen = new HashSet<int>();
+        var keep = new List<Sprite>();
+        int n = 0;
+        foreach (var sp in wanted)
+        {
+            if (!seen.Add(sp.id)) continue;
+            keep.Add(sp);
+            if (!sp.hasPixels && !textures.ContainsKey(sp.id)) n++;
+        }
+        // made on all cores a batch at a time and uploaded at once, so the memory copies of the whole set never pile up
+        int done = 0;
+        for (int start = 0; start < keep.Count;)
+        {
+            toMake.Clear();
+            long bytes = 0;
+            int end = start;
+            for (; end < keep.Count && bytes < WarmBatchBytes; end++)
+            {
+                var sp = keep[end];
+                if (sp.hasPixels || textures.ContainsKey(sp.id)) continue;
+                toMake.Add(sp);
+                bytes += (long)sp.width * sp.height * 4;
+            }
+            if (toMake.Count > 0)
+            {
+                var work = toMake.ToArray();
+                var task = Task.Run(() => Parallel.ForEach(work, sp => { _ = sp.pixels; Interlocked.Increment(ref done); }));
+                while (!task.Wait(16)) progress?.Invoke(Volatile.Read(ref done) / (float)n);
+                task.GetAwaiter().GetResult();
+            }
+            for (int i = start; i < end; i++)
+            {
+                TextureOf(keep[i]);
+                if (textures.TryGetValue(keep[i].id, out var t)) t.Pinned = true;
+            }
+            start = end;
+        }
+        toMake.Clear();
+        Fonts.WaitForKnown();
+        // the load's leftovers go now, and their memory back to the system, rather than in a collection during play
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (n > 0) progress?.Invoke(1f);
+    }
+
+    /// <summary>Every picture the scene's objects can show, shown or hidden: images, table stamps and picture sources.</summary>
+    static void CollectPictures(Scene scene, List<Sprite> into)
+    {
         var objs = scene.AllObjects;
         for (int i = 0; i < objs.Count; i++)
         {
-            if (!objs[i].activeInHierarchy) continue;
             var comps = objs[i].Components;
             for (int k = 0; k < comps.Count; k++)
-                if (comps[k] is ShapeRenderer { topSprite: { hasPixels: false } sp } && !textures.ContainsKey(sp.id) && !toMake.Contains(sp)) toMake.Add(sp);
+            {
+                switch (comps[k])
+                {
+                    case Engine.Image { sprite: { } sp }: into.Add(sp); break;
+                    case ShapeRenderer { topSprite: { } top }: into.Add(top); break;
+                }
+                if (comps[k] is IPictureSource source) source.CollectPictures(into);
+            }
         }
-        n = toMake.Count;
-        if (n == 0)
-        {
-            Fonts.WaitForKnown();
-            return;
-        }
-        var work = toMake.ToArray();
-        int done = 0;
-        var task = Task.Run(() => Parallel.ForEach(work, sp => { _ = sp.pixels; Interlocked.Increment(ref done); }));
-        while (!task.Wait(16)) progress(Volatile.Read(ref done) / (float)n);
-        task.GetAwaiter().GetResult();
-        Fonts.WaitForKnown();
-        progress(1f);
-        toMake.Clear();
     }
 
     /// <summary>The texture of a sprite, uploaded (again) when it is new or its pixels changed.</summary>

@@ -77,3 +77,22 @@ public sealed class Sprite
 
     public override string ToString() => name;
 }
+
+/// <summary>
+/// A component that can show pictures it does not show yet (animation frames, the copies of its templates, what a
+/// later room puts up): a window asks it while the scene loads, so none is drawn for the first time in play.
+/// </summary>
+public interface IPictureSource
+{
+    void CollectPictures(List<Sprite> into);
+}
+
+public static class PictureSources
+{
+    /// <summary>Adds every picture of the templates (nulls skipped).</summary>
+    public static void AddFrom(List<Sprite> into, IReadOnlyList<Prefab?> templates)
+    {
+        for (int i = 0; i < templates.Count; i++)
+            if (templates[i] is { } t) into.AddRange(t.pictures);
+    }
+}

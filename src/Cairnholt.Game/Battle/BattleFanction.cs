@@ -4,7 +4,7 @@ using Cairnholt.Engine;
 namespace Cairnholt.Game;
 
 /// <summary>Combat: the party's hits, the enemy's turn, heals, ailment damage, the enemy's death and pick-ups.</summary>
-public sealed class BattleFanction : Component
+public sealed class BattleFanction : Component, IPictureSource
 {
     static readonly float[] hitFactor = { 0f, 1.5f, 2f, 3f };
 
@@ -69,9 +69,10 @@ public sealed class BattleFanction : Component
         }
     }
 
-    int SlotHitEffect(int slot)
+    /// <summary>The hit effect of a party slot's weapon; -1 none.</summary>
+    internal static int SlotHitEffect(int slot)
     {
-        int weapon = GlobalParam.weaponID[slot];
+        int weapon = slot < GlobalParam.weaponID.Length ? GlobalParam.weaponID[slot] : -1;
         return weapon < 0 ? -1 : ItemData.ItemDatas[weapon, ItemColumn.Type];
     }
 
@@ -324,13 +325,23 @@ public sealed class BattleFanction : Component
             if (instanceEnemyObj != null) Destroy(instanceEnemyObj);
             instanceEnemyObj = enemyImageObj.Instantiate(enemyImagePos, Quaternion.Identity, enemyParent);
             var picture = instanceEnemyObj.GetComponentInChildren<Image>();
-            // a boss that borrows an ordinary picture is still drawn as a boss
-            var sprite = GameAtlas.IsBoss(GlobalParam.enemyID)
-                ? GameAtlas.Enemy(GlobalParam.enemyID)
-                : SetEnemyMaterials?.Get(EnemyData.EnemyDatas[GlobalParam.enemyID, EnemyColumn.Picture]);
+            var sprite = EnemySprite(GlobalParam.enemyID);
             if (picture != null && sprite != null) picture.sprite = sprite;
         }
         View?.ShowEnemyTurn();
+    }
+
+    Sprite? EnemySprite(int enemyId) =>
+        // a boss that borrows an ordinary picture is still drawn as a boss
+        GameAtlas.IsBoss(enemyId) ? GameAtlas.Enemy(enemyId) : SetEnemyMaterials?.Get(EnemyData.EnemyDatas[enemyId, EnemyColumn.Picture]);
+
+    /// <summary>The pictures of every enemy this floor can field, their element marks and the heal effect.</summary>
+    public void CollectPictures(List<Sprite> into)
+    {
+        foreach (var mark in zokuseimarkScript) if (mark != null) into.Add(mark);
+        if (healEff != null) into.AddRange(healEff.pictures);
+        foreach (int id in EnemyDataBuilder.FloorEnemies())
+            if (EnemySprite(id) is { } sprite) into.Add(sprite);
     }
 
     // ---- pick-ups ----

@@ -3,7 +3,7 @@ using Cairnholt.Engine;
 namespace Cairnholt.Game;
 
 /// <summary>Plays a short run of sprite frames on an image from the moment it is shown.</summary>
-public sealed class EffectAnimation : Component
+public sealed class EffectAnimation : Component, IPictureSource
 {
     public Image? image;
     public Sprite[] frames = Array.Empty<Sprite>();
@@ -11,6 +11,8 @@ public sealed class EffectAnimation : Component
     float age;
 
     protected override void OnEnable() => age = 0;
+
+    public void CollectPictures(List<Sprite> into) => into.AddRange(frames);
 
     protected override void Update()
     {

@@ -5,7 +5,7 @@ using Cairnholt.Engine;
 namespace Cairnholt.Game;
 
 /// <summary>The battle's display: HP bars, combo, banners, doors, pick-up pop-up, skill info, effects and shake.</summary>
-public sealed class GameView : Component
+public sealed class GameView : Component, IPictureSource
 {
     public GameControoler? gameControoler;
     public float tmpPlayerHP, tmpEnemyHP;
@@ -70,6 +70,25 @@ public sealed class GameView : Component
         string shown = state.text.Replace("\n", "");
         if (roomText.text != shown) roomText.text = shown;
     }
+
+    /// <summary>The effects this battle can play: the party's weapon hits and skills, the floor's enemies' skills, the catcher's.</summary>
+    public void CollectPictures(List<Sprite> into)
+    {
+        var ids = new HashSet<int> { CatcherEffect };
+        for (int slot = 0; slot < GlobalParam.PartyUnitID.Length; slot++)
+        {
+            ids.Add(BattleFanction.SlotHitEffect(slot));
+            ids.Add(SkillEffect(SkillControoler.SkillOf(slot)));
+        }
+        foreach (int enemy in EnemyDataBuilder.FloorEnemies()) ids.Add(SkillEffect(EnemyData.EnemyDatas[enemy, EnemyColumn.Skill]));
+        foreach (int id in ids)
+            if (id >= 0 && id < effObj.Length && effObj[id] is { } template) into.AddRange(template.pictures);
+    }
+
+    /// <summary>The effect the catcher plays when it takes a coin.</summary>
+    public const int CatcherEffect = 19;
+
+    static int SkillEffect(int skill) => skill >= 0 && skill < PlayerData.SkillDatas.GetLength(0) ? PlayerData.SkillDatas[skill, SkillColumn.Effect] : -1;
 
     protected override void Update()
     {

@@ -6,7 +6,7 @@ namespace Cairnholt.Game;
 
 /// <summary>The skill engine: charges per slot, skill start and the timers of running skills.</summary>
 // open for its older variant, which differs in the steps that are virtual here
-public partial class SkillControoler : Component
+public partial class SkillControoler : Component, IPictureSource
 {
     public const int EnemyRow = 5;
 
@@ -68,6 +68,13 @@ public partial class SkillControoler : Component
         if (GlobalParam.leaderSkillParam[8] > 0 && MatchesLeader(unit)) c -= GlobalParam.leaderSkillParam[8];
         // a large leader cut never makes a charge the window cannot show
         return Math.Max(0, c);
+    }
+
+    /// <summary>The ailments' effects and every running-skill icon (any party or enemy skill may run).</summary>
+    public void CollectPictures(List<Sprite> into)
+    {
+        PictureSources.AddFrom(into, jyoutaiijyouEff);
+        into.AddRange(GameAtlas.SkillIconSprites());
     }
 
     /// <summary>The skill row a slot (0-4) or the enemy (5) would cast; -1 none.</summary>
