@@ -240,7 +240,7 @@ public sealed class RaylibRenderer : IDisposable
         for (int i = 0; i < items.Count; i++)
             if (items[i] is ImageDrawItem { Sprite: { } shown }) wanted.Add(shown);
         items.Clear();
-        CollectPictures(scene, wanted);
+        PictureSources.Collect(scene, wanted);
         foreach (var t in textures.Values) t.Pinned = false;
         var seen = new HashSet<int>();
         var keep = new List<Sprite>();
@@ -284,25 +284,6 @@ public sealed class RaylibRenderer : IDisposable
         // the load's leftovers go now, and their memory back to the system, rather than in a collection during play
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (n > 0) progress?.Invoke(1f);
-    }
-
-    /// <summary>Every picture the scene's objects can show, shown or hidden: images, table stamps and picture sources.</summary>
-    static void CollectPictures(Scene scene, List<Sprite> into)
-    {
-        var objs = scene.AllObjects;
-        for (int i = 0; i < objs.Count; i++)
-        {
-            var comps = objs[i].Components;
-            for (int k = 0; k < comps.Count; k++)
-            {
-                switch (comps[k])
-                {
-                    case Engine.Image { sprite: { } sp }: into.Add(sp); break;
-                    case ShapeRenderer { topSprite: { } top }: into.Add(top); break;
-                }
-                if (comps[k] is IPictureSource source) source.CollectPictures(into);
-            }
-        }
     }
 
     /// <summary>The texture of a sprite, uploaded (again) when it is new or its pixels changed.</summary>

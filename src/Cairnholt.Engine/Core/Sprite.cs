@@ -89,6 +89,28 @@ public interface IPictureSource
 
 public static class PictureSources
 {
+    /// <summary>
+    /// Every picture the scene's objects can show, shown or hidden: images, table stamps and what the
+    /// <see cref="IPictureSource"/> components name (repeats and all; the caller drops them).
+    /// </summary>
+    public static void Collect(Scene scene, List<Sprite> into)
+    {
+        var objs = scene.AllObjects;
+        for (int i = 0; i < objs.Count; i++)
+        {
+            var comps = objs[i].Components;
+            for (int k = 0; k < comps.Count; k++)
+            {
+                switch (comps[k])
+                {
+                    case Image { sprite: { } sp }: into.Add(sp); break;
+                    case ShapeRenderer { topSprite: { } top }: into.Add(top); break;
+                }
+                if (comps[k] is IPictureSource source) source.CollectPictures(into);
+            }
+        }
+    }
+
     /// <summary>Adds every picture of the templates (nulls skipped).</summary>
     public static void AddFrom(List<Sprite> into, IReadOnlyList<Prefab?> templates)
     {
