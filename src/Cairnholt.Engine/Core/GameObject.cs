@@ -171,18 +171,32 @@ public sealed class GameObject
     internal void DestroyNow()
     {
         if (destroyed) return;
-        foreach (var child in transform.children.ToArray()) child.gameObject.DestroyNow();
-        foreach (var c in components.ToArray())
+        // over rented copies (each child takes itself off the list, a callback may change the components): destroying makes nothing new
+        int kids = transform.children.Count;
+        if (kids > 0)
         {
+            var children = System.Buffers.ArrayPool<Transform>.Shared.Rent(kids);
+            transform.children.CopyTo(children);
+            for (int i = 0; i < kids; i++) children[i].gameObject.DestroyNow();
+            System.Buffers.ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        }
+        int n = components.Count;
+        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+        components.CopyTo(copy);
+        for (int i = 0; i < n; i++)
+        {
+            var c = copy[i];
             if (c.enabledCalled) { c.enabledCalled = false; c.CallOnDisable(); }
         }
         destroyed = true;
-        foreach (var c in components.ToArray())
+        for (int i = 0; i < n; i++)
         {
+            var c = copy[i];
             c.destroyed = true;
             if (c.awoken) c.CallOnDestroy();
             Host.CurrentOrNull?.Forget(c);
         }
+        System.Buffers.ArrayPool<Component>.Shared.Return(copy, clearArray: true);
         transform.parent?.children.Remove(transform);
         scene?.Remove(this);
         Host.CurrentOrNull?.Unkeep(this);
