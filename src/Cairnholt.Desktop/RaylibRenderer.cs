@@ -23,6 +23,10 @@ public sealed class RaylibRenderer : IDisposable
     readonly List<UiDrawItem> items = new();
     readonly UiDrawPool pool = new();
     readonly List<Sprite> toMake = new();
+    // the scene's pictures being made by the workers, uploaded between frames as each is ready
+    readonly List<Sprite> laterUploads = new();
+    readonly Stack<CachedTexture> spareEntries = new();
+    bool startLater;
     readonly Action<int> makeOne;
     Scene? lastScene, warmed;
     bool evictAfterFrame;
@@ -42,8 +46,6 @@ public sealed class RaylibRenderer : IDisposable
 
     /// <summary>A picture that can be made again and was not drawn for this many frames leaves the GPU (and so, in a software GL, memory).</summary>
     public const int IdleFramesBeforeEviction = 600;
-    /// <summary>How much picture memory a load makes before uploading it and letting it go.</summary>
-    const long WarmBatchBytes = 6L << 20;
     readonly List<int> idle = new();
 
     public FontAtlas Fonts { get; }
@@ -91,6 +93,7 @@ public sealed class RaylibRenderer : IDisposable
         UiDrawList.Build(scene, items, pool);
         ui.Prepare(items);
         Fonts.Refresh(lb.Scale);
+        if (laterUploads.Count > 0) UploadReady();
         MakeNewPictures();
 
         Raylib.BeginDrawing();
@@ -117,6 +120,7 @@ public sealed class RaylibRenderer : IDisposable
         if (screenshotRequests.Count > 0) TakeScreenshots();
         Raylib.EndDrawing();
         long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (startLater) StartLater();
         WorldMs = Ms(t2 - t1);
         UiMs = Ms(t1 - t0 + t3 - t2);
         PresentMs = Ms(t4 - t3);
@@ -226,64 +230,94 @@ public sealed class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// Before the first frame of a scene: makes every picture it can show (what it shows now, its hidden windows and
-    /// marks, its table's stamps, and what its <see cref="IPictureSource"/> components name) on all cores, reporting
-    /// the share done (on this thread, so the caller can draw a loading screen), then uploads them and keeps them
-    /// for as long as the scene lasts, so a battle never draws a picture for the first time in play.
+    /// Before the first frame of a scene: makes every picture it shows first (and its table's stamps) on all cores,
+    /// reporting the share done (on this thread, so the caller can draw a loading screen). Every other picture it can
+    /// show (its hidden windows and marks, what its <see cref="IPictureSource"/> components name) two workers make
+    /// while the scene starts, and each is uploaded between frames as it is ready (without making anything on this
+    /// thread); all are kept while the scene lasts, so play never draws a picture for the first time.
     /// </summary>
     public void Warm(Scene scene, Action<float>? progress)
     {
         warmed = scene;
         UiDrawList.Build(scene, items);
         ui.Prepare(items);
-        var wanted = new List<Sprite>();
+        var first = new List<Sprite>();
         for (int i = 0; i < items.Count; i++)
-            if (items[i] is ImageDrawItem { Sprite: { } shown }) wanted.Add(shown);
+            if (items[i] is ImageDrawItem { Sprite: { } shown }) first.Add(shown);
         items.Clear();
-        PictureSources.Collect(scene, wanted);
+        var objs = scene.AllObjects;
+        for (int i = 0; i < objs.Count; i++)
+        {
+            if (!objs[i].activeInHierarchy) continue;
+            var comps = objs[i].Components;
+            for (int k = 0; k < comps.Count; k++)
+                if (comps[k] is ShapeRenderer { topSprite: { } top }) first.Add(top);
+        }
+        var all = new List<Sprite>(first);
+        PictureSources.Collect(scene, all);
+
         foreach (var t in textures.Values) t.Pinned = false;
         var seen = new HashSet<int>();
-        var keep = new List<Sprite>();
-        int n = 0;
-        foreach (var sp in wanted)
+        toMake.Clear();
+        laterUploads.Clear();
+        for (int i = 0; i < all.Count; i++)
         {
+            var sp = all[i];
             if (!seen.Add(sp.id)) continue;
-            keep.Add(sp);
-            if (!sp.hasPixels && !textures.ContainsKey(sp.id)) n++;
+            if (textures.TryGetValue(sp.id, out var had)) { had.Pinned = true; continue; }
+            if (i < first.Count) toMake.Add(sp);
+            else laterUploads.Add(sp);
         }
-        // made on all cores a batch at a time and uploaded at once, so the memory copies of the whole set never pile up
-        int done = 0;
-        for (int start = 0; start < keep.Count;)
+        // room for every upload to come, so none makes anything in a frame
+        textures.EnsureCapacity(textures.Count + toMake.Count + laterUploads.Count);
+        while (spareEntries.Count < laterUploads.Count) spareEntries.Push(new CachedTexture());
+
+        int n = toMake.Count;
+        if (n > 0)
         {
-            toMake.Clear();
-            long bytes = 0;
-            int end = start;
-            for (; end < keep.Count && bytes < WarmBatchBytes; end++)
-            {
-                var sp = keep[end];
-                if (sp.hasPixels || textures.ContainsKey(sp.id)) continue;
-                toMake.Add(sp);
-                bytes += (long)sp.width * sp.height * 4;
-            }
-            if (toMake.Count > 0)
-            {
-                var work = toMake.ToArray();
-                var task = Task.Run(() => Parallel.ForEach(work, sp => { _ = sp.pixels; Interlocked.Increment(ref done); }));
-                while (!task.Wait(16)) progress?.Invoke(Volatile.Read(ref done) / (float)n);
-                task.GetAwaiter().GetResult();
-            }
-            for (int i = start; i < end; i++)
-            {
-                TextureOf(keep[i]);
-                if (textures.TryGetValue(keep[i].id, out var t)) t.Pinned = true;
-            }
-            start = end;
+            var work = toMake.ToArray();
+            int done = 0;
+            var task = Task.Run(() => Parallel.ForEach(work, sp => { _ = sp.pixels; Interlocked.Increment(ref done); }));
+            while (!task.Wait(16)) progress?.Invoke(Volatile.Read(ref done) / (float)n);
+            task.GetAwaiter().GetResult();
+            foreach (var sp in work) Pin(sp);
         }
         toMake.Clear();
         Fonts.WaitForKnown();
-        // the load's leftovers go now, and their memory back to the system, rather than in a collection during play
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (n > 0) progress?.Invoke(1f);
+
+        // started once the first frame is up, which they would slow down
+        startLater = laterUploads.Count > 0;
+    }
+
+    void StartLater()
+    {
+        startLater = false;
+        var later = laterUploads.ToArray();
+        // two workers, so the frames that run meanwhile keep the other cores
+        _ = Task.Run(() => Parallel.ForEach(later, new ParallelOptions { MaxDegreeOfParallelism = 2 }, sp => _ = sp.pixels));
+    }
+
+    /// <summary>Uploads the pictures of the scene that became ready since the last frame (nothing is made here).</summary>
+    void UploadReady()
+    {
+        for (int i = laterUploads.Count - 1; i >= 0; i--)
+        {
+            var sp = laterUploads[i];
+            if (!sp.hasPixels && !textures.ContainsKey(sp.id)) continue;
+            Pin(sp);
+            laterUploads[i] = laterUploads[^1];
+            laterUploads.RemoveAt(laterUploads.Count - 1);
+        }
+        // the last is up: the copies the workers made are let go, and their memory handed back, once and for all now
+        // (one pause of a few ms early in the scene, instead of the collections those copies would bring in play)
+        if (laterUploads.Count == 0) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    void Pin(Sprite sp)
+    {
+        TextureOf(sp);
+        if (textures.TryGetValue(sp.id, out var t)) t.Pinned = true;
     }
 
     /// <summary>The texture of a sprite, uploaded (again) when it is new or its pixels changed.</summary>
@@ -307,10 +341,15 @@ public sealed class RaylibRenderer : IDisposable
             return cached.Texture.Id == 0 ? null : cached.Texture;
         }
         var tex = Upload(sprite);
-        textures[sprite.id] = new CachedTexture
-        {
-            Texture = tex, Version = sprite.version, Width = sprite.width, Height = sprite.height, LastUsed = frame, Remakeable = sprite.canRelease,
-        };
+        var entry = spareEntries.Count > 0 ? spareEntries.Pop() : new CachedTexture();
+        entry.Texture = tex;
+        entry.Version = sprite.version;
+        entry.Width = sprite.width;
+        entry.Height = sprite.height;
+        entry.LastUsed = frame;
+        entry.Remakeable = sprite.canRelease;
+        entry.Pinned = false;
+        textures[sprite.id] = entry;
         // the GPU holds it now; a picture that can be made again need not stay in memory too
         if (tex.Id != 0) sprite.ReleasePixels();
         return tex.Id == 0 ? null : tex;
