@@ -429,7 +429,7 @@ public sealed class BattleFanction : Component, IPictureSource
         number.transform.localScale = new Vector3(scale, scale, scale);
         var floater = number.GetComponent<FloatingNumber>();
         if (floater == null) return;
-        floater.Show(damage.ToString(), colour, speed);
+        floater.Show(damage, colour, speed);
         var side = onEnemy ? enemyNumbers : partyNumbers;
         side?.Place(floater, floater.GetComponent<RectTransform>()?.position ?? Vector2.Zero);
         if (onEnemy) floater.owner = instanceEnemyObj;

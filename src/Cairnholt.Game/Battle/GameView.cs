@@ -134,7 +134,8 @@ public sealed class GameView : Component, IPictureSource
             bar.maxValue = max;
             bar.value = shown;
         }
-        if (HPText[index] != null) HPText[index]!.text = (int)shown + "/" + max;
+        // written into the label's own buffer: the bar rolls for many frames at a time
+        HPText[index]?.SetText($"{(int)shown}/{max}");
         if (index == 0 && partyHPFill != null) partyHPFill.color = Palette.Hp(max > 0 ? shown / max : 0f);
     }
 
@@ -150,7 +151,7 @@ public sealed class GameView : Component, IPictureSource
             bar.maxValue = tmpEnemyHP;
             bar.value = tmpEnemyHP;
         }
-        if (HPText[1] != null) HPText[1]!.text = (int)tmpEnemyHP + "/" + (int)tmpEnemyHP;
+        HPText[1]?.SetText($"{(int)tmpEnemyHP}/{(int)tmpEnemyHP}");
     }
 
     // ---- combo ----
@@ -172,12 +173,11 @@ public sealed class GameView : Component, IPictureSource
             }
             else if (GlobalParam.comboCount >= 3) comboTW[2]?.Restart();
             tmpComboCount = GlobalParam.comboCount;
-            string count = GlobalParam.comboCount.ToString();
-            string bonus = "+" + GetState.GetConboBairitu() + "%";
-            SetLabel(comboCountText, 0, count);
-            SetLabel(comboCountText, 1, count);
-            SetLabel(comboCountText, 2, bonus);
-            SetLabel(comboCountText, 3, bonus);
+            for (int i = 0; i < comboCountText.Length; i++)
+            {
+                if (i < 2) comboCountText[i]?.SetText($"{GlobalParam.comboCount}");
+                else if (i < 4) comboCountText[i]?.SetText($"+{GetState.GetConboBairitu()}%");
+            }
             CancelInvoke(nameof(HideComboText));
             Invoke(nameof(HideComboText), 3f);
         }
@@ -270,7 +270,7 @@ public sealed class GameView : Component, IPictureSource
     /// <summary>A shot in the tenth of a second before the enemy's attack reloads the count takes it below 0; the badge shows 0.</summary>
     public void ShowEnemyTurn()
     {
-        if (enemyAttackTurn != null) enemyAttackTurn.text = Math.Max(0, GlobalParam.enemyAttackTurn).ToString();
+        enemyAttackTurn?.SetText($"{Math.Max(0, GlobalParam.enemyAttackTurn)}");
     }
 
     // ---- pick-up pop-up ----

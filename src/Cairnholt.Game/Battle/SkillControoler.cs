@@ -177,7 +177,7 @@ public partial class SkillControoler : Component, IPictureSource
             if (activeSkillTme[i, 0] <= 0 || activeSkillTme[i, 1] != 1f) continue;
             BeforeTurnTick(i);
             activeSkillTme[i, 0] -= 1;
-            SetCountLabel(i, ((int)activeSkillTme[i, 0]).ToString());
+            activeSkillCountText[i]?.SetText($"{(int)activeSkillTme[i, 0]}");
             if (activeSkillTme[i, 0] <= 0) OffSkillParam(TimerOwner(i));
         }
     }
@@ -208,15 +208,9 @@ public partial class SkillControoler : Component, IPictureSource
         {
             if (activeSkillTme[i, 0] <= 0 || activeSkillTme[i, 1] != 0f) continue;
             activeSkillTme[i, 0] -= 0.1f;
-            SetCountLabel(i, Math.Max(0f, activeSkillTme[i, 0]).ToString("F1"));
+            activeSkillCountText[i]?.SetText($"{Math.Max(0f, activeSkillTme[i, 0]):F1}");
             if (activeSkillTme[i, 0] <= 0) OffSkillParam(TimerOwner(i));
         }
-    }
-
-    protected void SetCountLabel(int row, string value)
-    {
-        var label = activeSkillCountText[row];
-        if (label != null) label.text = value;
     }
 
     /// <summary>Shows the row's running-skill icon in the first free place, with its duration.</summary>
@@ -236,7 +230,7 @@ public partial class SkillControoler : Component, IPictureSource
         if (icon.GetComponent<RectTransform>() is { } rt && iconPlaceOf[partyIndex] < activeSkillIconPlaces.Length)
             rt.anchoredPosition = activeSkillIconPlaces[iconPlaceOf[partyIndex]];
         if (activeSkillIconImage[partyIndex] is { } image) image.sprite = GameArt.SkillIcon(PlayerData.SkillDatas[skillID, SkillColumn.Type]);
-        label.text = PlayerData.SkillDatas[skillID, SkillColumn.Duration].ToString();
+        label.SetText($"{PlayerData.SkillDatas[skillID, SkillColumn.Duration]}");
         icon.SetActive(true);
         label.gameObject.SetActive(true);
     }
@@ -278,7 +272,7 @@ public partial class SkillControoler : Component, IPictureSource
             int next = NextChargeAtStart(partyIndex, unit, skill);
             if (window?.skillTurnText != null)
             {
-                window.skillTurnText.text = next.ToString();
+                window.skillTurnText.SetText($"{next}");
                 window.skillTurnText.color = window.skillTextColor[0];
             }
             picture = unit;
