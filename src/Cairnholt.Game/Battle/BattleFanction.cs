@@ -288,8 +288,8 @@ public sealed class BattleFanction : Component, IPictureSource
         if (effFlg == 1 && healEff != null)
         {
             var at = effPos[playerflg == 1 ? 0 : 1];
-            var eff = healEff.Instantiate(at?.transform.position ?? Vector3.Zero, Quaternion.Identity, at?.transform.parent);
-            Destroy(eff, 2f);
+            if (View is { } view) view.ShowEffect(healEff, at);
+            else Destroy(healEff.Instantiate(at?.transform.position ?? Vector3.Zero, Quaternion.Identity, at?.transform.parent), 2f);
         }
     }
 

@@ -60,6 +60,7 @@ public sealed class GameView : Component, IPictureSource
         foreach (var door in doorTween) door?.Complete();
         if (enemyStand != null) enemyStand.transform.localScale = Vector3.Zero;
         FollowRoomLabel();
+        PrepareEffects();
     }
 
     void FollowRoomLabel()
@@ -74,6 +75,11 @@ public sealed class GameView : Component, IPictureSource
     /// <summary>The effects this battle can play: the party's weapon hits and skills, the floor's enemies' skills, the catcher's.</summary>
     public void CollectPictures(List<Sprite> into)
     {
+        foreach (var template in ReachableEffects()) into.AddRange(template.pictures);
+    }
+
+    IEnumerable<Prefab> ReachableEffects()
+    {
         var ids = new HashSet<int> { CatcherEffect };
         for (int slot = 0; slot < GlobalParam.PartyUnitID.Length; slot++)
         {
@@ -82,8 +88,21 @@ public sealed class GameView : Component, IPictureSource
         }
         foreach (int enemy in EnemyDataBuilder.FloorEnemies()) ids.Add(SkillEffect(EnemyData.EnemyDatas[enemy, EnemyColumn.Skill]));
         foreach (int id in ids)
-            if (id >= 0 && id < effObj.Length && effObj[id] is { } template) into.AddRange(template.pictures);
+            if (id >= 0 && id < effObj.Length && effObj[id] is { } template) yield return template;
     }
+
+    /// <summary>Hidden copies of the effects this battle can play, made before play: a hit's three slots may strike within its two seconds.</summary>
+    void PrepareEffects()
+    {
+        if (Setting is not { } hub) return;
+        var parent = hub.battleFanction?.effPos.ElementAtOrDefault(1)?.transform.parent;
+        foreach (var template in ReachableEffects()) hub.effects.Prepare(template, 3, parent);
+        hub.effects.Prepare(hub.battleFanction?.healEff, 1, parent);
+        if (hub.skillControoler is { } skills)
+            foreach (var ailment in skills.jyoutaiijyouEff) hub.effects.Prepare(ailment, 1, parent);
+    }
+
+    const float EffectSeconds = 2f;
 
     /// <summary>The effect the catcher plays when it takes a coin.</summary>
     public const int CatcherEffect = 19;
@@ -379,8 +398,15 @@ public sealed class GameView : Component, IPictureSource
     {
         if (effID < 0 || effID >= effObj.Length || effObj[effID] == null) return;
         var at = Setting?.battleFanction?.effPos[posID];
-        var eff = effObj[effID]!.Instantiate(at?.transform.position ?? Vector3.Zero, at?.transform.parent);
-        Destroy(eff, 2f);
+        ShowEffect(effObj[effID]!, at);
+    }
+
+    /// <summary>A one-off effect at an anchor for two seconds, from the battle's shelf of them.</summary>
+    internal void ShowEffect(Prefab template, GameObject? at)
+    {
+        var position = at?.transform.position ?? Vector3.Zero;
+        if (Setting is { } hub) hub.effects.Show(template, position, at?.transform.parent, EffectSeconds);
+        else Destroy(template.Instantiate(position, at?.transform.parent), EffectSeconds);
     }
 
     public Camera?[] shakeCameras = Array.Empty<Camera?>();
