@@ -67,6 +67,8 @@ public sealed class RaylibRenderer : IDisposable
         shapes = new ShapeDrawer(TextureOf);
         makeOne = i => _ = toMake[i].pixels;
         ui = new UiDrawer(Fonts, TextureOf);
+        // a busy battle screen with a window open draws about 300 pictures and 150 labels
+        pool.Reserve(512, 256);
     }
 
     /// <summary>Writes the window's picture to a PNG file once the next frame has been drawn.</summary>
