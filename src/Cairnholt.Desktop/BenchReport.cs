@@ -4,17 +4,18 @@ namespace Cairnholt.Desktop;
 
 /// <summary>
 /// What a benchmark run of the window measures: time from process start to the first picture and the first game
-/// frame, each frame's time and where it went, what the main thread allocated per frame, and the memory peak.
+/// frame, each frame's time and where it went, what a frame allocated (its drawing and its tick), and the memory peak.
 /// Frames are kept in arrays sized up front, so measuring allocates nothing per frame.
 /// </summary>
 public sealed class BenchReport
 {
     const int MaxFrames = 1 << 16;
-    readonly double[] total = new double[MaxFrames], tick = new double[MaxFrames], world = new double[MaxFrames], ui = new double[MaxFrames], present = new double[MaxFrames];
+    readonly double[] total = new double[MaxFrames], tick = new double[MaxFrames], tickWork = new double[MaxFrames], world = new double[MaxFrames], ui = new double[MaxFrames], present = new double[MaxFrames];
     readonly long[] renderAlloc = new long[MaxFrames], frameAlloc = new long[MaxFrames];
     readonly DateTime processStart = Process.GetCurrentProcess().StartTime;
     double firstPicture, firstFrame;
-    long start, ticked, allocStart, allocTicked;
+    long start, ticked, allocStart, allocTicked, tickAlloc;
+    double tickMs;
     int n, calls, shapes, uiItems, swapsAtFirstFrame = -1, swaps, glyphs;
 
     public void FirstPicture() => firstPicture = (DateTime.Now - processStart).TotalSeconds;
@@ -30,10 +31,17 @@ public sealed class BenchReport
         allocStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    public void Ticked()
+    /// <summary>
+    /// The frame's tick is done: <paramref name="ms"/> and <paramref name="allocated"/> are its own time and
+    /// allocation on the game's thread (it mostly ran while the last frame was presented; the wait for it is counted
+    /// in the frame).
+    /// </summary>
+    public void Ticked(double ms, long allocated)
     {
         ticked = Stopwatch.GetTimestamp();
         allocTicked = GC.GetAllocatedBytesForCurrentThread();
+        tickMs = ms;
+        tickAlloc = allocated;
     }
 
     public void EndFrame(RaylibRenderer r)
@@ -50,11 +58,12 @@ public sealed class BenchReport
         if (n == MaxFrames) return;
         total[n] = (end - start) * 1000.0 / Stopwatch.Frequency;
         tick[n] = (ticked - start) * 1000.0 / Stopwatch.Frequency;
+        tickWork[n] = tickMs;
         world[n] = r.WorldMs;
         ui[n] = r.UiMs;
         present[n] = r.PresentMs;
         renderAlloc[n] = alloc - allocTicked;
-        frameAlloc[n] = alloc - allocStart;
+        frameAlloc[n] = alloc - allocStart + tickAlloc;
         n++;
     }
 
@@ -78,14 +87,16 @@ public sealed class BenchReport
         int Zero(long[] a) => a.AsSpan(skip, n - skip).ToArray().Count(v => v == 0);
         Console.WriteLine($"window {width}x{height} frames {n - skip}: p50 {P(total, 0.5):F2} ms p99 {P(total, 0.99):F2} ms");
         Console.WriteLine($"last frame: {shapes} shapes in {calls} 3D draw calls, {uiItems} UI items");
-        Console.WriteLine($"split (p50) tick {P(tick, 0.5):F2} world {P(world, 0.5):F2} ui {P(ui, 0.5):F2} present {P(present, 0.5):F2} ms");
+        // the tick runs on the game's thread beside the last frame's present: the frame waits only for what is left of it
+        foreach (double q in new[] { 0.5, 0.99 })
+            Console.WriteLine($"split (p{q * 100:F0}) tick {P(tickWork, q):F2} (waited {P(tick, q):F2}) world {P(world, q):F2} ui {P(ui, q):F2} present {P(present, q):F2} ms");
         // a frame where a label changed parses it while drawing: those are not quiet frames
         Console.WriteLine($"alloc per frame: render mean {Mean(renderAlloc):F0} B median {Median(renderAlloc)} B, {Zero(renderAlloc)} frames with none; " +
             $"whole frame mean {Mean(frameAlloc):F0} B median {Median(frameAlloc)} B, {Zero(frameAlloc)} with none");
         // the atlas is never built in a frame; one made on the worker is swapped in between frames (an upload)
         Console.WriteLine($"font atlas: {glyphs} glyphs, {swaps - swapsAtFirstFrame} atlases swapped in after the first frame, none built in a frame");
         Console.WriteLine($"start: first picture {firstPicture:F2} s, first game frame {firstFrame:F2} s ({string.Join(", ", stages.Select(x => $"{x.Stage} {x.At:F2}"))})");
-        if (n > 0) Console.WriteLine($"first frame: tick {tick[0]:F1} world {world[0]:F1} ui {ui[0]:F1} present {present[0]:F1} ms, total {total[0]:F1} ms");
+        if (n > 0) Console.WriteLine($"first frame: tick {tickWork[0]:F1} world {world[0]:F1} ui {ui[0]:F1} present {present[0]:F1} ms, total {total[0]:F1} ms");
         var gc = GC.GetGCMemoryInfo();
         Console.WriteLine($"peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB (managed heap now {gc.HeapSizeBytes / (1024 * 1024)} MB, " +
             $"committed {gc.TotalCommittedBytes / (1024 * 1024)} MB, largest GC heap seen {gc.PromotedBytes / (1024 * 1024)} MB promoted last)");

@@ -12,16 +12,27 @@ public sealed class DesktopPlatform : HeadlessPlatform
 {
     public const string ShareNotice = "シェア用の文章と画像を保存しました\n文章はクリップボードにコピーしてあります";
 
-    readonly RaylibRenderer renderer;
+    RaylibRenderer? renderer;
+    readonly Action<Action> toGame;
     // captures asked for and not yet written, and the shares waiting for one of them
     readonly HashSet<string> capturing = new(StringComparer.Ordinal);
     readonly List<(string Text, string Image)> waiting = new();
+    // the clipboard belongs to the window thread; the game asks from its own
+    string? clipboard;
+    readonly Lock clipboardLock = new();
 
-    public DesktopPlatform(RaylibRenderer renderer, string dataDir)
+    /// <param name="toGame">Leaves work for the game's thread (a capture is written on the window's).</param>
+    public DesktopPlatform(string dataDir, Action<Action> toGame)
     {
-        this.renderer = renderer;
         PersistentDataPath = dataDir;
-        renderer.ScreenshotTaken += (path, ok) =>
+        this.toGame = toGame;
+    }
+
+    /// <summary>The window's drawing, once it is open (the game starts loading before).</summary>
+    public void Attach(RaylibRenderer drawing)
+    {
+        renderer = drawing;
+        drawing.ScreenshotTaken += (path, ok) => toGame(() =>
         {
             capturing.Remove(path);
             foreach (var share in waiting.Where(w => w.Image == path).ToList())
@@ -29,7 +40,19 @@ public sealed class DesktopPlatform : HeadlessPlatform
                 waiting.Remove(share);
                 Save(share.Text, ok ? share.Image : null);
             }
-        };
+        });
+    }
+
+    /// <summary>On the window thread between ticks: what the game asked of the window system.</summary>
+    public void RunWindowWork()
+    {
+        string? text;
+        lock (clipboardLock)
+        {
+            text = clipboard;
+            clipboard = null;
+        }
+        if (text != null) Raylib.SetClipboardText(text);
     }
 
     public string SharesFolder => Path.Combine(PersistentDataPath, "shares");
@@ -37,6 +60,11 @@ public sealed class DesktopPlatform : HeadlessPlatform
     public override void CaptureScreenshot(string path)
     {
         base.CaptureScreenshot(path);
+        if (renderer == null)
+        {
+            Log.Warning("screenshot: no window yet for " + path);
+            return;
+        }
         capturing.Add(path);
         renderer.RequestScreenshot(path);
     }
@@ -62,7 +90,7 @@ public sealed class DesktopPlatform : HeadlessPlatform
             ShowNotice("シェア用のファイルを保存できませんでした");
             return;
         }
-        Raylib.SetClipboardText(text);
+        lock (clipboardLock) clipboard = text;
         ShowNotice(ShareNotice);
     }
 

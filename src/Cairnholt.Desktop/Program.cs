@@ -64,6 +64,48 @@ public static class Program
         }
 
         string? fontPath = FontLocator.Find(options.FontPath);
+        // where desktop programs keep caches, never in the save's folder: it must not take the save's room
+        var cache = new DiskArtCache(UserFolders.Cache(GameHost.ProductName), DiskArtCache.CodeVersion);
+        GameArt.DiskCache = cache;
+        GameSounds.DiskCache = cache;
+#if DEBUG
+        // a debug build is a developer's: it has the debug panel unless told "--debug false"
+        options.Game.TryAdd("debug", "true");
+#endif
+        string scene = options.Scene ?? SceneCatalog.StartScene;
+
+        // the game builds its first scene and draws that scene's pictures on its own thread while the window opens
+        using var game = new GameThread();
+        var platform = new DesktopPlatform(dataDir, game.Post) { SystemLanguage = GameHost.Language };
+        Host? made = null;
+        bool known = false;
+        game.Start(() =>
+        {
+            var h = new Host(GameHost.Apply(new HostOptions
+            {
+                Store = store,
+                Seed = options.Seed ?? Environment.TickCount,
+                Audio = new RaylibAudio(),
+                Platform = platform,
+                DataPath = dataDir,
+            }));
+            made = h;
+            SaveNotice.Watch(h, store);
+            SceneCatalog.Register(h, options.Game);
+            // each scene's pictures are listed where the game's state is, as it loads (the window makes them)
+            h.Scenes.Loaded += RaylibRenderer.ListPictures;
+            known = h.Scenes.IsRegistered(scene);
+            if (!known) return;
+            h.LoadSceneNow(scene);
+            // sounds are made beside the pictures (one asked for before it is ready waits for it), the other scenes' after
+            var others = h.Scenes.Names.Where(n => n != scene).ToArray();
+            _ = Task.Run(() =>
+            {
+                GameSounds.Warm(scene);
+                foreach (var other in others) GameSounds.Warm(other);
+            });
+            RaylibRenderer.MakePictures(h.Scene);
+        });
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // a benchmark measures the program, not the display's refresh
@@ -72,7 +114,7 @@ public static class Program
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
-            store.Dispose();
+            CloseGame(game, made, store);
             Console.Error.WriteLine("Cairnholt: could not open a window on display " +
                 (Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")));
             return 1;
@@ -85,51 +127,38 @@ public static class Program
         LoadingScreen.Draw(Title, 0.05f);
         var bench = options.Bench ? new BenchReport() : null;
         bench?.FirstPicture();
-        // where desktop programs keep caches, never in the save's folder: it must not take the save's room
-        var cache = new DiskArtCache(UserFolders.Cache(GameHost.ProductName), DiskArtCache.CodeVersion);
-        GameArt.DiskCache = cache;
-        GameSounds.DiskCache = cache;
 
         int exitCode = 0;
-        var renderer = new RaylibRenderer(fontPath);
+        RaylibRenderer renderer;
+        try
+        {
+            renderer = new RaylibRenderer(fontPath);
+        }
+        catch
+        {
+            CloseGame(game, made, store);
+            Raylib.CloseWindow();
+            throw;
+        }
+        platform.Attach(renderer);
         LoadingScreen.Draw(Title, 0.25f);
         bench?.Stage("font");
         // only the picture asked for on the command line decides the exit code; one taken with the space key does not
         renderer.ScreenshotTaken += (path, ok) => { if (!ok && path == options.ScreenshotPath) exitCode = 1; };
         var input = new RaylibInput();
-        var platform = new DesktopPlatform(renderer, dataDir) { SystemLanguage = GameHost.Language };
-        var host = new Host(GameHost.Apply(new HostOptions
-        {
-            Store = store,
-            Seed = options.Seed ?? Environment.TickCount,
-            Audio = new RaylibAudio(),
-            Platform = platform,
-            DataPath = dataDir,
-        }));
-        SaveNotice.Watch(host, store);
         try
         {
-#if DEBUG
-            // a debug build is a developer's: it has the debug panel unless told "--debug false"
-            options.Game.TryAdd("debug", "true");
-#endif
-            SceneCatalog.Register(host, options.Game);
-            string scene = options.Scene ?? SceneCatalog.StartScene;
-            if (!host.Scenes.IsRegistered(scene))
+            game.Wait();
+            var host = made!;
+            // the window's thread reads the scene, the camera and the clock through the same doors
+            host.MakeCurrent();
+            if (!known)
             {
                 Console.Error.WriteLine("Cairnholt: no scene named '" + scene + "' (scenes: " + string.Join(", ", host.Scenes.Names) + ")");
                 return 2;
             }
-            host.LoadSceneNow(scene);
             bench?.Stage("scene");
             LoadingScreen.Draw(Title, 0.45f);
-            // sounds are made beside the pictures (one asked for before it is ready waits for it), the other scenes' after
-            var others = host.Scenes.Names.Where(n => n != scene).ToArray();
-            _ = Task.Run(() =>
-            {
-                GameSounds.Warm(scene);
-                foreach (var other in others) GameSounds.Warm(other);
-            });
             renderer.Warm(host.Scene, p => LoadingScreen.Draw(Title, 0.45f + 0.5f * p));
             bench?.Stage("pictures");
 
@@ -143,34 +172,87 @@ public static class Program
             bool closed = true;
             var report = options.ReportState ? new StateReport() : null;
             using var frameDumps = options.DumpFramesPath != null ? new StreamWriter(options.DumpFramesPath) : null;
-            for (int frame = 1; !stop && !Raylib.WindowShouldClose(); frame++)
+
+            // one tick as a job for the game thread, made once: what it needs and what it measured sit beside it
+            int tickFrame = 0;
+            float tickSeconds = 0;
+            bool tickTaps = false;
+            double tickMs = 0;
+            long tickAlloc = 0;
+            Action<System.Numerics.Vector2, float> scroll = (at, by) => game.Post(() => host.Scene.FindSystem<EventSystem>()?.Scroll(at, by));
+            Action tick = () =>
             {
-                if (platform.TargetFrameRate != fps)
-                {
-                    fps = platform.TargetFrameRate;
-                    Raylib.SetTargetFPS(options.Bench ? 0 : fps > 0 ? fps : 60);
-                }
-                bench?.BeginFrame();
-                if (options.BenchTaps) ScriptedTap(frame);
-                input.Poll(host, renderer.Letterbox);
+                long a0 = GC.GetAllocatedBytesForCurrentThread(), t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                if (tickTaps) ScriptedTap(tickFrame);
+                host.Tick(tickSeconds);
+                report?.Capture(host);
+                tickMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                tickAlloc = GC.GetAllocatedBytesForCurrentThread() - a0;
+            };
+            void StartTick(int frameNumber, bool taps = true)
+            {
+                input.Deliver(host, scroll);
+                tickFrame = frameNumber;
+                tickTaps = taps && options.BenchTaps;
                 // a counted run steps evenly so its screenshot is the same on every machine
-                host.Tick(options.Frames > 0 ? 1f / 60f : Raylib.GetFrameTime());
-                bench?.Ticked();
-                bool last = options.Frames > 0 && frame >= options.Frames;
-                // a scene that has asked to leave is not drawn (the town sending an interrupted run straight back
-                // to battle would flash half built): the loading screen shows until the next one is up
-                if (host.Scenes.LoadPending)
+                tickSeconds = options.Frames > 0 ? 1f / 60f : Raylib.GetFrameTime();
+                game.Start(tick);
+            }
+
+            try
+            {
+                for (int frame = 1; !stop && !Raylib.WindowShouldClose(); frame++)
                 {
-                    LoadingScreen.Draw(Title, 0.6f);
-                    if (!last) continue;
-                    host.Tick(1f / 60f);
+                    if (platform.TargetFrameRate != fps)
+                    {
+                        fps = platform.TargetFrameRate;
+                        Raylib.SetTargetFPS(options.Bench ? 0 : fps > 0 ? fps : 60);
+                    }
+                    bench?.BeginFrame();
+                    // this frame's tick ran while the last frame was presented, unless that frame was not drawn
+                    if (!game.Busy) StartTick(frame);
+                    game.Wait();
+                    report?.Take();
+                    platform.RunWindowWork();
+                    bench?.Ticked(tickMs, tickAlloc);
+                    // what the window system told the last present (or loading screen)
+                    input.Read(renderer.Letterbox);
+                    bool last = options.Frames > 0 && frame >= options.Frames;
+                    // a scene that has asked to leave is not drawn (the town sending an interrupted run straight back
+                    // to battle would flash half built): the loading screen shows until the next one is up
+                    if (host.Scenes.LoadPending)
+                    {
+                        report?.Flush();
+                        if (!last)
+                        {
+                            StartTick(frame + 1);
+                            LoadingScreen.Draw(Title, 0.6f);
+                            continue;
+                        }
+                        LoadingScreen.Draw(Title, 0.6f);
+                        game.Run(() => host.Tick(1f / 60f));
+                        report?.Take();
+                    }
+                    if (last && options.ScreenshotPath != null) renderer.RequestScreenshot(options.ScreenshotPath);
+                    renderer.Draw(host.Scene);
+                    frameDumps?.WriteLine(FrameDump.Capture(host.Scene).ToJson());
+                    if (!last)
+                    {
+                        // the next tick gets the freshest input, then runs while this frame goes out
+                        Raylib.PollInputEvents();
+                        input.Read(renderer.Letterbox);
+                        StartTick(frame + 1);
+                    }
+                    renderer.Present();
+                    bench?.EndFrame(renderer);
+                    report?.Flush();
+                    if (last) { closed = false; break; }
                 }
-                if (last && options.ScreenshotPath != null) renderer.RequestScreenshot(options.ScreenshotPath);
-                renderer.Render(host.Scene);
-                bench?.EndFrame(renderer);
-                frameDumps?.WriteLine(FrameDump.Capture(host.Scene).ToJson());
-                report?.AfterFrame(host);
-                if (last) { closed = false; break; }
+            }
+            finally
+            {
+                // closed mid-frame: the tick that was running finishes before anything reads the scene
+                game.Wait();
             }
             bench?.Print(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (options.DumpFramePath != null) FrameDump.Write(options.DumpFramePath, host.Scene);
@@ -183,7 +265,7 @@ public static class Program
         }
         finally
         {
-            host.Dispose();
+            CloseGame(game, made, store);
             renderer.Dispose();
             Raylib.CloseWindow();
         }
@@ -193,6 +275,15 @@ public static class Program
             return 1;
         }
         return exitCode;
+    }
+
+    /// <summary>Lets the game thread finish what it runs, then closes the game (and so the save) on it.</summary>
+    static void CloseGame(GameThread game, Host? host, SqliteStore store)
+    {
+        try { game.Wait(); }
+        catch (Exception e) { Console.Error.WriteLine("Cairnholt: the game stopped while loading: " + e); }
+        if (host != null) game.Run(host.Dispose);
+        else store.Dispose();
     }
 
     /// <summary>A benchmark's player: a shot at the middle of the table every quarter second of play, tutorials closed.</summary>

@@ -77,7 +77,20 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Raised after a screenshot request was served: the path and whether the file was written.</summary>
     public event Action<string, bool>? ScreenshotTaken;
 
+    /// <summary>Draws the scene and presents it.</summary>
     public void Render(Scene scene)
+    {
+        Draw(scene);
+        Present();
+    }
+
+    long presentStart;
+
+    /// <summary>
+    /// Draws the scene into the frame without presenting it: everything read from the scene is read here, so the
+    /// game may tick again while <see cref="Present"/> sends the picture out.
+    /// </summary>
+    public void Draw(Scene scene)
     {
         frame++;
         if (!ReferenceEquals(scene, lastScene))
@@ -120,12 +133,17 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.PopMatrix();
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (screenshotRequests.Count > 0) TakeScreenshots();
-        Raylib.EndDrawing();
-        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (startLater) StartLater();
         WorldMs = Ms(t2 - t1);
         UiMs = Ms(t1 - t0 + t3 - t2);
-        PresentMs = Ms(t4 - t3);
+        presentStart = t3;
+    }
+
+    /// <summary>Sends the drawn frame to the window (and the window system's news back in).</summary>
+    public void Present()
+    {
+        Raylib.EndDrawing();
+        PresentMs = Ms(System.Diagnostics.Stopwatch.GetTimestamp() - presentStart);
+        if (startLater) StartLater();
 
         if (evictAfterFrame)
         {
@@ -232,31 +250,63 @@ public sealed class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// Before the first frame of a scene: makes every picture it shows first (and its table's stamps) on all cores,
-    /// reporting the share done (on this thread, so the caller can draw a loading screen). Every other picture it can
-    /// show (its hidden windows and marks, what its <see cref="IPictureSource"/> components name) two workers make
-    /// while the scene starts, and each is uploaded between frames as it is ready (without making anything on this
-    /// thread); all are kept while the scene lasts, so play never draws a picture for the first time.
+    /// Lists every picture a scene can show (see <see cref="Warm"/>). On the game thread, once the scene is built:
+    /// what its components name is read from the game's state, which is the game thread's own.
     /// </summary>
-    public void Warm(Scene scene, Action<float>? progress)
+    public static void ListPictures(Scene scene)
     {
-        warmed = scene;
+        var all = new List<Sprite>();
+        PictureSources.Collect(scene, all);
+        scenePictures.AddOrUpdate(scene, all);
+    }
+
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Scene, List<Sprite>> scenePictures = new();
+
+    /// <summary>The pictures a scene shows at first: its UI (left in <paramref name="items"/>) and its table's stamps.</summary>
+    static void FirstPictures(Scene scene, List<UiDrawItem> items, List<Sprite> into)
+    {
         UiDrawList.Build(scene, items);
-        ui.Prepare(items);
-        var first = new List<Sprite>();
         for (int i = 0; i < items.Count; i++)
-            if (items[i] is ImageDrawItem { Sprite: { } shown }) first.Add(shown);
-        items.Clear();
+            if (items[i] is ImageDrawItem { Sprite: { } shown }) into.Add(shown);
         var objs = scene.AllObjects;
         for (int i = 0; i < objs.Count; i++)
         {
             if (!objs[i].activeInHierarchy) continue;
             var comps = objs[i].Components;
             for (int k = 0; k < comps.Count; k++)
-                if (comps[k] is ShapeRenderer { topSprite: { } top }) first.Add(top);
+                if (comps[k] is ShapeRenderer { topSprite: { } top }) into.Add(top);
         }
+    }
+
+    /// <summary>
+    /// Makes the pixels of every picture a scene shows at first, on all cores, and lists the rest it can show; needs
+    /// no window, so the game thread does it while the window opens.
+    /// </summary>
+    public static void MakePictures(Scene scene)
+    {
+        if (!scenePictures.TryGetValue(scene, out _)) ListPictures(scene);
+        var first = new List<Sprite>();
+        FirstPictures(scene, new List<UiDrawItem>(), first);
+        Parallel.ForEach(first.Where(sp => !sp.hasPixels).Distinct(), sp => _ = sp.pixels);
+    }
+
+    /// <summary>
+    /// Before the first frame of a scene: makes every picture it shows first (and its table's stamps) on all cores,
+    /// reporting the share done (on this thread, so the caller can draw a loading screen). Every other picture it can
+    /// show (its hidden windows and marks, what its <see cref="IPictureSource"/> components name, as
+    /// <see cref="ListPictures"/> found them) two workers make once the scene is up, and each is uploaded between
+    /// frames as it is ready (without making anything on this thread); all are kept while the scene lasts, so play
+    /// never draws a picture for the first time.
+    /// </summary>
+    public void Warm(Scene scene, Action<float>? progress)
+    {
+        warmed = scene;
+        var first = new List<Sprite>();
+        FirstPictures(scene, items, first);
+        ui.Prepare(items);
+        items.Clear();
         var all = new List<Sprite>(first);
-        PictureSources.Collect(scene, all);
+        if (scenePictures.TryGetValue(scene, out var listed)) all.AddRange(listed);
 
         foreach (var t in textures.Values) t.Pinned = false;
         var seen = new HashSet<int>();

@@ -12,8 +12,11 @@ namespace Cairnholt.Desktop;
 sealed class StateReport
 {
     string scene = "", step = "", windows = "", ad = "", clock = "";
+    // found on the game's thread after its tick, taken once it is done, written once the frame that shows them is out
+    readonly List<string> found = new(), ready = new();
 
-    public void AfterFrame(Host host)
+    /// <summary>On the game thread, after a tick: what changed.</summary>
+    public void Capture(Host host)
     {
         Report("scene", ref scene, host.Scene.name);
         Report("step", ref step, GlobalParam.nowStep.ToString());
@@ -23,11 +26,26 @@ sealed class StateReport
         Report("clock", ref clock, (MathF.Floor(Time.unscaledTime * 4) / 4).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    static void Report(string what, ref string last, string now)
+    /// <summary>On the window thread once the tick is done (the next may start after): keeps what it found.</summary>
+    public void Take()
+    {
+        ready.AddRange(found);
+        found.Clear();
+    }
+
+    /// <summary>On the window thread, after the present: writes what was taken.</summary>
+    public void Flush()
+    {
+        if (ready.Count == 0) return;
+        foreach (var line in ready) Console.Out.WriteLine(line);
+        Console.Out.Flush();
+        ready.Clear();
+    }
+
+    void Report(string what, ref string last, string now)
     {
         if (now == last) return;
         last = now;
-        Console.Out.WriteLine(what + " " + now);
-        Console.Out.Flush();
+        found.Add(what + " " + now);
     }
 }
