@@ -27,6 +27,8 @@ public sealed class RaylibRenderer : IDisposable
     readonly List<Sprite> laterUploads = new();
     readonly Stack<CachedTexture> spareEntries = new();
     bool startLater;
+    Task? laterWork;
+    CancellationTokenSource? laterStop;
     readonly Action<int> makeOne;
     Scene? lastScene, warmed;
     bool evictAfterFrame;
@@ -311,7 +313,7 @@ public sealed class RaylibRenderer : IDisposable
         foreach (var t in textures.Values) t.Pinned = false;
         var seen = new HashSet<int>();
         toMake.Clear();
-        laterUploads.Clear();
+        StopLater();
         for (int i = 0; i < all.Count; i++)
         {
             var sp = all[i];
@@ -346,8 +348,34 @@ public sealed class RaylibRenderer : IDisposable
     {
         startLater = false;
         var later = laterUploads.ToArray();
+        laterStop = new CancellationTokenSource();
         // two workers, so the frames that run meanwhile keep the other cores
-        _ = Task.Run(() => Parallel.ForEach(later, new ParallelOptions { MaxDegreeOfParallelism = 2 }, sp => _ = sp.pixels));
+        var options = new ParallelOptions { MaxDegreeOfParallelism = 2, CancellationToken = laterStop.Token };
+        laterWork = Task.Run(() => Parallel.ForEach(later, options, sp => _ = sp.pixels), laterStop.Token);
+    }
+
+    /// <summary>
+    /// A scene left before its pictures were all up: the workers stop, and what they made and nobody uploaded is let go
+    /// (it would stay in memory with the picture otherwise).
+    /// </summary>
+    void StopLater()
+    {
+        startLater = false;
+        if (laterWork != null)
+        {
+            laterStop!.Cancel();
+            try { laterWork.Wait(); }
+            catch (AggregateException e)
+            {
+                // a picture that failed is made again (and its fault told) when it is next needed
+                foreach (var x in e.Flatten().InnerExceptions)
+                    if (x is not OperationCanceledException) Log.Warning("A picture made ahead failed: " + x.Message);
+            }
+            laterStop.Dispose();
+            laterWork = null;
+        }
+        foreach (var sp in laterUploads) sp.ReleasePixels();
+        laterUploads.Clear();
     }
 
     /// <summary>Uploads the pictures of the scene that became ready since the last frame (nothing is made here).</summary>

@@ -35,6 +35,8 @@ public sealed class EffectShelf
         else
         {
             if (copy.transform.parent != parent) copy.transform.SetParent(parent, false);
+            // drawn over what came before it, as a new copy would be
+            else copy.transform.SetAsLastSibling();
             copy.transform.position = position;
             copy.SetActive(true);
         }
