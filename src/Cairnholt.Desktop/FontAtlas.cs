@@ -37,7 +37,7 @@ public sealed unsafe class FontAtlas : IDisposable
     bool missing;
 
     /// <summary>A glyph atlas made off the main thread, waiting for its texture upload.</summary>
-    sealed class Built
+    internal sealed class Built
     {
         public GlyphInfo* Glyphs;
         public Rectangle* Recs;
@@ -46,28 +46,84 @@ public sealed unsafe class FontAtlas : IDisposable
         public Raylib_cs.Image Atlas;
     }
 
-    public FontAtlas(string? path, float viewScale = 1f)
+    /// <summary>
+    /// A font being found, read and rasterised with the game's texts on workers from the program's start, before
+    /// there is a window to draw it in (its size is the one the window asked for will need).
+    /// </summary>
+    public sealed class Early
     {
-        this.path = path;
-        baseSize = SizeFor(viewScale);
-        for (int c = 0x20; c < 0x7F; c++) wanted.Add(c);
-        AddRange(0x3000, 0x303F);   // CJK punctuation
-        AddRange(0x3041, 0x309F);   // hiragana
-        AddRange(0x30A0, 0x30FF);   // katakana
-        AddRange(0xFF01, 0xFF5E);   // full-width forms
-        foreach (char c in "・…―─│→←↑↓★☆○●◎◇◆□■△▲▽▼※〒々〆×÷±∞♪♭") wanted.Add(c);
-        if (path != null)
-        {
-            try { fileData = File.ReadAllBytes(path); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error("Font: could not read " + path + " (" + e.Message + ")"); }
-        }
-        // Raylib warns about every glyph taller than the nominal size (normal for CJK faces); the atlas is made on a
-        // worker too, so the level is not put back (it is one setting for all threads)
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var first = fileData != null ? Build(fileData, wanted.ToArray(), baseSize) : null;
-        if (first != null) SwapIn(first);
-        else UseDefault();
+        internal Task<(string? Path, byte[]? Data)> File = null!;
+        internal Task<Built?> Known = null!;
+        internal int Size;
     }
+
+    /// <summary>Starts finding the font file with <paramref name="find"/> and making its atlas for a view scale, with every character the assemblies' texts hold.</summary>
+    public static Early Begin(Func<string?> find, float viewScale, params System.Reflection.Assembly[] assemblies)
+    {
+        var files = TextFiles(assemblies);
+        int size = SizeFor(viewScale);
+        var file = Task.Run(() =>
+        {
+            string? path = find();
+            return (path, path != null ? Read(path) : null);
+        });
+        var known = file.ContinueWith(t => t.Result.Item2 is { } data ? Build(data, BaseCharacters().Concat(TextCharacters(files)).Distinct().ToArray(), size) : null,
+            CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        return new Early { File = file, Known = known, Size = size };
+    }
+
+    public FontAtlas(Early early, float viewScale)
+    {
+        (path, fileData) = early.File.GetAwaiter().GetResult();
+        baseSize = SizeFor(viewScale);
+        wanted.UnionWith(BaseCharacters());
+        // Raylib warns about every glyph taller than the nominal size (normal for CJK faces); the atlas is made on a
+        // worker, so the level is not put back (it is one setting for all threads)
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // every atlas is made on a worker: nothing draws the game's texts before the first one is in (the loading
+        // screen has Raylib's own font), and without a file Raylib's font is all there is
+        UseDefault();
+        if (fileData == null) return;
+        loaded.Clear();
+        missing = true;
+        if (early.Size == baseSize)
+        {
+            building = early.Known;
+            knownAsked = true;
+        }
+        // made for another size (the window was fitted to a small screen): freed, and one of the right size is made
+        else early.Known.ContinueWith(t => { if (t.IsCompletedSuccessfully && t.Result is { } b) Free(b); }, TaskScheduler.Default);
+    }
+
+    static byte[]? Read(string path)
+    {
+        try { return File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Font: could not read " + path + " (" + e.Message + ")");
+            return null;
+        }
+    }
+
+    /// <summary>What every atlas holds whatever the texts: ASCII, kana, CJK punctuation, full-width forms and a few symbols.</summary>
+    static HashSet<int> BaseCharacters()
+    {
+        var set = new HashSet<int>();
+        for (int c = 0x20; c < 0x7F; c++) set.Add(c);
+        AddRange(set, 0x3000, 0x303F);   // CJK punctuation
+        AddRange(set, 0x3041, 0x309F);   // hiragana
+        AddRange(set, 0x30A0, 0x30FF);   // katakana
+        AddRange(set, 0xFF01, 0xFF5E);   // full-width forms
+        foreach (char c in "・…―─│→←↑↓★☆○●◎◇◆□■△▲▽▼※〒々〆×÷±∞♪♭") set.Add(c);
+        return set;
+    }
+
+    static void AddRange(HashSet<int> set, int from, int to)
+    {
+        for (int c = from; c <= to; c++) set.Add(c);
+    }
+
+    static string[] TextFiles(System.Reflection.Assembly[] assemblies) => assemblies.Select(a => a.Location).Where(l => l.Length > 0).ToArray();
 
     /// <summary>The atlas size for a view scale: the size a typical label is drawn at in window pixels, in steps so a drag-resize does not rebuild it every frame.</summary>
     public static int SizeFor(float viewScale)
@@ -84,11 +140,6 @@ public sealed unsafe class FontAtlas : IDisposable
     public int Swaps { get; private set; }
     /// <summary>Whether a character is in the atlas drawn now.</summary>
     public bool Has(int codepoint) => loaded.Contains(codepoint);
-
-    void AddRange(int from, int to)
-    {
-        for (int c = from; c <= to; c++) wanted.Add(c);
-    }
 
     /// <summary>Notes the characters of a text that is going to be drawn.</summary>
     public void Require(string text) => Require(text.AsSpan());
@@ -107,7 +158,7 @@ public sealed unsafe class FontAtlas : IDisposable
         if (fileData == null || knownAsked) return;
         knownAsked = true;
         var have = wanted.ToArray();
-        var files = assemblies.Select(a => a.Location).Where(l => l.Length > 0).ToArray();
+        var files = TextFiles(assemblies);
         var data = fileData;
         int size = baseSize;
         building = Task.Run(() => Build(data, have.Concat(TextCharacters(files)).Distinct().ToArray(), size));
@@ -182,6 +233,7 @@ public sealed unsafe class FontAtlas : IDisposable
         if (glyphs == null) return null;
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        AddMipmaps(ref atlas);
         // the atlas holds the pixels now; the glyphs' own copies would only take memory
         for (int i = 0; i < codepoints.Length; i++)
         {
@@ -189,6 +241,51 @@ public sealed unsafe class FontAtlas : IDisposable
             glyphs[i].Image = default;
         }
         return new Built { Glyphs = glyphs, Recs = recs, Codepoints = codepoints, Size = size, Atlas = atlas };
+    }
+
+    /// <summary>
+    /// Gives a gray-alpha atlas its smaller levels, each texel the mean of the four above it (what the GL's own
+    /// generation does for a power-of-two texture), here on the worker rather than in the GL on the main thread.
+    /// </summary>
+    static void AddMipmaps(ref Raylib_cs.Image image)
+    {
+        if (image.Data == null || image.Format != PixelFormat.UncompressedGrayAlpha || image.Mipmaps != 1) return;
+        int w = image.Width, h = image.Height, levels = 1;
+        long bytes = (long)w * h * 2;
+        for (int lw = w, lh = h; lw > 1 || lh > 1; levels++)
+        {
+            lw = Math.Max(1, lw / 2);
+            lh = Math.Max(1, lh / 2);
+            bytes += (long)lw * lh * 2;
+        }
+        byte* all = (byte*)Raylib.MemAlloc((uint)bytes);
+        if (all == null) return;
+        Buffer.MemoryCopy(image.Data, all, bytes, (long)w * h * 2);
+        byte* src = all;
+        for (int level = 1; level < levels; level++)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            byte* dst = src + (long)w * h * 2;
+            for (int y = 0; y < nh; y++)
+            {
+                // an odd or single row or column repeats its edge
+                byte* r0 = src + (long)Math.Min(2 * y, h - 1) * w * 2;
+                byte* r1 = src + (long)Math.Min(2 * y + 1, h - 1) * w * 2;
+                byte* o = dst + (long)y * nw * 2;
+                for (int x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(2 * x, w - 1) * 2, x1 = Math.Min(2 * x + 1, w - 1) * 2;
+                    o[2 * x] = (byte)((r0[x0] + r0[x1] + r1[x0] + r1[x1] + 2) >> 2);
+                    o[2 * x + 1] = (byte)((r0[x0 + 1] + r0[x1 + 1] + r1[x0 + 1] + r1[x1 + 1] + 2) >> 2);
+                }
+            }
+            src = dst;
+            w = nw;
+            h = nh;
+        }
+        Raylib.MemFree(image.Data);
+        image.Data = all;
+        image.Mipmaps = levels;
     }
 
     void SwapIn(Built b)
@@ -203,9 +300,9 @@ public sealed unsafe class FontAtlas : IDisposable
             if (!own) UseDefault();
             return;
         }
-        // mipmapped so a small label reads its glyphs from a smaller level, not every few texels of the big one; sampled
-        // bilinear from one level (no blend of two levels: a software GL fills text at half the cost)
-        Raylib.GenTextureMipmaps(ref tex);
+        // mipmapped (the levels come with the image) so a small label reads its glyphs from a smaller level, not every
+        // few texels of the big one; sampled bilinear from one level (no blend of two levels: a software GL fills text
+        // at half the cost)
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         if (own) Raylib.UnloadFont(font);
         font = new Font { BaseSize = b.Size, GlyphCount = b.Codepoints.Length, GlyphPadding = Padding, Texture = tex, Recs = b.Recs, Glyphs = b.Glyphs };
@@ -216,6 +313,14 @@ public sealed unsafe class FontAtlas : IDisposable
         missing = !wanted.IsSubsetOf(loaded);
         Swaps++;
         IndexGlyphs();
+    }
+
+    /// <summary>Frees an atlas that was made and never swapped in.</summary>
+    static void Free(Built b)
+    {
+        Raylib.UnloadImage(b.Atlas);
+        Raylib.UnloadFontData(b.Glyphs, b.Codepoints.Length);
+        Raylib.MemFree(b.Recs);
     }
 
     void UseDefault()
@@ -267,12 +372,7 @@ public sealed unsafe class FontAtlas : IDisposable
             // a build still running owns memory of Raylib's: let it finish and free it
             try
             {
-                if (building.Wait(TimeSpan.FromSeconds(10)) && building.Result is { } b)
-                {
-                    Raylib.UnloadImage(b.Atlas);
-                    Raylib.UnloadFontData(b.Glyphs, b.Codepoints.Length);
-                    Raylib.MemFree(b.Recs);
-                }
+                if (building.Wait(TimeSpan.FromSeconds(10)) && building.Result is { } b) Free(b);
             }
             catch (AggregateException) { }
             building = null;

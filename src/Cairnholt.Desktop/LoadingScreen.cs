@@ -18,6 +18,7 @@ public static class LoadingScreen
         int titleSize = Math.Max(20, w / 9);
         int barW = w * 2 / 3, barH = Math.Max(6, h / 80);
         int barX = (w - barW) / 2, barY = h / 2 + titleSize;
+        RaylibRenderer.SmoothBlankTexture();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Back);
         int tw = Raylib.MeasureText(title, titleSize);

@@ -52,18 +52,12 @@ public static class Program
     {
         string dataDir = options.DataDir ?? SqliteStore.DefaultDirectory(GameHost.ProductName);
         string savePath = Path.Combine(dataDir, "save.db");
-        SqliteStore store;
-        try
-        {
-            store = SqliteStore.Open(savePath);
-        }
-        catch (SaveUnavailableException e)
-        {
-            Console.Error.WriteLine("Cairnholt: " + e.Message);
-            return 1;
-        }
-
-        string? fontPath = FontLocator.Find(options.FontPath);
+        // the save opens while the window does; an unusable one closes the window with one line saying why
+        var opening = Task.Run(() => SqliteStore.Open(savePath));
+        // the font's atlas notes glyphs taller than its size, which says nothing to a player; warnings are back once it is made
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // the font is found and its atlas made on workers while the window opens
+        var font = RaylibRenderer.BeginFont(options.FontPath, options.Size ?? (WindowWidth, WindowHeight));
         // where desktop programs keep caches, never in the save's folder: it must not take the save's room
         var cache = new DiskArtCache(UserFolders.Cache(GameHost.ProductName), DiskArtCache.CodeVersion);
         GameArt.DiskCache = cache;
@@ -79,8 +73,12 @@ public static class Program
         var platform = new DesktopPlatform(dataDir, game.Post) { SystemLanguage = GameHost.Language };
         Host? made = null;
         bool known = false;
+        string[] otherScenes = [];
         game.Start(() =>
         {
+            SqliteStore store;
+            try { store = opening.GetAwaiter().GetResult(); }
+            catch (SaveUnavailableException) { return; }
             var h = new Host(GameHost.Apply(new HostOptions
             {
                 Store = store,
@@ -97,28 +95,29 @@ public static class Program
             known = h.Scenes.IsRegistered(scene);
             if (!known) return;
             h.LoadSceneNow(scene);
-            // sounds are made beside the pictures (one asked for before it is ready waits for it), the other scenes' after
-            var others = h.Scenes.Names.Where(n => n != scene).ToArray();
-            _ = Task.Run(() =>
-            {
-                GameSounds.Warm(scene);
-                foreach (var other in others) GameSounds.Warm(other);
-            });
+            // the scene's sounds are made beside its pictures (one asked for before it is ready waits for it), the
+            // other scenes' once the game is up, so they take no core from the start
+            otherScenes = h.Scenes.Names.Where(n => n != scene).ToArray();
+            _ = Task.Run(() => GameSounds.Warm(scene));
             RaylibRenderer.MakePictures(h.Scene);
         });
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // a benchmark measures the program, not the display's refresh
         Raylib.SetConfigFlags(options.Bench ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (width, height) = options.Size ?? (WindowWidth, WindowHeight);
         Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady())
+        string? saveError = null;
+        try { opening.Wait(); }
+        catch (AggregateException e) when (e.InnerException is SaveUnavailableException bad) { saveError = bad.Message; }
+        if (saveError != null || !Raylib.IsWindowReady())
         {
-            CloseGame(game, made, store);
-            Console.Error.WriteLine("Cairnholt: could not open a window on display " +
-                (Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")));
+            CloseGame(game, () => made, saveError == null ? opening.Result : null);
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            Console.Error.WriteLine("Cairnholt: " + (saveError ?? "could not open a window on display " +
+                (Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))));
             return 1;
         }
+        var store = opening.Result;
         if (options.Size == null) FitToMonitor();
         Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -132,15 +131,16 @@ public static class Program
         RaylibRenderer renderer;
         try
         {
-            renderer = new RaylibRenderer(fontPath);
+            renderer = new RaylibRenderer(font);
         }
         catch
         {
-            CloseGame(game, made, store);
+            CloseGame(game, () => made, store);
             Raylib.CloseWindow();
             throw;
         }
         platform.Attach(renderer);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         LoadingScreen.Draw(Title, 0.25f);
         bench?.Stage("font");
         // only the picture asked for on the command line decides the exit code; one taken with the space key does not
@@ -185,6 +185,8 @@ public static class Program
                 long a0 = GC.GetAllocatedBytesForCurrentThread(), t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 if (tickTaps) ScriptedTap(tickFrame);
                 host.Tick(tickSeconds);
+                // the pictures the first tick asked for (the party's faces) are made while the window compiles its shaders
+                if (tickFrame == 1) RaylibRenderer.MakePictures(host.Scene);
                 report?.Capture(host);
                 tickMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 tickAlloc = GC.GetAllocatedBytesForCurrentThread() - a0;
@@ -211,6 +213,8 @@ public static class Program
                     bench?.BeginFrame();
                     // this frame's tick ran while the last frame was presented, unless that frame was not drawn
                     if (!game.Busy) StartTick(frame);
+                    // the software GL compiles its shaders while the first tick runs, not in the first frame
+                    if (frame == 1) renderer.WarmShaders();
                     game.Wait();
                     report?.Take();
                     platform.RunWindowWork();
@@ -246,6 +250,12 @@ public static class Program
                     renderer.Present();
                     bench?.EndFrame(renderer);
                     report?.Flush();
+                    if (otherScenes.Length > 0)
+                    {
+                        var later = otherScenes;
+                        otherScenes = [];
+                        _ = Task.Run(() => { foreach (var other in later) GameSounds.Warm(other); });
+                    }
                     if (last) { closed = false; break; }
                 }
             }
@@ -265,7 +275,7 @@ public static class Program
         }
         finally
         {
-            CloseGame(game, made, store);
+            CloseGame(game, () => made, store);
             renderer.Dispose();
             Raylib.CloseWindow();
         }
@@ -278,12 +288,13 @@ public static class Program
     }
 
     /// <summary>Lets the game thread finish what it runs, then closes the game (and so the save) on it.</summary>
-    static void CloseGame(GameThread game, Host? host, SqliteStore store)
+    static void CloseGame(GameThread game, Func<Host?> made, SqliteStore? store)
     {
         try { game.Wait(); }
         catch (Exception e) { Console.Error.WriteLine("Cairnholt: the game stopped while loading: " + e); }
-        if (host != null) game.Run(host.Dispose);
-        else store.Dispose();
+        // read once the loading job is done: it makes the host
+        if (made() is { } host) game.Run(host.Dispose);
+        else store?.Dispose();
     }
 
     /// <summary>A benchmark's player: a shot at the middle of the table every quarter second of play, tutorials closed.</summary>

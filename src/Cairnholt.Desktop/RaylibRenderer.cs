@@ -29,7 +29,6 @@ public sealed class RaylibRenderer : IDisposable
     bool startLater;
     Task? laterWork;
     CancellationTokenSource? laterStop;
-    readonly Action<int> makeOne;
     Scene? lastScene, warmed;
     bool evictAfterFrame;
     int frame;
@@ -60,14 +59,39 @@ public sealed class RaylibRenderer : IDisposable
     public Letterbox Letterbox { get; private set; }
     public int TextureCount => textures.Count;
 
-    public RaylibRenderer(string? fontPath)
+    /// <summary>
+    /// Samples Raylib's blank white texture (what untextured shapes and panels draw with) bilinear, as the pictures
+    /// are: it looks the same, and a software GL then needs one shader fewer for each way of drawing, each compiled
+    /// on the main thread when first used. Call before the first draw.
+    /// </summary>
+    public static void SmoothBlankTexture()
     {
+        if (blankSmoothed) return;
+        blankSmoothed = true;
+        Raylib.SetTextureFilter(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, TextureFilter.Bilinear);
+    }
+
+    static bool blankSmoothed;
+
+    /// <summary>The assemblies whose string literals are the game's texts (every glyph they hold is made before play).</summary>
+    static readonly System.Reflection.Assembly[] TextAssemblies = { typeof(GameHost).Assembly, typeof(Scene).Assembly };
+
+    /// <summary>
+    /// Starts finding the font and making the atlas of the game's texts on workers, for a window of the given size,
+    /// before the window is made (neither needs it).
+    /// </summary>
+    public static FontAtlas.Early BeginFont(string? configured, (int Width, int Height) window) =>
+        FontAtlas.Begin(() => FontLocator.Find(configured),
+            Letterbox.Fit(window.Width, window.Height, GameHost.DesignWidth, GameHost.DesignHeight).Scale, TextAssemblies);
+
+    public RaylibRenderer(FontAtlas.Early font)
+    {
+        SmoothBlankTexture();
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), GameHost.DesignWidth, GameHost.DesignHeight);
-        Fonts = new FontAtlas(fontPath, Letterbox.Scale);
-        // the game's texts are in its code: their glyphs are made on a worker while the first scene loads
-        Fonts.LoadKnown(typeof(GameHost).Assembly, typeof(Scene).Assembly);
+        Fonts = new FontAtlas(font, Letterbox.Scale);
+        // begun for another size: the game's texts are made now, on a worker while the first frame is prepared
+        Fonts.LoadKnown(TextAssemblies);
         shapes = new ShapeDrawer(TextureOf);
-        makeOne = i => _ = toMake[i].pixels;
         ui = new UiDrawer(Fonts, TextureOf);
         // a busy battle screen with a window open draws about 300 pictures and 150 labels
         pool.Reserve(512, 256);
@@ -111,7 +135,7 @@ public sealed class RaylibRenderer : IDisposable
         ui.Prepare(items);
         Fonts.Refresh(lb.Scale);
         if (laterUploads.Count > 0) UploadReady();
-        MakeNewPictures();
+        var making = MakeNewPictures();
 
         Raylib.BeginDrawing();
         // the clear paints the view's background; the bars, thin or none, are filled over it (one full-window fill, not two)
@@ -125,6 +149,7 @@ public sealed class RaylibRenderer : IDisposable
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (camera != null) DrawWorld(scene, camera, lb);
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        making?.Finish();
         // the UI in design units, scaled into the view; its clips are cut in window pixels
         Rlgl.DrawRenderBatchActive();
         Rlgl.PushMatrix();
@@ -242,13 +267,37 @@ public sealed class RaylibRenderer : IDisposable
         return toMake.Count;
     }
 
-    /// <summary>Draws the frame's new pictures on all cores before the upload, instead of one by one as they are met.</summary>
-    void MakeNewPictures()
+    /// <summary>
+    /// Starts drawing the frame's new pictures on all cores, instead of one by one as the UI meets them; the world
+    /// is drawn meanwhile, and the UI waits for them. Null when there are none (the usual frame allocates nothing).
+    /// </summary>
+    PictureBatch? MakeNewPictures()
     {
         int n = CollectUnmade(items);
-        if (n == 1) makeOne(0);
-        else if (n > 1) Parallel.For(0, n, makeOne);
+        if (n == 0) return null;
+        var batch = new PictureBatch(toMake.ToArray());
         toMake.Clear();
+        for (int i = 1; i < Math.Min(n, Environment.ProcessorCount); i++) _ = Task.Run(batch.MakeSome);
+        return batch;
+    }
+
+    /// <summary>A frame's new pictures, made by whoever takes the next one: workers, and the window's thread once the world is drawn.</summary>
+    sealed class PictureBatch(Sprite[] sprites)
+    {
+        int next = -1;
+
+        public void MakeSome()
+        {
+            int i;
+            while ((i = Interlocked.Increment(ref next)) < sprites.Length) _ = sprites[i].pixels;
+        }
+
+        /// <summary>Makes what nobody took yet and waits for the rest (a picture being made holds its own lock till done), so a busy thread pool never holds up the frame.</summary>
+        public void Finish()
+        {
+            MakeSome();
+            foreach (var sp in sprites) _ = sp.pixels;
+        }
     }
 
     /// <summary>
@@ -282,7 +331,8 @@ public sealed class RaylibRenderer : IDisposable
 
     /// <summary>
     /// Makes the pixels of every picture a scene shows at first, on all cores, and lists the rest it can show; needs
-    /// no window, so the game thread does it while the window opens.
+    /// no window, so the game thread does it while the window opens (and again after the first tick, while the window
+    /// compiles its shaders).
     /// </summary>
     public static void MakePictures(Scene scene)
     {
@@ -398,6 +448,52 @@ public sealed class RaylibRenderer : IDisposable
     {
         TextureOf(sp);
         if (textures.TryGetValue(sp.id, out var t)) t.Pinned = true;
+    }
+
+    bool shadersWarmed;
+
+    /// <summary>
+    /// Draws a sample of every way the game draws (each kind of shape, plain and stamped; pictures whose sides are
+    /// and are not powers of two; panels; a glyph of the texts' atlas) into the back buffer, unseen: the next frame
+    /// or loading screen clears it. A software GL compiles a shader for each new way of drawing when first used, on
+    /// the window's thread, some 150 ms in all; this reads no scene, so it can run while the game thread ticks.
+    /// Once; later calls do nothing.
+    /// </summary>
+    public void WarmShaders()
+    {
+        if (shadersWarmed) return;
+        shadersWarmed = true;
+        Fonts.WaitForKnown();
+        var square = new Sprite("warm-square", 2, 2);
+        var odd = new Sprite("warm-odd", 3, 3);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Frustum(-0.05, 0.05, -0.05, 0.05, 0.1, 100);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var eye = new Vector3(0, 3, -4);
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, Vector3.Zero, Vector3.UnitY));
+        Rlgl.EnableDepthTest();
+        shapes.DrawSamples(square, eye);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        // the UI's: under a scissor, as the UI is drawn
+        Raylib.BeginScissorMode(0, 0, w, h);
+        var white = new RColor(255, 255, 255, 255);
+        foreach (var sp in new[] { square, odd })
+            if (TextureOf(sp) is { } t) Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(0, 0, 32, 32), Vector2.Zero, 0, white);
+        Raylib.DrawRectangleRounded(new Rectangle(0, 0, 32, 32), 0.5f, 10, white);
+        if (Fonts.Has('0')) Raylib.DrawTextCodepoint(Fonts.Font, '0', Vector2.Zero, Fonts.BaseSize, white);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        foreach (var sp in new[] { square, odd })
+            if (textures.Remove(sp.id, out var c)) Raylib.UnloadTexture(c.Texture);
     }
 
     /// <summary>The texture of a sprite, uploaded (again) when it is new or its pixels changed.</summary>

@@ -272,9 +272,28 @@ public sealed unsafe class ShapeDrawer : IDisposable
         return Matrix4x4.Transpose(Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position));
     }
 
-    void SetLights(Scene scene, Vector3 eye)
+    /// <summary>
+    /// Draws every kind of shape once, plain and stamped with <paramref name="stamp"/>, in the 3D view the caller set
+    /// up: the GL compiles what drawing them needs (its shaders) without reading any scene.
+    /// </summary>
+    public void DrawSamples(Sprite stamp, Vector3 eye)
     {
-        int n = Light.Collect(scene, lights);
+        SetLights(null, eye);
+        one[0] = Matrix4x4.Identity;
+        foreach (var kind in Enum.GetValues<ShapeKind>())
+            for (int rim = 0; rim < 2; rim++)
+            {
+                if (rim == 1 && kind != ShapeKind.Cylinder) continue;
+                var rimColor = rim == 1 ? new EColor(1, 1, 1, 1) : new EColor(0, 0, 0, 0);
+                DrawGroup(kind, rim == 1, EColor.white, rimColor, null, one, 1);
+                DrawGroup(kind, rim == 1, EColor.white, rimColor, stamp, one, 1);
+            }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    void SetLights(Scene? scene, Vector3 eye)
+    {
+        int n = scene != null ? Light.Collect(scene, lights) : 0;
         if (n == 0)
         {
             n = 1;
@@ -318,11 +337,20 @@ public sealed unsafe class ShapeDrawer : IDisposable
         CallsLastFrame++;
     }
 
-    Mesh MeshOf(ShapeKind kind, bool rim)
+    /// <summary>Every kind's vertices and indices, worked out on a worker when the drawer is made (only the upload waits for a first draw).</summary>
+    readonly Task<Dictionary<(ShapeKind, bool), (List<ShapeMeshes.Vertex> Unique, ushort[] Order)>> indexed = Task.Run(() =>
     {
-        // only coins are built differently with and without a rim; the others read the rim from the colour
-        if (kind != ShapeKind.Cylinder) rim = false;
-        if (meshes.TryGetValue((kind, rim), out var m)) return m;
+        var all = new Dictionary<(ShapeKind, bool), (List<ShapeMeshes.Vertex>, ushort[])>();
+        foreach (var kind in Enum.GetValues<ShapeKind>())
+        {
+            all[(kind, false)] = Indexed(kind, false);
+            if (kind == ShapeKind.Cylinder) all[(kind, true)] = Indexed(kind, true);
+        }
+        return all;
+    });
+
+    static (List<ShapeMeshes.Vertex> Unique, ushort[] Order) Indexed(ShapeKind kind, bool rim)
+    {
         var verts = ShapeMeshes.Build(kind, rim);
         // shared corners once, by index: a software GL shades every vertex it is given
         var unique = new List<ShapeMeshes.Vertex>();
@@ -338,7 +366,16 @@ public sealed unsafe class ShapeDrawer : IDisposable
             }
             order[i] = at;
         }
-        m = new Mesh(unique.Count, verts.Count / 3);
+        return (unique, order);
+    }
+
+    Mesh MeshOf(ShapeKind kind, bool rim)
+    {
+        // only coins are built differently with and without a rim; the others read the rim from the colour
+        if (kind != ShapeKind.Cylinder) rim = false;
+        if (meshes.TryGetValue((kind, rim), out var m)) return m;
+        var (unique, order) = indexed.Result[(kind, rim)];
+        m = new Mesh(unique.Count, order.Length / 3);
         m.AllocVertices();
         m.AllocNormals();
         m.AllocTexCoords();
@@ -362,9 +399,24 @@ public sealed unsafe class ShapeDrawer : IDisposable
         }
         order.CopyTo(idx);
         Raylib.UploadMesh(ref m, false);
+        Prime(m);
         meshes[(kind, rim)] = m;
         return m;
     }
+
+    /// <summary>
+    /// An instanced draw points the mesh's vertex array at a new buffer of placements every time; after a few such
+    /// changes (four, in Mesa) the GL takes the array for a changing one, lays out its vertex input otherwise and so
+    /// compiles the vertex shader again, some 40 ms in a software GL. Changed that often before its first draw (with
+    /// no instances: nothing is drawn), the array is a changing one from the start and the shader is compiled once.
+    /// </summary>
+    void Prime(Mesh mesh)
+    {
+        Matrix4x4 none = default;
+        for (int i = 0; i < PrimingChanges; i++) Raylib.DrawMeshInstanced(mesh, material, &none, 0);
+    }
+
+    const int PrimingChanges = 8;
 
     public void Dispose()
     {

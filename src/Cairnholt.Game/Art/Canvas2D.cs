@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Cairnholt.Engine;
 
 namespace Cairnholt.Game;
@@ -52,7 +51,6 @@ public sealed class Canvas2D
     }
 
     /// <summary>Lays <paramref name="layer"/> (same size) over this canvas.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Composite(Canvas2D layer)
     {
         if (layer.px.Length != px.Length) throw new ArgumentException("canvas sizes differ", nameof(layer));
@@ -75,7 +73,6 @@ public sealed class Canvas2D
         for (int i = 0; i < px.Length; i += 4) { px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = a; }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Blend(int i, Color col, float a, bool additive)
     {
         if (additive)
@@ -99,7 +96,6 @@ public sealed class Canvas2D
     /// Covers the shape (or, with <paramref name="strokeHalf"/>, a band about its edge), optionally with an outline of
     /// <paramref name="outline"/> units laid first, as two fills would but with one distance per pixel.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Draw(Shape s, Paint p, float opacity, float featherPx, bool additive, float strokeHalf, float outline, Color outlineColor)
     {
         float pad = (featherPx + 1f) / Scale + strokeHalf + outline;
@@ -123,7 +119,14 @@ public sealed class Canvas2D
         const int B = 8;
         float reach = (B * 0.75f + 1f) * inv;
         float edge = featherPx * 0.5f * inv;
-        for (int by = iy0; by < iy1; by += B)
+        // a row of blocks writes its own pixel rows only: a big area's rows are shared out over the cores
+        int blockRows = (iy1 - iy0 + B - 1) / B;
+        if (blockRows > 1 && (long)(ix1 - ix0) * (iy1 - iy0) >= ParallelArea) Parallel.For(0, blockRows, BlockRow);
+        else for (int r = 0; r < blockRows; r++) BlockRow(r);
+
+        void BlockRow(int r)
+        {
+            int by = iy0 + r * B;
             for (int bx = ix0; bx < ix1; bx += B)
             {
                 int ex = Math.Min(bx + B, ix1), ey = Math.Min(by + B, iy1);
@@ -178,10 +181,13 @@ public sealed class Canvas2D
                     }
                 }
             }
+        }
     }
 
+    /// <summary>Pixels a fill must cover before its rows are drawn on several cores (below it the hand-out costs more than it saves).</summary>
+    const long ParallelArea = 128 * 128;
+
     /// <summary>Straight-alpha RGBA8 bytes, row 0 at the top.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] ToBytes()
     {
         var bytes = new byte[Width * Height * 4];

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Cairnholt.Game;
 
 /// <summary>
@@ -75,7 +73,7 @@ public readonly struct Shape
             x0 = MathF.Min(x0, pts[2 * i]); x1 = MathF.Max(x1, pts[2 * i]);
             y0 = MathF.Min(y0, pts[2 * i + 1]); y1 = MathF.Max(y1, pts[2 * i + 1]);
         }
-        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
+        return new((x, y) =>
         {
             float d = float.MaxValue, s = 1f;
             for (int i = 0, j = n - 1; i < n; j = i, i++)

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Cairnholt.Game;
 
 public enum Wave { Sine, Triangle, Square, Saw, Noise, Soft }
@@ -48,7 +46,6 @@ public sealed class Synth
     /// A tone from <paramref name="start"/> seconds lasting <paramref name="dur"/>, pitch sliding f0 to f1
     /// (exponentially), linear attack, then a decay; <paramref name="decay"/> 0 holds the level and releases at the end.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Tone(float start, float dur, float f0, float f1, Wave wave, float amp, float attack = 0.005f, float decay = 4f, float vibrato = 0f)
     {
         int s0 = (int)(start * Rate), n = (int)(dur * Rate);
@@ -106,7 +103,6 @@ public sealed class Synth
     }
 
     /// <summary>Noise through a one-pole low-pass whose cut-off slides from c0 to c1 Hz.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Hiss(float start, float dur, float c0, float c1, float amp, float attack = 0.003f, float decay = 6f, bool highPass = false)
     {
         int s0 = (int)(start * Rate), n = (int)(dur * Rate);
@@ -141,7 +137,6 @@ public sealed class Synth
     }
 
     /// <summary>An echo of <paramref name="delay"/> seconds (circular in a loop).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Echo(float delay, float feedback, int repeats = 2)
     {
         int d = (int)(delay * Rate);
@@ -155,7 +150,6 @@ public sealed class Synth
     /// Softens the top end with a one-pole low-pass. In a loop the filter first runs once round to settle,
     /// so the end flows into the start without a jump.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void LowPass(float cutoff)
     {
         float k = 1f - MathF.Exp(-MathF.Tau * cutoff / Rate), y = 0;
