@@ -350,6 +350,13 @@ public sealed class RaylibRenderer : IDisposable
     /// frames as it is ready (without making anything on this thread); all are kept while the scene lasts, so play
     /// never draws a picture for the first time.
     /// </summary>
+    /// <summary>
+    /// Pixels of the largest picture made before it is first shown. Small marks and icons only: the scene's hidden
+    /// windows and effect strips, kept on the GPU from the start, would hold some 70 MB, and memory counts more than
+    /// the few frames that make one of them.
+    /// </summary>
+    public const int LargestPictureMadeAhead = 128 * 128;
+
     public void Warm(Scene scene, Action<float>? progress)
     {
         warmed = scene;
@@ -370,7 +377,7 @@ public sealed class RaylibRenderer : IDisposable
             if (!seen.Add(sp.id)) continue;
             if (textures.TryGetValue(sp.id, out var had)) { had.Pinned = true; continue; }
             if (i < first.Count) toMake.Add(sp);
-            else laterUploads.Add(sp);
+            else if (sp.width * sp.height <= LargestPictureMadeAhead) laterUploads.Add(sp);
         }
         // room for every upload to come, so none makes anything in a frame
         textures.EnsureCapacity(textures.Count + toMake.Count + laterUploads.Count);
