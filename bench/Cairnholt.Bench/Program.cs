@@ -15,6 +15,7 @@ var benches = new Dictionary<string, (string What, bool Quick, Action Run)>(Stri
     ["climb"] = ("climbs of the tower by a scripted player, with and without spending", false, ClimbBench.Run),
     ["physics"] = ("one physics step of the full battle table, ours and bare Jitter2", false, PhysicsBench.Run),
     ["pools"] = ("a five-minute battle by automatic shots, with and without the effect pools", false, PoolBench.Run),
+    ["battle"] = ("what a frame of the window's seeded battle allocates (tick and UI draw list)", true, BattleAllocBench.Run),
 };
 
 Harness.Brief = args.Contains("--brief");

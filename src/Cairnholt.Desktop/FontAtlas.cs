@@ -142,7 +142,9 @@ public sealed unsafe class FontAtlas : IDisposable
     public bool Has(int codepoint) => loaded.Contains(codepoint);
 
     /// <summary>Notes the characters of a text that is going to be drawn.</summary>
-    public void Require(string text)
+    public void Require(string text) => Require(text.AsSpan());
+
+    public void Require(ReadOnlySpan<char> text)
     {
         foreach (var rune in text.EnumerateRunes())
             if (rune.Value >= 0x20 && !loaded.Contains(rune.Value) && wanted.Add(rune.Value)) missing = true;

@@ -90,6 +90,8 @@ public static class Program
             made = h;
             SaveNotice.Watch(h, store);
             SceneCatalog.Register(h, options.Game);
+            // each scene's pictures are listed where the game's state is, as it loads (the window makes them)
+            h.Scenes.Loaded += RaylibRenderer.ListPictures;
             known = h.Scenes.IsRegistered(scene);
             if (!known) return;
             h.LoadSceneNow(scene);

@@ -10,7 +10,7 @@ namespace Cairnholt.Desktop;
 /// <summary>
 /// Draws a scene straight into the window at its own pixel size: the letterboxed view is a viewport for the
 /// shapes seen through <see cref="Camera.main"/> and a scale for the UI, so a small window costs less than a
-/// big one and nothing is drawn twice. Pictures are uploaded on first use.
+/// big one and nothing is drawn twice. A scene's pictures are made and uploaded while it loads (see <see cref="Warm"/>).
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
@@ -23,7 +23,13 @@ public sealed class RaylibRenderer : IDisposable
     readonly List<UiDrawItem> items = new();
     readonly UiDrawPool pool = new();
     readonly List<Sprite> toMake = new();
-    Scene? lastScene;
+    // the scene's pictures being made by the workers, uploaded between frames as each is ready
+    readonly List<Sprite> laterUploads = new();
+    readonly Stack<CachedTexture> spareEntries = new();
+    bool startLater;
+    Task? laterWork;
+    CancellationTokenSource? laterStop;
+    Scene? lastScene, warmed;
     bool evictAfterFrame;
     int frame;
 
@@ -35,6 +41,8 @@ public sealed class RaylibRenderer : IDisposable
         public int LastUsed;
         /// <summary>Whether the sprite can make its pixels again, so the texture may go while unused.</summary>
         public bool Remakeable;
+        /// <summary>Made for the scene while it loaded: it stays while the scene does, however long unused.</summary>
+        public bool Pinned;
     }
 
     /// <summary>A picture that can be made again and was not drawn for this many frames leaves the GPU (and so, in a software GL, memory).</summary>
@@ -85,6 +93,8 @@ public sealed class RaylibRenderer : IDisposable
         Fonts.LoadKnown(TextAssemblies);
         shapes = new ShapeDrawer(TextureOf);
         ui = new UiDrawer(Fonts, TextureOf);
+        // a busy battle screen with a window open draws about 300 pictures and 150 labels
+        pool.Reserve(512, 256);
     }
 
     /// <summary>Writes the window's picture to a PNG file once the next frame has been drawn.</summary>
@@ -113,6 +123,8 @@ public sealed class RaylibRenderer : IDisposable
         {
             evictAfterFrame = lastScene != null;
             lastScene = scene;
+            // a scene reached in play (the town's door into a battle) gets its pictures made now, in its first frame
+            if (!ReferenceEquals(scene, warmed)) Warm(scene, null);
         }
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), GameHost.DesignWidth, GameHost.DesignHeight);
         var lb = Letterbox;
@@ -122,6 +134,7 @@ public sealed class RaylibRenderer : IDisposable
         UiDrawList.Build(scene, items, pool);
         ui.Prepare(items);
         Fonts.Refresh(lb.Scale);
+        if (laterUploads.Count > 0) UploadReady();
         var making = MakeNewPictures();
 
         Raylib.BeginDrawing();
@@ -157,6 +170,7 @@ public sealed class RaylibRenderer : IDisposable
     {
         Raylib.EndDrawing();
         PresentMs = Ms(System.Diagnostics.Stopwatch.GetTimestamp() - presentStart);
+        if (startLater) StartLater();
 
         if (evictAfterFrame)
         {
@@ -171,7 +185,7 @@ public sealed class RaylibRenderer : IDisposable
     {
         idle.Clear();
         foreach (var (id, t) in textures)
-            if (t.Remakeable && frame - t.LastUsed > IdleFramesBeforeEviction) idle.Add(id);
+            if (t.Remakeable && !t.Pinned && frame - t.LastUsed > IdleFramesBeforeEviction) idle.Add(id);
         for (int i = 0; i < idle.Count; i++)
         {
             Raylib.UnloadTexture(textures[idle[i]].Texture);
@@ -287,69 +301,160 @@ public sealed class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// Makes the pixels of every picture a scene shows at first (its UI and the table's stamps), on all cores; needs
-    /// no window, so the game thread does it while the window opens (and again after the first tick, while the window
-    /// compiles its shaders).
+    /// Lists every picture a scene can show (see <see cref="Warm"/>). On the game thread, once the scene is built:
+    /// what its components name is read from the game's state, which is the game thread's own.
     /// </summary>
-    public static void MakePictures(Scene scene)
+    public static void ListPictures(Scene scene)
     {
-        var list = new List<UiDrawItem>();
-        UiDrawList.Build(scene, list);
-        var work = new HashSet<Sprite>();
-        foreach (var item in list)
-            if (item is ImageDrawItem { Sprite: { hasPixels: false } sp }) work.Add(sp);
-        var objs = scene.AllObjects;
-        for (int i = 0; i < objs.Count; i++)
-        {
-            if (!objs[i].activeInHierarchy) continue;
-            foreach (var c in objs[i].Components)
-                if (c is ShapeRenderer { topSprite: { hasPixels: false } sp }) work.Add(sp);
-        }
-        Parallel.ForEach(work, sp => _ = sp.pixels);
+        var all = new List<Sprite>();
+        PictureSources.Collect(scene, all);
+        scenePictures.AddOrUpdate(scene, all);
     }
 
-    /// <summary>
-    /// Before the first frame of a scene: makes every picture it will show that is not made yet, on all cores,
-    /// reporting the share done (on this thread, so the caller can draw a loading screen), and sends them to the GPU.
-    /// </summary>
-    public void Warm(Scene scene, Action<float> progress)
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Scene, List<Sprite>> scenePictures = new();
+
+    /// <summary>The pictures a scene shows at first: its UI (left in <paramref name="items"/>) and its table's stamps.</summary>
+    static void FirstPictures(Scene scene, List<UiDrawItem> items, List<Sprite> into)
     {
         UiDrawList.Build(scene, items);
-        ui.Prepare(items);
-        CollectUnmade(items);
-        // the table's stamps too: made one by one on the first frame they would hold it up
+        for (int i = 0; i < items.Count; i++)
+            if (items[i] is ImageDrawItem { Sprite: { } shown }) into.Add(shown);
         var objs = scene.AllObjects;
         for (int i = 0; i < objs.Count; i++)
         {
             if (!objs[i].activeInHierarchy) continue;
             var comps = objs[i].Components;
             for (int k = 0; k < comps.Count; k++)
-                if (comps[k] is ShapeRenderer { topSprite: { hasPixels: false } sp } && !textures.ContainsKey(sp.id) && !toMake.Contains(sp)) toMake.Add(sp);
+                if (comps[k] is ShapeRenderer { topSprite: { } top }) into.Add(top);
         }
+    }
+
+    /// <summary>
+    /// Makes the pixels of every picture a scene shows at first, on all cores, and lists the rest it can show; needs
+    /// no window, so the game thread does it while the window opens (and again after the first tick, while the window
+    /// compiles its shaders).
+    /// </summary>
+    public static void MakePictures(Scene scene)
+    {
+        if (!scenePictures.TryGetValue(scene, out _)) ListPictures(scene);
+        var first = new List<Sprite>();
+        FirstPictures(scene, new List<UiDrawItem>(), first);
+        Parallel.ForEach(first.Where(sp => !sp.hasPixels).Distinct(), sp => _ = sp.pixels);
+    }
+
+    /// <summary>
+    /// Before the first frame of a scene: makes every picture it shows first (and its table's stamps) on all cores,
+    /// reporting the share done (on this thread, so the caller can draw a loading screen). Every other picture it can
+    /// show (its hidden windows and marks, what its <see cref="IPictureSource"/> components name, as
+    /// <see cref="ListPictures"/> found them) two workers make once the scene is up, and each is uploaded between
+    /// frames as it is ready (without making anything on this thread); all are kept while the scene lasts, so play
+    /// never draws a picture for the first time.
+    /// </summary>
+    /// <summary>
+    /// Pixels of the largest picture made before it is first shown. Small marks and icons only: the scene's hidden
+    /// windows and effect strips, kept on the GPU from the start, would hold some 70 MB, and memory counts more than
+    /// the few frames that make one of them.
+    /// </summary>
+    public const int LargestPictureMadeAhead = 128 * 128;
+
+    public void Warm(Scene scene, Action<float>? progress)
+    {
+        warmed = scene;
+        var first = new List<Sprite>();
+        FirstPictures(scene, items, first);
+        ui.Prepare(items);
+        items.Clear();
+        var all = new List<Sprite>(first);
+        if (scenePictures.TryGetValue(scene, out var listed)) all.AddRange(listed);
+
+        foreach (var t in textures.Values) t.Pinned = false;
+        var seen = new HashSet<int>();
+        toMake.Clear();
+        StopLater();
+        for (int i = 0; i < all.Count; i++)
+        {
+            var sp = all[i];
+            if (!seen.Add(sp.id)) continue;
+            if (textures.TryGetValue(sp.id, out var had)) { had.Pinned = true; continue; }
+            if (i < first.Count) toMake.Add(sp);
+            else if (sp.width * sp.height <= LargestPictureMadeAhead) laterUploads.Add(sp);
+        }
+        // room for every upload to come, so none makes anything in a frame
+        textures.EnsureCapacity(textures.Count + toMake.Count + laterUploads.Count);
+        while (spareEntries.Count < laterUploads.Count) spareEntries.Push(new CachedTexture());
+
         int n = toMake.Count;
         if (n > 0)
         {
             var work = toMake.ToArray();
             int done = 0;
             var task = Task.Run(() => Parallel.ForEach(work, sp => { _ = sp.pixels; Interlocked.Increment(ref done); }));
-            while (!task.Wait(16)) progress(Volatile.Read(ref done) / (float)n);
+            while (!task.Wait(16)) progress?.Invoke(Volatile.Read(ref done) / (float)n);
             task.GetAwaiter().GetResult();
-            toMake.Clear();
+            foreach (var sp in work) Pin(sp);
         }
-        // to the GPU now, not in the first frame
-        UiDrawList.Build(scene, items);
-        for (int i = 0; i < items.Count; i++)
-            if (items[i] is ImageDrawItem { Sprite: { } sp }) TextureOf(sp);
-        for (int i = 0; i < objs.Count; i++)
-        {
-            if (!objs[i].activeInHierarchy) continue;
-            var comps = objs[i].Components;
-            for (int k = 0; k < comps.Count; k++)
-                if (comps[k] is ShapeRenderer { topSprite: { } sp }) TextureOf(sp);
-        }
-        items.Clear();
+        toMake.Clear();
         Fonts.WaitForKnown();
-        progress(1f);
+        if (n > 0) progress?.Invoke(1f);
+
+        // started once the first frame is up, which they would slow down
+        startLater = laterUploads.Count > 0;
+    }
+
+    void StartLater()
+    {
+        startLater = false;
+        var later = laterUploads.ToArray();
+        laterStop = new CancellationTokenSource();
+        // two workers, so the frames that run meanwhile keep the other cores
+        var options = new ParallelOptions { MaxDegreeOfParallelism = 2, CancellationToken = laterStop.Token };
+        laterWork = Task.Run(() => Parallel.ForEach(later, options, sp => _ = sp.pixels), laterStop.Token);
+    }
+
+    /// <summary>
+    /// A scene left before its pictures were all up: the workers stop, and what they made and nobody uploaded is let go
+    /// (it would stay in memory with the picture otherwise).
+    /// </summary>
+    void StopLater()
+    {
+        startLater = false;
+        if (laterWork != null)
+        {
+            laterStop!.Cancel();
+            try { laterWork.Wait(); }
+            catch (AggregateException e)
+            {
+                // a picture that failed is made again (and its fault told) when it is next needed
+                foreach (var x in e.Flatten().InnerExceptions)
+                    if (x is not OperationCanceledException) Log.Warning("A picture made ahead failed: " + x.Message);
+            }
+            laterStop.Dispose();
+            laterWork = null;
+        }
+        foreach (var sp in laterUploads) sp.ReleasePixels();
+        laterUploads.Clear();
+    }
+
+    /// <summary>Uploads the pictures of the scene that became ready since the last frame (nothing is made here).</summary>
+    void UploadReady()
+    {
+        for (int i = laterUploads.Count - 1; i >= 0; i--)
+        {
+            var sp = laterUploads[i];
+            if (!sp.hasPixels && !textures.ContainsKey(sp.id)) continue;
+            Pin(sp);
+            laterUploads[i] = laterUploads[^1];
+            laterUploads.RemoveAt(laterUploads.Count - 1);
+        }
+        // the last is up: the copies the workers made are let go, and their memory handed back, once and for all now
+        // (one pause of a few ms early in the scene, instead of the collections those copies would bring in play)
+        if (laterUploads.Count == 0) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    void Pin(Sprite sp)
+    {
+        TextureOf(sp);
+        if (textures.TryGetValue(sp.id, out var t)) t.Pinned = true;
     }
 
     bool shadersWarmed;
@@ -419,10 +524,15 @@ public sealed class RaylibRenderer : IDisposable
             return cached.Texture.Id == 0 ? null : cached.Texture;
         }
         var tex = Upload(sprite);
-        textures[sprite.id] = new CachedTexture
-        {
-            Texture = tex, Version = sprite.version, Width = sprite.width, Height = sprite.height, LastUsed = frame, Remakeable = sprite.canRelease,
-        };
+        var entry = spareEntries.Count > 0 ? spareEntries.Pop() : new CachedTexture();
+        entry.Texture = tex;
+        entry.Version = sprite.version;
+        entry.Width = sprite.width;
+        entry.Height = sprite.height;
+        entry.LastUsed = frame;
+        entry.Remakeable = sprite.canRelease;
+        entry.Pinned = false;
+        textures[sprite.id] = entry;
         // the GPU holds it now; a picture that can be made again need not stay in memory too
         if (tex.Id != 0) sprite.ReleasePixels();
         return tex.Id == 0 ? null : tex;

@@ -228,7 +228,8 @@ public sealed unsafe class ShapeDrawer : IDisposable
         public bool Rim;
         public EColor Color, RimColor;
         public Sprite? Stamp;
-        public Matrix4x4[] Transforms = new Matrix4x4[32];
+        // as many as a full table holds of one kind
+        public Matrix4x4[] Transforms = new Matrix4x4[256];
         public int Count;
     }
 
@@ -251,7 +252,17 @@ public sealed unsafe class ShapeDrawer : IDisposable
         this.textureOf = textureOf;
         material = Raylib.LoadMaterialDefault();
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        // every mesh and room for a full table's groups now, so an object of a new kind arriving in play makes nothing
+        foreach (var kind in Enum.GetValues<ShapeKind>())
+        {
+            MeshOf(kind, false);
+            MeshOf(kind, true);
+        }
+        for (int i = 0; i < PreparedGroups; i++) groups.Add(new Group());
     }
+
+    /// <summary>Groups (one per kind, colour and stamp) made up front: the battle table's kinds and its fixtures.</summary>
+    const int PreparedGroups = 32;
 
     public int DrawnLastFrame { get; private set; }
     /// <summary>Instanced draw calls of the last frame (one per look), for the benchmarks.</summary>

@@ -40,7 +40,7 @@ public sealed class UiDrawer
             for (int l = 0; l < textLines.Count; l++)
             {
                 var runs = textLines[l].Runs;
-                for (int r = 0; r < runs.Count; r++) fonts.Require(runs[r].Text);
+                for (int r = 0; r < runs.Count; r++) fonts.Require(runs[r].Chars.Span);
             }
         }
     }

@@ -135,13 +135,29 @@ public sealed class GameObject
             bool shouldRun = now && c.enabled;
             if (shouldRun != c.enabledCalled) { HierarchyActiveChanged(now); return; }
         }
-        if (now && components.Any(c => !c.awoken)) HierarchyActiveChanged(now);
+        if (!now) return;
+        for (int i = 0; i < components.Count; i++)
+            if (!components[i].awoken) { HierarchyActiveChanged(now); return; }
     }
+
+    // callbacks go to the components and children there were before them (a callback may change either), on rented
+    // copies: showing, hiding and destroying make nothing new
+    static T[] RentCopy<T>(List<T> list)
+    {
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(list.Count);
+        list.CopyTo(copy);
+        return copy;
+    }
+
+    static void GiveBack<T>(T[] copy) => System.Buffers.ArrayPool<T>.Shared.Return(copy, clearArray: true);
 
     void HierarchyActiveChanged(bool nowActive)
     {
-        foreach (var c in components.ToArray())
+        int n = components.Count;
+        var comps = RentCopy(components);
+        for (int i = 0; i < n; i++)
         {
+            var c = comps[i];
             if (c.destroyed) continue;
             if (nowActive)
             {
@@ -154,10 +170,13 @@ public sealed class GameObject
                 Host.CurrentOrNull?.Coroutines.StopAll(c);
             }
         }
-        foreach (var child in transform.children.ToArray())
-        {
-            if (child.gameObject.activeSelf) child.gameObject.HierarchyActiveChanged(nowActive);
-        }
+        GiveBack(comps);
+        int kids = transform.children.Count;
+        if (kids == 0) return;
+        var children = RentCopy(transform.children);
+        for (int i = 0; i < kids; i++)
+            if (children[i].gameObject.activeSelf) children[i].gameObject.HierarchyActiveChanged(nowActive);
+        GiveBack(children);
     }
 
     internal void RefreshEnabled(Component c)
@@ -171,18 +190,30 @@ public sealed class GameObject
     internal void DestroyNow()
     {
         if (destroyed) return;
-        foreach (var child in transform.children.ToArray()) child.gameObject.DestroyNow();
-        foreach (var c in components.ToArray())
+        // each child takes itself off the list
+        int kids = transform.children.Count;
+        if (kids > 0)
         {
+            var children = RentCopy(transform.children);
+            for (int i = 0; i < kids; i++) children[i].gameObject.DestroyNow();
+            GiveBack(children);
+        }
+        int n = components.Count;
+        var copy = RentCopy(components);
+        for (int i = 0; i < n; i++)
+        {
+            var c = copy[i];
             if (c.enabledCalled) { c.enabledCalled = false; c.CallOnDisable(); }
         }
         destroyed = true;
-        foreach (var c in components.ToArray())
+        for (int i = 0; i < n; i++)
         {
+            var c = copy[i];
             c.destroyed = true;
             if (c.awoken) c.CallOnDestroy();
             Host.CurrentOrNull?.Forget(c);
         }
+        GiveBack(copy);
         transform.parent?.children.Remove(transform);
         scene?.Remove(this);
         Host.CurrentOrNull?.Unkeep(this);

@@ -8,11 +8,12 @@ namespace Cairnholt.Engine;
 /// </summary>
 public sealed class Invoker
 {
+    // reused: a frame that schedules calls (an effect's return, a beaten enemy's drops) makes nothing new
     sealed class Pending
     {
-        public required Component Target;
-        public required string Name;
-        public required Action Call;
+        public Component Target = null!;
+        public string Name = "";
+        public Action Call = null!;
         public float Due;
         public float Rate;
         public long Order;
@@ -21,6 +22,10 @@ public sealed class Invoker
 
     static readonly Dictionary<(Type, string), MethodInfo?> lookup = new();
     readonly List<Pending> pending = new();
+    readonly Stack<Pending> spare = new();
+    // one delegate per component and method, made the first time it is asked for and dropped with the component
+    readonly Dictionary<(Component, string), Action> calls = new();
+    readonly HashSet<Component> withCalls = new();
     long order;
 
     public int Count => pending.Count(p => !p.Dead);
@@ -34,12 +39,20 @@ public sealed class Invoker
             return;
         }
         if (target.IsDestroyed) return;
-        var call = (Action)method.CreateDelegate(typeof(Action), target);
-        pending.Add(new Pending
+        if (!calls.TryGetValue((target, methodName), out var call))
         {
-            Target = target, Name = methodName, Call = call,
-            Due = Time.time + Math.Max(0f, delay), Rate = rate, Order = order++,
-        });
+            calls[(target, methodName)] = call = (Action)method.CreateDelegate(typeof(Action), target);
+            withCalls.Add(target);
+        }
+        var p = spare.Count > 0 ? spare.Pop() : new Pending();
+        p.Target = target;
+        p.Name = methodName;
+        p.Call = call;
+        p.Due = Time.time + Math.Max(0f, delay);
+        p.Rate = rate;
+        p.Order = order++;
+        p.Dead = false;
+        pending.Add(p);
     }
 
     static MethodInfo? Resolve(Type type, string name)
@@ -67,7 +80,13 @@ public sealed class Invoker
     internal bool IsPending(Component target, string? name) =>
         pending.Any(p => !p.Dead && p.Target == target && (name == null || p.Name == name));
 
-    internal void Forget(Component target) => Cancel(target, null);
+    internal void Forget(Component target)
+    {
+        Cancel(target, null);
+        if (!withCalls.Remove(target)) return;
+        foreach (var key in calls.Keys)
+            if (key.Item1 == target) calls.Remove(key);
+    }
 
     /// <summary>Runs every call due by now, earliest first, in the order they were asked for when due together.</summary>
     internal void RunDue()
@@ -101,8 +120,23 @@ public sealed class Invoker
                 Log.Error("Invoke " + next.Name + " on " + next.Target + " failed: " + e);
             }
         }
-        pending.RemoveAll(p => p.Dead);
+        int kept = 0;
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var p = pending[i];
+            if (!p.Dead) { pending[kept++] = p; continue; }
+            // what it pointed at goes with it, so a spare keeps no destroyed component alive
+            p.Target = null!;
+            p.Call = null!;
+            spare.Push(p);
+        }
+        pending.RemoveRange(kept, pending.Count - kept);
     }
 
-    internal void Clear() => pending.Clear();
+    internal void Clear()
+    {
+        pending.Clear();
+        calls.Clear();
+        withCalls.Clear();
+    }
 }

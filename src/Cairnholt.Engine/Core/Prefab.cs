@@ -11,6 +11,9 @@ public sealed class Prefab
     /// <summary>The rotation the template stands at, when its builder gives one; null: whatever the builder makes.</summary>
     public Quaternion? rotation { get; init; }
 
+    /// <summary>The pictures a copy can show, so a window can make them while the scene loads instead of on first sight.</summary>
+    public IReadOnlyList<Sprite> pictures { get; init; } = Array.Empty<Sprite>();
+
     public Prefab(string name, Func<Scene, GameObject> build)
     {
         this.name = name;

@@ -77,3 +77,44 @@ public sealed class Sprite
 
     public override string ToString() => name;
 }
+
+/// <summary>
+/// A component that can show pictures it does not show yet (animation frames, the copies of its templates, what a
+/// later room puts up): a window asks it while the scene loads, so none is drawn for the first time in play.
+/// </summary>
+public interface IPictureSource
+{
+    void CollectPictures(List<Sprite> into);
+}
+
+public static class PictureSources
+{
+    /// <summary>
+    /// Every picture the scene's objects can show, shown or hidden: images, table stamps and what the
+    /// <see cref="IPictureSource"/> components name (repeats and all; the caller drops them).
+    /// </summary>
+    public static void Collect(Scene scene, List<Sprite> into)
+    {
+        var objs = scene.AllObjects;
+        for (int i = 0; i < objs.Count; i++)
+        {
+            var comps = objs[i].Components;
+            for (int k = 0; k < comps.Count; k++)
+            {
+                switch (comps[k])
+                {
+                    case Image { sprite: { } sp }: into.Add(sp); break;
+                    case ShapeRenderer { topSprite: { } top }: into.Add(top); break;
+                }
+                if (comps[k] is IPictureSource source) source.CollectPictures(into);
+            }
+        }
+    }
+
+    /// <summary>Adds every picture of the templates (nulls skipped).</summary>
+    public static void AddFrom(List<Sprite> into, IReadOnlyList<Prefab?> templates)
+    {
+        for (int i = 0; i < templates.Count; i++)
+            if (templates[i] is { } t) into.AddRange(t.pictures);
+    }
+}

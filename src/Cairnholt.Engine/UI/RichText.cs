@@ -3,8 +3,55 @@ using System.Text;
 
 namespace Cairnholt.Engine;
 
-/// <summary>A stretch of text in one style.</summary>
-public sealed record TextRun(string Text, Color Color, int Size, bool Bold, bool Italic);
+/// <summary>
+/// A stretch of text in one style. Its characters may be a slice of a label's own buffer (a label written from
+/// numbers, see <see cref="Engine.Text.SetText"/>): the window reads <see cref="Chars"/>; <see cref="Text"/> makes a
+/// string of them when asked. Runs are equal when their characters and style are.
+/// </summary>
+public sealed record TextRun
+{
+    string? text;
+
+    public TextRun(string Text, Color Color, int Size, bool Bold, bool Italic)
+    {
+        this.Text = Text;
+        this.Color = Color;
+        this.Size = Size;
+        this.Bold = Bold;
+        this.Italic = Italic;
+    }
+
+    internal TextRun() { }
+
+    public ReadOnlyMemory<char> Chars { get; private set; }
+    public string Text
+    {
+        get => text ??= Chars.ToString();
+        init { text = value; Chars = value.AsMemory(); }
+    }
+    Color color;
+    int size;
+    bool bold, italic;
+    public Color Color { get => color; init => color = value; }
+    public int Size { get => size; init => size = value; }
+    public bool Bold { get => bold; init => bold = value; }
+    public bool Italic { get => italic; init => italic = value; }
+
+    /// <summary>Points a label's reused run at new characters and style.</summary>
+    internal void Set(ReadOnlyMemory<char> chars, Color color, int size)
+    {
+        text = null;
+        Chars = chars;
+        this.color = color;
+        this.size = size;
+        bold = italic = false;
+    }
+
+    public bool Equals(TextRun? other) =>
+        other is not null && Chars.Span.SequenceEqual(other.Chars.Span) && Color == other.Color && Size == other.Size && Bold == other.Bold && Italic == other.Italic;
+
+    public override int GetHashCode() => HashCode.Combine(string.GetHashCode(Chars.Span), Color, Size, Bold, Italic);
+}
 
 /// <summary>One line: its runs left to right (an empty line has none).</summary>
 public sealed record TextLine(IReadOnlyList<TextRun> Runs)
@@ -15,7 +62,7 @@ public sealed record TextLine(IReadOnlyList<TextRun> Runs)
         {
             // asked for every label of every drawn frame: a loop, not an enumerator
             int n = 0;
-            for (int i = 0; i < Runs.Count; i++) n += RichText.CountCharacters(Runs[i].Text);
+            for (int i = 0; i < Runs.Count; i++) n += RichText.CountCharacters(Runs[i].Chars.Span);
             return n;
         }
     }
@@ -70,6 +117,62 @@ public sealed record ParsedText(IReadOnlyList<TextLine> Lines)
             lines.Add(new TextLine(runs));
         }
         return new ParsedText(lines);
+    }
+}
+
+/// <summary>
+/// A label's own lines and runs, refilled in place when its text changes, so a label whose numbers change every
+/// frame makes nothing new. Only for text without tags or carriage returns (<see cref="Fits"/>): its runs are whole
+/// lines, slices of the label's characters.
+/// </summary>
+internal sealed class ParsedTextStore
+{
+    readonly List<TextLine> lines = new();
+    readonly List<TextLine> linePool = new();
+    readonly List<List<TextRun>> runLists = new();
+    readonly List<TextRun> runPool = new();
+    int runsUsed;
+
+    public ParsedTextStore() => Result = new ParsedText(lines);
+
+    public ParsedText Result { get; }
+
+    public static bool Fits(ReadOnlySpan<char> text, bool rich) => rich ? text.IndexOfAny('<', '\r') < 0 : !text.Contains('\r');
+
+    /// <summary>What <see cref="RichText.Parse"/> and <see cref="RichText.Plain"/> give for such a text, in reused objects.</summary>
+    public ParsedText Fill(ReadOnlyMemory<char> text, Color color, int size)
+    {
+        lines.Clear();
+        runsUsed = 0;
+        var span = text.Span;
+        int start = 0;
+        for (int i = 0; i <= span.Length; i++)
+        {
+            if (i < span.Length && span[i] != '\n') continue;
+            var runs = RunsOf(lines.Count);
+            if (i > start)
+            {
+                if (runsUsed == runPool.Count) runPool.Add(new TextRun());
+                var run = runPool[runsUsed++];
+                run.Set(text.Slice(start, i - start), color, size);
+                runs.Add(run);
+            }
+            lines.Add(linePool[lines.Count]);
+            start = i + 1;
+        }
+        return Result;
+    }
+
+    List<TextRun> RunsOf(int line)
+    {
+        if (line == runLists.Count)
+        {
+            var list = new List<TextRun>();
+            runLists.Add(list);
+            linePool.Add(new TextLine(list));
+        }
+        runLists[line].Clear();
+        return runLists[line];
     }
 }
 
@@ -217,7 +320,9 @@ public static class RichText
     static string Unquote(string v) => v.Length >= 2 && (v[0] == '"' || v[0] == '\'') && v[^1] == v[0] ? v[1..^1] : v;
 
     /// <summary>Characters as the player counts them (a surrogate pair is one).</summary>
-    public static int CountCharacters(string s)
+    public static int CountCharacters(string s) => CountCharacters(s.AsSpan());
+
+    public static int CountCharacters(ReadOnlySpan<char> s)
     {
         int n = 0;
         for (int i = 0; i < s.Length; i++) if (!char.IsLowSurrogate(s[i])) n++;

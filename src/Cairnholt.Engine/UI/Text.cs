@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Cairnholt.Engine;
 
 /// <summary>
@@ -7,17 +9,53 @@ namespace Cairnholt.Engine;
 /// </summary>
 public sealed class Text : Graphic
 {
-    string value = "";
+    // the text as a string, or null while it is only in chars (written by SetText and not asked for as a string)
+    string? value = "";
+    char[] chars = Array.Empty<char>(), spare = Array.Empty<char>();
+    int length;
+    bool inChars;
+
     public string text
     {
-        get => value;
+        get => value ??= new string(chars, 0, length);
         set
         {
             this.value = value ?? "";
-            visibleCharacters = -1;
-            parsed = null;
-            version++;
+            inChars = false;
+            Changed();
         }
+    }
+
+    /// <summary>The characters shown (tags included), wherever they are kept.</summary>
+    ReadOnlyMemory<char> Content => inChars ? chars.AsMemory(0, length) : value.AsMemory();
+
+    void Changed()
+    {
+        visibleCharacters = -1;
+        parsed = null;
+        version++;
+    }
+
+    /// <summary>
+    /// Writes the label from an interpolated string (<c>label.SetText($"{hp}/{max}")</c>) into its own buffer, with no
+    /// string made: for labels whose numbers change every frame. Nothing happens when the characters are the same.
+    /// </summary>
+    public void SetText([InterpolatedStringHandlerArgument("")] ref LabelText builder)
+    {
+        int n = builder.Length;
+        if (Content.Span.SequenceEqual(spare.AsSpan(0, n))) return;
+        (chars, spare) = (spare, chars);
+        length = n;
+        inChars = true;
+        value = null;
+        Changed();
+    }
+
+    /// <summary>The buffer a <see cref="LabelText"/> writes into, grown to hold <paramref name="need"/> characters.</summary>
+    internal char[] Spare(int need)
+    {
+        if (spare.Length < need) Array.Resize(ref spare, Math.Max(need, spare.Length * 2 + 16));
+        return spare;
     }
 
     int size = 40;
@@ -38,6 +76,17 @@ public sealed class Text : Graphic
     ParsedText? parsed;
     Color parsedColor;
     bool parsedRich;
+    ParsedTextStore? store, opaqueStore;
+    int parses;
+
+    /// <summary>Parses the text in a colour, into the label's own store when it has no tags (nothing new is made).</summary>
+    ParsedText Parse(ref ParsedTextStore? into, Color c)
+    {
+        parses++;
+        var content = Content;
+        if (ParsedTextStore.Fits(content.Span, richText)) return (into ??= new ParsedTextStore()).Fill(content, c, size);
+        return richText ? RichText.Parse(text, c, size) : RichText.Plain(text, c, size);
+    }
 
     public Text() => raycastTarget = false;
 
@@ -50,17 +99,16 @@ public sealed class Text : Graphic
             {
                 parsedColor = color;
                 parsedRich = richText;
-                parsed = richText ? RichText.Parse(value, color, size) : RichText.Plain(value, color, size);
+                parsed = Parse(ref store, color);
             }
             return parsed;
         }
     }
 
-    ParsedText? opaque;
-    VisibleRuns? visible;
+    ParsedText? opaque, visible;
     Color opaqueColor;
     bool opaqueRich;
-    int version, opaqueVersion = -1, visibleCount;
+    int version, opaqueVersion = -1, visibleCount, visibleParse = -1;
 
     /// <summary>
     /// The runs the window draws: parsed with the colour at full alpha (the window multiplies the alpha in, so a fade
@@ -71,20 +119,57 @@ public sealed class Text : Graphic
         var rgb = color.WithAlpha(1f);
         if (color.a >= 1f) opaque = Parsed;
         else if (opaque == null || opaqueVersion != version || opaqueColor != rgb || opaqueRich != richText)
-            opaque = richText ? RichText.Parse(value, rgb, size) : RichText.Plain(value, rgb, size);
+            opaque = Parse(ref opaqueStore, rgb);
         opaqueVersion = version;
         opaqueColor = rgb;
         opaqueRich = richText;
-        if (!ReferenceEquals(visible?.Source, opaque) || visibleCount != visibleCharacters)
+        // a store is refilled in place, so what was parsed last is told by the count of parses, not by the object
+        if (visible == null || visibleParse != parses || visibleCount != visibleCharacters)
         {
             visibleCount = visibleCharacters;
-            visible = new VisibleRuns(opaque, opaque.Typed(visibleCharacters));
+            visibleParse = parses;
+            visible = opaque.Typed(visibleCharacters);
         }
-        return visible.Runs;
+        return visible;
     }
-
-    sealed record VisibleRuns(ParsedText Source, ParsedText Runs);
 
     /// <summary>Characters the text shows when fully typed.</summary>
     public int characterCount => Parsed.CharacterCount;
+}
+
+/// <summary>Builds a label's text from an interpolated string straight into the label's buffer (see <see cref="Text.SetText"/>).</summary>
+[InterpolatedStringHandler]
+public ref struct LabelText
+{
+    readonly Text label;
+    char[] buffer;
+    int n;
+
+    public LabelText(int literalLength, int formattedCount, Text label)
+    {
+        this.label = label;
+        buffer = label.Spare(literalLength + formattedCount * 11);
+        n = 0;
+    }
+
+    internal readonly int Length => n;
+
+    public void AppendLiteral(string s) => AppendFormatted(s.AsSpan());
+
+    public void AppendFormatted(string? s) => AppendFormatted(s.AsSpan());
+
+    public void AppendFormatted(ReadOnlySpan<char> s)
+    {
+        if (n + s.Length > buffer.Length) buffer = label.Spare(n + s.Length);
+        s.CopyTo(buffer.AsSpan(n));
+        n += s.Length;
+    }
+
+    /// <summary>A number (or anything that formats itself into characters) as its ToString would write it.</summary>
+    public void AppendFormatted<T>(T value, string? format = null) where T : ISpanFormattable
+    {
+        int written;
+        while (!value.TryFormat(buffer.AsSpan(n), out written, format, null)) buffer = label.Spare(buffer.Length * 2 + 16);
+        n += written;
+    }
 }

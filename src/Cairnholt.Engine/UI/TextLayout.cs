@@ -69,7 +69,7 @@ public sealed class TextLayout
             {
                 var run = runs[r];
                 int size = ScaledSize(run.Size, runScale);
-                foreach (var rune in run.Text.EnumerateRunes())
+                foreach (var rune in run.Chars.Span.EnumerateRunes())
                 {
                     float adv = advance(rune.Value, size);
                     if (run.Bold || bold) adv += BoldShift(size);

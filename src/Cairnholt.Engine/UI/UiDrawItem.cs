@@ -70,6 +70,13 @@ public sealed class UiDrawPool
     readonly List<TextDrawItem> texts = new();
     int imagesUsed, textsUsed;
 
+    /// <summary>Makes items ahead of need, so a window opening in play (more items than any frame before) makes none.</summary>
+    public void Reserve(int imageCount, int textCount)
+    {
+        while (images.Count < imageCount) images.Add(new ImageDrawItem());
+        while (texts.Count < textCount) texts.Add(new TextDrawItem());
+    }
+
     /// <summary>Starts a frame: every item handed out before may be handed out again.</summary>
     public void Reset()
     {

@@ -4,7 +4,7 @@ using Cairnholt.Engine;
 namespace Cairnholt.Game;
 
 /// <summary>Combat: the party's hits, the enemy's turn, heals, ailment damage, the enemy's death and pick-ups.</summary>
-public sealed class BattleFanction : Component
+public sealed class BattleFanction : Component, IPictureSource
 {
     static readonly float[] hitFactor = { 0f, 1.5f, 2f, 3f };
 
@@ -69,9 +69,10 @@ public sealed class BattleFanction : Component
         }
     }
 
-    int SlotHitEffect(int slot)
+    /// <summary>The hit effect of a party slot's weapon; -1 none.</summary>
+    internal static int SlotHitEffect(int slot)
     {
-        int weapon = GlobalParam.weaponID[slot];
+        int weapon = slot < GlobalParam.weaponID.Length ? GlobalParam.weaponID[slot] : -1;
         return weapon < 0 ? -1 : ItemData.ItemDatas[weapon, ItemColumn.Type];
     }
 
@@ -287,8 +288,8 @@ public sealed class BattleFanction : Component
         if (effFlg == 1 && healEff != null)
         {
             var at = effPos[playerflg == 1 ? 0 : 1];
-            var eff = healEff.Instantiate(at?.transform.position ?? Vector3.Zero, Quaternion.Identity, at?.transform.parent);
-            Destroy(eff, 2f);
+            if (View is { } view) view.ShowEffect(healEff, at);
+            else Destroy(healEff.Instantiate(at?.transform.position ?? Vector3.Zero, Quaternion.Identity, at?.transform.parent), 2f);
         }
     }
 
@@ -324,13 +325,23 @@ public sealed class BattleFanction : Component
             if (instanceEnemyObj != null) Destroy(instanceEnemyObj);
             instanceEnemyObj = enemyImageObj.Instantiate(enemyImagePos, Quaternion.Identity, enemyParent);
             var picture = instanceEnemyObj.GetComponentInChildren<Image>();
-            // a boss that borrows an ordinary picture is still drawn as a boss
-            var sprite = GameAtlas.IsBoss(GlobalParam.enemyID)
-                ? GameAtlas.Enemy(GlobalParam.enemyID)
-                : SetEnemyMaterials?.Get(EnemyData.EnemyDatas[GlobalParam.enemyID, EnemyColumn.Picture]);
+            var sprite = EnemySprite(GlobalParam.enemyID);
             if (picture != null && sprite != null) picture.sprite = sprite;
         }
         View?.ShowEnemyTurn();
+    }
+
+    Sprite? EnemySprite(int enemyId) =>
+        // a boss that borrows an ordinary picture is still drawn as a boss
+        GameAtlas.IsBoss(enemyId) ? GameAtlas.Enemy(enemyId) : SetEnemyMaterials?.Get(EnemyData.EnemyDatas[enemyId, EnemyColumn.Picture]);
+
+    /// <summary>The pictures of every enemy this floor can field, their element marks and the heal effect.</summary>
+    public void CollectPictures(List<Sprite> into)
+    {
+        foreach (var mark in zokuseimarkScript) if (mark != null) into.Add(mark);
+        if (healEff != null) into.AddRange(healEff.pictures);
+        foreach (int id in EnemyDataBuilder.FloorEnemies())
+            if (EnemySprite(id) is { } sprite) into.Add(sprite);
     }
 
     // ---- pick-ups ----
@@ -418,7 +429,7 @@ public sealed class BattleFanction : Component
         number.transform.localScale = new Vector3(scale, scale, scale);
         var floater = number.GetComponent<FloatingNumber>();
         if (floater == null) return;
-        floater.Show(damage.ToString(), colour, speed);
+        floater.Show(damage, colour, speed);
         var side = onEnemy ? enemyNumbers : partyNumbers;
         side?.Place(floater, floater.GetComponent<RectTransform>()?.position ?? Vector2.Zero);
         if (onEnemy) floater.owner = instanceEnemyObj;

@@ -59,7 +59,7 @@ public sealed class CharaWindow : Component
                 skillTextTween.Pause();
                 skillTextTween.transform.localScale = System.Numerics.Vector3.One;
             }
-            skillTurnText.text = c.ToString();
+            skillTurnText.SetText($"{c}");
             skillTurnText.color = skillTextColor[0];
         }
     }

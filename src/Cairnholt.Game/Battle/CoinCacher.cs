@@ -76,7 +76,7 @@ public sealed class CoinCacher : Component
                 setting?.skillControoler?.ShowJoutaiijyouEff(0, GameData.CoinData_[k, CoinColumn.Parameter]);
                 break;
             case 6:
-                setting?.gameView?.InstanceEff(19, 0);
+                setting?.gameView?.InstanceEff(GameView.CatcherEffect, 0);
                 Invoke(nameof(CallDoBomb), 1f);
                 break;
             case 7:

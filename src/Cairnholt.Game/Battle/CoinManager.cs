@@ -4,13 +4,15 @@ using Cairnholt.Engine;
 namespace Cairnholt.Game;
 
 /// <summary>The coin-field manager: the sixteen object templates, the four drop points and the drops of a beaten enemy.</summary>
-public sealed partial class CoinManager : Component
+public sealed partial class CoinManager : Component, IPictureSource
 {
     public Prefab?[] allSpawnableCoinsItems = new Prefab?[16];
     public Transform?[] objectDropPos = new Transform?[4];
     public Prefab? instanceObj_Obj;
     public SaveManager? saveManager;
     public SettingManerger? setting;
+
+    public void CollectPictures(List<Sprite> into) => PictureSources.AddFrom(into, allSpawnableCoinsItems);
 
     protected override void Start()
     {

@@ -33,13 +33,13 @@ public sealed class FloatingNumber : Component
     /// <summary>The screen area the number covers from its start to the top of its rise.</summary>
     public Rect Sweep { get; private set; }
 
-    public void Show(string value, Color? colour, float upSpeed)
+    public void Show(int value, Color? colour, float upSpeed)
     {
         if (label != null)
         {
             templateColour ??= label.color;
             templateOutline ??= label.outlineColor;
-            label.text = value;
+            label.SetText($"{value}");
             label.color = colour ?? templateColour.Value;
             label.outlineColor = templateOutline.Value;
             baseColour = label.color;

@@ -4,7 +4,7 @@ using Cairnholt.Engine;
 namespace Cairnholt.Game;
 
 /// <summary>The battle's step machine and run control: stage start, rooms, autosave, result and return home.</summary>
-public sealed class GameControoler : Component
+public sealed class GameControoler : Component, IPictureSource
 {
     /// <summary>Pick-up slots the store always keeps; a longer run list is saved past them by its count.</summary>
     public const int SavedItemSlots = 30;
@@ -41,6 +41,11 @@ public sealed class GameControoler : Component
     bool runEnded;
 
     // Stage start: runs before the scene's first frame, after the scene builder wired the references.
+    public void CollectPictures(List<Sprite> into)
+    {
+        if (bunasEnemy != null) into.AddRange(bunasEnemy.pictures);
+    }
+
     protected override void Start()
     {
         GlobalParam.lowEffFlg = Prefs.GetInt("GraficSetting") == 1;

@@ -5,7 +5,7 @@ using Cairnholt.Engine;
 namespace Cairnholt.Game;
 
 /// <summary>The battle's display: HP bars, combo, banners, doors, pick-up pop-up, skill info, effects and shake.</summary>
-public sealed class GameView : Component
+public sealed class GameView : Component, IPictureSource
 {
     public GameControoler? gameControoler;
     public float tmpPlayerHP, tmpEnemyHP;
@@ -60,6 +60,7 @@ public sealed class GameView : Component
         foreach (var door in doorTween) door?.Complete();
         if (enemyStand != null) enemyStand.transform.localScale = Vector3.Zero;
         FollowRoomLabel();
+        PrepareEffects();
     }
 
     void FollowRoomLabel()
@@ -70,6 +71,43 @@ public sealed class GameView : Component
         string shown = state.text.Replace("\n", "");
         if (roomText.text != shown) roomText.text = shown;
     }
+
+    /// <summary>The effects this battle can play: the party's weapon hits and skills, the floor's enemies' skills, the catcher's.</summary>
+    public void CollectPictures(List<Sprite> into)
+    {
+        foreach (var template in ReachableEffects()) into.AddRange(template.pictures);
+    }
+
+    IEnumerable<Prefab> ReachableEffects()
+    {
+        var ids = new HashSet<int> { CatcherEffect };
+        for (int slot = 0; slot < GlobalParam.PartyUnitID.Length; slot++)
+        {
+            ids.Add(BattleFanction.SlotHitEffect(slot));
+            ids.Add(SkillEffect(SkillControoler.SkillOf(slot)));
+        }
+        foreach (int enemy in EnemyDataBuilder.FloorEnemies()) ids.Add(SkillEffect(EnemyData.EnemyDatas[enemy, EnemyColumn.Skill]));
+        foreach (int id in ids)
+            if (id >= 0 && id < effObj.Length && effObj[id] is { } template) yield return template;
+    }
+
+    /// <summary>Hidden copies of the effects this battle can play, made before play: a hit's three slots may strike within its two seconds.</summary>
+    void PrepareEffects()
+    {
+        if (Setting is not { } hub) return;
+        var parent = hub.battleFanction?.effPos.ElementAtOrDefault(1)?.transform.parent;
+        foreach (var template in ReachableEffects()) hub.effects.Prepare(template, 3, parent);
+        hub.effects.Prepare(hub.battleFanction?.healEff, 1, parent);
+        if (hub.skillControoler is { } skills)
+            foreach (var ailment in skills.jyoutaiijyouEff) hub.effects.Prepare(ailment, 1, parent);
+    }
+
+    const float EffectSeconds = 2f;
+
+    /// <summary>The effect the catcher plays when it takes a coin.</summary>
+    public const int CatcherEffect = 19;
+
+    static int SkillEffect(int skill) => skill >= 0 && skill < PlayerData.SkillDatas.GetLength(0) ? PlayerData.SkillDatas[skill, SkillColumn.Effect] : -1;
 
     protected override void Update()
     {
@@ -115,7 +153,8 @@ public sealed class GameView : Component
             bar.maxValue = max;
             bar.value = shown;
         }
-        if (HPText[index] != null) HPText[index]!.text = (int)shown + "/" + max;
+        // written into the label's own buffer: the bar rolls for many frames at a time
+        HPText[index]?.SetText($"{(int)shown}/{max}");
         if (index == 0 && partyHPFill != null) partyHPFill.color = Palette.Hp(max > 0 ? shown / max : 0f);
     }
 
@@ -131,7 +170,7 @@ public sealed class GameView : Component
             bar.maxValue = tmpEnemyHP;
             bar.value = tmpEnemyHP;
         }
-        if (HPText[1] != null) HPText[1]!.text = (int)tmpEnemyHP + "/" + (int)tmpEnemyHP;
+        HPText[1]?.SetText($"{(int)tmpEnemyHP}/{(int)tmpEnemyHP}");
     }
 
     // ---- combo ----
@@ -153,12 +192,11 @@ public sealed class GameView : Component
             }
             else if (GlobalParam.comboCount >= 3) comboTW[2]?.Restart();
             tmpComboCount = GlobalParam.comboCount;
-            string count = GlobalParam.comboCount.ToString();
-            string bonus = "+" + GetState.GetConboBairitu() + "%";
-            SetLabel(comboCountText, 0, count);
-            SetLabel(comboCountText, 1, count);
-            SetLabel(comboCountText, 2, bonus);
-            SetLabel(comboCountText, 3, bonus);
+            for (int i = 0; i < comboCountText.Length; i++)
+            {
+                if (i < 2) comboCountText[i]?.SetText($"{GlobalParam.comboCount}");
+                else if (i < 4) comboCountText[i]?.SetText($"+{GetState.GetConboBairitu()}%");
+            }
             CancelInvoke(nameof(HideComboText));
             Invoke(nameof(HideComboText), 3f);
         }
@@ -251,7 +289,7 @@ public sealed class GameView : Component
     /// <summary>A shot in the tenth of a second before the enemy's attack reloads the count takes it below 0; the badge shows 0.</summary>
     public void ShowEnemyTurn()
     {
-        if (enemyAttackTurn != null) enemyAttackTurn.text = Math.Max(0, GlobalParam.enemyAttackTurn).ToString();
+        enemyAttackTurn?.SetText($"{Math.Max(0, GlobalParam.enemyAttackTurn)}");
     }
 
     // ---- pick-up pop-up ----
@@ -360,8 +398,15 @@ public sealed class GameView : Component
     {
         if (effID < 0 || effID >= effObj.Length || effObj[effID] == null) return;
         var at = Setting?.battleFanction?.effPos[posID];
-        var eff = effObj[effID]!.Instantiate(at?.transform.position ?? Vector3.Zero, at?.transform.parent);
-        Destroy(eff, 2f);
+        ShowEffect(effObj[effID]!, at);
+    }
+
+    /// <summary>A one-off effect at an anchor for two seconds, from the battle's shelf of them.</summary>
+    internal void ShowEffect(Prefab template, GameObject? at)
+    {
+        var position = at?.transform.position ?? Vector3.Zero;
+        if (Setting is { } hub) hub.effects.Show(template, position, at?.transform.parent, EffectSeconds);
+        else Destroy(template.Instantiate(position, at?.transform.parent), EffectSeconds);
     }
 
     public Camera?[] shakeCameras = Array.Empty<Camera?>();

@@ -8,7 +8,7 @@ namespace Cairnholt.Game;
 /// no caller): each kind keeps a few reusable copies that hand themselves back when their time is up. When every copy
 /// of a kind is showing, a throw-away copy is made and destroyed on its return.
 /// </summary>
-public sealed class PoolManerger : Component
+public sealed class PoolManerger : Component, IPictureSource
 {
     public SettingManerger? setting;
     public Prefab?[] instanceObj = new Prefab?[8];
@@ -43,6 +43,8 @@ public sealed class PoolManerger : Component
     public void ObjDestroy4(GameObject obj) => HideEff(obj, poolObj[4]);
     public void ObjDestroy5(GameObject obj) => HideEff(obj, poolObj[5]);
     public void ObjDestroy6(GameObject obj) => HideEff(obj, poolObj[6]);
+
+    public void CollectPictures(List<Sprite> into) => PictureSources.AddFrom(into, instanceObj);
 
     GameObject? Show(int kind, Vector3 vec, Quaternion rotate)
     {

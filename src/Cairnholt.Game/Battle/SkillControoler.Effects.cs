@@ -363,8 +363,8 @@ public partial class SkillControoler
     {
         if (jyoutaiijyouID < 0 || jyoutaiijyouID >= jyoutaiijyouEff.Length || jyoutaiijyouEff[jyoutaiijyouID] == null) return;
         var at = setting?.battleFanction?.effPos[playerFlg == 1 ? 1 : 0];
-        var eff = jyoutaiijyouEff[jyoutaiijyouID]!.Instantiate(at?.transform.position ?? Vector3.Zero, at?.transform.parent);
-        Destroy(eff, 2f);
+        if (setting?.gameView is { } view) view.ShowEffect(jyoutaiijyouEff[jyoutaiijyouID]!, at);
+        else Destroy(jyoutaiijyouEff[jyoutaiijyouID]!.Instantiate(at?.transform.position ?? Vector3.Zero, at?.transform.parent), 2f);
     }
 
     public void JuoutaiijyouMarkConrooler(int index, int jyoutaiijyuID, bool flg)

@@ -6,7 +6,7 @@ namespace Cairnholt.Game;
 
 /// <summary>The skill engine: charges per slot, skill start and the timers of running skills.</summary>
 // open for its older variant, which differs in the steps that are virtual here
-public partial class SkillControoler : Component
+public partial class SkillControoler : Component, IPictureSource
 {
     public const int EnemyRow = 5;
 
@@ -68,6 +68,13 @@ public partial class SkillControoler : Component
         if (GlobalParam.leaderSkillParam[8] > 0 && MatchesLeader(unit)) c -= GlobalParam.leaderSkillParam[8];
         // a large leader cut never makes a charge the window cannot show
         return Math.Max(0, c);
+    }
+
+    /// <summary>The ailments' effects and every running-skill icon (any party or enemy skill may run).</summary>
+    public void CollectPictures(List<Sprite> into)
+    {
+        PictureSources.AddFrom(into, jyoutaiijyouEff);
+        into.AddRange(GameAtlas.SkillIconSprites());
     }
 
     /// <summary>The skill row a slot (0-4) or the enemy (5) would cast; -1 none.</summary>
@@ -170,7 +177,7 @@ public partial class SkillControoler : Component
             if (activeSkillTme[i, 0] <= 0 || activeSkillTme[i, 1] != 1f) continue;
             BeforeTurnTick(i);
             activeSkillTme[i, 0] -= 1;
-            SetCountLabel(i, ((int)activeSkillTme[i, 0]).ToString());
+            activeSkillCountText[i]?.SetText($"{(int)activeSkillTme[i, 0]}");
             if (activeSkillTme[i, 0] <= 0) OffSkillParam(TimerOwner(i));
         }
     }
@@ -201,15 +208,9 @@ public partial class SkillControoler : Component
         {
             if (activeSkillTme[i, 0] <= 0 || activeSkillTme[i, 1] != 0f) continue;
             activeSkillTme[i, 0] -= 0.1f;
-            SetCountLabel(i, Math.Max(0f, activeSkillTme[i, 0]).ToString("F1"));
+            activeSkillCountText[i]?.SetText($"{Math.Max(0f, activeSkillTme[i, 0]):F1}");
             if (activeSkillTme[i, 0] <= 0) OffSkillParam(TimerOwner(i));
         }
-    }
-
-    protected void SetCountLabel(int row, string value)
-    {
-        var label = activeSkillCountText[row];
-        if (label != null) label.text = value;
     }
 
     /// <summary>Shows the row's running-skill icon in the first free place, with its duration.</summary>
@@ -229,7 +230,7 @@ public partial class SkillControoler : Component
         if (icon.GetComponent<RectTransform>() is { } rt && iconPlaceOf[partyIndex] < activeSkillIconPlaces.Length)
             rt.anchoredPosition = activeSkillIconPlaces[iconPlaceOf[partyIndex]];
         if (activeSkillIconImage[partyIndex] is { } image) image.sprite = GameArt.SkillIcon(PlayerData.SkillDatas[skillID, SkillColumn.Type]);
-        label.text = PlayerData.SkillDatas[skillID, SkillColumn.Duration].ToString();
+        label.SetText($"{PlayerData.SkillDatas[skillID, SkillColumn.Duration]}");
         icon.SetActive(true);
         label.gameObject.SetActive(true);
     }
@@ -271,7 +272,7 @@ public partial class SkillControoler : Component
             int next = NextChargeAtStart(partyIndex, unit, skill);
             if (window?.skillTurnText != null)
             {
-                window.skillTurnText.text = next.ToString();
+                window.skillTurnText.SetText($"{next}");
                 window.skillTurnText.color = window.skillTextColor[0];
             }
             picture = unit;

@@ -24,16 +24,7 @@ public static class EnemyDataBuilder
     public static void GetEnemyID(int BossFlg)
     {
         int id;
-        if (BossFlg == 1)
-        {
-            id = GlobalParam.charengeDungeonFlg
-                ? GameData.CharangeDungeonData[GlobalParam.areaID, CharangeColumn.Boss]
-                : GameData.AreaData[GlobalParam.areaID % GameData.AreaData.GetLength(0), AreaColumn.Boss];
-        }
-        else
-        {
-            id = GetEnemyID();
-        }
+        id = BossFlg == 1 ? BossID() : GetEnemyID();
         if (!IsEnemyID(id))
         {
             Log.Error("GetEnemyID: no enemy for floor " + GlobalParam.areaID + ", got " + id + "; using enemy 0");
@@ -42,6 +33,10 @@ public static class EnemyDataBuilder
         GlobalParam.enemyID = id;
         GetEnemyData();
     }
+
+    static int BossID() => GlobalParam.charengeDungeonFlg
+        ? GameData.CharangeDungeonData[GlobalParam.areaID, CharangeColumn.Boss]
+        : GameData.AreaData[GlobalParam.areaID % GameData.AreaData.GetLength(0), AreaColumn.Boss];
 
     /// <summary>Draws an ordinary enemy of the current floor; -1 when the floor has none.</summary>
     public static int GetEnemyID()
@@ -69,6 +64,17 @@ public static class EnemyDataBuilder
             if (sum >= r) return entry.itemID;
         }
         return -1;
+    }
+
+    /// <summary>Every enemy the current floor or challenge dungeon can field: its ordinary ones and its boss.</summary>
+    public static List<int> FloorEnemies()
+    {
+        GetEnemyEncountList(GlobalParam.nowRoomID);
+        var ids = new List<int>();
+        foreach (var entry in enemyEncountList) if (IsEnemyID(entry.itemID)) ids.Add(entry.itemID);
+        int boss = BossID();
+        if (IsEnemyID(boss)) ids.Add(boss);
+        return ids;
     }
 
     /// <summary>Rebuilds <see cref="enemyEncountList"/> for the current floor or challenge dungeon (the room does not matter).</summary>

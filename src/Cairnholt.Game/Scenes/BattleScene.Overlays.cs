@@ -158,21 +158,24 @@ public static partial class BattleScene
     }
 
     /// <param name="poolKind">The pool the copies return to, or -1 for an effect that is not pooled.</param>
-    internal static Prefab EffectTemplate(string name, ArtEffect kind, float size, int poolKind = -1) => new(name, s =>
+    internal static Prefab EffectTemplate(string name, ArtEffect kind, float size, int poolKind = -1) =>
+        EffectTemplate(name, GameArt.EffectFrames(kind), size, poolKind);
+
+    /// <summary>An effect playing its frames once; its copies share the frames (and name them as their pictures).</summary>
+    internal static Prefab EffectTemplate(string name, Sprite[] frames, float size, int poolKind = -1) => new(name, s =>
     {
         var go = s.Create(name);
         var rt = go.AddComponent<RectTransform>();
         rt.sizeDelta = new Vector2(size, size);
         var img = go.AddComponent<Image>();
         img.raycastTarget = false;
-        var frames = GameArt.EffectFrames(kind);
         img.sprite = frames[0];
         var anim = go.AddComponent<EffectAnimation>();
         anim.image = img;
         anim.frames = frames;
         if (poolKind >= 0) go.AddComponent<PoolObjDell>().poolObjID = poolKind;
         return go;
-    });
+    }) { pictures = frames };
 
     static Prefab NumberTemplate(string name, Color colour, int fontSize, int poolKind) => new(name, s =>
     {

@@ -109,14 +109,14 @@ public static class BattleSkillViews
     static void BuildEffects(Scene scene, Transform overlay, SettingManerger setting, SkillControoler skills)
     {
         for (int a = 0; a < 3; a++)
-            skills.jyoutaiijyouEff[a] = EffectTemplate("AilmentEffect" + a, GameArt.EffectFrames((ArtEffect)((int)ArtEffect.Paralysis + a)), 460);
+            skills.jyoutaiijyouEff[a] = BattleScene.EffectTemplate("AilmentEffect" + a, GameArt.EffectFrames((ArtEffect)((int)ArtEffect.Paralysis + a)), 460);
 
         // skill effects by id; positions 2 and 3 are the table and the middle of the screen
         var view = setting.gameView;
         if (view != null && view.effObj.Length == 0)
         {
             var list = new Prefab?[20];
-            for (int id = 0; id < list.Length; id++) list[id] = EffectTemplate("SkillEffect" + id, GameArt.BattleEffectFrames(id), 440);
+            for (int id = 0; id < list.Length; id++) list[id] = BattleScene.EffectTemplate("SkillEffect" + id, GameArt.BattleEffectFrames(id), 440);
             view.effObj = list;
         }
         var battle = setting.battleFanction;
@@ -127,20 +127,6 @@ public static class BattleSkillViews
             battle.effPos = new[] { battle.effPos.ElementAtOrDefault(0), battle.effPos.ElementAtOrDefault(1), table, middle };
         }
     }
-
-    static Prefab EffectTemplate(string name, Sprite[] frames, float size) => new(name, s =>
-    {
-        var go = s.Create(name);
-        var rt = go.AddComponent<RectTransform>();
-        rt.sizeDelta = new Vector2(size, size);
-        var img = go.AddComponent<Image>();
-        img.raycastTarget = false;
-        img.sprite = frames[0];
-        var anim = go.AddComponent<EffectAnimation>();
-        anim.image = img;
-        anim.frames = frames;
-        return go;
-    });
 
     static GameObject Holder(Scene scene, Transform parent, string name, Vector2 centre)
     {

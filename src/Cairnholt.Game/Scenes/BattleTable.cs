@@ -267,7 +267,7 @@ public static class BattleTable
         for (int k = 0; k < 16; k++)
         {
             int kind = k;
-            list[k] = new Prefab(TemplateNames[k], s => MakeObject(s, kind));
+            list[k] = new Prefab(TemplateNames[k], s => MakeObject(s, kind)) { pictures = new[] { GameArt.CoinTop(kind) } };
         }
         return list;
     }

@@ -13,6 +13,8 @@ public sealed class SettingManerger : Component
     public GameView? gameView;
     public SoundController? soundController;
     public PoolManerger? Pool;
+    /// <summary>The battle's one-off effects, reused from showing to showing.</summary>
+    public readonly EffectShelf effects = new();
     public Transform? damageCanvas;
     public Atlas? charaFaceAtlas;
     public Atlas? unitAtlas;

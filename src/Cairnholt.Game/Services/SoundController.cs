@@ -174,7 +174,10 @@ public sealed class SoundController : Component
                     yield break;
                 }
             }
-            yield return new WaitForSeconds(0.01f);
+            yield return FadeStep;
         }
     }
+
+    // a wait holds only its length, so every step of every fade shares one
+    static readonly WaitForSeconds FadeStep = new(0.01f);
 }

@@ -114,4 +114,35 @@ public class EffectPoolTests
         int slots = r.setting.Pool!.poolObj.Sum(g => g.Length);
         Assert.InRange(most, 1, slots);
     }
+
+    [Fact]
+    public void A_one_off_effect_shown_again_is_its_last_copy_from_its_first_frame_at_its_new_place()
+    {
+        using var f = new BattleFixture(seed: 5);
+        var r = f.StartInPlay();
+        var view = r.setting.gameView!;
+        var template = view.effObj.First(t => t != null)!;
+        var anchors = r.setting.battleFanction!.effPos;
+        var first = r.setting.effects.Show(template, new Vector3(100, 200, 0), anchors[1]!.transform.parent, 2f);
+        var seen = f.Host.Scene.AllObjects.Count(o => o.name == template.name + "(Clone)");
+        var anim = first.GetComponent<EffectAnimation>()!;
+        f.RunFor(1f);
+        Assert.NotSame(anim.frames[0], anim.image!.sprite);
+        f.RunFor(1.1f);
+        Assert.False(first.activeSelf);
+        Assert.False(first.IsDestroyed);
+
+        // shown again under the other anchor: the same copy, at once on its first frame, there, for its full time
+        var again = r.setting.effects.Show(template, new Vector3(300, 400, 0), anchors[0]!.transform.parent, 2f);
+        Assert.Same(first, again);
+        Assert.True(again.activeSelf);
+        Assert.Same(anim.frames[0], anim.image!.sprite);
+        Assert.Same(anchors[0]!.transform.parent, again.transform.parent);
+        Assert.Equal(new Vector3(300, 400, 0), again.transform.position);
+        f.RunFor(1.5f);
+        Assert.True(again.activeSelf);
+        f.RunFor(0.6f);
+        Assert.False(again.activeSelf);
+        Assert.Equal(seen, f.Host.Scene.AllObjects.Count(o => o.name == template.name + "(Clone)"));
+    }
 }

@@ -20,7 +20,7 @@ public class SkillAilmentTests
         k.DoSkillRow(0, 22);                  // seal the enemy, 10 shots
         Assert.Equal(10f, jyoutaiijyou[5, 2]);
         Assert.True(k.silentMark[5]!.activeSelf);
-        Assert.Contains(f.Host.Scene.AllObjects, o => o.name.StartsWith("AilmentEffect2", StringComparison.Ordinal));
+        Assert.Contains(f.Host.Scene.AllObjects, o => o.activeInHierarchy && o.name.StartsWith("AilmentEffect2", StringComparison.Ordinal));
         // an ailment skill starts no timer and no icon
         Assert.Equal(0f, k.activeSkillTme[0, 0]);
         Assert.Equal(-1, k.activeSkillIconIndex[0]);
@@ -33,8 +33,9 @@ public class SkillAilmentTests
         Assert.False(k.silentMark[5]!.activeSelf);
         Shots(f, 1);
         Assert.Equal(4, enemySkillChageNum);
+        // its effect is over (hidden for its next showing)
         f.RunFor(2.5f);
-        Assert.DoesNotContain(f.Host.Scene.AllObjects, o => o.name.StartsWith("AilmentEffect", StringComparison.Ordinal));
+        Assert.DoesNotContain(f.Host.Scene.AllObjects, o => o.activeInHierarchy && o.name.StartsWith("AilmentEffect", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -167,7 +168,7 @@ public class SkillAilmentTests
         Assert.True(potion.IsDestroyed);
         Assert.All(Enumerable.Range(0, 5), s => Assert.Equal(5f, jyoutaiijyou[s, 0]));
         Assert.All(Enumerable.Range(0, 5), s => Assert.True(r.skills.pararaizMark[s]!.activeSelf));
-        Assert.Contains(f.Host.Scene.AllObjects, o => o.name.StartsWith("AilmentEffect0", StringComparison.Ordinal));
+        Assert.Contains(f.Host.Scene.AllObjects, o => o.activeInHierarchy && o.name.StartsWith("AilmentEffect0", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -80,4 +80,32 @@ public class InvokeTests
         host.RunFor(0.5f);
         Assert.Empty(r.calls);
     }
+
+    [Fact]
+    public void A_reused_call_record_keeps_nothing_of_its_last_use()
+    {
+        // a cancelled repeating call and a finished one hand their records back; the calls asked for next get them
+        using var host = TestHost.Create();
+        var r = host.Scene.Create("R").AddComponent<Recorder>();
+        var other = host.Scene.Create("O").AddComponent<Recorder>();
+        r.InvokeRepeating("A", 0.05f, 0.1f);
+        other.Invoke("C", 0.05f);
+        host.RunFor(0.1f);
+        r.CancelInvoke("A");
+        host.RunFor(0.1f);
+        Assert.Equal(new[] { "A" }, r.calls);
+        r.calls.Clear();
+        other.calls.Clear();
+
+        r.Invoke("B", 0.3f);
+        other.Invoke("B", 0.1f);
+        host.RunFor(0.2f);
+        // not repeating, not run early, not run on the record's last owner, not still cancelled
+        Assert.Empty(r.calls);
+        Assert.Equal(new[] { "B" }, other.calls);
+        host.RunFor(0.5f);
+        Assert.Equal(new[] { "B" }, r.calls);
+        Assert.Equal(new[] { "B" }, other.calls);
+        Assert.False(r.IsInvoking("B"));
+    }
 }

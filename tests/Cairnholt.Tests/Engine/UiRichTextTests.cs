@@ -103,4 +103,45 @@ public class UiRichTextTests
         label.richText = false;
         Assert.Equal("<color=#ff0000>x</color>", label.Parsed.PlainText);
     }
+
+    [Fact]
+    public void A_label_written_over_and_over_keeps_nothing_of_its_last_text()
+    {
+        // a label's lines and runs are reused in place: each text must read as if it were the first
+        using var host = TestHost.Create();
+        var label = host.Scene.Create("L").AddComponent<Text>();
+        int hp = 12345, max = 99999;
+        label.SetText($"{hp}/{max}\n{max}");
+        Assert.Equal("12345/99999|ffffff|40", Describe(label.Parsed.Lines[0]));
+        Assert.Equal(2, label.Parsed.Lines.Count);
+
+        label.color = new Color(1, 0, 0, 1);
+        hp = 7;
+        label.SetText($"{hp}/{max}");
+        Assert.Single(label.Parsed.Lines);
+        Assert.Equal("7/99999|ff0000|40", Describe(label.Parsed.Lines[0]));
+        Assert.Equal("7/99999", label.text);
+        Assert.Equal(7, label.characterCount);
+
+        // written as a string, with tags, then from numbers again
+        label.text = "<color=#00ff00>a</color>b";
+        Assert.Equal("a|00ff00|40 ; b|ff0000|40", Describe(label.Parsed.Lines[0]));
+        label.SetText($"{1.25f:F1}");
+        Assert.Equal("1.2|ff0000|40", Describe(label.Parsed.Lines[0]));
+        Assert.Equal("1.2", label.text);
+    }
+
+    [Fact]
+    public void Writing_a_label_the_same_characters_changes_nothing()
+    {
+        using var host = TestHost.Create();
+        var label = host.Scene.Create("L").AddComponent<Text>();
+        label.SetText($"{3}/{5}");
+        label.visibleCharacters = 1;
+        label.SetText($"{3}/{5}");
+        Assert.Equal(1, label.visibleCharacters);
+        label.SetText($"{4}/{5}");
+        Assert.Equal(-1, label.visibleCharacters);
+        Assert.Equal("4/5", label.text);
+    }
 }
