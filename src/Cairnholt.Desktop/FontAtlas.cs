@@ -337,6 +337,22 @@ public sealed unsafe class FontAtlas : IDisposable
         for (int i = 0; i < font.GlyphCount; i++) glyphIndex[font.Glyphs[i].Value] = i;
     }
 
+    /// <summary>
+    /// Draws one character with its top-left corner at a point, as Raylib's DrawTextCodepoint does, but finding the
+    /// glyph by its index, not by a search of the whole atlas (over a thousand glyphs, for each copy of an outline).
+    /// </summary>
+    public void DrawGlyph(int codepoint, Vector2 position, float size, Raylib_cs.Color tint)
+    {
+        if (!glyphIndex.TryGetValue(codepoint, out int i) && !glyphIndex.TryGetValue('?', out i)) i = 0;
+        float k = size / font.BaseSize;
+        float pad = font.GlyphPadding;
+        var g = font.Glyphs[i];
+        var r = font.Recs[i];
+        var dst = new Rectangle(position.X + g.OffsetX * k - pad * k, position.Y + g.OffsetY * k - pad * k, (r.Width + 2.0f * pad) * k, (r.Height + 2.0f * pad) * k);
+        var src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2.0f * pad, r.Height + 2.0f * pad);
+        Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, tint);
+    }
+
     /// <summary>The advance of one character at a pixel size.</summary>
     public float Advance(int codepoint, float size)
     {
@@ -360,7 +376,7 @@ public sealed unsafe class FontAtlas : IDisposable
         foreach (var rune in text.EnumerateRunes())
         {
             int cp = rune.Value;
-            if (cp != ' ' && cp != 0x3000) Raylib.DrawTextCodepoint(font, cp, new Vector2(x, topLeft.Y), size, color);
+            if (cp != ' ' && cp != 0x3000) DrawGlyph(cp, new Vector2(x, topLeft.Y), size, color);
             x += Advance(cp, size);
         }
     }

@@ -16,130 +16,211 @@ public sealed unsafe class ShapeDrawer : IDisposable
     const float Diffuse = 0.62f;
     static readonly Vector3 DefaultLightTowards = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.55f));
 
-    // lit per vertex, as the solids are small or flat: the pixels only mix colours, which keeps a software GL's fill cheap
-    const string VertexShader = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
-        uniform vec4 rimColor;
-        uniform int glow;
-        uniform vec3 viewPos;
-        uniform float ambient;
-        uniform float diffuse;
-        uniform int lightCount;
-        uniform int lightType[4];
-        uniform vec3 lightVec[4];
-        uniform vec3 lightColor[4];
-        uniform float lightRange[4];
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragLocal;
-        out vec3 fragLight;
-        out float fragSpecular;
-        out float fragGlow;
-        flat out vec3 fragScale;
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            // a placement is turn x scale, never shear: dividing by the scale squared gives the normal without an inverse
-            vec3 scale = vec3(length(instanceTransform[0].xyz), length(instanceTransform[1].xyz), length(instanceTransform[2].xyz));
-            vec3 n = normalize(mat3(instanceTransform) * (vertexNormal / max(scale * scale, vec3(1e-12))));
-            vec3 v = normalize(viewPos - world.xyz);
-            // both sides of a thin face are lit as the side the eye sees
-            if (dot(n, v) < 0.0) n = -n;
-            vec3 light = vec3(ambient);
-            float specular = 0.0;
-            for (int i = 0; i < lightCount; i++)
-            {
-                vec3 l = lightVec[i];
-                float fade = 1.0;
-                if (lightType[i] == 1)
-                {
-                    vec3 d = lightVec[i] - world.xyz;
-                    float dist = length(d);
-                    l = d / max(dist, 1e-4);
-                    fade = clamp(1.0 - dist / lightRange[i], 0.0, 1.0);
-                    fade *= fade;
-                }
-                light += diffuse * lightColor[i] * max(dot(n, l), 0.0) * fade;
-                vec3 h = normalize(l + v);
-                // the 40th power by squaring (32 + 8): a few multiplies where pow is a log and an exp per light
-                float s1 = max(dot(n, h), 0.0), s2 = s1 * s1, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16;
-                specular += s32 * s8 * 0.28 * fade * max(lightColor[i].r, max(lightColor[i].g, lightColor[i].b));
-            }
-            fragLight = light;
-            fragSpecular = specular;
-            // a glow towards the silhouette
-            fragGlow = (glow == 1 && rimColor.a > 0.0) ? pow(1.0 - max(dot(n, v), 0.0), 2.5) * rimColor.a : 0.0;
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragLocal = vertexPosition;
-            fragScale = scale;
-            gl_Position = mvp * world;
-        }
-        """;
+    /// <summary>
+    /// The two programs' shapes: a rimmed coin (its faces cut to the outline, the stamped disc inside the rim ring), and
+    /// everything else (the colour region at the corners, a frame round a box's top worked out per pixel, a sphere's glow).
+    /// </summary>
+    enum Look { Framed, Coin }
 
-    const string FragmentShader = """
-        #version 330
-        #define COIN_INNER INNER_RADIUS
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragLocal;
-        in vec3 fragLight;
-        in float fragSpecular;
-        in float fragGlow;
-        flat in vec3 fragScale;
-        uniform sampler2D texture0;
-        uniform vec4 bodyColor;
-        uniform vec4 rimColor;
-        uniform int hasStamp;
-        uniform int glow;
-        out vec4 finalColor;
-        void main()
+    /// <summary>One compiled program: a look, with or without a stamp, under one set of light kinds.</summary>
+    sealed class Variant
+    {
+        public Shader Shader;
+        public int LocBody, LocRim, LocGlow, LocStampOn, LocView, LocCount, LocType, LocVec, LocColor, LocRange, LocPeak;
+        /// <summary>The frame whose lights and eye it was last given.</summary>
+        public int LitFrame = -1;
+    }
+
+    // A software GL runs every instruction of a shader for every pixel it fills (both sides of each branch), so the
+    // coins, the table and the few stamped others get programs with only the work they need. They are few, and
+    // compiled before play (each new one costs the frame that first draws with it a compile).
+    // Lit per vertex, as the solids are small or flat.
+
+    static string VertexSource(Look look, bool stamp)
+    {
+        var b = new System.Text.StringBuilder();
+        const int n = Light.MaxLights;
+        b.Append($$"""
+            #version 330
+            in vec3 vertexPosition;
+            in vec2 vertexTexCoord;
+            in vec3 vertexNormal;
+            in vec4 vertexColor;
+            in mat4 instanceTransform;
+            uniform mat4 mvp;
+            uniform vec4 bodyColor;
+            uniform vec4 rimColor;
+            uniform vec3 viewPos;
+            uniform int lightCount;
+            uniform int lightType[{{n}}];
+            uniform vec3 lightVec[{{n}}];
+            uniform vec3 lightColor[{{n}}];
+            uniform float lightRange[{{n}}];
+            uniform float lightPeak[{{n}}];
+
+            """);
+        // as few outputs as each look needs: a software GL sets up every one of them for every triangle
+        b.Append("uniform int glow;\nout vec3 fragLight;\nout float fragSpecular;\nout vec2 fragLocal;\n");
+        if (look == Look.Framed) b.Append("out float fragGlow;\n" + (stamp ? "out float fragTop;\nout float fragStamp;\nout vec2 fragTexCoord;\n" : ""));
+        b.Append(FormattableString.Invariant($$"""
+            // the 40th power by squaring (32 + 8): a few multiplies where pow is a log and an exp
+            float shine(vec3 n, vec3 h)
+            {
+                float s1 = max(dot(n, h), 0.0), s2 = s1 * s1, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16;
+                return s32 * s8;
+            }
+            void main()
+            {
+                vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+                // a placement is turn x scale, never shear: dividing by the scale squared gives the normal without an inverse
+                vec3 scale2 = vec3(dot(instanceTransform[0].xyz, instanceTransform[0].xyz), dot(instanceTransform[1].xyz, instanceTransform[1].xyz),
+                    dot(instanceTransform[2].xyz, instanceTransform[2].xyz));
+                vec3 n = normalize(mat3(instanceTransform) * (vertexNormal / max(scale2, vec3(1e-12))));
+                vec3 v = normalize(viewPos - world.xyz);
+                // both sides of a thin face are lit as the side the eye sees
+                if (dot(n, v) < 0.0) n = -n;
+                vec3 light = vec3({{Ambient}});
+                float specular = 0.0;
+                vec3 l;
+                float dist, fade;
+
+            """));
+        b.Append(FormattableString.Invariant($$"""
+                for (int i = 0; i < lightCount; i++)
+                {
+                    l = lightVec[i];
+                    fade = 1.0;
+                    if (lightType[i] == 1)
+                    {
+                        l = lightVec[i] - world.xyz;
+                        dist = length(l);
+                        l /= max(dist, 1e-4);
+                        fade = clamp(1.0 - dist / lightRange[i], 0.0, 1.0);
+                        fade *= fade;
+                    }
+                    light += {{Diffuse}} * lightColor[i] * max(dot(n, l), 0.0) * fade;
+                    specular += shine(n, normalize(l + v)) * fade * lightPeak[i];
+                }
+
+            """));
+        // a chest's darker body: its corners' shade darkens the colour (stamped faces are never shaded)
+        b.Append("    light *= vertexColor.a;\n");
+        b.Append("    fragLight = light;\n    fragSpecular = specular;\n");
+        b.Append(look == Look.Framed
+            // a frame of the same width on every side whatever the box's size, the stamp inside it: the top face in
+            // units of the frame's inner edge (inside within 1); elsewhere the corners' region, as inside or far outside
+            ? """
+                    vec3 scale = sqrt(scale2);
+                    float border = 0.08 * min(scale.x, scale.z);
+                    vec2 inset = rimColor.a > 0.0 ? vec2(0.5 - border / max(scale.x, 1e-6), 0.5 - border / max(scale.z, 1e-6)) : vec2(0.5);
+                    bool top = vertexColor.b > 0.75;
+                    fragLocal = top ? vertexPosition.xz / inset : vec2(vertexColor.r > 0.5 ? 0.0 : 2.0);
+                    // a glow towards the silhouette
+                    fragGlow = glow == 1 ? pow(1.0 - max(dot(n, v), 0.0), 2.5) * rimColor.a : 0.0;
+
+                """ + (stamp ? """
+                    fragTop = top ? 1.0 : 0.0;
+                    fragStamp = vertexColor.g;
+                    fragTexCoord = top ? vec2(0.5) - 0.5 * fragLocal : vertexTexCoord;
+
+                """ : "")
+            // a face in its own upright axes (as its stamp reads); the edge as a point on the rim ring
+            : """
+                    bool face = vertexColor.b > 0.25 && vertexColor.b < 0.75;
+                    fragLocal = face ? vec2(sign(vertexPosition.y) * vertexPosition.x, vertexPosition.z) : vec2(0.45, 0.0);
+
+                """);
+        b.Append("    gl_Position = mvp * world;\n}\n");
+        return b.ToString();
+    }
+
+    static string FragmentSource(Look look, bool stamp)
+    {
+        const string head = "#version 330\nuniform sampler2D texture0;\nuniform vec4 bodyColor;\nuniform vec4 rimColor;\nuniform float stampOn;\n" +
+            "in vec3 fragLight;\nin float fragSpecular;\nin vec2 fragLocal;\nout vec4 finalColor;\n";
+        // the stamp laid over the colour where the region says so, by the picture's own alpha
+        const string stampMix = "    vec4 t = texture(texture0, uv);\n    base.rgb = mix(base.rgb, t.rgb, stamp > 0.5 ? t.a * stampOn : 0.0);\n";
+        float innerRadius = 0.5f * (1f - ShapeMeshes.RimShare);
+        if (look == Look.Framed)
+            return head + "in float fragGlow;\n" + (stamp ? "in float fragTop;\nin float fragStamp;\nin vec2 fragTexCoord;\n" : "") + """
+                void main()
+                {
+                    float inside = all(lessThanEqual(abs(fragLocal), vec2(1.0))) ? 1.0 : 0.0;
+                    vec4 base = rimColor.a > 0.0 ? mix(rimColor, bodyColor, inside) : bodyColor;
+
+                """ + (stamp ? "    float stamp = fragTop > 0.5 ? inside : fragStamp;\n    vec2 uv = fragTexCoord;\n" + stampMix : "") + """
+                    vec3 c = base.rgb * fragLight + fragSpecular;
+                    finalColor = vec4(clamp(mix(c, rimColor.rgb, fragGlow), 0.0, 1.0), base.a);
+                }
+                """;
+        // a face is a square cut to the coin's outline here, the stamped disc inside the rim ring
+        return head + FormattableString.Invariant($$"""
+            void main()
+            {
+                // folded into the first eighth of a turn, where {{OutlineEdges.Length}} of the outline's edges lie
+                vec2 q = abs(fragLocal);
+                q = q.x >= q.y ? q : q.yx;
+
+            """) + OutlineCut() + FormattableString.Invariant($$"""
+                float inside = dot(fragLocal, fragLocal) <= {{innerRadius * innerRadius}} ? 1.0 : 0.0;
+                vec4 base = mix(rimColor, bodyColor, inside);
+                float stamp = inside;
+                vec2 uv = vec2(0.5) - fragLocal * {{0.5f / innerRadius}};
+
+            """) + stampMix + """
+                finalColor = vec4(clamp(base.rgb * fragLight + fragSpecular, 0.0, 1.0), base.a);
+            }
+            """;
+    }
+
+    /// <summary>The outward normals of the coin outline's edges in the first eighth of a turn.</summary>
+    static readonly Vector2[] OutlineEdges = Enumerable.Range(0, ShapeMeshes.Segments / 8)
+        .Select(k => new Vector2(MathF.Cos((k + 0.5f) * MathF.Tau / ShapeMeshes.Segments), MathF.Sin((k + 0.5f) * MathF.Tau / ShapeMeshes.Segments))).ToArray();
+
+    /// <summary>Drops the pixels of a face's square outside the outline the side's edges trace (the distance to its edges' line).</summary>
+    static string OutlineCut()
+    {
+        var b = new System.Text.StringBuilder("    float reach = 0.0;\n");
+        foreach (var e in OutlineEdges) b.Append(FormattableString.Invariant($"    reach = max(reach, dot(q, vec2({e.X}, {e.Y})));\n"));
+        float apothem = 0.5f * MathF.Cos(MathF.PI / ShapeMeshes.Segments);
+        b.Append(FormattableString.Invariant($"    if (reach > {apothem}) discard;\n"));
+        return b.ToString();
+    }
+
+    /// <summary>
+    /// A rimmed coin for the window: its faces are squares the shader cuts to the outline, not fans of thin triangles,
+    /// as a software GL pays for every triangle it sets up on one thread and fills the pixels on all of them.
+    /// </summary>
+    static List<ShapeMeshes.Vertex> SquareFacedCoin()
+    {
+        var verts = ShapeMeshes.Build(ShapeKind.Cylinder, true);
+        var coin = new List<ShapeMeshes.Vertex>();
+        for (int i = 0; i < verts.Count; i += 3)
+            if (verts[i].BoxTop != ShapeMeshes.CoinFace) coin.AddRange(verts.GetRange(i, 3));
+        foreach (float y in new[] { 0.5f, -0.5f })
         {
-            bool rim = rimColor.a > 0.0;
-            float region = fragColor.r;
-            float stamp = fragColor.g;
-            vec2 uv = fragTexCoord;
-            if (fragColor.b > 0.25 && fragColor.b < 0.75)
+            var n = new Vector3(0, y > 0 ? 1 : -1, 0);
+            ShapeMeshes.Vertex At(float x, float z) => new(new Vector3(x, y, z), n, default, 255, 255, ShapeMeshes.CoinFace);
+            void Tri(ShapeMeshes.Vertex a, ShapeMeshes.Vertex b, ShapeMeshes.Vertex c)
             {
-                // a coin's face: the stamped disc inside the rim ring
-                bool inside = !rim || dot(fragLocal.xz, fragLocal.xz) <= COIN_INNER * COIN_INNER;
-                region = inside ? 1.0 : 0.0;
-                stamp = inside ? 1.0 : 0.0;
+                // counter-clockwise seen from the side the face looks to
+                if (Vector3.Dot(Vector3.Cross(b.Position - a.Position, c.Position - a.Position), n) < 0) (b, c) = (c, b);
+                coin.Add(a);
+                coin.Add(b);
+                coin.Add(c);
             }
-            else if (fragColor.b > 0.5)
-            {
-                // a box's top: a frame of the same width on every side whatever the box's size, the stamp inside it
-                float border = 0.08 * min(fragScale.x, fragScale.z);
-                vec2 inset = rim ? vec2(0.5 - border / max(fragScale.x, 1e-6), 0.5 - border / max(fragScale.z, 1e-6)) : vec2(0.5);
-                bool inside = abs(fragLocal.x) <= inset.x && abs(fragLocal.z) <= inset.y;
-                region = inside ? 1.0 : 0.0;
-                stamp = inside ? 1.0 : 0.0;
-                uv = vec2(0.5 - fragLocal.x / (2.0 * inset.x), 0.5 - fragLocal.z / (2.0 * inset.y));
-            }
-            vec4 base = (rim && glow == 0) ? mix(rimColor, bodyColor, region) : bodyColor;
-            base.rgb *= fragColor.a;
-            if (hasStamp == 1 && stamp > 0.5)
-            {
-                vec4 t = texture(texture0, uv);
-                base.rgb = mix(base.rgb, t.rgb, t.a);
-            }
-            vec3 c = base.rgb * fragLight + fragSpecular;
-            c = mix(c, rimColor.rgb, fragGlow);
-            finalColor = vec4(clamp(c, 0.0, 1.0), base.a);
+            Tri(At(-0.5f, -0.5f), At(0.5f, -0.5f), At(0.5f, 0.5f));
+            Tri(At(-0.5f, -0.5f), At(0.5f, 0.5f), At(-0.5f, 0.5f));
         }
-        """;
+        return coin;
+    }
 
     readonly Func<Sprite, Texture2D?> textureOf;
-    readonly Shader shader;
     Material material;
-    readonly int locBody, locRim, locStamp, locGlow, locView, locAmbient, locDiffuse, locCount, locType, locVec, locColor, locRange;
-    readonly Dictionary<(ShapeKind, bool), Mesh> meshes = new();
+    readonly Texture2D white;
+    /// <summary>The mesh of a kind (coins with and without a rim), and whether any of its corners carries the stamp flag.</summary>
+    readonly Dictionary<(ShapeKind, bool), (Mesh Mesh, bool Stamped)> meshes = new();
+    readonly Dictionary<(Look, bool), Variant> variants = new();
 
     sealed class Group
     {
@@ -161,28 +242,16 @@ public sealed unsafe class ShapeDrawer : IDisposable
     readonly Vector3[] lightVecs = new Vector3[Light.MaxLights];
     readonly Vector3[] lightColors = new Vector3[Light.MaxLights];
     readonly float[] lightRanges = new float[Light.MaxLights];
+    readonly float[] lightPeaks = new float[Light.MaxLights];
     readonly Matrix4x4[] one = new Matrix4x4[1];
+    int lightCount, frame;
+    Vector3 eye;
 
     public ShapeDrawer(Func<Sprite, Texture2D?> textureOf)
     {
         this.textureOf = textureOf;
-        string inner = (0.5f * (1f - ShapeMeshes.RimShare)).ToString("0.0####", System.Globalization.CultureInfo.InvariantCulture);
-        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader.Replace("INNER_RADIUS", inner));
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-        locBody = Raylib.GetShaderLocation(shader, "bodyColor");
-        locRim = Raylib.GetShaderLocation(shader, "rimColor");
-        locStamp = Raylib.GetShaderLocation(shader, "hasStamp");
-        locGlow = Raylib.GetShaderLocation(shader, "glow");
-        locView = Raylib.GetShaderLocation(shader, "viewPos");
-        locAmbient = Raylib.GetShaderLocation(shader, "ambient");
-        locDiffuse = Raylib.GetShaderLocation(shader, "diffuse");
-        locCount = Raylib.GetShaderLocation(shader, "lightCount");
-        locType = Raylib.GetShaderLocation(shader, "lightType");
-        locVec = Raylib.GetShaderLocation(shader, "lightVec");
-        locColor = Raylib.GetShaderLocation(shader, "lightColor");
-        locRange = Raylib.GetShaderLocation(shader, "lightRange");
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         // every mesh and room for a full table's groups now, so an object of a new kind arriving in play makes nothing
         foreach (var kind in Enum.GetValues<ShapeKind>())
         {
@@ -211,11 +280,14 @@ public sealed unsafe class ShapeDrawer : IDisposable
         for (int i = 0; i < objs.Count; i++)
         {
             var go = objs[i];
-            if (!go.activeInHierarchy) continue;
             var comps = go.Components;
+            // most objects are the UI's: their components are looked at before the walk up the parents
+            bool? active = null;
             for (int k = 0; k < comps.Count; k++)
             {
                 if (comps[k] is not ShapeRenderer s || !s.enabled) continue;
+                active ??= go.activeInHierarchy;
+                if (active == false) break;
                 drawn++;
                 if (s.color.a < 0.999f) transparent.Add((s, Vector3.DistanceSquared(s.transform.position, eye)));
                 else Add(s);
@@ -225,7 +297,9 @@ public sealed unsafe class ShapeDrawer : IDisposable
         DrawnLastFrame = drawn;
         CallsLastFrame = 0;
 
-        SetLights(scene, eye);
+        frame++;
+        this.eye = eye;
+        CollectLights(scene);
         for (int i = 0; i < groupsUsed; i++)
         {
             var g = groups[i];
@@ -278,7 +352,9 @@ public sealed unsafe class ShapeDrawer : IDisposable
     /// </summary>
     public void DrawSamples(Sprite stamp, Vector3 eye)
     {
-        SetLights(null, eye);
+        frame++;
+        this.eye = eye;
+        CollectLights(null);
         one[0] = Matrix4x4.Identity;
         foreach (var kind in Enum.GetValues<ShapeKind>())
             for (int rim = 0; rim < 2; rim++)
@@ -291,7 +367,8 @@ public sealed unsafe class ShapeDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    void SetLights(Scene? scene, Vector3 eye)
+    /// <summary>The scene's lights for this frame (the default key light without a scene or lights).</summary>
+    void CollectLights(Scene? scene)
     {
         int n = scene != null ? Light.Collect(scene, lights) : 0;
         if (n == 0)
@@ -313,26 +390,68 @@ public sealed unsafe class ShapeDrawer : IDisposable
                 lightRanges[i] = MathF.Max(l.range, 1e-3f);
             }
         }
-        Raylib.SetShaderValue(shader, locView, eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locAmbient, Ambient, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, locDiffuse, Diffuse, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, locCount, n, ShaderUniformDataType.Int);
-        fixed (int* p = lightTypes) Raylib.SetShaderValueV(shader, locType, p, ShaderUniformDataType.Int, n);
-        fixed (Vector3* p = lightVecs) Raylib.SetShaderValueV(shader, locVec, p, ShaderUniformDataType.Vec3, n);
-        fixed (Vector3* p = lightColors) Raylib.SetShaderValueV(shader, locColor, p, ShaderUniformDataType.Vec3, n);
-        fixed (float* p = lightRanges) Raylib.SetShaderValueV(shader, locRange, p, ShaderUniformDataType.Float, n);
+        for (int i = 0; i < n; i++)
+        {
+            var c = lightColors[i];
+            lightPeaks[i] = 0.28f * MathF.Max(c.X, MathF.Max(c.Y, c.Z));
+        }
+        lightCount = n;
+    }
+
+    Variant VariantOf(Look look, bool stamp)
+    {
+        if (variants.TryGetValue((look, stamp), out var v)) return v;
+        var shader = Raylib.LoadShaderFromMemory(VertexSource(look, stamp), FragmentSource(look, stamp));
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        v = new Variant
+        {
+            Shader = shader,
+            LocBody = Raylib.GetShaderLocation(shader, "bodyColor"),
+            LocRim = Raylib.GetShaderLocation(shader, "rimColor"),
+            LocGlow = Raylib.GetShaderLocation(shader, "glow"),
+            LocStampOn = Raylib.GetShaderLocation(shader, "stampOn"),
+            LocView = Raylib.GetShaderLocation(shader, "viewPos"),
+            LocVec = Raylib.GetShaderLocation(shader, "lightVec"),
+            LocColor = Raylib.GetShaderLocation(shader, "lightColor"),
+            LocRange = Raylib.GetShaderLocation(shader, "lightRange"),
+            LocPeak = Raylib.GetShaderLocation(shader, "lightPeak"),
+            LocCount = Raylib.GetShaderLocation(shader, "lightCount"),
+            LocType = Raylib.GetShaderLocation(shader, "lightType"),
+        };
+        variants[(look, stamp)] = v;
+        return v;
+    }
+
+    void SetLights(Variant v)
+    {
+        var shader = v.Shader;
+        int n = lightCount;
+        Raylib.SetShaderValue(shader, v.LocView, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, v.LocCount, n, ShaderUniformDataType.Int);
+        fixed (int* p = lightTypes) Raylib.SetShaderValueV(shader, v.LocType, p, ShaderUniformDataType.Int, n);
+        fixed (Vector3* p = lightVecs) Raylib.SetShaderValueV(shader, v.LocVec, p, ShaderUniformDataType.Vec3, n);
+        fixed (Vector3* p = lightColors) Raylib.SetShaderValueV(shader, v.LocColor, p, ShaderUniformDataType.Vec3, n);
+        fixed (float* p = lightRanges) Raylib.SetShaderValueV(shader, v.LocRange, p, ShaderUniformDataType.Float, n);
+        fixed (float* p = lightPeaks) Raylib.SetShaderValueV(shader, v.LocPeak, p, ShaderUniformDataType.Float, n);
+        v.LitFrame = frame;
     }
 
     void DrawGroup(ShapeKind kind, bool rim, EColor color, EColor rimColor, Sprite? stamp, Matrix4x4[] transforms, int count)
     {
         if (count == 0) return;
-        var mesh = MeshOf(kind, rim);
+        var (mesh, stamped) = MeshOf(kind, rim);
         Texture2D? tex = stamp != null ? textureOf(stamp) : null;
-        Raylib.SetShaderValue(shader, locBody, new Vector4(color.r, color.g, color.b, color.a), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, locRim, new Vector4(rimColor.r, rimColor.g, rimColor.b, rimColor.a), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, locStamp, tex != null ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(shader, locGlow, kind == ShapeKind.Sphere ? 1 : 0, ShaderUniformDataType.Int);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var look = kind == ShapeKind.Cylinder && rim ? Look.Coin : Look.Framed;
+        // the coin's program always reads a stamp (a blank one, unweighted, without); of the others, a box's top finds
+        // its stamped part per pixel, the other kinds flag it at their corners, or have none
+        var v = VariantOf(look, look == Look.Coin || tex != null && (kind == ShapeKind.Box || stamped));
+        if (v.LitFrame != frame) SetLights(v);
+        Raylib.SetShaderValue(v.Shader, v.LocBody, new Vector4(color.r, color.g, color.b, color.a), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(v.Shader, v.LocRim, new Vector4(rimColor.r, rimColor.g, rimColor.b, rimColor.a), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(v.Shader, v.LocGlow, kind == ShapeKind.Sphere && rim ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(v.Shader, v.LocStampOn, tex != null ? 1f : 0f, ShaderUniformDataType.Float);
+        material.Shader = v.Shader;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex ?? white;
         fixed (Matrix4x4* p = transforms) Raylib.DrawMeshInstanced(mesh, material, p, count);
         CallsLastFrame++;
     }
@@ -351,7 +470,7 @@ public sealed unsafe class ShapeDrawer : IDisposable
 
     static (List<ShapeMeshes.Vertex> Unique, ushort[] Order) Indexed(ShapeKind kind, bool rim)
     {
-        var verts = ShapeMeshes.Build(kind, rim);
+        var verts = kind == ShapeKind.Cylinder && rim ? SquareFacedCoin() : ShapeMeshes.Build(kind, rim);
         // shared corners once, by index: a software GL shades every vertex it is given
         var unique = new List<ShapeMeshes.Vertex>();
         var index = new Dictionary<ShapeMeshes.Vertex, ushort>();
@@ -369,13 +488,13 @@ public sealed unsafe class ShapeDrawer : IDisposable
         return (unique, order);
     }
 
-    Mesh MeshOf(ShapeKind kind, bool rim)
+    (Mesh Mesh, bool Stamped) MeshOf(ShapeKind kind, bool rim)
     {
         // only coins are built differently with and without a rim; the others read the rim from the colour
         if (kind != ShapeKind.Cylinder) rim = false;
-        if (meshes.TryGetValue((kind, rim), out var m)) return m;
+        if (meshes.TryGetValue((kind, rim), out var built)) return built;
         var (unique, order) = indexed.Result[(kind, rim)];
-        m = new Mesh(unique.Count, order.Length / 3);
+        var m = new Mesh(unique.Count, order.Length / 3);
         m.AllocVertices();
         m.AllocNormals();
         m.AllocTexCoords();
@@ -399,9 +518,12 @@ public sealed unsafe class ShapeDrawer : IDisposable
         }
         order.CopyTo(idx);
         Raylib.UploadMesh(ref m, false);
+        // primed with a program of its own (the placements' attribute is the program's)
+        material.Shader = VariantOf(kind == ShapeKind.Cylinder && rim ? Look.Coin : Look.Framed, kind == ShapeKind.Cylinder && rim).Shader;
         Prime(m);
-        meshes[(kind, rim)] = m;
-        return m;
+        built = (m, unique.Exists(vx => vx.Stamp > 0));
+        meshes[(kind, rim)] = built;
+        return built;
     }
 
     /// <summary>
@@ -420,10 +542,11 @@ public sealed unsafe class ShapeDrawer : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in meshes.Values) Raylib.UnloadMesh(m);
+        foreach (var (m, _) in meshes.Values) Raylib.UnloadMesh(m);
         meshes.Clear();
-        // the material's shader and default texture are ours or Raylib's: free the shader and the map array only
-        Raylib.UnloadShader(shader);
+        // the material's shaders are ours, its blank texture Raylib's: free the shaders and the map array only
+        foreach (var v in variants.Values) Raylib.UnloadShader(v.Shader);
+        variants.Clear();
         Raylib.MemFree(material.Maps);
     }
 }

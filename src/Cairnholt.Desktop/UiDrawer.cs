@@ -56,9 +56,9 @@ public sealed class UiDrawer
             var item = items[n];
             SetClip(item.Clip);
             bool turned = MathF.Abs(item.Rotation) > 0.01f;
+            // Rlgl turns each vertex as it is given (the UI is drawn under a pushed matrix), so the batch goes on
             if (turned)
             {
-                Rlgl.DrawRenderBatchActive();
                 Rlgl.PushMatrix();
                 Rlgl.Translatef(item.Pivot.X, item.Pivot.Y, 0);
                 Rlgl.Rotatef(item.Rotation, 0, 0, 1);
@@ -69,11 +69,7 @@ public sealed class UiDrawer
                 case ImageDrawItem img: DrawImage(img); break;
                 case TextDrawItem txt: DrawText(txt); break;
             }
-            if (turned)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.PopMatrix();
-            }
+            if (turned) Rlgl.PopMatrix();
         }
         if (clipping) Raylib.EndScissorMode();
         clipping = false;
@@ -267,7 +263,6 @@ public sealed class UiDrawer
     {
         // not in the atlas yet (a character met for the first time): it lands in a frame or two, drawn as nothing till then
         if (!fonts.Has(codepoint)) return;
-        var font = fonts.Font;
         bool bold = runBold || t.Bold;
         var shift = new Vector2(bold ? TextLayout.BoldShift(size) : 0f, 0);
         if (t.OutlineWidth > 0 && t.OutlineColor.a > 0)
@@ -278,13 +273,13 @@ public sealed class UiDrawer
             {
                 var o = Around[k] * w;
                 // the bold pair's right copy carries the right side; the left one the left, top and bottom
-                if (!bold || k != 1) Raylib.DrawTextCodepoint(font, codepoint, pos + o, size, oc);
-                if (bold && k != 0) Raylib.DrawTextCodepoint(font, codepoint, pos + o + shift, size, oc);
+                if (!bold || k != 1) fonts.DrawGlyph(codepoint, pos + o, size, oc);
+                if (bold && k != 0) fonts.DrawGlyph(codepoint, pos + o + shift, size, oc);
             }
         }
         var c = RaylibRenderer.ToRaylib(colour);
-        Raylib.DrawTextCodepoint(font, codepoint, pos, size, c);
-        if (bold) Raylib.DrawTextCodepoint(font, codepoint, pos + shift, size, c);
+        fonts.DrawGlyph(codepoint, pos, size, c);
+        if (bold) fonts.DrawGlyph(codepoint, pos + shift, size, c);
     }
 
     static Rectangle ToRectangle(Rect r) => new(r.x, r.y, r.width, r.height);

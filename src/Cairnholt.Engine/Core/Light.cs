@@ -41,10 +41,10 @@ public sealed class Light : Component
         for (int i = 0; i < objs.Count && into.Count < MaxLights; i++)
         {
             var go = objs[i];
-            if (!go.activeInHierarchy) continue;
             var comps = go.Components;
+            // the components first: the walk up the parents is for the few objects that hold a light
             for (int k = 0; k < comps.Count && into.Count < MaxLights; k++)
-                if (comps[k] is Light l && l.enabled && l.intensity > 0) into.Add(l);
+                if (comps[k] is Light l && l.enabled && l.intensity > 0 && go.activeInHierarchy) into.Add(l);
         }
         return into.Count;
     }

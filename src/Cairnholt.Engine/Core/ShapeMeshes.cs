@@ -14,7 +14,8 @@ public sealed class ShapeMeshes
 {
     public readonly record struct Vertex(Vector3 Position, Vector3 Normal, Vector2 Uv, byte Region, byte Stamp, byte BoxTop, byte Shade = 255);
 
-    const int Segments = 32;
+    /// <summary>Sides of a coin's outline (a multiple of eight: the outline is the same in every eighth of a turn).</summary>
+    public const int Segments = 32;
     /// <summary>How far in from the edge a coin's rim ring reaches (share of the radius).</summary>
     public const float RimShare = 0.2f;
     /// <summary>The blue flag of a coin's face.</summary>
