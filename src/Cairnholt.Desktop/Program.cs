@@ -254,7 +254,10 @@ public static class Program
                     {
                         var later = otherScenes;
                         otherScenes = [];
-                        _ = Task.Run(() => { foreach (var other in later) GameSounds.Warm(other); });
+                        // a thread of its own, below the game's: on the shared pool this long job would hold up
+                        // short work queued there (the terminate signal's handler, a frame's pictures)
+                        new Thread(() => { foreach (var other in later) GameSounds.Warm(other); })
+                            { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sounds" }.Start();
                     }
                     if (last) { closed = false; break; }
                 }
