@@ -23,7 +23,8 @@ public sealed unsafe class FontAtlas : IDisposable
     int baseSize;
 
     readonly string? path;
-    readonly byte[]? fileData;
+    /// <summary>Whether the font file could be read at start (later builds read it again: some megabytes not kept for a rare rebuild).</summary>
+    readonly bool readable;
     /// <summary>Characters in the atlas drawn now.</summary>
     readonly HashSet<int> loaded = new();
     /// <summary>Every character asked for so far (main thread only).</summary>
@@ -52,7 +53,7 @@ public sealed unsafe class FontAtlas : IDisposable
     /// </summary>
     public sealed class Early
     {
-        internal Task<(string? Path, byte[]? Data)> File = null!;
+        internal Task<(string? Path, bool Readable)> File = null!;
         internal Task<Built?> Known = null!;
         internal int Size;
     }
@@ -62,19 +63,21 @@ public sealed unsafe class FontAtlas : IDisposable
     {
         var files = TextFiles(assemblies);
         int size = SizeFor(viewScale);
-        var file = Task.Run(() =>
+        // the file's bytes are the build's alone: read, rasterised and let go on the worker
+        var read = Task.Run(() =>
         {
             string? path = find();
             return (path, path != null ? Read(path) : null);
         });
-        var known = file.ContinueWith(t => t.Result.Item2 is { } data ? Build(data, BaseCharacters().Concat(TextCharacters(files)).Distinct().ToArray(), size) : null,
+        var known = read.ContinueWith(t => t.Result.Item2 is { } data ? Build(data, BaseCharacters().Concat(TextCharacters(files)).Distinct().ToArray(), size) : null,
             CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        var file = read.ContinueWith(t => (t.Result.Item1, t.Result.Item2 != null), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         return new Early { File = file, Known = known, Size = size };
     }
 
     public FontAtlas(Early early, float viewScale)
     {
-        (path, fileData) = early.File.GetAwaiter().GetResult();
+        (path, readable) = early.File.GetAwaiter().GetResult();
         baseSize = SizeFor(viewScale);
         wanted.UnionWith(BaseCharacters());
         // Raylib warns about every glyph taller than the nominal size (normal for CJK faces); the atlas is made on a
@@ -83,7 +86,7 @@ public sealed unsafe class FontAtlas : IDisposable
         // every atlas is made on a worker: nothing draws the game's texts before the first one is in (the loading
         // screen has Raylib's own font), and without a file Raylib's font is all there is
         UseDefault();
-        if (fileData == null) return;
+        if (!readable) return;
         loaded.Clear();
         missing = true;
         if (early.Size == baseSize)
@@ -155,13 +158,13 @@ public sealed unsafe class FontAtlas : IDisposable
     /// </summary>
     public void LoadKnown(params System.Reflection.Assembly[] assemblies)
     {
-        if (fileData == null || knownAsked) return;
+        if (!readable || knownAsked) return;
         knownAsked = true;
         var have = wanted.ToArray();
         var files = TextFiles(assemblies);
-        var data = fileData;
+        string file = path!;
         int size = baseSize;
-        building = Task.Run(() => Build(data, have.Concat(TextCharacters(files)).Distinct().ToArray(), size));
+        building = Task.Run(() => Build(file, have.Concat(TextCharacters(files)).Distinct().ToArray(), size));
     }
 
     /// <summary>Blocks until the atlas of the game's own texts is in (before play, behind the loading screen).</summary>
@@ -178,7 +181,7 @@ public sealed unsafe class FontAtlas : IDisposable
     /// </summary>
     public void Refresh(float? viewScale)
     {
-        if (fileData == null) return;
+        if (!readable) return;
         if (building is { IsCompleted: true } done)
         {
             building = null;
@@ -189,11 +192,14 @@ public sealed unsafe class FontAtlas : IDisposable
         int size = viewScale is { } s ? SizeFor(s) : baseSize;
         if (size == baseSize && !missing) return;
         missing = false;
-        StartBuild(fileData, loaded.Union(wanted).ToArray(), size);
+        StartBuild(path!, loaded.Union(wanted).ToArray(), size);
     }
 
     // its own method: a lambda's captures in Refresh would be allocated on every call, not only when a build starts
-    void StartBuild(byte[] data, int[] codepoints, int size) => building = Task.Run(() => Build(data, codepoints, size));
+    void StartBuild(string file, int[] codepoints, int size) => building = Task.Run(() => Build(file, codepoints, size));
+
+    /// <summary>Reads the font file again and rasterises the characters (null, and the fault logged, if it cannot be read now).</summary>
+    static Built? Build(string file, int[] codepoints, int size) => Read(file) is { } data ? Build(data, codepoints, size) : null;
 
     /// <summary>Every character of the string literals in the given assemblies (the game's texts are in its code).</summary>
     static IEnumerable<int> TextCharacters(string[] files)

@@ -186,7 +186,7 @@ public static class Program
                 if (tickTaps) ScriptedTap(tickFrame);
                 host.Tick(tickSeconds);
                 // the pictures the first tick asked for (the party's faces) are made while the window compiles its shaders
-                if (tickFrame == 1) RaylibRenderer.MakePictures(host.Scene);
+                if (tickFrame == 1) RaylibRenderer.MakePictures(host.Scene, renderer.WasWarmed);
                 report?.Capture(host);
                 tickMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 tickAlloc = GC.GetAllocatedBytesForCurrentThread() - a0;

@@ -334,13 +334,19 @@ public sealed class RaylibRenderer : IDisposable
     /// no window, so the game thread does it while the window opens (and again after the first tick, while the window
     /// compiles its shaders).
     /// </summary>
-    public static void MakePictures(Scene scene)
+    public static void MakePictures(Scene scene, Func<Sprite, bool>? uploaded = null)
     {
         if (!scenePictures.TryGetValue(scene, out _)) ListPictures(scene);
         var first = new List<Sprite>();
         FirstPictures(scene, new List<UiDrawItem>(), first);
-        Parallel.ForEach(first.Where(sp => !sp.hasPixels).Distinct(), sp => _ = sp.pixels);
+        Parallel.ForEach(first.Where(sp => !sp.hasPixels && uploaded?.Invoke(sp) != true).Distinct(), sp => _ = sp.pixels);
     }
+
+    // what the GPU held once the scene was warmed; a new set each time, never changed, so the game thread may read it
+    volatile HashSet<int> warmedUp = new();
+
+    /// <summary>Whether the picture was on the GPU when the scene's warm-up was done (safe from any thread).</summary>
+    public bool WasWarmed(Sprite sprite) => warmedUp.Contains(sprite.id);
 
     /// <summary>
     /// Before the first frame of a scene: makes every picture it shows first (and its table's stamps) on all cores,
@@ -394,6 +400,7 @@ public sealed class RaylibRenderer : IDisposable
             foreach (var sp in work) Pin(sp);
         }
         toMake.Clear();
+        warmedUp = new HashSet<int>(textures.Keys);
         Fonts.WaitForKnown();
         if (n > 0) progress?.Invoke(1f);
 
@@ -448,7 +455,12 @@ public sealed class RaylibRenderer : IDisposable
         }
         // the last is up: the copies the workers made are let go, and their memory handed back, once and for all now
         // (one pause of a few ms early in the scene, instead of the collections those copies would bring in play)
-        if (laterUploads.Count == 0) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (laterUploads.Count == 0)
+        {
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            // and the GL's and the shader compiler's leftovers from loading (some 4 ms, once)
+            NativeHeap.Trim();
+        }
     }
 
     void Pin(Sprite sp)
@@ -521,7 +533,10 @@ public sealed class RaylibRenderer : IDisposable
                 }
                 cached.Version = sprite.version;
             }
-            return cached.Texture.Id == 0 ? null : cached.Texture;
+            if (cached.Texture.Id == 0) return null;
+            // made again by somebody who did not know the GPU had it: the copy would stay in memory for good
+            if (cached.Remakeable && sprite.hasPixels) sprite.ReleasePixels();
+            return cached.Texture;
         }
         var tex = Upload(sprite);
         var entry = spareEntries.Count > 0 ? spareEntries.Pop() : new CachedTexture();
