@@ -239,6 +239,7 @@ public sealed unsafe class FontAtlas : IDisposable
         if (glyphs == null) return null;
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        if (AlphaTexture.Possible) KeepAlphaOnly(ref atlas);
         AddMipmaps(ref atlas);
         // the atlas holds the pixels now; the glyphs' own copies would only take memory
         for (int i = 0; i < codepoints.Length; i++)
@@ -250,39 +251,76 @@ public sealed unsafe class FontAtlas : IDisposable
     }
 
     /// <summary>
-    /// Gives a gray-alpha atlas its smaller levels, each texel the mean of the four above it (what the GL's own
-    /// generation does for a power-of-two texture), here on the worker rather than in the GL on the main thread.
+    /// Raylib's atlas is gray-alpha with every gray byte 255: only the alpha bytes are kept (half the memory, here and
+    /// in the GL's copy), and the texture is read as white with that alpha (see <see cref="AlphaTexture"/>).
+    /// </summary>
+    static void KeepAlphaOnly(ref Raylib_cs.Image image)
+    {
+        if (image.Data == null || image.Format != PixelFormat.UncompressedGrayAlpha || image.Mipmaps != 1) return;
+        long n = (long)image.Width * image.Height;
+        byte* alpha = (byte*)Raylib.MemAlloc((uint)n);
+        if (alpha == null) return;
+        byte* ga = (byte*)image.Data;
+        for (long i = 0; i < n; i++) alpha[i] = ga[2 * i + 1];
+        Raylib.MemFree(image.Data);
+        image.Data = alpha;
+        image.Format = PixelFormat.UncompressedGrayscale;
+    }
+
+    /// <summary>The gray-alpha atlas back from its alpha bytes (each level), for a GL that cannot read them as alpha.</summary>
+    static void RestoreGrayAlpha(ref Raylib_cs.Image image)
+    {
+        long n = 0;
+        for (int level = 0, w = image.Width, h = image.Height; level < image.Mipmaps; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) n += (long)w * h;
+        byte* ga = (byte*)Raylib.MemAlloc((uint)(n * 2));
+        if (ga == null) return;
+        byte* alpha = (byte*)image.Data;
+        for (long i = 0; i < n; i++)
+        {
+            ga[2 * i] = 255;
+            ga[2 * i + 1] = alpha[i];
+        }
+        Raylib.MemFree(image.Data);
+        image.Data = ga;
+        image.Format = PixelFormat.UncompressedGrayAlpha;
+    }
+
+    /// <summary>
+    /// Gives a gray-alpha or alpha-only atlas its smaller levels, each texel the mean of the four above it (what the
+    /// GL's own generation does for a power-of-two texture), here on the worker rather than in the GL on the main thread.
     /// </summary>
     static void AddMipmaps(ref Raylib_cs.Image image)
     {
-        if (image.Data == null || image.Format != PixelFormat.UncompressedGrayAlpha || image.Mipmaps != 1) return;
+        if (image.Data == null || image.Mipmaps != 1) return;
+        int bpp = image.Format switch { PixelFormat.UncompressedGrayAlpha => 2, PixelFormat.UncompressedGrayscale => 1, _ => 0 };
+        if (bpp == 0) return;
         int w = image.Width, h = image.Height, levels = 1;
-        long bytes = (long)w * h * 2;
+        long bytes = (long)w * h * bpp;
         for (int lw = w, lh = h; lw > 1 || lh > 1; levels++)
         {
             lw = Math.Max(1, lw / 2);
             lh = Math.Max(1, lh / 2);
-            bytes += (long)lw * lh * 2;
+            bytes += (long)lw * lh * bpp;
         }
         byte* all = (byte*)Raylib.MemAlloc((uint)bytes);
         if (all == null) return;
-        Buffer.MemoryCopy(image.Data, all, bytes, (long)w * h * 2);
+        Buffer.MemoryCopy(image.Data, all, bytes, (long)w * h * bpp);
         byte* src = all;
         for (int level = 1; level < levels; level++)
         {
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            byte* dst = src + (long)w * h * 2;
+            byte* dst = src + (long)w * h * bpp;
             for (int y = 0; y < nh; y++)
             {
                 // an odd or single row or column repeats its edge
-                byte* r0 = src + (long)Math.Min(2 * y, h - 1) * w * 2;
-                byte* r1 = src + (long)Math.Min(2 * y + 1, h - 1) * w * 2;
-                byte* o = dst + (long)y * nw * 2;
+                byte* r0 = src + (long)Math.Min(2 * y, h - 1) * w * bpp;
+                byte* r1 = src + (long)Math.Min(2 * y + 1, h - 1) * w * bpp;
+                byte* o = dst + (long)y * nw * bpp;
                 for (int x = 0; x < nw; x++)
                 {
-                    int x0 = Math.Min(2 * x, w - 1) * 2, x1 = Math.Min(2 * x + 1, w - 1) * 2;
-                    o[2 * x] = (byte)((r0[x0] + r0[x1] + r1[x0] + r1[x1] + 2) >> 2);
-                    o[2 * x + 1] = (byte)((r0[x0 + 1] + r0[x1 + 1] + r1[x0 + 1] + r1[x1 + 1] + 2) >> 2);
+                    int x0 = Math.Min(2 * x, w - 1) * bpp, x1 = Math.Min(2 * x + 1, w - 1) * bpp;
+                    for (int c = 0; c < bpp; c++)
+                        o[bpp * x + c] = (byte)((r0[x0 + c] + r0[x1 + c] + r1[x0 + c] + r1[x1 + c] + 2) >> 2);
                 }
             }
             src = dst;
@@ -296,8 +334,15 @@ public sealed unsafe class FontAtlas : IDisposable
 
     void SwapIn(Built b)
     {
+        bool alphaOnly = b.Atlas.Format == PixelFormat.UncompressedGrayscale;
+        if (alphaOnly && !AlphaTexture.Ready)
+        {
+            RestoreGrayAlpha(ref b.Atlas);
+            alphaOnly = b.Atlas.Format == PixelFormat.UncompressedGrayscale;
+        }
         var tex = Raylib.LoadTextureFromImage(b.Atlas);
         Raylib.UnloadImage(b.Atlas);
+        if (tex.Id != 0 && alphaOnly) AlphaTexture.ReadAsWhite(tex.Id);
         if (tex.Id == 0)
         {
             Log.Error("Font: could not upload the atlas of " + path);
