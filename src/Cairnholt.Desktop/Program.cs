@@ -12,6 +12,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        NativeHeap.ShareHeaps();
         var options = LaunchOptions.Parse(args, out string? error);
         if (options == null)
         {

@@ -172,16 +172,18 @@ public sealed class RaylibRenderer : IDisposable
         PresentMs = Ms(System.Diagnostics.Stopwatch.GetTimestamp() - presentStart);
         if (startLater) StartLater();
 
+        // the GL frees its copies of the pictures let go into the C heap, which keeps them unless told
         if (evictAfterFrame)
         {
             evictAfterFrame = false;
             EvictUnused();
+            NativeHeap.Trim();
         }
-        else if (frame % 120 == 0) EvictIdle();
+        else if (frame % 120 == 0 && EvictIdle() > 0) NativeHeap.Trim();
     }
 
-    /// <summary>Frees the textures of remakeable pictures nobody drew for a while (one-off effects, a closed window's art).</summary>
-    void EvictIdle()
+    /// <summary>Frees the textures of remakeable pictures nobody drew for a while (one-off effects, a closed window's art); gives how many.</summary>
+    int EvictIdle()
     {
         idle.Clear();
         foreach (var (id, t) in textures)
@@ -191,6 +193,7 @@ public sealed class RaylibRenderer : IDisposable
             Raylib.UnloadTexture(textures[idle[i]].Texture);
             textures.Remove(idle[i]);
         }
+        return idle.Count;
     }
 
     /// <summary>The shapes in the view's viewport, projected with the design surface's shape as the camera casts rays.</summary>
