@@ -179,6 +179,7 @@ public sealed class RaylibRenderer : IDisposable
             EvictUnused();
             NativeHeap.Trim();
         }
+        else if (uploadedSinceHandBack > PixelsBeforeHandBack && laterUploads.Count == 0 && !startLater) HandBackMemory();
         else if (frame % 120 == 0 && EvictIdle() > 0) NativeHeap.Trim();
     }
 
@@ -458,12 +459,28 @@ public sealed class RaylibRenderer : IDisposable
         }
         // the last is up: the copies the workers made are let go, and their memory handed back, once and for all now
         // (one pause of a few ms early in the scene, instead of the collections those copies would bring in play)
-        if (laterUploads.Count == 0)
-        {
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            // and the GL's and the shader compiler's leftovers from loading (some 4 ms, once)
-            NativeHeap.Trim();
-        }
+        if (laterUploads.Count == 0) HandBackMemory();
+    }
+
+    /// <summary>
+    /// Pixels uploaded since memory was last handed back. A picture made leaves its drawing canvas (16 bytes a pixel)
+    /// and, once uploaded, its pixels behind; a frame allocates next to nothing, so no collection would come for them.
+    /// </summary>
+    long uploadedSinceHandBack;
+
+    /// <summary>About 15 MB of what pictures made leave behind (a large window's art, a skill's effect strips).</summary>
+    const long PixelsBeforeHandBack = 768 * 1024;
+
+    /// <summary>
+    /// Lets go of what making pictures left behind and hands the memory back to the system: a pause of a few ms at
+    /// the end of a frame that made pictures (which took longer anyway), not a collection in some later frame of play.
+    /// </summary>
+    void HandBackMemory()
+    {
+        uploadedSinceHandBack = 0;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // and the GL's and the shader compiler's leftovers (some 4 ms after loading)
+        NativeHeap.Trim();
     }
 
     void Pin(Sprite sp)
@@ -542,6 +559,7 @@ public sealed class RaylibRenderer : IDisposable
             return cached.Texture;
         }
         var tex = Upload(sprite);
+        uploadedSinceHandBack += (long)sprite.width * sprite.height;
         var entry = spareEntries.Count > 0 ? spareEntries.Pop() : new CachedTexture();
         entry.Texture = tex;
         entry.Version = sprite.version;
