@@ -16,6 +16,20 @@ public static class BattleAllocBench
     const int Skip = 30;
     static int Frames => Harness.Brief ? 300 : 3000;
 
+    static ulong Fingerprint(ulong h, Scene scene)
+    {
+        static ulong Mix(ulong h, float v) => (h ^ BitConverter.SingleToUInt32Bits(v)) * 1099511628211UL;
+        foreach (var go in scene.AllObjects)
+        {
+            if (!go.activeInHierarchy || go.GetComponent<Rigidbody>() == null) continue;
+            var p = go.transform.position;
+            h = Mix(Mix(Mix(h, p.X), p.Y), p.Z);
+        }
+        h = Mix(h, GlobalParam.nowRoomID);
+        h = Mix(h, GlobalParam.EnemyHP);
+        return Mix(h, GlobalParam.PlayerHP);
+    }
+
     public static void Run()
     {
         GlobalParam.ResetForTests();
@@ -32,20 +46,47 @@ public static class BattleAllocBench
         foreach (var item in items) if (item is ImageDrawItem { Sprite: { } shown }) loading.Add(shown);
         foreach (var sp in loading) if (ready.Add(sp)) _ = sp.pixels;
 
+        // charges each frame's bytes to what made them, for the line on what still allocates
+        var ledger = host.Ledger = new AllocationLedger();
         var bytes = new long[Frames];
+        if (Environment.GetEnvironmentVariable("LEDGER_STEP") != null && host.Scene.FindSystem<PhysicsWorld>() is { } pw)
+        {
+            var w = pw.Native;
+            AllocationLedger.Mark m = default;
+            int sub = 0;
+            w.PreStep += _ => { m = ledger.Begin(); sub = 0; };
+            w.PreSubStep += _ => { ledger.End(m, typeof(Jitter2.World), sub == 0 ? "narrow+arbiters+deact" : "between"); m = ledger.Begin(); };
+            w.PostSubStep += _ => { ledger.End(m, typeof(Jitter2.World), "substep"); m = ledger.Begin(); sub++; };
+            w.PostStep += _ => { ledger.End(m, typeof(Jitter2.World), "contacts+broadphase"); };
+        }
         int madeInPlay = 0, shots = 0;
+        // what the battle did (where every coin lies, the room, both sides' hit points), to see it plays the same
+        ulong play = 14695981039346656037UL;
         string? firstMade = null;
         for (int frame = 1; frame <= Frames; frame++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            if (frame == Skip + 1)
+            {
+                ledger.Clear();
+                if (Environment.GetEnvironmentVariable("LEDGER_ALL") != null) ledger.Log = new(100000);
+            }
+            long before = GC.GetAllocatedBytesForCurrentThread(), chargedBefore = ledger.Charged;
             // the window's scripted player (--bench-taps)
             if (frame % 15 == 0)
             {
                 if (GlobalParam.nowStep == GlobalParam.STEP.TYUTOREAL) BattleScene.Last?.setting.tyutorealControoler?.OKButton();
-                if (GlobalParam.nowStep == GlobalParam.STEP.GAME) { BattleScene.Last?.table.coinShoter.ShotCoin(BattleTable.TapAreaCentre); shots++; }
+                if (GlobalParam.nowStep == GlobalParam.STEP.GAME)
+                {
+                    var shot = ledger.Begin();
+                    BattleScene.Last?.table.coinShoter.ShotCoin(BattleTable.TapAreaCentre);
+                    ledger.End(shot, typeof(CoinShoter), "ShotCoin");
+                    shots++;
+                }
             }
             host.Tick(Frame);
+            var mark = ledger.Begin();
             UiDrawList.Build(host.Scene, items, pool);
+            ledger.End(mark, typeof(UiDrawList), "Build");
             for (int i = 0; i < items.Count; i++)
             {
                 if (items[i] is not ImageDrawItem { Sprite: { } sp } || ready.Contains(sp)) continue;
@@ -54,6 +95,14 @@ public static class BattleAllocBench
                 if (frame > Skip) { madeInPlay++; firstMade ??= sp.name; }
             }
             bytes[frame - 1] = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (frame % 100 == 0) play = Fingerprint(play, host.Scene);
+            if (Environment.GetEnvironmentVariable("LEDGER_ALL") != null && bytes[frame - 1] > ledger.Charged - chargedBefore)
+                Console.WriteLine($"frame {frame}: {bytes[frame - 1]} B, {bytes[frame - 1] - (ledger.Charged - chargedBefore)} unnamed");
+        }
+        if (Environment.GetEnvironmentVariable("LEDGER_ALL") != null && host.Scene.FindSystem<PhysicsWorld>() is { } pw2)
+        {
+            var raw = pw2.Native.RawData;
+            Console.WriteLine($"bodies {raw.RigidBodies.Length} contacts {raw.Contacts.Length} islands {pw2.Native.Islands.Count}");
         }
         if (shots == 0) throw new InvalidOperationException("the battle never came to play: " + GlobalParam.nowStep);
 
@@ -62,5 +111,14 @@ public static class BattleAllocBench
         Console.WriteLine($"battle what a battle frame allocates: tick and UI draw list, seed 3, first floor, a shot every 15 frames ({counted.Length} frames after {Skip})");
         Console.WriteLine($"       alloc mean {counted.Average():F0} B/frame   max {counted.Max()} B   {allocating} of {counted.Length} frames allocate   " +
                           $"pictures made in play {madeInPlay}{(firstMade != null ? " (first " + firstMade + ")" : "")}");
+        Console.WriteLine($"       played: {shots} shots, room {GlobalParam.nowRoomID}, enemy HP {GlobalParam.EnemyHP}, player HP {GlobalParam.PlayerHP}, fingerprint {play:x16}");
+        if (ledger.Log != null)
+            foreach (var (f, src, b) in ledger.Log) Console.WriteLine($"log {f} {src.Type.Name}.{src.Stage} {b}");
+        if (allocating == 0) return;
+        long total = counted.Sum();
+        long unnamed = total - ledger.Entries.Values.Sum(e => e.Bytes);
+        var top = ledger.Entries.OrderByDescending(e => e.Value.Bytes).Take(Environment.GetEnvironmentVariable("LEDGER_ALL") != null ? 200 : 8)
+            .Select(e => $"{e.Key.Type.Name}.{e.Key.Stage} {e.Value.Bytes} B in {e.Value.Frames}");
+        Console.WriteLine("       by source (bytes in frames): " + string.Join(", ", top) + (unnamed > 0 ? $", elsewhere {unnamed} B" : ""));
     }
 }

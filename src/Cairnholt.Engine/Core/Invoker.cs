@@ -27,6 +27,7 @@ public sealed class Invoker
     readonly Dictionary<(Component, string), Action> calls = new();
     readonly HashSet<Component> withCalls = new();
     long order;
+    internal AllocationLedger? ledger;
 
     public int Count => pending.Count(p => !p.Dead);
 
@@ -111,6 +112,7 @@ public sealed class Invoker
                 next.Dead = true;
             }
             if (next.Target.IsDestroyed) { next.Dead = true; continue; }
+            var mark = ledger?.Begin() ?? default;
             try
             {
                 next.Call();
@@ -119,6 +121,7 @@ public sealed class Invoker
             {
                 Log.Error("Invoke " + next.Name + " on " + next.Target + " failed: " + e);
             }
+            ledger?.End(mark, next.Target.GetType(), next.Name);
         }
         int kept = 0;
         for (int i = 0; i < pending.Count; i++)

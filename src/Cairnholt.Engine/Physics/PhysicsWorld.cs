@@ -111,10 +111,17 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     public void FixedStep(float dt)
     {
         if (disposed || dt <= 0) return;
+        var ledger = Host.CurrentOrNull?.Ledger;
+        var mark = ledger?.Begin() ?? default;
         SyncBodies(dt);
+        ledger?.End(mark, typeof(PhysicsWorld), "SyncBodies");
+        mark = ledger?.Begin() ?? default;
         world.Step(dt, false);
+        ledger?.End(mark, typeof(World), "Step");
         SyncTransforms();
+        mark = ledger?.Begin() ?? default;
         DeliverEvents();
+        ledger?.End(mark, typeof(PhysicsWorld), "DeliverEvents");
     }
 
     /// <summary>
