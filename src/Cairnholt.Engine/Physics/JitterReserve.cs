@@ -1,0 +1,70 @@
+using System.Collections;
+using System.Reflection;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Cairnholt.Engine;
+
+/// <summary>
+/// Sizes Jitter2's own bookkeeping ahead (its arbiter and island pools, its contact tables, a body's contact sets) so a
+/// step where coins meet for the first time allocates nothing. Jitter2 offers no capacities of its own; its fields are
+/// reached by name for the version the engine is built with, and a field that is not there is left as it is.
+/// Sizes only: which objects are pooled or how large a table is never changes what the simulation computes.
+/// </summary>
+static class JitterReserve
+{
+    const BindingFlags Inst = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+
+    static readonly FieldInfo? ArbiterPool = typeof(World).GetField("arbiterPool", Inst);
+    static readonly FieldInfo? IslandPool = typeof(World).GetField("islandPool", Inst);
+    static readonly FieldInfo? Arbiters = typeof(World).GetField("arbiters", Inst);
+    static readonly FieldInfo? IslandBodies = typeof(Island).GetField("InternalBodies", Inst);
+    static readonly FieldInfo? BodyContacts = typeof(JBody).GetField("InternalContacts", Inst);
+    static readonly FieldInfo? BodyConnections = typeof(JBody).GetField("InternalConnections", Inst);
+    static readonly ConstructorInfo? NewArbiter = typeof(Arbiter).GetConstructor(Inst, Type.EmptyTypes);
+    static readonly string[] WorldLists = ["sortedContacts", "sortedSmallConstraints", "sortedConstraints", "islandRanges", "dispatchArbiters", "retiredArbiters"];
+    static readonly string[] WorldBags = ["deferredArbiters", "brokenArbiters"];
+
+    /// <summary>Room for this many bodies and contacts before the world grows anything.</summary>
+    public static void World(World world, int bodies, int contacts)
+    {
+        if (ArbiterPool?.GetValue(world) is Stack<Arbiter> arbiterPool && NewArbiter != null)
+        {
+            arbiterPool.EnsureCapacity(contacts);
+            while (arbiterPool.Count < contacts) arbiterPool.Push((Arbiter)NewArbiter.Invoke(null));
+        }
+        if (IslandPool?.GetValue(world) is Stack<Island> islandPool)
+        {
+            // an island as large as the whole table can come out of the pool
+            int islands = bodies / 2;
+            islandPool.EnsureCapacity(islands);
+            while (islandPool.Count < islands)
+            {
+                var island = new Island();
+                (IslandBodies?.GetValue(island) as HashSet<JBody>)?.EnsureCapacity(bodies);
+                islandPool.Push(island);
+            }
+        }
+        if (Arbiters?.GetValue(world) is { } sharded && sharded.GetType().GetField("dictionaries", Inst)?.GetValue(sharded) is Array shards)
+        {
+            foreach (var d in shards)
+                d?.GetType().GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(d, [contacts / shards.Length * 2]);
+        }
+        if (typeof(World).GetField("handleToIsland", Inst)?.GetValue(world) is Dictionary<int, int> handleToIsland) handleToIsland.EnsureCapacity(bodies * 2);
+        foreach (var name in WorldLists)
+            if (typeof(World).GetField(name, Inst)?.GetValue(world) is IList list)
+                list.GetType().GetProperty("Capacity")?.SetValue(list, Math.Max(contacts, (int)list.GetType().GetProperty("Capacity")!.GetValue(list)!));
+        foreach (var name in WorldBags)
+            if (typeof(World).GetField(name, Inst)?.GetValue(world) is { } bag)
+                bag.GetType().GetMethod("EnsureCapacity", Inst, [typeof(int)])?.Invoke(bag, [contacts]);
+    }
+
+    /// <summary>Room for the contacts a body on a crowded table has.</summary>
+    public static void Body(JBody body, int contacts)
+    {
+        (BodyContacts?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(contacts);
+        if (BodyConnections?.GetValue(body) is List<JBody> connections && connections.Capacity < contacts) connections.Capacity = contacts;
+    }
+}
