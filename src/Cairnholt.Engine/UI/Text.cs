@@ -26,6 +26,9 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>Length of <see cref="text"/>, without making the string of a label written by <see cref="SetText"/>.</summary>
+    public int textLength => inChars ? length : value!.Length;
+
     /// <summary>The characters shown (tags included), wherever they are kept.</summary>
     ReadOnlyMemory<char> Content => inChars ? chars.AsMemory(0, length) : value.AsMemory();
 

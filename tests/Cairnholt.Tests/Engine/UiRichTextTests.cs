@@ -122,12 +122,15 @@ public class UiRichTextTests
         Assert.Equal("7/99999|ff0000|40", Describe(label.Parsed.Lines[0]));
         Assert.Equal("7/99999", label.text);
         Assert.Equal(7, label.characterCount);
+        Assert.Equal(7, label.textLength);
 
         // written as a string, with tags, then from numbers again
         label.text = "<color=#00ff00>a</color>b";
         Assert.Equal("a|00ff00|40 ; b|ff0000|40", Describe(label.Parsed.Lines[0]));
+        Assert.Equal(label.text.Length, label.textLength);
         label.SetText($"{1.25f:F1}");
         Assert.Equal("1.2|ff0000|40", Describe(label.Parsed.Lines[0]));
+        Assert.Equal(3, label.textLength);
         Assert.Equal("1.2", label.text);
     }
 
