@@ -47,6 +47,8 @@ public sealed class TweenAnimation : Component
 
     protected override void OnDestroy() => tween?.Kill();
 
+    /// <summary>Makes the tween now without playing it, so its first showing in play makes nothing new.</summary>
+    public void Prepare() => Ensure();
     public void Play() => Ensure().Play();
     public void Pause() => tween?.Pause();
     public void Restart() => Ensure().Restart();

@@ -54,6 +54,21 @@ public sealed class Text : Graphic
         Changed();
     }
 
+    /// <summary>
+    /// Makes what showing the label needs ahead: both number buffers and the parses in full colour and fading, so a copy
+    /// made before play shows and fades its first numbers without allocating (a label of up to 32 characters, one line).
+    /// </summary>
+    public void Warm()
+    {
+        if (chars.Length < 32) Array.Resize(ref chars, 32);
+        if (spare.Length < 32) Array.Resize(ref spare, 32);
+        var keep = color;
+        _ = VisibleOpaque();
+        color = keep.WithAlpha(keep.a * 0.5f);
+        _ = VisibleOpaque();
+        color = keep;
+    }
+
     /// <summary>The buffer a <see cref="LabelText"/> writes into, grown to hold <paramref name="need"/> characters.</summary>
     internal char[] Spare(int need)
     {

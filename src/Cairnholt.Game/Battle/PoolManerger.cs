@@ -46,6 +46,31 @@ public sealed class PoolManerger : Component, IPictureSource
 
     public void CollectPictures(List<Sprite> into) => PictureSources.AddFrom(into, instanceObj);
 
+    // every slot's copy is made with the scene, idle, rather than at its first showing in play
+    protected override void Start() => Prefill();
+
+    /// <summary>Fills every empty slot with an idle copy, ready to show (its return, pop and label made ahead).</summary>
+    public void Prefill()
+    {
+        for (int kind = 0; kind < poolObj.Length && kind < instanceObj.Length; kind++)
+        {
+            // low graphics never shows these kinds (a copy is still made should it be turned off)
+            if (instanceObj[kind] is not { } template || (GlobalParam.lowEffFlg && lowEffSound[kind] >= 0)) continue;
+            var slots = poolObj[kind];
+            for (int i = 0; i < slots.Length; i++)
+            {
+                if (slots[i] is { IsDestroyed: false }) continue;
+                var obj = template.Instantiate(Vector3.Zero, Quaternion.Identity, uiLayer);
+                if (obj.GetComponent<PoolObjDell>() is not { } dell) { Destroy(obj); break; }
+                dell.setting = setting;
+                dell.Prepare();
+                obj.GetComponent<Text>()?.Warm();
+                obj.SetActive(false);
+                slots[i] = obj;
+            }
+        }
+    }
+
     GameObject? Show(int kind, Vector3 vec, Quaternion rotate)
     {
         if (GlobalParam.lowEffFlg && lowEffSound[kind] >= 0)
