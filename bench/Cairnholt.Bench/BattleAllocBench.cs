@@ -37,8 +37,10 @@ public static class BattleAllocBench
         SceneCatalog.Register(host, new Dictionary<string, string> { ["floor"] = "0" });
         host.LoadSceneNow(BattleScene.Name);
 
-        var items = new List<UiDrawItem>();
+        // sized as the window sizes them
+        var items = new List<UiDrawItem>(768);
         var pool = new UiDrawPool();
+        pool.Reserve(512, 256);
         var ready = new HashSet<Sprite>();
         var loading = new List<Sprite>();
         PictureSources.Collect(host.Scene, loading);

@@ -199,6 +199,13 @@ public sealed class SceneRegistry
         old.Unload();
         Active = next;
         builders[name](next);
+        // the labels built with the scene are parsed now, not at their first showing in play
+        var objs = next.AllObjects;
+        for (int i = 0; i < objs.Count; i++)
+        {
+            var comps = objs[i].Components;
+            for (int k = 0; k < comps.Count; k++) if (comps[k] is Text label) label.Warm();
+        }
         Loaded?.Invoke(next);
     }
 }

@@ -55,18 +55,35 @@ public sealed class Text : Graphic
     }
 
     /// <summary>
-    /// Makes what showing the label needs ahead: both number buffers and the parses in full colour and fading, so a copy
-    /// made before play shows and fades its first numbers without allocating (a label of up to 32 characters, one line).
+    /// Makes what showing the label needs ahead: both number buffers and the parses in full colour and fading (an empty
+    /// label's as if it held a number), so a label made before play shows, fades and rewrites its first numbers
+    /// without allocating. A label with tags is left as it is: each of its texts is parsed afresh.
     /// </summary>
     public void Warm()
     {
         if (chars.Length < 32) Array.Resize(ref chars, 32);
         if (spare.Length < 32) Array.Resize(ref spare, 32);
-        var keep = color;
+        if (!ParsedTextStore.Fits(Content.Span, richText)) return;
+        var keepColor = color;
+        int keepVisible = visibleCharacters;
+        string? keepValue = value;
+        bool keepInChars = inChars, empty = Content.Length == 0;
+        if (empty) Hold("0", false);
         _ = VisibleOpaque();
-        color = keep.WithAlpha(keep.a * 0.5f);
+        color = keepColor.WithAlpha(keepColor.a * 0.5f);
         _ = VisibleOpaque();
-        color = keep;
+        color = keepColor;
+        if (empty) Hold(keepValue, keepInChars);
+        visibleCharacters = keepVisible;
+    }
+
+    // puts the text back as it was, without what a change of text does to a typing label
+    void Hold(string? shown, bool fromChars)
+    {
+        value = shown;
+        inChars = fromChars;
+        parsed = null;
+        version++;
     }
 
     /// <summary>The buffer a <see cref="LabelText"/> writes into, grown to hold <paramref name="need"/> characters.</summary>
