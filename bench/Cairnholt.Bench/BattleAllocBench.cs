@@ -7,7 +7,10 @@ namespace Cairnholt.Bench;
 /// What a battle frame allocates, headlessly: the window's seeded battle (seed 3, the first floor, a shot every quarter
 /// second) frame by frame, each frame's tick and its UI draw list built as the window builds it (pooled items, labels
 /// parsed), with the scene's pictures made while it loads as the window makes them; a picture first met in play is made
-/// then, as the window would, and counted. Prints bytes per frame, how many frames allocate, and the worst.
+/// then, as the window would, and counted. Prints bytes per frame, how many frames allocate, and the worst; what the
+/// battle played (shots, room, hit points and a fingerprint of where every body lies: a change that must not alter the
+/// play shows the same line); and what still allocates, by the update, call or step that did (an allocation ledger).
+/// With CAIRNHOLT_ALLOC_LOG=1 it also prints every charge, frame by frame, and the bytes no source took.
 /// </summary>
 public static class BattleAllocBench
 {
@@ -51,16 +54,7 @@ public static class BattleAllocBench
         // charges each frame's bytes to what made them, for the line on what still allocates
         var ledger = host.Ledger = new AllocationLedger();
         var bytes = new long[Frames];
-        if (Environment.GetEnvironmentVariable("LEDGER_STEP") != null && host.Scene.FindSystem<PhysicsWorld>() is { } pw)
-        {
-            var w = pw.Native;
-            AllocationLedger.Mark m = default;
-            int sub = 0;
-            w.PreStep += _ => { m = ledger.Begin(); sub = 0; };
-            w.PreSubStep += _ => { ledger.End(m, typeof(Jitter2.World), sub == 0 ? "narrow+arbiters+deact" : "between"); m = ledger.Begin(); };
-            w.PostSubStep += _ => { ledger.End(m, typeof(Jitter2.World), "substep"); m = ledger.Begin(); sub++; };
-            w.PostStep += _ => { ledger.End(m, typeof(Jitter2.World), "contacts+broadphase"); };
-        }
+        bool log = Environment.GetEnvironmentVariable("CAIRNHOLT_ALLOC_LOG") == "1";
         int madeInPlay = 0, shots = 0;
         // what the battle did (where every coin lies, the room, both sides' hit points), to see it plays the same
         ulong play = 14695981039346656037UL;
@@ -70,7 +64,7 @@ public static class BattleAllocBench
             if (frame == Skip + 1)
             {
                 ledger.Clear();
-                if (Environment.GetEnvironmentVariable("LEDGER_ALL") != null) ledger.Log = new(100000);
+                if (log) ledger.Log = new(100000);
             }
             long before = GC.GetAllocatedBytesForCurrentThread(), chargedBefore = ledger.Charged;
             // the window's scripted player (--bench-taps)
@@ -98,13 +92,8 @@ public static class BattleAllocBench
             }
             bytes[frame - 1] = GC.GetAllocatedBytesForCurrentThread() - before;
             if (frame % 100 == 0) play = Fingerprint(play, host.Scene);
-            if (Environment.GetEnvironmentVariable("LEDGER_ALL") != null && bytes[frame - 1] > ledger.Charged - chargedBefore)
+            if (log && bytes[frame - 1] > ledger.Charged - chargedBefore)
                 Console.WriteLine($"frame {frame}: {bytes[frame - 1]} B, {bytes[frame - 1] - (ledger.Charged - chargedBefore)} unnamed");
-        }
-        if (Environment.GetEnvironmentVariable("LEDGER_ALL") != null && host.Scene.FindSystem<PhysicsWorld>() is { } pw2)
-        {
-            var raw = pw2.Native.RawData;
-            Console.WriteLine($"bodies {raw.RigidBodies.Length} contacts {raw.Contacts.Length} islands {pw2.Native.Islands.Count}");
         }
         if (shots == 0) throw new InvalidOperationException("the battle never came to play: " + GlobalParam.nowStep);
 
@@ -119,8 +108,9 @@ public static class BattleAllocBench
         if (allocating == 0) return;
         long total = counted.Sum();
         long unnamed = total - ledger.Entries.Values.Sum(e => e.Bytes);
-        var top = ledger.Entries.OrderByDescending(e => e.Value.Bytes).Take(Environment.GetEnvironmentVariable("LEDGER_ALL") != null ? 200 : 8)
-            .Select(e => $"{e.Key.Type.Name}.{e.Key.Stage} {e.Value.Bytes} B in {e.Value.Frames}");
-        Console.WriteLine("       by source (bytes in frames): " + string.Join(", ", top) + (unnamed > 0 ? $", elsewhere {unnamed} B" : ""));
+        // most frames first: the aim is frames that allocate nothing
+        var top = ledger.Entries.OrderByDescending(e => e.Value.Frames).ThenByDescending(e => e.Value.Bytes).Take(log ? 200 : 8)
+            .Select(e => $"{e.Key.Type.Name}.{e.Key.Stage} {e.Value.Frames} ({e.Value.Bytes / 1024.0:F1} KiB)");
+        Console.WriteLine("       still allocating, frames by source: " + string.Join(", ", top) + (unnamed > 0 ? $", elsewhere {unnamed} B" : ""));
     }
 }
