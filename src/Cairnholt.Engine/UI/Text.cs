@@ -57,13 +57,13 @@ public sealed class Text : Graphic
     /// <summary>
     /// Makes what showing the label needs ahead: both number buffers and the parses in full colour and fading (an empty
     /// label's as if it held a number), so a label made before play shows, fades and rewrites its first numbers
-    /// without allocating. A label with tags is left as it is: each of its texts is parsed afresh.
+    /// without allocating.
     /// </summary>
     public void Warm()
     {
         if (chars.Length < 32) Array.Resize(ref chars, 32);
         if (spare.Length < 32) Array.Resize(ref spare, 32);
-        if (!ParsedTextStore.Fits(Content.Span, richText)) return;
+        if (!ParsedTextStore.Fits(Content.Span)) return;
         var keepColor = color;
         int keepVisible = visibleCharacters;
         string? keepValue = value;
@@ -119,7 +119,7 @@ public sealed class Text : Graphic
     {
         parses++;
         var content = Content;
-        if (ParsedTextStore.Fits(content.Span, richText)) return (into ??= new ParsedTextStore()).Fill(content, c, size);
+        if (ParsedTextStore.Fits(content.Span)) return (into ??= new ParsedTextStore()).Fill(content, c, size, richText);
         return richText ? RichText.Parse(text, c, size) : RichText.Plain(text, c, size);
     }
 

@@ -134,6 +134,35 @@ public class UiRichTextTests
         Assert.Equal("1.2", label.text);
     }
 
+    static string DescribeAll(ParsedText t) =>
+        string.Join(" / ", t.Lines.Select(l => Describe(l) + string.Concat(l.Runs.Select(r => r.Italic ? "|i" : ""))));
+
+    [Fact]
+    public void A_tagged_label_rewritten_in_place_reads_as_a_fresh_parse_of_each_text()
+    {
+        // the label's runs are reused from text to text: each must read exactly as a parse of that text alone
+        string[] texts =
+        {
+            "あと<color=#ffcc00>12</color>カウントで敗北",
+            "<color=#ff0000>a<size=60>b<color=#00ff00>c</color>d</size>e</color>f",
+            "<b>bold</b> <i>it</i>\n<color=red>two</color>\n\nfour<b>",
+            "a</color>b<size=abc>x</size><<color=#0000ff>q>",
+            "<color=\"#0000ff\">q</color><COLOR=#ff0000>x</COLOR>",
+            "<color=#55ff55>5ショット</color><color=#00eeff>3秒",
+            "<size=50>x",
+            "plain again",
+        };
+        using var host = TestHost.Create();
+        var label = host.Scene.Create("L").AddComponent<Text>();
+        label.color = new Color(1, 1, 1, 0.5f);
+        foreach (var text in texts.Concat(texts.Reverse()))
+        {
+            label.text = text;
+            Assert.Equal(DescribeAll(RichText.Parse(text, label.color, 40)), DescribeAll(label.Parsed));
+            Assert.Equal(RichText.Parse(text, label.color, 40).Lines.Count, label.Parsed.Lines.Count);
+        }
+    }
+
     [Fact]
     public void Writing_a_label_the_same_characters_changes_nothing()
     {
