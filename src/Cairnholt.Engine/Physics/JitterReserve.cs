@@ -3,6 +3,7 @@ using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Cairnholt.Engine;
@@ -59,6 +60,27 @@ static class JitterReserve
         foreach (var name in WorldBags)
             if (typeof(World).GetField(name, Inst)?.GetValue(world) is { } bag)
                 bag.GetType().GetMethod("EnsureCapacity", Inst, [typeof(int)])?.Invoke(bag, [contacts]);
+    }
+
+    static readonly Type? IslandHelper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
+    static readonly string[] IslandSearch = ["leftSearchQueue", "rightSearchQueue", "visitedBodiesLeft", "visitedBodiesRight"];
+
+    /// <summary>
+    /// Jitter2's scratch of the stepping thread, made ahead: the deep-contact solver's heap (made at the first deep
+    /// overlap, here by one test of two overlapping boxes, which changes no world) and the island search lists.
+    /// </summary>
+    public static void Thread(int bodies)
+    {
+        var box = SupportPrimitives.CreateBox(new JVector(1f, 1f, 1f));
+        var overlap = new JVector(0.5f, 0.3f, 0.1f);
+        NarrowPhase.MprEpa(box, box, JQuaternion.Identity, overlap, out _, out _, out _, out _);
+        foreach (var name in IslandSearch)
+        {
+            var f = IslandHelper?.GetField(name, BindingFlags.Static | BindingFlags.NonPublic);
+            if (f == null || f.GetValue(null) != null) continue;
+            if (f.FieldType == typeof(Queue<JBody>)) f.SetValue(null, new Queue<JBody>(bodies));
+            else if (f.FieldType == typeof(List<JBody>)) f.SetValue(null, new List<JBody>(bodies));
+        }
     }
 
     /// <summary>Room for the contacts a body on a crowded table has.</summary>

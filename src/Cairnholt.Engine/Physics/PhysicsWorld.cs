@@ -49,6 +49,8 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         events.Capacity = delivering.Capacity = ReservedBodies * ContactsPerBody;
     }
 
+    [ThreadStatic] static bool threadReady;
+
     // a full table holds some 200 coins, each touching a handful of others
     const int ReservedBodies = 512, ContactsPerBody = 8;
 
@@ -119,6 +121,12 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     public void FixedStep(float dt)
     {
         if (disposed || dt <= 0) return;
+        if (!threadReady)
+        {
+            // on the thread that steps, which need not be the one that built the scene
+            JitterReserve.Thread(ReservedBodies);
+            threadReady = true;
+        }
         var ledger = Host.CurrentOrNull?.Ledger;
         var mark = ledger?.Begin() ?? default;
         SyncBodies(dt);
