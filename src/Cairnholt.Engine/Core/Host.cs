@@ -59,8 +59,9 @@ public sealed class Host : IDisposable
     readonly Queue<KeyCode> keyQueue = new();
     readonly List<IPointerSink> pointerSinks = new();
     readonly List<IPointerSink> sinkBuffer = new();
-    readonly List<Component> buffer = new();
-    readonly List<Component> phaseBuffer = new();
+    // sized for a crowded battle table, so a frame with more updating objects than any before makes nothing new
+    readonly List<Component> buffer = new(256);
+    readonly List<Component> phaseBuffer = new(2048);
     float fixedAccumulator;
     internal bool uiLoadHooked;
     AllocationLedger? ledger;

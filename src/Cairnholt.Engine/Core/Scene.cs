@@ -29,7 +29,9 @@ public sealed class Scene
         go.scene = this;
         all.Add(go);
         roots.Add(go);
-        foreach (var c in go.Components) ComponentAdded(c);
+        // by index: enumerating the read-only list would allocate for every object made in play (a coin per shot)
+        var comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++) ComponentAdded(comps[i]);
     }
 
     internal void Remove(GameObject go)
