@@ -339,6 +339,9 @@ public sealed class BattleFanction : Component, IPictureSource
             var picture = instanceEnemyObj.GetComponentInChildren<Image>();
             var sprite = EnemySprite(GlobalParam.enemyID);
             if (picture != null && sprite != null) picture.sprite = sprite;
+            // its lunge and the blow after it are readied with the room, not at its first attack
+            instanceEnemyObj.GetComponent<TweenAnimation>()?.Prepare();
+            PrepareInvoke(nameof(PlayerDamage));
         }
         View?.ShowEnemyTurn();
     }
