@@ -25,11 +25,17 @@ static class JitterReserve
     static readonly FieldInfo? BodyContacts = typeof(JBody).GetField("InternalContacts", Inst);
     static readonly FieldInfo? BodyConnections = typeof(JBody).GetField("InternalConnections", Inst);
     static readonly ConstructorInfo? NewArbiter = typeof(Arbiter).GetConstructor(Inst, Type.EmptyTypes);
-    static readonly string[] WorldLists = ["sortedContacts", "sortedSmallConstraints", "sortedConstraints", "islandRanges", "dispatchArbiters", "retiredArbiters"];
+    // the contacts in solving order, and (as long as the table has bodies) its islands and a step's new and parted contacts;
+    // the table has no joints, so the joints' lists are left alone
+    static readonly (string Name, bool PerContact)[] WorldLists =
+        [("sortedContacts", true), ("islandRanges", false), ("dispatchArbiters", false), ("retiredArbiters", false)];
     static readonly string[] WorldBags = ["deferredArbiters", "brokenArbiters"];
 
-    /// <summary>Room for this many bodies and contacts before the world grows anything.</summary>
-    public static void World(World world, int bodies, int contacts)
+    /// <summary>
+    /// Room for this many bodies and contacts before the world grows anything, and pooled islands for the table's
+    /// splits, each with room for half the bodies (a pile that large is one island).
+    /// </summary>
+    public static void World(World world, int bodies, int contacts, int islands)
     {
         if (ArbiterPool?.GetValue(world) is Stack<Arbiter> arbiterPool && NewArbiter != null)
         {
@@ -38,13 +44,11 @@ static class JitterReserve
         }
         if (IslandPool?.GetValue(world) is Stack<Island> islandPool)
         {
-            // an island as large as the whole table can come out of the pool
-            int islands = bodies / 2;
             islandPool.EnsureCapacity(islands);
             while (islandPool.Count < islands)
             {
                 var island = new Island();
-                (IslandBodies?.GetValue(island) as HashSet<JBody>)?.EnsureCapacity(bodies);
+                (IslandBodies?.GetValue(island) as HashSet<JBody>)?.EnsureCapacity(bodies / 2);
                 islandPool.Push(island);
             }
         }
@@ -54,9 +58,9 @@ static class JitterReserve
                 d?.GetType().GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(d, [contacts / shards.Length * 2]);
         }
         if (typeof(World).GetField("handleToIsland", Inst)?.GetValue(world) is Dictionary<int, int> handleToIsland) handleToIsland.EnsureCapacity(bodies * 2);
-        foreach (var name in WorldLists)
-            if (typeof(World).GetField(name, Inst)?.GetValue(world) is IList list)
-                list.GetType().GetProperty("Capacity")?.SetValue(list, Math.Max(contacts, (int)list.GetType().GetProperty("Capacity")!.GetValue(list)!));
+        foreach (var (name, perContact) in WorldLists)
+            if (typeof(World).GetField(name, Inst)?.GetValue(world) is IList list && list.GetType().GetProperty("Capacity") is { } capacity)
+                capacity.SetValue(list, Math.Max(perContact ? contacts : bodies, (int)capacity.GetValue(list)!));
         foreach (var name in WorldBags)
             if (typeof(World).GetField(name, Inst)?.GetValue(world) is { } bag)
                 bag.GetType().GetMethod("EnsureCapacity", Inst, [typeof(int)])?.Invoke(bag, [contacts]);
@@ -81,6 +85,27 @@ static class JitterReserve
             if (f.FieldType == typeof(Queue<JBody>)) f.SetValue(null, new Queue<JBody>(bodies));
             else if (f.FieldType == typeof(List<JBody>)) f.SetValue(null, new List<JBody>(bodies));
         }
+    }
+
+    /// <summary>What of Jitter2's the reserve looks for and does not find (after an upgrade of it): nothing, or it sizes less.</summary>
+    internal static List<string> Unreached()
+    {
+        var missing = new List<string>();
+        void Need(bool found, string what) { if (!found) missing.Add(what); }
+        Need(ArbiterPool?.FieldType == typeof(Stack<Arbiter>) && NewArbiter != null, "World.arbiterPool");
+        Need(IslandPool?.FieldType == typeof(Stack<Island>), "World.islandPool");
+        Need(IslandBodies?.FieldType == typeof(HashSet<JBody>), "Island.InternalBodies");
+        Need(BodyContacts?.FieldType == typeof(HashSet<Arbiter>), "RigidBody.InternalContacts");
+        Need(BodyConnections?.FieldType == typeof(List<JBody>), "RigidBody.InternalConnections");
+        Need(Arbiters?.FieldType.GetField("dictionaries", Inst)?.FieldType.IsArray == true, "World.arbiters");
+        Need(typeof(World).GetField("handleToIsland", Inst)?.FieldType == typeof(Dictionary<int, int>), "World.handleToIsland");
+        foreach (var (name, _) in WorldLists)
+            Need(typeof(IList).IsAssignableFrom(typeof(World).GetField(name, Inst)?.FieldType), "World." + name);
+        foreach (var name in WorldBags)
+            Need(typeof(World).GetField(name, Inst)?.FieldType.GetMethod("EnsureCapacity", Inst, [typeof(int)]) != null, "World." + name);
+        foreach (var name in IslandSearch)
+            Need(IslandHelper?.GetField(name, BindingFlags.Static | BindingFlags.NonPublic) != null, "IslandHelper." + name);
+        return missing;
     }
 
     /// <summary>Room for the contacts a body on a crowded table has.</summary>

@@ -42,7 +42,7 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         world.SolveMode = SolveMode.Deterministic;
         world.AllowDeactivation = true;
         world.NarrowPhaseFilter = this;
-        JitterReserve.World(world, ReservedBodies, ReservedBodies * ContactsPerBody);
+        JitterReserve.World(world, ReservedBodies, ReservedBodies * ContactsPerBody, ReservedIslands);
         // the pair tables are swapped each step, so both get the room; a crowded table's first touches then allocate nothing
         touching.EnsureCapacity(ReservedBodies * ContactsPerBody);
         nextTouching.EnsureCapacity(ReservedBodies * ContactsPerBody);
@@ -51,8 +51,8 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
 
     [ThreadStatic] static bool threadReady;
 
-    // a full table holds some 200 coins, each touching a handful of others
-    const int ReservedBodies = 512, ContactsPerBody = 8;
+    // a full table holds some 200 coins, each touching a handful of others, in a score of islands
+    const int ReservedBodies = 512, ContactsPerBody = 8, ReservedIslands = 64;
 
     /// <summary>The Jitter2 world underneath, for measurements.</summary>
     public World Native => world;
