@@ -39,6 +39,8 @@ public static class BattleAllocBench
         using var host = new Host(GameHost.Apply(new HostOptions { Store = new MemoryStore(), Seed = 3 }));
         SceneCatalog.Register(host, new Dictionary<string, string> { ["floor"] = "0" });
         host.LoadSceneNow(BattleScene.Name);
+        // the headless sound records every sound for tests; the window's keeps nothing, so its list is given room ahead
+        if (host.Audio is HeadlessAudio sounds) sounds.Played.Capacity = 1 << 16;
 
         // sized as the window sizes them
         var items = new List<UiDrawItem>(768);
