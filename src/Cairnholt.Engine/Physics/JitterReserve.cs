@@ -25,10 +25,10 @@ static class JitterReserve
     static readonly FieldInfo? BodyContacts = typeof(JBody).GetField("InternalContacts", Inst);
     static readonly FieldInfo? BodyConnections = typeof(JBody).GetField("InternalConnections", Inst);
     static readonly ConstructorInfo? NewArbiter = typeof(Arbiter).GetConstructor(Inst, Type.EmptyTypes);
-    // the contacts in solving order, and (as long as the table has bodies) its islands and a step's new and parted contacts;
+    // the contacts in solving order and a step's new and parted ones, and (as long as the table has bodies) its islands;
     // the table has no joints, so the joints' lists are left alone
     static readonly (string Name, bool PerContact)[] WorldLists =
-        [("sortedContacts", true), ("islandRanges", false), ("dispatchArbiters", false), ("retiredArbiters", false)];
+        [("sortedContacts", true), ("islandRanges", false), ("dispatchArbiters", true), ("retiredArbiters", true)];
     static readonly string[] WorldBags = ["deferredArbiters", "brokenArbiters"];
 
     /// <summary>

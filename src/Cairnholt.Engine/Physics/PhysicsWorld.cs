@@ -47,12 +47,18 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         touching.EnsureCapacity(ReservedBodies * ContactsPerBody);
         nextTouching.EnsureCapacity(ReservedBodies * ContactsPerBody);
         events.Capacity = delivering.Capacity = ReservedBodies * ContactsPerBody;
+        // and the bodies' own tables, so the table filling up grows none of them in play
+        entities.Capacity = ReservedBodies;
+        byObject.EnsureCapacity(ReservedBodies);
+        shapeOwner.EnsureCapacity(ReservedBodies);
+        inWorld.EnsureCapacity(ReservedBodies);
+        collidersById.EnsureCapacity(ReservedBodies);
     }
 
     [ThreadStatic] static bool threadReady;
 
     // a full table holds some 200 coins, each touching a handful of others, in a score of islands
-    const int ReservedBodies = 512, ContactsPerBody = 8, ReservedIslands = 64;
+    const int ReservedBodies = 512, ContactsPerBody = 8, ReservedIslands = 128;
 
     /// <summary>The Jitter2 world underneath, for measurements.</summary>
     public World Native => world;
