@@ -104,12 +104,15 @@ public sealed class GameView : Component, IPictureSource
             if (id >= 0 && id < effObj.Length && effObj[id] is { } template) yield return template;
     }
 
-    /// <summary>Hidden copies of the effects this battle can play, made before play: the slots' hits of two catches in a row may all show within their two seconds.</summary>
+    /// <summary>
+    /// Hidden copies of the effects this battle can play, made before play: each lasts two seconds, and a run of catches
+    /// with the whole party striking after each shows a slot's hit a dozen times over.
+    /// </summary>
     void PrepareEffects()
     {
         if (Setting is not { } hub) return;
         var parent = hub.battleFanction?.effPos.ElementAtOrDefault(1)?.transform.parent;
-        foreach (var template in ReachableEffects()) hub.effects.Prepare(template, 6, parent);
+        foreach (var template in ReachableEffects()) hub.effects.Prepare(template, 12, parent);
         hub.effects.Prepare(hub.battleFanction?.healEff, 1, parent);
         if (hub.skillControoler is { } skills)
             foreach (var ailment in skills.jyoutaiijyouEff) hub.effects.Prepare(ailment, 1, parent);
