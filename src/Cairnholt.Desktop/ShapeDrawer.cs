@@ -369,7 +369,7 @@ public sealed unsafe class ShapeDrawer : IDisposable
                 var rimColor = rim == 1 ? new EColor(1, 1, 1, 1) : new EColor(0, 0, 0, 0);
                 foreach (var s in new[] { null, stamp })
                 {
-                    if (program >= 0 && program != ProgramIndex(VariantKey(kind, rim == 1, s != null))) continue;
+                    if (program >= 0 && program != ProgramIndex(VariantKey(kind, rim == 1, s != null, MeshOf(kind, rim == 1).Stamped))) continue;
                     DrawGroup(kind, rim == 1, EColor.white, rimColor, s, one, 1);
                 }
             }
@@ -381,10 +381,10 @@ public sealed unsafe class ShapeDrawer : IDisposable
     /// The program a shape is drawn with: the coin's always reads a stamp (a blank one, unweighted, without); of the
     /// others, a box's top finds its stamped part per pixel, the other kinds flag it at their corners, or have none.
     /// </summary>
-    (Look Look, bool Stamp) VariantKey(ShapeKind kind, bool rim, bool textured)
+    static (Look Look, bool Stamp) VariantKey(ShapeKind kind, bool rim, bool textured, bool stampedMesh)
     {
         var look = kind == ShapeKind.Cylinder && rim ? Look.Coin : Look.Framed;
-        return (look, look == Look.Coin || textured && (kind == ShapeKind.Box || MeshOf(kind, rim).Stamped));
+        return (look, look == Look.Coin || textured && (kind == ShapeKind.Box || stampedMesh));
     }
 
     /// <summary>The scene's lights for this frame (the default key light without a scene or lights).</summary>
@@ -459,9 +459,9 @@ public sealed unsafe class ShapeDrawer : IDisposable
     void DrawGroup(ShapeKind kind, bool rim, EColor color, EColor rimColor, Sprite? stamp, Matrix4x4[] transforms, int count)
     {
         if (count == 0) return;
-        var (mesh, _) = MeshOf(kind, rim);
+        var (mesh, stampedMesh) = MeshOf(kind, rim);
         Texture2D? tex = stamp != null ? textureOf(stamp) : null;
-        var (look, stamped) = VariantKey(kind, rim, tex != null);
+        var (look, stamped) = VariantKey(kind, rim, tex != null, stampedMesh);
         var v = VariantOf(look, stamped);
         if (v.LitFrame != frame) SetLights(v);
         Raylib.SetShaderValue(v.Shader, v.LocBody, new Vector4(color.r, color.g, color.b, color.a), ShaderUniformDataType.Vec4);
