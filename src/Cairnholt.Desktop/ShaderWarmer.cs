@@ -20,7 +20,7 @@ public sealed unsafe partial class ShaderWarmer : IDisposable
     const int GlBlendSrcRgb = 0x80C9, GlBlendDstRgb = 0x80C8, GlBlendSrcAlpha = 0x80CB, GlBlendDstAlpha = 0x80CA,
         GlBlendEquationRgb = 0x8009, GlBlendEquationAlpha = 0x883D, GlDepthFunc = 0x0B74, GlCullFaceMode = 0x0B45,
         GlFrontFace = 0x0B46, GlContextProfileMask = 0x9126, GlMajorVersion = 0x821B, GlMinorVersion = 0x821C;
-    const int GlVertexShader = 0x8B31;
+    const int GlVertexShader = 0x8B31, GlRenderer = 0x1F01;
     const int GlxScreen = 0x800C, GlxFbconfigId = 0x8013, GlxDrawableType = 0x8010, GlxPbufferBit = 0x4,
         GlxPbufferWidth = 0x8041, GlxPbufferHeight = 0x8040;
     const int GlxContextMajor = 0x2091, GlxContextMinor = 0x2092, GlxContextProfileMask = 0x9126;
@@ -39,7 +39,7 @@ public sealed unsafe partial class ShaderWarmer : IDisposable
 
     /// <summary>
     /// On the window's thread once the window is open: starts a worker for each of the shapes' programs. Null when
-    /// this GL cannot make contexts beside the window's.
+    /// the GL is not Mesa's software one or cannot make contexts beside the window's.
     /// </summary>
     public static ShaderWarmer? Start()
     {
@@ -88,6 +88,9 @@ public sealed unsafe partial class ShaderWarmer : IDisposable
 
         var gl = Gl.Load();
         if (gl == null) return null;
+        // only where compiling is the start's long pole and the cache carries it over (a GPU's driver has its own ways)
+        string? renderer = Marshal.PtrToStringAnsi(gl.GetString(GlRenderer));
+        if (renderer == null || !renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)) return null;
         int major, minor, profile;
         gl.GetIntegerv(GlMajorVersion, &major);
         gl.GetIntegerv(GlMinorVersion, &minor);
@@ -206,6 +209,7 @@ public sealed unsafe partial class ShaderWarmer : IDisposable
         public delegate* unmanaged<int, int, void> BlendEquationSeparate;
         public delegate* unmanaged<void> Finish;
         public delegate* unmanaged<int, uint> CreateShader;
+        public delegate* unmanaged<int, IntPtr> GetString;
 
         public static Gl? Load()
         {
@@ -228,6 +232,7 @@ public sealed unsafe partial class ShaderWarmer : IDisposable
             gl.BlendEquationSeparate = (delegate* unmanaged<int, int, void>)P("glBlendEquationSeparate");
             gl.Finish = (delegate* unmanaged<void>)P("glFinish");
             gl.CreateShader = (delegate* unmanaged<int, uint>)P("glCreateShader");
+            gl.GetString = (delegate* unmanaged<int, IntPtr>)P("glGetString");
             return ok ? gl : null;
         }
     }
