@@ -4,7 +4,7 @@
 # the same battle frame for frame, and an empty frame (clear and present) gives the floor. The battle is played once
 # with every frame dumped and again for the clock (a counted run steps evenly, so both play the same frames; the
 # last frames are compared to be sure). Runs are interleaved and repeated; each ratio is given as min / median / max.
-# Then start-up, cold (empty data and picture cache), beside a bare Raylib window.
+# Then start-up, cold (empty data, picture and shader caches) and a second start, beside a bare Raylib window.
 # Needs xvfb-run. Usage: [CONFIG=Debug] bench/window.sh [FRAMES [RUNS]] (CI runs a few frames of it in Debug, to see it still works)
 set -e
 cd "$(dirname "$0")/.."
@@ -55,11 +55,19 @@ for SIZE in $SIZES; do
     done
   done
 done
-echo "== start-up, cold (first game frame; bare window's first frame)"
+echo "== start-up (first game frame; bare window's first frame)"
+# cold: empty data, picture cache and GL shader cache (a first start on this machine). Second start: empty data and
+# picture cache again, with the shader cache the cold start left (the software GL compiles each shader once per machine)
+start() { sed -n 's/.*first picture \([0-9.]*\) s, first game frame \([0-9.]*\) s.*/\1 \2/p'; }
 for RUN in $(seq "$RUNS"); do
-  G=$(XDG_CACHE_HOME="$TMP/cold-cache-$RUN" X dotnet "$GAME" --scene Battle --seed 3 --frames 1 --data-dir "$TMP/cold-$RUN" --bench 2>/dev/null |
-    sed -n 's/.*first picture \([0-9.]*\) s, first game frame \([0-9.]*\) s.*/\1 \2/p')
+  G=$(XDG_CACHE_HOME="$TMP/cold-cache-$RUN" X dotnet "$GAME" --scene Battle --seed 3 --frames 1 --data-dir "$TMP/cold-$RUN" --bench 2>/dev/null | start)
   B=$(X dotnet "$ANCHOR" empty 621x1104 1 2>/dev/null | sed -n 's/.*first frame \([0-9.]*\) s.*/\1/p')
-  [ -n "$G" ] && [ -n "$B" ] || { echo "start-up: no figures (did a program fail?)" >&2; exit 1; }
-  echo "run $RUN: game first picture ${G% *} s, first frame ${G#* } s; bare window ${B} s; game / bare $(awk -v g="${G#* }" -v b="$B" 'BEGIN { printf "%.2f", g / b }')"
+  S=$(XDG_CACHE_HOME="$TMP/second-cache-$RUN" MESA_SHADER_CACHE_DIR="$TMP/cold-cache-$RUN" X dotnet "$GAME" --scene Battle --seed 3 --frames 1 \
+    --data-dir "$TMP/second-$RUN" --bench 2>/dev/null | start)
+  [ -n "$G" ] && [ -n "$B" ] && [ -n "$S" ] || { echo "start-up: no figures (did a program fail?)" >&2; exit 1; }
+  echo "run $RUN: cold: game first picture ${G% *} s, first frame ${G#* } s; second start: first frame ${S#* } s; bare window ${B} s;" \
+    "game / bare cold $(awk -v g="${G#* }" -v b="$B" 'BEGIN { printf "%.2f", g / b }'), second start $(awk -v g="${S#* }" -v b="$B" 'BEGIN { printf "%.2f", g / b }')"
+  awk -v g="${G#* }" -v b="$B" 'BEGIN { printf "%.3f\n", g / b }' >>"$TMP/start-cold.txt"
+  awk -v g="${S#* }" -v b="$B" 'BEGIN { printf "%.3f\n", g / b }' >>"$TMP/start-second.txt"
 done
+echo "start-up game / bare (min / median / max): cold $(stats <"$TMP/start-cold.txt"), second start $(stats <"$TMP/start-second.txt")"

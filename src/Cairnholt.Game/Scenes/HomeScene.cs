@@ -66,6 +66,9 @@ public static class HomeScene
         var b = new HomeBuild { scene = scene, root = root, setting = setting, home = home };
 
         var counter = TownHubView.Build(b);
+        // part of the bare town: every window opened over it covers its toggle (it sits where the floor list and the
+        // party window have buttons)
+        DebugPanel.Build(scene, root, setting, null, new Vector2(Width - 200, 330));
 
         var sheet = Dim(scene, root, "BackSheet", new Color(0, 0, 0, 0.35f));
         sheet.GetComponent<Image>()!.raycastTarget = false;
@@ -105,7 +108,6 @@ public static class HomeScene
         yesNo.refreshMusouWindow = () => home.musouWindow?.OpenWindow();
         var (tutorial, tutorialClose) = TyutorealView.Build(b);
         AlertToast.Build(scene, root, setting, 980, 240, 44);
-        DebugPanel.Build(scene, root, setting, null, new Vector2(Width - 200, 330));
 
         var backSeet = Panel(scene, root, "BackSeet", Vector2.Zero, Surface, new Color(0, 0, 0, 0.6f));
         backSeet.SetActive(false);
