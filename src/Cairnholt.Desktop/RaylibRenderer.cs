@@ -467,7 +467,8 @@ public sealed class RaylibRenderer : IDisposable
     /// Draws a sample of every way the game draws (each kind of shape, plain and stamped; pictures whose sides are
     /// and are not powers of two; panels; a glyph of the texts' atlas) into the back buffer, unseen: the next frame
     /// or loading screen clears it. A software GL compiles a shader for each new way of drawing when first used, on
-    /// the window's thread, some 150 ms in all; this reads no scene, so it can run while the game thread ticks.
+    /// the window's thread, some 300 ms in all (the shapes' two thirds of it only loaded here when <see cref="ShaderWarmer"/>
+    /// compiled them ahead); this reads no scene, so it can run while the game thread ticks.
     /// Once; later calls do nothing.
     /// </summary>
     public void WarmShaders()

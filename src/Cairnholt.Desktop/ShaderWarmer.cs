@@ -43,14 +43,18 @@ public sealed unsafe partial class ShaderWarmer : IDisposable
     /// </summary>
     public static ShaderWarmer? Start()
     {
+        ShaderWarmer? w = null;
         try
         {
-            var w = TryMake();
+            w = TryMake();
             w?.StartAll();
             return w;
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        catch (Exception e)
         {
+            // a missing library or entry point, or no thread to be had: the window compiles them, as it would anyway
+            if (e is not (DllNotFoundException or EntryPointNotFoundException)) Log.Warning("Shaders compiled ahead: " + e.Message);
+            w?.Dispose();
             return null;
         }
     }
