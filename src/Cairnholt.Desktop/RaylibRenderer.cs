@@ -84,8 +84,12 @@ public sealed class RaylibRenderer : IDisposable
         FontAtlas.Begin(() => FontLocator.Find(configured),
             Letterbox.Fit(window.Width, window.Height, GameHost.DesignWidth, GameHost.DesignHeight).Scale, TextAssemblies);
 
-    public RaylibRenderer(FontAtlas.Early font)
+    readonly ShaderWarmer? ahead;
+
+    /// <param name="ahead">The workers compiling the shapes' shaders, if any: waited for before the window's own samples, and when disposed.</param>
+    public RaylibRenderer(FontAtlas.Early font, ShaderWarmer? ahead = null)
     {
+        this.ahead = ahead;
         SmoothBlankTexture();
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), GameHost.DesignWidth, GameHost.DesignHeight);
         Fonts = new FontAtlas(font, Letterbox.Scale);
@@ -463,13 +467,16 @@ public sealed class RaylibRenderer : IDisposable
     /// Draws a sample of every way the game draws (each kind of shape, plain and stamped; pictures whose sides are
     /// and are not powers of two; panels; a glyph of the texts' atlas) into the back buffer, unseen: the next frame
     /// or loading screen clears it. A software GL compiles a shader for each new way of drawing when first used, on
-    /// the window's thread, some 150 ms in all; this reads no scene, so it can run while the game thread ticks.
+    /// the window's thread, some 300 ms in all (the shapes' two thirds of it only loaded here when <see cref="ShaderWarmer"/>
+    /// compiled them ahead); this reads no scene, so it can run while the game thread ticks.
     /// Once; later calls do nothing.
     /// </summary>
     public void WarmShaders()
     {
         if (shadersWarmed) return;
         shadersWarmed = true;
+        // what the workers compiled is loaded from the GL's cache below; one still at it is not waited for long
+        ahead?.Wait(TimeSpan.FromMilliseconds(250));
         Fonts.WaitForKnown();
         var square = new Sprite("warm-square", 2, 2);
         var odd = new Sprite("warm-odd", 3, 3);
@@ -485,6 +492,7 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, Vector3.Zero, Vector3.UnitY));
         Rlgl.EnableDepthTest();
         shapes.DrawSamples(square, eye);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
@@ -538,7 +546,7 @@ public sealed class RaylibRenderer : IDisposable
         return tex.Id == 0 ? null : tex;
     }
 
-    static unsafe Texture2D Upload(Sprite sprite)
+    internal static unsafe Texture2D Upload(Sprite sprite)
     {
         fixed (byte* p = sprite.pixels)
         {
@@ -583,6 +591,7 @@ public sealed class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        ahead?.Dispose();
         foreach (var t in textures.Values) Raylib.UnloadTexture(t.Texture);
         textures.Clear();
         shapes.Dispose();
