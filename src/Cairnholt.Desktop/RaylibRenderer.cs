@@ -20,7 +20,7 @@ public sealed class RaylibRenderer : IDisposable
     readonly UiDrawer ui;
     readonly Dictionary<int, CachedTexture> textures = new();
     readonly List<string> screenshotRequests = new();
-    readonly List<UiDrawItem> items = new();
+    readonly List<UiDrawItem> items = new(768);
     readonly UiDrawPool pool = new();
     readonly List<Sprite> toMake = new();
     // the scene's pictures being made by the workers, uploaded between frames as each is ready
