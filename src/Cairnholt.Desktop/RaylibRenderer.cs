@@ -475,13 +475,22 @@ public sealed class RaylibRenderer : IDisposable
     {
         if (shadersWarmed) return;
         shadersWarmed = true;
-        // what the workers compiled is loaded from the GL's cache below; one still at it is not waited for long
-        ahead?.Wait(TimeSpan.FromMilliseconds(250));
         Fonts.WaitForKnown();
         var square = new Sprite("warm-square", 2, 2);
         var odd = new Sprite("warm-odd", 3, 3);
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        // the UI's first, under a scissor as the UI is drawn: the workers compiling the shapes' finish meanwhile
+        Raylib.BeginScissorMode(0, 0, w, h);
+        var white = new RColor(255, 255, 255, 255);
+        foreach (var sp in new[] { square, odd })
+            if (TextureOf(sp) is { } t) Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(0, 0, 32, 32), Vector2.Zero, 0, white);
+        Raylib.DrawRectangleRounded(new Rectangle(0, 0, 32, 32), 0.5f, 10, white);
+        if (Fonts.Has('0')) Raylib.DrawTextCodepoint(Fonts.Font, '0', Vector2.Zero, Fonts.BaseSize, white);
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+
+        // what the workers compiled is loaded from the GL's cache below; one still at it is not waited for long
+        ahead?.Wait(TimeSpan.FromMilliseconds(250));
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -498,15 +507,6 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
-        // the UI's: under a scissor, as the UI is drawn
-        Raylib.BeginScissorMode(0, 0, w, h);
-        var white = new RColor(255, 255, 255, 255);
-        foreach (var sp in new[] { square, odd })
-            if (TextureOf(sp) is { } t) Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(0, 0, 32, 32), Vector2.Zero, 0, white);
-        Raylib.DrawRectangleRounded(new Rectangle(0, 0, 32, 32), 0.5f, 10, white);
-        if (Fonts.Has('0')) Raylib.DrawTextCodepoint(Fonts.Font, '0', Vector2.Zero, Fonts.BaseSize, white);
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndScissorMode();
         foreach (var sp in new[] { square, odd })
             if (textures.Remove(sp.id, out var c)) Raylib.UnloadTexture(c.Texture);
     }
