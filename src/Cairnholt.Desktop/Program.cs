@@ -123,6 +123,8 @@ public static class Program
         Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
         Raylib.SetExitKey(KeyboardKey.Null);
 
+        // a software GL compiles the shapes' shaders on workers from here, while the loading screen shows
+        var shadersAhead = Environment.GetEnvironmentVariable("CAIRNHOLT_SHADERS_AHEAD") == "0" ? null : ShaderWarmer.Start();
         // the window shows the game's name at once; everything below happens behind its progress bar
         LoadingScreen.Draw(Title, 0.05f);
         var bench = options.Bench ? new BenchReport() : null;
@@ -132,10 +134,11 @@ public static class Program
         RaylibRenderer renderer;
         try
         {
-            renderer = new RaylibRenderer(font);
+            renderer = new RaylibRenderer(font, shadersAhead);
         }
         catch
         {
+            shadersAhead?.Dispose();
             CloseGame(game, () => made, store);
             Raylib.CloseWindow();
             throw;

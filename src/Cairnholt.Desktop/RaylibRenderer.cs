@@ -20,7 +20,7 @@ public sealed class RaylibRenderer : IDisposable
     readonly UiDrawer ui;
     readonly Dictionary<int, CachedTexture> textures = new();
     readonly List<string> screenshotRequests = new();
-    readonly List<UiDrawItem> items = new();
+    readonly List<UiDrawItem> items = new(768);
     readonly UiDrawPool pool = new();
     readonly List<Sprite> toMake = new();
     // the scene's pictures being made by the workers, uploaded between frames as each is ready
@@ -84,8 +84,12 @@ public sealed class RaylibRenderer : IDisposable
         FontAtlas.Begin(() => FontLocator.Find(configured),
             Letterbox.Fit(window.Width, window.Height, GameHost.DesignWidth, GameHost.DesignHeight).Scale, TextAssemblies);
 
-    public RaylibRenderer(FontAtlas.Early font)
+    readonly ShaderWarmer? ahead;
+
+    /// <param name="ahead">The workers compiling the shapes' shaders, if any: waited for before the window's own samples, and when disposed.</param>
+    public RaylibRenderer(FontAtlas.Early font, ShaderWarmer? ahead = null)
     {
+        this.ahead = ahead;
         SmoothBlankTexture();
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), GameHost.DesignWidth, GameHost.DesignHeight);
         Fonts = new FontAtlas(font, Letterbox.Scale);
@@ -495,7 +499,8 @@ public sealed class RaylibRenderer : IDisposable
     /// Draws a sample of every way the game draws (each kind of shape, plain and stamped; pictures whose sides are
     /// and are not powers of two; panels; a glyph of the texts' atlas) into the back buffer, unseen: the next frame
     /// or loading screen clears it. A software GL compiles a shader for each new way of drawing when first used, on
-    /// the window's thread, some 150 ms in all; this reads no scene, so it can run while the game thread ticks.
+    /// the window's thread, some 300 ms in all (the shapes' two thirds of it only loaded here when <see cref="ShaderWarmer"/>
+    /// compiled them ahead); this reads no scene, so it can run while the game thread ticks.
     /// Once; later calls do nothing.
     /// </summary>
     public void WarmShaders()
@@ -506,7 +511,18 @@ public sealed class RaylibRenderer : IDisposable
         var square = new Sprite("warm-square", 2, 2);
         var odd = new Sprite("warm-odd", 3, 3);
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        // the UI's first, under a scissor as the UI is drawn: the workers compiling the shapes' finish meanwhile
+        Raylib.BeginScissorMode(0, 0, w, h);
+        var white = new RColor(255, 255, 255, 255);
+        foreach (var sp in new[] { square, odd })
+            if (TextureOf(sp) is { } t) Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(0, 0, 32, 32), Vector2.Zero, 0, white);
+        Raylib.DrawRectangleRounded(new Rectangle(0, 0, 32, 32), 0.5f, 10, white);
+        if (Fonts.Has('0')) Raylib.DrawTextCodepoint(Fonts.Font, '0', Vector2.Zero, Fonts.BaseSize, white);
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+
+        // what the workers compiled is loaded from the GL's cache below; one still at it is not waited for long
+        ahead?.Wait(TimeSpan.FromMilliseconds(250));
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -517,20 +533,12 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, Vector3.Zero, Vector3.UnitY));
         Rlgl.EnableDepthTest();
         shapes.DrawSamples(square, eye);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
-        // the UI's: under a scissor, as the UI is drawn
-        Raylib.BeginScissorMode(0, 0, w, h);
-        var white = new RColor(255, 255, 255, 255);
-        foreach (var sp in new[] { square, odd })
-            if (TextureOf(sp) is { } t) Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(0, 0, 32, 32), Vector2.Zero, 0, white);
-        Raylib.DrawRectangleRounded(new Rectangle(0, 0, 32, 32), 0.5f, 10, white);
-        if (Fonts.Has('0')) Raylib.DrawTextCodepoint(Fonts.Font, '0', Vector2.Zero, Fonts.BaseSize, white);
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndScissorMode();
         foreach (var sp in new[] { square, odd })
             if (textures.Remove(sp.id, out var c)) Raylib.UnloadTexture(c.Texture);
     }
@@ -574,7 +582,7 @@ public sealed class RaylibRenderer : IDisposable
         return tex.Id == 0 ? null : tex;
     }
 
-    static unsafe Texture2D Upload(Sprite sprite)
+    internal static unsafe Texture2D Upload(Sprite sprite)
     {
         fixed (byte* p = sprite.pixels)
         {
@@ -619,6 +627,7 @@ public sealed class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        ahead?.Dispose();
         foreach (var t in textures.Values) Raylib.UnloadTexture(t.Texture);
         textures.Clear();
         shapes.Dispose();

@@ -247,11 +247,12 @@ public sealed unsafe class ShapeDrawer : IDisposable
     int lightCount, frame;
     Vector3 eye;
 
-    public ShapeDrawer(Func<Sprite, Texture2D?> textureOf)
+    /// <param name="blank">What untextured shapes sample: Raylib's blank texture unless given (a context of its own has none).</param>
+    public ShapeDrawer(Func<Sprite, Texture2D?> textureOf, Texture2D? blank = null)
     {
         this.textureOf = textureOf;
         material = Raylib.LoadMaterialDefault();
-        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        white = blank ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         // every mesh and room for a full table's groups now, so an object of a new kind arriving in play makes nothing
         foreach (var kind in Enum.GetValues<ShapeKind>())
         {
@@ -346,11 +347,16 @@ public sealed unsafe class ShapeDrawer : IDisposable
         return Matrix4x4.Transpose(Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position));
     }
 
+    /// <summary>How many programs <see cref="DrawSamples"/> draws with (each can be drawn on its own).</summary>
+    public const int SamplePrograms = 3;
+
     /// <summary>
     /// Draws every kind of shape once, plain and stamped with <paramref name="stamp"/>, in the 3D view the caller set
-    /// up: the GL compiles what drawing them needs (its shaders) without reading any scene.
+    /// up: the GL compiles what drawing them needs (its shaders) without reading any scene. With a
+    /// <paramref name="program"/> below <see cref="SamplePrograms"/>, only the samples drawn with that program.
+    /// The caller flushes Raylib's batch around it.
     /// </summary>
-    public void DrawSamples(Sprite stamp, Vector3 eye)
+    public void DrawSamples(Sprite stamp, Vector3 eye, int program = -1)
     {
         frame++;
         this.eye = eye;
@@ -361,10 +367,24 @@ public sealed unsafe class ShapeDrawer : IDisposable
             {
                 if (rim == 1 && kind != ShapeKind.Cylinder) continue;
                 var rimColor = rim == 1 ? new EColor(1, 1, 1, 1) : new EColor(0, 0, 0, 0);
-                DrawGroup(kind, rim == 1, EColor.white, rimColor, null, one, 1);
-                DrawGroup(kind, rim == 1, EColor.white, rimColor, stamp, one, 1);
+                foreach (var s in new[] { null, stamp })
+                {
+                    if (program >= 0 && program != ProgramIndex(VariantKey(kind, rim == 1, s != null, MeshOf(kind, rim == 1).Stamped))) continue;
+                    DrawGroup(kind, rim == 1, EColor.white, rimColor, s, one, 1);
+                }
             }
-        Rlgl.DrawRenderBatchActive();
+    }
+
+    static int ProgramIndex((Look Look, bool Stamp) key) => key.Look == Look.Coin ? 2 : key.Stamp ? 1 : 0;
+
+    /// <summary>
+    /// The program a shape is drawn with: the coin's always reads a stamp (a blank one, unweighted, without); of the
+    /// others, a box's top finds its stamped part per pixel, the other kinds flag it at their corners, or have none.
+    /// </summary>
+    static (Look Look, bool Stamp) VariantKey(ShapeKind kind, bool rim, bool textured, bool stampedMesh)
+    {
+        var look = kind == ShapeKind.Cylinder && rim ? Look.Coin : Look.Framed;
+        return (look, look == Look.Coin || textured && (kind == ShapeKind.Box || stampedMesh));
     }
 
     /// <summary>The scene's lights for this frame (the default key light without a scene or lights).</summary>
@@ -439,12 +459,10 @@ public sealed unsafe class ShapeDrawer : IDisposable
     void DrawGroup(ShapeKind kind, bool rim, EColor color, EColor rimColor, Sprite? stamp, Matrix4x4[] transforms, int count)
     {
         if (count == 0) return;
-        var (mesh, stamped) = MeshOf(kind, rim);
+        var (mesh, stampedMesh) = MeshOf(kind, rim);
         Texture2D? tex = stamp != null ? textureOf(stamp) : null;
-        var look = kind == ShapeKind.Cylinder && rim ? Look.Coin : Look.Framed;
-        // the coin's program always reads a stamp (a blank one, unweighted, without); of the others, a box's top finds
-        // its stamped part per pixel, the other kinds flag it at their corners, or have none
-        var v = VariantOf(look, look == Look.Coin || tex != null && (kind == ShapeKind.Box || stamped));
+        var (look, stamped) = VariantKey(kind, rim, tex != null, stampedMesh);
+        var v = VariantOf(look, stamped);
         if (v.LitFrame != frame) SetLights(v);
         Raylib.SetShaderValue(v.Shader, v.LocBody, new Vector4(color.r, color.g, color.b, color.a), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(v.Shader, v.LocRim, new Vector4(rimColor.r, rimColor.g, rimColor.b, rimColor.a), ShaderUniformDataType.Vec4);

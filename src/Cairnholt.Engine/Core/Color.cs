@@ -15,10 +15,12 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
     public static readonly Color gray = new(0.5f, 0.5f, 0.5f);
 
     /// <summary>"#rrggbb" or "#rrggbbaa" (the # is optional); false for anything else.</summary>
-    public static bool TryParseHex(string text, out Color color)
+    public static bool TryParseHex(string text, out Color color) => TryParseHex(text.AsSpan(), out color);
+
+    public static bool TryParseHex(ReadOnlySpan<char> text, out Color color)
     {
         color = white;
-        var s = text.AsSpan().Trim();
+        var s = text.Trim();
         if (s.Length > 0 && s[0] == '#') s = s[1..];
         if (s.Length != 6 && s.Length != 8) return false;
         if (!uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v)) return false;

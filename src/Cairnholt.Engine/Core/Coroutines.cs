@@ -51,6 +51,7 @@ public sealed class Coroutine
 public sealed class CoroutineRunner
 {
     readonly List<Coroutine> running = new();
+    internal AllocationLedger? ledger;
 
     public int Count => running.Count(c => !c.done);
 
@@ -92,7 +93,9 @@ public sealed class CoroutineRunner
             if (co.waitFor != null && !co.waitFor.done) continue;
             if (co.until != null && !co.until()) continue;
             if (co.realtime ? realNow < co.resumeAt : now < co.resumeAt) continue;
+            var mark = ledger?.Begin() ?? default;
             Step(co, endOfFrame);
+            ledger?.End(mark, co.owner.GetType(), "sequence");
         }
         if (endOfFrame) running.RemoveAll(c => c.done);
     }

@@ -34,6 +34,7 @@ public sealed class GameObject
     public bool activeInHierarchy => activeFlag && !destroyed && (transform.parent == null || transform.parent.gameObject.activeInHierarchy);
     public bool IsDestroyed => destroyed;
     public IReadOnlyList<Component> Components => components;
+    internal List<Component> ComponentList => components;
 
     public T AddComponent<T>() where T : Component, new()
     {
@@ -142,14 +143,9 @@ public sealed class GameObject
 
     // callbacks go to the components and children there were before them (a callback may change either), on rented
     // copies: showing, hiding and destroying make nothing new
-    static T[] RentCopy<T>(List<T> list)
-    {
-        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(list.Count);
-        list.CopyTo(copy);
-        return copy;
-    }
+    static T[] RentCopy<T>(List<T> list) => CopyPool<T>.Rent(list);
 
-    static void GiveBack<T>(T[] copy) => System.Buffers.ArrayPool<T>.Shared.Return(copy, clearArray: true);
+    static void GiveBack<T>(T[] copy) => CopyPool<T>.Return(copy, copy.Length);
 
     void HierarchyActiveChanged(bool nowActive)
     {

@@ -59,10 +59,19 @@ public sealed class Host : IDisposable
     readonly Queue<KeyCode> keyQueue = new();
     readonly List<IPointerSink> pointerSinks = new();
     readonly List<IPointerSink> sinkBuffer = new();
-    readonly List<Component> buffer = new();
-    readonly List<Component> phaseBuffer = new();
+    // sized for a crowded battle table, so a frame with more updating objects than any before makes nothing new
+    readonly List<Component> buffer = new(256);
+    readonly List<Component> phaseBuffer = new(2048);
     float fixedAccumulator;
     internal bool uiLoadHooked;
+    AllocationLedger? ledger;
+
+    /// <summary>When set, what each part of a frame allocates is charged to it there (benchmarks).</summary>
+    public AllocationLedger? Ledger
+    {
+        get => ledger;
+        set => ledger = Invoker.ledger = Coroutines.ledger = value;
+    }
 
     /// <summary>Most fixed steps one frame may run; past that the simulation falls behind instead of spiralling.</summary>
     public int MaxFixedStepsPerFrame = 8;
@@ -161,7 +170,9 @@ public sealed class Host : IDisposable
         Time.deltaTime = realSeconds * scale;
         Time.time += Time.deltaTime;
 
+        var mark = ledger?.Begin() ?? default;
         Ads.Update(realSeconds);
+        ledger?.End(mark, Ads.GetType(), "Update");
         var scene = Scenes.Active;
         RunStarts(scene);
 
@@ -177,7 +188,12 @@ public sealed class Host : IDisposable
             // over a kept copy: a sink may unload the scene, which removes sinks; a moving mouse sends an event every frame
             sinkBuffer.Clear();
             sinkBuffer.AddRange(pointerSinks);
-            foreach (var sink in sinkBuffer) taken |= sink.Dispatch(e);
+            foreach (var sink in sinkBuffer)
+            {
+                mark = ledger?.Begin() ?? default;
+                taken |= sink.Dispatch(e);
+                ledger?.End(mark, sink.GetType(), "Pointer");
+            }
             switch (e.Phase)
             {
                 case PointerPhase.Down: state.down = true; state.held = true; state.pressTakenByUI |= taken; break;
@@ -203,9 +219,15 @@ public sealed class Host : IDisposable
         StepSystems(scene, null);
         ForEachActive(scene, Phase.Late);
         Coroutines.RunFrame(endOfFrame: true);
+        mark = ledger?.Begin() ?? default;
         RunDestroys();
+        ledger?.End(mark, typeof(GameObject), "Destroy");
+        mark = ledger?.Begin() ?? default;
         Audio.Update();
+        ledger?.End(mark, Audio.GetType(), "Update");
+        mark = ledger?.Begin() ?? default;
         Store.Commit();
+        ledger?.End(mark, Store.GetType(), "Commit");
         Time.frameCount++;
     }
 
@@ -239,12 +261,15 @@ public sealed class Host : IDisposable
             if (c.started || c.destroyed) continue;
             if (!c.isActiveAndEnabled) { scene.newComponents.Add(c); continue; }
             c.started = true;
+            var mark = ledger?.Begin() ?? default;
             try { c.CallStart(); }
             catch (Exception e) { Log.Error("Start of " + c + " failed: " + e); }
+            ledger?.End(mark, c.GetType(), "Start");
         }
     }
 
     enum Phase { Fixed, Update, Late }
+    static readonly string[] PhaseNames = ["FixedUpdate", "Update", "LateUpdate"];
 
     void ForEachActive(Scene scene, Phase phase)
     {
@@ -268,6 +293,7 @@ public sealed class Host : IDisposable
         foreach (var c in list)
         {
             if (!c.isActiveAndEnabled) continue;
+            var mark = ledger?.Begin() ?? default;
             if (!c.started)
             {
                 // added during this frame: it gets Start first, like everything else
@@ -288,6 +314,7 @@ public sealed class Host : IDisposable
             {
                 Log.Error(phase + " of " + c + " failed: " + e);
             }
+            ledger?.End(mark, c.GetType(), PhaseNames[(int)phase]);
         }
         list.Clear();
     }
@@ -308,14 +335,16 @@ public sealed class Host : IDisposable
     }
 
     /// <summary>A fixed step (<paramref name="fixedDt"/>) or the frame update of the scene's systems.</summary>
-    static void StepSystems(Scene scene, float? fixedDt)
+    void StepSystems(Scene scene, float? fixedDt)
     {
         // by index, without a copy: systems are only ever added, and one made during the pass waits for the next
         var systems = scene.Systems;
         for (int i = 0, n = systems.Count; i < n && i < systems.Count; i++)
         {
+            var mark = ledger?.Begin() ?? default;
             if (fixedDt is { } dt) systems[i].FixedStep(dt);
             else systems[i].FrameUpdate();
+            ledger?.End(mark, systems[i].GetType(), fixedDt != null ? "FixedStep" : "FrameUpdate");
         }
     }
 

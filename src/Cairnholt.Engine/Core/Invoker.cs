@@ -21,12 +21,20 @@ public sealed class Invoker
     }
 
     static readonly Dictionary<(Type, string), MethodInfo?> lookup = new();
-    readonly List<Pending> pending = new();
-    readonly Stack<Pending> spare = new();
+    // room for a busy battle's calls ahead: a call scheduled when more are pending than ever before makes nothing new
+    const int Reserved = 128;
+    readonly List<Pending> pending = new(Reserved);
+    readonly Stack<Pending> spare = new(Reserved);
     // one delegate per component and method, made the first time it is asked for and dropped with the component
     readonly Dictionary<(Component, string), Action> calls = new();
     readonly HashSet<Component> withCalls = new();
     long order;
+    internal AllocationLedger? ledger;
+
+    public Invoker()
+    {
+        for (int i = 0; i < Reserved; i++) spare.Push(new Pending());
+    }
 
     public int Count => pending.Count(p => !p.Dead);
 
@@ -55,6 +63,15 @@ public sealed class Invoker
         pending.Add(p);
     }
 
+    /// <summary>Makes the delegate a later <see cref="Schedule"/> of this method needs, so that call makes nothing new.</summary>
+    internal void Prepare(Component target, string methodName)
+    {
+        var method = Resolve(target.GetType(), methodName);
+        if (method == null || target.IsDestroyed || calls.ContainsKey((target, methodName))) return;
+        calls[(target, methodName)] = (Action)method.CreateDelegate(typeof(Action), target);
+        withCalls.Add(target);
+    }
+
     static MethodInfo? Resolve(Type type, string name)
     {
         lock (lookup)
@@ -77,8 +94,16 @@ public sealed class Invoker
             if (p.Target == target && (name == null || p.Name == name)) p.Dead = true;
     }
 
-    internal bool IsPending(Component target, string? name) =>
-        pending.Any(p => !p.Dead && p.Target == target && (name == null || p.Name == name));
+    // a loop, not a query: asked on every shot, and a query's closure would be made each time
+    internal bool IsPending(Component target, string? name)
+    {
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var p = pending[i];
+            if (!p.Dead && p.Target == target && (name == null || p.Name == name)) return true;
+        }
+        return false;
+    }
 
     internal void Forget(Component target)
     {
@@ -111,6 +136,7 @@ public sealed class Invoker
                 next.Dead = true;
             }
             if (next.Target.IsDestroyed) { next.Dead = true; continue; }
+            var mark = ledger?.Begin() ?? default;
             try
             {
                 next.Call();
@@ -119,6 +145,7 @@ public sealed class Invoker
             {
                 Log.Error("Invoke " + next.Name + " on " + next.Target + " failed: " + e);
             }
+            ledger?.End(mark, next.Target.GetType(), next.Name);
         }
         int kept = 0;
         for (int i = 0; i < pending.Count; i++)

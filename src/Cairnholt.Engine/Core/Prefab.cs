@@ -7,6 +7,7 @@ public sealed class Prefab
 {
     public string name { get; }
     readonly Func<Scene, GameObject> build;
+    string? cloneName;
 
     /// <summary>The rotation the template stands at, when its builder gives one; null: whatever the builder makes.</summary>
     public Quaternion? rotation { get; init; }
@@ -48,7 +49,8 @@ public sealed class Prefab
     GameObject Make()
     {
         var go = build(Host.Current.Scenes.Active);
-        go.name = name + "(Clone)";
+        // one name for all the copies: a coin is made on every shot
+        go.name = cloneName ??= name + "(Clone)";
         if (rotation is { } r) go.transform.rotation = r;
         return go;
     }

@@ -29,7 +29,9 @@ public sealed class Scene
         go.scene = this;
         all.Add(go);
         roots.Add(go);
-        foreach (var c in go.Components) ComponentAdded(c);
+        // by index: enumerating the read-only list would allocate for every object made in play (a coin per shot)
+        var comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++) ComponentAdded(comps[i]);
     }
 
     internal void Remove(GameObject go)
@@ -199,6 +201,13 @@ public sealed class SceneRegistry
         old.Unload();
         Active = next;
         builders[name](next);
+        // the labels built with the scene are parsed now, not at their first showing in play
+        var objs = next.AllObjects;
+        for (int i = 0; i < objs.Count; i++)
+        {
+            var comps = objs[i].Components;
+            for (int k = 0; k < comps.Count; k++) if (comps[k] is Text label) label.Warm();
+        }
         Loaded?.Invoke(next);
     }
 }

@@ -42,7 +42,23 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         world.SolveMode = SolveMode.Deterministic;
         world.AllowDeactivation = true;
         world.NarrowPhaseFilter = this;
+        JitterReserve.World(world, ReservedBodies, ReservedBodies * ContactsPerBody, ReservedIslands);
+        // the pair tables are swapped each step, so both get the room; a crowded table's first touches then allocate nothing
+        touching.EnsureCapacity(ReservedBodies * ContactsPerBody);
+        nextTouching.EnsureCapacity(ReservedBodies * ContactsPerBody);
+        events.Capacity = delivering.Capacity = ReservedBodies * ContactsPerBody;
+        // and the bodies' own tables, so the table filling up grows none of them in play
+        entities.Capacity = ReservedBodies;
+        byObject.EnsureCapacity(ReservedBodies);
+        shapeOwner.EnsureCapacity(ReservedBodies);
+        inWorld.EnsureCapacity(ReservedBodies);
+        collidersById.EnsureCapacity(ReservedBodies);
     }
+
+    [ThreadStatic] static bool threadReady;
+
+    // a full table holds some 200 coins, each touching a handful of others, in a score of islands
+    const int ReservedBodies = 512, ContactsPerBody = 8, ReservedIslands = 128;
 
     /// <summary>The Jitter2 world underneath, for measurements.</summary>
     public World Native => world;
@@ -111,10 +127,23 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     public void FixedStep(float dt)
     {
         if (disposed || dt <= 0) return;
+        if (!threadReady)
+        {
+            // on the thread that steps, which need not be the one that built the scene
+            JitterReserve.Thread(ReservedBodies);
+            threadReady = true;
+        }
+        var ledger = Host.CurrentOrNull?.Ledger;
+        var mark = ledger?.Begin() ?? default;
         SyncBodies(dt);
+        ledger?.End(mark, typeof(PhysicsWorld), "SyncBodies");
+        mark = ledger?.Begin() ?? default;
         world.Step(dt, false);
+        ledger?.End(mark, typeof(World), "Step");
         SyncTransforms();
+        mark = ledger?.Begin() ?? default;
         DeliverEvents();
+        ledger?.End(mark, typeof(PhysicsWorld), "DeliverEvents");
     }
 
     /// <summary>
@@ -161,6 +190,7 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         if (e.body is { } old && e.isDynamic) { keepV = ToVector(old.Velocity); keepW = ToVector(old.AngularVelocity); }
         RemoveBody(e);
         var b = world.CreateRigidBody();
+        JitterReserve.Body(b, ContactsPerBody * 2);
         b.Tag = e;
         Collider? first = null;
         foreach (var c in e.colliders)
@@ -395,18 +425,11 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     /// <summary>The components a callback goes to, as they were before it (a callback may add or remove some).</summary>
     static Component[] Snapshot(GameObject go, out int count)
     {
-        var comps = go.Components;
-        count = comps.Count;
-        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
-        for (int i = 0; i < count; i++) copy[i] = comps[i];
-        return copy;
+        count = go.ComponentList.Count;
+        return CopyPool<Component>.Rent(go.ComponentList);
     }
 
-    static void Release(Component[] copy, int count)
-    {
-        Array.Clear(copy, 0, count);
-        System.Buffers.ArrayPool<Component>.Shared.Return(copy);
-    }
+    static void Release(Component[] copy, int count) => CopyPool<Component>.Return(copy, count);
 
     static void Send(Collider self, Collider other, bool enter)
     {
@@ -418,12 +441,15 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
                 var comp = comps[i];
                 if (!comp.isActiveAndEnabled && enter) continue;
                 if (self.gameObject.destroyQueued && enter) return;
+                var ledger = Host.CurrentOrNull?.Ledger;
+                var mark = ledger?.Begin() ?? default;
                 try
                 {
                     if (enter) comp.CallTriggerEnter(other);
                     else comp.CallTriggerExit(other);
                 }
                 catch (Exception ex) { Log.Error("Trigger callback of " + comp + " failed: " + ex); }
+                ledger?.End(mark, comp.GetType(), enter ? "OnTriggerEnter" : "OnTriggerExit");
             }
         }
         finally { Release(comps, n); }
@@ -438,8 +464,11 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
             {
                 var comp = comps[i];
                 if (!comp.isActiveAndEnabled || self.gameObject.destroyQueued) continue;
+                var ledger = Host.CurrentOrNull?.Ledger;
+                var mark = ledger?.Begin() ?? default;
                 try { comp.CallCollisionEnter(collision); }
                 catch (Exception ex) { Log.Error("Collision callback of " + comp + " failed: " + ex); }
+                ledger?.End(mark, comp.GetType(), "OnCollisionEnter");
             }
         }
         finally { Release(comps, n); }

@@ -40,13 +40,18 @@ public sealed class TweenAnimation : Component
     public Tween? currentTween => tween;
     public bool isPlaying => tween is { isPlaying: true };
 
+    // set by the controls that make the tween: one already played before Start is not started again, a prepared one is
+    bool driven;
+
     protected override void Start()
     {
-        if (autoPlay && tween == null) Restart();
+        if (autoPlay && !driven) Restart();
     }
 
     protected override void OnDestroy() => tween?.Kill();
 
+    /// <summary>Makes the tween now without playing it, so its first showing in play makes nothing new.</summary>
+    public void Prepare() => Ensure(drive: false);
     public void Play() => Ensure().Play();
     public void Pause() => tween?.Pause();
     public void Restart() => Ensure().Restart();
@@ -75,8 +80,9 @@ public sealed class TweenAnimation : Component
         if (!any) Log.Warning("No tween animation with id " + animationId + " on " + gameObject.name);
     }
 
-    Tween Ensure()
+    Tween Ensure(bool drive = true)
     {
+        driven |= drive;
         if (tween != null && !tween.isKilled) return tween;
         tween = Build().SetEase(ease).SetDelay(delay).SetLoops(loops, loopType).SetRealTime(useRealTime)
             .SetAutoKill(false).SetId(id).OnComplete(onComplete.Invoke);

@@ -38,13 +38,14 @@ public sealed record TextRun
     public bool Italic { get => italic; init => italic = value; }
 
     /// <summary>Points a label's reused run at new characters and style.</summary>
-    internal void Set(ReadOnlyMemory<char> chars, Color color, int size)
+    internal void Set(ReadOnlyMemory<char> chars, Color color, int size, bool bold = false, bool italic = false)
     {
         text = null;
         Chars = chars;
         this.color = color;
         this.size = size;
-        bold = italic = false;
+        this.bold = bold;
+        this.italic = italic;
     }
 
     public bool Equals(TextRun? other) =>
@@ -121,58 +122,95 @@ public sealed record ParsedText(IReadOnlyList<TextLine> Lines)
 }
 
 /// <summary>
-/// A label's own lines and runs, refilled in place when its text changes, so a label whose numbers change every
-/// frame makes nothing new. Only for text without tags or carriage returns (<see cref="Fits"/>): its runs are whole
-/// lines, slices of the label's characters.
+/// A label's own lines and runs, refilled in place when its text changes, so a label whose numbers or tagged text
+/// change make nothing new. Only for text without carriage returns (<see cref="Fits"/>): its runs are slices of the
+/// label's characters (a run never spans a tag or a line break).
 /// </summary>
-internal sealed class ParsedTextStore
+internal sealed class ParsedTextStore : RichText.IRunSink
 {
     readonly List<TextLine> lines = new();
     readonly List<TextLine> linePool = new();
     readonly List<List<TextRun>> runLists = new();
     readonly List<TextRun> runPool = new();
+    readonly List<RichText.Style> styles = new();
     int runsUsed;
+    // while a tagged text is read: its characters, the line being filled, and the run not yet cut
+    ReadOnlyMemory<char> reading;
+    List<TextRun>? line;
+    int pendingStart, pendingLength;
 
     public ParsedTextStore() => Result = new ParsedText(lines);
 
     public ParsedText Result { get; }
 
-    public static bool Fits(ReadOnlySpan<char> text, bool rich) => rich ? text.IndexOfAny('<', '\r') < 0 : !text.Contains('\r');
+    public static bool Fits(ReadOnlySpan<char> text) => !text.Contains('\r');
 
-    /// <summary>What <see cref="RichText.Parse"/> and <see cref="RichText.Plain"/> give for such a text, in reused objects.</summary>
-    public ParsedText Fill(ReadOnlyMemory<char> text, Color color, int size)
+    /// <summary>What <see cref="RichText.Parse"/> (or <see cref="RichText.Plain"/> when not rich) gives for such a text, in reused objects.</summary>
+    public ParsedText Fill(ReadOnlyMemory<char> text, Color color, int size, bool rich)
     {
         lines.Clear();
         runsUsed = 0;
         var span = text.Span;
+        if (rich && span.Contains('<'))
+        {
+            reading = text;
+            line = null;
+            pendingLength = 0;
+            RichText.Scan(span, color, size, styles, this);
+            reading = default;
+            return Result;
+        }
         int start = 0;
         for (int i = 0; i <= span.Length; i++)
         {
             if (i < span.Length && span[i] != '\n') continue;
             var runs = RunsOf(lines.Count);
-            if (i > start)
-            {
-                if (runsUsed == runPool.Count) runPool.Add(new TextRun());
-                var run = runPool[runsUsed++];
-                run.Set(text.Slice(start, i - start), color, size);
-                runs.Add(run);
-            }
+            if (i > start) runs.Add(NextRun(text.Slice(start, i - start), color, size, false, false));
             lines.Add(linePool[lines.Count]);
             start = i + 1;
         }
         return Result;
     }
 
-    List<TextRun> RunsOf(int line)
+    TextRun NextRun(ReadOnlyMemory<char> chars, Color color, int size, bool bold, bool italic)
     {
-        if (line == runLists.Count)
+        if (runsUsed == runPool.Count) runPool.Add(new TextRun());
+        var run = runPool[runsUsed++];
+        run.Set(chars, color, size, bold, italic);
+        return run;
+    }
+
+    void RichText.IRunSink.Chars(int start, int length)
+    {
+        // a stored text has no carriage return, so the stretches of one run follow each other
+        if (pendingLength == 0) pendingStart = start;
+        pendingLength += length;
+    }
+
+    void RichText.IRunSink.Flush(Color color, int size, bool bold, bool italic)
+    {
+        if (pendingLength == 0) return;
+        (line ??= RunsOf(lines.Count)).Add(NextRun(reading.Slice(pendingStart, pendingLength), color, size, bold, italic));
+        pendingLength = 0;
+    }
+
+    void RichText.IRunSink.EndLine()
+    {
+        line ??= RunsOf(lines.Count);
+        lines.Add(linePool[lines.Count]);
+        line = null;
+    }
+
+    List<TextRun> RunsOf(int index)
+    {
+        if (index == runLists.Count)
         {
             var list = new List<TextRun>();
             runLists.Add(list);
             linePool.Add(new TextLine(list));
         }
-        runLists[line].Clear();
-        return runLists[line];
+        runLists[index].Clear();
+        return runLists[index];
     }
 }
 
@@ -185,9 +223,9 @@ internal sealed class ParsedTextStore
 /// </summary>
 public static class RichText
 {
-    enum Kind { Color, Size, Bold, Italic }
+    internal enum Kind { Color, Size, Bold, Italic }
 
-    readonly record struct Style(Kind Kind, Color Color, int Size, bool Bold, bool Italic);
+    internal readonly record struct Style(Kind Kind, Color Color, int Size, bool Bold, bool Italic);
 
     static readonly Dictionary<string, Color> Names = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -195,6 +233,8 @@ public static class RichText
         ["blue"] = Color.blue, ["yellow"] = Color.yellow, ["grey"] = Color.gray, ["gray"] = Color.gray,
         ["orange"] = new Color(1f, 0.65f, 0f), ["cyan"] = new Color(0f, 1f, 1f), ["magenta"] = new Color(1f, 0f, 1f),
     };
+
+    static readonly Dictionary<string, Color>.AlternateLookup<ReadOnlySpan<char>> NamesBySpan = Names.GetAlternateLookup<ReadOnlySpan<char>>();
 
     public static ParsedText Plain(string text, Color color, int size)
     {
@@ -207,78 +247,106 @@ public static class RichText
     public static ParsedText Parse(string text, Color color, int size)
     {
         text ??= "";
-        var stack = new List<Style>();
-        var lines = new List<TextLine>();
-        var runs = new List<TextRun>();
-        var buf = new StringBuilder();
-        var cur = new Style(Kind.Color, color, size, false, false);
+        var sink = new Builder(text);
+        Scan(text, color, size, new List<Style>(), sink);
+        return new ParsedText(sink.lines);
+    }
 
-        void Flush()
+    /// <summary>What reading a text gives: stretches of characters (by place in the text), each run's end in its style, each line's end.</summary>
+    internal interface IRunSink
+    {
+        void Chars(int start, int length);
+        /// <summary>The characters since the last flush form a run in this style (none when there were none).</summary>
+        void Flush(Color color, int size, bool bold, bool italic);
+        void EndLine();
+    }
+
+    /// <summary>Makes the runs and lines of <see cref="Parse"/>.</summary>
+    sealed class Builder(string text) : IRunSink
+    {
+        public readonly List<TextLine> lines = new();
+        readonly List<TextRun> runs = new();
+        readonly StringBuilder buf = new();
+
+        public void Chars(int start, int length) => buf.Append(text, start, length);
+
+        public void Flush(Color color, int size, bool bold, bool italic)
         {
             if (buf.Length == 0) return;
-            runs.Add(new TextRun(buf.ToString(), cur.Color, cur.Size, cur.Bold, cur.Italic));
+            runs.Add(new TextRun(buf.ToString(), color, size, bold, italic));
             buf.Clear();
         }
 
-        int i = 0;
+        public void EndLine()
+        {
+            lines.Add(new TextLine(runs.ToArray()));
+            runs.Clear();
+        }
+    }
+
+    /// <summary>Reads a text's tags and line breaks, telling <paramref name="sink"/> its runs; carriage returns are left out.</summary>
+    internal static void Scan(ReadOnlySpan<char> text, Color color, int size, List<Style> stack, IRunSink sink)
+    {
+        stack.Clear();
+        var cur = new Style(Kind.Color, color, size, false, false);
+        int i = 0, from = 0;
         while (i < text.Length)
         {
             char c = text[i];
-            if (c == '\r') { i++; continue; }
+            if (c == '\r')
+            {
+                if (i > from) sink.Chars(from, i - from);
+                from = ++i;
+                continue;
+            }
             if (c == '\n')
             {
-                Flush();
-                lines.Add(new TextLine(runs.ToArray()));
-                runs.Clear();
-                i++;
+                if (i > from) sink.Chars(from, i - from);
+                sink.Flush(cur.Color, cur.Size, cur.Bold, cur.Italic);
+                sink.EndLine();
+                from = ++i;
                 continue;
             }
             if (c == '<')
             {
-                int end = text.IndexOf('>', i + 1);
-                int nextOpen = text.IndexOf('<', i + 1);
-                if (end > i && (nextOpen < 0 || nextOpen > end))
+                int end = text[(i + 1)..].IndexOf('>');
+                int nextOpen = text[(i + 1)..].IndexOf('<');
+                if (end >= 0 && (nextOpen < 0 || nextOpen > end))
                 {
-                    string body = text.Substring(i + 1, end - i - 1);
-                    if (TryOpen(body, cur, out var next))
+                    var body = text.Slice(i + 1, end);
+                    bool opens = TryOpen(body, cur, out var next);
+                    if (opens || TryClose(body, stack, cur, out next))
                     {
-                        Flush();
-                        stack.Add(cur);
+                        if (i > from) sink.Chars(from, i - from);
+                        sink.Flush(cur.Color, cur.Size, cur.Bold, cur.Italic);
+                        if (opens) stack.Add(cur);
                         cur = next;
-                        i = end + 1;
-                        continue;
-                    }
-                    if (TryClose(body, stack, cur, out var restored))
-                    {
-                        Flush();
-                        cur = restored;
-                        i = end + 1;
+                        from = i = i + end + 2;
                         continue;
                     }
                 }
             }
-            buf.Append(c);
             i++;
         }
-        Flush();
-        lines.Add(new TextLine(runs.ToArray()));
-        return new ParsedText(lines);
+        if (i > from) sink.Chars(from, i - from);
+        sink.Flush(cur.Color, cur.Size, cur.Bold, cur.Italic);
+        sink.EndLine();
     }
 
-    static bool TryOpen(string body, Style cur, out Style next)
+    static bool TryOpen(ReadOnlySpan<char> body, Style cur, out Style next)
     {
         next = cur;
-        if (body == "b") { next = cur with { Kind = Kind.Bold, Bold = true }; return true; }
-        if (body == "i") { next = cur with { Kind = Kind.Italic, Italic = true }; return true; }
+        if (body.SequenceEqual("b")) { next = cur with { Kind = Kind.Bold, Bold = true }; return true; }
+        if (body.SequenceEqual("i")) { next = cur with { Kind = Kind.Italic, Italic = true }; return true; }
         if (body.StartsWith("color=", StringComparison.Ordinal))
         {
             var v = Unquote(body[6..]);
-            if (v.StartsWith('#') && (v.Length == 7 || v.Length == 9) && Color.TryParseHex(v, out var col))
+            if (v.Length > 0 && v[0] == '#' && (v.Length == 7 || v.Length == 9) && Color.TryParseHex(v, out var col))
             {
                 next = cur with { Kind = Kind.Color, Color = col.WithAlpha(col.a * cur.Color.a) };
                 return true;
             }
-            if (Names.TryGetValue(v, out var named)) { next = cur with { Kind = Kind.Color, Color = named.WithAlpha(cur.Color.a) }; return true; }
+            if (NamesBySpan.TryGetValue(v, out var named)) { next = cur with { Kind = Kind.Color, Color = named.WithAlpha(cur.Color.a) }; return true; }
             return false;
         }
         if (body.StartsWith("size=", StringComparison.Ordinal))
@@ -293,18 +361,15 @@ public static class RichText
         return false;
     }
 
-    static bool TryClose(string body, List<Style> stack, Style cur, out Style restored)
+    static bool TryClose(ReadOnlySpan<char> body, List<Style> stack, Style cur, out Style restored)
     {
         restored = cur;
         Kind kind;
-        switch (body)
-        {
-            case "/color": kind = Kind.Color; break;
-            case "/size": kind = Kind.Size; break;
-            case "/b": kind = Kind.Bold; break;
-            case "/i": kind = Kind.Italic; break;
-            default: return false;
-        }
+        if (body.SequenceEqual("/color")) kind = Kind.Color;
+        else if (body.SequenceEqual("/size")) kind = Kind.Size;
+        else if (body.SequenceEqual("/b")) kind = Kind.Bold;
+        else if (body.SequenceEqual("/i")) kind = Kind.Italic;
+        else return false;
         // stack[k] is the style in force before the k-th open tag; that tag's own style is stack[k + 1], or cur for the last
         for (int k = stack.Count - 1; k >= 0; k--)
         {
@@ -317,7 +382,7 @@ public static class RichText
         return false;
     }
 
-    static string Unquote(string v) => v.Length >= 2 && (v[0] == '"' || v[0] == '\'') && v[^1] == v[0] ? v[1..^1] : v;
+    static ReadOnlySpan<char> Unquote(ReadOnlySpan<char> v) => v.Length >= 2 && (v[0] == '"' || v[0] == '\'') && v[^1] == v[0] ? v[1..^1] : v;
 
     /// <summary>Characters as the player counts them (a surrogate pair is one).</summary>
     public static int CountCharacters(string s) => CountCharacters(s.AsSpan());

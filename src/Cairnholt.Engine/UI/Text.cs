@@ -26,6 +26,9 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>Length of <see cref="text"/>, without making the string of a label written by <see cref="SetText"/>.</summary>
+    public int textLength => inChars ? length : value!.Length;
+
     /// <summary>The characters shown (tags included), wherever they are kept.</summary>
     ReadOnlyMemory<char> Content => inChars ? chars.AsMemory(0, length) : value.AsMemory();
 
@@ -49,6 +52,38 @@ public sealed class Text : Graphic
         inChars = true;
         value = null;
         Changed();
+    }
+
+    /// <summary>
+    /// Makes what showing the label needs ahead: both number buffers and the parses in full colour and fading (an empty
+    /// label's as if it held a number), so a label made before play shows, fades and rewrites its first numbers
+    /// without allocating.
+    /// </summary>
+    public void Warm()
+    {
+        if (chars.Length < 32) Array.Resize(ref chars, 32);
+        if (spare.Length < 32) Array.Resize(ref spare, 32);
+        if (!ParsedTextStore.Fits(Content.Span)) return;
+        var keepColor = color;
+        int keepVisible = visibleCharacters;
+        string? keepValue = value;
+        bool keepInChars = inChars, empty = Content.Length == 0;
+        if (empty) Hold("0", false);
+        _ = VisibleOpaque();
+        color = keepColor.WithAlpha(keepColor.a * 0.5f);
+        _ = VisibleOpaque();
+        color = keepColor;
+        if (empty) Hold(keepValue, keepInChars);
+        visibleCharacters = keepVisible;
+    }
+
+    // puts the text back as it was, without what a change of text does to a typing label
+    void Hold(string? shown, bool fromChars)
+    {
+        value = shown;
+        inChars = fromChars;
+        parsed = null;
+        version++;
     }
 
     /// <summary>The buffer a <see cref="LabelText"/> writes into, grown to hold <paramref name="need"/> characters.</summary>
@@ -84,7 +119,7 @@ public sealed class Text : Graphic
     {
         parses++;
         var content = Content;
-        if (ParsedTextStore.Fits(content.Span, richText)) return (into ??= new ParsedTextStore()).Fill(content, c, size);
+        if (ParsedTextStore.Fits(content.Span)) return (into ??= new ParsedTextStore()).Fill(content, c, size, richText);
         return richText ? RichText.Parse(text, c, size) : RichText.Plain(text, c, size);
     }
 

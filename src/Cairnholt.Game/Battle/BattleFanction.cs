@@ -50,6 +50,18 @@ public sealed class BattleFanction : Component, IPictureSource
         DoPlayerAttack(type);
     }
 
+    // the names of the slots' delayed hits, made once: every catch schedules them
+    static readonly string[,] HitCalls = MakeHitCalls();
+    static readonly string[] HitAnimationCalls = Enumerable.Range(0, 5).Select(b => "EnemyHitAnimation" + b).ToArray();
+
+    static string[,] MakeHitCalls()
+    {
+        var names = new string[5, 4];
+        for (int b = 0; b < 5; b++)
+            for (int k = 0; k < 4; k++) names[b, k] = "EnemyHitDamage" + b + "_" + k;
+        return names;
+    }
+
     public void DoPlayerAttack(int type)
     {
         if (GlobalParam.nowStep != GlobalParam.STEP.GAME) return;
@@ -62,8 +74,8 @@ public sealed class BattleFanction : Component, IPictureSource
             if (type is 0 or 1) k = type;
             else if (type < 100) k = type == 5 || type - 2 == u ? 2 : 0;
             else k = type == 103 || type - 100 == u ? 3 : 0;
-            Invoke("EnemyHitDamage" + b + "_" + k, n * 0.15f);
-            Invoke("EnemyHitAnimation" + b, Math.Max(0f, n * 0.15f - 0.05f));
+            Invoke(HitCalls[b, k], n * 0.15f);
+            Invoke(HitAnimationCalls[b], Math.Max(0f, n * 0.15f - 0.05f));
             if (GlobalParam.jyoutaiijyou[b, 1] > 0) PoizonDamage(1);
             n++;
         }
@@ -327,6 +339,9 @@ public sealed class BattleFanction : Component, IPictureSource
             var picture = instanceEnemyObj.GetComponentInChildren<Image>();
             var sprite = EnemySprite(GlobalParam.enemyID);
             if (picture != null && sprite != null) picture.sprite = sprite;
+            // its lunge and the blow after it are readied with the room, not at its first attack
+            instanceEnemyObj.GetComponent<TweenAnimation>()?.Prepare();
+            PrepareInvoke(nameof(PlayerDamage));
         }
         View?.ShowEnemyTurn();
     }

@@ -78,5 +78,8 @@ public sealed class CharaWindow : Component
 
     public void OffSkillWindow() => setting?.gameView?.HideSkillWindow();
 
+    // the hop is made with the party's bar, not at the unit's first hit
+    protected override void Start() => teewn?.Prepare();
+
     public void StartAnimation() => teewn?.Restart();
 }

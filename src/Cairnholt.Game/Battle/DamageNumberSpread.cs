@@ -10,7 +10,9 @@ namespace Cairnholt.Game;
 /// </summary>
 public sealed class DamageNumberSpread
 {
-    readonly List<FloatingNumber> live = new();
+    readonly List<FloatingNumber> live = new(32);
+    // the places of the live numbers, kept: a number is placed on every hit
+    readonly List<Rect> sweeps = new(32);
     public Rect bounds;
     public float maxRise;
 
@@ -37,7 +39,8 @@ public sealed class DamageNumberSpread
         live.Remove(number);
         var taken = Live;
         var size = number.DrawnSize;
-        var sweeps = taken.Select(n => n.Sweep).ToList();
+        sweeps.Clear();
+        for (int i = 0; i < taken.Count; i++) sweeps.Add(taken[i].Sweep);
         Vector2? free = FreeSpot(wanted, size, maxRise, sweeps, bounds);
         // crowded: the oldest make way, one by one, until the new number has a place
         int gone = 0;
@@ -45,7 +48,8 @@ public sealed class DamageNumberSpread
         {
             taken[gone].EndSoon(0);
             gone++;
-            free = FreeSpot(wanted, size, maxRise, sweeps.GetRange(gone, sweeps.Count - gone), bounds);
+            sweeps.RemoveAt(0);
+            free = FreeSpot(wanted, size, maxRise, sweeps, bounds);
         }
         if (gone > 0) live.RemoveRange(0, gone);
         number.Place(free ?? Clamp(wanted, size, maxRise, bounds));

@@ -63,7 +63,7 @@ public sealed class FloatingNumber : Component
         {
             float s = transform.localScale.X * popScale;
             int size = label?.fontSize ?? 96;
-            int chars = Math.Max(1, label?.text.Length ?? 1);
+            int chars = Math.Max(1, label?.textLength ?? 1);
             float outline = 2 * (label?.outlineWidth ?? 0);
             return new Vector2((chars * size * 0.56f + outline) * s, (size + outline) * s);
         }

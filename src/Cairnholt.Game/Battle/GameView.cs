@@ -67,9 +67,22 @@ public sealed class GameView : Component, IPictureSource
     {
         var state = gameControoler?.nokoriText;
         if (roomText == null || state == null || roomText == state || !DoorsClosed) return;
-        // one line on the plate, however the label was written (a boss reached in play, or resumed)
-        string shown = state.text.Replace("\n", "");
-        if (roomText.text != shown) roomText.text = shown;
+        // one line on the plate, however the label was written (a boss reached in play, or resumed); compared in place,
+        // as this runs every frame the doors are shut
+        string written = state.text;
+        if (!SameWithoutBreaks(roomText.text, written)) roomText.text = written.Replace("\n", "");
+    }
+
+    static bool SameWithoutBreaks(string oneLine, string written)
+    {
+        int k = 0;
+        foreach (char c in written)
+        {
+            if (c == '\n') continue;
+            if (k >= oneLine.Length || oneLine[k] != c) return false;
+            k++;
+        }
+        return k == oneLine.Length;
     }
 
     /// <summary>The effects this battle can play: the party's weapon hits and skills, the floor's enemies' skills, the catcher's.</summary>
@@ -91,12 +104,15 @@ public sealed class GameView : Component, IPictureSource
             if (id >= 0 && id < effObj.Length && effObj[id] is { } template) yield return template;
     }
 
-    /// <summary>Hidden copies of the effects this battle can play, made before play: a hit's three slots may strike within its two seconds.</summary>
+    /// <summary>
+    /// Hidden copies of the effects this battle can play, made before play: each lasts two seconds, and a run of catches
+    /// with the whole party striking after each shows a slot's hit a dozen times over.
+    /// </summary>
     void PrepareEffects()
     {
         if (Setting is not { } hub) return;
         var parent = hub.battleFanction?.effPos.ElementAtOrDefault(1)?.transform.parent;
-        foreach (var template in ReachableEffects()) hub.effects.Prepare(template, 3, parent);
+        foreach (var template in ReachableEffects()) hub.effects.Prepare(template, 12, parent);
         hub.effects.Prepare(hub.battleFanction?.healEff, 1, parent);
         if (hub.skillControoler is { } skills)
             foreach (var ailment in skills.jyoutaiijyouEff) hub.effects.Prepare(ailment, 1, parent);
@@ -411,9 +427,17 @@ public sealed class GameView : Component, IPictureSource
 
     public Camera?[] shakeCameras = Array.Empty<Camera?>();
 
+    // one kept shake per camera, started over by each hit: a hit makes nothing new
+    Tween?[] shakes = Array.Empty<Tween?>();
+
     public void CameraShake()
     {
-        foreach (var cam in shakeCameras)
-            if (cam != null) Tween.ShakeCamera(cam, 0.3f, 0.25f);
+        if (shakes.Length != shakeCameras.Length) shakes = new Tween?[shakeCameras.Length];
+        for (int i = 0; i < shakeCameras.Length; i++)
+        {
+            if (shakeCameras[i] is not { } cam) continue;
+            if (shakes[i] is { isKilled: false } kept) kept.Restart();
+            else shakes[i] = Tween.ShakeCamera(cam, 0.3f, 0.25f).SetAutoKill(false);
+        }
     }
 }

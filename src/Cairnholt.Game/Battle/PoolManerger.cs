@@ -12,10 +12,11 @@ public sealed class PoolManerger : Component, IPictureSource
 {
     public SettingManerger? setting;
     public Prefab?[] instanceObj = new Prefab?[8];
-    /// <summary>The slots of each kind; the length of a kind's array is its pool's size.</summary>
+    /// <summary>The slots of each kind; the length of a kind's array is its pool's size (hits and damage numbers: enough for a
+    /// skill striking with the whole party while the last catch's still show).</summary>
     public GameObject?[][] poolObj =
     {
-        new GameObject?[8], new GameObject?[4], new GameObject?[8], new GameObject?[12],
+        new GameObject?[12], new GameObject?[4], new GameObject?[8], new GameObject?[16],
         new GameObject?[6], new GameObject?[4], new GameObject?[4], new GameObject?[4],
     };
     /// <summary>Where effects drawn on the screen live; their positions are design coordinates.</summary>
@@ -45,6 +46,31 @@ public sealed class PoolManerger : Component, IPictureSource
     public void ObjDestroy6(GameObject obj) => HideEff(obj, poolObj[6]);
 
     public void CollectPictures(List<Sprite> into) => PictureSources.AddFrom(into, instanceObj);
+
+    // every slot's copy is made with the scene, idle, rather than at its first showing in play
+    protected override void Start() => Prefill();
+
+    /// <summary>Fills every empty slot with an idle copy, ready to show (its return, pop and label made ahead).</summary>
+    public void Prefill()
+    {
+        for (int kind = 0; kind < poolObj.Length && kind < instanceObj.Length; kind++)
+        {
+            // low graphics never shows these kinds (a copy is still made should it be turned off)
+            if (instanceObj[kind] is not { } template || (GlobalParam.lowEffFlg && lowEffSound[kind] >= 0)) continue;
+            var slots = poolObj[kind];
+            for (int i = 0; i < slots.Length; i++)
+            {
+                if (slots[i] is { IsDestroyed: false }) continue;
+                var obj = template.Instantiate(Vector3.Zero, Quaternion.Identity, uiLayer);
+                if (obj.GetComponent<PoolObjDell>() is not { } dell) { Destroy(obj); break; }
+                dell.setting = setting;
+                dell.Prepare();
+                obj.GetComponent<Text>()?.Warm();
+                obj.SetActive(false);
+                slots[i] = obj;
+            }
+        }
+    }
 
     GameObject? Show(int kind, Vector3 vec, Quaternion rotate)
     {

@@ -36,6 +36,13 @@ public sealed class PoolObjDell : Component
         else Invoke(returns[poolObjID], 1f);
     }
 
+    /// <summary>Readies this copy's showings ahead: its return call and its pop.</summary>
+    public void Prepare()
+    {
+        if (poolObjID >= 0 && poolObjID < returns.Length) PrepareInvoke(returns[poolObjID]);
+        tw?.Prepare();
+    }
+
     public void ObjDestroy0() => Return(0);
     public void ObjDestroy1() => Return(1);
     public void ObjDestroy2() => Return(2);

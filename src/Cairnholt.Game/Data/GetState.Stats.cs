@@ -148,9 +148,12 @@ public static partial class GetState
     /// The stored level of a musou power, kept between 0 and its cap (column 2): a level is a multiplier and the
     /// coins dropped at a kill are a loop bound, so an edited save must not push them past what can be bought.
     /// </summary>
+    // asked on every catch: the keys are made once
+    static readonly string[] MusouKeys = Enumerable.Range(0, GameData.MusouPowerData.Rows).Select(i => "MusouPower" + i).ToArray();
+
     public static int MusouLevel(int power)
     {
-        int stored = Prefs.GetInt("MusouPower" + power);
+        int stored = Prefs.GetInt(power >= 0 && power < MusouKeys.Length ? MusouKeys[power] : "MusouPower" + power);
         return Math.Clamp(stored, 0, GameData.MusouPowerData[power, MusouColumn.LevelCap]);
     }
 

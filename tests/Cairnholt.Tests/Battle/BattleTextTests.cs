@@ -123,7 +123,8 @@ public class BattleTextTests
         using var f = new BattleFixture();
         var r = f.StartInPlay();
         r.battle.ShowDamageText(1234, 0, 1);
-        var number = f.Host.Scene.AllObjects.Select(o => o.GetComponent<FloatingNumber>()).OfType<FloatingNumber>().Single();
+        // the shown one: the pool keeps idle copies beside it
+        var number = f.Host.Scene.AllObjects.Select(o => o.GetComponent<FloatingNumber>()).OfType<FloatingNumber>().Single(n => n.gameObject.activeSelf);
         var label = number.label!;
         Assert.True(label.outlineColor.a > 0.9f);
         float lastFill = 1;

@@ -29,7 +29,13 @@ sealed class CoinTableFixture : IDisposable
         for (int k = 0; k < pool.instanceObj.Length; k++)
         {
             int kind = k;
-            pool.instanceObj[k] = new Prefab("Effect" + kind, s => { var go = s.Create("Effect" + kind); effects.Add((kind, go)); return go; });
+            // a copy the pool tries to make ahead on the first frame is not one shown
+            pool.instanceObj[k] = new Prefab("Effect" + kind, s =>
+            {
+                var go = s.Create("Effect" + kind);
+                if (Time.frameCount > 0) effects.Add((kind, go));
+                return go;
+            });
         }
         hub.Pool = pool;
         if (withCombat)

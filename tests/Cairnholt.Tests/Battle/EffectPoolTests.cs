@@ -34,6 +34,26 @@ public class EffectPoolTests
     }
 
     [Fact]
+    public void Every_slot_has_an_idle_copy_from_the_start_and_a_showing_takes_one_of_them()
+    {
+        using var f = new BattleFixture(seed: 3);
+        var r = f.StartInPlay();
+        var pool = r.setting.Pool!;
+        for (int kind = 0; kind <= 4; kind++)
+            Assert.All(pool.poolObj[kind], o => Assert.True(o is { IsDestroyed: false }, "kind " + kind));
+        // made ahead, a number keeps its template's colour: it shows whole, not as faded as its making left it
+        var number = pool.poolObj[3][0]!.GetComponent<Text>()!;
+        Assert.Equal(Color.white, number.color);
+
+        var idle = pool.poolObj[3].Where(o => !o!.activeSelf).ToArray();
+        int objects = f.Host.Scene.AllObjects.Count;
+        r.battle.ShowDamageText(77, 0, 1);
+        var shown = pool.poolObj[3].Single(o => o!.activeSelf && o.GetComponent<Text>()!.text == "77");
+        Assert.Contains(shown, idle);
+        Assert.Equal(objects, f.Host.Scene.AllObjects.Count);
+    }
+
+    [Fact]
     public void A_number_shown_again_restarts_its_pop_lives_two_seconds_from_then_and_is_not_left_faded()
     {
         using var f = new BattleFixture(seed: 4);

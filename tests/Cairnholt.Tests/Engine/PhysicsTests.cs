@@ -50,6 +50,13 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void The_physics_reserve_finds_every_part_of_Jitter2_it_sizes()
+    {
+        // the parts are reached by name: an upgrade that renames one would quietly bring back allocation in play
+        Assert.Empty(JitterReserve.Unreached());
+    }
+
+    [Fact]
     public void A_falling_coin_lands_flat_on_a_static_floor_and_falls_asleep()
     {
         using var host = TestHost.Create();

@@ -62,6 +62,23 @@ public class TweenTests
         return anim;
     }
 
+    [Theory]
+    [InlineData(true, false, 1.5f)]   // made ahead, it still plays by itself
+    [InlineData(false, false, 1f)]    // not auto-played
+    public void An_animation_made_ahead_plays_as_one_made_at_its_first_play(bool autoPlay, bool playedFirst, float scaleAfterHalf)
+    {
+        using var host = TestHost.Create();
+        var anim = ShowAnimation(host);
+        anim.autoPlay = autoPlay;
+        anim.Prepare();
+        Assert.False(anim.isPlaying);
+        Assert.Equal(Vector3.One, anim.transform.localScale);
+        if (playedFirst) anim.Restart();
+        host.Tick(0f);
+        host.RunFor(0.5f, Frame);
+        Assert.Equal(scaleAfterHalf, anim.transform.localScale.X, 1);
+    }
+
     [Fact]
     public void Named_animation_restarts_pauses_resumes_and_plays_backwards()
     {

@@ -122,13 +122,45 @@ public class UiRichTextTests
         Assert.Equal("7/99999|ff0000|40", Describe(label.Parsed.Lines[0]));
         Assert.Equal("7/99999", label.text);
         Assert.Equal(7, label.characterCount);
+        Assert.Equal(7, label.textLength);
 
         // written as a string, with tags, then from numbers again
         label.text = "<color=#00ff00>a</color>b";
         Assert.Equal("a|00ff00|40 ; b|ff0000|40", Describe(label.Parsed.Lines[0]));
+        Assert.Equal(label.text.Length, label.textLength);
         label.SetText($"{1.25f:F1}");
         Assert.Equal("1.2|ff0000|40", Describe(label.Parsed.Lines[0]));
+        Assert.Equal(3, label.textLength);
         Assert.Equal("1.2", label.text);
+    }
+
+    static string DescribeAll(ParsedText t) =>
+        string.Join(" / ", t.Lines.Select(l => Describe(l) + string.Concat(l.Runs.Select(r => r.Italic ? "|i" : ""))));
+
+    [Fact]
+    public void A_tagged_label_rewritten_in_place_reads_as_a_fresh_parse_of_each_text()
+    {
+        // the label's runs are reused from text to text: each must read exactly as a parse of that text alone
+        string[] texts =
+        {
+            "あと<color=#ffcc00>12</color>カウントで敗北",
+            "<color=#ff0000>a<size=60>b<color=#00ff00>c</color>d</size>e</color>f",
+            "<b>bold</b> <i>it</i>\n<color=red>two</color>\n\nfour<b>",
+            "a</color>b<size=abc>x</size><<color=#0000ff>q>",
+            "<color=\"#0000ff\">q</color><COLOR=#ff0000>x</COLOR>",
+            "<color=#55ff55>5ショット</color><color=#00eeff>3秒",
+            "<size=50>x",
+            "plain again",
+        };
+        using var host = TestHost.Create();
+        var label = host.Scene.Create("L").AddComponent<Text>();
+        label.color = new Color(1, 1, 1, 0.5f);
+        foreach (var text in texts.Concat(texts.Reverse()))
+        {
+            label.text = text;
+            Assert.Equal(DescribeAll(RichText.Parse(text, label.color, 40)), DescribeAll(label.Parsed));
+            Assert.Equal(RichText.Parse(text, label.color, 40).Lines.Count, label.Parsed.Lines.Count);
+        }
     }
 
     [Fact]

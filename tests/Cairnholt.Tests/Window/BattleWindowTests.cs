@@ -79,6 +79,34 @@ public sealed class BattleWindowTests : WindowTest
     /// The window draws at its own size: at the default size and at a wider, taller one with bars, the view sits where
     /// the letterbox says, the bars are plain, and the coins and the party's HP label are at the same place of the surface.
     /// </summary>
+    /// <summary>
+    /// The shaders compiled on workers in contexts of their own change nothing the window draws: a seeded battle started
+    /// cold (empty caches) gives the same picture, pixel for pixel, with them and with the window compiling alone.
+    /// </summary>
+    [WindowFact]
+    public void A_battle_looks_the_same_whether_its_shaders_were_compiled_ahead_or_not()
+    {
+        DesktopProgram.CanRunWindow(output);
+        PngImage Shot(string ahead)
+        {
+            string shot = Path.Combine(dir, "ahead-" + ahead + ".png");
+            var r = DesktopProgram.Run(new[] { "--frames", "90", "--seed", "3", "--screenshot", shot, "--scene", "Battle", "--floor", "0",
+                "--data-dir", WindowSaves.TopicsRead(Path.Combine(dir, "data-" + ahead)) }, underXvfb: true,
+                set: new Dictionary<string, string> { ["CAIRNHOLT_SHADERS_AHEAD"] = ahead, ["XDG_CACHE_HOME"] = Path.Combine(dir, "cache-" + ahead) });
+            output.WriteLine(r.Stderr);
+            Assert.Equal(0, r.ExitCode);
+            return PngImage.Read(shot);
+        }
+        var alone = Shot("0");
+        var ahead = Shot("1");
+        Assert.Equal((alone.Width, alone.Height), (ahead.Width, ahead.Height));
+        int differ = 0;
+        for (int i = 0; i < alone.Pixels.Length; i++) if (alone.Pixels[i] != ahead.Pixels[i]) differ++;
+        Assert.True(differ == 0, $"{differ} of {alone.Pixels.Length} bytes differ");
+        // the picture is the battle, not a blank both runs could agree on
+        Assert.True(alone.Count(0, 360, 621, 900, (cr, cg, cb) => cr > 200 && cg is > 140 and < 220 && cb < 110) > 2000, "no coins on the table");
+    }
+
     [WindowTheory]
     [InlineData(621, 1104)]
     [InlineData(1000, 1400)]

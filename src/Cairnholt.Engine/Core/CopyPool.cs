@@ -1,0 +1,28 @@
+namespace Cairnholt.Engine;
+
+/// <summary>
+/// Kept arrays for a callback's copy of a list (the components or children it goes to, which the callback may change).
+/// Per thread, grown to the largest asked for and never trimmed: the shared array pool trims on its own clock, so
+/// whether a frame allocated would vary from run to run.
+/// </summary>
+static class CopyPool<T>
+{
+    [ThreadStatic] static Stack<T[]>? spare;
+
+    public static T[] Rent(List<T> list)
+    {
+        var stack = spare ??= new Stack<T[]>();
+        int n = list.Count;
+        var copy = stack.Count > 0 ? stack.Pop() : null;
+        if (copy == null || copy.Length < n) copy = new T[Math.Max(8, n * 2)];
+        list.CopyTo(copy);
+        return copy;
+    }
+
+    /// <summary>Hands a copy back, cleared so it keeps nothing alive.</summary>
+    public static void Return(T[] copy, int count)
+    {
+        Array.Clear(copy, 0, count);
+        (spare ??= new Stack<T[]>()).Push(copy);
+    }
+}
