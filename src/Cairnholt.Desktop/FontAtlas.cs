@@ -23,7 +23,8 @@ public sealed unsafe class FontAtlas : IDisposable
     int baseSize;
 
     readonly string? path;
-    readonly byte[]? fileData;
+    /// <summary>Whether the font file could be read at start (later builds read it again: some megabytes not kept for a rare rebuild).</summary>
+    readonly bool readable;
     /// <summary>Characters in the atlas drawn now.</summary>
     readonly HashSet<int> loaded = new();
     /// <summary>Every character asked for so far (main thread only).</summary>
@@ -52,7 +53,7 @@ public sealed unsafe class FontAtlas : IDisposable
     /// </summary>
     public sealed class Early
     {
-        internal Task<(string? Path, byte[]? Data)> File = null!;
+        internal Task<(string? Path, bool Readable)> File = null!;
         internal Task<Built?> Known = null!;
         internal int Size;
     }
@@ -62,19 +63,21 @@ public sealed unsafe class FontAtlas : IDisposable
     {
         var files = TextFiles(assemblies);
         int size = SizeFor(viewScale);
-        var file = Task.Run(() =>
+        // the file's bytes are the build's alone: read, rasterised and let go on the worker
+        var read = Task.Run(() =>
         {
             string? path = find();
             return (path, path != null ? Read(path) : null);
         });
-        var known = file.ContinueWith(t => t.Result.Item2 is { } data ? Build(data, BaseCharacters().Concat(TextCharacters(files)).Distinct().ToArray(), size) : null,
+        var known = read.ContinueWith(t => t.Result.Item2 is { } data ? Build(data, BaseCharacters().Concat(TextCharacters(files)).Distinct().ToArray(), size) : null,
             CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        var file = read.ContinueWith(t => (t.Result.Item1, t.Result.Item2 != null), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         return new Early { File = file, Known = known, Size = size };
     }
 
     public FontAtlas(Early early, float viewScale)
     {
-        (path, fileData) = early.File.GetAwaiter().GetResult();
+        (path, readable) = early.File.GetAwaiter().GetResult();
         baseSize = SizeFor(viewScale);
         wanted.UnionWith(BaseCharacters());
         // Raylib warns about every glyph taller than the nominal size (normal for CJK faces); the atlas is made on a
@@ -83,7 +86,7 @@ public sealed unsafe class FontAtlas : IDisposable
         // every atlas is made on a worker: nothing draws the game's texts before the first one is in (the loading
         // screen has Raylib's own font), and without a file Raylib's font is all there is
         UseDefault();
-        if (fileData == null) return;
+        if (!readable) return;
         loaded.Clear();
         missing = true;
         if (early.Size == baseSize)
@@ -155,13 +158,13 @@ public sealed unsafe class FontAtlas : IDisposable
     /// </summary>
     public void LoadKnown(params System.Reflection.Assembly[] assemblies)
     {
-        if (fileData == null || knownAsked) return;
+        if (!readable || knownAsked) return;
         knownAsked = true;
         var have = wanted.ToArray();
         var files = TextFiles(assemblies);
-        var data = fileData;
+        string file = path!;
         int size = baseSize;
-        building = Task.Run(() => Build(data, have.Concat(TextCharacters(files)).Distinct().ToArray(), size));
+        building = Task.Run(() => Build(file, have.Concat(TextCharacters(files)).Distinct().ToArray(), size));
     }
 
     /// <summary>Blocks until the atlas of the game's own texts is in (before play, behind the loading screen).</summary>
@@ -178,7 +181,7 @@ public sealed unsafe class FontAtlas : IDisposable
     /// </summary>
     public void Refresh(float? viewScale)
     {
-        if (fileData == null) return;
+        if (!readable) return;
         if (building is { IsCompleted: true } done)
         {
             building = null;
@@ -189,11 +192,14 @@ public sealed unsafe class FontAtlas : IDisposable
         int size = viewScale is { } s ? SizeFor(s) : baseSize;
         if (size == baseSize && !missing) return;
         missing = false;
-        StartBuild(fileData, loaded.Union(wanted).ToArray(), size);
+        StartBuild(path!, loaded.Union(wanted).ToArray(), size);
     }
 
     // its own method: a lambda's captures in Refresh would be allocated on every call, not only when a build starts
-    void StartBuild(byte[] data, int[] codepoints, int size) => building = Task.Run(() => Build(data, codepoints, size));
+    void StartBuild(string file, int[] codepoints, int size) => building = Task.Run(() => Build(file, codepoints, size));
+
+    /// <summary>Reads the font file again and rasterises the characters (null, and the fault logged, if it cannot be read now).</summary>
+    static Built? Build(string file, int[] codepoints, int size) => Read(file) is { } data ? Build(data, codepoints, size) : null;
 
     /// <summary>Every character of the string literals in the given assemblies (the game's texts are in its code).</summary>
     static IEnumerable<int> TextCharacters(string[] files)
@@ -233,6 +239,7 @@ public sealed unsafe class FontAtlas : IDisposable
         if (glyphs == null) return null;
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        if (AlphaTexture.Possible) KeepAlphaOnly(ref atlas);
         AddMipmaps(ref atlas);
         // the atlas holds the pixels now; the glyphs' own copies would only take memory
         for (int i = 0; i < codepoints.Length; i++)
@@ -244,39 +251,76 @@ public sealed unsafe class FontAtlas : IDisposable
     }
 
     /// <summary>
-    /// Gives a gray-alpha atlas its smaller levels, each texel the mean of the four above it (what the GL's own
-    /// generation does for a power-of-two texture), here on the worker rather than in the GL on the main thread.
+    /// Raylib's atlas is gray-alpha with every gray byte 255: only the alpha bytes are kept (half the memory, here and
+    /// in the GL's copy), and the texture is read as white with that alpha (see <see cref="AlphaTexture"/>).
+    /// </summary>
+    static void KeepAlphaOnly(ref Raylib_cs.Image image)
+    {
+        if (image.Data == null || image.Format != PixelFormat.UncompressedGrayAlpha || image.Mipmaps != 1) return;
+        long n = (long)image.Width * image.Height;
+        byte* alpha = (byte*)Raylib.MemAlloc((uint)n);
+        if (alpha == null) return;
+        byte* ga = (byte*)image.Data;
+        for (long i = 0; i < n; i++) alpha[i] = ga[2 * i + 1];
+        Raylib.MemFree(image.Data);
+        image.Data = alpha;
+        image.Format = PixelFormat.UncompressedGrayscale;
+    }
+
+    /// <summary>The gray-alpha atlas back from its alpha bytes (each level), for a GL that cannot read them as alpha.</summary>
+    static void RestoreGrayAlpha(ref Raylib_cs.Image image)
+    {
+        long n = 0;
+        for (int level = 0, w = image.Width, h = image.Height; level < image.Mipmaps; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) n += (long)w * h;
+        byte* ga = (byte*)Raylib.MemAlloc((uint)(n * 2));
+        if (ga == null) return;
+        byte* alpha = (byte*)image.Data;
+        for (long i = 0; i < n; i++)
+        {
+            ga[2 * i] = 255;
+            ga[2 * i + 1] = alpha[i];
+        }
+        Raylib.MemFree(image.Data);
+        image.Data = ga;
+        image.Format = PixelFormat.UncompressedGrayAlpha;
+    }
+
+    /// <summary>
+    /// Gives a gray-alpha or alpha-only atlas its smaller levels, each texel the mean of the four above it (what the
+    /// GL's own generation does for a power-of-two texture), here on the worker rather than in the GL on the main thread.
     /// </summary>
     static void AddMipmaps(ref Raylib_cs.Image image)
     {
-        if (image.Data == null || image.Format != PixelFormat.UncompressedGrayAlpha || image.Mipmaps != 1) return;
+        if (image.Data == null || image.Mipmaps != 1) return;
+        int bpp = image.Format switch { PixelFormat.UncompressedGrayAlpha => 2, PixelFormat.UncompressedGrayscale => 1, _ => 0 };
+        if (bpp == 0) return;
         int w = image.Width, h = image.Height, levels = 1;
-        long bytes = (long)w * h * 2;
+        long bytes = (long)w * h * bpp;
         for (int lw = w, lh = h; lw > 1 || lh > 1; levels++)
         {
             lw = Math.Max(1, lw / 2);
             lh = Math.Max(1, lh / 2);
-            bytes += (long)lw * lh * 2;
+            bytes += (long)lw * lh * bpp;
         }
         byte* all = (byte*)Raylib.MemAlloc((uint)bytes);
         if (all == null) return;
-        Buffer.MemoryCopy(image.Data, all, bytes, (long)w * h * 2);
+        Buffer.MemoryCopy(image.Data, all, bytes, (long)w * h * bpp);
         byte* src = all;
         for (int level = 1; level < levels; level++)
         {
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            byte* dst = src + (long)w * h * 2;
+            byte* dst = src + (long)w * h * bpp;
             for (int y = 0; y < nh; y++)
             {
                 // an odd or single row or column repeats its edge
-                byte* r0 = src + (long)Math.Min(2 * y, h - 1) * w * 2;
-                byte* r1 = src + (long)Math.Min(2 * y + 1, h - 1) * w * 2;
-                byte* o = dst + (long)y * nw * 2;
+                byte* r0 = src + (long)Math.Min(2 * y, h - 1) * w * bpp;
+                byte* r1 = src + (long)Math.Min(2 * y + 1, h - 1) * w * bpp;
+                byte* o = dst + (long)y * nw * bpp;
                 for (int x = 0; x < nw; x++)
                 {
-                    int x0 = Math.Min(2 * x, w - 1) * 2, x1 = Math.Min(2 * x + 1, w - 1) * 2;
-                    o[2 * x] = (byte)((r0[x0] + r0[x1] + r1[x0] + r1[x1] + 2) >> 2);
-                    o[2 * x + 1] = (byte)((r0[x0 + 1] + r0[x1 + 1] + r1[x0 + 1] + r1[x1 + 1] + 2) >> 2);
+                    int x0 = Math.Min(2 * x, w - 1) * bpp, x1 = Math.Min(2 * x + 1, w - 1) * bpp;
+                    for (int c = 0; c < bpp; c++)
+                        o[bpp * x + c] = (byte)((r0[x0 + c] + r0[x1 + c] + r1[x0 + c] + r1[x1 + c] + 2) >> 2);
                 }
             }
             src = dst;
@@ -290,8 +334,15 @@ public sealed unsafe class FontAtlas : IDisposable
 
     void SwapIn(Built b)
     {
+        bool alphaOnly = b.Atlas.Format == PixelFormat.UncompressedGrayscale;
+        if (alphaOnly && !AlphaTexture.Ready)
+        {
+            RestoreGrayAlpha(ref b.Atlas);
+            alphaOnly = b.Atlas.Format == PixelFormat.UncompressedGrayscale;
+        }
         var tex = Raylib.LoadTextureFromImage(b.Atlas);
         Raylib.UnloadImage(b.Atlas);
+        if (tex.Id != 0 && alphaOnly) AlphaTexture.ReadAsWhite(tex.Id);
         if (tex.Id == 0)
         {
             Log.Error("Font: could not upload the atlas of " + path);

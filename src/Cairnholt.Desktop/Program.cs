@@ -12,6 +12,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        NativeHeap.ShareHeaps();
         var options = LaunchOptions.Parse(args, out string? error);
         if (options == null)
         {
@@ -189,7 +190,7 @@ public static class Program
                 if (tickTaps) ScriptedTap(tickFrame);
                 host.Tick(tickSeconds);
                 // the pictures the first tick asked for (the party's faces) are made while the window compiles its shaders
-                if (tickFrame == 1) RaylibRenderer.MakePictures(host.Scene);
+                if (tickFrame == 1) RaylibRenderer.MakePictures(host.Scene, renderer.WasWarmed);
                 report?.Capture(host);
                 tickMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 tickAlloc = GC.GetAllocatedBytesForCurrentThread() - a0;

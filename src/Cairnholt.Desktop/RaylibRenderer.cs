@@ -176,16 +176,19 @@ public sealed class RaylibRenderer : IDisposable
         PresentMs = Ms(System.Diagnostics.Stopwatch.GetTimestamp() - presentStart);
         if (startLater) StartLater();
 
+        // the GL frees its copies of the pictures let go into the C heap, which keeps them unless told
         if (evictAfterFrame)
         {
             evictAfterFrame = false;
             EvictUnused();
+            NativeHeap.Trim();
         }
-        else if (frame % 120 == 0) EvictIdle();
+        else if (uploadedSinceHandBack > PixelsBeforeHandBack && laterUploads.Count == 0 && !startLater) HandBackMemory();
+        else if (frame % 120 == 0 && EvictIdle() > 0) NativeHeap.Trim();
     }
 
-    /// <summary>Frees the textures of remakeable pictures nobody drew for a while (one-off effects, a closed window's art).</summary>
-    void EvictIdle()
+    /// <summary>Frees the textures of remakeable pictures nobody drew for a while (one-off effects, a closed window's art); gives how many.</summary>
+    int EvictIdle()
     {
         idle.Clear();
         foreach (var (id, t) in textures)
@@ -195,6 +198,7 @@ public sealed class RaylibRenderer : IDisposable
             Raylib.UnloadTexture(textures[idle[i]].Texture);
             textures.Remove(idle[i]);
         }
+        return idle.Count;
     }
 
     /// <summary>The shapes in the view's viewport, projected with the design surface's shape as the camera casts rays.</summary>
@@ -338,13 +342,19 @@ public sealed class RaylibRenderer : IDisposable
     /// no window, so the game thread does it while the window opens (and again after the first tick, while the window
     /// compiles its shaders).
     /// </summary>
-    public static void MakePictures(Scene scene)
+    public static void MakePictures(Scene scene, Func<Sprite, bool>? uploaded = null)
     {
         if (!scenePictures.TryGetValue(scene, out _)) ListPictures(scene);
         var first = new List<Sprite>();
         FirstPictures(scene, new List<UiDrawItem>(), first);
-        Parallel.ForEach(first.Where(sp => !sp.hasPixels).Distinct(), sp => _ = sp.pixels);
+        Parallel.ForEach(first.Where(sp => !sp.hasPixels && uploaded?.Invoke(sp) != true).Distinct(), sp => _ = sp.pixels);
     }
+
+    // what the GPU held once the scene was warmed; a new set each time, never changed, so the game thread may read it
+    volatile HashSet<int> warmedUp = new();
+
+    /// <summary>Whether the picture was on the GPU when the scene's warm-up was done (safe from any thread).</summary>
+    public bool WasWarmed(Sprite sprite) => warmedUp.Contains(sprite.id);
 
     /// <summary>
     /// Before the first frame of a scene: makes every picture it shows first (and its table's stamps) on all cores,
@@ -398,6 +408,7 @@ public sealed class RaylibRenderer : IDisposable
             foreach (var sp in work) Pin(sp);
         }
         toMake.Clear();
+        warmedUp = new HashSet<int>(textures.Keys);
         Fonts.WaitForKnown();
         if (n > 0) progress?.Invoke(1f);
 
@@ -452,7 +463,28 @@ public sealed class RaylibRenderer : IDisposable
         }
         // the last is up: the copies the workers made are let go, and their memory handed back, once and for all now
         // (one pause of a few ms early in the scene, instead of the collections those copies would bring in play)
-        if (laterUploads.Count == 0) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (laterUploads.Count == 0) HandBackMemory();
+    }
+
+    /// <summary>
+    /// Pixels uploaded since memory was last handed back. A picture made leaves its drawing canvas (16 bytes a pixel)
+    /// and, once uploaded, its pixels behind; a frame allocates next to nothing, so no collection would come for them.
+    /// </summary>
+    long uploadedSinceHandBack;
+
+    /// <summary>About 15 MB of what pictures made leave behind (a large window's art, a skill's effect strips).</summary>
+    const long PixelsBeforeHandBack = 768 * 1024;
+
+    /// <summary>
+    /// Lets go of what making pictures left behind and hands the memory back to the system: a pause of a few ms at
+    /// the end of a frame that made pictures (which took longer anyway), not a collection in some later frame of play.
+    /// </summary>
+    void HandBackMemory()
+    {
+        uploadedSinceHandBack = 0;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // and the GL's and the shader compiler's leftovers (some 4 ms after loading)
+        NativeHeap.Trim();
     }
 
     void Pin(Sprite sp)
@@ -529,9 +561,13 @@ public sealed class RaylibRenderer : IDisposable
                 }
                 cached.Version = sprite.version;
             }
-            return cached.Texture.Id == 0 ? null : cached.Texture;
+            if (cached.Texture.Id == 0) return null;
+            // made again by somebody who did not know the GPU had it: the copy would stay in memory for good
+            if (cached.Remakeable && sprite.hasPixels) sprite.ReleasePixels();
+            return cached.Texture;
         }
         var tex = Upload(sprite);
+        uploadedSinceHandBack += (long)sprite.width * sprite.height;
         var entry = spareEntries.Count > 0 ? spareEntries.Pop() : new CachedTexture();
         entry.Texture = tex;
         entry.Version = sprite.version;

@@ -37,20 +37,22 @@ public static class FaceArt
     }
 
     // The card behind the figure and the frame over it depend only on element and rarity, the glow behind a
-    // standing figure (rarity -1 here) only on element: each is drawn once.
-    static readonly Dictionary<(int, int, bool), Canvas2D> cardLayers = new();
+    // standing figure (rarity -1 here) only on element: each is drawn once for the pictures made together (a list
+    // of faces). Held weakly: a layer is a megabyte or more of floats, and once the faces are made nothing needs it.
+    static readonly Dictionary<(int, int, bool), WeakReference<Canvas2D>> cardLayers = new();
 
     static Canvas2D CardLayer(int element, int rarity, bool front, int size, float scale)
     {
         var key = (element * 16 + rarity, size, front);
         lock (cardLayers)
         {
-            if (cardLayers.TryGetValue(key, out var c)) return c;
+            if (cardLayers.TryGetValue(key, out var held) && held.TryGetTarget(out var c)) return c;
             c = new Canvas2D(size, size, scale);
             if (rarity < 0) DrawStandingBack(c, element);
             else if (front) DrawCardFront(c, element, rarity);
             else DrawCardBack(c, element, rarity);
-            cardLayers[key] = c;
+            if (held != null) held.SetTarget(c);
+            else cardLayers[key] = new WeakReference<Canvas2D>(c);
             return c;
         }
     }

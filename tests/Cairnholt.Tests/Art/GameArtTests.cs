@@ -192,4 +192,25 @@ public class GameArtCacheTests
         Assert.NotSame(first, again);
         Assert.True(bytes.AsSpan().SequenceEqual(again.pixels), what + " changed between builds");
     }
+
+    // the card behind a face and the frame over it are kept only while faces are being made: drawn again once
+    // collected, they must give the same pictures, for the first unit of a card and for the next one sharing it
+    [Theory]
+    [InlineData(12, 2, 0, 3, 40, 2, 0, 1)]
+    [InlineData(69, 2, 4, 0, 7, 2, 4, 2)]
+    public void Faces_are_the_same_when_their_card_layers_were_collected_in_between(int unit, int element, int rarity, int weapon, int other, int otherElement, int otherRarity, int otherWeapon)
+    {
+        byte[] Face(int u, int e, int r, int w) => (byte[])GameArt.UnitFace(u, e, r, w).pixels.Clone();
+        var first = Face(unit, element, rarity, weapon);
+        var second = Face(other, otherElement, otherRarity, otherWeapon);
+        var standing = (byte[])GameArt.UnitPicture(unit, element, rarity, weapon).pixels.Clone();
+        GameArt.ClearCache();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.True(second.AsSpan().SequenceEqual(Face(other, otherElement, otherRarity, otherWeapon)), "the face drawn on new layers differs");
+        Assert.True(first.AsSpan().SequenceEqual(Face(unit, element, rarity, weapon)), "the face drawn on reused layers differs");
+        GC.Collect();
+        Assert.True(standing.AsSpan().SequenceEqual(GameArt.UnitPicture(unit, element, rarity, weapon).pixels), "the standing picture drawn on a new glow differs");
+    }
 }
