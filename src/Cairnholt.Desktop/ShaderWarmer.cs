@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace Cairnholt.Desktop;
 
 /// <summary>
-/// Has a software GL compile the shapes' shaders while the window opens: a worker for each of their programs makes a
-/// GL context of its own on the window's display and draws that program's samples in it, under the window's GL
+/// Has a software GL compile the shapes' shaders while the window opens: each of two workers makes a GL context of
+/// its own on the window's display and draws the samples of its share of the programs in it, under the window's GL
 /// state. The GL keeps no compiled code between contexts, but Mesa writes it to its shader cache on disk, and the
 /// window's first draw with the program then loads it (a few ms) instead of compiling it (60-75 ms). The window's
 /// own samples (<see cref="RaylibRenderer.WarmShaders"/>) still run after these, so nothing depends on them: without
@@ -38,7 +38,7 @@ public sealed unsafe partial class ShaderWarmer : IDisposable
     readonly Gl gl;
 
     /// <summary>
-    /// On the window's thread once the window is open: starts a worker for each of the shapes' programs. Null when
+    /// On the window's thread once the window is open: starts the workers on the shapes' programs. Null when
     /// the GL is not Mesa's software one or cannot make contexts beside the window's.
     /// </summary>
     public static ShaderWarmer? Start()
@@ -103,13 +103,19 @@ public sealed unsafe partial class ShaderWarmer : IDisposable
         return new ShaderWarmer(dpy, config, new[] { GlxContextMajor, major, GlxContextMinor, minor, GlxContextProfileMask, profile, 0 }, gl);
     }
 
+    /// <summary>
+    /// The programs each worker compiles, one after the other. Two workers are done before the window wants them (it
+    /// samples the UI's first); each one compiling takes some 10 MB while it runs, and start-up is the run's peak.
+    /// </summary>
+    static readonly int[][] Shares = { new[] { 0 }, Enumerable.Range(1, ShapeDrawer.SamplePrograms - 1).ToArray() };
+
     void StartAll()
     {
-        for (int p = 0; p < ShapeDrawer.SamplePrograms; p++)
-        {
-            int program = p;
-            Spawn(() => DrawShapes(program));
-        }
+        foreach (var share in Shares)
+            Spawn(() =>
+            {
+                foreach (int program in share) DrawShapes(program);
+            });
     }
 
     void Spawn(Action draw)
