@@ -183,12 +183,12 @@ public sealed class RaylibRenderer : IDisposable
             EvictUnused();
             NativeHeap.Trim();
         }
-        else if (uploadedSinceHandBack > PixelsBeforeHandBack && laterUploads.Count == 0 && !startLater) HandBackMemory();
-        else if (frame % 120 == 0 && EvictIdle() > 0) NativeHeap.Trim();
+        // not in play: a blocking collection there, and the pages a trim hands back faulted in again, are frames late
+        else if (frame % 120 == 0) EvictIdle();
     }
 
-    /// <summary>Frees the textures of remakeable pictures nobody drew for a while (one-off effects, a closed window's art); gives how many.</summary>
-    int EvictIdle()
+    /// <summary>Frees the textures of remakeable pictures nobody drew for a while (one-off effects, a closed window's art).</summary>
+    void EvictIdle()
     {
         idle.Clear();
         foreach (var (id, t) in textures)
@@ -198,7 +198,6 @@ public sealed class RaylibRenderer : IDisposable
             Raylib.UnloadTexture(textures[idle[i]].Texture);
             textures.Remove(idle[i]);
         }
-        return idle.Count;
     }
 
     /// <summary>The shapes in the view's viewport, projected with the design surface's shape as the camera casts rays.</summary>
@@ -467,21 +466,11 @@ public sealed class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// Pixels uploaded since memory was last handed back. A picture made leaves its drawing canvas (16 bytes a pixel)
-    /// and, once uploaded, its pixels behind; a frame allocates next to nothing, so no collection would come for them.
-    /// </summary>
-    long uploadedSinceHandBack;
-
-    /// <summary>About 15 MB of what pictures made leave behind (a large window's art, a skill's effect strips).</summary>
-    const long PixelsBeforeHandBack = 768 * 1024;
-
-    /// <summary>
-    /// Lets go of what making pictures left behind and hands the memory back to the system: a pause of a few ms at
-    /// the end of a frame that made pictures (which took longer anyway), not a collection in some later frame of play.
+    /// Lets go of what making the scene's pictures left behind (their drawing canvases, 16 bytes a pixel, and the
+    /// pixels once uploaded) and hands the memory back to the system, once the scene's pictures are all up.
     /// </summary>
     void HandBackMemory()
     {
-        uploadedSinceHandBack = 0;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         // and the GL's and the shader compiler's leftovers (some 4 ms after loading)
         NativeHeap.Trim();
@@ -567,7 +556,6 @@ public sealed class RaylibRenderer : IDisposable
             return cached.Texture;
         }
         var tex = Upload(sprite);
-        uploadedSinceHandBack += (long)sprite.width * sprite.height;
         var entry = spareEntries.Count > 0 ? spareEntries.Pop() : new CachedTexture();
         entry.Texture = tex;
         entry.Version = sprite.version;
