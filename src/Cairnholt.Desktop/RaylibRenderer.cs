@@ -208,26 +208,35 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         // GL counts viewport rows from the bottom
         Rlgl.Viewport(vx, Raylib.GetRenderHeight() - (vy + vh), vw, vh);
+        double near = camera.nearClipPlane, far = camera.farClipPlane;
+        double top = near * Math.Tan(camera.fieldOfView * Math.PI / 360.0);
+        Begin3D(top * camera.aspect, top, near, far, eye, eye + camera.lookDirection, camera.upDirection);
+        shapes.Draw(scene, eye);
+        End3D();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// <summary>A perspective view (a frustum of half-width <paramref name="right"/>, half-height <paramref name="top"/>) from the eye, depth tested.</summary>
+    static void Begin3D(double right, double top, double near, double far, Vector3 eye, Vector3 target, Vector3 up)
+    {
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        double near = camera.nearClipPlane, far = camera.farClipPlane;
-        double top = near * Math.Tan(camera.fieldOfView * Math.PI / 360.0);
-        double right = top * camera.aspect;
         Rlgl.Frustum(-right, right, -top, top, near, far);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, eye + camera.lookDirection, camera.upDirection));
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, target, up));
         Rlgl.EnableDepthTest();
+    }
 
-        shapes.Draw(scene, eye);
-
+    /// <summary>Back to the UI's flat view after <see cref="Begin3D"/>, what was drawn in it flushed.</summary>
+    static void End3D()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Rlgl.DisableDepthTest();
     }
 
@@ -512,22 +521,10 @@ public sealed class RaylibRenderer : IDisposable
 
         // what the workers compiled is loaded from the GL's cache below; one still at it is not waited for long
         ahead?.Wait(TimeSpan.FromMilliseconds(250));
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.Frustum(-0.05, 0.05, -0.05, 0.05, 0.1, 100);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
         var eye = new Vector3(0, 3, -4);
-        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, Vector3.Zero, Vector3.UnitY));
-        Rlgl.EnableDepthTest();
+        Begin3D(0.05, 0.05, 0.1, 100, eye, Vector3.Zero, Vector3.UnitY);
         shapes.DrawSamples(square, eye);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
+        End3D();
         foreach (var sp in new[] { square, odd })
             if (textures.Remove(sp.id, out var c)) Raylib.UnloadTexture(c.Texture);
     }
