@@ -65,6 +65,8 @@ public static class BattleAllocBench
         {
             if (frame == Skip + 1)
             {
+                // marks where play begins in a runtime trace of the allocations
+                GC.KeepAlive(new PlayMarker());
                 ledger.Clear();
                 if (log) ledger.Log = new(100000);
             }
@@ -97,6 +99,7 @@ public static class BattleAllocBench
             if (log && bytes[frame - 1] > ledger.Charged - chargedBefore)
                 Console.WriteLine($"frame {frame}: {bytes[frame - 1]} B, {bytes[frame - 1] - (ledger.Charged - chargedBefore)} unnamed");
         }
+        GC.KeepAlive(new PlayMarker());
         if (shots == 0) throw new InvalidOperationException("the battle never came to play: " + GlobalParam.nowStep);
 
         var counted = bytes.AsSpan(Skip).ToArray();
@@ -116,3 +119,6 @@ public static class BattleAllocBench
         Console.WriteLine("       still allocating, frames by source: " + string.Join(", ", top) + (unnamed > 0 ? $", elsewhere {unnamed} B" : ""));
     }
 }
+
+/// <summary>Made at the first and after the last counted frame, so a runtime allocation trace can be cut to play.</summary>
+sealed class PlayMarker;

@@ -7,7 +7,7 @@ public sealed class GameObject
 {
     static int lastId;
 
-    public int id { get; } = Interlocked.Increment(ref lastId);
+    public int id { get; private set; } = Interlocked.Increment(ref lastId);
     public string name;
     public string tag = "Untagged";
     public int layer;
@@ -18,6 +18,8 @@ public sealed class GameObject
     bool activeFlag = true;
     internal bool destroyed, destroyQueued;
     internal bool kept;
+    /// <summary>The template that made this copy, when it takes its destroyed copies back.</summary>
+    internal Prefab? source;
 
     // objects are made by Scene.Create, the one way to make one, so each lands in a scene the maker chose
     internal GameObject(string name, Scene? scene)
@@ -211,8 +213,38 @@ public sealed class GameObject
         }
         GiveBack(copy);
         transform.parent?.children.Remove(transform);
-        scene?.Remove(this);
+        var home = scene;
+        bool shelve = source != null && kids == 0 && home is { unloading: false } && !kept;
+        if (shelve)
+        {
+            // the scene's systems let go of it now (its body, its tweens), as it may be back before they would notice
+            for (int i = 0; i < components.Count; i++) home!.ComponentRemoved(components[i]);
+            Host.CurrentOrNull?.Unqueue(this);
+        }
+        home?.Remove(this);
         Host.CurrentOrNull?.Unkeep(this);
+        if (shelve) source!.Shelve(this, home!);
+    }
+
+    /// <summary>
+    /// Brings a destroyed copy back as a new object in <paramref name="into"/>: a new id, a fresh root transform, every
+    /// component to live its life again. The template's reset puts the settings back before the scene sees it.
+    /// </summary>
+    internal void Revive(Scene into, Action<GameObject> reset)
+    {
+        id = Interlocked.Increment(ref lastId);
+        destroyed = destroyQueued = false;
+        activeFlag = true;
+        for (int i = 0; i < components.Count; i++) components[i].ClearForReuse();
+        reset(this);
+        into.Add(this);
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.destroyed || !activeInHierarchy) continue;
+            Wake(c);
+            if (c.enabled && !c.enabledCalled && activeInHierarchy) { c.enabledCalled = true; c.CallOnEnable(); }
+        }
     }
 
     // --- statics that work on the running host ---

@@ -129,6 +129,13 @@ public sealed class Host : IDisposable
         destroyQueue.Add((obj, Time.time + Math.Max(0f, delay)));
     }
 
+    /// <summary>Drops the object's pending destroys: a copy taken back by its template must not be destroyed again later.</summary>
+    internal void Unqueue(GameObject obj)
+    {
+        for (int i = destroyQueue.Count - 1; i >= 0; i--)
+            if (destroyQueue[i].Obj == obj) destroyQueue.RemoveAt(i);
+    }
+
     internal void Forget(Component c)
     {
         Invoker.Forget(c);

@@ -65,6 +65,16 @@ public class Transform : Component
         return new Vector3(s.X == 0 ? 0 : local.X / s.X, s.Y == 0 ? 0 : local.Y / s.Y, s.Z == 0 ? 0 : local.Z / s.Z);
     }
 
+    internal override void ClearForReuse()
+    {
+        base.ClearForReuse();
+        parentT = null;
+        localPos = Vector3.Zero;
+        localRot = Quaternion.Identity;
+        localScl = Vector3.One;
+        awoken = true;
+    }
+
     public void Translate(Vector3 by) => localPos += by;
     public void Rotate(Vector3 euler) => localRot = Quaternion.Normalize(localRot * MathUtil.Euler(euler));
 

@@ -25,4 +25,14 @@ public abstract class Collider : Component
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 
     protected override void Awake() => gameObject.scene?.GetSystem<PhysicsWorld>();
+
+    internal override void ClearForReuse()
+    {
+        base.ClearForReuse();
+        isTrigger = false;
+        friction = 0.4f;
+        bounciness = 0f;
+        physicsId = -1;
+        entity = null;
+    }
 }
