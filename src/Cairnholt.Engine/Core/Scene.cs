@@ -203,12 +203,16 @@ public sealed class SceneRegistry
         old.Unload();
         Active = next;
         builders[name](next);
-        // the labels built with the scene are parsed now, not at their first showing in play
+        // the labels built with the scene are parsed now, and its animations readied, not at their first showing in play
         var objs = next.AllObjects;
         for (int i = 0; i < objs.Count; i++)
         {
             var comps = objs[i].Components;
-            for (int k = 0; k < comps.Count; k++) if (comps[k] is Text label) label.Warm();
+            for (int k = 0; k < comps.Count; k++)
+            {
+                if (comps[k] is Text label) label.Warm();
+                else if (comps[k] is TweenAnimation animation) animation.Prepare();
+            }
         }
         Loaded?.Invoke(next);
     }

@@ -128,18 +128,33 @@ public sealed record ParsedText(IReadOnlyList<TextLine> Lines)
 /// </summary>
 internal sealed class ParsedTextStore : RichText.IRunSink
 {
-    readonly List<TextLine> lines = new();
-    readonly List<TextLine> linePool = new();
-    readonly List<List<TextRun>> runLists = new();
-    readonly List<TextRun> runPool = new();
-    readonly List<RichText.Style> styles = new();
+    // room for the longest texts a label shows in play (lines, runs of a line, runs, open tags), so a label changing
+    // to a longer text makes nothing new; a longer one still fits, growing the store
+    const int RoomLines = 8, RoomRunsPerLine = 8, RoomRuns = 24, RoomTags = 8;
+    readonly List<TextLine> lines = new(RoomLines);
+    readonly List<TextLine> linePool = new(RoomLines);
+    readonly List<List<TextRun>> runLists = new(RoomLines);
+    readonly List<TextRun> runPool = new(RoomRuns);
+    readonly List<RichText.Style> styles = new(RoomTags);
     int runsUsed;
     // while a tagged text is read: its characters, the line being filled, and the run not yet cut
     ReadOnlyMemory<char> reading;
     List<TextRun>? line;
     int pendingStart, pendingLength;
 
-    public ParsedTextStore() => Result = new ParsedText(lines);
+    public ParsedTextStore()
+    {
+        Result = new ParsedText(lines);
+        for (int i = 0; i < RoomLines; i++) AddLine(RoomRunsPerLine);
+        for (int i = 0; i < RoomRuns; i++) runPool.Add(new TextRun());
+    }
+
+    void AddLine(int room)
+    {
+        var list = new List<TextRun>(room);
+        runLists.Add(list);
+        linePool.Add(new TextLine(list));
+    }
 
     public ParsedText Result { get; }
 
@@ -203,12 +218,7 @@ internal sealed class ParsedTextStore : RichText.IRunSink
 
     List<TextRun> RunsOf(int index)
     {
-        if (index == runLists.Count)
-        {
-            var list = new List<TextRun>();
-            runLists.Add(list);
-            linePool.Add(new TextLine(list));
-        }
+        if (index == runLists.Count) AddLine(RoomRunsPerLine);
         runLists[index].Clear();
         return runLists[index];
     }

@@ -58,6 +58,7 @@ public sealed class GameView : Component, IPictureSource
         ShowBar(0, tmpPlayerHP, GlobalParam.PlayerMaxHP);
         // a room starts behind closed doors: the first one opens them after its banner
         foreach (var door in doorTween) door?.Complete();
+        ReadyShakes();
         if (enemyStand != null) enemyStand.transform.localScale = Vector3.Zero;
         FollowRoomLabel();
         PrepareEffects();
@@ -236,50 +237,66 @@ public sealed class GameView : Component, IPictureSource
 
     // ---- banners and doors ----
 
-    public void StartShowGameText(int type) => StartCoroutine(ShowGameText(type));
+    public void StartShowGameText(int type) => RunCoroutine(ShowGameText(type));
+
+    // a wait holds only its length, so the banners share these
+    static readonly WaitForSeconds HalfSecond = new(0.5f), OneSecond = new(1f), Banner = new(2.5f);
 
     public IEnumerator ShowGameText(int type)
     {
         if (type < 0 || type > 3) yield break;
         var banner = gametext[type];
-        var tween = banner?.GetComponents<TweenAnimation>().FirstOrDefault(a => a.id != "1");
+        var tween = Entrance(banner);
         banner?.SetActive(true);
         tween?.Restart();
         switch (type)
         {
             case 0:
                 if (gametextLabel != null)
-                    gametextLabel.text = GlobalParam.charengeDungeonFlg
-                        ? "チャレンジダンジョン\n" + GameData.charengeDungeonNameJP[GlobalParam.areaID]
-                        : "欲望の塔\n" + (GlobalParam.areaID + 1) + "階";
-                yield return new WaitForSeconds(1f);
+                {
+                    if (GlobalParam.charengeDungeonFlg)
+                        gametextLabel.SetText($"チャレンジダンジョン\n{GameData.charengeDungeonNameJP[GlobalParam.areaID]}");
+                    else gametextLabel.SetText($"欲望の塔\n{GlobalParam.areaID + 1}階");
+                }
+                yield return OneSecond;
                 tween?.PlayBackwards();
                 GlobalParam.nextStep = GlobalParam.STEP.BattleStanby;
-                yield return new WaitForSeconds(1f);
+                yield return OneSecond;
                 break;
             case 1:
                 Sound?.SoundPlay(18);
-                yield return new WaitForSeconds(0.5f);
+                yield return HalfSecond;
                 Sound?.SoundPlay(18);
-                yield return new WaitForSeconds(0.5f);
+                yield return HalfSecond;
                 PlayOut(banner);
-                yield return new WaitForSeconds(1f);
+                yield return OneSecond;
                 break;
             default:
                 Sound?.SoundPlay(type == 2 ? 12 : 13);
-                yield return new WaitForSeconds(2.5f);
+                yield return Banner;
                 PlayOut(banner);
-                yield return new WaitForSeconds(1f);
+                yield return OneSecond;
                 break;
         }
         banner?.SetActive(false);
     }
 
-    // The leaving animation of a banner carries the id "1".
+    // The leaving animation of a banner carries the id "1"; the first other one brings it in.
+    static TweenAnimation? Entrance(GameObject? banner)
+    {
+        if (banner == null) return null;
+        var comps = banner.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is TweenAnimation a && a.id != "1") return a;
+        return null;
+    }
+
     static void PlayOut(GameObject? banner)
     {
-        foreach (var a in banner?.GetComponents<TweenAnimation>() ?? Array.Empty<TweenAnimation>())
-            if (a.id == "1") a.Restart();
+        if (banner == null) return;
+        var comps = banner.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is TweenAnimation a && a.id == "1") a.Restart();
     }
 
     public void StartDoorAnimation()
@@ -432,12 +449,20 @@ public sealed class GameView : Component, IPictureSource
 
     public void CameraShake()
     {
+        ReadyShakes();
+        foreach (var shake in shakes) shake?.Restart();
+    }
+
+    // made with the scene and left at their end (no offset), so the first hit makes nothing new either
+    void ReadyShakes()
+    {
         if (shakes.Length != shakeCameras.Length) shakes = new Tween?[shakeCameras.Length];
         for (int i = 0; i < shakeCameras.Length; i++)
         {
-            if (shakeCameras[i] is not { } cam) continue;
-            if (shakes[i] is { isKilled: false } kept) kept.Restart();
-            else shakes[i] = Tween.ShakeCamera(cam, 0.3f, 0.25f).SetAutoKill(false);
+            if (shakeCameras[i] is not { } cam || shakes[i] is { isKilled: false }) continue;
+            var shake = Tween.ShakeCamera(cam, 0.3f, 0.25f).SetAutoKill(false);
+            shake.Complete();
+            shakes[i] = shake;
         }
     }
 }

@@ -24,7 +24,6 @@ public sealed class SoundController : Component
     /// <summary>The town's sound button faces its sprites; set only in "Home".</summary>
     public Action<bool>? soundButtonFace;
 
-    readonly List<Coroutine> fades = new();
 
     // Set-up runs first among the scene's starts: the scene builder adds this component before the others.
     protected override void Start()
@@ -107,14 +106,14 @@ public sealed class SoundController : Component
 
     public void CallBGMStop()
     {
-        fades.Add(StartCoroutine(SoundUpData()));
+        RunCoroutine(SoundUpData());
         bgmStopFlg = true;
     }
 
     public void CallBGMChange(int _bgmType)
     {
         if (_bgmType == bgmType) return;
-        fades.Add(StartCoroutine(SoundUpData()));
+        RunCoroutine(SoundUpData());
         bgmChangeFlg = true;
         bgmType = _bgmType;
     }
@@ -139,11 +138,8 @@ public sealed class SoundController : Component
         else BGMObj?.Stop();
     }
 
-    void StopFades()
-    {
-        foreach (var f in fades) StopCoroutine(f);
-        fades.Clear();
-    }
+    // the fades are this controller's only sequences
+    void StopFades() => StopAllCoroutines();
 
     IEnumerator SoundUpData()
     {
