@@ -12,7 +12,7 @@ public enum TweenAnimationType { Move, LocalMove, Scale, Rotate, Fade, Color, Fi
 /// position when the object has one; Fade targets a CanvasGroup when there is one, else the object's Graphic.
 /// The start value is the one the object has when the animation is first played.
 /// </summary>
-public sealed class TweenAnimation : Component, ITweenTrack
+public sealed class TweenAnimation : Component, ITweenTrack, IReadyOnLoad
 {
     public string id = "";
     public TweenAnimationType animationType = TweenAnimationType.Scale;
@@ -52,6 +52,7 @@ public sealed class TweenAnimation : Component, ITweenTrack
 
     /// <summary>Makes the tween now without playing it, so its first showing in play makes nothing new.</summary>
     public void Prepare() => Ensure(drive: false);
+    void IReadyOnLoad.ReadyOnLoad() => Prepare();
     public void Play() => Ensure().Play();
     public void Pause() => tween?.Pause();
     public void Restart() => Ensure().Restart();

@@ -107,10 +107,14 @@ public static class GameArt
     {
         // kept by type as well: a running skill's icon is asked for in play, where making its key would allocate
         if ((uint)skillType < (uint)skillIcons.Length && skillIcons[skillType] is { } kept) return kept;
-        var icon = Make($"skill_{skillType}", IconSize, IconSize, 1f, c => SkillIconArt.Draw(c, skillType));
+        var icon = MakeSkillIcon(skillType);
         if ((uint)skillType < (uint)skillIcons.Length) skillIcons[skillType] = icon;
         return icon;
     }
+
+    // apart, as the closure of a method is made on entry, before any early return
+    static Sprite MakeSkillIcon(int skillType) =>
+        Make($"skill_{skillType}", IconSize, IconSize, 1f, c => SkillIconArt.Draw(c, skillType));
 
     static readonly Sprite?[] skillIcons = new Sprite?[64];
 

@@ -242,43 +242,90 @@ public sealed class GameView : Component, IPictureSource
     // a wait holds only its length, so the banners share these
     static readonly WaitForSeconds HalfSecond = new(0.5f), OneSecond = new(1f), Banner = new(2.5f);
 
+    // banner showings kept and run again, so a battle's banners make no new sequence (two may overlap)
+    readonly List<BannerShow> bannerShows = new(4);
+
+    /// <summary>Shows banner 0 (the floor), 1 (the boss), 2 (won) or 3 (lost), then hides it.</summary>
     public IEnumerator ShowGameText(int type)
     {
-        if (type < 0 || type > 3) yield break;
-        var banner = gametext[type];
-        var tween = Entrance(banner);
-        banner?.SetActive(true);
-        tween?.Restart();
-        switch (type)
+        foreach (var show in bannerShows)
+            if (!show.busy) return show.Begin(type);
+        var made = new BannerShow(this);
+        bannerShows.Add(made);
+        return made.Begin(type);
+    }
+
+    /// <summary>One showing of a banner, step by step: each step does its part and says how long to wait.</summary>
+    sealed class BannerShow(GameView view) : IEnumerator
+    {
+        public bool busy;
+        int type, step;
+        GameObject? banner;
+        TweenAnimation? tween;
+
+        public object? Current { get; private set; }
+
+        public BannerShow Begin(int bannerType)
         {
-            case 0:
-                if (gametextLabel != null)
-                {
-                    if (GlobalParam.charengeDungeonFlg)
-                        gametextLabel.SetText($"チャレンジダンジョン\n{GameData.charengeDungeonNameJP[GlobalParam.areaID]}");
-                    else gametextLabel.SetText($"欲望の塔\n{GlobalParam.areaID + 1}階");
-                }
-                yield return OneSecond;
-                tween?.PlayBackwards();
-                GlobalParam.nextStep = GlobalParam.STEP.BattleStanby;
-                yield return OneSecond;
-                break;
-            case 1:
-                Sound?.SoundPlay(18);
-                yield return HalfSecond;
-                Sound?.SoundPlay(18);
-                yield return HalfSecond;
-                PlayOut(banner);
-                yield return OneSecond;
-                break;
-            default:
-                Sound?.SoundPlay(type == 2 ? 12 : 13);
-                yield return Banner;
-                PlayOut(banner);
-                yield return OneSecond;
-                break;
+            type = bannerType;
+            step = 0;
+            busy = true;
+            return this;
         }
-        banner?.SetActive(false);
+
+        public bool MoveNext()
+        {
+            Current = Step(step++);
+            if (Current != null) return true;
+            busy = false;
+            banner = null;
+            tween = null;
+            return false;
+        }
+
+        public void Reset() => step = 0;
+
+        // what step n does; null when the showing is over
+        WaitForSeconds? Step(int n)
+        {
+            if (type < 0 || type > 3) return null;
+            if (n == 0)
+            {
+                banner = view.gametext[type];
+                tween = Entrance(banner);
+                banner?.SetActive(true);
+                tween?.Restart();
+            }
+            switch (type, n)
+            {
+                case (0, 0):
+                    if (view.gametextLabel is { } label)
+                    {
+                        if (GlobalParam.charengeDungeonFlg)
+                            label.SetText($"チャレンジダンジョン\n{GameData.charengeDungeonNameJP[GlobalParam.areaID]}");
+                        else label.SetText($"欲望の塔\n{GlobalParam.areaID + 1}階");
+                    }
+                    return OneSecond;
+                case (0, 1):
+                    tween?.PlayBackwards();
+                    GlobalParam.nextStep = GlobalParam.STEP.BattleStanby;
+                    return OneSecond;
+                case (1, 0):
+                case (1, 1):
+                    view.Sound?.SoundPlay(18);
+                    return HalfSecond;
+                case (1, 2):
+                case (2 or 3, 1):
+                    PlayOut(banner);
+                    return OneSecond;
+                case (2 or 3, 0):
+                    view.Sound?.SoundPlay(type == 2 ? 12 : 13);
+                    return Banner;
+                default:
+                    banner?.SetActive(false);
+                    return null;
+            }
+        }
     }
 
     // The leaving animation of a banner carries the id "1"; the first other one brings it in.
