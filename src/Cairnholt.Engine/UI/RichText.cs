@@ -237,14 +237,25 @@ public static class RichText
 
     internal readonly record struct Style(Kind Kind, Color Color, int Size, bool Bold, bool Italic);
 
-    static readonly Dictionary<string, Color> Names = new(StringComparer.OrdinalIgnoreCase)
+    // compared in place rather than looked up in a table, so the first named colour shown in play makes nothing
+    static bool TryNamed(ReadOnlySpan<char> name, out Color color)
     {
-        ["white"] = Color.white, ["black"] = Color.black, ["red"] = Color.red, ["green"] = Color.green,
-        ["blue"] = Color.blue, ["yellow"] = Color.yellow, ["grey"] = Color.gray, ["gray"] = Color.gray,
-        ["orange"] = new Color(1f, 0.65f, 0f), ["cyan"] = new Color(0f, 1f, 1f), ["magenta"] = new Color(1f, 0f, 1f),
-    };
+        color = default;
+        if (Is(name, "white")) color = Color.white;
+        else if (Is(name, "black")) color = Color.black;
+        else if (Is(name, "red")) color = Color.red;
+        else if (Is(name, "green")) color = Color.green;
+        else if (Is(name, "blue")) color = Color.blue;
+        else if (Is(name, "yellow")) color = Color.yellow;
+        else if (Is(name, "grey") || Is(name, "gray")) color = Color.gray;
+        else if (Is(name, "orange")) color = new Color(1f, 0.65f, 0f);
+        else if (Is(name, "cyan")) color = new Color(0f, 1f, 1f);
+        else if (Is(name, "magenta")) color = new Color(1f, 0f, 1f);
+        else return false;
+        return true;
 
-    static readonly Dictionary<string, Color>.AlternateLookup<ReadOnlySpan<char>> NamesBySpan = Names.GetAlternateLookup<ReadOnlySpan<char>>();
+        static bool Is(ReadOnlySpan<char> s, string n) => s.Equals(n, StringComparison.OrdinalIgnoreCase);
+    }
 
     public static ParsedText Plain(string text, Color color, int size)
     {
@@ -356,7 +367,7 @@ public static class RichText
                 next = cur with { Kind = Kind.Color, Color = col.WithAlpha(col.a * cur.Color.a) };
                 return true;
             }
-            if (NamesBySpan.TryGetValue(v, out var named)) { next = cur with { Kind = Kind.Color, Color = named.WithAlpha(cur.Color.a) }; return true; }
+            if (TryNamed(v, out var named)) { next = cur with { Kind = Kind.Color, Color = named.WithAlpha(cur.Color.a) }; return true; }
             return false;
         }
         if (body.StartsWith("size=", StringComparison.Ordinal))

@@ -64,6 +64,8 @@ public sealed class Text : Graphic
         if (chars.Length < 32) Array.Resize(ref chars, 32);
         if (spare.Length < 32) Array.Resize(ref spare, 32);
         if (!ParsedTextStore.Fits(Content.Span)) return;
+        // the fading parse goes to its own store, which a label fading with its first text never makes
+        opaqueStore ??= new ParsedTextStore();
         var keepColor = color;
         int keepVisible = visibleCharacters;
         string? keepValue = value;
