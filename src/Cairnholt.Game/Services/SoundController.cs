@@ -106,14 +106,14 @@ public sealed class SoundController : Component
 
     public void CallBGMStop()
     {
-        RunCoroutine(SoundUpData());
+        StartFade();
         bgmStopFlg = true;
     }
 
     public void CallBGMChange(int _bgmType)
     {
         if (_bgmType == bgmType) return;
-        RunCoroutine(SoundUpData());
+        StartFade();
         bgmChangeFlg = true;
         bgmType = _bgmType;
     }
@@ -138,42 +138,79 @@ public sealed class SoundController : Component
         else BGMObj?.Stop();
     }
 
-    // the fades are this controller's only sequences
-    void StopFades() => StopAllCoroutines();
+    // fades kept and run again, so a change of music in battle makes no new sequence (two may run at once)
+    readonly List<MusicFade> fades = new(2);
 
-    IEnumerator SoundUpData()
+    void StartFade()
     {
-        while (true)
+        foreach (var kept in fades)
+            if (!kept.busy) { RunCoroutine(kept.Begin()); return; }
+        var made = new MusicFade(this);
+        fades.Add(made);
+        RunCoroutine(made.Begin());
+    }
+
+    // the fades are this controller's only sequences
+    void StopFades()
+    {
+        StopAllCoroutines();
+        foreach (var f in fades) f.busy = false;
+    }
+
+    /// <summary>A fade of the music: one step each time it is resumed.</summary>
+    sealed class MusicFade(SoundController sound) : IEnumerator
+    {
+        public bool busy;
+
+        public MusicFade Begin()
         {
-            if (BGMObj == null) yield break;
-            float step = Math.Clamp(Time.deltaTime * fadeSpeed, 0f, 1f);
-            if (bgmStopFlg)
-            {
-                BGMObj.volume -= step;
-                if (BGMObj.volume <= 0f)
-                {
-                    bgmStopFlg = false;
-                    StopFades();
-                    yield break;
-                }
-            }
-            if (bgmChangeFlg)
-            {
-                BGMObj.volume -= step;
-                if (BGMObj.volume <= 0f)
-                {
-                    BGMObj.clip = BGM[Math.Clamp(bgmType, 0, BGM.Length - 1)];
-                    BGMObj.volume = defaltVolum;
-                    BGMObj.Play();
-                    bgmChangeFlg = false;
-                    StopFades();
-                    yield break;
-                }
-            }
-            yield return FadeStep;
+            busy = true;
+            return this;
         }
+
+        public object Current => FadeWait;
+
+        public bool MoveNext()
+        {
+            if (busy && sound.FadeStep()) return true;
+            busy = false;
+            return false;
+        }
+
+        public void Reset() { }
+    }
+
+    // one step of a fade; false when it is over
+    bool FadeStep()
+    {
+        if (BGMObj == null) return false;
+        float step = Math.Clamp(Time.deltaTime * fadeSpeed, 0f, 1f);
+        if (bgmStopFlg)
+        {
+            BGMObj.volume -= step;
+            if (BGMObj.volume <= 0f)
+            {
+                bgmStopFlg = false;
+                StopFades();
+                return false;
+            }
+        }
+        if (bgmChangeFlg)
+        {
+            BGMObj.volume -= step;
+            if (BGMObj.volume <= 0f)
+            {
+                BGMObj.clip = BGM[Math.Clamp(bgmType, 0, BGM.Length - 1)];
+                BGMObj.volume = defaltVolum;
+                BGMObj.Play();
+                bgmChangeFlg = false;
+                StopFades();
+                return false;
+            }
+        }
+        return true;
     }
 
     // a wait holds only its length, so every step of every fade shares one
-    static readonly WaitForSeconds FadeStep = new(0.01f);
+    static readonly WaitForSeconds FadeWait = new(0.01f);
 }
