@@ -113,7 +113,8 @@ public sealed class GameView : Component, IPictureSource
         if (Setting is not { } hub) return;
         var parent = hub.battleFanction?.effPos.ElementAtOrDefault(1)?.transform.parent;
         foreach (var template in ReachableEffects()) hub.effects.Prepare(template, 12, parent);
-        hub.effects.Prepare(hub.battleFanction?.healEff, 1, parent);
+        hub.effects.Prepare(hub.battleFanction?.healEff, 2, parent);
+        hub.effects.Prepare(hub.gameControoler?.bunasDeadEff, 1, hub.damageCanvas);
         if (hub.skillControoler is { } skills)
             foreach (var ailment in skills.jyoutaiijyouEff) hub.effects.Prepare(ailment, 1, parent);
     }
