@@ -12,8 +12,6 @@ public sealed class DoskillWindow : Component
     /// <summary>How long the cut-in shows, in real seconds: time stands still while it plays.</summary>
     public float showSeconds = 1.6f;
     float shownFor;
-    // each skill's sentence is written once a battle: a skill starting again writes nothing new
-    readonly Dictionary<(int Skill, bool Party), string> sentences = new();
 
     public void ShowSkillWindow(int skillID, int playerFlg, int spriteID)
     {
@@ -22,12 +20,7 @@ public sealed class DoskillWindow : Component
         bool party = playerFlg == 1;
         int name = party ? 0 : 2;
         if (text[name] != null) text[name]!.text = PlayerData.SkillNameJp[skillID];
-        if (text[name + 1] != null)
-        {
-            if (!sentences.TryGetValue((skillID, party), out var sentence))
-                sentences[(skillID, party)] = sentence = AbirtyText.BuildSkillText(skillID, party ? 1 : 0);
-            text[name + 1]!.text = sentence;
-        }
+        if (text[name + 1] != null) text[name + 1]!.text = AbirtyText.BuildSkillText(skillID, party ? 1 : 0);
         for (int i = 0; i < 4; i++)
         {
             bool shown = party ? i < 2 : i >= 2;
