@@ -53,8 +53,9 @@ public sealed class Host : IDisposable
     public string DataPath { get; }
 
     readonly List<GameObject> kept = new();
-    readonly List<(GameObject Obj, float Due)> destroyQueue = new();
-    readonly List<GameObject> destroyBuffer = new();
+    // room for a busy battle's pending destroys (effects wait out their time), so queuing one makes nothing
+    readonly List<(GameObject Obj, float Due)> destroyQueue = new(256);
+    readonly List<GameObject> destroyBuffer = new(256);
     readonly Queue<PointerEvent> pointerQueue = new();
     readonly Queue<KeyCode> keyQueue = new();
     readonly List<IPointerSink> pointerSinks = new();
@@ -136,9 +137,10 @@ public sealed class Host : IDisposable
             if (destroyQueue[i].Obj == obj) destroyQueue.RemoveAt(i);
     }
 
-    internal void Forget(Component c)
+    internal void Forget(Component c, bool keepCalls = false)
     {
-        Invoker.Forget(c);
+        if (keepCalls) Invoker.Cancel(c, null);
+        else Invoker.Forget(c);
         Coroutines.Forget(c);
     }
 

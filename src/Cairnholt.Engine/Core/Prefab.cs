@@ -99,7 +99,11 @@ public sealed class Prefab
             go = shelf.Pop();
             go.Revive(scene, reset);
         }
-        else go = build(scene);
+        else
+        {
+            go = build(scene);
+            if (reset != null) go.MarkPartsOf(this);
+        }
         if (reset != null) go.source = this;
         // one name for all the copies: a coin is made on every shot
         go.name = cloneName ??= name + "(Clone)";

@@ -112,6 +112,8 @@ public static class BattleTable
 
         var playField = scene.Create("CoinsPlayField", root.transform);
         playField.tag = "CoinsPlayField";
+        // every object on the table lives under it
+        playField.transform.ReserveChildren(512);
 
         // the base: thick, so a fast coin never passes through it
         var baseObj = Solid(scene, root, "TableBase", "Floor", new Vector3(TableLength / 2, -0.25f, 0), new Vector3(TableLength, 0.5f, 2 * HalfWidth), Felt, FeltEdge);

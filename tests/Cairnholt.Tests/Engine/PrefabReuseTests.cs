@@ -96,12 +96,13 @@ public class PrefabReuseTests
     }
 
     [Fact]
-    public void Copies_are_not_taken_back_across_scenes_or_with_children()
+    public void Copies_are_not_taken_back_across_scenes_or_with_children_of_their_own()
     {
         using var host = TestHost.Create();
         host.Scenes.Register("Other", _ => { });
         var prefab = Template();
         var withChild = prefab.Instantiate();
+        // a child given to a copy in play is not the template's: that copy is destroyed as any other object
         host.Scene.Create("Child", withChild.transform);
         GameObject.Destroy(withChild);
         host.Tick(1f / 64);
@@ -141,5 +142,50 @@ public class PrefabReuseTests
 
         var plain = new Prefab("Plain", s => s.Create("Plain"));
         Assert.Throws<InvalidOperationException>(() => plain.Stock(1));
+    }
+
+    [Fact]
+    public void A_copy_comes_back_with_the_children_its_template_made()
+    {
+        using var host = TestHost.Create();
+        var prefab = new Prefab("Ball", s =>
+        {
+            var go = s.Create("Ball");
+            go.AddComponent<Counter>();
+            var ring = s.Create("Ring", go.transform);
+            ring.transform.localPosition = new Vector3(0, 1, 0);
+            ring.AddComponent<Counter>().setting = 3;
+            return go;
+        })
+        {
+            reset = go =>
+            {
+                var ring = go.transform.GetChild(0);
+                ring.localPosition = new Vector3(0, 1, 0);
+                ring.GetComponent<Counter>()!.setting = 3;
+            },
+        };
+        var ball = prefab.Instantiate(new Vector3(5, 0, 0), Quaternion.Identity);
+        var ring = ball.transform.GetChild(0).gameObject;
+        ring.GetComponent<Counter>()!.setting = 8;
+        ring.transform.localPosition = new Vector3(2, 2, 2);
+        GameObject.Destroy(ball);
+        host.Tick(1f / 64);
+        Assert.True(ring.IsDestroyed);
+        Assert.DoesNotContain(ring, host.Scene.AllObjects);
+        Assert.Equal(1, prefab.Shelved);
+
+        var again = prefab.Instantiate(new Vector3(7, 0, 0), Quaternion.Identity);
+        Assert.Same(ball, again);
+        Assert.Same(ring, again.transform.GetChild(0).gameObject);
+        Assert.Same(again.transform, ring.transform.parent);
+        Assert.False(ring.IsDestroyed);
+        Assert.Contains(ring, host.Scene.AllObjects);
+        Assert.DoesNotContain(ring, host.Scene.RootObjects);
+        Assert.Equal(new Vector3(7, 1, 0), ring.transform.position);
+        var rc = ring.GetComponent<Counter>()!;
+        Assert.Equal((3, 2, 2), (rc.setting, rc.awakes, rc.enables));
+        host.Tick(1f / 64);
+        Assert.Equal(2, rc.starts);
     }
 }
