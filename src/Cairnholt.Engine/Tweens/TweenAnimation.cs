@@ -35,7 +35,16 @@ public sealed class TweenAnimation : Component, ITweenTrack, IReadyOnLoad
     public Color endColor = Color.white;
     public readonly UIEvent onComplete = new();
 
-    Tween? tween;
+    // made with the component, stopped, and armed by the first play: a copy made ahead (a template's stock) plays
+    // in battle without making one
+    readonly Tween tween;
+
+    public TweenAnimation()
+    {
+        tween = new Tween(this, this, 0f);
+        tween.Kill();
+        tween.OnComplete(onComplete.Invoke);
+    }
 
     public Tween? currentTween => tween;
     public bool isPlaying => tween is { isPlaying: true };
@@ -48,17 +57,17 @@ public sealed class TweenAnimation : Component, ITweenTrack, IReadyOnLoad
         if (autoPlay && !driven) Restart();
     }
 
-    protected override void OnDestroy() => tween?.Kill();
+    protected override void OnDestroy() => tween.Kill();
 
     /// <summary>Makes the tween now without playing it, so its first showing in play makes nothing new.</summary>
     public void Prepare() => Ensure(drive: false);
     void IReadyOnLoad.ReadyOnLoad() => Prepare();
     public void Play() => Ensure().Play();
-    public void Pause() => tween?.Pause();
+    public void Pause() => tween.Pause();
     public void Restart() => Ensure().Restart();
     public void PlayForward() => Ensure().PlayForward();
     public void PlayBackwards() => Ensure().PlayBackwards();
-    public void Rewind() => tween?.Rewind();
+    public void Rewind() => tween.Rewind();
     public void Complete() => Ensure().Complete();
 
     public void Play(string animationId) => ForId(animationId, a => a.Play());
@@ -83,13 +92,12 @@ public sealed class TweenAnimation : Component, ITweenTrack, IReadyOnLoad
         if (!any) Log.Warning("No tween animation with id " + animationId + " on " + gameObject.name);
     }
 
-    // the one tween of this animation, made once and armed again after a kill, with the settings as they are now
+    // the one tween of this animation, armed again after a kill with the settings as they are now
     Tween Ensure(bool drive = true)
     {
         driven |= drive;
-        if (tween != null && !tween.isKilled) return tween;
-        if (tween == null) tween = new Tween(this, this, duration).OnComplete(onComplete.Invoke);
-        else tween.Rearm(duration);
+        if (!tween.isKilled) return tween;
+        tween.Rearm(duration);
         return tween.SetEase(ease).SetDelay(delay).SetLoops(loops, loopType).SetRealTime(useRealTime).SetAutoKill(false).SetId(id);
     }
 

@@ -26,6 +26,9 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>The characters of <see cref="text"/>, without making the string of a label written by <see cref="SetText"/>.</summary>
+    public ReadOnlySpan<char> textChars => Content.Span;
+
     /// <summary>Length of <see cref="text"/>, without making the string of a label written by <see cref="SetText"/>.</summary>
     public int textLength => inChars ? length : value!.Length;
 

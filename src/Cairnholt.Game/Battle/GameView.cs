@@ -70,11 +70,17 @@ public sealed class GameView : Component, IPictureSource
         if (roomText == null || state == null || roomText == state || !DoorsClosed) return;
         // one line on the plate, however the label was written (a boss reached in play, or resumed); compared in place,
         // as this runs every frame the doors are shut
-        string written = state.text;
-        if (!SameWithoutBreaks(roomText.text, written)) roomText.text = written.Replace("\n", "");
+        var written = state.textChars;
+        if (SameWithoutBreaks(roomText.textChars, written)) return;
+        // written into the plate's own buffer, a stretch between breaks at a time
+        var line = new LabelText(written.Length, 0, roomText);
+        var rest = written;
+        for (int cut; (cut = rest.IndexOf('\n')) >= 0; rest = rest[(cut + 1)..]) line.AppendFormatted(rest[..cut]);
+        line.AppendFormatted(rest);
+        roomText.SetText(ref line);
     }
 
-    static bool SameWithoutBreaks(string oneLine, string written)
+    static bool SameWithoutBreaks(ReadOnlySpan<char> oneLine, ReadOnlySpan<char> written)
     {
         int k = 0;
         foreach (char c in written)
@@ -429,11 +435,13 @@ public sealed class GameView : Component, IPictureSource
         var label = resultSummary[clear ? 0 : 1];
         if (label == null) return;
         var now = (GlobalParam.haveGold, GlobalParam.haveGem, GlobalParam.getItemCount);
-        if (now == shownSummary && label.text.Length > 0) return;
+        if (now == shownSummary && label.textLength > 0) return;
         shownSummary = now;
-        label.text = (GlobalParam.charengeDungeonFlg ? "チャレンジダンジョン" : "欲望の塔 " + (GlobalParam.areaID + 1) + "階")
-            + "\n所持ゴールド <color=#ffe27a>" + GlobalParam.haveGold + "</color>\n所持ジェム <color=#6fd6ff>" + GlobalParam.haveGem
-            + "</color>\n獲得アイテム " + GlobalParam.getItemCount + "個";
+        // written into the label's own buffer: the catcher may pay every frame the panel is up
+        if (GlobalParam.charengeDungeonFlg)
+            label.SetText($"チャレンジダンジョン\n所持ゴールド <color=#ffe27a>{GlobalParam.haveGold}</color>\n所持ジェム <color=#6fd6ff>{GlobalParam.haveGem}</color>\n獲得アイテム {GlobalParam.getItemCount}個");
+        else
+            label.SetText($"欲望の塔 {GlobalParam.areaID + 1}階\n所持ゴールド <color=#ffe27a>{GlobalParam.haveGold}</color>\n所持ジェム <color=#6fd6ff>{GlobalParam.haveGem}</color>\n獲得アイテム {GlobalParam.getItemCount}個");
     }
 
     // ---- skill information ----
