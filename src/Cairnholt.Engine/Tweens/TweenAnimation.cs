@@ -81,14 +81,17 @@ public sealed class TweenAnimation : Component, ITweenTrack, IReadyOnLoad
     void ForId(string animationId, Action<TweenAnimation> act)
     {
         bool any = false;
-        // over the object's own list: a banner's animations are asked for by id in play
-        var comps = gameObject.Components;
-        for (int i = 0; i < comps.Count; i++)
+        // over a kept copy of the object's list (a completion may change it): a banner's animations are asked for by id in play
+        var list = gameObject.ComponentList;
+        int n = list.Count;
+        var comps = CopyPool<Component>.Rent(list);
+        for (int i = 0; i < n; i++)
         {
             if (comps[i] is not TweenAnimation a || a.id != animationId || a.IsDestroyed) continue;
             any = true;
             act(a);
         }
+        CopyPool<Component>.Return(comps, n);
         if (!any) Log.Warning("No tween animation with id " + animationId + " on " + gameObject.name);
     }
 
