@@ -250,7 +250,9 @@ public sealed class GameView : Component, IPictureSource
     static readonly WaitForSeconds HalfSecond = new(0.5f), OneSecond = new(1f), Banner = new(2.5f);
 
     // banner showings kept and run again, so a battle's banners make no new sequence (two may overlap)
-    readonly List<BannerShow> bannerShows = new(4);
+    readonly List<BannerShow> bannerShows;
+
+    public GameView() => bannerShows = new(4) { new BannerShow(this), new BannerShow(this) };
 
     /// <summary>Shows banner 0 (the floor), 1 (the boss), 2 (won) or 3 (lost), then hides it.</summary>
     public IEnumerator ShowGameText(int type)

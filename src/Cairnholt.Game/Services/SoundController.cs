@@ -139,7 +139,9 @@ public sealed class SoundController : Component
     }
 
     // fades kept and run again, so a change of music in battle makes no new sequence (two may run at once)
-    readonly List<MusicFade> fades = new(2);
+    readonly List<MusicFade> fades;
+
+    public SoundController() => fades = new(2) { new MusicFade(this), new MusicFade(this) };
 
     void StartFade()
     {

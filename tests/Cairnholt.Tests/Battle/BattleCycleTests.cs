@@ -219,13 +219,19 @@ public class BattleCycleTests
     }
 
     [Fact]
-    public void Two_banners_at_once_each_hide_on_their_own_time_and_banners_shown_again_start_without_allocating()
+    public void Two_banners_at_once_each_hide_on_their_own_time_and_banners_start_without_allocating()
     {
         using var f = new BattleFixture();
         var r = f.StartInPlay();
         var won = r.view.gametext[2]!;
         var lost = r.view.gametext[3]!;
+        // the test's audio records every sound; room for them, as the window's keeps nothing
+        var sounds = f.Host.Sounds();
+        sounds.Played.Capacity = sounds.Played.Count + 64;
+        long first = GC.GetAllocatedBytesForCurrentThread();
         r.view.StartShowGameText(2);
+        first = GC.GetAllocatedBytesForCurrentThread() - first;
+        Assert.Equal(0, first);
         f.RunFor(1f);
         r.view.StartShowGameText(3);
         Assert.True(won.activeSelf && lost.activeSelf);
@@ -236,8 +242,6 @@ public class BattleCycleTests
         f.RunFor(1f);
         Assert.False(lost.activeSelf);
 
-        // the test's audio records every sound; room for them, as the window's keeps nothing
-        var sounds = f.Host.Sounds();
         sounds.Played.Capacity = sounds.Played.Count + 64;
         long before = GC.GetAllocatedBytesForCurrentThread();
         r.view.StartShowGameText(2);
