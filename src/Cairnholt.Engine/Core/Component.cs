@@ -83,6 +83,11 @@ public abstract class Component
 
     // Timed sequences; they stop when the object is deactivated or destroyed.
     public Coroutine StartCoroutine(IEnumerator routine) => Host.Current.Coroutines.Start(this, routine);
+    /// <summary>
+    /// Starts a sequence whose handle is not wanted (it cannot be stopped alone or waited for): the runner reuses what it
+    /// ran in, so one started again and again in play makes nothing new.
+    /// </summary>
+    public void RunCoroutine(IEnumerator routine) => Host.Current.Coroutines.Run(this, routine);
     public void StopCoroutine(Coroutine? routine) { if (routine != null) Host.Current.Coroutines.Stop(routine); }
     public void StopAllCoroutines() => Host.Current.Coroutines.StopAll(this);
 

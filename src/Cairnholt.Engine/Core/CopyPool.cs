@@ -19,6 +19,14 @@ static class CopyPool<T>
         return copy;
     }
 
+    /// <summary>Puts a copy of <paramref name="length"/> by ahead, unless one as long is already waiting.</summary>
+    public static void Reserve(int length)
+    {
+        var stack = spare ??= new Stack<T[]>(4);
+        if (stack.Count > 0 && stack.Peek().Length >= length) return;
+        stack.Push(new T[length]);
+    }
+
     /// <summary>Hands a copy back, cleared so it keeps nothing alive.</summary>
     public static void Return(T[] copy, int count)
     {

@@ -28,9 +28,11 @@ public sealed class WaitUntil(Func<bool> condition) : YieldInstruction
 
 public sealed class Coroutine
 {
-    internal readonly Stack<IEnumerator> stack = new();
-    internal readonly Component owner;
+    internal readonly Stack<IEnumerator> stack = new(4);
+    internal Component owner;
     internal bool done;
+    // started without a handle (Component.RunCoroutine): the runner takes it back when it ends
+    internal bool reusable;
     internal float resumeAt;
     internal bool realtime;
     internal bool endOfFrame;
@@ -40,33 +42,81 @@ public sealed class Coroutine
     internal bool steppedAtEnd;
     public bool IsDone => done;
 
-    internal Coroutine(Component owner, IEnumerator routine)
+    internal Coroutine(Component owner, IEnumerator? routine)
     {
         this.owner = owner;
+        if (routine != null) stack.Push(routine);
+    }
+
+    internal void Reuse(Component by, IEnumerator routine)
+    {
+        owner = by;
+        done = false;
+        steppedFrame = -1;
+        steppedAtEnd = false;
         stack.Push(routine);
+    }
+
+    // lets go of what it ran, so a kept one holds nothing alive
+    internal void Release()
+    {
+        stack.Clear();
+        until = null;
+        waitFor = null;
     }
 }
 
 /// <summary>Runs timed sequences once per frame (and once more at the end of the frame for those that ask).</summary>
 public sealed class CoroutineRunner
 {
-    readonly List<Coroutine> running = new();
+    // room ahead, and sequences without a handle kept to run again, so a sequence started in play makes nothing new
+    readonly List<Coroutine> running = new(64);
+    readonly Stack<Coroutine> spare = new(64);
     internal AllocationLedger? ledger;
 
-    public int Count => running.Count(c => !c.done);
+    public CoroutineRunner()
+    {
+        for (int i = 0; i < 16; i++) spare.Push(new Coroutine(null!, null) { reusable = true });
+    }
+
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (var c in running) if (!c.done) n++;
+            return n;
+        }
+    }
 
     internal Coroutine Start(Component owner, IEnumerator routine)
     {
         var co = new Coroutine(owner, routine);
+        if (!Begin(co)) co.done = true;
+        return co;
+    }
+
+    /// <summary>Starts a sequence no one keeps a handle to, in a kept one.</summary>
+    internal void Run(Component owner, IEnumerator routine)
+    {
+        var co = spare.Count > 0 ? spare.Pop() : new Coroutine(owner, null) { reusable = true };
+        co.Reuse(owner, routine);
+        if (Begin(co)) return;
+        co.Release();
+        spare.Push(co);
+    }
+
+    bool Begin(Coroutine co)
+    {
+        var owner = co.owner;
         if (!owner.isActiveAndEnabled && !(owner.gameObject.activeInHierarchy))
         {
             Log.Error("StartCoroutine: " + owner + " is inactive");
-            co.done = true;
-            return co;
+            return false;
         }
         running.Add(co);
         Step(co, false);
-        return co;
+        return true;
     }
 
     internal void Stop(Coroutine co) => co.done = true;
@@ -97,7 +147,22 @@ public sealed class CoroutineRunner
             Step(co, endOfFrame);
             ledger?.End(mark, co.owner.GetType(), "sequence");
         }
-        if (endOfFrame) running.RemoveAll(c => c.done);
+        if (endOfFrame) Sweep();
+    }
+
+    // drops the ended sequences, taking back those without a handle
+    void Sweep()
+    {
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var c = running[i];
+            if (!c.done) { running[kept++] = c; continue; }
+            if (!c.reusable) continue;
+            c.Release();
+            spare.Push(c);
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     void Step(Coroutine co, bool atEnd)
@@ -159,5 +224,9 @@ public sealed class CoroutineRunner
         co.done = true;
     }
 
-    internal void Clear() => running.Clear();
+    internal void Clear()
+    {
+        foreach (var c in running) c.done = true;
+        Sweep();
+    }
 }

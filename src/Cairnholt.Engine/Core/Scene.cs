@@ -159,6 +159,12 @@ public static class SceneManager
     }
 }
 
+/// <summary>A component with work to do ahead while its scene loads (active or not), so its first use in play makes nothing.</summary>
+public interface IReadyOnLoad
+{
+    void ReadyOnLoad();
+}
+
 public sealed class SceneRegistry
 {
     readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
@@ -204,12 +210,16 @@ public sealed class SceneRegistry
         old.Unload();
         Active = next;
         builders[name](next);
-        // the labels built with the scene are parsed now, not at their first showing in play
+        // what the scene was built with is readied now (labels parsed, animations made), not at its first showing in play
         var objs = next.AllObjects;
         for (int i = 0; i < objs.Count; i++)
         {
             var comps = objs[i].Components;
-            for (int k = 0; k < comps.Count; k++) if (comps[k] is Text label) label.Warm();
+            for (int k = 0; k < comps.Count; k++)
+            {
+                if (comps[k] is Text label) label.Warm();
+                else if (comps[k] is IReadyOnLoad ready) ready.ReadyOnLoad();
+            }
         }
         Loaded?.Invoke(next);
     }

@@ -9,14 +9,15 @@ namespace Cairnholt.Engine;
 /// </summary>
 public sealed partial class Tween
 {
-    readonly Action<float> apply;
+    readonly Action<float>? apply;
     readonly Action? capture;
+    readonly ITweenTrack? track;
     bool captured;
     TweenSystem? registeredIn;
 
     public string? id { get; private set; }
     public object? target { get; }
-    public float duration { get; }
+    public float duration { get; private set; }
     public float delay { get; private set; }
     public Ease ease { get; private set; } = Ease.OutQuad;
     public int loops { get; private set; } = 1;
@@ -39,9 +40,35 @@ public sealed partial class Tween
     public Tween(object? target, float duration, Action<float> apply, Action? capture = null)
     {
         this.target = target;
-        this.duration = Math.Max(0f, float.IsNaN(duration) ? 0f : duration);
+        this.duration = Clean(duration);
         this.apply = apply;
         this.capture = capture;
+    }
+
+    /// <summary>A tween kept by what it animates, which takes its start value and shows each step itself.</summary>
+    internal Tween(ITweenTrack track, object? target, float duration)
+    {
+        this.target = target;
+        this.duration = Clean(duration);
+        this.track = track;
+    }
+
+    static float Clean(float seconds) => Math.Max(0f, float.IsNaN(seconds) ? 0f : seconds);
+
+    /// <summary>
+    /// Makes a killed tween of a track new again, stopped at its start with its start value still to take, so a kept
+    /// animation is played again without making another.
+    /// </summary>
+    internal void Rearm(float seconds)
+    {
+        if (!isKilled) return;
+        isKilled = false;
+        isPlaying = false;
+        isBackwards = false;
+        captured = false;
+        duration = Clean(seconds);
+        position = 0;
+        delayLeft = delay;
     }
 
     /// <summary>Total length of all loops; infinite for endless loops.</summary>
@@ -187,7 +214,8 @@ public sealed partial class Tween
     {
         if (captured) return;
         captured = true;
-        capture?.Invoke();
+        if (track != null) track.Capture();
+        else capture?.Invoke();
     }
 
     void Apply()
@@ -203,7 +231,9 @@ public sealed partial class Tween
             if (loopType == LoopType.Yoyo && (loop & 1) == 1) local = 1f - local;
             t = local;
         }
-        apply(Easing.Evaluate(ease, t));
+        float eased = Easing.Evaluate(ease, t);
+        if (track != null) track.Apply(eased);
+        else apply!(eased);
         onUpdate?.Invoke();
     }
 
@@ -229,4 +259,11 @@ public sealed partial class Tween
         registeredIn?.Remove(this);
         registeredIn = null;
     }
+}
+
+/// <summary>What a kept tween animates: it takes the start value when the tween first moves, then shows each eased step.</summary>
+internal interface ITweenTrack
+{
+    void Capture();
+    void Apply(float eased);
 }

@@ -12,7 +12,7 @@ public enum TweenAnimationType { Move, LocalMove, Scale, Rotate, Fade, Color, Fi
 /// position when the object has one; Fade targets a CanvasGroup when there is one, else the object's Graphic.
 /// The start value is the one the object has when the animation is first played.
 /// </summary>
-public sealed class TweenAnimation : Component
+public sealed class TweenAnimation : Component, ITweenTrack, IReadyOnLoad
 {
     public string id = "";
     public TweenAnimationType animationType = TweenAnimationType.Scale;
@@ -35,7 +35,16 @@ public sealed class TweenAnimation : Component
     public Color endColor = Color.white;
     public readonly UIEvent onComplete = new();
 
-    Tween? tween;
+    // made with the component, stopped, and armed by the first play: a copy made ahead (a template's stock) plays
+    // in battle without making one
+    readonly Tween tween;
+
+    public TweenAnimation()
+    {
+        tween = new Tween(this, this, 0f);
+        tween.Kill();
+        tween.OnComplete(onComplete.Invoke);
+    }
 
     public Tween? currentTween => tween;
     public bool isPlaying => tween is { isPlaying: true };
@@ -48,16 +57,17 @@ public sealed class TweenAnimation : Component
         if (autoPlay && !driven) Restart();
     }
 
-    protected override void OnDestroy() => tween?.Kill();
+    protected override void OnDestroy() => tween.Kill();
 
     /// <summary>Makes the tween now without playing it, so its first showing in play makes nothing new.</summary>
     public void Prepare() => Ensure(drive: false);
+    void IReadyOnLoad.ReadyOnLoad() => Prepare();
     public void Play() => Ensure().Play();
-    public void Pause() => tween?.Pause();
+    public void Pause() => tween.Pause();
     public void Restart() => Ensure().Restart();
     public void PlayForward() => Ensure().PlayForward();
     public void PlayBackwards() => Ensure().PlayBackwards();
-    public void Rewind() => tween?.Rewind();
+    public void Rewind() => tween.Rewind();
     public void Complete() => Ensure().Complete();
 
     public void Play(string animationId) => ForId(animationId, a => a.Play());
@@ -71,117 +81,129 @@ public sealed class TweenAnimation : Component
     void ForId(string animationId, Action<TweenAnimation> act)
     {
         bool any = false;
-        foreach (var a in gameObject.GetComponents<TweenAnimation>())
+        // over a kept copy of the object's list (a completion may change it): a banner's animations are asked for by id in play
+        var list = gameObject.ComponentList;
+        int n = list.Count;
+        var comps = CopyPool<Component>.Rent(list);
+        for (int i = 0; i < n; i++)
         {
-            if (a.id != animationId || a.IsDestroyed) continue;
+            if (comps[i] is not TweenAnimation a || a.id != animationId || a.IsDestroyed) continue;
             any = true;
             act(a);
         }
+        CopyPool<Component>.Return(comps, n);
         if (!any) Log.Warning("No tween animation with id " + animationId + " on " + gameObject.name);
     }
 
+    // the one tween of this animation, armed again after a kill with the settings as they are now
     Tween Ensure(bool drive = true)
     {
         driven |= drive;
-        if (tween != null && !tween.isKilled) return tween;
-        tween = Build().SetEase(ease).SetDelay(delay).SetLoops(loops, loopType).SetRealTime(useRealTime)
-            .SetAutoKill(false).SetId(id).OnComplete(onComplete.Invoke);
-        return tween;
+        if (!tween.isKilled) return tween;
+        tween.Rearm(duration);
+        return tween.SetEase(ease).SetDelay(delay).SetLoops(loops, loopType).SetRealTime(useRealTime).SetAutoKill(false).SetId(id);
     }
 
-    Tween Build()
+    internal override void ClearForReuse()
     {
-        var rt = gameObject.GetComponent<RectTransform>();
+        base.ClearForReuse();
+        // a copy handed out again plays by itself again, as a new one would
+        driven = false;
+    }
+
+    // what is animated, found when the tween first moves, and its two ends (a Move of a UI object uses X and Y)
+    RectTransform? rect;
+    CanvasGroup? group;
+    Graphic? graphic;
+    Image? image;
+    Vector3 from, to;
+    float fromValue, toValue, strength, seed;
+    Color fromColor, toColor;
+
+    void ITweenTrack.Capture()
+    {
+        rect = gameObject.GetComponent<RectTransform>();
+        group = null;
+        graphic = null;
+        image = null;
         var t = transform;
         switch (animationType)
         {
-            case TweenAnimationType.Move when rt != null:
-            case TweenAnimationType.LocalMove when rt != null:
-            {
-                Vector2 a = default, b = default;
-                var to = new Vector2(endVector.X, endVector.Y);
-                return Make(e => rt.anchoredPosition = Vector2.Lerp(a, b, e), () => Ends(rt.anchoredPosition, to, out a, out b));
-            }
-            case TweenAnimationType.Move:
-            {
-                Vector3 a = default, b = default;
-                return Make(e => t.position = Vector3.Lerp(a, b, e), () => Ends(t.position, endVector, out a, out b));
-            }
-            case TweenAnimationType.LocalMove:
-            {
-                Vector3 a = default, b = default;
-                return Make(e => t.localPosition = Vector3.Lerp(a, b, e), () => Ends(t.localPosition, endVector, out a, out b));
-            }
-            case TweenAnimationType.Scale:
-            {
-                Vector3 a = default, b = default;
-                return Make(e => t.localScale = Vector3.Lerp(a, b, e), () => Ends(t.localScale, endVector, out a, out b));
-            }
-            case TweenAnimationType.Rotate:
-            {
-                Vector3 a = default, b = default;
-                return Make(e => t.localRotation = MathUtil.Euler(Vector3.Lerp(a, b, e)), () => Ends(Signed(t.localEulerAngles), endVector, out a, out b));
-            }
+            case TweenAnimationType.Move when rect != null:
+            case TweenAnimationType.LocalMove when rect != null:
+                Ends(new Vector3(rect.anchoredPosition, 0), new Vector3(endVector.X, endVector.Y, 0), out from, out to);
+                break;
+            case TweenAnimationType.Move: Ends(t.position, endVector, out from, out to); break;
+            case TweenAnimationType.LocalMove: Ends(t.localPosition, endVector, out from, out to); break;
+            case TweenAnimationType.Scale: Ends(t.localScale, endVector, out from, out to); break;
+            case TweenAnimationType.Rotate: Ends(Signed(t.localEulerAngles), endVector, out from, out to); break;
             case TweenAnimationType.Fade:
-            {
-                float a = 0, b = 0;
-                var group = gameObject.GetComponent<CanvasGroup>();
-                var g = gameObject.GetComponent<Graphic>();
-                if (group == null && g == null) Log.Warning("Fade animation has nothing to fade on " + gameObject.name);
-                return Make(e =>
-                {
-                    float v = MathUtil.Lerp(a, b, e);
-                    if (group != null) group.alpha = v;
-                    else if (g != null) g.alpha = v;
-                }, () => Ends(group?.alpha ?? g?.alpha ?? 1f, endFloat, out a, out b));
-            }
+                group = gameObject.GetComponent<CanvasGroup>();
+                graphic = gameObject.GetComponent<Graphic>();
+                if (group == null && graphic == null) Log.Warning("Fade animation has nothing to fade on " + gameObject.name);
+                Ends(group?.alpha ?? graphic?.alpha ?? 1f, endFloat, out fromValue, out toValue);
+                break;
             case TweenAnimationType.Color:
             {
-                var g = gameObject.GetComponent<Graphic>();
-                Color a = default, b = default;
-                if (g == null) Log.Warning("Colour animation has no graphic on " + gameObject.name);
-                return Make(e => { if (g != null) g.color = Color.Lerp(a, b, e); }, () =>
-                {
-                    var now = g?.color ?? Color.white;
-                    a = isFrom ? endColor : now;
-                    b = isFrom ? now : endColor;
-                });
+                graphic = gameObject.GetComponent<Graphic>();
+                if (graphic == null) Log.Warning("Colour animation has no graphic on " + gameObject.name);
+                var now = graphic?.color ?? Color.white;
+                fromColor = isFrom ? endColor : now;
+                toColor = isFrom ? now : endColor;
+                break;
             }
             case TweenAnimationType.Fill:
-            {
-                var img = gameObject.GetComponent<Image>();
-                float a = 0, b = 0;
-                if (img == null) Log.Warning("Fill animation has no image on " + gameObject.name);
-                return Make(e => { if (img != null) img.fillAmount = MathUtil.Lerp(a, b, e); }, () => Ends(img?.fillAmount ?? 1f, endFloat, out a, out b));
-            }
+                image = gameObject.GetComponent<Image>();
+                if (image == null) Log.Warning("Fill animation has no image on " + gameObject.name);
+                Ends(image?.fillAmount ?? 1f, endFloat, out fromValue, out toValue);
+                break;
             case TweenAnimationType.ShakePosition:
-            {
-                Vector3 rest = default;
-                float strength = endVector != Vector3.Zero ? endVector.Length() : endFloat;
-                float seed = gameObject.id * 0.7548f;
-                bool ui = rt != null;
-                return Make(e =>
-                {
-                    var off = Tween.ShakeOffset(e, strength, 10, seed);
-                    if (ui) rt!.anchoredPosition = new Vector2(rest.X + off.X, rest.Y + off.Y);
-                    else t.localPosition = rest + off;
-                }, () => rest = ui ? new Vector3(rt!.anchoredPosition, 0) : t.localPosition);
-            }
+                strength = endVector != Vector3.Zero ? endVector.Length() : endFloat;
+                seed = gameObject.id * 0.7548f;
+                from = rect != null ? new Vector3(rect.anchoredPosition, 0) : t.localPosition;
+                break;
             default:
-            {
-                Vector3 rest = default;
-                return Make(e => t.localScale = rest + endVector * MathF.Sin(e * MathF.PI) * (1f - e * 0.5f), () => rest = t.localScale);
-            }
+                from = t.localScale;
+                break;
         }
     }
 
-    Tween Make(Action<float> apply, Action capture) => new(this, duration, apply, capture);
-
-    void Ends(Vector2 now, Vector2 end, out Vector2 a, out Vector2 b)
+    void ITweenTrack.Apply(float e)
     {
-        var target = isRelative ? now + end : end;
-        a = isFrom ? target : now;
-        b = isFrom ? now : target;
+        var t = transform;
+        switch (animationType)
+        {
+            case TweenAnimationType.Move when rect != null:
+            case TweenAnimationType.LocalMove when rect != null:
+            {
+                var p = Vector3.Lerp(from, to, e);
+                rect.anchoredPosition = new Vector2(p.X, p.Y);
+                break;
+            }
+            case TweenAnimationType.Move: t.position = Vector3.Lerp(from, to, e); break;
+            case TweenAnimationType.LocalMove: t.localPosition = Vector3.Lerp(from, to, e); break;
+            case TweenAnimationType.Scale: t.localScale = Vector3.Lerp(from, to, e); break;
+            case TweenAnimationType.Rotate: t.localRotation = MathUtil.Euler(Vector3.Lerp(from, to, e)); break;
+            case TweenAnimationType.Fade:
+            {
+                float v = MathUtil.Lerp(fromValue, toValue, e);
+                if (group != null) group.alpha = v;
+                else if (graphic != null) graphic.alpha = v;
+                break;
+            }
+            case TweenAnimationType.Color: if (graphic != null) graphic.color = Color.Lerp(fromColor, toColor, e); break;
+            case TweenAnimationType.Fill: if (image != null) image.fillAmount = MathUtil.Lerp(fromValue, toValue, e); break;
+            case TweenAnimationType.ShakePosition:
+            {
+                var off = Tween.ShakeOffset(e, strength, 10, seed);
+                if (rect != null) rect.anchoredPosition = new Vector2(from.X + off.X, from.Y + off.Y);
+                else t.localPosition = from + off;
+                break;
+            }
+            default:
+                t.localScale = from + endVector * MathF.Sin(e * MathF.PI) * (1f - e * 0.5f);
+                break;
+        }
     }
 
     void Ends(Vector3 now, Vector3 end, out Vector3 a, out Vector3 b)

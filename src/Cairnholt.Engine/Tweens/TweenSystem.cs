@@ -3,9 +3,11 @@ namespace Cairnholt.Engine;
 /// <summary>Runs the playing tweens of a scene once a frame, after Update and the delayed calls.</summary>
 public sealed class TweenSystem : ISceneSystem
 {
-    readonly List<Tween> playing = new();
+    // room ahead for a busy battle's tweens, so one more starting in play grows nothing
+    const int Room = 256;
+    readonly List<Tween> playing = new(Room);
     // the tweens of this frame's pass: a step may start or kill tweens, so the pass runs over a copy
-    readonly List<Tween> stepping = new();
+    readonly List<Tween> stepping = new(Room);
     Scene? scene;
 
     public int PlayingCount => playing.Count;
@@ -23,7 +25,11 @@ public sealed class TweenSystem : ISceneSystem
         CopyPool<Tween>.Return(copy, n);
     }
 
-    public void Attach(Scene owner) => scene = owner;
+    public void Attach(Scene owner)
+    {
+        scene = owner;
+        CopyPool<Tween>.Reserve(Room);
+    }
     public void ComponentAdded(Component c) { }
     public void ComponentRemoved(Component c)
     {

@@ -128,18 +128,33 @@ public sealed record ParsedText(IReadOnlyList<TextLine> Lines)
 /// </summary>
 internal sealed class ParsedTextStore : RichText.IRunSink
 {
-    readonly List<TextLine> lines = new();
-    readonly List<TextLine> linePool = new();
-    readonly List<List<TextRun>> runLists = new();
-    readonly List<TextRun> runPool = new();
-    readonly List<RichText.Style> styles = new();
+    // room for the longest texts a label shows in play (lines, runs of a line, runs, open tags), so a label changing
+    // to a longer text makes nothing new; a longer one still fits, growing the store
+    const int RoomLines = 8, RoomRunsPerLine = 8, RoomRuns = 24, RoomTags = 8;
+    readonly List<TextLine> lines = new(RoomLines);
+    readonly List<TextLine> linePool = new(RoomLines);
+    readonly List<List<TextRun>> runLists = new(RoomLines);
+    readonly List<TextRun> runPool = new(RoomRuns);
+    readonly List<RichText.Style> styles = new(RoomTags);
     int runsUsed;
     // while a tagged text is read: its characters, the line being filled, and the run not yet cut
     ReadOnlyMemory<char> reading;
     List<TextRun>? line;
     int pendingStart, pendingLength;
 
-    public ParsedTextStore() => Result = new ParsedText(lines);
+    public ParsedTextStore()
+    {
+        Result = new ParsedText(lines);
+        for (int i = 0; i < RoomLines; i++) AddLine(RoomRunsPerLine);
+        for (int i = 0; i < RoomRuns; i++) runPool.Add(new TextRun());
+    }
+
+    void AddLine(int room)
+    {
+        var list = new List<TextRun>(room);
+        runLists.Add(list);
+        linePool.Add(new TextLine(list));
+    }
 
     public ParsedText Result { get; }
 
@@ -203,12 +218,7 @@ internal sealed class ParsedTextStore : RichText.IRunSink
 
     List<TextRun> RunsOf(int index)
     {
-        if (index == runLists.Count)
-        {
-            var list = new List<TextRun>();
-            runLists.Add(list);
-            linePool.Add(new TextLine(list));
-        }
+        if (index == runLists.Count) AddLine(RoomRunsPerLine);
         runLists[index].Clear();
         return runLists[index];
     }
@@ -227,14 +237,25 @@ public static class RichText
 
     internal readonly record struct Style(Kind Kind, Color Color, int Size, bool Bold, bool Italic);
 
-    static readonly Dictionary<string, Color> Names = new(StringComparer.OrdinalIgnoreCase)
+    // compared in place rather than looked up in a table, so the first named colour shown in play makes nothing
+    static bool TryNamed(ReadOnlySpan<char> name, out Color color)
     {
-        ["white"] = Color.white, ["black"] = Color.black, ["red"] = Color.red, ["green"] = Color.green,
-        ["blue"] = Color.blue, ["yellow"] = Color.yellow, ["grey"] = Color.gray, ["gray"] = Color.gray,
-        ["orange"] = new Color(1f, 0.65f, 0f), ["cyan"] = new Color(0f, 1f, 1f), ["magenta"] = new Color(1f, 0f, 1f),
-    };
+        color = default;
+        if (Is(name, "white")) color = Color.white;
+        else if (Is(name, "black")) color = Color.black;
+        else if (Is(name, "red")) color = Color.red;
+        else if (Is(name, "green")) color = Color.green;
+        else if (Is(name, "blue")) color = Color.blue;
+        else if (Is(name, "yellow")) color = Color.yellow;
+        else if (Is(name, "grey") || Is(name, "gray")) color = Color.gray;
+        else if (Is(name, "orange")) color = new Color(1f, 0.65f, 0f);
+        else if (Is(name, "cyan")) color = new Color(0f, 1f, 1f);
+        else if (Is(name, "magenta")) color = new Color(1f, 0f, 1f);
+        else return false;
+        return true;
 
-    static readonly Dictionary<string, Color>.AlternateLookup<ReadOnlySpan<char>> NamesBySpan = Names.GetAlternateLookup<ReadOnlySpan<char>>();
+        static bool Is(ReadOnlySpan<char> s, string n) => s.Equals(n, StringComparison.OrdinalIgnoreCase);
+    }
 
     public static ParsedText Plain(string text, Color color, int size)
     {
@@ -346,7 +367,7 @@ public static class RichText
                 next = cur with { Kind = Kind.Color, Color = col.WithAlpha(col.a * cur.Color.a) };
                 return true;
             }
-            if (NamesBySpan.TryGetValue(v, out var named)) { next = cur with { Kind = Kind.Color, Color = named.WithAlpha(cur.Color.a) }; return true; }
+            if (TryNamed(v, out var named)) { next = cur with { Kind = Kind.Color, Color = named.WithAlpha(cur.Color.a) }; return true; }
             return false;
         }
         if (body.StartsWith("size=", StringComparison.Ordinal))

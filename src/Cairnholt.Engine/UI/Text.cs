@@ -26,6 +26,9 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>The characters of <see cref="text"/>, without making the string of a label written by <see cref="SetText"/>.</summary>
+    public ReadOnlySpan<char> textChars => Content.Span;
+
     /// <summary>Length of <see cref="text"/>, without making the string of a label written by <see cref="SetText"/>.</summary>
     public int textLength => inChars ? length : value!.Length;
 
@@ -64,6 +67,8 @@ public sealed class Text : Graphic
         if (chars.Length < 32) Array.Resize(ref chars, 32);
         if (spare.Length < 32) Array.Resize(ref spare, 32);
         if (!ParsedTextStore.Fits(Content.Span)) return;
+        // the fading parse goes to its own store, which a label fading with its first text never makes
+        opaqueStore ??= new ParsedTextStore();
         var keepColor = color;
         int keepVisible = visibleCharacters;
         string? keepValue = value;

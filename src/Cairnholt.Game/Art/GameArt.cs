@@ -22,7 +22,11 @@ public static class GameArt
     static readonly ArtCache<Sprite> cache = new();
 
     /// <summary>Drops every cached sprite (tests use it to prove a fresh build gives the same pixels).</summary>
-    public static void ClearCache() => cache.Clear();
+    public static void ClearCache()
+    {
+        cache.Clear();
+        Array.Clear(skillIcons);
+    }
 
     /// <summary>Where made pictures are kept between runs (null: nowhere, every run draws them).</summary>
     public static DiskArtCache? DiskCache { get; set; }
@@ -99,8 +103,20 @@ public static class GameArt
         });
 
     /// <summary>A skill icon (128 x 128) by skill effect type 1-38.</summary>
-    public static Sprite SkillIcon(int skillType) =>
+    public static Sprite SkillIcon(int skillType)
+    {
+        // kept by type as well: a running skill's icon is asked for in play, where making its key would allocate
+        if ((uint)skillType < (uint)skillIcons.Length && skillIcons[skillType] is { } kept) return kept;
+        var icon = MakeSkillIcon(skillType);
+        if ((uint)skillType < (uint)skillIcons.Length) skillIcons[skillType] = icon;
+        return icon;
+    }
+
+    // apart, as the closure of a method is made on entry, before any early return
+    static Sprite MakeSkillIcon(int skillType) =>
         Make($"skill_{skillType}", IconSize, IconSize, 1f, c => SkillIconArt.Draw(c, skillType));
+
+    static readonly Sprite?[] skillIcons = new Sprite?[64];
 
     /// <summary>A window frame of w x h: style 0 dark window, 1 parchment, 2 list plate, 3 dim sheet, 4 darkest plate, 5 pale trim to tint.</summary>
     public static Sprite Panel(int w, int h, int style = 0) =>

@@ -3,7 +3,7 @@ using Cairnholt.Engine;
 namespace Cairnholt.Game;
 
 /// <summary>The cut-in shown while a skill starts: the party's side or the enemy's.</summary>
-public sealed class DoskillWindow : Component
+public sealed class DoskillWindow : Component, IReadyOnLoad
 {
     public SettingManerger? setting;
     public Text?[] text = new Text?[4];
@@ -20,7 +20,7 @@ public sealed class DoskillWindow : Component
         bool party = playerFlg == 1;
         int name = party ? 0 : 2;
         if (text[name] != null) text[name]!.text = PlayerData.SkillNameJp[skillID];
-        if (text[name + 1] != null) text[name + 1]!.text = AbirtyText.BuildSkillText(skillID, party ? 1 : 0);
+        if (text[name + 1] != null) text[name + 1]!.text = SkillText(skillID, party ? 1 : 0);
         for (int i = 0; i < 4; i++)
         {
             bool shown = party ? i < 2 : i >= 2;
@@ -40,6 +40,22 @@ public sealed class DoskillWindow : Component
     }
 
     public void EndShow() { }
+
+    // the sentences written while the battle loads, as a cut-in shows in play; by skill and side (party 1, enemy 0)
+    string?[,]? skillTexts;
+
+    public void ReadyOnLoad()
+    {
+        for (int skill = 0; skill < PlayerData.SkillDatas.GetLength(0); skill++)
+            for (int side = 0; side < 2; side++) SkillText(skill, side);
+    }
+
+    string SkillText(int skillID, int side)
+    {
+        var kept = skillTexts ??= new string?[PlayerData.SkillDatas.GetLength(0), 2];
+        if ((uint)skillID >= (uint)kept.GetLength(0)) return AbirtyText.BuildSkillText(skillID, side);
+        return kept[skillID, side] ??= AbirtyText.BuildSkillText(skillID, side);
+    }
 
     // The cut-in's end runs the skill exactly once; the engine hides the window there.
     protected override void Update()

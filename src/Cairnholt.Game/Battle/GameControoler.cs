@@ -155,7 +155,10 @@ public sealed class GameControoler : Component, IPictureSource
     {
         int rooms = RoomsPerBoss;
         GlobalParam.bossFlg = GlobalParam.nowRoomID > 0 && GlobalParam.nowRoomID % rooms == 0;
-        SetText(nokoriText, GlobalParam.bossFlg ? bossText : "残り" + (rooms - GlobalParam.nowRoomID) + "体");
+        if (nokoriText == null) return;
+        // the count is written into the label's own buffer: a room begins in play
+        if (GlobalParam.bossFlg) nokoriText.text = bossText;
+        else nokoriText.SetText($"残り{rooms - GlobalParam.nowRoomID}体");
     }
 
     public void SaveGameData()

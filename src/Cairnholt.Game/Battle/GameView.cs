@@ -58,6 +58,7 @@ public sealed class GameView : Component, IPictureSource
         ShowBar(0, tmpPlayerHP, GlobalParam.PlayerMaxHP);
         // a room starts behind closed doors: the first one opens them after its banner
         foreach (var door in doorTween) door?.Complete();
+        ReadyShakes();
         if (enemyStand != null) enemyStand.transform.localScale = Vector3.Zero;
         FollowRoomLabel();
         PrepareEffects();
@@ -69,11 +70,17 @@ public sealed class GameView : Component, IPictureSource
         if (roomText == null || state == null || roomText == state || !DoorsClosed) return;
         // one line on the plate, however the label was written (a boss reached in play, or resumed); compared in place,
         // as this runs every frame the doors are shut
-        string written = state.text;
-        if (!SameWithoutBreaks(roomText.text, written)) roomText.text = written.Replace("\n", "");
+        var written = state.textChars;
+        if (SameWithoutBreaks(roomText.textChars, written)) return;
+        // written into the plate's own buffer, a stretch between breaks at a time
+        var line = new LabelText(written.Length, 0, roomText);
+        var rest = written;
+        for (int cut; (cut = rest.IndexOf('\n')) >= 0; rest = rest[(cut + 1)..]) line.AppendFormatted(rest[..cut]);
+        line.AppendFormatted(rest);
+        roomText.SetText(ref line);
     }
 
-    static bool SameWithoutBreaks(string oneLine, string written)
+    static bool SameWithoutBreaks(ReadOnlySpan<char> oneLine, ReadOnlySpan<char> written)
     {
         int k = 0;
         foreach (char c in written)
@@ -237,50 +244,115 @@ public sealed class GameView : Component, IPictureSource
 
     // ---- banners and doors ----
 
-    public void StartShowGameText(int type) => StartCoroutine(ShowGameText(type));
+    public void StartShowGameText(int type) => RunCoroutine(ShowGameText(type));
 
+    // a wait holds only its length, so the banners share these
+    static readonly WaitForSeconds HalfSecond = new(0.5f), OneSecond = new(1f), Banner = new(2.5f);
+
+    // banner showings kept and run again, so a battle's banners make no new sequence (two may overlap)
+    readonly List<BannerShow> bannerShows;
+
+    public GameView() => bannerShows = new(4) { new BannerShow(this), new BannerShow(this) };
+
+    /// <summary>Shows banner 0 (the floor), 1 (the boss), 2 (won) or 3 (lost), then hides it.</summary>
     public IEnumerator ShowGameText(int type)
     {
-        if (type < 0 || type > 3) yield break;
-        var banner = gametext[type];
-        var tween = banner?.GetComponents<TweenAnimation>().FirstOrDefault(a => a.id != "1");
-        banner?.SetActive(true);
-        tween?.Restart();
-        switch (type)
-        {
-            case 0:
-                if (gametextLabel != null)
-                    gametextLabel.text = GlobalParam.charengeDungeonFlg
-                        ? "チャレンジダンジョン\n" + GameData.charengeDungeonNameJP[GlobalParam.areaID]
-                        : "欲望の塔\n" + (GlobalParam.areaID + 1) + "階";
-                yield return new WaitForSeconds(1f);
-                tween?.PlayBackwards();
-                GlobalParam.nextStep = GlobalParam.STEP.BattleStanby;
-                yield return new WaitForSeconds(1f);
-                break;
-            case 1:
-                Sound?.SoundPlay(18);
-                yield return new WaitForSeconds(0.5f);
-                Sound?.SoundPlay(18);
-                yield return new WaitForSeconds(0.5f);
-                PlayOut(banner);
-                yield return new WaitForSeconds(1f);
-                break;
-            default:
-                Sound?.SoundPlay(type == 2 ? 12 : 13);
-                yield return new WaitForSeconds(2.5f);
-                PlayOut(banner);
-                yield return new WaitForSeconds(1f);
-                break;
-        }
-        banner?.SetActive(false);
+        foreach (var show in bannerShows)
+            if (!show.busy) return show.Begin(type);
+        var made = new BannerShow(this);
+        bannerShows.Add(made);
+        return made.Begin(type);
     }
 
-    // The leaving animation of a banner carries the id "1".
+    /// <summary>One showing of a banner, step by step: each step does its part and says how long to wait.</summary>
+    sealed class BannerShow(GameView view) : IEnumerator
+    {
+        public bool busy;
+        int type, step;
+        GameObject? banner;
+        TweenAnimation? tween;
+
+        public object? Current { get; private set; }
+
+        public BannerShow Begin(int bannerType)
+        {
+            type = bannerType;
+            step = 0;
+            busy = true;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            Current = Step(step++);
+            if (Current != null) return true;
+            busy = false;
+            banner = null;
+            tween = null;
+            return false;
+        }
+
+        public void Reset() => step = 0;
+
+        // what step n does; null when the showing is over
+        WaitForSeconds? Step(int n)
+        {
+            if (type < 0 || type > 3) return null;
+            if (n == 0)
+            {
+                banner = view.gametext[type];
+                tween = Entrance(banner);
+                banner?.SetActive(true);
+                tween?.Restart();
+            }
+            switch (type, n)
+            {
+                case (0, 0):
+                    if (view.gametextLabel is { } label)
+                    {
+                        if (GlobalParam.charengeDungeonFlg)
+                            label.SetText($"チャレンジダンジョン\n{GameData.charengeDungeonNameJP[GlobalParam.areaID]}");
+                        else label.SetText($"欲望の塔\n{GlobalParam.areaID + 1}階");
+                    }
+                    return OneSecond;
+                case (0, 1):
+                    tween?.PlayBackwards();
+                    GlobalParam.nextStep = GlobalParam.STEP.BattleStanby;
+                    return OneSecond;
+                case (1, 0):
+                case (1, 1):
+                    view.Sound?.SoundPlay(18);
+                    return HalfSecond;
+                case (1, 2):
+                case (2 or 3, 1):
+                    PlayOut(banner);
+                    return OneSecond;
+                case (2 or 3, 0):
+                    view.Sound?.SoundPlay(type == 2 ? 12 : 13);
+                    return Banner;
+                default:
+                    banner?.SetActive(false);
+                    return null;
+            }
+        }
+    }
+
+    // The leaving animation of a banner carries the id "1"; the first other one brings it in.
+    static TweenAnimation? Entrance(GameObject? banner)
+    {
+        if (banner == null) return null;
+        var comps = banner.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is TweenAnimation a && a.id != "1") return a;
+        return null;
+    }
+
     static void PlayOut(GameObject? banner)
     {
-        foreach (var a in banner?.GetComponents<TweenAnimation>() ?? Array.Empty<TweenAnimation>())
-            if (a.id == "1") a.Restart();
+        if (banner == null) return;
+        var comps = banner.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is TweenAnimation a && a.id == "1") a.Restart();
     }
 
     public void StartDoorAnimation()
@@ -365,11 +437,13 @@ public sealed class GameView : Component, IPictureSource
         var label = resultSummary[clear ? 0 : 1];
         if (label == null) return;
         var now = (GlobalParam.haveGold, GlobalParam.haveGem, GlobalParam.getItemCount);
-        if (now == shownSummary && label.text.Length > 0) return;
+        if (now == shownSummary && label.textLength > 0) return;
         shownSummary = now;
-        label.text = (GlobalParam.charengeDungeonFlg ? "チャレンジダンジョン" : "欲望の塔 " + (GlobalParam.areaID + 1) + "階")
-            + "\n所持ゴールド <color=#ffe27a>" + GlobalParam.haveGold + "</color>\n所持ジェム <color=#6fd6ff>" + GlobalParam.haveGem
-            + "</color>\n獲得アイテム " + GlobalParam.getItemCount + "個";
+        // written into the label's own buffer: the catcher may pay every frame the panel is up
+        if (GlobalParam.charengeDungeonFlg)
+            label.SetText($"チャレンジダンジョン\n所持ゴールド <color=#ffe27a>{GlobalParam.haveGold}</color>\n所持ジェム <color=#6fd6ff>{GlobalParam.haveGem}</color>\n獲得アイテム {GlobalParam.getItemCount}個");
+        else
+            label.SetText($"欲望の塔 {GlobalParam.areaID + 1}階\n所持ゴールド <color=#ffe27a>{GlobalParam.haveGold}</color>\n所持ジェム <color=#6fd6ff>{GlobalParam.haveGem}</color>\n獲得アイテム {GlobalParam.getItemCount}個");
     }
 
     // ---- skill information ----
@@ -433,12 +507,20 @@ public sealed class GameView : Component, IPictureSource
 
     public void CameraShake()
     {
+        ReadyShakes();
+        foreach (var shake in shakes) shake?.Restart();
+    }
+
+    // made with the scene and left at their end (no offset), so the first hit makes nothing new either
+    void ReadyShakes()
+    {
         if (shakes.Length != shakeCameras.Length) shakes = new Tween?[shakeCameras.Length];
         for (int i = 0; i < shakeCameras.Length; i++)
         {
-            if (shakeCameras[i] is not { } cam) continue;
-            if (shakes[i] is { isKilled: false } kept) kept.Restart();
-            else shakes[i] = Tween.ShakeCamera(cam, 0.3f, 0.25f).SetAutoKill(false);
+            if (shakeCameras[i] is not { } cam || shakes[i] is { isKilled: false }) continue;
+            var shake = Tween.ShakeCamera(cam, 0.3f, 0.25f).SetAutoKill(false);
+            shake.Complete();
+            shakes[i] = shake;
         }
     }
 }

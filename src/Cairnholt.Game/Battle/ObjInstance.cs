@@ -15,7 +15,7 @@ public sealed class ObjInstance : Component
         tmpObjID = objID;
         tmpObjPos = objPos;
         tmpNum = num;
-        StartCoroutine(InstanceObj());
+        RunCoroutine(InstanceObj());
         Log.Info(objID + " + " + objPos + " + " + num + "  ---------------- ");
     }
 
@@ -27,10 +27,13 @@ public sealed class ObjInstance : Component
             Log.Info(tmpObjID + " + " + tmpObjPos);
             var obj = setting?.coinManager?.Spawn(tmpObjID, tmpObjPos, setting);
             if (obj != null) CoinManager.Throw(obj, Velocity(tmpObjPos));
-            yield return new WaitForSeconds(0.1f);
+            yield return Gap;
         }
         Destroy(gameObject);
     }
+
+    // a wait holds only its length, so every burst shares one
+    static readonly WaitForSeconds Gap = new(0.1f);
 
     static Vector3 Velocity(int point) => point switch
     {

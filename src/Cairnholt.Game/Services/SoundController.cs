@@ -24,7 +24,6 @@ public sealed class SoundController : Component
     /// <summary>The town's sound button faces its sprites; set only in "Home".</summary>
     public Action<bool>? soundButtonFace;
 
-    readonly List<Coroutine> fades = new();
 
     // Set-up runs first among the scene's starts: the scene builder adds this component before the others.
     protected override void Start()
@@ -107,14 +106,14 @@ public sealed class SoundController : Component
 
     public void CallBGMStop()
     {
-        fades.Add(StartCoroutine(SoundUpData()));
+        StartFade();
         bgmStopFlg = true;
     }
 
     public void CallBGMChange(int _bgmType)
     {
         if (_bgmType == bgmType) return;
-        fades.Add(StartCoroutine(SoundUpData()));
+        StartFade();
         bgmChangeFlg = true;
         bgmType = _bgmType;
     }
@@ -139,45 +138,81 @@ public sealed class SoundController : Component
         else BGMObj?.Stop();
     }
 
-    void StopFades()
+    // fades kept and run again, so a change of music in battle makes no new sequence (two may run at once)
+    readonly List<MusicFade> fades;
+
+    public SoundController() => fades = new(2) { new MusicFade(this), new MusicFade(this) };
+
+    void StartFade()
     {
-        foreach (var f in fades) StopCoroutine(f);
-        fades.Clear();
+        foreach (var kept in fades)
+            if (!kept.busy) { RunCoroutine(kept.Begin()); return; }
+        var made = new MusicFade(this);
+        fades.Add(made);
+        RunCoroutine(made.Begin());
     }
 
-    IEnumerator SoundUpData()
+    // the fades are this controller's only sequences
+    void StopFades()
     {
-        while (true)
+        StopAllCoroutines();
+        foreach (var f in fades) f.busy = false;
+    }
+
+    /// <summary>A fade of the music: one step each time it is resumed.</summary>
+    sealed class MusicFade(SoundController sound) : IEnumerator
+    {
+        public bool busy;
+
+        public MusicFade Begin()
         {
-            if (BGMObj == null) yield break;
-            float step = Math.Clamp(Time.deltaTime * fadeSpeed, 0f, 1f);
-            if (bgmStopFlg)
-            {
-                BGMObj.volume -= step;
-                if (BGMObj.volume <= 0f)
-                {
-                    bgmStopFlg = false;
-                    StopFades();
-                    yield break;
-                }
-            }
-            if (bgmChangeFlg)
-            {
-                BGMObj.volume -= step;
-                if (BGMObj.volume <= 0f)
-                {
-                    BGMObj.clip = BGM[Math.Clamp(bgmType, 0, BGM.Length - 1)];
-                    BGMObj.volume = defaltVolum;
-                    BGMObj.Play();
-                    bgmChangeFlg = false;
-                    StopFades();
-                    yield break;
-                }
-            }
-            yield return FadeStep;
+            busy = true;
+            return this;
         }
+
+        public object Current => FadeWait;
+
+        public bool MoveNext()
+        {
+            if (busy && sound.FadeStep()) return true;
+            busy = false;
+            return false;
+        }
+
+        public void Reset() { }
+    }
+
+    // one step of a fade; false when it is over
+    bool FadeStep()
+    {
+        if (BGMObj == null) return false;
+        float step = Math.Clamp(Time.deltaTime * fadeSpeed, 0f, 1f);
+        if (bgmStopFlg)
+        {
+            BGMObj.volume -= step;
+            if (BGMObj.volume <= 0f)
+            {
+                bgmStopFlg = false;
+                StopFades();
+                return false;
+            }
+        }
+        if (bgmChangeFlg)
+        {
+            BGMObj.volume -= step;
+            if (BGMObj.volume <= 0f)
+            {
+                BGMObj.clip = BGM[Math.Clamp(bgmType, 0, BGM.Length - 1)];
+                BGMObj.volume = defaltVolum;
+                BGMObj.Play();
+                bgmChangeFlg = false;
+                StopFades();
+                return false;
+            }
+        }
+        return true;
     }
 
     // a wait holds only its length, so every step of every fade shares one
-    static readonly WaitForSeconds FadeStep = new(0.01f);
+    static readonly WaitForSeconds FadeWait = new(0.01f);
 }

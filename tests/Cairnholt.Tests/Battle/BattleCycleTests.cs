@@ -217,4 +217,39 @@ public class BattleCycleTests
         Assert.True(f.RunUntilStep(STEP.GAME, 3f));
         Assert.Equal(0, enemyChageNum);
     }
+
+    [Fact]
+    public void Two_banners_at_once_each_hide_on_their_own_time_and_banners_start_without_allocating()
+    {
+        using var f = new BattleFixture();
+        var r = f.StartInPlay();
+        var won = r.view.gametext[2]!;
+        var lost = r.view.gametext[3]!;
+        // the test's audio records every sound; room for them, as the window's keeps nothing
+        var sounds = f.Host.Sounds();
+        sounds.Played.Capacity = sounds.Played.Count + 64;
+        long first = GC.GetAllocatedBytesForCurrentThread();
+        r.view.StartShowGameText(2);
+        first = GC.GetAllocatedBytesForCurrentThread() - first;
+        Assert.Equal(0, first);
+        f.RunFor(1f);
+        r.view.StartShowGameText(3);
+        Assert.True(won.activeSelf && lost.activeSelf);
+        // each shows 2.5 s and leaves over 1 s
+        f.RunFor(2.6f);
+        Assert.False(won.activeSelf);
+        Assert.True(lost.activeSelf);
+        f.RunFor(1f);
+        Assert.False(lost.activeSelf);
+
+        sounds.Played.Capacity = sounds.Played.Count + 64;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        r.view.StartShowGameText(2);
+        r.view.StartShowGameText(3);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        Assert.True(won.activeSelf && lost.activeSelf);
+        f.RunFor(3.6f);
+        Assert.False(won.activeSelf || lost.activeSelf);
+    }
 }

@@ -122,4 +122,80 @@ public class SequenceTests
         host.RunFor(0.3f);
         Assert.DoesNotContain("scaled", r.marks);
     }
+
+    /// <summary>A sequence that can be run again: three short waits, then it counts its end.</summary>
+    sealed class Steps : IEnumerator
+    {
+        static readonly WaitForSeconds Wait = new(0.05f);
+        int step;
+        public int moves, ends;
+
+        public Steps Again()
+        {
+            step = 0;
+            return this;
+        }
+
+        public object? Current => Wait;
+
+        public bool MoveNext()
+        {
+            moves++;
+            if (step++ < 3) return true;
+            ends++;
+            return false;
+        }
+
+        public void Reset() => step = 0;
+    }
+
+    sealed class Quiet : Component { }
+
+    [Fact]
+    public void Sequences_run_without_a_handle_again_and_again_make_nothing_after_the_first_round()
+    {
+        using var host = TestHost.Create();
+        var r = host.Scene.Create("Q").AddComponent<Quiet>();
+        // more at once than the runner keeps ready
+        var steps = Enumerable.Range(0, 24).Select(_ => new Steps()).ToArray();
+        void Round()
+        {
+            foreach (var s in steps) r.RunCoroutine(s.Again());
+            host.RunFor(0.3f);
+        }
+        Round();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++) Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(steps, s => Assert.Equal(6, s.ends));
+    }
+
+    [Fact]
+    public void A_stopped_sequence_never_resumes_in_the_place_reused_by_a_later_one_and_an_old_handle_stops_nothing()
+    {
+        var (host, r) = Make();
+        using var hostInUse = host;
+        var stopped = new Steps();
+        r.RunCoroutine(stopped.Again());
+        r.StopAllCoroutines();
+        int movesAtStop = stopped.moves;
+        host.Tick(1f / 64);
+        var later = new Steps();
+        for (int i = 0; i < 20; i++) r.RunCoroutine(new Steps().Again());
+        r.RunCoroutine(later.Again());
+        host.RunFor(0.3f);
+        Assert.Equal(movesAtStop, stopped.moves);
+        Assert.Equal(0, stopped.ends);
+        Assert.Equal(1, later.ends);
+
+        // a handle kept after its sequence ended
+        var handle = r.StartCoroutine(new Steps().Again());
+        host.RunFor(0.3f);
+        Assert.True(handle.IsDone);
+        var next = new Steps();
+        r.RunCoroutine(next.Again());
+        r.StopCoroutine(handle);
+        host.RunFor(0.3f);
+        Assert.Equal(1, next.ends);
+    }
 }

@@ -80,6 +80,78 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_killed_animation_played_again_takes_its_start_value_and_settings_anew_and_a_restart_keeps_them()
+    {
+        using var host = TestHost.Create();
+        var anim = ShowAnimation(host);
+        anim.Restart();
+        host.RunFor(0.5f, Frame);
+        Assert.Equal(1.5f, anim.transform.localScale.X, 2);
+        var first = anim.currentTween;
+
+        Tween.Kill(anim);
+        host.RunFor(0.25f, Frame);
+        Assert.Equal(1.5f, anim.transform.localScale.X, 2);
+        anim.duration = 0.5f;
+        anim.Restart();
+        host.RunFor(0.25f, Frame);
+        // from where the kill left it, over the new length
+        Assert.Equal(1.75f, anim.transform.localScale.X, 2);
+        Assert.Same(first, anim.currentTween);
+
+        // not killed: back to the start value it took
+        anim.Restart();
+        Assert.Equal(1.5f, anim.transform.localScale.X, 2);
+        host.RunFor(0.5f, Frame);
+        Assert.Equal(2f, anim.transform.localScale.X, 2);
+        Assert.False(anim.isPlaying);
+    }
+
+    [Theory]
+    [InlineData(TweenAnimationType.Move)]
+    [InlineData(TweenAnimationType.LocalMove)]
+    [InlineData(TweenAnimationType.Scale)]
+    [InlineData(TweenAnimationType.Rotate)]
+    [InlineData(TweenAnimationType.Fade)]
+    [InlineData(TweenAnimationType.Color)]
+    [InlineData(TweenAnimationType.Fill)]
+    [InlineData(TweenAnimationType.ShakePosition)]
+    [InlineData(TweenAnimationType.PunchScale)]
+    public void An_animation_readied_ahead_played_killed_and_played_again_makes_nothing(TweenAnimationType type)
+    {
+        using var host = TestHost.Create();
+        var anim = ShowAnimation(host);
+        anim.animationType = type;
+        anim.endFloat = 0.5f;
+        anim.endColor = Color.red;
+        anim.gameObject.AddComponent<CanvasGroup>();
+        var others = new List<TweenAnimation>();
+        for (int i = 0; i < 40; i++) others.Add(ShowAnimation(host, "other"));
+        // as a scene's loading readies them
+        anim.Prepare();
+        foreach (var o in others) o.Prepare();
+        host.Tick(Frame);
+        void Round(TweenAnimation a, bool all)
+        {
+            a.Restart();
+            // many playing at once, so the tween lists are at their fullest
+            if (all) foreach (var o in others) o.Restart();
+            host.RunFor(0.3f, Frame);
+            Tween.Kill(a);
+            a.PlayBackwards();
+            host.RunFor(0.1f, Frame);
+            a.Restart();
+            host.RunFor(1.1f, Frame);
+        }
+        // the code's first run, alone, on one of the others
+        Round(others[0], false);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++) Round(anim, true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(anim.isPlaying);
+    }
+
+    [Fact]
     public void Named_animation_restarts_pauses_resumes_and_plays_backwards()
     {
         using var host = TestHost.Create();

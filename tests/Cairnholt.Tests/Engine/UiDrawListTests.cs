@@ -249,6 +249,44 @@ public class UiDrawListTests
     }
 
     [Fact]
+    public void A_label_readied_at_load_changes_between_short_and_long_texts_without_allocating()
+    {
+        using var host = TestHost.Create();
+        var canvas = Ui.Canvas(host);
+        var label = host.Scene.Create("Label", canvas.transform).AddComponent<Text>();
+        label.rectTransform.sizeDelta = new Vector2(900, 900);
+        label.text = "3";
+        label.Warm();
+        string[] texts =
+        {
+            "<color=#55ff55>5カウントの間</color>、\n<color=#ffee00>2コンボ以上</color>の時、与えるダメージが<color=#ffee00>50%</color>増える",
+            "",
+            "一行目\n二行目\n<b>三行目</b>\n四行目\n<size=30>五行目</size>\n<i>六行目</i>\n七行目",
+            "欲望の塔\n12階",
+            "<b>発動</b>\n<color=red>O</color><color=blue>K</color><color=#00ff0080>!</color><i>!</i><b>!</b>",
+        };
+        var pool = new UiDrawPool();
+        var items = new List<UiDrawItem>(64);
+        pool.Reserve(64, 64);
+        UiDrawList.Build(host.Scene, items, pool);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 3; round++)
+            foreach (var text in texts)
+            {
+                label.text = text;
+                // fading in the second round, as a banner fades while its text changes
+                label.color = Color.white.WithAlpha(round == 1 ? 0.5f : 1f);
+                UiDrawList.Build(host.Scene, items, pool);
+
+            }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        AssertSameItems(UiDrawList.Build(host.Scene), items);
+        Assert.Equal(RichText.Parse(texts[^1], Color.white, label.fontSize).PlainText, label.Parsed.PlainText);
+    }
+
+    [Fact]
     public void A_label_fading_and_scaled_draws_its_runs_in_the_faded_colour_at_the_scaled_size()
     {
         using var host = TestHost.Create();

@@ -26,6 +26,7 @@ public class UiRichTextTests
     [InlineData("<color=#55ff55>5ショット</color><color=#00eeff>3秒", "5ショット|55ff55|40 ; 3秒|00eeff|40")]
     [InlineData("<color=\"#0000ff\">q</color>", "q|0000ff|40")]
     [InlineData("<color=red>r</color>", "r|ff0000|40")]
+    [InlineData("<color=Orange>o</color><color=GREY>g</color><color=gray>h</color>", "o|ffa600|40 ; g|808080|40 ; h|808080|40")]
     public void Tags_become_styled_runs(string text, string expected)
     {
         var parsed = RichText.Parse(text, Base, 40);
@@ -41,6 +42,7 @@ public class UiRichTextTests
     [InlineData("<size=-5>x", "<size=-5>x|ffffff|40")]
     [InlineData("<size=99999>x", "<size=99999>x|ffffff|40")]
     [InlineData("<unknown>x</unknown>", "<unknown>x</unknown>|ffffff|40")]
+    [InlineData("<color=redd>x</color>", "<color=redd>x</color>|ffffff|40")]
     [InlineData("a < b > c", "a < b > c|ffffff|40")]
     [InlineData("<<color=#ff0000>x</color>", "<|ffffff|40 ; x|ff0000|40")]
     [InlineData("<color=#ff0000", "<color=#ff0000|ffffff|40")]

@@ -69,4 +69,36 @@ public class SoundControllerTests
         Assert.Equal(0.8f, music.volume, 3);
         Assert.Equal(1, Count(host, "bgm1"));
     }
+
+    [Fact]
+    public void Music_fading_out_and_changing_again_and_again_makes_nothing_after_the_first_time()
+    {
+        GlobalParam.ResetForTests();
+        using var host = TestHost.Create();
+        var sound = Service(host);
+        // the test's audio records what plays; room for it, as the window's keeps nothing
+        if (host.Audio is HeadlessAudio played) played.Played.Capacity = 1024;
+        var music = sound.BGMObj!;
+        // what each fade ended on: kept aside, as checking it on the way would count the checks' own bytes
+        var silent = new float[7];
+        var playing = new AudioClip?[7];
+        void Cycle(int n, int to)
+        {
+            sound.CallBGMStop();
+            host.RunFor(1f);
+            silent[n] = music.volume;
+            sound.CallBGMChange(to);
+            host.Tick(1 / 64f);
+            host.Tick(1 / 64f);
+            playing[n] = music.clip;
+        }
+        Cycle(0, 1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < 7; i++) Cycle(i, i % 2 == 0 ? 2 : 3);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.All(silent, v => Assert.Equal(0f, v));
+        Assert.Equal(new[] { "bgm1", "bgm3", "bgm2", "bgm3", "bgm2", "bgm3", "bgm2" }, playing.Select(c => c!.name));
+        Assert.Equal(0.8f, music.volume, 3);
+        Assert.Equal(0, bytes);
+    }
 }
