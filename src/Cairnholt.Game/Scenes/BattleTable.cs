@@ -351,13 +351,14 @@ public static class BattleTable
 
     /// <summary>
     /// Spare copies made while the battle loads, so the objects of the first shots and drops are taken from the shelf;
-    /// later ones are the copies that left the field. Shots are mostly normal coins, so there are as many of those as
-    /// the table holds objects; now and then an element coin, and the floor's drops.
+    /// later ones are the copies that left the field. Shots are mostly normal coins: a table shot at four times a
+    /// second for minutes settles at some 250-290 objects, 50 of them the pile it started with, so that many are made;
+    /// now and then an element coin, and the floor's drops.
     /// </summary>
     static void StockTemplates(Prefab[] templates)
     {
         for (int k = 0; k < templates.Length; k++)
-            templates[k].Stock(k switch { 0 => GlobalParam.maxInstanceCoinNum, >= 3 and <= 6 => 16, _ => 8 });
+            templates[k].Stock(k switch { 0 => 256, >= 3 and <= 6 => 16, _ => 4 });
     }
 
     // --- the four preset piles laid for a fresh run ---
