@@ -89,6 +89,13 @@ public sealed class GameView : Component, IPictureSource
     public void CollectPictures(List<Sprite> into)
     {
         foreach (var template in ReachableEffects()) into.AddRange(template.pictures);
+        // the pick-up pop-up's icon: whatever this floor can drop (its lists are built now, not at the first pick-up)
+        if (Setting?.itemAtlas is { } items)
+        {
+            GetDoropItem.GetBuildList(DataGenerate.ItemFloor());
+            foreach (var drop in GetDoropItem.dropItemDataList0) if (items.Get(drop.itemID) is { } icon) into.Add(icon);
+            foreach (var drop in GetDoropItem.dropItemDataList1) if (items.Get(drop.itemID) is { } icon) into.Add(icon);
+        }
     }
 
     IEnumerable<Prefab> ReachableEffects()
