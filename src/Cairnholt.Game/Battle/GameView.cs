@@ -113,13 +113,13 @@ public sealed class GameView : Component, IPictureSource
 
     /// <summary>
     /// Hidden copies of the effects this battle can play, made before play: each lasts two seconds, and a run of catches
-    /// with the whole party striking after each shows a slot's hit more than a dozen times over.
+    /// with the whole party striking after each shows a slot's hit some twenty times over.
     /// </summary>
     void PrepareEffects()
     {
         if (Setting is not { } hub) return;
         var parent = hub.battleFanction?.effPos.ElementAtOrDefault(1)?.transform.parent;
-        foreach (var template in ReachableEffects()) hub.effects.Prepare(template, 16, parent);
+        foreach (var template in ReachableEffects()) hub.effects.Prepare(template, 24, parent);
         hub.effects.Prepare(hub.battleFanction?.healEff, 2, parent);
         hub.effects.Prepare(hub.gameControoler?.bunasDeadEff, 1, hub.damageCanvas);
         if (hub.skillControoler is { } skills)
