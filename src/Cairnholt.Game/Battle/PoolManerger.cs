@@ -18,7 +18,7 @@ public sealed class PoolManerger : Component, IPictureSource
     public GameObject?[][] poolObj =
     {
         new GameObject?[24], new GameObject?[4], new GameObject?[8], new GameObject?[32],
-        new GameObject?[6], new GameObject?[4], new GameObject?[4], new GameObject?[4],
+        new GameObject?[16], new GameObject?[4], new GameObject?[4], new GameObject?[4],
     };
     /// <summary>Where effects drawn on the screen live; their positions are design coordinates.</summary>
     public Transform? uiLayer;
