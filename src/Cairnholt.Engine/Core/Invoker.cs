@@ -26,8 +26,10 @@ public sealed class Invoker
     readonly List<Pending> pending = new(Reserved);
     readonly Stack<Pending> spare = new(Reserved);
     // one delegate per component and method, made the first time it is asked for and dropped with the component
-    readonly Dictionary<(Component, string), Action> calls = new();
-    readonly HashSet<Component> withCalls = new();
+    readonly Dictionary<(Component, string), Action> calls = new(CallsReserved);
+    readonly HashSet<Component> withCalls = new(CallsReserved);
+    // a battle's pooled effects and numbers each keep a return or two
+    const int CallsReserved = 1024;
     long order;
     internal AllocationLedger? ledger;
 

@@ -187,8 +187,8 @@ public sealed class GameControoler : Component, IPictureSource
         for (int i = 0; i < GlobalParam.getItemCount && i < list.Count; i++)
         {
             var item = list[i];
-            Prefs.SetInt("getItemID_" + i, item.ID);
-            if (item.ATK != MaterialDataList.StoneMark) Prefs.SetInt("getItemRearty_" + i, item.rearty);
+            Prefs.SetInt(RunResume.PickUpIdKey(i), item.ID);
+            if (item.ATK != MaterialDataList.StoneMark) Prefs.SetInt(RunResume.PickUpRarityKey(i), item.rearty);
         }
         // Slots past the count may hold an older run's pick-ups: empty them so a resume never re-adds those.
         ClearItemSlots(GlobalParam.getItemCount, Math.Max(SavedItemSlots, previous));
@@ -199,8 +199,8 @@ public sealed class GameControoler : Component, IPictureSource
         for (int i = from; i < to; i++)
         {
             // past the fixed slots an absent key is already empty; writing it would only add rows
-            if (i < SavedItemSlots || Prefs.HasKey("getItemID_" + i)) Prefs.SetInt("getItemID_" + i, -1);
-            if (i < SavedItemSlots || Prefs.HasKey("getItemRearty_" + i)) Prefs.SetInt("getItemRearty_" + i, -1);
+            if (i < SavedItemSlots || Prefs.HasKey(RunResume.PickUpIdKey(i))) Prefs.SetInt(RunResume.PickUpIdKey(i), -1);
+            if (i < SavedItemSlots || Prefs.HasKey(RunResume.PickUpRarityKey(i))) Prefs.SetInt(RunResume.PickUpRarityKey(i), -1);
         }
     }
 

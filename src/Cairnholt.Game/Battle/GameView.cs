@@ -96,6 +96,13 @@ public sealed class GameView : Component, IPictureSource
     public void CollectPictures(List<Sprite> into)
     {
         foreach (var template in ReachableEffects()) into.AddRange(template.pictures);
+        // the pick-up pop-up's icon: whatever this floor can drop (its lists are built now, not at the first pick-up)
+        if (Setting?.itemAtlas is { } items)
+        {
+            GetDoropItem.GetBuildList(DataGenerate.ItemFloor());
+            foreach (var drop in GetDoropItem.dropItemDataList0) if (items.Get(drop.itemID) is { } icon) into.Add(icon);
+            foreach (var drop in GetDoropItem.dropItemDataList1) if (items.Get(drop.itemID) is { } icon) into.Add(icon);
+        }
     }
 
     IEnumerable<Prefab> ReachableEffects()
@@ -113,13 +120,13 @@ public sealed class GameView : Component, IPictureSource
 
     /// <summary>
     /// Hidden copies of the effects this battle can play, made before play: each lasts two seconds, and a run of catches
-    /// with the whole party striking after each shows a slot's hit more than a dozen times over.
+    /// with the whole party striking after each shows a slot's hit some twenty times over.
     /// </summary>
     void PrepareEffects()
     {
         if (Setting is not { } hub) return;
         var parent = hub.battleFanction?.effPos.ElementAtOrDefault(1)?.transform.parent;
-        foreach (var template in ReachableEffects()) hub.effects.Prepare(template, 16, parent);
+        foreach (var template in ReachableEffects()) hub.effects.Prepare(template, 24, parent);
         hub.effects.Prepare(hub.battleFanction?.healEff, 2, parent);
         hub.effects.Prepare(hub.gameControoler?.bunasDeadEff, 1, hub.damageCanvas);
         if (hub.skillControoler is { } skills)

@@ -13,11 +13,12 @@ public sealed class PoolManerger : Component, IPictureSource
     public SettingManerger? setting;
     public Prefab?[] instanceObj = new Prefab?[8];
     /// <summary>The slots of each kind; the length of a kind's array is its pool's size (hits and damage numbers: enough for a
-    /// skill striking with the whole party while the last catch's still show).</summary>
+    /// run of catches with the whole party striking after each, as when a beaten enemy's last hits and a skill come
+    /// together).</summary>
     public GameObject?[][] poolObj =
     {
-        new GameObject?[12], new GameObject?[4], new GameObject?[8], new GameObject?[16],
-        new GameObject?[6], new GameObject?[4], new GameObject?[4], new GameObject?[4],
+        new GameObject?[24], new GameObject?[4], new GameObject?[8], new GameObject?[32],
+        new GameObject?[16], new GameObject?[4], new GameObject?[4], new GameObject?[4],
     };
     /// <summary>Where effects drawn on the screen live; their positions are design coordinates.</summary>
     public Transform? uiLayer;

@@ -13,14 +13,19 @@ public static class DataGenerate
     /// drop list (or <paramref name="_itemID"/>), stats from the equipment table with a small spread, the next serial.
     /// Every draw happens whether or not a fixed id or rarity replaces it.
     /// </summary>
+    /// <summary>The floor whose drop weights and level a new piece of equipment takes, where the player is now.</summary>
+    public static int ItemFloor()
+    {
+        int lastClear = GetState.LastClearArea();
+        if (Host.CurrentOrNull?.Scenes.Active.name == "Home") return lastClear;
+        if (GlobalParam.charengeDungeonFlg) return Math.Min(GameData.CharangeDungeonData[GlobalParam.areaID, CharangeColumn.ItemFloor], lastClear);
+        return GlobalParam.areaID;
+    }
+
     public static int[] ItemDataGenerate(int torejyarBoxRearty, int _itemID, int _rearty)
     {
         int rolled = GetRearty(torejyarBoxRearty);
-        int lastClear = GetState.LastClearArea();
-        int n;
-        if (Host.CurrentOrNull?.Scenes.Active.name == "Home") n = lastClear;
-        else if (GlobalParam.charengeDungeonFlg) n = Math.Min(GameData.CharangeDungeonData[GlobalParam.areaID, CharangeColumn.ItemFloor], lastClear);
-        else n = GlobalParam.areaID;
+        int n = ItemFloor();
 
         int rearty = _rearty != -1 ? _rearty : rolled;
         int drawn = GetDoropItem.DropItemCheck(n, rearty == 5 ? 1 : 0);

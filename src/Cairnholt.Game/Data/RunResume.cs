@@ -61,6 +61,18 @@ public static class RunResume
         return kept;
     }
 
+    // the keys of the pick-up slots, written once: the run's pick-ups are stored at every room and at every catch
+    // after a run ends, and a key made each time would be garbage each time
+    const int KeptSlotKeys = 300;
+    static readonly string[] IdKeys = Enumerable.Range(0, KeptSlotKeys).Select(i => "getItemID_" + i).ToArray();
+    static readonly string[] RarityKeys = Enumerable.Range(0, KeptSlotKeys).Select(i => "getItemRearty_" + i).ToArray();
+
+    /// <summary>The store key of pick-up slot <paramref name="index"/>'s item.</summary>
+    public static string PickUpIdKey(int index) => (uint)index < KeptSlotKeys ? IdKeys[index] : "getItemID_" + index;
+
+    /// <summary>The store key of pick-up slot <paramref name="index"/>'s rarity.</summary>
+    public static string PickUpRarityKey(int index) => (uint)index < KeptSlotKeys ? RarityKeys[index] : "getItemRearty_" + index;
+
     /// <summary>
     /// Pick-up slot <paramref name="index"/> of the suspended run: false when it is empty (-1, absent, not an int)
     /// or names an item kind or rarity no table holds (logged).
@@ -68,8 +80,8 @@ public static class RunResume
     public static bool TryGetSavedPickUp(int index, out int itemID, out int rarity)
     {
         rarity = 0;
-        if (!TryGetInt("getItemID_" + index, out itemID) || itemID < 0) return false;
-        rarity = Prefs.GetInt("getItemRearty_" + index);
+        if (!TryGetInt(PickUpIdKey(index), out itemID) || itemID < 0) return false;
+        rarity = Prefs.GetInt(PickUpRarityKey(index));
         if (itemID < ItemData.ItemDatas.GetLength(0) && rarity is >= -1 and <= MaxRarity) return true;
         Log.Warning("Saved pick-up " + index + " skipped: item " + itemID + ", rarity " + rarity + " not in the tables");
         return false;

@@ -270,16 +270,18 @@ public static class BattleTable
         for (int k = 0; k < 16; k++)
         {
             int kind = k;
-            list[k] = new Prefab(TemplateNames[k], s => MakeObject(s, kind, records))
+            // looked up once: a copy taken back is set up on every shot
+            var top = GameArt.CoinTop(kind);
+            list[k] = new Prefab(TemplateNames[k], s => MakeObject(s, kind, top, records))
             {
-                pictures = new[] { GameArt.CoinTop(kind) },
-                reset = go => Configure(go, kind, records, true),
+                pictures = new[] { top },
+                reset = go => Configure(go, kind, top, records, true),
             };
         }
         return list;
     }
 
-    static GameObject MakeObject(Scene scene, int kind, CoinRecords records)
+    static GameObject MakeObject(Scene scene, int kind, Sprite top, CoinRecords records)
     {
         var go = scene.Create(TemplateNames[kind]);
         go.AddComponent<ShapeRenderer>();
@@ -291,19 +293,19 @@ public static class BattleTable
             default: go.AddComponent<CylinderCollider>(); break;
         }
         go.AddComponent<CoinEffect>();
-        Configure(go, kind, records, false);
+        Configure(go, kind, top, records, false);
         return go;
     }
 
     /// <summary>Everything a field object of a kind is set to: a new one and one taken back for reuse alike.</summary>
-    static void Configure(GameObject go, int kind, CoinRecords records, bool reused)
+    static void Configure(GameObject go, int kind, Sprite top, CoinRecords records, bool reused)
     {
         go.tag = kind is 1 or 2 ? "TorejyarBox" : "Coin";
         go.layer = CoinLayer;
         var look = go.GetComponent<ShapeRenderer>()!;
         look.color = GameArt.CoinColor(kind);
         look.rimColor = GameArt.CoinRimColor(kind);
-        look.topSprite = GameArt.CoinTop(kind);
+        look.topSprite = top;
         var rb = go.GetComponent<Rigidbody>()!;
         rb.mass = CoinMass;
         rb.drag = 0.1f;
@@ -351,13 +353,14 @@ public static class BattleTable
 
     /// <summary>
     /// Spare copies made while the battle loads, so the objects of the first shots and drops are taken from the shelf;
-    /// later ones are the copies that left the field. Shots are mostly normal coins, so there are as many of those as
-    /// the table holds objects; now and then an element coin, and the floor's drops.
+    /// later ones are the copies that left the field. Shots are mostly normal coins: a table shot at four times a
+    /// second for minutes settles at some 250-290 objects, 50 of them the pile it started with, so that many are made;
+    /// now and then an element coin, and the floor's drops.
     /// </summary>
     static void StockTemplates(Prefab[] templates)
     {
         for (int k = 0; k < templates.Length; k++)
-            templates[k].Stock(k switch { 0 => GlobalParam.maxInstanceCoinNum, >= 3 and <= 6 => 16, _ => 8 });
+            templates[k].Stock(k switch { 0 => 256, >= 3 and <= 6 => 16, _ => 4 });
     }
 
     // --- the four preset piles laid for a fresh run ---
