@@ -84,10 +84,12 @@ public sealed class BunasTagetObj : Component
         if (deadFlg || GlobalParam.nowStep != GlobalParam.STEP.GAME || other.tag != "Coin") return;
         if (colder != null) colder.enabled = false;
         hitVec = transform.position;
-        StartCoroutine(Dead());
+        RunCoroutine(Dead());
         setting?.soundController?.SoundPlay(26);
         deadFlg = true;
     }
+
+    static readonly WaitForSeconds DropGap = new(0.1f);
 
     IEnumerator Dead()
     {
@@ -98,7 +100,7 @@ public sealed class BunasTagetObj : Component
             // a full field drops nothing more, and a skipped drop takes no time
             if (GlobalParam.instanceCoinNum >= GlobalParam.maxInstanceCoinNum) continue;
             DropOne(GetObjID());
-            yield return new WaitForSeconds(0.1f);
+            yield return DropGap;
         }
         Burst();
         Destroy(gameObject);
