@@ -20,6 +20,8 @@ static class JitterReserve
 
     static readonly FieldInfo? ArbiterPool = typeof(World).GetField("arbiterPool", Inst);
     static readonly FieldInfo? IslandPool = typeof(World).GetField("islandPool", Inst);
+    static readonly FieldInfo? InactivateIslands = typeof(World).GetField("inactivateIslands", Inst);
+    static readonly FieldInfo? MovedProxies = typeof(DynamicTree).GetField("movedProxies", Inst);
     static readonly FieldInfo? Arbiters = typeof(World).GetField("arbiters", Inst);
     static readonly FieldInfo? IslandBodies = typeof(Island).GetField("InternalBodies", Inst);
     static readonly FieldInfo? BodyContacts = typeof(JBody).GetField("InternalContacts", Inst);
@@ -44,7 +46,8 @@ static class JitterReserve
         }
         if (IslandPool?.GetValue(world) is Stack<Island> islandPool)
         {
-            islandPool.EnsureCapacity(islands);
+            // every body's island may come back to the pool when a pile merges
+            islandPool.EnsureCapacity(Math.Max(islands, bodies));
             while (islandPool.Count < islands)
             {
                 var island = new Island();
@@ -58,6 +61,10 @@ static class JitterReserve
                 d?.GetType().GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(d, [contacts / shards.Length * 2]);
         }
         if (typeof(World).GetField("handleToIsland", Inst)?.GetValue(world) is Dictionary<int, int> handleToIsland) handleToIsland.EnsureCapacity(bodies * 2);
+        // the islands falling asleep in one step, and the bodies that left their bounds in one
+        if (InactivateIslands?.GetValue(world) is Stack<(Island, bool)> asleep) asleep.EnsureCapacity(bodies);
+        if (MovedProxies?.GetValue(world.DynamicTree) is { } moved)
+            moved.GetType().GetMethod("EnsureCapacity", Inst, [typeof(int)])?.Invoke(moved, [bodies]);
         foreach (var (name, perContact) in WorldLists)
             if (typeof(World).GetField(name, Inst)?.GetValue(world) is IList list && list.GetType().GetProperty("Capacity") is { } capacity)
                 capacity.SetValue(list, Math.Max(perContact ? contacts : bodies, (int)capacity.GetValue(list)!));
@@ -95,6 +102,8 @@ static class JitterReserve
         Need(ArbiterPool?.FieldType == typeof(Stack<Arbiter>) && NewArbiter != null, "World.arbiterPool");
         Need(IslandPool?.FieldType == typeof(Stack<Island>), "World.islandPool");
         Need(IslandBodies?.FieldType == typeof(HashSet<JBody>), "Island.InternalBodies");
+        Need(InactivateIslands?.FieldType == typeof(Stack<(Island, bool)>), "World.inactivateIslands");
+        Need(MovedProxies?.FieldType.GetMethod("EnsureCapacity", Inst, [typeof(int)]) != null, "DynamicTree.movedProxies");
         Need(BodyContacts?.FieldType == typeof(HashSet<Arbiter>), "RigidBody.InternalContacts");
         Need(BodyConnections?.FieldType == typeof(List<JBody>), "RigidBody.InternalConnections");
         Need(Arbiters?.FieldType.GetField("dictionaries", Inst)?.FieldType.IsArray == true, "World.arbiters");

@@ -34,6 +34,13 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     Comparison<(int A, int B, bool Enter)>? deliveryOrder;
     /// <summary>Handed to every collision callback of a step in turn: good for the call only.</summary>
     readonly Collision collision = new(null!, default);
+    // bodies out of play kept for the next object whose shapes are of the same forms, handed out last in first out
+    readonly Dictionary<int, Stack<JBody>> parked = new();
+    readonly Stack<Entity> spareEntities = new();
+    readonly List<Collider> scratchColliders = new();
+    int parkSlot, parkedCount;
+    // a new body's damping, to give a reused one back
+    (float, float)? freshDamping;
     bool disposed;
 
     public PhysicsWorld()
@@ -53,6 +60,7 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         shapeOwner.EnsureCapacity(ReservedBodies);
         inWorld.EnsureCapacity(ReservedBodies);
         collidersById.EnsureCapacity(ReservedBodies);
+        spareEntities.EnsureCapacity(ReservedBodies);
     }
 
     [ThreadStatic] static bool threadReady;
@@ -76,14 +84,30 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
 
     internal sealed class Entity
     {
-        public required GameObject go;
+        public GameObject go = null!;
         public Rigidbody? rb;
-        public readonly List<Collider> colliders = new();
+        public readonly List<Collider> colliders = new(2);
         public JBody? body;
+        /// <summary>The forms of <see cref="body"/>'s shapes when it may be parked for reuse (see <see cref="FormsOf"/>).</summary>
+        public int? parkForms;
         public int shapeSignature = -1;
         public Vector3 scale, lastPos;
         public Quaternion lastRot;
         public bool kinematic, isDynamic;
+
+        /// <summary>Back to what a new entity is, keeping the list's room.</summary>
+        public void Clear()
+        {
+            go = null!;
+            rb = null;
+            colliders.Clear();
+            body = null;
+            parkForms = null;
+            shapeSignature = -1;
+            scale = lastPos = default;
+            lastRot = default;
+            kinematic = isDynamic = false;
+        }
     }
 
     public void Attach(Scene scene) { }
@@ -94,7 +118,8 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         var go = c.gameObject;
         if (!byObject.TryGetValue(go, out var e))
         {
-            e = new Entity { go = go };
+            e = spareEntities.Count > 0 ? spareEntities.Pop() : new Entity();
+            e.go = go;
             byObject[go] = e;
             entities.Add(e);
         }
@@ -160,7 +185,8 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
             bool wanted = !e.go.destroyQueued && e.go.activeInHierarchy && sig != 0;
             if (!wanted) { RemoveBody(e); continue; }
             var scale = e.go.transform.lossyScale;
-            if (e.body == null || sig != e.shapeSignature || scale != e.scale) Build(e, sig, scale);
+            if (e.body == null || sig != e.shapeSignature) Build(e, sig, scale);
+            else if (scale != e.scale && !Refit(e, scale)) Build(e, sig, scale);
             var body = e.body!;
             var t = e.go.transform;
             var pos = t.position;
@@ -189,16 +215,31 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         Vector3 keepV = Vector3.Zero, keepW = Vector3.Zero;
         if (e.body is { } old && e.isDynamic) { keepV = ToVector(old.Velocity); keepW = ToVector(old.AngularVelocity); }
         RemoveBody(e);
-        var b = world.CreateRigidBody();
-        JitterReserve.Body(b, ContactsPerBody * 2);
+        var rb = e.rb is { enabled: true } ? e.rb : null;
+        // only moving bodies come and go in play; a static one is made once
+        var forms = rb != null ? FormsOf(e.colliders, scale) : null;
+        var b = forms is { } f ? TakeParked(f) : null;
+        bool reused = b != null;
+        if (b == null)
+        {
+            b = NewBody();
+            foreach (var c in e.colliders)
+                if (c.enabled) b.AddShape(c.CreateShape(scale));
+        }
+        else
+        {
+            // shapes of the same forms, given this object's measures
+            int i = 0;
+            foreach (var c in e.colliders)
+                if (c.enabled) c.ShapeKey(scale).Refit(b.Shapes[i++]);
+        }
         b.Tag = e;
         Collider? first = null;
+        int shape = 0;
         foreach (var c in e.colliders)
         {
             if (!c.enabled) continue;
-            var shape = c.CreateShape(scale);
-            b.AddShape(shape);
-            shapeOwner[shape] = c;
+            shapeOwner[b.Shapes[shape++]] = c;
             inWorld.Add(c);
             c.entity = e;
             first ??= c;
@@ -213,7 +254,6 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         e.lastRot = t.rotation;
         b.Position = ToJ(e.lastPos);
         b.Orientation = ToJ(e.lastRot);
-        var rb = e.rb is { enabled: true } ? e.rb : null;
         if (rb == null)
         {
             b.MotionType = MotionType.Static;
@@ -222,6 +262,8 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         else
         {
             if (rb.mass > 0) b.SetMassInertia(rb.mass);
+            else if (reused) b.SetMassInertia();
+            if (reused && freshDamping is { } damping) b.Damping = damping;
             e.kinematic = rb.isKinematic;
             e.isDynamic = !rb.isKinematic;
             b.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -236,8 +278,125 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
             rb.body = b;
         }
         e.body = b;
+        e.parkForms = forms;
         e.shapeSignature = sig;
         e.scale = scale;
+    }
+
+    /// <summary>Gives the body's shapes their measures at a new scale in place (an object growing or shrinking makes none).</summary>
+    bool Refit(Entity e, Vector3 scale)
+    {
+        var b = e.body!;
+        var shapes = b.Shapes;
+        int i = 0;
+        foreach (var c in e.colliders)
+        {
+            if (!c.enabled) continue;
+            // a form that changed (an offset box come to the middle) is made anew; refitting keeps the forms
+            if (i >= shapes.Count || !c.ShapeKey(scale).Refit(shapes[i++])) return false;
+        }
+        var rb = e.rb is { enabled: true } ? e.rb : null;
+        if (rb is { mass: > 0 }) b.SetMassInertia(rb.mass);
+        else b.SetMassInertia();
+        e.scale = scale;
+        // the new bounds into the broadphase, the old contacts dropped, and what touches it woken
+        b.Position = b.Position;
+        return true;
+    }
+
+    JBody NewBody()
+    {
+        var b = world.CreateRigidBody();
+        freshDamping ??= b.Damping;
+        JitterReserve.Body(b, ContactsPerBody * 2);
+        return b;
+    }
+
+    /// <summary>
+    /// The forms of the shapes the enabled colliders make, in their order, as one number (a count and three bits a
+    /// shape), when the body is one that is parked for reuse: one to nine shapes. A parked body serves any object whose
+    /// shapes are of the same forms; their measures are refitted.
+    /// </summary>
+    static int? FormsOf(List<Collider> colliders, Vector3 scale)
+    {
+        int count = 0, forms = 0;
+        foreach (var c in colliders)
+        {
+            if (!c.enabled) continue;
+            if (count == MaxParkedShapes) return null;
+            forms |= c.ShapeKey(scale).Form << (4 + 3 * count);
+            count++;
+        }
+        return count > 0 ? forms | count : null;
+    }
+
+    const int MaxParkedShapes = 9;
+
+    JBody? TakeParked(int forms)
+    {
+        if (!parked.TryGetValue(forms, out var stack) || stack.Count == 0) return null;
+        parkedCount--;
+        return stack.Pop();
+    }
+
+    /// <summary>
+    /// Takes a body out of play for good until it is reused: static and asleep, with no contacts, far below the table
+    /// where nothing meets it, and without its entity so no contact, ray or callback can reach it.
+    /// </summary>
+    void Park(JBody b, int forms)
+    {
+        // static drops its island links and its motion; the contacts with moving bodies go now, waking those
+        b.MotionType = MotionType.Static;
+        foreach (var contact in b.Contacts) world.Remove(contact);
+        b.ClearContactCache();
+        // each its own spot, so parked bodies never overlap one another either
+        int slot = parkSlot++ & 0xffff;
+        b.Position = new JVector(ParkSpacing * (slot & 0xff), ParkDepth, ParkSpacing * (slot >> 8));
+        b.Orientation = JQuaternion.Identity;
+        b.Tag = null;
+        // alone in its island now (static bodies join none), so only it goes to sleep
+        if (b.Island.Bodies.Count == 1) world.ForceSleepIsland(b.Island);
+        else b.SetActivationState(false);
+        if (!parked.TryGetValue(forms, out var stack)) parked[forms] = stack = new Stack<JBody>(ParkedPerForms);
+        stack.Push(b);
+        parkedCount++;
+    }
+
+    const float ParkDepth = -10000f, ParkSpacing = 4f;
+    const int ParkedPerForms = 64;
+    // past this many the table has no use for more; they are removed as before
+    const int MaxParked = ReservedBodies;
+
+    /// <summary>
+    /// Makes parked bodies ahead for objects made like <paramref name="template"/> (its colliders and rigid body, active
+    /// or not), until <paramref name="count"/> of them wait, so the first of those objects in play make none.
+    /// Returns how many wait; objects without a rigid body get none (their bodies are made once and stay).
+    /// </summary>
+    public int Reserve(GameObject template, int count)
+    {
+        if (disposed || template.GetComponent<Rigidbody>() is not { enabled: true }) return 0;
+        scratchColliders.Clear();
+        foreach (var comp in template.ComponentList)
+            if (comp is Collider c) scratchColliders.Add(c);
+        var scale = template.transform.lossyScale;
+        if (FormsOf(scratchColliders, scale) is not { } forms)
+        {
+            scratchColliders.Clear();
+            return 0;
+        }
+        if (!parked.TryGetValue(forms, out var stack)) parked[forms] = stack = new Stack<JBody>(Math.Max(count, ParkedPerForms));
+        while (stack.Count < count && parkedCount < MaxParked)
+        {
+            var b = NewBody();
+            foreach (var c in scratchColliders)
+                if (c.enabled) b.AddShape(c.CreateShape(scale));
+            Park(b, forms);
+        }
+        scratchColliders.Clear();
+        while (spareEntities.Count < count) spareEntities.Push(new Entity());
+        // each parked body keeps the island it was made with: the pool gets its spares back
+        JitterReserve.World(world, ReservedBodies, ReservedBodies * ContactsPerBody, ReservedIslands);
+        return stack.Count;
     }
 
     void ApplyPending(Entity e, Rigidbody rb, JBody b, float dt)
@@ -311,30 +470,45 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
 
     void RemoveBody(Entity e)
     {
-        if (e.body == null) return;
-        foreach (var s in e.body.Shapes)
-            if (shapeOwner.Remove(s, out var c)) inWorld.Remove(c);
+        if (e.body is not { } b) return;
+        var shapes = b.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+            if (shapeOwner.Remove(shapes[i], out var c)) inWorld.Remove(c);
         // what rested on it must notice that it is gone
-        foreach (var other in e.body.Connections)
+        var connections = b.Connections;
+        for (int i = 0; i < connections.Count; i++)
+        {
+            var other = connections[i];
             if (other.MotionType == MotionType.Dynamic && !other.IsActive) other.SetActivationState(true);
-        world.Remove(e.body);
-        if (e.rb != null && e.rb.body == e.body) e.rb.body = null;
+        }
+        if (e.parkForms is { } forms && b.MotionType != MotionType.Static && parkedCount < MaxParked) Park(b, forms);
+        else world.Remove(b);
+        if (e.rb != null && e.rb.body == b) e.rb.body = null;
         e.body = null;
+        e.parkForms = null;
         e.shapeSignature = -1;
     }
 
     void Drop(Entity e)
     {
         RemoveBody(e);
-        foreach (var c in e.colliders) collidersById.Remove(c.physicsId);
+        foreach (var c in e.colliders)
+        {
+            collidersById.Remove(c.physicsId);
+            if (c.entity == e) c.entity = null;
+        }
         entities.Remove(e);
         byObject.Remove(e.go);
+        e.Clear();
+        spareEntities.Push(e);
     }
 
     // --- contacts, triggers and their callbacks ---
 
     bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
+        // a parked body has no entity: nothing may touch it
+        if (shapeA.RigidBody?.Tag == null || shapeB.RigidBody?.Tag == null) return false;
         var a = Owner(shapeA);
         var b = Owner(shapeB);
         if (a == null || b == null) return true;
@@ -498,6 +672,9 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         if (disposed) return;
         disposed = true;
         world.Dispose();
+        parked.Clear();
+        parkedCount = 0;
+        spareEntities.Clear();
     }
 
     internal static JVector ToJ(Vector3 v) => new(v.X, v.Y, v.Z);
