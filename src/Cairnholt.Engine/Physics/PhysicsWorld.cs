@@ -66,7 +66,7 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     [ThreadStatic] static bool threadReady;
 
     // a full table holds some 200 coins, each touching a handful of others, in a score of islands
-    const int ReservedBodies = 512, ContactsPerBody = 8, ReservedIslands = 128;
+    const int ReservedBodies = 512, ContactsPerBody = 8, ReservedIslands = 128, StaticContacts = ReservedBodies / 2;
 
     /// <summary>The Jitter2 world underneath, for measurements.</summary>
     public World Native => world;
@@ -256,6 +256,8 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         b.Orientation = ToJ(e.lastRot);
         if (rb == null)
         {
+            // a floor or a wall meets every coin on it; a static body links to none
+            JitterReserve.Body(b, StaticContacts, 0);
             b.MotionType = MotionType.Static;
             e.isDynamic = e.kinematic = false;
         }
@@ -308,7 +310,7 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     {
         var b = world.CreateRigidBody();
         freshDamping ??= b.Damping;
-        JitterReserve.Body(b, ContactsPerBody * 2);
+        JitterReserve.Body(b, ContactsPerBody * 2, ContactsPerBody * 2);
         return b;
     }
 
@@ -395,7 +397,7 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         scratchColliders.Clear();
         while (spareEntities.Count < count) spareEntities.Push(new Entity());
         // each parked body keeps the island it was made with: the pool gets its spares back
-        JitterReserve.World(world, ReservedBodies, ReservedBodies * ContactsPerBody, ReservedIslands);
+        JitterReserve.Islands(world, ReservedBodies, ReservedIslands);
         return stack.Count;
     }
 
