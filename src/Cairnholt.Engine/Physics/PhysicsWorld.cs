@@ -66,7 +66,7 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     [ThreadStatic] static bool threadReady;
 
     // a full table holds some 200 coins, each touching a handful of others, in a score of islands
-    const int ReservedBodies = 512, ContactsPerBody = 8, ReservedIslands = 128, StaticContacts = ReservedBodies / 2;
+    const int ReservedBodies = 512, ContactsPerBody = 8, ReservedIslands = 128, CrowdContacts = ReservedBodies / 2;
 
     /// <summary>The Jitter2 world underneath, for measurements.</summary>
     public World Native => world;
@@ -256,8 +256,6 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         b.Orientation = ToJ(e.lastRot);
         if (rb == null)
         {
-            // a floor or a wall meets every coin on it; a static body links to none
-            JitterReserve.Body(b, StaticContacts, 0);
             b.MotionType = MotionType.Static;
             e.isDynamic = e.kinematic = false;
         }
@@ -279,10 +277,19 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
             b.DeactivationThreshold = (th, th);
             rb.body = b;
         }
+        // a floor, a wall or the bar meets every coin on it (a static body links to none; a trigger touches none)
+        if (!e.isDynamic && Touches(e)) JitterReserve.Body(b, CrowdContacts, e.kinematic ? CrowdContacts : 0);
         e.body = b;
         e.parkForms = forms;
         e.shapeSignature = sig;
         e.scale = scale;
+    }
+
+    static bool Touches(Entity e)
+    {
+        foreach (var c in e.colliders)
+            if (c.enabled && !c.isTrigger) return true;
+        return false;
     }
 
     /// <summary>Gives the body's shapes their measures at a new scale in place (an object growing or shrinking makes none).</summary>
@@ -316,8 +323,8 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
 
     /// <summary>
     /// The forms of the shapes the enabled colliders make, in their order, as one number (a count and three bits a
-    /// shape), when the body is one that is parked for reuse: one to nine shapes. A parked body serves any object whose
-    /// shapes are of the same forms; their measures are refitted.
+    /// shape), when the body is one that is parked for reuse: up to nine shapes, or none (a moving object whose collider was
+    /// switched off). A parked body serves any object whose shapes are of the same forms; their measures are refitted.
     /// </summary>
     static int? FormsOf(List<Collider> colliders, Vector3 scale)
     {
@@ -329,7 +336,7 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
             forms |= c.ShapeKey(scale).Form << (4 + 3 * count);
             count++;
         }
-        return count > 0 ? forms | count : null;
+        return forms | count;
     }
 
     const int MaxParkedShapes = 9;
@@ -387,6 +394,9 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
             return 0;
         }
         if (!parked.TryGetValue(forms, out var stack)) parked[forms] = stack = new Stack<JBody>(Math.Max(count, ParkedPerForms));
+        // a new body takes an island from the pool, and keeps it while parked; a pile merging in play may then grow
+        // any of them, so each comes with room, and the pool keeps its spares
+        JitterReserve.Islands(world, ReservedBodies, ReservedIslands + Math.Max(0, count - stack.Count));
         while (stack.Count < count && parkedCount < MaxParked)
         {
             var b = NewBody();
@@ -396,8 +406,6 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         }
         scratchColliders.Clear();
         while (spareEntities.Count < count) spareEntities.Push(new Entity());
-        // each parked body keeps the island it was made with: the pool gets its spares back
-        JitterReserve.Islands(world, ReservedBodies, ReservedIslands);
         return stack.Count;
     }
 
