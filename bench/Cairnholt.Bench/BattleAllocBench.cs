@@ -57,14 +57,19 @@ public static class BattleAllocBench
         var ledger = host.Ledger = new AllocationLedger();
         var bytes = new long[Frames];
         bool log = Environment.GetEnvironmentVariable("CAIRNHOLT_ALLOC_LOG") == "1";
+        int markFrame = int.TryParse(Environment.GetEnvironmentVariable("CAIRNHOLT_ALLOC_MARK"), out int m) ? m : -1;
         int madeInPlay = 0, shots = 0;
         // what the battle did (where every coin lies, the room, both sides' hit points), to see it plays the same
         ulong play = 14695981039346656037UL;
         string? firstMade = null;
         for (int frame = 1; frame <= Frames; frame++)
         {
+            // with CAIRNHOLT_ALLOC_MARK=N the trace is cut to frame N alone
+            if (frame == markFrame || frame == markFrame + 1) GC.KeepAlive(new PlayMarker());
             if (frame == Skip + 1)
             {
+                // marks where play begins in a runtime trace of the allocations
+                if (markFrame < 0) GC.KeepAlive(new PlayMarker());
                 ledger.Clear();
                 if (log) ledger.Log = new(100000);
             }
@@ -97,6 +102,7 @@ public static class BattleAllocBench
             if (log && bytes[frame - 1] > ledger.Charged - chargedBefore)
                 Console.WriteLine($"frame {frame}: {bytes[frame - 1]} B, {bytes[frame - 1] - (ledger.Charged - chargedBefore)} unnamed");
         }
+        if (markFrame < 0) GC.KeepAlive(new PlayMarker());
         if (shots == 0) throw new InvalidOperationException("the battle never came to play: " + GlobalParam.nowStep);
 
         var counted = bytes.AsSpan(Skip).ToArray();
@@ -116,3 +122,6 @@ public static class BattleAllocBench
         Console.WriteLine("       still allocating, frames by source: " + string.Join(", ", top) + (unnamed > 0 ? $", elsewhere {unnamed} B" : ""));
     }
 }
+
+/// <summary>Made at the first and after the last counted frame, so a runtime allocation trace can be cut to play.</summary>
+sealed class PlayMarker;

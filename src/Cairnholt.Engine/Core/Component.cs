@@ -22,6 +22,13 @@ public abstract class Component
 
     internal void Attach(GameObject go) => owner = go;
 
+    /// <summary>A reused copy lives its whole life again: awake, enabled and started anew.</summary>
+    internal virtual void ClearForReuse()
+    {
+        awoken = started = destroyed = enabledCalled = false;
+        enabledFlag = true;
+    }
+
     public bool enabled
     {
         get => enabledFlag;

@@ -7,7 +7,7 @@ public sealed class GameObject
 {
     static int lastId;
 
-    public int id { get; } = Interlocked.Increment(ref lastId);
+    public int id { get; private set; } = Interlocked.Increment(ref lastId);
     public string name;
     public string tag = "Untagged";
     public int layer;
@@ -18,6 +18,10 @@ public sealed class GameObject
     bool activeFlag = true;
     internal bool destroyed, destroyQueued;
     internal bool kept;
+    /// <summary>The template that made this copy, when it takes its destroyed copies back.</summary>
+    internal Prefab? source;
+    /// <summary>The template whose builder made this child; only a copy with nothing but its own children goes back.</summary>
+    internal Prefab? partOf;
 
     // objects are made by Scene.Create, the one way to make one, so each lands in a scene the maker chose
     internal GameObject(string name, Scene? scene)
@@ -183,15 +187,22 @@ public sealed class GameObject
     }
 
     /// <summary>Tears the object and its children down now (the host calls this at the end of the frame).</summary>
-    internal void DestroyNow()
+    internal void DestroyNow() => DestroyNow(attached: false);
+
+    /// <param name="attached">
+    /// a child of a copy going back to its template: torn down as well, but left under its parent to come back with it
+    /// </param>
+    void DestroyNow(bool attached)
     {
         if (destroyed) return;
-        // each child takes itself off the list
+        var home = scene;
+        bool shelve = attached || (source != null && home is { unloading: false } && !kept && OnlyPartsOf(source));
+        // each child takes itself off the list, unless it goes back with this one
         int kids = transform.children.Count;
         if (kids > 0)
         {
             var children = RentCopy(transform.children);
-            for (int i = 0; i < kids; i++) children[i].gameObject.DestroyNow();
+            for (int i = 0; i < kids; i++) children[i].gameObject.DestroyNow(shelve);
             GiveBack(children);
         }
         int n = components.Count;
@@ -207,12 +218,83 @@ public sealed class GameObject
             var c = copy[i];
             c.destroyed = true;
             if (c.awoken) c.CallOnDestroy();
-            Host.CurrentOrNull?.Forget(c);
+            // a copy going back to its template keeps its delayed calls' delegates: the same component needs them again
+            Host.CurrentOrNull?.Forget(c, keepCalls: shelve);
         }
         GiveBack(copy);
-        transform.parent?.children.Remove(transform);
-        scene?.Remove(this);
+        if (!attached) transform.parent?.children.Remove(transform);
+        if (shelve)
+        {
+            // the scene's systems let go of it now (its body, its tweens), as it may be back before they would notice
+            for (int i = 0; i < components.Count; i++) home?.ComponentRemoved(components[i]);
+            Host.CurrentOrNull?.Unqueue(this);
+        }
+        home?.Remove(this);
         Host.CurrentOrNull?.Unkeep(this);
+        if (shelve && !attached) source!.Shelve(this, home!);
+    }
+
+    /// <summary>
+    /// Brings a destroyed copy back as a new object in <paramref name="into"/>, its children with it: new ids, a fresh
+    /// root transform, every component to live its life again. The template's reset puts the settings back before the
+    /// scene sees it.
+    /// </summary>
+    internal void Revive(Scene into, Action<GameObject> reset)
+    {
+        Renew(root: true);
+        reset(this);
+        Enter(into);
+        Wake();
+    }
+
+    bool OnlyPartsOf(Prefab template)
+    {
+        for (int i = 0; i < transform.children.Count; i++)
+        {
+            var child = transform.children[i].gameObject;
+            if (child.partOf != template || !child.OnlyPartsOf(template)) return false;
+        }
+        return true;
+    }
+
+    internal void MarkPartsOf(Prefab template)
+    {
+        for (int i = 0; i < transform.children.Count; i++)
+        {
+            var child = transform.children[i].gameObject;
+            child.partOf = template;
+            child.MarkPartsOf(template);
+        }
+    }
+
+    void Renew(bool root)
+    {
+        id = Interlocked.Increment(ref lastId);
+        destroyed = destroyQueued = false;
+        activeFlag = true;
+        var parent = transform.parent;
+        for (int i = 0; i < components.Count; i++) components[i].ClearForReuse();
+        if (!root) transform.Reattach(parent);
+        for (int i = 0; i < transform.children.Count; i++) transform.children[i].gameObject.Renew(root: false);
+    }
+
+    void Enter(Scene into)
+    {
+        into.Add(this);
+        if (transform.parent != null) into.RootStateChanged(this);
+        for (int i = 0; i < transform.children.Count; i++) transform.children[i].gameObject.Enter(into);
+    }
+
+    void Wake()
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.destroyed || !activeInHierarchy) continue;
+            Wake(c);
+            if (c.enabled && !c.enabledCalled && activeInHierarchy) { c.enabledCalled = true; c.CallOnEnable(); }
+        }
+        for (int i = 0; i < transform.children.Count; i++) transform.children[i].gameObject.Wake();
     }
 
     // --- statics that work on the running host ---

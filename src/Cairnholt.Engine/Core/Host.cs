@@ -53,8 +53,9 @@ public sealed class Host : IDisposable
     public string DataPath { get; }
 
     readonly List<GameObject> kept = new();
-    readonly List<(GameObject Obj, float Due)> destroyQueue = new();
-    readonly List<GameObject> destroyBuffer = new();
+    // room for a busy battle's pending destroys (effects wait out their time), so queuing one makes nothing
+    readonly List<(GameObject Obj, float Due)> destroyQueue = new(256);
+    readonly List<GameObject> destroyBuffer = new(256);
     readonly Queue<PointerEvent> pointerQueue = new();
     readonly Queue<KeyCode> keyQueue = new();
     readonly List<IPointerSink> pointerSinks = new();
@@ -129,9 +130,17 @@ public sealed class Host : IDisposable
         destroyQueue.Add((obj, Time.time + Math.Max(0f, delay)));
     }
 
-    internal void Forget(Component c)
+    /// <summary>Drops the object's pending destroys: a copy taken back by its template must not be destroyed again later.</summary>
+    internal void Unqueue(GameObject obj)
     {
-        Invoker.Forget(c);
+        for (int i = destroyQueue.Count - 1; i >= 0; i--)
+            if (destroyQueue[i].Obj == obj) destroyQueue.RemoveAt(i);
+    }
+
+    internal void Forget(Component c, bool keepCalls = false)
+    {
+        if (keepCalls) Invoker.Cancel(c, null);
+        else Invoker.Forget(c);
         Coroutines.Forget(c);
     }
 

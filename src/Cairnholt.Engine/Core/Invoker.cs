@@ -72,6 +72,28 @@ public sealed class Invoker
         withCalls.Add(target);
     }
 
+    static readonly HashSet<Type> learned = new();
+
+    /// <summary>
+    /// Looks up, once for each type, every method of a component that a delayed call can name, so the first call of one
+    /// in play finds it without a lookup (the runtime's own lookup makes tables the first time). The scene calls it
+    /// for every component added.
+    /// </summary>
+    internal static void Learn(Type type)
+    {
+        lock (lookup)
+        {
+            if (!learned.Add(type)) return;
+            // the most derived declaration of a name wins, as in a lookup by name
+            for (var t = type; t != null; t = t.BaseType)
+                foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (m.ReturnType == typeof(void) && !m.IsGenericMethodDefinition && m.GetParameters().Length == 0)
+                        lookup.TryAdd((type, m.Name), m);
+        }
+        // and its statics are set up now, not at their first use in play (outside the lock: a type's setup may call in)
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+    }
+
     static MethodInfo? Resolve(Type type, string name)
     {
         lock (lookup)

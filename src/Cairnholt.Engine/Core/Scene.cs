@@ -10,6 +10,7 @@ public sealed class Scene
     // the systems among the services, in the order they were made; the host steps them every frame
     readonly List<ISceneSystem> systems = new();
     internal readonly List<Component> newComponents = new();
+    internal bool unloading;
 
     public Scene(string name) => this.name = name;
 
@@ -60,6 +61,7 @@ public sealed class Scene
 
     internal void ComponentAdded(Component c)
     {
+        Invoker.Learn(c.GetType());
         newComponents.Add(c);
         for (int i = 0; i < systems.Count; i++) systems[i].ComponentAdded(c);
     }
@@ -92,6 +94,7 @@ public sealed class Scene
 
     internal void Unload()
     {
+        unloading = true;
         foreach (var go in all.ToArray())
             if (go.transform.parent == null) go.DestroyNow();
         foreach (var s in systems) s.Dispose();

@@ -18,6 +18,9 @@ public class Transform : Component
     }
 
     public int childCount => children.Count;
+
+    /// <summary>Room for this many children, so a parent that gathers many in play (the coins' field) grows nothing then.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
     public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
 
@@ -63,6 +66,19 @@ public class Transform : Component
         var s = lossyScale;
         var local = Vector3.Transform(p - position, Quaternion.Inverse(rotation));
         return new Vector3(s.X == 0 ? 0 : local.X / s.X, s.Y == 0 ? 0 : local.Y / s.Y, s.Z == 0 ? 0 : local.Z / s.Z);
+    }
+
+    /// <summary>A reused child keeps its place under the parent it came back with.</summary>
+    internal void Reattach(Transform? parent) => parentT = parent;
+
+    internal override void ClearForReuse()
+    {
+        base.ClearForReuse();
+        parentT = null;
+        localPos = Vector3.Zero;
+        localRot = Quaternion.Identity;
+        localScl = Vector3.One;
+        awoken = true;
     }
 
     public void Translate(Vector3 by) => localPos += by;

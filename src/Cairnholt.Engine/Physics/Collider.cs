@@ -29,6 +29,16 @@ public abstract class Collider : Component
     internal RigidBodyShape CreateShape(Vector3 scale) => ShapeKey(scale).Create();
 
     protected override void Awake() => gameObject.scene?.GetSystem<PhysicsWorld>();
+
+    internal override void ClearForReuse()
+    {
+        base.ClearForReuse();
+        isTrigger = false;
+        friction = 0.4f;
+        bounciness = 0f;
+        physicsId = -1;
+        entity = null;
+    }
 }
 
 /// <summary>

@@ -101,4 +101,20 @@ public sealed class Rigidbody : Component
     public void Sleep() { if (body != null) body.SetActivationState(false); }
 
     protected override void Awake() => gameObject.scene?.GetSystem<PhysicsWorld>();
+
+    internal override void ClearForReuse()
+    {
+        base.ClearForReuse();
+        mass = 1f;
+        drag = 0f;
+        angularDrag = 0.05f;
+        useGravity = true;
+        isKinematic = false;
+        sleepThreshold = 0.1f;
+        body = null;
+        pendingLinear = pendingAngular = pendingTorque = Vector3.Zero;
+        setVelocity = setAngularVelocity = moveTarget = null;
+        rotateTarget = null;
+        wake = false;
+    }
 }

@@ -16,7 +16,11 @@ public sealed class TweenSystem : ISceneSystem
     /// <summary>Kills every tween working on <paramref name="target"/>.</summary>
     public void Kill(object target, bool complete = false)
     {
-        foreach (var t in playing.ToArray()) if (t.target == target) t.Kill(complete);
+        // over a kept copy: a kill may start or stop others, and an object going in play must make nothing
+        int n = playing.Count;
+        var copy = CopyPool<Tween>.Rent(playing);
+        for (int i = 0; i < n; i++) if (copy[i].target == target) copy[i].Kill(complete);
+        CopyPool<Tween>.Return(copy, n);
     }
 
     public void Attach(Scene owner) => scene = owner;
@@ -25,7 +29,7 @@ public sealed class TweenSystem : ISceneSystem
     {
         // also called when a kept object moves to the next scene; its tweens move with it on Dispose
         if (!c.IsDestroyed) return;
-        foreach (var t in playing.ToArray()) if (t.target == c) t.Kill();
+        Kill(c);
     }
     public void FixedStep(float dt) { }
 

@@ -32,6 +32,21 @@ public sealed class BunasTagetObj : Component
     float leftFor;
     Vector3 fullScale = Vector3.One;
 
+    /// <summary>A new target: its parts and reach, nothing of a former showing.</summary>
+    internal void Renew(Rigidbody body, Collider trigger, Prefab burst, float reach)
+    {
+        rb = body;
+        colder = trigger;
+        deadEff = burst;
+        moveSpeed = reach;
+        setting = null;
+        timeTracker = addPos = leftFor = 0f;
+        originalPos = hitVec = Vector3.Zero;
+        deadFlg = leaving = false;
+        dropNum = loopCount = 0;
+        fullScale = Vector3.One;
+    }
+
     protected override void Start()
     {
         float reach = Math.Abs(moveSpeed);
@@ -108,14 +123,20 @@ public sealed class BunasTagetObj : Component
         if (deadEff == null) return;
         var pool = setting?.Pool;
         var layer = setting?.damageCanvas;
-        var eff = deadEff.Instantiate(transform.position, transform.rotation, layer);
+        // from the battle's shelf of effects when there is one: a burst makes nothing new
+        GameObject eff;
+        if (setting?.effects is { } shelf) eff = shelf.Show(deadEff, transform.position, layer, 2f);
+        else
+        {
+            eff = deadEff.Instantiate(transform.position, transform.rotation, layer);
+            Destroy(eff, 2f);
+        }
         if (eff.GetComponent<RectTransform>() is { } rt && pool?.worldCamera is { } cam)
         {
             var at = cam.WorldToScreenPoint(transform.position);
             rt.position = new Vector2(at.X, at.Y);
             eff.transform.rotation = Quaternion.Identity;
         }
-        Destroy(eff, 2f);
     }
 
     /// <summary>The kind of one drop: boxes, jewels and gems, coins or potions.</summary>
@@ -140,9 +161,16 @@ public sealed class BunasTagetObj : Component
     /// <summary>The time-out: the target stops its sparkle, shrinks away and is removed 2 s later.</summary>
     public void DestroyObj()
     {
-        foreach (var s in gameObject.GetComponentsInChildren<Spinner>(true)) s.enabled = false;
+        StopSpinners(transform);
         leaving = true;
         Invoke(nameof(RemoveAfterTimeOut), 2f);
+    }
+
+    // by hand, not a list of them: a time-out in play makes nothing
+    static void StopSpinners(Transform t)
+    {
+        if (t.gameObject.GetComponent<Spinner>() is { } s) s.enabled = false;
+        for (int i = 0; i < t.childCount; i++) StopSpinners(t.GetChild(i));
     }
 
     void RemoveAfterTimeOut()

@@ -37,6 +37,21 @@ public sealed class CoinEffect : Component
     /// <summary>True once the object has been caught, lost or cleared away; it must not act again.</summary>
     public bool IsRemoved => removed;
 
+    /// <summary>
+    /// Back to a new object of a kind: the template takes destroyed copies back and hands them out again. The old save
+    /// record may still sit in the save map (marked removed), so a reused copy gets a record of its own.
+    /// </summary>
+    internal void Renew(int kind, CoinData? record)
+    {
+        coinValue = kind;
+        setting = null;
+        typeOfCoin = Effect.RegularCoin;
+        didLand = false;
+        coinShopItemPrice = 1;
+        removed = false;
+        if (record != null) coinData = record;
+    }
+
     protected override void Start()
     {
         if (string.IsNullOrEmpty(coinData.id))
@@ -44,7 +59,7 @@ public sealed class CoinEffect : Component
             coinData.coinValue = coinValue;
             coinData.typeOfCoin = (CoinData.Effect)typeOfCoin;
             coinData.objectName = name;
-            coinData.id = Guid.NewGuid().ToString();
+            coinData.id = setting?.saveManager?.records.NewId() ?? Guid.NewGuid().ToString();
         }
         else
         {

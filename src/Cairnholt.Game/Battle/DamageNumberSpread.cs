@@ -22,12 +22,14 @@ public sealed class DamageNumberSpread
         this.maxRise = maxRise;
     }
 
+    static readonly Predicate<FloatingNumber> Gone = n => !n.Alive;
+
     /// <summary>The numbers of this side still on screen, oldest first.</summary>
     public IReadOnlyList<FloatingNumber> Live
     {
         get
         {
-            live.RemoveAll(n => !n.Alive);
+            live.RemoveAll(Gone);
             return live;
         }
     }

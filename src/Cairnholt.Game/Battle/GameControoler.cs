@@ -17,6 +17,8 @@ public sealed class GameControoler : Component, IPictureSource
     public bool WaitFlg;
     public float waitAttTime;
     public Prefab? bunasEnemy;
+    /// <summary>The burst a beaten bonus target leaves; the effects shelf keeps a copy ready.</summary>
+    public Prefab? bunasDeadEff;
     public bool bunasEnemyInstanceFlg;
     public float bunasEnemyCheckAddTime;
     public float bunasEnemyCheckTime = 2.0f;

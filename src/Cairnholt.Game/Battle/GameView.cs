@@ -106,14 +106,15 @@ public sealed class GameView : Component, IPictureSource
 
     /// <summary>
     /// Hidden copies of the effects this battle can play, made before play: each lasts two seconds, and a run of catches
-    /// with the whole party striking after each shows a slot's hit a dozen times over.
+    /// with the whole party striking after each shows a slot's hit more than a dozen times over.
     /// </summary>
     void PrepareEffects()
     {
         if (Setting is not { } hub) return;
         var parent = hub.battleFanction?.effPos.ElementAtOrDefault(1)?.transform.parent;
-        foreach (var template in ReachableEffects()) hub.effects.Prepare(template, 12, parent);
-        hub.effects.Prepare(hub.battleFanction?.healEff, 1, parent);
+        foreach (var template in ReachableEffects()) hub.effects.Prepare(template, 16, parent);
+        hub.effects.Prepare(hub.battleFanction?.healEff, 2, parent);
+        hub.effects.Prepare(hub.gameControoler?.bunasDeadEff, 1, hub.damageCanvas);
         if (hub.skillControoler is { } skills)
             foreach (var ailment in skills.jyoutaiijyouEff) hub.effects.Prepare(ailment, 1, parent);
     }

@@ -18,6 +18,18 @@ public sealed class SaveManager : Component
     /// <summary>Where a lost object goes, as if it had fallen off the side; set by the table.</summary>
     public CoinDestroyer? strayDropOut;
 
+    /// <summary>Save records and ids for new field objects, made ahead so a shot makes none.</summary>
+    public readonly CoinRecords records = new();
+
+    // more than a room's shots and drops
+    const int RecordsAhead = 256;
+
+    protected override void Awake()
+    {
+        records.Fill(RecordsAhead);
+        savedCoins.EnsureCapacity(RecordsAhead);
+    }
+
     /// <summary>
     /// The table's volume in play-field coordinates: the table, the air over it, and the catchers and drop-outs around
     /// and under it. An object outside it can never come back into play, so it is lost, and no save holds one.
@@ -37,6 +49,7 @@ public sealed class SaveManager : Component
         {
             coinPreloadedTable[GetStatObjNum()]?.SetActive(false);
             savedCoins = VellumSerialize.Load(key) ?? new Dictionary<string, CoinData>(StringComparer.Ordinal);
+            savedCoins.EnsureCapacity(RecordsAhead);
             foreach (var record in savedCoins.Values)
             {
                 if (record.coinValue == -1) continue;
@@ -86,7 +99,11 @@ public sealed class SaveManager : Component
     public void SaveDataReflesh()
     {
         GlobalParam.instanceCoinNum = 0;
+        // the records of objects that left the field are held by nothing else once the map lets go of them
+        foreach (var record in savedCoins.Values)
+            if (record.coinValue == -1) records.Retire(record);
         savedCoins.Clear();
+        records.Fill(RecordsAhead);
         foreach (var tagName in new[] { "Coin", "TorejyarBox" })
             foreach (var obj in GameObject.FindGameObjectsWithTag(tagName))
                 if (obj.GetComponent<CoinEffect>() is { IsRemoved: false } effect) effect.AddCoinData();

@@ -41,9 +41,23 @@ public static partial class BattleScene
     public static Refs? Last { get => last; private set => last = value; }
     [ThreadStatic] static Refs? last;
 
+    /// <summary>
+    /// The statics the battle first touches in play (the tables' columns, the damage numbers' spread) are set up while it
+    /// loads, so the first catch or hit makes nothing. The components' own are set up as they are added.
+    /// </summary>
+    static void ReadyStatics()
+    {
+        foreach (var type in StaticsInPlay.Value) System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+    }
+
+    static readonly Lazy<Type[]> StaticsInPlay = new(() =>
+        typeof(ITableColumn).Assembly.GetTypes().Where(t => t.IsValueType && typeof(ITableColumn).IsAssignableFrom(t))
+            .Append(typeof(DamageNumberSpread)).ToArray());
+
     public static void Build(Scene scene)
     {
         if (!Prefs.HasKey("GameDataInstance")) GetState.GameDataInstance();
+        ReadyStatics();
 
         // The sound service first: its set-up must run before the other components start.
         var sound = SceneSound.Build(scene, Name);

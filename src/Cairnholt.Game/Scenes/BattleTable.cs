@@ -112,6 +112,8 @@ public static class BattleTable
 
         var playField = scene.Create("CoinsPlayField", root.transform);
         playField.tag = "CoinsPlayField";
+        // every object on the table lives under it
+        playField.transform.ReserveChildren(512);
 
         // the base: thick, so a fast coin never passes through it
         var baseObj = Solid(scene, root, "TableBase", "Floor", new Vector3(TableLength / 2, -0.25f, 0), new Vector3(TableLength, 0.5f, 2 * HalfWidth), Felt, FeltEdge);
@@ -190,13 +192,13 @@ public static class BattleTable
             drops[i] = p.transform;
         }
 
-        var templates = CoinTemplates();
         var carrier = new Prefab("ObjInstance", s => { var go = s.Create("ObjInstance"); go.AddComponent<ObjInstance>(); return go; });
 
         var managers = scene.Create("CoinMachine");
         var saveManager = managers.AddComponent<SaveManager>();
         var coinManager = managers.AddComponent<CoinManager>();
         var shooter = managers.AddComponent<CoinShoter>();
+        var templates = CoinTemplates(saveManager.records);
         coinManager.allSpawnableCoinsItems = templates.ToArray<Prefab?>();
         coinManager.objectDropPos = drops.ToArray<Transform?>();
         coinManager.instanceObj_Obj = carrier;
@@ -211,6 +213,7 @@ public static class BattleTable
 
         var piles = PresetPiles(scene, root, templates);
         saveManager.coinPreloadedTable = piles.ToArray<GameObject?>();
+        StockTemplates(templates);
 
         return new BattleTableRefs
         {
@@ -261,64 +264,72 @@ public static class BattleTable
         "Jewel", "LargeJewel", "Gem", "Potion_Heal", "Potion_LargeHeal", "Potion_Paralysis", "Potion_Seal", "Potion_Poison", "Bomb",
     };
 
-    static Prefab[] CoinTemplates()
+    static Prefab[] CoinTemplates(CoinRecords records)
     {
         var list = new Prefab[16];
         for (int k = 0; k < 16; k++)
         {
             int kind = k;
-            list[k] = new Prefab(TemplateNames[k], s => MakeObject(s, kind)) { pictures = new[] { GameArt.CoinTop(kind) } };
+            list[k] = new Prefab(TemplateNames[k], s => MakeObject(s, kind, records))
+            {
+                pictures = new[] { GameArt.CoinTop(kind) },
+                reset = go => Configure(go, kind, records, true),
+            };
         }
         return list;
     }
 
-    static GameObject MakeObject(Scene scene, int kind)
+    static GameObject MakeObject(Scene scene, int kind, CoinRecords records)
     {
         var go = scene.Create(TemplateNames[kind]);
+        go.AddComponent<ShapeRenderer>();
+        go.AddComponent<Rigidbody>();
+        switch (kind)
+        {
+            case 1 or 2 or 9: go.AddComponent<BoxCollider>(); break;
+            case 15: go.AddComponent<SphereCollider>(); break;
+            default: go.AddComponent<CylinderCollider>(); break;
+        }
+        go.AddComponent<CoinEffect>();
+        Configure(go, kind, records, false);
+        return go;
+    }
+
+    /// <summary>Everything a field object of a kind is set to: a new one and one taken back for reuse alike.</summary>
+    static void Configure(GameObject go, int kind, CoinRecords records, bool reused)
+    {
         go.tag = kind is 1 or 2 ? "TorejyarBox" : "Coin";
         go.layer = CoinLayer;
-        var look = go.AddComponent<ShapeRenderer>();
+        var look = go.GetComponent<ShapeRenderer>()!;
         look.color = GameArt.CoinColor(kind);
         look.rimColor = GameArt.CoinRimColor(kind);
         look.topSprite = GameArt.CoinTop(kind);
-        var rb = go.AddComponent<Rigidbody>();
+        var rb = go.GetComponent<Rigidbody>()!;
         rb.mass = CoinMass;
         rb.drag = 0.1f;
         rb.angularDrag = 0.8f;
-        Collider col;
-        switch (kind)
+        var col = go.GetComponent<Collider>()!;
+        switch (col)
         {
-            case 1 or 2:
-            {
-                var box = go.AddComponent<BoxCollider>();
+            case BoxCollider box when kind is 1 or 2:
                 box.size = new Vector3(0.34f, 0.26f, 0.46f);
                 look.kind = ShapeKind.Chest;
                 look.size = box.size;
                 rb.mass = CoinMass * 2;
-                col = box;
                 break;
-            }
-            case 9:
-            {
-                var box = go.AddComponent<BoxCollider>();
+            case BoxCollider box:
                 box.size = new Vector3(0.2f, 0.2f, 0.2f);
                 look.kind = ShapeKind.Crystal;
                 look.size = box.size;
                 go.transform.rotation = MathUtil.Euler(0, 45, 0);
-                col = box;
                 break;
-            }
-            case 15:
-            {
-                var ball = go.AddComponent<SphereCollider>();
+            case SphereCollider ball:
                 ball.radius = 0.16f;
                 look.kind = ShapeKind.Sphere;
                 look.size = new Vector3(0.32f);
                 rb.angularDrag = 3f;
-                col = ball;
                 break;
-            }
-            default:
+            case CylinderCollider cyl:
             {
                 var (radius, height) = kind switch
                 {
@@ -327,19 +338,26 @@ public static class BattleTable
                     >= 10 => (0.12f, 0.3f),
                     _ => (CoinRadius, CoinHeight),
                 };
-                var cyl = go.AddComponent<CylinderCollider>();
                 cyl.radius = radius;
                 cyl.height = height;
                 look.kind = kind switch { 7 or 8 => ShapeKind.Gem, >= 10 => ShapeKind.Bottle, _ => ShapeKind.Cylinder };
                 look.size = new Vector3(radius * 2, height, radius * 2);
-                col = cyl;
                 break;
             }
         }
         col.friction = 0.35f;
-        var effect = go.AddComponent<CoinEffect>();
-        effect.coinValue = kind;
-        return go;
+        go.GetComponent<CoinEffect>()!.Renew(kind, reused ? records.Take() : null);
+    }
+
+    /// <summary>
+    /// Spare copies made while the battle loads, so the objects of the first shots and drops are taken from the shelf;
+    /// later ones are the copies that left the field. Shots are mostly normal coins, so there are as many of those as
+    /// the table holds objects; now and then an element coin, and the floor's drops.
+    /// </summary>
+    static void StockTemplates(Prefab[] templates)
+    {
+        for (int k = 0; k < templates.Length; k++)
+            templates[k].Stock(k switch { 0 => GlobalParam.maxInstanceCoinNum, >= 3 and <= 6 => 16, _ => 8 });
     }
 
     // --- the four preset piles laid for a fresh run ---

@@ -1,0 +1,38 @@
+namespace Cairnholt.Game;
+
+/// <summary>
+/// Save records and ids for new field objects. Records come back once the save map lets go of them; ids are never
+/// handed out twice. Both are made ahead, between rooms, so an object made in play makes neither.
+/// </summary>
+public sealed class CoinRecords
+{
+    readonly Stack<CoinData> spare = new();
+    readonly Stack<string> ids = new();
+
+    public int SpareRecords => spare.Count;
+    public int SpareIds => ids.Count;
+
+    public CoinData Take() => spare.Count > 0 ? spare.Pop() : new CoinData();
+
+    public string NewId() => ids.Count > 0 ? ids.Pop() : Guid.NewGuid().ToString();
+
+    /// <summary>A record nothing refers to any more, cleared for the next object.</summary>
+    public void Retire(CoinData record)
+    {
+        record.posX = record.posY = record.posZ = 0f;
+        record.rotX = record.rotY = record.rotZ = 0f;
+        record.rotW = 1f;
+        record.coinValue = 0;
+        record.typeOfCoin = default;
+        record.id = "";
+        record.objectName = "";
+        spare.Push(record);
+    }
+
+    /// <summary>Tops both up to <paramref name="count"/>.</summary>
+    public void Fill(int count)
+    {
+        while (spare.Count < count) spare.Push(new CoinData());
+        while (ids.Count < count) ids.Push(Guid.NewGuid().ToString());
+    }
+}

@@ -1,0 +1,79 @@
+using Cairnholt.Engine;
+using Cairnholt.Game;
+using static Cairnholt.Game.GlobalParam;
+
+namespace Cairnholt.Tests.Battle;
+
+/// <summary>Field objects that left the table come back for later shots; their save records and ids stay sound.</summary>
+public class CoinReuseTests
+{
+    static IEnumerable<CoinEffect> Field() =>
+        GameObject.FindGameObjectsWithTag("Coin").Concat(GameObject.FindGameObjectsWithTag("TorejyarBox"))
+            .Select(o => o.GetComponent<CoinEffect>()!).Where(e => !e.IsRemoved);
+
+    [Fact]
+    public void A_reused_coin_has_its_own_record_and_a_new_id_and_the_save_holds_only_the_field()
+    {
+        using var f = new BattleFixture(seed: 5);
+        var r = f.StartInPlay();
+        var template = r.table.templates[0];
+        var gone = Field().First(e => e.coinValue == 0);
+        var goneRecord = gone.coinData;
+        string goneId = goneRecord.id;
+        gone.removeCoin();
+        f.Tick();
+        Assert.Equal(-1, r.table.saveManager.savedCoins[goneId].coinValue);
+
+        var back = template.Instantiate(BattleTable.TapAreaCentre, (Transform?)null);
+        var effect = back.GetComponent<CoinEffect>()!;
+        Assert.Same(gone, effect);
+        Assert.False(effect.IsRemoved);
+        Assert.False(effect.didLand);
+        Assert.Null(effect.setting);
+        effect.setting = Field().First(e => e != effect).setting;
+        Assert.NotSame(goneRecord, effect.coinData);
+        f.Tick();
+        Assert.NotEqual(goneId, effect.coinData.id);
+        Assert.Equal(0, effect.coinData.coinValue);
+        Assert.Same(effect.coinData, r.table.saveManager.savedCoins[effect.coinData.id]);
+        // the removed record still says removed until the room's save lets go of it
+        Assert.Equal(-1, r.table.saveManager.savedCoins[goneId].coinValue);
+
+        r.table.saveManager.SaveDataReflesh();
+        var saved = VellumSerialize.Load(SaveManager.SaveKey)!;
+        var live = Field().ToList();
+        Assert.Equal(live.Count, saved.Count);
+        Assert.Equal(live.Select(e => e.coinData.id).Order(), saved.Keys.Order());
+        Assert.All(saved, kv => Assert.Equal(kv.Key, kv.Value.id));
+        Assert.DoesNotContain(goneId, saved.Keys);
+    }
+
+    [Fact]
+    public void Over_rooms_of_shots_no_id_is_given_to_two_objects_and_no_record_is_shared()
+    {
+        using var f = new BattleFixture(seed: 9);
+        var r = f.StartInPlay();
+        var owner = new Dictionary<string, int>();
+        var carried = new Dictionary<CoinEffect, HashSet<string>>();
+        int rooms = 0, lastRoom = nowRoomID;
+        for (int frame = 0; frame < 64 * 40 && rooms < 3; frame++)
+        {
+            if (frame % 12 == 0 && nowStep == STEP.GAME) f.Shoot();
+            if (frame % 200 == 199) { r.battle.EnemyDead(); }
+            f.Tick();
+            if (nowRoomID != lastRoom) { rooms++; lastRoom = nowRoomID; }
+            var field = Field().ToList();
+            Assert.Equal(field.Count, field.Select(e => e.coinData).Distinct().Count());
+            foreach (var e in field)
+            {
+                if (e.coinData.id.Length == 0) continue;
+                if (owner.TryGetValue(e.coinData.id, out int id)) Assert.Equal(id, e.gameObject.id);
+                else owner[e.coinData.id] = e.gameObject.id;
+                if (!carried.TryGetValue(e, out var ids)) carried[e] = ids = new HashSet<string>();
+                ids.Add(e.coinData.id);
+            }
+        }
+        Assert.True(rooms >= 2, "the battle went on through rooms");
+        Assert.Contains(carried.Values, ids => ids.Count > 1);
+    }
+}
