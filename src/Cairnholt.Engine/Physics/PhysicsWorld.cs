@@ -137,7 +137,12 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     {
         if (c is not (Collider or Rigidbody)) return;
         if (!byObject.TryGetValue(c.gameObject, out var e)) return;
-        if (c == e.rb) e.rb = null;
+        if (c == e.rb)
+        {
+            // its body may serve another object next: the component that went must not read it
+            if (e.rb.body == e.body) e.rb.body = null;
+            e.rb = null;
+        }
         if (c is Collider col)
         {
             e.colliders.Remove(col);
