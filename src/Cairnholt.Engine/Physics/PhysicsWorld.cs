@@ -41,7 +41,7 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     int parkSlot, parkedCount;
     // a new body's damping, to give a reused one back
     (float, float)? freshDamping;
-    bool disposed;
+    bool disposed, stepped;
 
     public PhysicsWorld()
     {
@@ -169,6 +169,7 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         ledger?.End(mark, typeof(PhysicsWorld), "SyncBodies");
         mark = ledger?.Begin() ?? default;
         world.Step(dt, false);
+        stepped = true;
         ledger?.End(mark, typeof(World), "Step");
         SyncTransforms();
         mark = ledger?.Begin() ?? default;
@@ -282,8 +283,9 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
             b.DeactivationThreshold = (th, th);
             rb.body = b;
         }
-        // a floor, a wall or the bar meets every coin on it (a static body links to none; a trigger touches none)
-        if (!e.isDynamic && Touches(e)) JitterReserve.Body(b, CrowdContacts, e.kinematic ? CrowdContacts : 0);
+        // the table's floor, walls and bar, there when the scene loads, meet every coin on it (a static body links to
+        // none; a trigger touches none); one made in play (a skill's wall) stays small
+        if (!stepped && !e.isDynamic && Touches(e)) JitterReserve.Body(b, CrowdContacts, e.kinematic ? CrowdContacts : 0);
         e.body = b;
         e.parkForms = forms;
         e.shapeSignature = sig;
@@ -382,9 +384,10 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     const int MaxParked = ReservedBodies;
 
     /// <summary>
-    /// Makes parked bodies ahead for objects made like <paramref name="template"/> (its colliders and rigid body, active
-    /// or not), until <paramref name="count"/> of them wait, so the first of those objects in play make none.
-    /// Returns how many wait; objects without a rigid body get none (their bodies are made once and stay).
+    /// Parks <paramref name="count"/> more bodies, made ahead for objects like <paramref name="template"/> (its colliders
+    /// and rigid body, active or not), so the first of those objects in play make none; one a spare copy of it is right.
+    /// Returns how many bodies of those shapes' forms wait now; objects without a rigid body get none (their bodies are
+    /// made once and stay).
     /// </summary>
     public int Reserve(GameObject template, int count)
     {
@@ -398,11 +401,13 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
             scratchColliders.Clear();
             return 0;
         }
-        if (!parked.TryGetValue(forms, out var stack)) parked[forms] = stack = new Stack<JBody>(Math.Max(count, ParkedPerForms));
+        if (!parked.TryGetValue(forms, out var stack)) parked[forms] = stack = new Stack<JBody>(ParkedPerForms);
+        count = Math.Clamp(count, 0, MaxParked - parkedCount);
+        stack.EnsureCapacity(stack.Count + count);
         // a new body takes an island from the pool, and keeps it while parked; a pile merging in play may then grow
         // any of them, so each comes with room, and the pool keeps its spares
-        JitterReserve.Islands(world, ReservedBodies, ReservedIslands + Math.Max(0, count - stack.Count));
-        while (stack.Count < count && parkedCount < MaxParked)
+        JitterReserve.Islands(world, ReservedBodies, ReservedIslands + count);
+        for (int i = 0; i < count; i++)
         {
             var b = NewBody();
             foreach (var c in scratchColliders)
@@ -410,7 +415,7 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
             Park(b, forms);
         }
         scratchColliders.Clear();
-        while (spareEntities.Count < count) spareEntities.Push(new Entity());
+        for (int i = 0; i < count && spareEntities.Count < ReservedBodies; i++) spareEntities.Push(new Entity());
         return stack.Count;
     }
 
@@ -515,7 +520,7 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         entities.Remove(e);
         byObject.Remove(e.go);
         e.Clear();
-        spareEntities.Push(e);
+        if (spareEntities.Count < ReservedBodies) spareEntities.Push(e);
     }
 
     // --- contacts, triggers and their callbacks ---
