@@ -38,7 +38,7 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     readonly Dictionary<int, Stack<JBody>> parked = new();
     readonly Stack<Entity> spareEntities = new();
     readonly List<Collider> scratchColliders = new();
-    int parkSlot, parkedCount;
+    int parkedCount;
     // a new body's damping, to give a reused one back
     (float, float)? freshDamping;
     bool disposed, stepped;
@@ -232,13 +232,7 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
             foreach (var c in e.colliders)
                 if (c.enabled) b.AddShape(c.CreateShape(scale));
         }
-        else
-        {
-            // shapes of the same forms, given this object's measures
-            int i = 0;
-            foreach (var c in e.colliders)
-                if (c.enabled) c.ShapeKey(scale).Refit(b.Shapes[i++]);
-        }
+        else Unpark(b, e, scale);
         b.Tag = e;
         Collider? first = null;
         int shape = 0;
@@ -356,29 +350,49 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     }
 
     /// <summary>
-    /// Takes a body out of play for good until it is reused: static and asleep, with no contacts, far below the table
-    /// where nothing meets it, and without its entity so no contact, ray or callback can reach it.
+    /// Takes a body out of play for good until it is reused: static and asleep, with no contacts, out of the broadphase
+    /// (no pair, no ray meets it, and the tree keeps to the table: bodies moved far off made its boxes huge and every
+    /// query slower), and without its entity, so no contact or callback can reach it. False if it cannot be (not alone in
+    /// its island): it is to be removed then.
     /// </summary>
-    void Park(JBody b, int forms)
+    bool Park(JBody b, int forms)
     {
         // static drops its island links and its motion; the contacts with moving bodies go now, waking those
         b.MotionType = MotionType.Static;
         foreach (var contact in b.Contacts) world.Remove(contact);
         b.ClearContactCache();
-        // each its own spot, so parked bodies never overlap one another either
-        int slot = parkSlot++ & 0xffff;
-        b.Position = new JVector(ParkSpacing * (slot & 0xff), ParkDepth, ParkSpacing * (slot >> 8));
-        b.Orientation = JQuaternion.Identity;
+        // alone in its island now (static bodies join none), so only it goes to sleep, at once: a parked body's shapes
+        // must not be touched by the world's activation again
+        if (b.Island.Bodies.Count != 1) return false;
+        world.ForceSleepIsland(b.Island);
         b.Tag = null;
-        // alone in its island now (static bodies join none), so only it goes to sleep
-        if (b.Island.Bodies.Count == 1) world.ForceSleepIsland(b.Island);
-        else b.SetActivationState(false);
+        var shapes = b.Shapes;
+        for (int i = 0; i < shapes.Count; i++) world.DynamicTree.RemoveProxy(shapes[i]);
         if (!parked.TryGetValue(forms, out var stack)) parked[forms] = stack = new Stack<JBody>(ParkedPerForms);
         stack.Push(b);
         parkedCount++;
+        return true;
     }
 
-    const float ParkDepth = -10000f, ParkSpacing = 4f;
+    /// <summary>Brings a parked body back into the broadphase where the object is, its shapes at the object's measures.</summary>
+    void Unpark(JBody b, Entity e, Vector3 scale)
+    {
+        var t = e.go.transform;
+        ref var data = ref b.Data;
+        data.Position = ToJ(t.position);
+        data.Orientation = ToJ(t.rotation);
+        var shapes = b.Shapes;
+        int i = 0;
+        foreach (var c in e.colliders)
+        {
+            if (!c.enabled) continue;
+            var shape = shapes[i++];
+            c.ShapeKey(scale).Refit(shape);
+            shape.UpdateWorldBoundingBox();
+            world.DynamicTree.AddProxy(shape, false);
+        }
+    }
+
     const int ParkedPerForms = 64;
     // past this many the table has no use for more; they are removed as before
     const int MaxParked = ReservedBodies;
@@ -412,7 +426,7 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
             var b = NewBody();
             foreach (var c in scratchColliders)
                 if (c.enabled) b.AddShape(c.CreateShape(scale));
-            Park(b, forms);
+            if (!Park(b, forms)) world.Remove(b);
         }
         scratchColliders.Clear();
         for (int i = 0; i < count && spareEntities.Count < ReservedBodies; i++) spareEntities.Push(new Entity());
@@ -501,8 +515,7 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
             var other = connections[i];
             if (other.MotionType == MotionType.Dynamic && !other.IsActive) other.SetActivationState(true);
         }
-        if (e.parkForms is { } forms && b.MotionType != MotionType.Static && parkedCount < MaxParked) Park(b, forms);
-        else world.Remove(b);
+        if (e.parkForms is not { } forms || b.MotionType == MotionType.Static || parkedCount >= MaxParked || !Park(b, forms)) world.Remove(b);
         if (e.rb != null && e.rb.body == b) e.rb.body = null;
         e.body = null;
         e.parkForms = null;

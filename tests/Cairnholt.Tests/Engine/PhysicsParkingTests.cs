@@ -202,35 +202,41 @@ public class PhysicsParkingTests
         var upper = Coin(scene, "Upper", new Vector3(0, 0.105f, 0));
         host.RunFor(3f);
         Assert.True(upper.IsSleeping());
-        var parked = lower.body!;
         GameObject.Destroy(lower.gameObject);
         host.RunFor(1f);
         // it rested on the coin that went
         Assert.InRange(upper.transform.position.Y, 0.02f, 0.05f);
 
-        // a ray through where it waits finds nothing
-        var spot = PhysicsWorld.ToVector(parked.Position);
-        Assert.True(spot.Y < -1000f, "parked at " + spot);
-        Assert.False(Physics.Raycast(spot + new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10f));
+        // a coin held in the air is switched off: its body waits where it was, and nothing there meets it
+        var hover = Coin(scene, "Hover", new Vector3(2, 1, 2));
+        hover.isKinematic = true;
+        host.RunFor(0.5f);
+        var parked = hover.body!;
+        hover.gameObject.SetActive(false);
+        host.RunFor(0.1f);
+        Assert.True(Physics.Raycast(new Vector3(2, 3, 2), -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal("Floor", hit.collider.name);
+        Assert.Equal(3f, hit.distance, 2);
 
-        // a box dropped on it falls through, and a trigger passing it reports nothing (neither is a coin, which would take it)
+        // a box dropped on it falls through to the floor, and a trigger ball passing it meets only the floor
         var lines = new List<string>();
         int step = 0;
         var box = scene.Create("Dropped");
-        box.transform.position = spot + new Vector3(0, 0.3f, 0);
-        box.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.1f, 0.5f);
+        box.transform.position = new Vector3(1.9f, 1.3f, 2);
+        box.AddComponent<BoxCollider>().size = new Vector3(0.2f, 0.1f, 0.2f);
         var dropped = box.AddComponent<Rigidbody>();
-        dropped.gameObject.AddComponent<Log>().lines = lines;
-        dropped.GetComponent<Log>()!.step = () => step;
-        var sensor = Ball(scene, spot + new Vector3(0, 0.6f, 0));
+        box.AddComponent<Log>().lines = lines;
+        box.GetComponent<Log>()!.step = () => step;
+        var sensor = Ball(scene, new Vector3(2.12f, 1.6f, 2));
         sensor.GetComponent<SphereCollider>()!.isTrigger = true;
         sensor.gameObject.AddComponent<Log>().lines = lines;
         sensor.GetComponent<Log>()!.step = () => step;
-        for (step = 0; step < 60; step++) physics.FixedStep(Dt);
-        Assert.True(dropped.transform.position.Y < spot.Y - 1f, "the coin stopped at " + dropped.transform.position);
-        Assert.True(sensor.transform.position.Y < spot.Y - 1f, "the ball stopped at " + sensor.transform.position);
-        Assert.Empty(lines);
-        Assert.Equal(0f, PhysicsWorld.ToVector(parked.Velocity).Length());
+        for (step = 0; step < 90; step++) physics.FixedStep(Dt);
+        Assert.InRange(dropped.transform.position.Y, 0f, 0.1f);
+        Assert.True(sensor.transform.position.Y < 0.5f, "the ball stopped at " + sensor.transform.position);
+        Assert.NotEmpty(lines);
+        Assert.All(lines, line => Assert.EndsWith(" Floor", line));
+        Assert.Equal(Vector3.Zero, PhysicsWorld.ToVector(parked.Velocity));
         Assert.False(parked.IsActive);
     }
 
