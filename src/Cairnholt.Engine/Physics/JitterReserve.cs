@@ -23,6 +23,7 @@ static class JitterReserve
     static readonly FieldInfo? IslandPool = typeof(World).GetField("islandPool", Inst);
     static readonly FieldInfo? InactivateIslands = typeof(World).GetField("inactivateIslands", Inst);
     static readonly FieldInfo? MovedProxies = typeof(DynamicTree).GetField("movedProxies", Inst);
+    static readonly FieldInfo? FreeNodes = typeof(DynamicTree).GetField("freeNodes", Inst);
     static readonly FieldInfo? Arbiters = typeof(World).GetField("arbiters", Inst);
     static readonly FieldInfo? IslandBodies = typeof(Island).GetField("InternalBodies", Inst);
     static readonly FieldInfo? BodyContacts = typeof(JBody).GetField("InternalContacts", Inst);
@@ -54,6 +55,8 @@ static class JitterReserve
         if (typeof(World).GetField("handleToIsland", Inst)?.GetValue(world) is Dictionary<int, int> handleToIsland) handleToIsland.EnsureCapacity(bodies * 2);
         // the islands falling asleep in one step, and the bodies that left their bounds in one
         if (InactivateIslands?.GetValue(world) is Stack<(Island, bool)> asleep) asleep.EnsureCapacity(bodies);
+        // parked bodies leave the tree and come back: its free nodes pile up to two a body
+        if (FreeNodes?.GetValue(world.DynamicTree) is Stack<int> freeNodes) freeNodes.EnsureCapacity(bodies * 2);
         if (MovedProxies?.GetValue(world.DynamicTree) is { } moved)
             moved.GetType().GetMethod("EnsureCapacity", Inst, [typeof(int)])?.Invoke(moved, [bodies]);
         foreach (var (name, perContact) in WorldLists)
@@ -117,6 +120,7 @@ static class JitterReserve
         Need(IslandBodies?.FieldType == typeof(HashSet<JBody>), "Island.InternalBodies");
         Need(InactivateIslands?.FieldType == typeof(Stack<(Island, bool)>), "World.inactivateIslands");
         Need(MovedProxies?.FieldType.GetMethod("EnsureCapacity", Inst, [typeof(int)]) != null, "DynamicTree.movedProxies");
+        Need(FreeNodes?.FieldType == typeof(Stack<int>), "DynamicTree.freeNodes");
         Need(BodyContacts?.FieldType == typeof(HashSet<Arbiter>), "RigidBody.InternalContacts");
         Need(BodyConnections?.FieldType == typeof(List<JBody>), "RigidBody.InternalConnections");
         Need(Arbiters?.FieldType.GetField("dictionaries", Inst)?.FieldType.IsArray == true, "World.arbiters");
