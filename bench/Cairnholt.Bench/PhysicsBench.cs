@@ -93,7 +93,8 @@ public static class PhysicsBench
         rawBar = null!;
         foreach (var b in source.RigidBodies)
         {
-            if (b.Shapes.Count == 0) continue;
+            // a body without an entity is parked, out of play, for reuse
+            if (b.Shapes.Count == 0 || b.Tag == null) continue;
             var copy = w.CreateRigidBody();
             foreach (var s in b.Shapes)
             {

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace Cairnholt.Engine;
 
@@ -14,12 +12,5 @@ public sealed class BoxCollider : Collider
     /// <summary>The middle of the box in the world (the centre of its bounds).</summary>
     public Vector3 boundsCenter => transform.TransformPoint(center);
 
-    internal override RigidBodyShape CreateShape(Vector3 scale)
-    {
-        var s = Vector3.Abs(size * scale);
-        var box = new BoxShape(Math.Max(s.X, 1e-4f), Math.Max(s.Y, 1e-4f), Math.Max(s.Z, 1e-4f));
-        if (center == Vector3.Zero) return box;
-        var c = center * scale;
-        return new TransformedShape(box, new JVector(c.X, c.Y, c.Z), JMatrix.Identity);
-    }
+    internal override ShapeKey ShapeKey(Vector3 scale) => Engine.ShapeKey.Box(size * scale, center * scale);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 
 namespace Cairnholt.Engine;
 
@@ -9,10 +8,6 @@ public sealed class CylinderCollider : Collider
     public float radius = 0.5f;
     public float height = 1f;
 
-    internal override RigidBodyShape CreateShape(Vector3 scale)
-    {
-        float r = radius * Math.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
-        float h = height * MathF.Abs(scale.Y);
-        return new CylinderShape(Math.Max(h, 1e-4f), Math.Max(r, 1e-4f));
-    }
+    internal override ShapeKey ShapeKey(Vector3 scale) =>
+        Engine.ShapeKey.Cylinder(height * MathF.Abs(scale.Y), radius * Math.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -20,6 +21,9 @@ static class JitterReserve
 
     static readonly FieldInfo? ArbiterPool = typeof(World).GetField("arbiterPool", Inst);
     static readonly FieldInfo? IslandPool = typeof(World).GetField("islandPool", Inst);
+    static readonly FieldInfo? InactivateIslands = typeof(World).GetField("inactivateIslands", Inst);
+    static readonly FieldInfo? MovedProxies = typeof(DynamicTree).GetField("movedProxies", Inst);
+    static readonly FieldInfo? FreeNodes = typeof(DynamicTree).GetField("freeNodes", Inst);
     static readonly FieldInfo? Arbiters = typeof(World).GetField("arbiters", Inst);
     static readonly FieldInfo? IslandBodies = typeof(Island).GetField("InternalBodies", Inst);
     static readonly FieldInfo? BodyContacts = typeof(JBody).GetField("InternalContacts", Inst);
@@ -42,28 +46,46 @@ static class JitterReserve
             arbiterPool.EnsureCapacity(contacts);
             while (arbiterPool.Count < contacts) arbiterPool.Push((Arbiter)NewArbiter.Invoke(null));
         }
-        if (IslandPool?.GetValue(world) is Stack<Island> islandPool)
-        {
-            islandPool.EnsureCapacity(islands);
-            while (islandPool.Count < islands)
-            {
-                var island = new Island();
-                (IslandBodies?.GetValue(island) as HashSet<JBody>)?.EnsureCapacity(bodies / 2);
-                islandPool.Push(island);
-            }
-        }
+        Islands(world, bodies, islands);
         if (Arbiters?.GetValue(world) is { } sharded && sharded.GetType().GetField("dictionaries", Inst)?.GetValue(sharded) is Array shards)
         {
             foreach (var d in shards)
                 d?.GetType().GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(d, [contacts / shards.Length * 2]);
         }
         if (typeof(World).GetField("handleToIsland", Inst)?.GetValue(world) is Dictionary<int, int> handleToIsland) handleToIsland.EnsureCapacity(bodies * 2);
+        // the islands falling asleep in one step, and the bodies that left their bounds in one
+        if (InactivateIslands?.GetValue(world) is Stack<(Island, bool)> asleep) asleep.EnsureCapacity(bodies);
+        // parked bodies leave the tree and come back: its free nodes pile up to two a body
+        if (FreeNodes?.GetValue(world.DynamicTree) is Stack<int> freeNodes) freeNodes.EnsureCapacity(bodies * 2);
+        if (MovedProxies?.GetValue(world.DynamicTree) is { } moved)
+            moved.GetType().GetMethod("EnsureCapacity", Inst, [typeof(int)])?.Invoke(moved, [bodies]);
         foreach (var (name, perContact) in WorldLists)
             if (typeof(World).GetField(name, Inst)?.GetValue(world) is IList list && list.GetType().GetProperty("Capacity") is { } capacity)
                 capacity.SetValue(list, Math.Max(perContact ? contacts : bodies, (int)capacity.GetValue(list)!));
         foreach (var name in WorldBags)
             if (typeof(World).GetField(name, Inst)?.GetValue(world) is { } bag)
                 bag.GetType().GetMethod("EnsureCapacity", Inst, [typeof(int)])?.Invoke(bag, [contacts]);
+    }
+
+    static readonly FieldInfo? IslandSet = typeof(World).GetField("islands", Inst);
+
+    /// <summary>
+    /// Tops the island pool up to <paramref name="islands"/> spares (each with room for half the bodies), with room in the
+    /// pool for every island the world has, since a pile merging hands them all back. Only the islands: the world's other
+    /// pools are sized once, and topping them up while some of theirs are out would overfill them.
+    /// </summary>
+    public static void Islands(World world, int bodies, int islands)
+    {
+        if (IslandPool?.GetValue(world) is not Stack<Island> pool) return;
+        pool.EnsureCapacity(islands);
+        while (pool.Count < islands)
+        {
+            var island = new Island();
+            (IslandBodies?.GetValue(island) as HashSet<JBody>)?.EnsureCapacity(bodies / 2);
+            pool.Push(island);
+        }
+        int inUse = IslandSet?.GetValue(world) is PartitionedSet<Island> set ? set.Count : 0;
+        pool.EnsureCapacity(Math.Max(bodies, pool.Count + inUse));
     }
 
     static readonly Type? IslandHelper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
@@ -94,7 +116,11 @@ static class JitterReserve
         void Need(bool found, string what) { if (!found) missing.Add(what); }
         Need(ArbiterPool?.FieldType == typeof(Stack<Arbiter>) && NewArbiter != null, "World.arbiterPool");
         Need(IslandPool?.FieldType == typeof(Stack<Island>), "World.islandPool");
+        Need(IslandSet?.FieldType == typeof(PartitionedSet<Island>), "World.islands");
         Need(IslandBodies?.FieldType == typeof(HashSet<JBody>), "Island.InternalBodies");
+        Need(InactivateIslands?.FieldType == typeof(Stack<(Island, bool)>), "World.inactivateIslands");
+        Need(MovedProxies?.FieldType.GetMethod("EnsureCapacity", Inst, [typeof(int)]) != null, "DynamicTree.movedProxies");
+        Need(FreeNodes?.FieldType == typeof(Stack<int>), "DynamicTree.freeNodes");
         Need(BodyContacts?.FieldType == typeof(HashSet<Arbiter>), "RigidBody.InternalContacts");
         Need(BodyConnections?.FieldType == typeof(List<JBody>), "RigidBody.InternalConnections");
         Need(Arbiters?.FieldType.GetField("dictionaries", Inst)?.FieldType.IsArray == true, "World.arbiters");
@@ -108,10 +134,10 @@ static class JitterReserve
         return missing;
     }
 
-    /// <summary>Room for the contacts a body on a crowded table has.</summary>
-    public static void Body(JBody body, int contacts)
+    /// <summary>Room for the contacts a body on a crowded table has, and for as many links to moving bodies.</summary>
+    public static void Body(JBody body, int contacts, int connections)
     {
         (BodyContacts?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(contacts);
-        if (BodyConnections?.GetValue(body) is List<JBody> connections && connections.Capacity < contacts) connections.Capacity = contacts;
+        if (BodyConnections?.GetValue(body) is List<JBody> links && links.Capacity < connections) links.Capacity = connections;
     }
 }

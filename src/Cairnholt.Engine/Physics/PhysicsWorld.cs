@@ -34,7 +34,14 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     Comparison<(int A, int B, bool Enter)>? deliveryOrder;
     /// <summary>Handed to every collision callback of a step in turn: good for the call only.</summary>
     readonly Collision collision = new(null!, default);
-    bool disposed;
+    // bodies out of play kept for the next object whose shapes are of the same forms, handed out last in first out
+    readonly Dictionary<int, Stack<JBody>> parked = new();
+    readonly Stack<Entity> spareEntities = new();
+    readonly List<Collider> scratchColliders = new();
+    int parkedCount;
+    // a new body's damping, to give a reused one back
+    (float, float)? freshDamping;
+    bool disposed, stepped;
 
     public PhysicsWorld()
     {
@@ -53,12 +60,13 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         shapeOwner.EnsureCapacity(ReservedBodies);
         inWorld.EnsureCapacity(ReservedBodies);
         collidersById.EnsureCapacity(ReservedBodies);
+        spareEntities.EnsureCapacity(ReservedBodies);
     }
 
     [ThreadStatic] static bool threadReady;
 
     // a full table holds some 200 coins, each touching a handful of others, in a score of islands
-    const int ReservedBodies = 512, ContactsPerBody = 8, ReservedIslands = 128;
+    const int ReservedBodies = 512, ContactsPerBody = 8, ReservedIslands = 128, CrowdContacts = ReservedBodies / 2;
 
     /// <summary>The Jitter2 world underneath, for measurements.</summary>
     public World Native => world;
@@ -76,14 +84,30 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
 
     internal sealed class Entity
     {
-        public required GameObject go;
+        public GameObject go = null!;
         public Rigidbody? rb;
-        public readonly List<Collider> colliders = new();
+        public readonly List<Collider> colliders = new(2);
         public JBody? body;
+        /// <summary>The forms of <see cref="body"/>'s shapes when it may be parked for reuse (see <see cref="FormsOf"/>).</summary>
+        public int? parkForms;
         public int shapeSignature = -1;
         public Vector3 scale, lastPos;
         public Quaternion lastRot;
         public bool kinematic, isDynamic;
+
+        /// <summary>Back to what a new entity is, keeping the list's room.</summary>
+        public void Clear()
+        {
+            go = null!;
+            rb = null;
+            colliders.Clear();
+            body = null;
+            parkForms = null;
+            shapeSignature = -1;
+            scale = lastPos = default;
+            lastRot = default;
+            kinematic = isDynamic = false;
+        }
     }
 
     public void Attach(Scene scene) { }
@@ -94,7 +118,8 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         var go = c.gameObject;
         if (!byObject.TryGetValue(go, out var e))
         {
-            e = new Entity { go = go };
+            e = spareEntities.Count > 0 ? spareEntities.Pop() : new Entity();
+            e.go = go;
             byObject[go] = e;
             entities.Add(e);
         }
@@ -112,7 +137,12 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     {
         if (c is not (Collider or Rigidbody)) return;
         if (!byObject.TryGetValue(c.gameObject, out var e)) return;
-        if (c == e.rb) e.rb = null;
+        if (c == e.rb)
+        {
+            // its body may serve another object next: the component that went must not read it
+            if (e.rb.body == e.body) e.rb.body = null;
+            e.rb = null;
+        }
         if (c is Collider col)
         {
             e.colliders.Remove(col);
@@ -139,6 +169,7 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         ledger?.End(mark, typeof(PhysicsWorld), "SyncBodies");
         mark = ledger?.Begin() ?? default;
         world.Step(dt, false);
+        stepped = true;
         ledger?.End(mark, typeof(World), "Step");
         SyncTransforms();
         mark = ledger?.Begin() ?? default;
@@ -160,7 +191,8 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
             bool wanted = !e.go.destroyQueued && e.go.activeInHierarchy && sig != 0;
             if (!wanted) { RemoveBody(e); continue; }
             var scale = e.go.transform.lossyScale;
-            if (e.body == null || sig != e.shapeSignature || scale != e.scale) Build(e, sig, scale);
+            if (e.body == null || sig != e.shapeSignature) Build(e, sig, scale);
+            else if (scale != e.scale && !Refit(e, scale)) Build(e, sig, scale);
             var body = e.body!;
             var t = e.go.transform;
             var pos = t.position;
@@ -189,16 +221,25 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         Vector3 keepV = Vector3.Zero, keepW = Vector3.Zero;
         if (e.body is { } old && e.isDynamic) { keepV = ToVector(old.Velocity); keepW = ToVector(old.AngularVelocity); }
         RemoveBody(e);
-        var b = world.CreateRigidBody();
-        JitterReserve.Body(b, ContactsPerBody * 2);
+        var rb = e.rb is { enabled: true } ? e.rb : null;
+        // only moving bodies come and go in play; a static one is made once
+        var forms = rb != null ? FormsOf(e.colliders, scale) : null;
+        var b = forms is { } f ? TakeParked(f) : null;
+        bool reused = b != null;
+        if (b == null)
+        {
+            b = NewBody();
+            foreach (var c in e.colliders)
+                if (c.enabled) b.AddShape(c.CreateShape(scale));
+        }
+        else Unpark(b, e, scale);
         b.Tag = e;
         Collider? first = null;
+        int shape = 0;
         foreach (var c in e.colliders)
         {
             if (!c.enabled) continue;
-            var shape = c.CreateShape(scale);
-            b.AddShape(shape);
-            shapeOwner[shape] = c;
+            shapeOwner[b.Shapes[shape++]] = c;
             inWorld.Add(c);
             c.entity = e;
             first ??= c;
@@ -213,7 +254,6 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         e.lastRot = t.rotation;
         b.Position = ToJ(e.lastPos);
         b.Orientation = ToJ(e.lastRot);
-        var rb = e.rb is { enabled: true } ? e.rb : null;
         if (rb == null)
         {
             b.MotionType = MotionType.Static;
@@ -222,6 +262,8 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         else
         {
             if (rb.mass > 0) b.SetMassInertia(rb.mass);
+            else if (reused) b.SetMassInertia();
+            if (reused && freshDamping is { } damping) b.Damping = damping;
             e.kinematic = rb.isKinematic;
             e.isDynamic = !rb.isKinematic;
             b.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -235,9 +277,160 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
             b.DeactivationThreshold = (th, th);
             rb.body = b;
         }
+        // the table's floor, walls and bar, there when the scene loads, meet every coin on it (a static body links to
+        // none; a trigger touches none); one made in play (a skill's wall) stays small
+        if (!stepped && !e.isDynamic && Touches(e)) JitterReserve.Body(b, CrowdContacts, e.kinematic ? CrowdContacts : 0);
         e.body = b;
+        e.parkForms = forms;
         e.shapeSignature = sig;
         e.scale = scale;
+    }
+
+    static bool Touches(Entity e)
+    {
+        foreach (var c in e.colliders)
+            if (c.enabled && !c.isTrigger) return true;
+        return false;
+    }
+
+    /// <summary>Gives the body's shapes their measures at a new scale in place (an object growing or shrinking makes none).</summary>
+    bool Refit(Entity e, Vector3 scale)
+    {
+        var b = e.body!;
+        var shapes = b.Shapes;
+        int i = 0;
+        foreach (var c in e.colliders)
+        {
+            if (!c.enabled) continue;
+            // a form that changed (an offset box come to the middle) is made anew; refitting keeps the forms
+            if (i >= shapes.Count || !c.ShapeKey(scale).Refit(shapes[i++])) return false;
+        }
+        var rb = e.rb is { enabled: true } ? e.rb : null;
+        if (rb is { mass: > 0 }) b.SetMassInertia(rb.mass);
+        else b.SetMassInertia();
+        e.scale = scale;
+        // the new bounds into the broadphase, the old contacts dropped, and what touches it woken
+        b.Position = b.Position;
+        return true;
+    }
+
+    JBody NewBody()
+    {
+        var b = world.CreateRigidBody();
+        freshDamping ??= b.Damping;
+        JitterReserve.Body(b, ContactsPerBody * 2, ContactsPerBody * 2);
+        return b;
+    }
+
+    /// <summary>
+    /// The forms of the shapes the enabled colliders make, in their order, as one number (a count and three bits a
+    /// shape), when the body is one that is parked for reuse: up to nine shapes, or none (a moving object whose collider was
+    /// switched off). A parked body serves any object whose shapes are of the same forms; their measures are refitted.
+    /// </summary>
+    static int? FormsOf(List<Collider> colliders, Vector3 scale)
+    {
+        int count = 0, forms = 0;
+        foreach (var c in colliders)
+        {
+            if (!c.enabled) continue;
+            if (count == MaxParkedShapes) return null;
+            forms |= c.ShapeKey(scale).Form << (4 + 3 * count);
+            count++;
+        }
+        return forms | count;
+    }
+
+    const int MaxParkedShapes = 9;
+
+    JBody? TakeParked(int forms)
+    {
+        if (!parked.TryGetValue(forms, out var stack) || stack.Count == 0) return null;
+        parkedCount--;
+        return stack.Pop();
+    }
+
+    /// <summary>
+    /// Takes a body out of play for good until it is reused: static and asleep, with no contacts, out of the broadphase
+    /// (no pair, no ray meets it, and the tree keeps to the table: bodies moved far off made its boxes huge and every
+    /// query slower), and without its entity, so no contact or callback can reach it. False if it cannot be (not alone in
+    /// its island): it is to be removed then.
+    /// </summary>
+    bool Park(JBody b, int forms)
+    {
+        // static drops its island links and its motion; the contacts with moving bodies go now, waking those
+        b.MotionType = MotionType.Static;
+        foreach (var contact in b.Contacts) world.Remove(contact);
+        b.ClearContactCache();
+        // alone in its island now (static bodies join none), so only it goes to sleep, at once: a parked body's shapes
+        // must not be touched by the world's activation again
+        if (b.Island.Bodies.Count != 1) return false;
+        world.ForceSleepIsland(b.Island);
+        b.Tag = null;
+        var shapes = b.Shapes;
+        for (int i = 0; i < shapes.Count; i++) world.DynamicTree.RemoveProxy(shapes[i]);
+        if (!parked.TryGetValue(forms, out var stack)) parked[forms] = stack = new Stack<JBody>(ParkedPerForms);
+        stack.Push(b);
+        parkedCount++;
+        return true;
+    }
+
+    /// <summary>Brings a parked body back into the broadphase where the object is, its shapes at the object's measures.</summary>
+    void Unpark(JBody b, Entity e, Vector3 scale)
+    {
+        var t = e.go.transform;
+        ref var data = ref b.Data;
+        data.Position = ToJ(t.position);
+        data.Orientation = ToJ(t.rotation);
+        var shapes = b.Shapes;
+        int i = 0;
+        foreach (var c in e.colliders)
+        {
+            if (!c.enabled) continue;
+            var shape = shapes[i++];
+            c.ShapeKey(scale).Refit(shape);
+            shape.UpdateWorldBoundingBox();
+            world.DynamicTree.AddProxy(shape, false);
+        }
+    }
+
+    const int ParkedPerForms = 64;
+    // past this many the table has no use for more; they are removed as before
+    const int MaxParked = ReservedBodies;
+
+    /// <summary>
+    /// Parks <paramref name="count"/> more bodies, made ahead for objects like <paramref name="template"/> (its colliders
+    /// and rigid body, active or not), so the first of those objects in play make none; one a spare copy of it is right.
+    /// Returns how many bodies of those shapes' forms wait now; objects without a rigid body get none (their bodies are
+    /// made once and stay).
+    /// </summary>
+    public int Reserve(GameObject template, int count)
+    {
+        if (disposed || template.GetComponent<Rigidbody>() is not { enabled: true }) return 0;
+        scratchColliders.Clear();
+        foreach (var comp in template.ComponentList)
+            if (comp is Collider c) scratchColliders.Add(c);
+        var scale = template.transform.lossyScale;
+        if (FormsOf(scratchColliders, scale) is not { } forms)
+        {
+            scratchColliders.Clear();
+            return 0;
+        }
+        if (!parked.TryGetValue(forms, out var stack)) parked[forms] = stack = new Stack<JBody>(ParkedPerForms);
+        count = Math.Clamp(count, 0, MaxParked - parkedCount);
+        stack.EnsureCapacity(stack.Count + count);
+        // a new body takes an island from the pool, and keeps it while parked; a pile merging in play may then grow
+        // any of them, so each comes with room, and the pool keeps its spares
+        JitterReserve.Islands(world, ReservedBodies, ReservedIslands + count);
+        for (int i = 0; i < count; i++)
+        {
+            var b = NewBody();
+            foreach (var c in scratchColliders)
+                if (c.enabled) b.AddShape(c.CreateShape(scale));
+            if (!Park(b, forms)) world.Remove(b);
+        }
+        scratchColliders.Clear();
+        for (int i = 0; i < count && spareEntities.Count < ReservedBodies; i++) spareEntities.Push(new Entity());
+        return stack.Count;
     }
 
     void ApplyPending(Entity e, Rigidbody rb, JBody b, float dt)
@@ -311,30 +504,44 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
 
     void RemoveBody(Entity e)
     {
-        if (e.body == null) return;
-        foreach (var s in e.body.Shapes)
-            if (shapeOwner.Remove(s, out var c)) inWorld.Remove(c);
+        if (e.body is not { } b) return;
+        var shapes = b.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+            if (shapeOwner.Remove(shapes[i], out var c)) inWorld.Remove(c);
         // what rested on it must notice that it is gone
-        foreach (var other in e.body.Connections)
+        var connections = b.Connections;
+        for (int i = 0; i < connections.Count; i++)
+        {
+            var other = connections[i];
             if (other.MotionType == MotionType.Dynamic && !other.IsActive) other.SetActivationState(true);
-        world.Remove(e.body);
-        if (e.rb != null && e.rb.body == e.body) e.rb.body = null;
+        }
+        if (e.parkForms is not { } forms || b.MotionType == MotionType.Static || parkedCount >= MaxParked || !Park(b, forms)) world.Remove(b);
+        if (e.rb != null && e.rb.body == b) e.rb.body = null;
         e.body = null;
+        e.parkForms = null;
         e.shapeSignature = -1;
     }
 
     void Drop(Entity e)
     {
         RemoveBody(e);
-        foreach (var c in e.colliders) collidersById.Remove(c.physicsId);
+        foreach (var c in e.colliders)
+        {
+            collidersById.Remove(c.physicsId);
+            if (c.entity == e) c.entity = null;
+        }
         entities.Remove(e);
         byObject.Remove(e.go);
+        e.Clear();
+        if (spareEntities.Count < ReservedBodies) spareEntities.Push(e);
     }
 
     // --- contacts, triggers and their callbacks ---
 
     bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
+        // a parked body has no entity: nothing may touch it
+        if (shapeA.RigidBody?.Tag == null || shapeB.RigidBody?.Tag == null) return false;
         var a = Owner(shapeA);
         var b = Owner(shapeB);
         if (a == null || b == null) return true;
@@ -498,6 +705,9 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         if (disposed) return;
         disposed = true;
         world.Dispose();
+        parked.Clear();
+        parkedCount = 0;
+        spareEntities.Clear();
     }
 
     internal static JVector ToJ(Vector3 v) => new(v.X, v.Y, v.Z);
