@@ -213,7 +213,7 @@ public static class BattleTable
 
         var piles = PresetPiles(scene, root, templates);
         saveManager.coinPreloadedTable = piles.ToArray<GameObject?>();
-        StockTemplates(templates);
+        StockTemplates(templates, scene.GetSystem<PhysicsWorld>());
 
         return new BattleTableRefs
         {
@@ -357,10 +357,14 @@ public static class BattleTable
     /// second for minutes settles at some 250-290 objects, 50 of them the pile it started with, so that many are made;
     /// now and then an element coin, and the floor's drops.
     /// </summary>
-    static void StockTemplates(Prefab[] templates)
+    static void StockTemplates(Prefab[] templates, PhysicsWorld physics)
     {
         for (int k = 0; k < templates.Length; k++)
-            templates[k].Stock(k switch { 0 => 256, >= 3 and <= 6 => 16, _ => 4 });
+        {
+            int count = k switch { 0 => 256, >= 3 and <= 6 => 16, _ => 4 };
+            // their bodies too, waiting out of the simulation
+            templates[k].Stock(count, first => physics.Reserve(first, count));
+        }
     }
 
     // --- the four preset piles laid for a fresh run ---

@@ -19,7 +19,7 @@ public static class BonusTarget
         game.bunasDeadEff = BattleScene.EffectTemplate("BunasDeadEff", ArtEffect.CriticalBurst, 420);
         game.bunasEnemy = Template(game.bunasDeadEff);
         // a few ready, as a new one may show up before the last has gone: a target showing up in play makes nothing
-        game.bunasEnemy.Stock(4);
+        game.bunasEnemy.Stock(4, first => first.scene?.GetSystem<PhysicsWorld>().Reserve(first, 4));
         game.bunasEnemyInstancePosX = SpawnX.ToArray();
         game.bunasEnemyInstancePosY = SpawnY.ToArray();
     }
