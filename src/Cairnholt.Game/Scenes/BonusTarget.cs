@@ -18,8 +18,8 @@ public static class BonusTarget
     {
         game.bunasDeadEff = BattleScene.EffectTemplate("BunasDeadEff", ArtEffect.CriticalBurst, 420);
         game.bunasEnemy = Template(game.bunasDeadEff);
-        // a few ready, as a new one may show up before the last has gone: a target showing up in play makes nothing
-        game.bunasEnemy.Stock(4, first => first.scene?.GetSystem<PhysicsWorld>().Reserve(first, 4));
+        // two ready, as a new one may show up before the last has gone: a target showing up in play makes nothing
+        game.bunasEnemy.Stock(2, first => first.scene?.GetSystem<PhysicsWorld>().Reserve(first, 2));
         game.bunasEnemyInstancePosX = SpawnX.ToArray();
         game.bunasEnemyInstancePosY = SpawnY.ToArray();
     }
