@@ -153,7 +153,13 @@ public sealed class RaylibRenderer : IDisposable
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (camera != null) DrawWorld(scene, camera, lb);
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
-        making?.Finish();
+        if (making != null)
+        {
+            making.Finish();
+            // a large picture made in play leaves its drawing canvas (16 bytes a pixel) behind: with frames that make
+            // nothing else, no collection would come for it, so one is asked for, in the background
+            if (making.Large) GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
+        }
         // the UI in design units, scaled into the view; its clips are cut in window pixels
         Rlgl.DrawRenderBatchActive();
         Rlgl.PushMatrix();
@@ -301,6 +307,16 @@ public sealed class RaylibRenderer : IDisposable
     sealed class PictureBatch(Sprite[] sprites)
     {
         int next = -1;
+
+        /// <summary>Whether a picture larger than those made ahead is among them.</summary>
+        public bool Large
+        {
+            get
+            {
+                foreach (var sp in sprites) if (sp.width * sp.height > LargestPictureMadeAhead) return true;
+                return false;
+            }
+        }
 
         public void MakeSome()
         {
