@@ -156,8 +156,9 @@ public sealed class RaylibRenderer : IDisposable
         if (making != null)
         {
             making.Finish();
-            // a large picture made in play leaves its drawing canvas (16 bytes a pixel) behind: with frames that make
-            // nothing else, no collection would come for it, so one is asked for, in the background
+            // a large picture made in play (a panel, a cut-in, a banner) leaves its drawing canvas (16 bytes a pixel)
+            // behind: with frames that make nothing else, no collection would come for it, so one is asked for, in the
+            // background (not for the effects' frames: a burst of them would bring one collection after another)
             if (making.Large) GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
         }
         // the UI in design units, scaled into the view; its clips are cut in window pixels
@@ -308,12 +309,12 @@ public sealed class RaylibRenderer : IDisposable
     {
         int next = -1;
 
-        /// <summary>Whether a picture larger than those made ahead is among them.</summary>
+        /// <summary>Whether a picture of a quarter of a million pixels or more (a canvas of 4 MB) is among them.</summary>
         public bool Large
         {
             get
             {
-                foreach (var sp in sprites) if (sp.width * sp.height > LargestPictureMadeAhead) return true;
+                foreach (var sp in sprites) if (sp.width * sp.height >= 512 * 512) return true;
                 return false;
             }
         }
