@@ -9,9 +9,6 @@ public sealed class CoinRecords
     readonly Stack<CoinData> spare = new();
     readonly Stack<string> ids = new();
 
-    public int SpareRecords => spare.Count;
-    public int SpareIds => ids.Count;
-
     public CoinData Take() => spare.Count > 0 ? spare.Pop() : new CoinData();
 
     public string NewId() => ids.Count > 0 ? ids.Pop() : Guid.NewGuid().ToString();
