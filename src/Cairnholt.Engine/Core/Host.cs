@@ -330,6 +330,14 @@ public sealed class Host : IDisposable
 
     static readonly Dictionary<(Type, Phase), bool> overrides = new();
 
+    /// <summary>Looks up which frame phases a component type runs in, so its first frame in play spends nothing on it.</summary>
+    internal static void LearnPhases(Type t)
+    {
+        Overrides(t, Phase.Fixed);
+        Overrides(t, Phase.Update);
+        Overrides(t, Phase.Late);
+    }
+
     static bool Overrides(Type t, Phase phase)
     {
         lock (overrides)

@@ -62,6 +62,7 @@ public sealed class Scene
     internal void ComponentAdded(Component c)
     {
         Invoker.Learn(c.GetType());
+        Host.LearnPhases(c.GetType());
         newComponents.Add(c);
         for (int i = 0; i < systems.Count; i++) systems[i].ComponentAdded(c);
     }
