@@ -218,8 +218,7 @@ public sealed class GameObject
             var c = copy[i];
             c.destroyed = true;
             if (c.awoken) c.CallOnDestroy();
-            // a copy going back to its template keeps its delayed calls' delegates: the same component needs them again
-            Host.CurrentOrNull?.Forget(c, keepCalls: shelve);
+            Host.CurrentOrNull?.Forget(c);
         }
         GiveBack(copy);
         if (!attached) transform.parent?.children.Remove(transform);

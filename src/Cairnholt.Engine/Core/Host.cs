@@ -137,10 +137,9 @@ public sealed class Host : IDisposable
             if (destroyQueue[i].Obj == obj) destroyQueue.RemoveAt(i);
     }
 
-    internal void Forget(Component c, bool keepCalls = false)
+    internal void Forget(Component c)
     {
-        if (keepCalls) Invoker.Cancel(c, null);
-        else Invoker.Forget(c);
+        Invoker.Cancel(c, null);
         Coroutines.Forget(c);
     }
 

@@ -202,6 +202,28 @@ public sealed class SceneRegistry
         pending = name;
     }
 
+    /// <summary>
+    /// Showing, hiding or destroying a branch copies the children and components of each level on the way down; a copy
+    /// for every level of the deepest branch, as long as the widest, is kept ahead, so the first such walk in play
+    /// makes none. A few more levels for the tweens and contacts that walk a level inside one.
+    /// </summary>
+    static void ReserveCopies(IReadOnlyList<GameObject> objs)
+    {
+        int depth = 0, children = 0, components = 0;
+        for (int i = 0; i < objs.Count; i++)
+        {
+            var go = objs[i];
+            int d = 1;
+            for (var t = go.transform.parent; t != null; t = t.parent) d++;
+            depth = Math.Max(depth, d);
+            children = Math.Max(children, go.transform.childCount);
+            components = Math.Max(components, go.Components.Count);
+        }
+        const int extra = 4;
+        CopyPool<Transform>.Reserve(depth + extra, Math.Max(8, children));
+        CopyPool<Component>.Reserve(depth + extra, Math.Max(8, components));
+    }
+
     internal void LoadNow(string name, IReadOnlyList<GameObject> kept)
     {
         var old = Active;
@@ -222,6 +244,7 @@ public sealed class SceneRegistry
                 else if (comps[k] is IReadyOnLoad ready) ready.ReadyOnLoad();
             }
         }
+        ReserveCopies(objs);
         Loaded?.Invoke(next);
     }
 }
