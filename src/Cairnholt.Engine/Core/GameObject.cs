@@ -315,5 +315,13 @@ public sealed class GameObject
 
     public static GameObject[] FindGameObjectsWithTag(string tag) => Host.Current.AllObjects().Where(o => o.tag == tag && o.activeInHierarchy).ToArray();
 
+    /// <summary>The same objects, added to <paramref name="results"/> (a search made in play, into a kept list).</summary>
+    public static void FindGameObjectsWithTag(string tag, List<GameObject> results)
+    {
+        var all = Host.Current.Scene.AllObjects;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].tag == tag && all[i].activeInHierarchy) results.Add(all[i]);
+    }
+
     public override string ToString() => name + "#" + id;
 }

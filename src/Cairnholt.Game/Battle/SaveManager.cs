@@ -24,10 +24,15 @@ public sealed class SaveManager : Component
     // more than a room's shots and drops
     const int RecordsAhead = 256;
 
+    // the field's objects at a room start, in a kept list
+    readonly List<GameObject> found = new(RecordsAhead * 2);
+
     protected override void Awake()
     {
         records.Fill(RecordsAhead);
         savedCoins.EnsureCapacity(RecordsAhead);
+        VellumSerialize.Ready();
+        GetState.ReadyItemRecords();
     }
 
     /// <summary>
@@ -104,9 +109,12 @@ public sealed class SaveManager : Component
             if (record.coinValue == -1) records.Retire(record);
         savedCoins.Clear();
         records.Fill(RecordsAhead);
-        foreach (var tagName in new[] { "Coin", "TorejyarBox" })
-            foreach (var obj in GameObject.FindGameObjectsWithTag(tagName))
-                if (obj.GetComponent<CoinEffect>() is { IsRemoved: false } effect) effect.AddCoinData();
+        found.Clear();
+        GameObject.FindGameObjectsWithTag("Coin", found);
+        GameObject.FindGameObjectsWithTag("TorejyarBox", found);
+        foreach (var obj in found)
+            if (obj.GetComponent<CoinEffect>() is { IsRemoved: false } effect) effect.AddCoinData();
+        found.Clear();
         saveCoinData();
     }
 
