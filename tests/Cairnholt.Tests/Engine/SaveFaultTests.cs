@@ -117,6 +117,8 @@ public sealed class SaveFaultTests : IDisposable
         SaveNotice.Watch(host, store);
         var told = new List<string>();
         store.CannotSave += told.Add;
+        var toldOn = new List<int>();
+        store.CannotSave += _ => toldOn.Add(Environment.CurrentManagedThreadId);
         SqliteConnection? other = null;
         switch (refusal)
         {
@@ -142,10 +144,13 @@ public sealed class SaveFaultTests : IDisposable
         Prefs.SetString("Battle_CoinSaveData", new string('c', 200_000));
         Prefs.DeleteKey("ItemData0");
         for (int frame = 0; frame < 5; frame++) host.Tick(1f / 60);
+        store.Flush();
 
         Assert.Equal(3, store.PendingCount);
         Assert.NotNull(store.SaveProblem);
         Assert.Single(told);
+        // the banner is made from the event: never on the writer's thread
+        Assert.Equal(Environment.CurrentManagedThreadId, Assert.Single(toldOn));
         Assert.Single(Log.Lines, l => l.Text.StartsWith("Cannot save to " + SavePath));
         Assert.Single(host.Scene.AllObjects, o => o.name == SaveNotice.ObjectName);
         Assert.Equal(5000, Prefs.GetInt("HaveGold")); // the game plays on with its own values
@@ -158,6 +163,7 @@ public sealed class SaveFaultTests : IDisposable
         }
         Prefs.SetInt("Gem", 7);
         host.Tick(1f / 60);
+        store.Flush();
         Assert.Equal(0, store.PendingCount);
         Assert.Null(store.SaveProblem);
         Assert.True(Log.Contains("works again"));
