@@ -177,7 +177,6 @@ public sealed class GameControoler : Component, IPictureSource
         {
             Prefs.SetInt("CharengeDungeonFlg", 1);
             Prefs.SetInt("CharengeDungeonCount", GlobalParam.charengeDungeonCount);
-            Log.Info(" GlobalParam.charengeDungeonCount ", GlobalParam.charengeDungeonCount);
         }
         else Prefs.SetInt("CharengeDungeonFlg", 0);
         var skills = setting?.skillControoler;

@@ -32,6 +32,7 @@ public sealed class SaveManager : Component
         records.Fill(RecordsAhead);
         savedCoins.EnsureCapacity(RecordsAhead);
         VellumSerialize.Ready();
+        saveKey = SaveKey;
         GetState.ReadyItemRecords();
     }
 
@@ -46,6 +47,10 @@ public sealed class SaveManager : Component
         && p.X >= FieldMin.X && p.X <= FieldMax.X && p.Y >= FieldMin.Y && p.Y <= FieldMax.Y && p.Z >= FieldMin.Z && p.Z <= FieldMax.Z;
 
     public static string SaveKey => SceneManager.GetActiveScene().name + "_CoinSaveData";
+
+    // the key of this battle's field, made once: it is written at every room start
+    string? saveKey;
+    string Key => saveKey ??= SaveKey;
 
     public void loadSavedCoinData()
     {
@@ -86,7 +91,7 @@ public sealed class SaveManager : Component
         return r < 10 ? 3 : r < 30 ? 2 : r < 65 ? 1 : 0;
     }
 
-    public void saveCoinData() => VellumSerialize.Save(SaveKey, savedCoins);
+    public void saveCoinData() => VellumSerialize.Save(Key, savedCoins);
 
     public void addCoin(CoinData coinData)
     {
@@ -105,10 +110,12 @@ public sealed class SaveManager : Component
     {
         GlobalParam.instanceCoinNum = 0;
         // the records of objects that left the field are held by nothing else once the map lets go of them
-        foreach (var record in savedCoins.Values)
+        // over the pairs: a new map's value view would be made at its first use
+        foreach (var (_, record) in savedCoins)
             if (record.coinValue == -1) records.Retire(record);
         savedCoins.Clear();
-        records.Fill(RecordsAhead);
+        // the records of the objects gone come back with their ids, so a room start seldom makes any
+        if (records.Spare < RecordsAhead / 4) records.Fill(RecordsAhead);
         found.Clear();
         GameObject.FindGameObjectsWithTag("Coin", found);
         GameObject.FindGameObjectsWithTag("TorejyarBox", found);

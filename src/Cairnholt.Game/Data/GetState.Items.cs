@@ -45,6 +45,8 @@ public static partial class GetState
     /// <summary>Makes the ring of record texts ahead (the battle calls it while loading).</summary>
     public static void ReadyItemRecords()
     {
+        // a thread's statics get their room at their first use
+        recordTurn %= 48;
         if (recordTexts != null) return;
         recordTexts = new RecordText[48];
         for (int i = 0; i < recordTexts.Length; i++) recordTexts[i] = new RecordText();
