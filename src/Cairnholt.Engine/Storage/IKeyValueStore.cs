@@ -22,7 +22,10 @@ public interface IKeyValueStore
     bool HasKey(string key);
     void DeleteKey(string key);
     void DeleteAll();
-    /// <summary>Makes every write so far durable at once. The host calls it at the end of each frame.</summary>
+    /// <summary>
+    /// Ends a frame of writes: they become durable together (the SQLite store writes them on its writer thread,
+    /// soon after, and returns at once). The host calls it at the end of each frame.
+    /// </summary>
     void Commit();
 }
 

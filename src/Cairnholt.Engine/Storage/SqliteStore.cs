@@ -489,6 +489,11 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     {
         // The write lock is taken first, by SQLite itself with its own wait: the library's retry loop would
         // sleep whole seconds before it gave up. Once it is held nothing else can make us wait.
+        // the batch holds the frames that asked for its texts: it waits for them before it takes the file's lock
+        foreach (var (_, c) in batch)
+        {
+            if (c.Text is { } text) TextThread.Wait(text);
+        }
         var db = connection.Handle!;
         raw.sqlite3_busy_timeout(db, waitMilliseconds);
         Check(db, raw.sqlite3_exec(db, "BEGIN IMMEDIATE;"));
@@ -531,13 +536,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         var rk = rm.Parameters.Add("$k", SqliteType.Text);
         foreach (var (key, change) in batch)
         {
-            var value = change.Value;
-            if (change.Text is { } text)
-            {
-                // the frame that asked for the text is in this batch: its other writes wait for it here
-                TextThread.Wait(text);
-                value = text.Outcome;
-            }
+            var value = change.Text is { } text ? text.Outcome : change.Value;
             if (value is not { } v)
             {
                 rk.Value = key;

@@ -177,6 +177,52 @@ public sealed class SaveFaultTests : IDisposable
         Assert.Equal(80f, again.GetFloat("BGMVol"));
     }
 
+    sealed class Text(string text) : ITextMaker
+    {
+        public string Make() => text;
+    }
+
+    // the refused batch comes back from the writer after the frame has written again: the newer change wins
+    [Theory]
+    [InlineData("written again")]
+    [InlineData("deleted since")]
+    [InlineData("cleared since")]
+    public void A_refused_batch_is_tried_again_under_the_changes_made_since(string since)
+    {
+        WriteGoodSave();
+        using (var store = SqliteStore.Open(SavePath))
+        {
+            Exec(store.Connection, "PRAGMA query_only=1;");
+            store.SetInt("HaveGold", 5000);
+            store.SetString("ItemData0", "9:9:9:");
+            store.SetStringLater("Battle_CoinSaveData", new Text("field"));
+            store.Commit();
+            switch (since)
+            {
+                case "written again": store.SetInt("HaveGold", 6000); break;
+                case "deleted since": store.DeleteKey("HaveGold"); break;
+                case "cleared since":
+                    store.DeleteAll();
+                    store.SetInt("Gem", 3);
+                    break;
+            }
+            store.Commit();
+            store.Flush();
+            Assert.NotNull(store.SaveProblem);
+            Exec(store.Connection, "PRAGMA query_only=0;");
+            store.Commit();
+            store.Flush();
+            Assert.Null(store.SaveProblem);
+        }
+        using var again = SqliteStore.Open(SavePath);
+        bool cleared = since == "cleared since";
+        Assert.Equal(since == "written again" ? 6000 : -1, again.GetInt("HaveGold", -1));
+        Assert.Equal(cleared ? "-" : "9:9:9:", again.GetString("ItemData0", "-"));
+        Assert.Equal(cleared ? "-" : "field", again.GetString("Battle_CoinSaveData", "-"));
+        Assert.Equal(cleared ? -1f : 80f, again.GetFloat("BGMVol", -1f));
+        Assert.Equal(cleared ? 3 : 0, again.GetInt("Gem"));
+    }
+
     [Fact]
     public void A_second_spell_of_failures_is_told_again_but_each_spell_only_once()
     {
