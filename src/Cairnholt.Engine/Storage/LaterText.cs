@@ -69,6 +69,7 @@ internal sealed class LaterText
 /// </summary>
 internal static class TextThread
 {
+    const int SlotsAhead = 8;
     static readonly object gate = new();
     static readonly Queue<LaterText> queue = new(16);
     static readonly Stack<LaterText> free = new(16);
@@ -96,6 +97,8 @@ internal static class TextThread
             queue.Enqueue(t);
             if (thread == null)
             {
+                // a few slots ahead, so the first frames that ask for texts while others are written take none new
+                for (int i = 0; i < SlotsAhead; i++) free.Push(new LaterText());
                 thread = new Thread(Run) { IsBackground = true, Name = "store texts" };
                 thread.Start();
             }
@@ -162,9 +165,10 @@ internal static class TextThread
             {
                 t.Finish(made, error);
                 running = null;
+                // let go before anyone waiting hears of it: a frame that waited for the maker finds the slot free
+                t.LetGo();
                 Monitor.PulseAll(gate);
             }
-            t.LetGo();
         }
     }
 }
