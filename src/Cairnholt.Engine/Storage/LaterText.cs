@@ -4,7 +4,8 @@ namespace Cairnholt.Engine;
 /// Makes the string for <see cref="IKeyValueStore.SetStringLater"/>, off the frame's thread. Every call of
 /// <see cref="Make"/> runs on the store's one text thread, in the order the calls were asked for, so one call
 /// has returned before the next begins: a maker may reuse its own buffers, refilling them once
-/// <see cref="IKeyValueStore.WaitForMaker"/> has returned.
+/// <see cref="IKeyValueStore.WaitForMaker"/> has returned. Make runs beside the frame: it reads only what the
+/// maker was given, never the store or the scene.
 /// </summary>
 public interface ITextMaker
 {
