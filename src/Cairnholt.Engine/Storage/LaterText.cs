@@ -4,7 +4,8 @@ namespace Cairnholt.Engine;
 /// Makes the string for <see cref="IKeyValueStore.SetStringLater"/>, off the frame's thread. Every call of
 /// <see cref="Make"/> runs on the store's one text thread, in the order the calls were asked for, so one call
 /// has returned before the next begins: a maker may reuse its own buffers, refilling them once
-/// <see cref="IKeyValueStore.WaitForMaker"/> has returned.
+/// <see cref="IKeyValueStore.WaitForMaker"/> has returned. Make runs beside the frame: it reads only what the
+/// maker was given, never the store or the scene.
 /// </summary>
 public interface ITextMaker
 {
@@ -69,6 +70,7 @@ internal sealed class LaterText
 /// </summary>
 internal static class TextThread
 {
+    const int SlotsAhead = 8;
     static readonly object gate = new();
     static readonly Queue<LaterText> queue = new(16);
     static readonly Stack<LaterText> free = new(16);
@@ -96,6 +98,8 @@ internal static class TextThread
             queue.Enqueue(t);
             if (thread == null)
             {
+                // a few slots ahead, so the first frames that ask for texts while others are written take none new
+                for (int i = 0; i < SlotsAhead; i++) free.Push(new LaterText());
                 thread = new Thread(Run) { IsBackground = true, Name = "store texts" };
                 thread.Start();
             }
@@ -162,9 +166,10 @@ internal static class TextThread
             {
                 t.Finish(made, error);
                 running = null;
+                // let go before anyone waiting hears of it: a frame that waited for the maker finds the slot free
+                t.LetGo();
                 Monitor.PulseAll(gate);
             }
-            t.LetGo();
         }
     }
 }

@@ -86,14 +86,15 @@ public sealed class LaterTextTests : IDisposable
         var maker = Closed("made");
         var fresh = Closed("fresh");
 
-        var frame = Task.Run(() =>
+        var frame = new Thread(() =>
         {
             s.SetStringLater("field", maker);
             s.SetStringLater("new", fresh);
             s.SetInt("gold", 5);
             s.Commit();
         });
-        Assert.True(frame.Wait(TimeSpan.FromSeconds(10)), "the frame waited for a text");
+        frame.Start();
+        Assert.True(frame.Join(TimeSpan.FromSeconds(10)), "the frame waited for a text");
 
         maker.OpenSoon();
         Assert.Equal("made", s.GetString("field"));
@@ -273,6 +274,9 @@ public sealed class LaterTextTests : IDisposable
             if (i % 3 == 0 && s is SqliteStore q) q.Flush();
         }
         for (int i = 0; i < 200; i++) Frame(i);
+        // a key's first value grows the store's table: that is the first write's, not a frame's
+        Assert.Same(field, s.GetString("field"));
+        Assert.Same(field, s.GetString("other"));
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 200; i < 600; i++) Frame(i);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
