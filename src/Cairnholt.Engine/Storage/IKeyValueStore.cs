@@ -19,6 +19,8 @@ public interface IKeyValueStore
     void SetStringLater(string key, ITextMaker maker);
     /// <summary>Returns once no call of the maker is waiting or running: its buffers are free to refill.</summary>
     void WaitForMaker(ITextMaker maker);
+    /// <summary>Makes ahead what texts for <paramref name="keys"/> keys at once will need, so asking for them in play makes nothing.</summary>
+    void ReadyLaterTexts(int keys);
     bool HasKey(string key);
     void DeleteKey(string key);
     void DeleteAll();
@@ -42,6 +44,7 @@ public static class Prefs
     public static void SetString(string key, string value) => Store.SetString(key, value);
     public static void SetStringLater(string key, ITextMaker maker) => Store.SetStringLater(key, maker);
     public static void WaitForMaker(ITextMaker maker) => Store.WaitForMaker(maker);
+    public static void ReadyLaterTexts(int keys) => Store.ReadyLaterTexts(keys);
     public static bool HasKey(string key) => Store.HasKey(key);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();

@@ -96,15 +96,24 @@ internal static class TextThread
         lock (gate)
         {
             queue.Enqueue(t);
-            if (thread == null)
-            {
-                // a few slots ahead, so the first frames that ask for texts while others are written take none new
-                for (int i = 0; i < SlotsAhead; i++) free.Push(new LaterText());
-                thread = new Thread(Run) { IsBackground = true, Name = "store texts" };
-                thread.Start();
-            }
+            StartThread();
             Monitor.PulseAll(gate);
         }
+    }
+
+    /// <summary>Starts the thread and its slots now, so the first text asked for in play makes neither.</summary>
+    internal static void Ready()
+    {
+        lock (gate) StartThread();
+    }
+
+    static void StartThread()
+    {
+        if (thread != null) return;
+        // a few slots ahead, so the first frames that ask for texts while others are written take none new
+        for (int i = 0; i < SlotsAhead; i++) free.Push(new LaterText());
+        thread = new Thread(Run) { IsBackground = true, Name = "store texts" };
+        thread.Start();
     }
 
     /// <summary>Returns once <paramref name="t"/> is made (or failed).</summary>

@@ -87,6 +87,12 @@ public class MemoryStore : IKeyValueStore
     /// <summary>Returns once no call of <paramref name="maker"/>'s <see cref="ITextMaker.Make"/> is waiting or running.</summary>
     public void WaitForMaker(ITextMaker maker) => TextThread.WaitFor(maker);
 
+    public virtual void ReadyLaterTexts(int keys)
+    {
+        later.EnsureCapacity(keys);
+        TextThread.Ready();
+    }
+
     public bool HasKey(string key)
     {
         Land(key);

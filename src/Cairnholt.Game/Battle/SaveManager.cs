@@ -34,6 +34,8 @@ public sealed class SaveManager : Component
         VellumSerialize.Ready();
         saveKey = SaveKey;
         GetState.ReadyItemRecords();
+        // the field, and the run's pick-ups stored at its end
+        Prefs.ReadyLaterTexts(64);
     }
 
     /// <summary>
