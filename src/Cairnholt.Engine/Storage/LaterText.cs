@@ -27,6 +27,8 @@ internal sealed class LaterText
     internal Exception? error;
     volatile bool done;
     int holders;
+    /// <summary>The pool of the store that asked for it, where it goes back.</summary>
+    internal Stack<LaterText>? home;
 
     internal bool Done => done;
 
@@ -70,25 +72,35 @@ internal sealed class LaterText
 /// </summary>
 internal static class TextThread
 {
-    const int SlotsAhead = 8;
+    /// <summary>Slots a store makes ahead at its first text, so the first frames that ask for texts while others are written take none new.</summary>
+    internal const int SlotsAhead = 8;
     static readonly object gate = new();
     static readonly Queue<LaterText> queue = new(16);
-    static readonly Stack<LaterText> free = new(16);
     static ITextMaker? running;
     static Thread? thread;
 
-    internal static LaterText Take(string key, ITextMaker maker, StoredValue? before)
+    /// <summary>A slot from the store's own pool (stores side by side, as in tests, never take each other's).</summary>
+    internal static LaterText Take(Stack<LaterText> pool, string key, ITextMaker maker, StoredValue? before)
     {
         LaterText? t;
-        lock (gate) free.TryPop(out t);
+        lock (pool) pool.TryPop(out t);
         t ??= new LaterText();
+        t.home = pool;
         t.Begin(key, maker, before);
         return t;
     }
 
+    /// <summary>Puts slots in a store's pool until it holds <paramref name="count"/>.</summary>
+    internal static void Fill(Stack<LaterText> pool, int count)
+    {
+        lock (pool)
+            while (pool.Count < count) pool.Push(new LaterText());
+    }
+
     internal static void Recycle(LaterText t)
     {
-        lock (gate) free.Push(t);
+        var home = t.home!;
+        lock (home) home.Push(t);
     }
 
     internal static void Start(LaterText t)
@@ -110,8 +122,6 @@ internal static class TextThread
     static void StartThread()
     {
         if (thread != null) return;
-        // a few slots ahead, so the first frames that ask for texts while others are written take none new
-        for (int i = 0; i < SlotsAhead; i++) free.Push(new LaterText());
         thread = new Thread(Run) { IsBackground = true, Name = "store texts" };
         thread.Start();
     }

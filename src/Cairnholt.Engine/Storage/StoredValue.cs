@@ -15,6 +15,8 @@ public class MemoryStore : IKeyValueStore
     protected readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
     // texts still being made, by key; each lands in values when read, or at the commit after it is made
     readonly Dictionary<string, LaterText> later = new(StringComparer.Ordinal);
+    readonly Stack<LaterText> slots = new(TextThread.SlotsAhead);
+    bool slotsMade;
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -78,7 +80,8 @@ public class MemoryStore : IKeyValueStore
             return;
         }
         Drop(key);
-        var t = TextThread.Take(key, maker, values.TryGetValue(key, out var old) ? old : null);
+        if (!slotsMade) ReadyLaterTexts(TextThread.SlotsAhead);
+        var t = TextThread.Take(slots, key, maker, values.TryGetValue(key, out var old) ? old : null);
         later[key] = t;
         ChangedLater(key, t);
         TextThread.Start(t);
@@ -87,9 +90,11 @@ public class MemoryStore : IKeyValueStore
     /// <summary>Returns once no call of <paramref name="maker"/>'s <see cref="ITextMaker.Make"/> is waiting or running.</summary>
     public void WaitForMaker(ITextMaker maker) => TextThread.WaitFor(maker);
 
-    public virtual void ReadyLaterTexts(int keys)
+    public void ReadyLaterTexts(int keys)
     {
         later.EnsureCapacity(keys);
+        TextThread.Fill(slots, Math.Max(keys, TextThread.SlotsAhead));
+        slotsMade = true;
         TextThread.Ready();
     }
 
