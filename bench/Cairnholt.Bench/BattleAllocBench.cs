@@ -10,7 +10,8 @@ namespace Cairnholt.Bench;
 /// then, as the window would, and counted. Prints bytes per frame, how many frames allocate, and the worst; what the
 /// battle played (shots, room, hit points and a fingerprint of where every body lies: a change that must not alter the
 /// play shows the same line); and what still allocates, by the update, call or step that did (an allocation ledger).
-/// With CAIRNHOLT_ALLOC_LOG=1 it also prints every charge, frame by frame, and the bytes no source took.
+/// With CAIRNHOLT_ALLOC_LOG=1 it also prints every charge, frame by frame, and the bytes no source took; with
+/// CAIRNHOLT_BENCH_SKILLS=1 the scripted player also starts each skill once it is ready.
 /// </summary>
 public static class BattleAllocBench
 {
@@ -59,6 +60,7 @@ public static class BattleAllocBench
         bool log = Environment.GetEnvironmentVariable("CAIRNHOLT_ALLOC_LOG") == "1";
         int markFrame = int.TryParse(Environment.GetEnvironmentVariable("CAIRNHOLT_ALLOC_MARK"), out int m) ? m : -1;
         int madeInPlay = 0, shots = 0;
+        bool useSkills = Environment.GetEnvironmentVariable("CAIRNHOLT_BENCH_SKILLS") == "1";
         // what the battle did (where every coin lies, the room, both sides' hit points), to see it plays the same
         ulong play = 14695981039346656037UL;
         string? firstMade = null;
@@ -78,6 +80,15 @@ public static class BattleAllocBench
             if (frame % 15 == 0)
             {
                 if (GlobalParam.nowStep == GlobalParam.STEP.TYUTOREAL) BattleScene.Last?.setting.tyutorealControoler?.OKButton();
+                // with CAIRNHOLT_BENCH_SKILLS=1 the player also starts every skill as soon as it is ready
+                if (useSkills && BattleScene.Last?.setting.skillControoler is { } skills)
+                    for (int i = 0; i < skills.skillEnableFlg.Length; i++)
+                    {
+                        if (!skills.skillEnableFlg[i] || GlobalParam.nowStep != GlobalParam.STEP.GAME || GlobalParam.nextStep != GlobalParam.STEP.NONE) continue;
+                        var start = ledger.Begin();
+                        skills.StartSkill(i);
+                        ledger.End(start, typeof(SkillControoler), "StartSkill");
+                    }
                 if (GlobalParam.nowStep == GlobalParam.STEP.GAME)
                 {
                     var shot = ledger.Begin();

@@ -155,6 +155,7 @@ namespace Cairnholt.Bench
 
         public override void Check()
         {
+            store.Flush();
             if (store.PendingCount != 0) throw new InvalidOperationException("writes left uncommitted: " + store.PendingCount);
             if (Prefs.GetInt("Int0", -1) != round) throw new InvalidOperationException("last write not kept");
         }

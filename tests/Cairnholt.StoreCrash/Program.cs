@@ -17,5 +17,8 @@ for (int frame = 1; ; frame++)
     }
     store.SetInt("frame", frame);
     store.Commit();
-    if (frame == 3) Console.WriteLine("writing");
+    if (frame != 3) continue;
+    // from here the file holds frame 3 or a later one
+    store.Flush();
+    Console.WriteLine("writing");
 }

@@ -75,7 +75,7 @@ public abstract class Component
     public void Invoke(string methodName, float delay) => Host.Current.Invoker.Schedule(this, methodName, delay, -1f);
     public void InvokeRepeating(string methodName, float delay, float rate) => Host.Current.Invoker.Schedule(this, methodName, delay, rate);
     /// <summary>Readies a later <see cref="Invoke"/> of the method ahead (a copy made before play then schedules it without allocating).</summary>
-    public void PrepareInvoke(string methodName) => Host.Current.Invoker.Prepare(this, methodName);
+    public void PrepareInvoke(string methodName) => Invoker.Prepare(this, methodName);
     public void CancelInvoke() => Host.Current.Invoker.Cancel(this, null);
     public void CancelInvoke(string methodName) => Host.Current.Invoker.Cancel(this, methodName);
     public bool IsInvoking(string methodName) => Host.Current.Invoker.IsPending(this, methodName);

@@ -27,6 +27,17 @@ static class CopyPool<T>
         stack.Push(new T[length]);
     }
 
+    /// <summary>Keeps <paramref name="count"/> copies of at least <paramref name="length"/> waiting: one per level of a branch walked at once.</summary>
+    public static void Reserve(int count, int length)
+    {
+        var stack = spare ??= new Stack<T[]>(count);
+        var kept = stack.ToArray();
+        stack.Clear();
+        foreach (var copy in kept)
+            if (copy.Length >= length) stack.Push(copy);
+        while (stack.Count < count) stack.Push(new T[length]);
+    }
+
     /// <summary>Hands a copy back, cleared so it keeps nothing alive.</summary>
     public static void Return(T[] copy, int count)
     {

@@ -218,8 +218,7 @@ public sealed class GameObject
             var c = copy[i];
             c.destroyed = true;
             if (c.awoken) c.CallOnDestroy();
-            // a copy going back to its template keeps its delayed calls' delegates: the same component needs them again
-            Host.CurrentOrNull?.Forget(c, keepCalls: shelve);
+            Host.CurrentOrNull?.Forget(c);
         }
         GiveBack(copy);
         if (!attached) transform.parent?.children.Remove(transform);
@@ -315,6 +314,14 @@ public sealed class GameObject
     public static GameObject? FindWithTag(string tag) => Host.Current.AllObjects().FirstOrDefault(o => o.tag == tag && o.activeInHierarchy);
 
     public static GameObject[] FindGameObjectsWithTag(string tag) => Host.Current.AllObjects().Where(o => o.tag == tag && o.activeInHierarchy).ToArray();
+
+    /// <summary>The same objects, added to <paramref name="results"/> (a search made in play, into a kept list).</summary>
+    public static void FindGameObjectsWithTag(string tag, List<GameObject> results)
+    {
+        var all = Host.Current.Scene.AllObjects;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].tag == tag && all[i].activeInHierarchy) results.Add(all[i]);
+    }
 
     public override string ToString() => name + "#" + id;
 }

@@ -137,10 +137,9 @@ public sealed class Host : IDisposable
             if (destroyQueue[i].Obj == obj) destroyQueue.RemoveAt(i);
     }
 
-    internal void Forget(Component c, bool keepCalls = false)
+    internal void Forget(Component c)
     {
-        if (keepCalls) Invoker.Cancel(c, null);
-        else Invoker.Forget(c);
+        Invoker.Cancel(c, null);
         Coroutines.Forget(c);
     }
 
@@ -329,6 +328,14 @@ public sealed class Host : IDisposable
     }
 
     static readonly Dictionary<(Type, Phase), bool> overrides = new();
+
+    /// <summary>Looks up which frame phases a component type runs in, so its first frame in play spends nothing on it.</summary>
+    internal static void LearnPhases(Type t)
+    {
+        Overrides(t, Phase.Fixed);
+        Overrides(t, Phase.Update);
+        Overrides(t, Phase.Late);
+    }
 
     static bool Overrides(Type t, Phase phase)
     {

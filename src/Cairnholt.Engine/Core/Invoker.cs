@@ -13,23 +13,36 @@ public sealed class Invoker
     {
         public Component Target = null!;
         public string Name = "";
-        public Action Call = null!;
+        public Caller Call = null!;
         public float Due;
         public float Rate;
         public long Order;
         public bool Dead;
     }
 
-    static readonly Dictionary<(Type, string), MethodInfo?> lookup = new();
+    /// <summary>
+    /// Calls one method on any component of its type. One per method, made when its type is first met, so a delayed call
+    /// on a component never asked for one before makes no delegate of its own.
+    /// </summary>
+    abstract class Caller
+    {
+        public abstract void Call(Component target);
+    }
+
+    sealed class Caller<T> : Caller where T : Component
+    {
+        readonly Action<T> call;
+        public Caller(MethodInfo method) => call = method.CreateDelegate<Action<T>>();
+        public override void Call(Component target) => call((T)target);
+    }
+
+    static readonly Dictionary<(Type, string), Caller?> lookup = new();
+    // shared by every type that inherits the method
+    static readonly Dictionary<MethodInfo, Caller> callers = new();
     // room for a busy battle's calls ahead: a call scheduled when more are pending than ever before makes nothing new
     const int Reserved = 128;
     readonly List<Pending> pending = new(Reserved);
     readonly Stack<Pending> spare = new(Reserved);
-    // one delegate per component and method, made the first time it is asked for and dropped with the component
-    readonly Dictionary<(Component, string), Action> calls = new(CallsReserved);
-    readonly HashSet<Component> withCalls = new(CallsReserved);
-    // a battle's pooled effects and numbers each keep a return or two
-    const int CallsReserved = 1024;
     long order;
     internal AllocationLedger? ledger;
 
@@ -42,18 +55,13 @@ public sealed class Invoker
 
     internal void Schedule(Component target, string methodName, float delay, float rate)
     {
-        var method = Resolve(target.GetType(), methodName);
-        if (method == null)
+        var call = Resolve(target.GetType(), methodName);
+        if (call == null)
         {
             Log.Error("Invoke: no method " + methodName + " on " + target.GetType().Name);
             return;
         }
         if (target.IsDestroyed) return;
-        if (!calls.TryGetValue((target, methodName), out var call))
-        {
-            calls[(target, methodName)] = call = (Action)method.CreateDelegate(typeof(Action), target);
-            withCalls.Add(target);
-        }
         var p = spare.Count > 0 ? spare.Pop() : new Pending();
         p.Target = target;
         p.Name = methodName;
@@ -65,14 +73,8 @@ public sealed class Invoker
         pending.Add(p);
     }
 
-    /// <summary>Makes the delegate a later <see cref="Schedule"/> of this method needs, so that call makes nothing new.</summary>
-    internal void Prepare(Component target, string methodName)
-    {
-        var method = Resolve(target.GetType(), methodName);
-        if (method == null || target.IsDestroyed || calls.ContainsKey((target, methodName))) return;
-        calls[(target, methodName)] = (Action)method.CreateDelegate(typeof(Action), target);
-        withCalls.Add(target);
-    }
+    /// <summary>Looks up what a later <see cref="Schedule"/> of this method needs, so that call makes nothing new.</summary>
+    internal static void Prepare(Component target, string methodName) => Resolve(target.GetType(), methodName);
 
     static readonly HashSet<Type> learned = new();
 
@@ -89,27 +91,37 @@ public sealed class Invoker
             // the most derived declaration of a name wins, as in a lookup by name
             for (var t = type; t != null; t = t.BaseType)
                 foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (m.ReturnType == typeof(void) && !m.IsGenericMethodDefinition && m.GetParameters().Length == 0)
-                        lookup.TryAdd((type, m.Name), m);
+                    if (m.ReturnType == typeof(void) && !m.IsGenericMethodDefinition && m.GetParameters().Length == 0
+                        && !lookup.ContainsKey((type, m.Name)))
+                        lookup[(type, m.Name)] = CallerOf(m);
         }
         // and its statics are set up now, not at their first use in play (outside the lock: a type's setup may call in)
         System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(type.TypeHandle);
     }
 
-    static MethodInfo? Resolve(Type type, string name)
+    static Caller? Resolve(Type type, string name)
     {
         lock (lookup)
         {
-            if (lookup.TryGetValue((type, name), out var m)) return m;
+            if (lookup.TryGetValue((type, name), out var call)) return call;
+            MethodInfo? m = null;
             for (var t = type; t != null && m == null; t = t.BaseType)
             {
                 m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
                                 null, Type.EmptyTypes, null);
                 if (m != null && m.ReturnType != typeof(void)) m = null;
             }
-            lookup[(type, name)] = m;
-            return m;
+            return lookup[(type, name)] = m == null ? null : CallerOf(m);
         }
+    }
+
+    /// <summary>The caller of a method, or null for one a component cannot own (declared on object).</summary>
+    static Caller? CallerOf(MethodInfo m)
+    {
+        if (m.DeclaringType is not { } owner || !typeof(Component).IsAssignableFrom(owner)) return null;
+        if (!callers.TryGetValue(m, out var call))
+            callers[m] = call = (Caller)Activator.CreateInstance(typeof(Caller<>).MakeGenericType(owner), m)!;
+        return call;
     }
 
     internal void Cancel(Component target, string? name)
@@ -129,13 +141,6 @@ public sealed class Invoker
         return false;
     }
 
-    internal void Forget(Component target)
-    {
-        Cancel(target, null);
-        if (!withCalls.Remove(target)) return;
-        foreach (var key in calls.Keys)
-            if (key.Item1 == target) calls.Remove(key);
-    }
 
     /// <summary>Runs every call due by now, earliest first, in the order they were asked for when due together.</summary>
     internal void RunDue()
@@ -163,7 +168,7 @@ public sealed class Invoker
             var mark = ledger?.Begin() ?? default;
             try
             {
-                next.Call();
+                next.Call.Call(next.Target);
             }
             catch (Exception e)
             {
@@ -187,7 +192,5 @@ public sealed class Invoker
     internal void Clear()
     {
         pending.Clear();
-        calls.Clear();
-        withCalls.Clear();
     }
 }

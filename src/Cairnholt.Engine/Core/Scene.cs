@@ -62,6 +62,7 @@ public sealed class Scene
     internal void ComponentAdded(Component c)
     {
         Invoker.Learn(c.GetType());
+        Host.LearnPhases(c.GetType());
         newComponents.Add(c);
         for (int i = 0; i < systems.Count; i++) systems[i].ComponentAdded(c);
     }
@@ -201,6 +202,32 @@ public sealed class SceneRegistry
         pending = name;
     }
 
+    /// <summary>
+    /// Showing, hiding or destroying a branch copies the children and components of each level on the way down; a copy
+    /// for every level of the deepest branch, as long as the widest, is kept ahead, so the first such walk in play
+    /// makes none; a few more levels for the tweens and contacts that walk a level inside one. And every parent gets room
+    /// for a few more children than it was built with.
+    /// </summary>
+    static void ReserveRoom(IReadOnlyList<GameObject> objs)
+    {
+        const int extra = 4;
+        int depth = 0, children = 0, components = 0;
+        for (int i = 0; i < objs.Count; i++)
+        {
+            var go = objs[i];
+            int d = 1;
+            for (var t = go.transform.parent; t != null; t = t.parent) d++;
+            depth = Math.Max(depth, d);
+            int n = go.transform.childCount;
+            children = Math.Max(children, n);
+            // effects and numbers shown under a layer in play join its children: a parent has room for a few more
+            if (n > 0) go.transform.ReserveChildren(n + extra * 2);
+            components = Math.Max(components, go.Components.Count);
+        }
+        CopyPool<Transform>.Reserve(depth + extra, Math.Max(8, children));
+        CopyPool<Component>.Reserve(depth + extra, Math.Max(8, components));
+    }
+
     internal void LoadNow(string name, IReadOnlyList<GameObject> kept)
     {
         var old = Active;
@@ -221,6 +248,7 @@ public sealed class SceneRegistry
                 else if (comps[k] is IReadyOnLoad ready) ready.ReadyOnLoad();
             }
         }
+        ReserveRoom(objs);
         Loaded?.Invoke(next);
     }
 }

@@ -35,7 +35,8 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     /// <summary>Handed to every collision callback of a step in turn: good for the call only.</summary>
     readonly Collision collision = new(null!, default);
     // bodies out of play kept for the next object whose shapes are of the same forms, handed out last in first out
-    readonly Dictionary<int, Stack<JBody>> parked = new();
+    // by forms: a table's coins, boxes and targets, their walls, and a body without shapes
+    readonly Dictionary<int, Stack<JBody>> parked = new(32);
     readonly Stack<Entity> spareEntities = new();
     readonly List<Collider> scratchColliders = new();
     int parkedCount;
@@ -222,9 +223,9 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         if (e.body is { } old && e.isDynamic) { keepV = ToVector(old.Velocity); keepW = ToVector(old.AngularVelocity); }
         RemoveBody(e);
         var rb = e.rb is { enabled: true } ? e.rb : null;
-        // only moving bodies come and go in play; a static one is made once
-        var forms = rb != null ? FormsOf(e.colliders, scale) : null;
-        var b = forms is { } f ? TakeParked(f) : null;
+        var forms = FormsOf(e.colliders, scale, rb == null);
+        // the table's own fixed parts, made as the scene loads, leave the static bodies parked for play to them
+        var b = forms is { } f && (rb != null || stepped) ? TakeParked(f) : null;
         bool reused = b != null;
         if (b == null)
         {
@@ -327,6 +328,15 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     /// shape), when the body is one that is parked for reuse: up to nine shapes, or none (a moving object whose collider was
     /// switched off). A parked body serves any object whose shapes are of the same forms; their measures are refitted.
     /// </summary>
+    static int? FormsOf(List<Collider> colliders, Vector3 scale, bool isStatic)
+    {
+        // a static body (a skill's wall, raised and lowered in play) is parked apart from moving ones of the same forms
+        if (FormsOf(colliders, scale) is not { } forms) return null;
+        return isStatic ? forms | StaticForms : forms;
+    }
+
+    const int StaticForms = int.MinValue;
+
     static int? FormsOf(List<Collider> colliders, Vector3 scale)
     {
         int count = 0, forms = 0;
@@ -400,17 +410,20 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
     /// <summary>
     /// Parks <paramref name="count"/> more bodies, made ahead for objects like <paramref name="template"/> (its colliders
     /// and rigid body, active or not), so the first of those objects in play make none; one a spare copy of it is right.
-    /// Returns how many bodies of those shapes' forms wait now; objects without a rigid body get none (their bodies are
-    /// made once and stay).
+    /// Returns how many bodies of those shapes' forms wait now. An object without a rigid body (a wall shown and hidden in
+    /// play) is given static ones.
     /// </summary>
     public int Reserve(GameObject template, int count)
     {
-        if (disposed || template.GetComponent<Rigidbody>() is not { enabled: true }) return 0;
+        var rb = template.GetComponent<Rigidbody>();
+        if (disposed || rb is { enabled: false }) return 0;
+        // a moving object whose colliders go off in play (a target once hit) keeps a body without shapes
+        if (rb != null) ReserveShapeless(ShapelessAhead);
         scratchColliders.Clear();
         foreach (var comp in template.ComponentList)
             if (comp is Collider c) scratchColliders.Add(c);
         var scale = template.transform.lossyScale;
-        if (FormsOf(scratchColliders, scale) is not { } forms)
+        if (FormsOf(scratchColliders, scale, rb == null) is not { } forms || (forms & ~StaticForms) == 0)
         {
             scratchColliders.Clear();
             return 0;
@@ -431,6 +444,18 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
         scratchColliders.Clear();
         for (int i = 0; i < count && spareEntities.Count < ReservedBodies; i++) spareEntities.Push(new Entity());
         return stack.Count;
+    }
+
+    const int ShapelessAhead = 2;
+
+    void ReserveShapeless(int count)
+    {
+        if (!parked.TryGetValue(0, out var stack)) parked[0] = stack = new Stack<JBody>(ParkedPerForms);
+        while (stack.Count < count && parkedCount < MaxParked)
+        {
+            var b = NewBody();
+            if (!Park(b, 0)) { world.Remove(b); return; }
+        }
     }
 
     void ApplyPending(Entity e, Rigidbody rb, JBody b, float dt)
@@ -515,7 +540,8 @@ public sealed class PhysicsWorld : ISceneSystem, INarrowPhaseFilter
             var other = connections[i];
             if (other.MotionType == MotionType.Dynamic && !other.IsActive) other.SetActivationState(true);
         }
-        if (e.parkForms is not { } forms || b.MotionType == MotionType.Static || parkedCount >= MaxParked || !Park(b, forms)) world.Remove(b);
+        if (e.parkForms is not { } forms || (b.MotionType == MotionType.Static) != ((forms & StaticForms) != 0)
+            || parkedCount >= MaxParked || !Park(b, forms)) world.Remove(b);
         if (e.rb != null && e.rb.body == b) e.rb.body = null;
         e.body = null;
         e.parkForms = null;

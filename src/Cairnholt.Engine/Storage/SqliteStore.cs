@@ -1,12 +1,14 @@
+using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
 namespace Cairnholt.Engine;
 
 /// <summary>
-/// The save file: a SQLite database read whole at start. Writes land in memory at once and are
-/// written together, in one transaction, when <see cref="Commit"/> runs (the end of every frame),
-/// so a process killed at any moment leaves the file as it was after some whole frame.
+/// The save file: a SQLite database read whole at start. Writes land in memory at once; <see cref="Commit"/>
+/// (the end of every frame) hands them to the store's writer thread, which writes them together in one
+/// transaction, so a process killed at any moment leaves the file as it was after some whole frame. While the
+/// writer is busy the frames' changes wait and go with a later commit: a batch is always whole frames.
 /// </summary>
 public sealed class SqliteStore : MemoryStore, IDisposable
 {
@@ -17,9 +19,27 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     /// <summary>How long the last commit, when the program closes, waits for another program's lock.</summary>
     const int CloseWaitMilliseconds = 2000;
 
+    /// <summary>One key's change: a value (null: deleted), or a text being made.</summary>
+    readonly record struct Change(StoredValue? Value, LaterText? Text)
+    {
+        public void LetGo() => Text?.LetGo();
+    }
+
     readonly SqliteConnection connection;
-    readonly Dictionary<string, StoredValue?> pending = new(StringComparer.Ordinal);
-    bool clearAll;
+    // the frame's changes since the last hand-over, and the batch the writer has (or had); swapped, never remade
+    Dictionary<string, Change> pending = new(256, StringComparer.Ordinal);
+    Dictionary<string, Change> batch = new(256, StringComparer.Ordinal);
+    bool clearAll, batchClearAll;
+    // a commit found the writer busy: its changes wait in pending
+    bool leftBehind;
+    bool disposed;
+
+    // shared with the writer thread, under gate
+    readonly object gate = new();
+    readonly Thread writer;
+    bool handed, outcomeWaiting, stopping;
+    int handedWait;
+    string? batchFailure;
 
     public string Path { get; }
 
@@ -27,6 +47,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     {
         Path = path;
         this.connection = connection;
+        writer = new Thread(WriteBatches) { IsBackground = true, Name = "save writer" };
     }
 
     /// <summary>
@@ -173,6 +194,8 @@ public sealed class SqliteStore : MemoryStore, IDisposable
             }
             var store = new SqliteStore(path, conn);
             store.Load();
+            // started once the save is ours: a refused file leaves no thread behind
+            store.writer.Start();
             return store;
         }
         catch
@@ -262,61 +285,215 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         }
     }
 
-    protected override void Changed(string key, StoredValue? value) => pending[key] = value;
+    private protected override void Changed(string key, StoredValue? value) => Record(key, new Change(value, null));
+
+    private protected override void ChangedLater(string key, LaterText text)
+    {
+        text.Hold();
+        Record(key, new Change(null, text));
+    }
+
+    void Record(string key, Change change)
+    {
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(pending, key, out bool had);
+        if (had) slot.LetGo();
+        slot = change;
+    }
 
     public override void DeleteAll()
     {
         base.DeleteAll();
-        pending.Clear();
+        LetGoAll(pending);
         clearAll = true;
     }
 
-    public int PendingCount => pending.Count + (clearAll ? 1 : 0);
-
-    /// <summary>Why the last commit failed (the writes stay pending), or null when it worked.</summary>
-    public string? SaveProblem { get; private set; }
-
-    /// <summary>Raised once when commits start failing, with the reason; again only after one has worked.</summary>
-    public event Action<string>? CannotSave;
-
-    /// <summary>
-    /// Writes the pending changes in one transaction. If the disk refuses (full, I/O error, locked, read-only),
-    /// nothing is lost: the writes stay pending and the next commit tries them again. A lock held by another
-    /// program is not waited for: the frame goes on at once and the next frame tries again.
-    /// </summary>
-    public override void Commit() => Commit(0);
-
-    void Commit(int waitMilliseconds)
+    static void LetGoAll(Dictionary<string, Change> changes)
     {
-        if (pending.Count == 0 && !clearAll) return;
-        try
+        foreach (var (_, c) in changes) c.LetGo();
+        changes.Clear();
+    }
+
+    /// <summary>Changes not yet on disk: the frame's, and those of a batch the writer has not written.</summary>
+    public int PendingCount
+    {
+        get
         {
-            WritePending(waitMilliseconds);
-        }
-        catch (SqliteException e)
-        {
-            bool first = SaveProblem == null;
-            SaveProblem = Reason(e, Path);
-            if (first)
+            int n = pending.Count + (clearAll ? 1 : 0);
+            lock (gate)
             {
-                Log.Error("Cannot save to " + Path + ": " + SaveProblem + "; " + PendingCount + " change(s) kept, retrying every frame");
-                CannotSave?.Invoke(SaveProblem);
+                if (!handed && !(outcomeWaiting && batchFailure != null)) return n;
+                // the writer only reads the batch, so it can be counted beside it
+                foreach (var key in batch.Keys)
+                {
+                    if (!clearAll && !pending.ContainsKey(key)) n++;
+                }
+                if (batchClearAll && !clearAll) n++;
+                return n;
             }
-            return;
-        }
-        pending.Clear();
-        clearAll = false;
-        if (SaveProblem != null)
-        {
-            SaveProblem = null;
-            Log.Warning("Saving to " + Path + " works again");
         }
     }
 
-    void WritePending(int waitMilliseconds)
+    /// <summary>Why the last write failed (its changes are kept), or null when it worked.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>
+    /// Raised once when writes start failing, with the reason; again only after one has worked. Raised on the
+    /// thread that calls <see cref="Commit"/> (or <see cref="Flush"/>, <see cref="Dispose"/>), never on the writer.
+    /// </summary>
+    public event Action<string>? CannotSave;
+
+    /// <summary>
+    /// Hands the changes so far to the writer, which writes them in one transaction, and returns at once. If the
+    /// writer is still busy they wait for a later commit. If the disk refused the last batch (full, I/O error,
+    /// locked, read-only), nothing is lost: its changes go back among the pending ones, under any newer change of
+    /// the same key, and are tried again. A lock held by another program is not waited for.
+    /// </summary>
+    public override void Commit()
+    {
+        base.Commit();
+        if (disposed)
+        {
+            if (pending.Count != 0 || clearAll) throw new ObjectDisposedException(nameof(SqliteStore));
+            return;
+        }
+        if (!Settle())
+        {
+            if (pending.Count != 0 || clearAll) leftBehind = true;
+            return;
+        }
+        Hand(0);
+    }
+
+    /// <summary>
+    /// Returns once every change committed so far has been written, or its write has failed. Call it between
+    /// frames: changes made since the last commit go with the ones it waits for.
+    /// </summary>
+    public void Flush()
+    {
+        base.Commit();
+        WaitForWriter();
+        Settle();
+        if (!leftBehind || disposed) return;
+        Hand(0);
+        WaitForWriter();
+        Settle();
+    }
+
+    void WaitForWriter()
+    {
+        lock (gate)
+        {
+            while (handed) Monitor.Wait(gate);
+        }
+    }
+
+    /// <summary>Takes the writer's last outcome, on the frame's thread; false while the writer is still busy.</summary>
+    bool Settle()
+    {
+        string? failure;
+        lock (gate)
+        {
+            if (handed) return false;
+            if (!outcomeWaiting) return true;
+            outcomeWaiting = false;
+            failure = batchFailure;
+            batchFailure = null;
+        }
+        if (failure == null)
+        {
+            LetGoAll(batch);
+            batchClearAll = false;
+            if (SaveProblem != null)
+            {
+                SaveProblem = null;
+                Log.Warning("Saving to " + Path + " works again");
+            }
+            return true;
+        }
+        TakeBack();
+        bool first = SaveProblem == null;
+        SaveProblem = failure;
+        if (first)
+        {
+            Log.Error("Cannot save to " + Path + ": " + SaveProblem + "; " + PendingCount + " change(s) kept, retrying every frame");
+            CannotSave?.Invoke(SaveProblem);
+        }
+        return true;
+    }
+
+    /// <summary>A refused batch goes back under the changes made since: a newer write, delete or clear wins.</summary>
+    void TakeBack()
+    {
+        foreach (var (key, c) in batch)
+        {
+            if (clearAll || pending.ContainsKey(key)) c.LetGo();
+            else pending[key] = c;
+        }
+        batch.Clear();
+        clearAll |= batchClearAll;
+        batchClearAll = false;
+    }
+
+    void Hand(int waitMilliseconds)
+    {
+        leftBehind = false;
+        if (pending.Count == 0 && !clearAll) return;
+        (pending, batch) = (batch, pending);
+        batchClearAll = clearAll;
+        clearAll = false;
+        lock (gate)
+        {
+            handedWait = waitMilliseconds;
+            handed = true;
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>The writer thread: one transaction per batch handed over, until the store closes.</summary>
+    void WriteBatches()
+    {
+        while (true)
+        {
+            int wait;
+            lock (gate)
+            {
+                while (!handed && !stopping) Monitor.Wait(gate);
+                if (!handed) return;
+                wait = handedWait;
+            }
+            string? failure = null;
+            try
+            {
+                WriteBatch(wait);
+            }
+            catch (SqliteException e)
+            {
+                failure = Reason(e, Path);
+            }
+            catch (Exception e)
+            {
+                // nothing else is expected; the batch is kept all the same
+                failure = e.GetType().Name + ": " + e.Message;
+            }
+            lock (gate)
+            {
+                batchFailure = failure;
+                outcomeWaiting = true;
+                handed = false;
+                Monitor.PulseAll(gate);
+            }
+        }
+    }
+
+    void WriteBatch(int waitMilliseconds)
     {
         // The write lock is taken first, by SQLite itself with its own wait: the library's retry loop would
-        // sleep whole seconds in the frame before it gave up. Once it is held nothing else can make us wait.
+        // sleep whole seconds before it gave up. Once it is held nothing else can make us wait.
+        // the batch holds the frames that asked for its texts: it waits for them before it takes the file's lock
+        foreach (var (_, c) in batch)
+        {
+            if (c.Text is { } text) TextThread.Wait(text);
+        }
         var db = connection.Handle!;
         raw.sqlite3_busy_timeout(db, waitMilliseconds);
         Check(db, raw.sqlite3_exec(db, "BEGIN IMMEDIATE;"));
@@ -340,7 +517,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
 
     void WriteRows()
     {
-        if (clearAll)
+        if (batchClearAll)
         {
             using var del = connection.CreateCommand();
             del.CommandText = "DELETE FROM kv;";
@@ -357,8 +534,9 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         using var rm = connection.CreateCommand();
         rm.CommandText = "DELETE FROM kv WHERE key=$k;";
         var rk = rm.Parameters.Add("$k", SqliteType.Text);
-        foreach (var (key, value) in pending)
+        foreach (var (key, change) in batch)
         {
+            var value = change.Text is { } text ? text.Outcome : change.Value;
             if (value is not { } v)
             {
                 rk.Value = key;
@@ -374,14 +552,46 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         }
     }
 
-    /// <summary>The open connection, for tests that make the disk refuse (a page limit, query-only).</summary>
-    internal SqliteConnection Connection => connection;
+    /// <summary>
+    /// The open connection once the writer is idle, for tests that make the disk refuse (a page limit,
+    /// query-only); use it before the next commit.
+    /// </summary>
+    internal SqliteConnection Connection
+    {
+        get
+        {
+            WaitForWriter();
+            return connection;
+        }
+    }
 
-    /// <summary>The last commit may wait a little for another program's lock: no frame is waiting on it.</summary>
+    /// <summary>
+    /// Writes everything still pending and stops the writer. This last write may wait a little for another
+    /// program's lock: no frame is waiting on it.
+    /// </summary>
     public void Dispose()
     {
-        try { Commit(CloseWaitMilliseconds); }
-        finally { connection.Dispose(); }
+        if (disposed) return;
+        try
+        {
+            base.Commit();
+            WaitForWriter();
+            Settle();
+            Hand(CloseWaitMilliseconds);
+            WaitForWriter();
+            Settle();
+        }
+        finally
+        {
+            disposed = true;
+            lock (gate)
+            {
+                stopping = true;
+                Monitor.PulseAll(gate);
+            }
+            writer.Join();
+            connection.Dispose();
+        }
     }
 
     static void Exec(SqliteConnection c, string sql, SqliteTransaction? tx = null)

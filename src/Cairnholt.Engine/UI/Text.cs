@@ -91,6 +91,13 @@ public sealed class Text : Graphic
         version++;
     }
 
+    /// <summary>Gives both buffers room for <paramref name="count"/> characters, for a label written longer in play than when made.</summary>
+    public void ReserveText(int count)
+    {
+        if (chars.Length < count) Array.Resize(ref chars, count);
+        if (spare.Length < count) Array.Resize(ref spare, count);
+    }
+
     /// <summary>The buffer a <see cref="LabelText"/> writes into, grown to hold <paramref name="need"/> characters.</summary>
     internal char[] Spare(int need)
     {

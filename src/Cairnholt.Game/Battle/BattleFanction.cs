@@ -364,9 +364,22 @@ public sealed class BattleFanction : Component, IPictureSource
     public void GetItem(int torejyarBoxRearty, int _itemID, int _rearty) => GetItem(torejyarBoxRearty, _itemID, _rearty, false);
 
     /// <param name="resumed">A saved pick-up brought back by a resume: its sale was paid when it was first picked up.</param>
+    // a run's pick-ups, made while the battle loads (each is kept by the run's list, so none is reused)
+    readonly Stack<MaterialDataList> spareRecords = new();
+    readonly int[] generated = new int[DataGenerate.GeneratedLength];
+    const int RecordsAhead = 48;
+
+    protected override void Awake()
+    {
+        while (spareRecords.Count < RecordsAhead) spareRecords.Push(new MaterialDataList(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, -1, 0));
+        GetState.getMaterialDataList.EnsureCapacity(RecordsAhead);
+    }
+
+    MaterialDataList NewRecord() => spareRecords.Count > 0 ? spareRecords.Pop() : new MaterialDataList(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, -1, 0);
+
     public void GetItem(int torejyarBoxRearty, int _itemID, int _rearty, bool resumed)
     {
-        int[] item = DataGenerate.ItemDataGenerate(torejyarBoxRearty, _itemID, _rearty);
+        int[] item = DataGenerate.ItemDataGenerate(torejyarBoxRearty, _itemID, _rearty, generated);
         int dataIndex;
         if (gameObject.scene?.name == "Home")
         {
@@ -380,7 +393,7 @@ public sealed class BattleFanction : Component, IPictureSource
             dataIndex = GlobalParam.getItemCount;
             if (GlobalParam.getItemCount + GlobalParam.haveItemNum < GlobalParam.haveMaxItemNum)
             {
-                GetState.getMaterialDataList.Add(new MaterialDataList(item[0], item[1], item[2], item[3], item[4], item[5],
+                GetState.getMaterialDataList.Add(NewRecord().Set(item[0], item[1], item[2], item[3], item[4], item[5],
                     item[6], item[7], item[8], item[9], item[10], item[11], item[12], item[13], item[14], dataIndex, 0));
                 if (!resumed && Prefs.GetInt("AutoItemSellRearty", -1) >= item[12]) setting?.gameControoler?.AutoItemSell(item[12], item[13]);
             }
@@ -393,7 +406,7 @@ public sealed class BattleFanction : Component, IPictureSource
     {
         int r = Rng.Range(0, 100);
         int grade = r >= 95 ? 2 : r >= 79 ? 1 : 0;
-        GetState.getMaterialDataList.Add(new MaterialDataList(grade, MaterialDataList.StoneMark, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, GlobalParam.getItemCount, 0));
+        GetState.getMaterialDataList.Add(NewRecord().Set(grade, MaterialDataList.StoneMark, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, GlobalParam.getItemCount, 0));
     }
 
     // ---- floating numbers ----

@@ -91,19 +91,60 @@ public sealed class BunasTagetObj : Component
 
     static readonly WaitForSeconds DropGap = new(0.1f);
 
-    IEnumerator Dead()
+    // kept with the target: an iterator method would make a new one at every burst
+    readonly DropRun drops;
+
+    public BunasTagetObj() => drops = new DropRun(this);
+
+    /// <summary>The burst: three to six drops a tenth of a second apart, then the target goes.</summary>
+    IEnumerator Dead() => drops.Again();
+
+    sealed class DropRun(BunasTagetObj target) : IEnumerator
     {
-        int r = Rng.Range(0, 100);
-        dropNum = r < 10 ? 6 : r < 30 ? 5 : r < 70 ? 4 : 3;
-        for (loopCount = 0; loopCount < dropNum; loopCount++)
+        enum State { Start, Dropped, Done }
+        State state;
+
+        public object? Current { get; private set; }
+
+        public IEnumerator Again()
         {
-            // a full field drops nothing more, and a skipped drop takes no time
-            if (GlobalParam.instanceCoinNum >= GlobalParam.maxInstanceCoinNum) continue;
-            DropOne(GetObjID());
-            yield return DropGap;
+            state = State.Start;
+            Current = null;
+            return this;
         }
-        Burst();
-        Destroy(gameObject);
+
+        public bool MoveNext()
+        {
+            var t = target;
+            switch (state)
+            {
+                case State.Done: return false;
+                case State.Start:
+                    int r = Rng.Range(0, 100);
+                    t.dropNum = r < 10 ? 6 : r < 30 ? 5 : r < 70 ? 4 : 3;
+                    t.loopCount = 0;
+                    break;
+                default:
+                    t.loopCount++;
+                    break;
+            }
+            for (; t.loopCount < t.dropNum; t.loopCount++)
+            {
+                // a full field drops nothing more, and a skipped drop takes no time
+                if (GlobalParam.instanceCoinNum >= GlobalParam.maxInstanceCoinNum) continue;
+                t.DropOne(t.GetObjID());
+                state = State.Dropped;
+                Current = DropGap;
+                return true;
+            }
+            state = State.Done;
+            Current = null;
+            t.Burst();
+            Destroy(t.gameObject);
+            return false;
+        }
+
+        public void Reset() => Again();
     }
 
     void DropOne(int kind)

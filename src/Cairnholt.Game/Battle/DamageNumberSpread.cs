@@ -38,7 +38,9 @@ public sealed class DamageNumberSpread
     public void Place(FloatingNumber number, Vector2 wanted)
     {
         number.maxRise = maxRise;
-        live.Remove(number);
+        // by reference: the list's own search makes an equality comparer the first time
+        for (int i = live.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(live[i], number)) live.RemoveAt(i);
         var taken = Live;
         var size = number.DrawnSize;
         sweeps.Clear();

@@ -139,7 +139,7 @@ public sealed class GameControoler : Component, IPictureSource
         Log.Info(" GlobalParam.nowRoomID ", GlobalParam.nowRoomID);
         var skills = setting?.skillControoler;
         if (skills != null)
-            for (int i = 0; i < skills.skillChageCount.Length; i++) skills.skillChageCount[i] = Prefs.GetInt("skillChageCount_" + i);
+            for (int i = 0; i < skills.skillChageCount.Length; i++) skills.skillChageCount[i] = Prefs.GetInt(SkillControoler.ChargeKey(i));
         int slots = Math.Max(SavedItemSlots, RunResume.SavedPickUpCount());
         for (int i = 0; i < slots; i++)
         {
@@ -177,12 +177,11 @@ public sealed class GameControoler : Component, IPictureSource
         {
             Prefs.SetInt("CharengeDungeonFlg", 1);
             Prefs.SetInt("CharengeDungeonCount", GlobalParam.charengeDungeonCount);
-            Log.Info(" GlobalParam.charengeDungeonCount ", GlobalParam.charengeDungeonCount);
         }
         else Prefs.SetInt("CharengeDungeonFlg", 0);
         var skills = setting?.skillControoler;
         if (skills != null)
-            for (int i = 0; i < skills.skillChageCount.Length; i++) Prefs.SetInt("skillChageCount_" + i, skills.skillChageCount[i]);
+            for (int i = 0; i < skills.skillChageCount.Length; i++) Prefs.SetInt(SkillControoler.ChargeKey(i), skills.skillChageCount[i]);
         var list = GetState.getMaterialDataList;
         for (int i = 0; i < GlobalParam.getItemCount && i < list.Count; i++)
         {
@@ -217,6 +216,9 @@ public sealed class GameControoler : Component, IPictureSource
     /// Puts the run's pick-ups in the player's items and stores gold and gems. Called when the run ends and again
     /// at the home button: each pick-up is stored once, those the table still pays after the panel at the second call.
     /// </summary>
+    // a pick-up's record on its way to its save slot (the store copies it)
+    readonly int[] storedRecord = new int[GetState.ItemRecordLength];
+
     public void SaveGetItems()
     {
         var list = GetState.getMaterialDataList;
@@ -227,16 +229,14 @@ public sealed class GameControoler : Component, IPictureSource
             var item = list[i];
             if (item.ATK == MaterialDataList.StoneMark)
             {
-                Saturating.AddStored("KyoukaItem_" + item.ID, 1);
+                Saturating.AddStored(GetState.StoneKey(item.ID), 1);
                 continue;
             }
             if (item.rearty <= sellLimit) continue;
-            int[] record =
-            {
-                item.ID, item.ATK, item.DEF, item.HP, item.totalParam, item.param3,
-                item.Sp_id1, item.Sp_id_kouka1, item.Sp_id2, item.Sp_id_kouka2, item.Sp_id3, item.Sp_id_kouka3,
-                item.rearty, item.Level, item.getNum, 0, 0,
-            };
+            var record = storedRecord;
+            (record[0], record[1], record[2], record[3], record[4], record[5]) = (item.ID, item.ATK, item.DEF, item.HP, item.totalParam, item.param3);
+            (record[6], record[7], record[8], record[9], record[10], record[11]) = (item.Sp_id1, item.Sp_id_kouka1, item.Sp_id2, item.Sp_id_kouka2, item.Sp_id3, item.Sp_id_kouka3);
+            (record[12], record[13], record[14], record[15], record[16]) = (item.rearty, item.Level, item.getNum, 0, 0);
             if (GetState.SetItemData(record, -1) < 0) Log.Warning("pick-up lost, no free item slot: " + item.ID);
         }
         Saturating.AddStored("GiftMissonProgress1", GlobalParam.getItemCount - from);

@@ -413,7 +413,7 @@ public sealed class GameView : Component, IPictureSource
             }
             else
             {
-                label.text = "[" + setting.ReartyName(rearty) + "] " + ItemData.ItemNameJp[itemData[0]];
+                label.SetText($"[{setting.ReartyName(rearty)}] {ItemData.ItemNameJp[itemData[0]]}");
                 label.color = setting.ReartyColor(rearty);
             }
         }

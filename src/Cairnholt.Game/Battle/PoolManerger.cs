@@ -14,10 +14,10 @@ public sealed class PoolManerger : Component, IPictureSource
     public Prefab?[] instanceObj = new Prefab?[8];
     /// <summary>The slots of each kind; the length of a kind's array is its pool's size (hits and damage numbers: enough for a
     /// run of catches with the whole party striking after each, as when a beaten enemy's last hits and a skill come
-    /// together).</summary>
+    /// together; catches: a skill that sweeps a row of coins into the catcher at once).</summary>
     public GameObject?[][] poolObj =
     {
-        new GameObject?[24], new GameObject?[4], new GameObject?[8], new GameObject?[32],
+        new GameObject?[24], new GameObject?[12], new GameObject?[24], new GameObject?[32],
         new GameObject?[16], new GameObject?[4], new GameObject?[4], new GameObject?[4],
     };
     /// <summary>Where effects drawn on the screen live; their positions are design coordinates.</summary>

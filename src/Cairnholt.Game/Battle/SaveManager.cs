@@ -24,10 +24,18 @@ public sealed class SaveManager : Component
     // more than a room's shots and drops
     const int RecordsAhead = 256;
 
+    // the field's objects at a room start, in a kept list
+    readonly List<GameObject> found = new(RecordsAhead * 2);
+
     protected override void Awake()
     {
         records.Fill(RecordsAhead);
         savedCoins.EnsureCapacity(RecordsAhead);
+        VellumSerialize.Ready();
+        saveKey = SaveKey;
+        GetState.ReadyItemRecords();
+        // the field, and the run's pick-ups stored at its end
+        Prefs.ReadyLaterTexts(64);
     }
 
     /// <summary>
@@ -41,6 +49,10 @@ public sealed class SaveManager : Component
         && p.X >= FieldMin.X && p.X <= FieldMax.X && p.Y >= FieldMin.Y && p.Y <= FieldMax.Y && p.Z >= FieldMin.Z && p.Z <= FieldMax.Z;
 
     public static string SaveKey => SceneManager.GetActiveScene().name + "_CoinSaveData";
+
+    // the key of this battle's field, made once: it is written at every room start
+    string? saveKey;
+    string Key => saveKey ??= SaveKey;
 
     public void loadSavedCoinData()
     {
@@ -81,7 +93,7 @@ public sealed class SaveManager : Component
         return r < 10 ? 3 : r < 30 ? 2 : r < 65 ? 1 : 0;
     }
 
-    public void saveCoinData() => VellumSerialize.Save(SaveKey, savedCoins);
+    public void saveCoinData() => VellumSerialize.Save(Key, savedCoins);
 
     public void addCoin(CoinData coinData)
     {
@@ -100,13 +112,18 @@ public sealed class SaveManager : Component
     {
         GlobalParam.instanceCoinNum = 0;
         // the records of objects that left the field are held by nothing else once the map lets go of them
-        foreach (var record in savedCoins.Values)
+        // over the pairs: a new map's value view would be made at its first use
+        foreach (var (_, record) in savedCoins)
             if (record.coinValue == -1) records.Retire(record);
         savedCoins.Clear();
-        records.Fill(RecordsAhead);
-        foreach (var tagName in new[] { "Coin", "TorejyarBox" })
-            foreach (var obj in GameObject.FindGameObjectsWithTag(tagName))
-                if (obj.GetComponent<CoinEffect>() is { IsRemoved: false } effect) effect.AddCoinData();
+        // the records of the objects gone come back with their ids, so a room start seldom makes any
+        if (records.Spare < RecordsAhead / 4) records.Fill(RecordsAhead);
+        found.Clear();
+        GameObject.FindGameObjectsWithTag("Coin", found);
+        GameObject.FindGameObjectsWithTag("TorejyarBox", found);
+        foreach (var obj in found)
+            if (obj.GetComponent<CoinEffect>() is { IsRemoved: false } effect) effect.AddCoinData();
+        found.Clear();
         saveCoinData();
     }
 

@@ -107,6 +107,11 @@ public partial class SkillControoler : Component, IPictureSource
         cutInPlaying = false;
     }
 
+    static readonly string[] ChargeKeys = Enumerable.Range(0, 5).Select(i => "skillChageCount_" + i).ToArray();
+
+    /// <summary>The key of a party slot's saved skill charge (written at every room start).</summary>
+    public static string ChargeKey(int slot) => (uint)slot < (uint)ChargeKeys.Length ? ChargeKeys[slot] : "skillChageCount_" + slot;
+
     /// <summary>Sets every slot's charge at the stage start: the saved ones on a resume, the skill's own otherwise.</summary>
     public virtual void SetSkillChageCount()
     {
@@ -117,7 +122,7 @@ public partial class SkillControoler : Component, IPictureSource
             if (resume)
             {
                 if (unit == -1) continue;
-                SetCharge(i, Prefs.GetInt("skillChageCount_" + i));
+                SetCharge(i, Prefs.GetInt(ChargeKey(i)));
             }
             else if (unit == -1) skillChageCount[i] = -1;
             else SetCharge(i, FreshCharge(unit, skillChageAddCount[i]));

@@ -19,19 +19,69 @@ public static class VellumSerialize
     const int MaxStringBytes = 128;
     const int MaxTextLength = 1 << 20;
 
+    /// <summary>
+    /// One field's bytes, and the Base64 text the store makes of them on its own thread: the field is written at every
+    /// room start, and its text would be some 90 KB made in the frame.
+    /// </summary>
+    sealed class FieldText : ITextMaker
+    {
+        public byte[] bytes = Array.Empty<byte>();
+        public int length;
+        public string Make() => Convert.ToBase64String(bytes, 0, length);
+    }
+
+    /// <summary>What a save works with, kept per game thread (tests run battles side by side).</summary>
+    sealed class Kept
+    {
+        // two in turn: one may still be turning into text while the next field is written
+        public readonly FieldText[] texts = { new(), new() };
+        public int turn;
+        public readonly List<CoinData> placed = new();
+        public readonly List<KeyValuePair<string, CoinData>> ok = new(), chosen = new();
+        public readonly HashSet<string> keep = new(StringComparer.Ordinal);
+    }
+
+    [ThreadStatic] static Kept? kept;
+
+    // id and name at their longest, three floats of position, four of rotation, value and kind
+    const int MaxRecordBytes = 4 + MaxStringBytes + 4 + MaxStringBytes + 7 * 4 + 2 * 4;
+
+    /// <summary>Sizes what a save needs for the fullest field the battle allows, so a save in play makes nothing.</summary>
+    public static void Ready()
+    {
+        var k = kept ??= new Kept();
+        int worst = 12 + MaxRecords * MaxRecordBytes;
+        foreach (var t in k.texts)
+            if (t.bytes.Length < worst)
+            {
+                Prefs.WaitForMaker(t);
+                t.bytes = new byte[worst];
+            }
+        k.placed.EnsureCapacity(MaxRecords * 2);
+        k.ok.EnsureCapacity(MaxRecords * 2);
+        k.chosen.EnsureCapacity(MaxRecords);
+        k.keep.EnsureCapacity(MaxRecords);
+    }
+
     public static void Save(string name, Dictionary<string, CoinData> obj)
     {
-        using var ms = new MemoryStream();
-        var buf = new byte[4];
-        void Int(int v) { BinaryPrimitives.WriteInt32LittleEndian(buf, v); ms.Write(buf); }
-        void Float(float v) { BinaryPrimitives.WriteSingleLittleEndian(buf, v); ms.Write(buf); }
+        Ready();
+        var k = kept!;
+        var records = Writable(obj, k);
+        var t = k.texts[k.turn];
+        k.turn ^= 1;
+        // its last text is made before its bytes are written again
+        Prefs.WaitForMaker(t);
+        var buf = t.bytes;
+        int at = 0;
+        void Int(int v) { BinaryPrimitives.WriteInt32LittleEndian(buf.AsSpan(at), v); at += 4; }
+        void Float(float v) { BinaryPrimitives.WriteSingleLittleEndian(buf.AsSpan(at), v); at += 4; }
         void Str(string s)
         {
-            var bytes = Encoding.UTF8.GetBytes(s);
-            Int(bytes.Length);
-            ms.Write(bytes);
+            int n = Encoding.UTF8.GetBytes(s, buf.AsSpan(at + 4));
+            Int(n);
+            at += n;
         }
-        var records = Writable(obj);
         Int(unchecked((int)Magic));
         Int(Version);
         Int(records.Count);
@@ -45,30 +95,45 @@ public static class VellumSerialize
             Int(d.coinValue);
             Int((int)d.typeOfCoin);
         }
-        Prefs.SetString(name, Convert.ToBase64String(ms.ToArray()));
+        t.length = at;
+        k.ok.Clear();
+        k.chosen.Clear();
+        Prefs.SetStringLater(name, t);
     }
 
     /// <summary>
     /// The records worth writing: those the reader accepts, at most <see cref="MaxRecords"/> of them; past the limit
     /// removed records go first, then normal coins.
     /// </summary>
-    static List<KeyValuePair<string, CoinData>> Writable(Dictionary<string, CoinData> map)
+    static List<KeyValuePair<string, CoinData>> Writable(Dictionary<string, CoinData> map, Kept k)
     {
-        var placed = new List<CoinData>(map.Count);
-        var ok = new List<KeyValuePair<string, CoinData>>(map.Count);
+        var placed = k.placed;
+        var ok = k.ok;
+        placed.Clear();
+        ok.Clear();
         foreach (var e in map)
         {
             if (!Acceptable(e.Key, e.Value) || (e.Value.coinValue >= 0 && Crowded(placed, e.Value))) continue;
             if (e.Value.coinValue >= 0) placed.Add(e.Value);
             ok.Add(e);
         }
+        placed.Clear();
         if (ok.Count <= MaxRecords) return ok;
-        var keep = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var rank in new Func<CoinData, bool>[] { d => d.coinValue > 0, d => d.coinValue == 0, d => d.coinValue < 0 })
+        var keep = k.keep;
+        keep.Clear();
+        for (int rank = 0; rank < 3; rank++)
             foreach (var e in ok)
-                if (keep.Count < MaxRecords && rank(e.Value)) keep.Add(e.Key);
-        return ok.Where(e => keep.Contains(e.Key)).ToList();
+                if (keep.Count < MaxRecords && Rank(e.Value) == rank) keep.Add(e.Key);
+        var chosen = k.chosen;
+        chosen.Clear();
+        foreach (var e in ok)
+            if (keep.Contains(e.Key)) chosen.Add(e);
+        keep.Clear();
+        return chosen;
     }
+
+    // the rarer kinds first, then normal coins, then records of objects gone
+    static int Rank(CoinData d) => d.coinValue > 0 ? 0 : d.coinValue == 0 ? 1 : 2;
 
     /// <summary>A record's rotation, made unit length when physics has let it drift past what the reader takes.</summary>
     static System.Numerics.Quaternion Rotation(CoinData d)

@@ -22,7 +22,11 @@ public static class DataGenerate
         return GlobalParam.areaID;
     }
 
-    public static int[] ItemDataGenerate(int torejyarBoxRearty, int _itemID, int _rearty)
+    public static int[] ItemDataGenerate(int torejyarBoxRearty, int _itemID, int _rearty) =>
+        ItemDataGenerate(torejyarBoxRearty, _itemID, _rearty, new int[GeneratedLength]);
+
+    /// <summary>The same, written into <paramref name="item"/> (at least <see cref="GeneratedLength"/> long), which it returns.</summary>
+    public static int[] ItemDataGenerate(int torejyarBoxRearty, int _itemID, int _rearty, int[] item)
     {
         int rolled = GetRearty(torejyarBoxRearty);
         int n = ItemFloor();
@@ -37,7 +41,7 @@ public static class DataGenerate
         }
         int level = n / 5;
 
-        var item = new int[GeneratedLength];
+        Array.Clear(item, 0, GeneratedLength);
         item[0] = id;
         for (int k = 0; k < 3; k++)
         {

@@ -9,6 +9,17 @@ public static class EnemyDataBuilder
     public static List<DropItemDataList> enemyEncountList => encountList ??= new();
     // per thread, like the rest of the run's state
     [ThreadStatic] static List<DropItemDataList>? encountList;
+    // the entries of the last list, filled again: the list is rebuilt at every room
+    [ThreadStatic] static Stack<DropItemDataList>? spareEntries;
+
+    static void AddEntry(int id, int weight, int total)
+    {
+        var spare = spareEntries ??= new Stack<DropItemDataList>();
+        if (spare.Count == 0) { enemyEncountList.Add(new DropItemDataList(id, weight, total)); return; }
+        var e = spare.Pop();
+        (e.itemID, e.dropPar, e.totalDropPar) = (id, weight, total);
+        enemyEncountList.Add(e);
+    }
     [ThreadStatic] static bool resumeRun, savedEnemyBack;
 
     /// <summary>
@@ -80,6 +91,8 @@ public static class EnemyDataBuilder
     /// <summary>Rebuilds <see cref="enemyEncountList"/> for the current floor or challenge dungeon (the room does not matter).</summary>
     public static void GetEnemyEncountList(int roomID)
     {
+        var spare = spareEntries ??= new Stack<DropItemDataList>();
+        foreach (var e in enemyEncountList) spare.Push(e);
         enemyEncountList.Clear();
         int S = 0;
         if (GlobalParam.charengeDungeonFlg)
@@ -90,7 +103,7 @@ public static class EnemyDataBuilder
                 if (id < 0) continue;
                 int w = GameData.CharangeDungeonData[GlobalParam.areaID, CharangeColumn.Weight(k)];
                 S += w;
-                enemyEncountList.Add(new DropItemDataList(id, w, S));
+                AddEntry(id, w, S);
             }
             return;
         }
@@ -104,7 +117,7 @@ public static class EnemyDataBuilder
             if (b > t[row, EnemyEncountColumn.DeclineAfter]) w -= t[row, EnemyEncountColumn.DeclinePerFloor] * (b - t[row, EnemyEncountColumn.DeclineAfter]);
             if (w <= 0) continue;
             S += w;
-            enemyEncountList.Add(new DropItemDataList(t[row, EnemyEncountColumn.Enemy], w, S));
+            AddEntry(t[row, EnemyEncountColumn.Enemy], w, S);
         }
     }
 

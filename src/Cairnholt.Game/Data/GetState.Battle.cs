@@ -173,7 +173,6 @@ public static partial class GetState
             ? GameData.AreaData[areaID, AreaColumn.EnemyLevel]
             : GameData.AreaData[rows - 1, AreaColumn.EnemyLevel] + (areaID + 1 - rows) * (areaID + 110 - rows);
         float L = v / 100f;
-        Log.Info(" EnemyLevel ", L);
         if (GlobalParam.bossFlg && areaID >= 4) L += 1f;
         return L;
     }

@@ -9,6 +9,49 @@ public static partial class GetState
     /// <summary>Number of integers in an item record.</summary>
     public const int ItemRecordLength = 17;
 
+    // the slots' keys, made once: a run's end stores its pick-ups, each looking for a free slot
+    static readonly string[] ItemKeys = Enumerable.Range(0, 1024).Select(i => "ItemData" + i).ToArray();
+
+    /// <summary>The key of item save slot <paramref name="slot"/>.</summary>
+    public static string ItemKey(int slot) => (uint)slot < (uint)ItemKeys.Length ? ItemKeys[slot] : "ItemData" + slot;
+
+    static readonly string[] StoneKeys = Enumerable.Range(0, MaterialDataList.StoneNameJP.Length).Select(i => "KyoukaItem_" + i).ToArray();
+
+    /// <summary>The key counting the upgrade stones of a grade.</summary>
+    public static string StoneKey(int grade) => (uint)grade < (uint)StoneKeys.Length ? StoneKeys[grade] : "KyoukaItem_" + grade;
+
+    /// <summary>
+    /// An item record's text, made on the store's own thread: a run's end stores every pick-up in one frame. Kept in a
+    /// ring per game thread and refilled once its last text is made.
+    /// </summary>
+    sealed class RecordText : ITextMaker
+    {
+        public readonly int[] values = new int[ItemRecordLength];
+
+        public string Make() => RecordLine(values);
+    }
+
+    [ThreadStatic] static RecordText[]? recordTexts;
+    [ThreadStatic] static int recordTurn;
+
+    /// <summary>A record as stored: every value followed by a colon.</summary>
+    internal static string RecordLine(ReadOnlySpan<int> values)
+    {
+        var text = new StringBuilder(ItemRecordLength * 4);
+        foreach (int v in values) text.Append(v.ToString(CultureInfo.InvariantCulture)).Append(':');
+        return text.ToString();
+    }
+
+    /// <summary>Makes the ring of record texts ahead (the battle calls it while loading).</summary>
+    public static void ReadyItemRecords()
+    {
+        // a thread's statics get their room at their first use
+        recordTurn %= 48;
+        if (recordTexts != null) return;
+        recordTexts = new RecordText[48];
+        for (int i = 0; i < recordTexts.Length; i++) recordTexts[i] = new RecordText();
+    }
+
     /// <summary>
     /// The record in save slot <paramref name="itemDataIndex"/>, or null when the slot holds no usable item
     /// (no key, too few fields, a field that is not a number, a base id the equipment table does not hold, or a
@@ -17,7 +60,7 @@ public static partial class GetState
     /// </summary>
     public static int[]? ItemDatas(int itemDataIndex)
     {
-        string key = "ItemData" + itemDataIndex;
+        string key = ItemKey(itemDataIndex);
         if (!Prefs.HasKey(key)) return null;
         string text = Prefs.GetString(key);
         string[] parts = text.Split(':');
@@ -58,11 +101,6 @@ public static partial class GetState
     public static int SetItemData(int[] itemData, int dataIndex)
     {
         if (itemData.Length != ItemRecordLength) Log.Warning("SetItemData: record of " + itemData.Length + " values, stored as " + ItemRecordLength);
-        var text = new StringBuilder();
-        for (int i = 0; i < ItemRecordLength; i++)
-        {
-            text.Append((i < itemData.Length ? itemData[i] : 0).ToString(CultureInfo.InvariantCulture)).Append(':');
-        }
         int slot = dataIndex == -1 ? GetItemDataIndex() : dataIndex;
         if (slot == -1) return -1;
         if (slot < 0 || slot >= GlobalParam.haveMaxItemNum)
@@ -70,7 +108,12 @@ public static partial class GetState
             Log.Error("SetItemData: no such save slot: " + slot);
             return -1;
         }
-        Prefs.SetString("ItemData" + slot, text.ToString());
+        ReadyItemRecords();
+        var record = recordTexts![recordTurn];
+        recordTurn = (recordTurn + 1) % recordTexts.Length;
+        Prefs.WaitForMaker(record);
+        for (int i = 0; i < ItemRecordLength; i++) record.values[i] = i < itemData.Length ? itemData[i] : 0;
+        Prefs.SetStringLater(ItemKey(slot), record);
         return slot;
     }
 
@@ -79,7 +122,7 @@ public static partial class GetState
     {
         for (int slot = 0; slot < GlobalParam.haveMaxItemNum; slot++)
         {
-            if (!Prefs.HasKey("ItemData" + slot)) return slot;
+            if (!Prefs.HasKey(ItemKey(slot))) return slot;
         }
         return -1;
     }
@@ -111,7 +154,7 @@ public static partial class GetState
         haveMaterialDataList.Clear();
         for (int i = 0; i < GlobalParam.haveMaxItemNum; i++)
         {
-            if (!Prefs.HasKey("ItemData" + i)) continue;
+            if (!Prefs.HasKey(ItemKey(i))) continue;
             GlobalParam.haveItemNum += 1;
             if (kyoukaWindowFlg != 1 && !CheckAllUnitEpuipeItems(i)) continue;
             int[]? r = ItemDatas(i);

@@ -31,6 +31,13 @@ public class MaterialDataList
 
     public MaterialDataList(int ID, int ATK, int DEF, int HP, int totalParam, int param3,
         int Sp_id1, int Sp_id_kouka1, int Sp_id2, int Sp_id_kouka2, int Sp_id3, int Sp_id_kouka3,
+        int rearty, int Level, int getNum, int dataIndex, int kyoukakaisuu) =>
+        Set(ID, ATK, DEF, HP, totalParam, param3, Sp_id1, Sp_id_kouka1, Sp_id2, Sp_id_kouka2, Sp_id3, Sp_id_kouka3,
+            rearty, Level, getNum, dataIndex, kyoukakaisuu);
+
+    /// <summary>Writes every field, as the constructor does: a record made ahead is filled when it is needed.</summary>
+    public MaterialDataList Set(int ID, int ATK, int DEF, int HP, int totalParam, int param3,
+        int Sp_id1, int Sp_id_kouka1, int Sp_id2, int Sp_id_kouka2, int Sp_id3, int Sp_id_kouka3,
         int rearty, int Level, int getNum, int dataIndex, int kyoukakaisuu)
     {
         this.ID = ID;
@@ -50,6 +57,7 @@ public class MaterialDataList
         this.getNum = getNum;
         this.dataIndex = dataIndex;
         this.kyoukakaisuu = kyoukakaisuu;
+        return this;
     }
 
     /// <summary>Strongest first by ATK + DEF + HP; a missing entry goes last.</summary>

@@ -122,13 +122,19 @@ public sealed partial class TyutorealControoler : Component
 
     public void OKButton() => CloseTopic();
 
+    // each topic's "read" key, written once: a topic closes in the middle of a battle
+    static readonly string[] ReadKeys = Enumerable.Range(0, 16).Select(i => "TrainingTyutorealFlg" + i).ToArray();
+
+    /// <summary>The key that says a topic has been read.</summary>
+    public static string ReadKey(int topic) => (uint)topic < (uint)ReadKeys.Length ? ReadKeys[topic] : "TrainingTyutorealFlg" + topic;
+
     void CloseTopic()
     {
         // the reward and the window it leads to come once, however the close was reached
         if (!tyutorealFlg) return;
         Sound(0);
         tyutorealFlg = false;
-        Prefs.SetInt("TrainingTyutorealFlg" + nowID, 1);
+        Prefs.SetInt(ReadKey(nowID), 1);
         var home = setting?.homeControoler;
         switch (nowID)
         {

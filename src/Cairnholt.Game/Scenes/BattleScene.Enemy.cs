@@ -17,23 +17,22 @@ public static partial class BattleScene
         // where the enemy picture stands; the step machine makes a fresh one in it for every room
         var stand = Holder(scene, area.transform, "EnemyStand", new Vector2(Width / 2, 330), new Vector2(440, 440));
         battle.enemyParent = stand.transform;
+        // each room's enemy, and the last one until the frame ends
+        stand.transform.ReserveChildren(2);
         view.enemyStand = stand;
         battle.SetEnemyMaterials = setting.enemyAtlas;
+        // the last room's enemy comes back as the next one's
         battle.enemyImageObj = new Prefab("Enemy", s =>
         {
             var go = s.Create("Enemy");
-            var rt = go.AddComponent<RectTransform>();
-            rt.Stretch();
-            var img = go.AddComponent<Image>();
-            img.preserveAspect = true;
-            img.raycastTarget = false;
-            var attack = go.AddComponent<TweenAnimation>();
-            attack.animationType = TweenAnimationType.PunchScale;
-            attack.endVector = new Vector3(0.25f, 0.25f, 0);
-            attack.duration = 0.35f;
-            attack.autoPlay = false;
+            go.AddComponent<RectTransform>();
+            go.AddComponent<Image>();
+            go.AddComponent<TweenAnimation>();
+            ConfigureEnemy(go);
             return go;
-        });
+        }) { reset = ConfigureEnemy };
+        // one for the room, one while the last room's goes at the end of the frame
+        battle.enemyImageObj.Stock(2);
         var press = stand.AddComponent<Image>();
         press.color = Color.clear;
         var enemyButton = stand.AddComponent<EnemySkillButton>();
@@ -91,5 +90,20 @@ public static partial class BattleScene
             door.GetComponent<Image>()!.raycastTarget = false;
             view.doorTween[side] = slide;
         }
+    }
+
+    static void ConfigureEnemy(GameObject go)
+    {
+        go.GetComponent<RectTransform>()!.Stretch();
+        var img = go.GetComponent<Image>()!;
+        img.sprite = null;
+        img.color = Color.white;
+        img.preserveAspect = true;
+        img.raycastTarget = false;
+        var attack = go.GetComponent<TweenAnimation>()!;
+        attack.animationType = TweenAnimationType.PunchScale;
+        attack.endVector = new Vector3(0.25f, 0.25f, 0);
+        attack.duration = 0.35f;
+        attack.autoPlay = false;
     }
 }

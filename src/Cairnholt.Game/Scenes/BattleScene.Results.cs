@@ -28,6 +28,8 @@ public static partial class BattleScene
             title.color = clear ? Palette.GoldLight : Color.Hex("#c9c4e0");
             title.bold = true;
             var summary = Label(scene, panel.transform, "Summary", new Vector2(80, 230), new Vector2(840, 260), 46, TextAnchor.UpperCenter);
+            // its four lines are written when the run ends, and again as the catcher pays
+            summary.ReserveText(192);
             view.resultSummary[outcome] = summary;
             buttons[2 + outcome] = MakeButton(scene, panel.transform, "ItemsButton", new Vector2(150, 520), new Vector2(700, 150), "獲得アイテム", 1, view.ShowGetItem);
             buttons[outcome] = MakeButton(scene, panel.transform, "HomeButton", new Vector2(150, 700), new Vector2(700, 150), "町へ戻る", 0, game.BackHomeButton);

@@ -52,7 +52,7 @@ public static partial class BattleScene
 
     static readonly Lazy<Type[]> StaticsInPlay = new(() =>
         typeof(ITableColumn).Assembly.GetTypes().Where(t => t.IsValueType && typeof(ITableColumn).IsAssignableFrom(t))
-            .Append(typeof(DamageNumberSpread)).ToArray());
+            .Append(typeof(DamageNumberSpread)).Append(typeof(RunResume)).Append(typeof(GetState)).ToArray());
 
     public static void Build(Scene scene)
     {

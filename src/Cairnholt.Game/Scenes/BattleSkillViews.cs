@@ -36,6 +36,8 @@ public static class BattleSkillViews
         {
             var slide = wall.AddComponent<SkillWall>();
             slide.up = wall.transform.position;
+            // raised in play: its body waits
+            wall.scene?.GetSystem<PhysicsWorld>().Reserve(wall, 1);
         }
         skills.wallObj = table.wallObj;
     }

@@ -355,14 +355,16 @@ public static class BattleTable
     /// Spare copies made while the battle loads, so the objects of the first shots and drops are taken from the shelf;
     /// later ones are the copies that left the field. Shots are mostly normal coins: a table shot at four times a
     /// second grows from the 50 of its pile by some 120 in the first minute (and settles at 250-290 after a few), so
-    /// that many are made, each with its body waiting; now and then an element coin, and the floor's drops. More
+    /// that many are made, each with its body waiting; now and then an element coin, a bonus target's drops, and the
+    /// floor's drops. More
     /// would cost memory at the start for a table few players build.
     /// </summary>
     static void StockTemplates(Prefab[] templates, PhysicsWorld physics)
     {
         for (int k = 0; k < templates.Length; k++)
         {
-            int count = k switch { 0 => 128, >= 3 and <= 6 => 8, _ => 2 };
+            // a bonus target's burst drops three to six, a third of them the commonest of its kinds
+            int count = k switch { 0 => 128, >= 3 and <= 6 => 8, 10 => 12, _ => 4 };
             // their bodies too, waiting out of the simulation
             templates[k].Stock(count, first => physics.Reserve(first, count));
         }

@@ -109,7 +109,7 @@ public sealed class EpuipeYesNoWindow : Component
     public int ChakeHaveKyoukaItem(int kyoukaKaisuu)
     {
         kyoukaItemID = MaterialPlate.StoneTier(kyoukaKaisuu);
-        if (Prefs.GetInt("KyoukaItem_" + kyoukaItemID) > 0) return 1;
+        if (Prefs.GetInt(GetState.StoneKey(kyoukaItemID)) > 0) return 1;
         Alert(8 + kyoukaItemID);
         return 0;
     }

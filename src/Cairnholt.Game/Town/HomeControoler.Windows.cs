@@ -40,7 +40,7 @@ public sealed partial class HomeControoler
     public bool ShopOpen => shopWindow != null && shopWindow.IsOpen;
 
     static bool[] Flg => GlobalParam.windowOpenFlg;
-    static bool Read(int topic) => Prefs.GetInt("TrainingTyutorealFlg" + topic) != 0;
+    static bool Read(int topic) => Prefs.GetInt(TyutorealControoler.ReadKey(topic)) != 0;
     void Tutorial(int topic) => setting?.tyutorealControoler?.CallShowText(topic);
     void Alert(int n) => setting?.ararrtControoler?.ShowArrart(n);
     void Menu(bool on) => meinMenuButton?.SetActive(on);

@@ -348,7 +348,7 @@ public sealed class MaterialPlate : ListCellView
                 break;
             case MaterialWindow.SellMode:
                 if (CheckPotection() == 1) return;
-                Prefs.DeleteKey("ItemData" + m.dataIndex);
+                Prefs.DeleteKey(GetState.ItemKey(m.dataIndex));
                 GlobalParam.haveGold += GetState.BuyPoint(m.rearty, m.Level);
                 Prefs.SetInt("HaveGold", GlobalParam.haveGold);
                 window.scrollPos = window.scrollerController?.ScrollPosition ?? 0;

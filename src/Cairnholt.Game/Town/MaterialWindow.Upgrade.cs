@@ -21,7 +21,7 @@ public sealed partial class MaterialWindow
         n[16] += 1;
         GetState.SetItemData(n, itemDataIndex);
         GetListData();
-        string stone = "KyoukaItem_" + kyoukaItemID;
+        string stone = GetState.StoneKey(kyoukaItemID);
         Prefs.SetInt(stone, Prefs.GetInt(stone) - 1);
         // the upgrade window stays open, so it keeps its window level; the sorted list moved under every cell
         scrollerController?.RedrawVisible();

@@ -131,7 +131,7 @@ public sealed partial class MaterialWindow : Component
         {
             GetState.GetMaterialDataList(parkEquipPos, 1);
             for (int t = 0; t < kyoukaItemNum.Length; t++)
-                if (kyoukaItemNum[t] != null) kyoukaItemNum[t]!.text = "x" + Prefs.GetInt("KyoukaItem_" + t);
+                if (kyoukaItemNum[t] != null) kyoukaItemNum[t]!.text = "x" + Prefs.GetInt(GetState.StoneKey(t));
         }
         else if (InHome)
         {

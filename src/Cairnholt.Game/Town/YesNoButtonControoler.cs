@@ -179,7 +179,7 @@ public sealed class YesNoButtonControoler : Component
         {
             if (Prefs.GetInt("ProtectionItem" + item.dataIndex) == 1) continue;
             GlobalParam.allSellNum = Saturating.Add(GlobalParam.allSellNum, GetState.BuyPoint(item.rearty, item.Level));
-            Prefs.DeleteKey("ItemData" + item.dataIndex);
+            Prefs.DeleteKey(GetState.ItemKey(item.dataIndex));
         }
         GlobalParam.haveGold = Saturating.Add(GlobalParam.haveGold, GlobalParam.allSellNum);
         Prefs.SetInt("HaveGold", GlobalParam.haveGold);

@@ -49,12 +49,14 @@ public class CoinReuseTests
     }
 
     [Fact]
-    public void Over_rooms_of_shots_no_id_is_given_to_two_objects_and_no_record_is_shared()
+    public void Over_rooms_of_shots_no_two_objects_hold_one_id_at_once_and_no_record_is_shared()
     {
+        // ids of objects gone come back at a room start, once the save map has let go of them
         using var f = new BattleFixture(seed: 9);
         var r = f.StartInPlay();
-        var owner = new Dictionary<string, int>();
+        var map = () => r.table.saveManager.savedCoins;
         var carried = new Dictionary<CoinEffect, HashSet<string>>();
+        var everOwner = new Dictionary<string, HashSet<int>>();
         int rooms = 0, lastRoom = nowRoomID;
         for (int frame = 0; frame < 64 * 40 && rooms < 3; frame++)
         {
@@ -64,16 +66,23 @@ public class CoinReuseTests
             if (nowRoomID != lastRoom) { rooms++; lastRoom = nowRoomID; }
             var field = Field().ToList();
             Assert.Equal(field.Count, field.Select(e => e.coinData).Distinct().Count());
+            var ids = field.Select(e => e.coinData.id).Where(id => id.Length > 0).ToList();
+            Assert.Equal(ids.Count, ids.Distinct().Count());
+            // a record still in the map, removed or not, is the record of the one object holding its id
+            foreach (var e in field)
+                if (e.coinData.id.Length > 0 && map().TryGetValue(e.coinData.id, out var record)) Assert.Same(e.coinData, record);
             foreach (var e in field)
             {
                 if (e.coinData.id.Length == 0) continue;
-                if (owner.TryGetValue(e.coinData.id, out int id)) Assert.Equal(id, e.gameObject.id);
-                else owner[e.coinData.id] = e.gameObject.id;
-                if (!carried.TryGetValue(e, out var ids)) carried[e] = ids = new HashSet<string>();
-                ids.Add(e.coinData.id);
+                if (!carried.TryGetValue(e, out var held)) carried[e] = held = new HashSet<string>();
+                held.Add(e.coinData.id);
+                if (!everOwner.TryGetValue(e.coinData.id, out var owners)) everOwner[e.coinData.id] = owners = new HashSet<int>();
+                owners.Add(e.gameObject.id);
             }
         }
         Assert.True(rooms >= 2, "the battle went on through rooms");
-        Assert.Contains(carried.Values, ids => ids.Count > 1);
+        Assert.Contains(carried.Values, held => held.Count > 1);
+        // and ids did come back to new objects
+        Assert.Contains(everOwner.Values, owners => owners.Count > 1);
     }
 }

@@ -124,6 +124,7 @@ public sealed class SaveInPlayTests : IDisposable
         // a frame that waited on the lock would take the store's busy wait, a second
         Assert.True(frames.Max() < 500, "slowest frame " + frames.Max() + " ms");
         Assert.True(heldFrames >= 150, heldFrames + " frames in 3 s");
+        store.Flush();
         Assert.Equal(0, store.PendingCount);
         Assert.Null(store.SaveProblem);
         f.Dispose();

@@ -108,4 +108,53 @@ public class InvokeTests
         Assert.Equal(new[] { "B" }, other.calls);
         Assert.False(r.IsInvoking("B"));
     }
+
+    class Base : Component
+    {
+        public int baseCalls, ownCalls;
+        void Tick() => baseCalls++;
+        protected virtual void Ring() => baseCalls += 10;
+    }
+
+    sealed class Derived : Base
+    {
+        protected override void Ring() => ownCalls++;
+    }
+
+    [Fact]
+    public void Inherited_and_overridden_methods_run_on_the_component_that_asked()
+    {
+        using var host = TestHost.Create();
+        var a = host.Scene.Create("A").AddComponent<Derived>();
+        var b = host.Scene.Create("B").AddComponent<Base>();
+        a.Invoke("Tick", 0.1f);
+        a.Invoke("Ring", 0.1f);
+        b.Invoke("Ring", 0.1f);
+        host.RunFor(0.2f);
+        Assert.Equal((1, 1), (a.baseCalls, a.ownCalls));
+        Assert.Equal((10, 0), (b.baseCalls, b.ownCalls));
+    }
+
+    [Fact]
+    public void A_components_first_delayed_call_makes_nothing_once_its_type_is_known()
+    {
+        // a battle's objects each ask for their calls the first time in play: none may make a delegate of its own
+        using var host = TestHost.Create();
+        var first = host.Scene.Create("F").AddComponent<Derived>();
+        first.Invoke("Tick", 0.05f);
+        first.Invoke("Ring", 0.05f);
+        host.RunFor(0.2f);
+        var fresh = Enumerable.Range(0, 8).Select(i => host.Scene.Create("N" + i).AddComponent<Derived>()).ToArray();
+        host.RunFor(0.1f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var d in fresh)
+        {
+            d.Invoke("Tick", 0.05f);
+            d.Invoke("Ring", 0.05f);
+        }
+        host.RunFor(0.2f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(fresh, d => Assert.Equal((1, 1), (d.baseCalls, d.ownCalls)));
+    }
 }

@@ -254,4 +254,40 @@ public class PhysicsParkingTests
         Assert.Same(body, coin.body);
         Assert.InRange(coin.transform.position.Y, 0.09f, 0.11f);
     }
+
+    [Fact]
+    public void A_wall_raised_and_lowered_in_play_keeps_its_static_body_and_stops_things_only_while_up()
+    {
+        using var host = TestHost.Create();
+        var scene = host.Scene;
+        Floor(scene);
+        var physics = scene.GetSystem<PhysicsWorld>();
+        var wall = scene.Create("Wall");
+        wall.transform.position = new Vector3(0, 0.5f, 0);
+        wall.AddComponent<BoxCollider>().size = new Vector3(1f, 0.2f, 1f);
+        wall.SetActive(false);
+        Assert.Equal(1, physics.Reserve(wall, 1));
+        // the floor, made as the scene loads, leaves the parked body to the wall
+        host.RunFor(0.2f);
+
+        void Cycle()
+        {
+            wall.SetActive(true);
+            physics.FixedStep(Dt);
+            wall.SetActive(false);
+            physics.FixedStep(Dt);
+        }
+        Cycle();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++) Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        wall.SetActive(true);
+        var ball = Ball(scene, new Vector3(0, 1.2f, 0));
+        host.RunFor(1.5f);
+        Assert.InRange(ball.transform.position.Y, 0.6f, 0.75f);
+        wall.SetActive(false);
+        host.RunFor(1.5f);
+        Assert.InRange(ball.transform.position.Y, 0f, 0.15f);
+    }
 }

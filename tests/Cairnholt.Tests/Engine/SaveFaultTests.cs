@@ -117,6 +117,8 @@ public sealed class SaveFaultTests : IDisposable
         SaveNotice.Watch(host, store);
         var told = new List<string>();
         store.CannotSave += told.Add;
+        var toldOn = new List<int>();
+        store.CannotSave += _ => toldOn.Add(Environment.CurrentManagedThreadId);
         SqliteConnection? other = null;
         switch (refusal)
         {
@@ -142,10 +144,13 @@ public sealed class SaveFaultTests : IDisposable
         Prefs.SetString("Battle_CoinSaveData", new string('c', 200_000));
         Prefs.DeleteKey("ItemData0");
         for (int frame = 0; frame < 5; frame++) host.Tick(1f / 60);
+        store.Flush();
 
         Assert.Equal(3, store.PendingCount);
         Assert.NotNull(store.SaveProblem);
         Assert.Single(told);
+        // the banner is made from the event: never on the writer's thread
+        Assert.Equal(Environment.CurrentManagedThreadId, Assert.Single(toldOn));
         Assert.Single(Log.Lines, l => l.Text.StartsWith("Cannot save to " + SavePath));
         Assert.Single(host.Scene.AllObjects, o => o.name == SaveNotice.ObjectName);
         Assert.Equal(5000, Prefs.GetInt("HaveGold")); // the game plays on with its own values
@@ -158,6 +163,7 @@ public sealed class SaveFaultTests : IDisposable
         }
         Prefs.SetInt("Gem", 7);
         host.Tick(1f / 60);
+        store.Flush();
         Assert.Equal(0, store.PendingCount);
         Assert.Null(store.SaveProblem);
         Assert.True(Log.Contains("works again"));
@@ -169,6 +175,52 @@ public sealed class SaveFaultTests : IDisposable
         Assert.Equal(200_000, again.GetString("Battle_CoinSaveData").Length);
         Assert.False(again.HasKey("ItemData0"));
         Assert.Equal(80f, again.GetFloat("BGMVol"));
+    }
+
+    sealed class Text(string text) : ITextMaker
+    {
+        public string Make() => text;
+    }
+
+    // the refused batch comes back from the writer after the frame has written again: the newer change wins
+    [Theory]
+    [InlineData("written again")]
+    [InlineData("deleted since")]
+    [InlineData("cleared since")]
+    public void A_refused_batch_is_tried_again_under_the_changes_made_since(string since)
+    {
+        WriteGoodSave();
+        using (var store = SqliteStore.Open(SavePath))
+        {
+            Exec(store.Connection, "PRAGMA query_only=1;");
+            store.SetInt("HaveGold", 5000);
+            store.SetString("ItemData0", "9:9:9:");
+            store.SetStringLater("Battle_CoinSaveData", new Text("field"));
+            store.Commit();
+            switch (since)
+            {
+                case "written again": store.SetInt("HaveGold", 6000); break;
+                case "deleted since": store.DeleteKey("HaveGold"); break;
+                case "cleared since":
+                    store.DeleteAll();
+                    store.SetInt("Gem", 3);
+                    break;
+            }
+            store.Commit();
+            store.Flush();
+            Assert.NotNull(store.SaveProblem);
+            Exec(store.Connection, "PRAGMA query_only=0;");
+            store.Commit();
+            store.Flush();
+            Assert.Null(store.SaveProblem);
+        }
+        using var again = SqliteStore.Open(SavePath);
+        bool cleared = since == "cleared since";
+        Assert.Equal(since == "written again" ? 6000 : -1, again.GetInt("HaveGold", -1));
+        Assert.Equal(cleared ? "-" : "9:9:9:", again.GetString("ItemData0", "-"));
+        Assert.Equal(cleared ? "-" : "field", again.GetString("Battle_CoinSaveData", "-"));
+        Assert.Equal(cleared ? -1f : 80f, again.GetFloat("BGMVol", -1f));
+        Assert.Equal(cleared ? 3 : 0, again.GetInt("Gem"));
     }
 
     [Fact]

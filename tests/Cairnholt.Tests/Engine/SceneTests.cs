@@ -116,4 +116,51 @@ public class SceneTests
         c.transform.SetParent(null);
         Assert.Equal(11f, c.transform.position.X, 4);
     }
+
+    sealed class Shown : Component
+    {
+        public int shown, hidden;
+        protected override void OnEnable() => shown++;
+        protected override void OnDisable() => hidden++;
+    }
+
+    [Fact]
+    public void Showing_and_hiding_a_deep_wide_branch_first_time_after_load_makes_nothing()
+    {
+        // the copies a walk down a branch takes are kept per thread: a fresh thread starts with none
+        long made = -1;
+        int shown = 0, hidden = 0;
+        var run = new Thread(() =>
+        {
+            using var host = TestHost.Create();
+            host.Scenes.Register("Deep", s =>
+            {
+                var level = s.Create("Root").transform;
+                for (int d = 0; d < 20; d++)
+                {
+                    for (int k = 0; k < 11; k++)
+                    {
+                        var side = s.Create("Side" + d + "_" + k, level);
+                        for (int c = 0; c < 10; c++) side.AddComponent<Shown>();
+                    }
+                    level = s.Create("Level" + d, level).transform;
+                }
+            });
+            host.LoadSceneNow("Deep");
+            host.RunFor(0.1f);
+            var root = host.Scene.AllObjects.First(o => o.name == "Root");
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            root.SetActive(false);
+            root.SetActive(true);
+            made = GC.GetAllocatedBytesForCurrentThread() - before;
+            var all = host.Scene.AllObjects.SelectMany(o => o.GetComponents<Shown>()).ToList();
+            shown = all.Count(c => c.shown == 2);
+            hidden = all.Count(c => c.hidden == 1);
+        });
+        run.Start();
+        run.Join();
+        Assert.Equal(0, made);
+        Assert.Equal(20 * 11 * 10, shown);
+        Assert.Equal(20 * 11 * 10, hidden);
+    }
 }

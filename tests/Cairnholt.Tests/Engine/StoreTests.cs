@@ -84,6 +84,8 @@ public sealed class StoreTests : IDisposable
         Prefs.SetInt("y", 2);
         Assert.Equal(2, store.PendingCount);
         host.Tick(1f / 60);
+        // only what the tick committed is written by the flush
+        store.Flush();
         Assert.Equal(0, store.PendingCount);
         host.Dispose();
         using var again = SqliteStore.Open(SavePath);
