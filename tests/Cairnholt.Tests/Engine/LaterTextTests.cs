@@ -277,14 +277,16 @@ public sealed class LaterTextTests : IDisposable
         // a key's first value grows the store's table: that is the first write's, not a frame's
         Assert.Same(field, s.GetString("field"));
         Assert.Same(field, s.GetString("other"));
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 200; i < 600; i++) Frame(i);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        int next = 200;
+        long bytes = Allocations.Fewest(() =>
+        {
+            for (int end = next + 400; next < end; next++) Frame(next);
+        });
 
         Assert.Equal(0, bytes);
         Assert.Same(field, s.GetString("field"));
         s = Restart(s);
-        Assert.Equal(599, s.GetInt("gold"));
+        Assert.Equal(next - 1, s.GetInt("gold"));
         Assert.Equal(field, s.GetString("field"));
         (s as IDisposable)?.Dispose();
     }

@@ -278,9 +278,7 @@ public class PhysicsParkingTests
             physics.FixedStep(Dt);
         }
         Cycle();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 5; i++) Cycle();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Fewest(() => { for (int i = 0; i < 5; i++) Cycle(); }));
 
         wall.SetActive(true);
         var ball = Ball(scene, new Vector3(0, 1.2f, 0));

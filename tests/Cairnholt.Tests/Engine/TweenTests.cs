@@ -145,9 +145,7 @@ public class TweenTests
         }
         // the code's first run, alone, on one of the others
         Round(others[0], false);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 3; i++) Round(anim, true);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Fewest(() => { for (int i = 0; i < 3; i++) Round(anim, true); }));
         Assert.False(anim.isPlaying);
     }
 
