@@ -130,7 +130,9 @@ public static class BattleAllocBench
         // most frames first: the aim is frames that allocate nothing
         var top = ledger.Entries.OrderByDescending(e => e.Value.Frames).ThenByDescending(e => e.Value.Bytes).Take(log ? 200 : 8)
             .Select(e => $"{e.Key.Type.Name}.{e.Key.Stage} {e.Value.Frames} ({e.Value.Bytes / 1024.0:F1} KiB)");
-        Console.WriteLine("       still allocating, frames by source: " + string.Join(", ", top) + (unnamed > 0 ? $", elsewhere {unnamed} B" : ""));
+        // "elsewhere": bytes no update, call or step was charged (the runtime's own, such as its cast cache growing)
+        var sources = top.Append(unnamed > 0 ? $"elsewhere {unnamed} B" : null).OfType<string>();
+        Console.WriteLine("       still allocating, frames by source: " + string.Join(", ", sources));
     }
 }
 
