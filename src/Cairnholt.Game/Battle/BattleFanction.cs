@@ -371,11 +371,13 @@ public sealed class BattleFanction : Component, IPictureSource
 
     protected override void Awake()
     {
-        while (spareRecords.Count < RecordsAhead) spareRecords.Push(new MaterialDataList(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, -1, 0));
+        while (spareRecords.Count < RecordsAhead) spareRecords.Push(BlankRecord());
         GetState.getMaterialDataList.EnsureCapacity(RecordsAhead);
     }
 
-    MaterialDataList NewRecord() => spareRecords.Count > 0 ? spareRecords.Pop() : new MaterialDataList(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, -1, 0);
+    static MaterialDataList BlankRecord() => new(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, -1, 0);
+
+    MaterialDataList NewRecord() => spareRecords.Count > 0 ? spareRecords.Pop() : BlankRecord();
 
     public void GetItem(int torejyarBoxRearty, int _itemID, int _rearty, bool resumed)
     {
