@@ -25,6 +25,11 @@ public sealed class RaylibRenderer : IDisposable
     readonly List<Sprite> toMake = new();
     // the scene's pictures being made by the workers, uploaded between frames as each is ready
     readonly List<Sprite> laterUploads = new();
+    // the scene's larger pictures, made by the same workers and kept compressed until first shown
+    readonly List<Sprite> laterPacks = new();
+    readonly PackedPictures packs = new();
+    bool handBackPending;
+    static readonly bool DebugPics = Environment.GetEnvironmentVariable("DBG_PICS") == "1";
     readonly Stack<CachedTexture> spareEntries = new();
     bool startLater;
     Task? laterWork;
@@ -135,11 +140,18 @@ public sealed class RaylibRenderer : IDisposable
 
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var camera = Camera.main;
+        long d0 = GC.GetAllocatedBytesForCurrentThread();
         UiDrawList.Build(scene, items, pool);
+        long d1 = GC.GetAllocatedBytesForCurrentThread();
         ui.Prepare(items);
+        long d2 = GC.GetAllocatedBytesForCurrentThread();
         Fonts.Refresh(lb.Scale);
-        if (laterUploads.Count > 0) UploadReady();
+        long d3 = GC.GetAllocatedBytesForCurrentThread();
+        if (laterUploads.Count > 0 || handBackPending) UploadReady();
+        long d4 = GC.GetAllocatedBytesForCurrentThread();
         var making = MakeNewPictures();
+        long d5 = GC.GetAllocatedBytesForCurrentThread();
+        if (DebugPics && d5 > d0) Console.Error.WriteLine($"DBG frame {frame} build {d1-d0} prepare {d2-d1} fonts {d3-d2} upload {d4-d3} make {d5-d4}");
 
         Raylib.BeginDrawing();
         // the clear paints the view's background; the bars, thin or none, are filled over it (one full-window fill, not two)
@@ -151,7 +163,10 @@ public sealed class RaylibRenderer : IDisposable
         if (vy > 0) Raylib.DrawRectangle(0, 0, ww, vy, Bars);
         if (vy + vh < wh) Raylib.DrawRectangle(0, vy + vh, ww, wh - vy - vh, Bars);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long w0 = GC.GetAllocatedBytesForCurrentThread();
         if (camera != null) DrawWorld(scene, camera, lb);
+        long w1 = GC.GetAllocatedBytesForCurrentThread();
+        if (DebugPics && w1 > w0) Console.Error.WriteLine($"DBG frame {frame} world {w1-w0}");
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (making != null)
         {
@@ -166,10 +181,15 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.PushMatrix();
         Rlgl.Translatef(lb.OffsetX, lb.OffsetY, 0);
         Rlgl.Scalef(lb.Scale, lb.Scale, 1);
+        long u0 = GC.GetAllocatedBytesForCurrentThread();
         ui.Draw(items, lb);
+        long u1 = GC.GetAllocatedBytesForCurrentThread();
+        if (DebugPics && u1 > u0) Console.Error.WriteLine($"DBG frame {frame} ui {u1-u0}");
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long d6 = GC.GetAllocatedBytesForCurrentThread();
+        if (DebugPics && d6 > d5) Console.Error.WriteLine($"DBG frame {frame} drawing {d6-d5}");
         if (screenshotRequests.Count > 0) TakeScreenshots();
         WorldMs = Ms(t2 - t1);
         UiMs = Ms(t1 - t0 + t3 - t2);
@@ -179,9 +199,14 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Sends the drawn frame to the window (and the window system's news back in).</summary>
     public void Present()
     {
+        long e0 = GC.GetAllocatedBytesForCurrentThread();
         Raylib.EndDrawing();
+        long e1 = GC.GetAllocatedBytesForCurrentThread();
         PresentMs = Ms(System.Diagnostics.Stopwatch.GetTimestamp() - presentStart);
         if (startLater) StartLater();
+        long e2 = GC.GetAllocatedBytesForCurrentThread();
+        if (DebugPics && e2 > e0) Console.Error.WriteLine($"DBG frame {frame} end {e1-e0} startlater {e2-e1}");
+        if (DebugPics && frame % 5 == 0 && frame < 200) Console.Error.WriteLine($"DBG mem frame {frame} managed {GC.GetTotalMemory(false) >> 20} MB gcs {GC.CollectionCount(2)} packs {packs.Done} rss {Environment.WorkingSet >> 20}");
 
         // the GL frees its copies of the pictures let go into the C heap, which keeps them unless told
         if (evictAfterFrame)
@@ -285,6 +310,11 @@ public sealed class RaylibRenderer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not ImageDrawItem { Sprite: { } sp } || sp.hasPixels || textures.ContainsKey(sp.id)) continue;
+            if (packs.TryUpload(sp, out var packed))
+            {
+                Keep(sp, packed);
+                continue;
+            }
             if (!toMake.Contains(sp)) toMake.Add(sp);
         }
         return toMake.Count;
@@ -298,6 +328,7 @@ public sealed class RaylibRenderer : IDisposable
     {
         int n = CollectUnmade(items);
         if (n == 0) return null;
+        if (DebugPics) foreach (var sp in toMake) Console.Error.WriteLine($"DBG frame {frame} made in play {sp.name} {sp.width}x{sp.height} packs {packs.Done}/{packs.Count}");
         var batch = new PictureBatch(toMake.ToArray());
         toMake.Clear();
         for (int i = 1; i < Math.Min(n, Environment.ProcessorCount); i++) _ = Task.Run(batch.MakeSome);
@@ -390,9 +421,9 @@ public sealed class RaylibRenderer : IDisposable
     /// never draws a picture for the first time.
     /// </summary>
     /// <summary>
-    /// Pixels of the largest picture made before it is first shown. Small marks and icons only: the scene's hidden
-    /// windows and effect strips, kept on the GPU from the start, would hold some 70 MB, and memory counts more than
-    /// the few frames that make one of them.
+    /// Pixels of the largest picture uploaded before it is first shown: small marks and icons. The scene's hidden
+    /// windows, portraits and effect strips, kept on the GPU from the start, would hold some 70 MB; they are made
+    /// ahead too, but kept compressed (<see cref="PackedPictures"/>) and uploaded when first shown.
     /// </summary>
     public const int LargestPictureMadeAhead = 128 * 128;
 
@@ -417,10 +448,16 @@ public sealed class RaylibRenderer : IDisposable
             if (textures.TryGetValue(sp.id, out var had)) { had.Pinned = true; continue; }
             if (i < first.Count) toMake.Add(sp);
             else if (sp.width * sp.height <= LargestPictureMadeAhead) laterUploads.Add(sp);
+            // one with its pixels given (not made) costs nothing more to show
+            else if (sp.canRelease) laterPacks.Add(sp);
         }
+        packs.Reset(laterPacks);
         // room for every upload to come, so none makes anything in a frame
-        textures.EnsureCapacity(textures.Count + toMake.Count + laterUploads.Count);
-        while (spareEntries.Count < laterUploads.Count) spareEntries.Push(new CachedTexture());
+        int coming = toMake.Count + laterUploads.Count + laterPacks.Count;
+        textures.EnsureCapacity(textures.Count + coming);
+        idle.EnsureCapacity(textures.Count + coming);
+        while (spareEntries.Count < coming) spareEntries.Push(new CachedTexture());
+        laterPacks.Clear();
 
         int n = toMake.Count;
         if (n > 0)
@@ -438,17 +475,24 @@ public sealed class RaylibRenderer : IDisposable
         if (n > 0) progress?.Invoke(1f);
 
         // started once the first frame is up, which they would slow down
-        startLater = laterUploads.Count > 0;
+        startLater = laterUploads.Count > 0 || packs.Count > 0;
     }
 
     void StartLater()
     {
         startLater = false;
         var later = laterUploads.ToArray();
+        var packing = packs;
+        int total = later.Length + packing.Count;
         laterStop = new CancellationTokenSource();
-        // two workers, so the frames that run meanwhile keep the other cores
+        handBackPending = true;
+        // two workers, so the frames that run meanwhile keep the other cores; the small ones first, to be uploaded
         var options = new ParallelOptions { MaxDegreeOfParallelism = 2, CancellationToken = laterStop.Token };
-        laterWork = Task.Run(() => Parallel.ForEach(later, options, sp => _ = sp.pixels), laterStop.Token);
+        laterWork = Task.Run(() => Parallel.For(0, total, options, i =>
+        {
+            if (i < later.Length) _ = later[i].pixels;
+            else packing.Pack(i - later.Length);
+        }), laterStop.Token);
     }
 
     /// <summary>
@@ -458,6 +502,7 @@ public sealed class RaylibRenderer : IDisposable
     void StopLater()
     {
         startLater = false;
+        handBackPending = false;
         if (laterWork != null)
         {
             laterStop!.Cancel();
@@ -486,9 +531,14 @@ public sealed class RaylibRenderer : IDisposable
             laterUploads[i] = laterUploads[^1];
             laterUploads.RemoveAt(laterUploads.Count - 1);
         }
-        // the last is up: the copies the workers made are let go, and their memory handed back, once and for all now
-        // (one pause of a few ms early in the scene, instead of the collections those copies would bring in play)
-        if (laterUploads.Count == 0) HandBackMemory();
+        // the last is up and packed: the copies the workers made are let go, and their memory handed back, once and
+        // for all now (one pause of a few ms early in the scene, instead of the collections those copies would bring in play)
+        if (laterUploads.Count == 0 && handBackPending && laterWork is not { IsCompleted: false })
+        {
+            handBackPending = false;
+            if (DebugPics) Console.Error.WriteLine($"DBG frame {frame} packed {packs.Done}/{packs.Count} {packs.PackedBytes} B");
+            HandBackMemory();
+        }
     }
 
     /// <summary>
@@ -569,7 +619,12 @@ public sealed class RaylibRenderer : IDisposable
             if (cached.Remakeable && sprite.hasPixels) sprite.ReleasePixels();
             return cached.Texture;
         }
-        var tex = Upload(sprite);
+        return Keep(sprite, Upload(sprite));
+    }
+
+    /// <summary>A new texture in the cache, for the sprite as it is now.</summary>
+    Texture2D? Keep(Sprite sprite, Texture2D tex)
+    {
         var entry = spareEntries.Count > 0 ? spareEntries.Pop() : new CachedTexture();
         entry.Texture = tex;
         entry.Version = sprite.version;
@@ -586,21 +641,23 @@ public sealed class RaylibRenderer : IDisposable
 
     internal static unsafe Texture2D Upload(Sprite sprite)
     {
-        fixed (byte* p = sprite.pixels)
+        fixed (byte* p = sprite.pixels) return Upload(p, sprite);
+    }
+
+    static unsafe Texture2D Upload(byte* p, Sprite sprite)
+    {
+        var image = new Raylib_cs.Image
         {
-            var image = new Raylib_cs.Image
-            {
-                Data = p,
-                Width = sprite.width,
-                Height = sprite.height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var tex = Raylib.LoadTextureFromImage(image);
-            if (tex.Id == 0) Log.Error("Texture upload failed for sprite " + sprite.name);
-            else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-            return tex;
-        }
+            Data = p,
+            Width = sprite.width,
+            Height = sprite.height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var tex = Raylib.LoadTextureFromImage(image);
+        if (tex.Id == 0) Log.Error("Texture upload failed for sprite " + sprite.name);
+        else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        return tex;
     }
 
     static unsafe void Update(Texture2D tex, Sprite sprite)
