@@ -63,7 +63,6 @@ public sealed class BenchReport
         ui[n] = r.UiMs;
         present[n] = r.PresentMs;
         renderAlloc[n] = alloc - allocTicked;
-        if (renderAlloc[n] > 0 && Environment.GetEnvironmentVariable("DBG_PICS") == "1") Console.Error.WriteLine($"DBG bench frame {n} render {renderAlloc[n]} B");
         frameAlloc[n] = alloc - allocStart + tickAlloc;
         n++;
     }

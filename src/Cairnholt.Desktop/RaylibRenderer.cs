@@ -29,7 +29,6 @@ public sealed class RaylibRenderer : IDisposable
     readonly List<Sprite> laterPacks = new();
     readonly PackedPictures packs = new();
     bool handBackPending;
-    static readonly bool DebugPics = Environment.GetEnvironmentVariable("DBG_PICS") == "1";
     readonly Stack<CachedTexture> spareEntries = new();
     bool startLater;
     Task? laterWork;
@@ -140,18 +139,11 @@ public sealed class RaylibRenderer : IDisposable
 
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var camera = Camera.main;
-        long d0 = GC.GetAllocatedBytesForCurrentThread();
         UiDrawList.Build(scene, items, pool);
-        long d1 = GC.GetAllocatedBytesForCurrentThread();
         ui.Prepare(items);
-        long d2 = GC.GetAllocatedBytesForCurrentThread();
         Fonts.Refresh(lb.Scale);
-        long d3 = GC.GetAllocatedBytesForCurrentThread();
         if (laterUploads.Count > 0 || handBackPending) UploadReady();
-        long d4 = GC.GetAllocatedBytesForCurrentThread();
         var making = MakeNewPictures();
-        long d5 = GC.GetAllocatedBytesForCurrentThread();
-        if (DebugPics && d5 > d0) Console.Error.WriteLine($"DBG frame {frame} build {d1-d0} prepare {d2-d1} fonts {d3-d2} upload {d4-d3} make {d5-d4}");
 
         Raylib.BeginDrawing();
         // the clear paints the view's background; the bars, thin or none, are filled over it (one full-window fill, not two)
@@ -163,10 +155,7 @@ public sealed class RaylibRenderer : IDisposable
         if (vy > 0) Raylib.DrawRectangle(0, 0, ww, vy, Bars);
         if (vy + vh < wh) Raylib.DrawRectangle(0, vy + vh, ww, wh - vy - vh, Bars);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        long w0 = GC.GetAllocatedBytesForCurrentThread();
         if (camera != null) DrawWorld(scene, camera, lb);
-        long w1 = GC.GetAllocatedBytesForCurrentThread();
-        if (DebugPics && w1 > w0) Console.Error.WriteLine($"DBG frame {frame} world {w1-w0}");
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (making != null)
         {
@@ -181,15 +170,10 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.PushMatrix();
         Rlgl.Translatef(lb.OffsetX, lb.OffsetY, 0);
         Rlgl.Scalef(lb.Scale, lb.Scale, 1);
-        long u0 = GC.GetAllocatedBytesForCurrentThread();
         ui.Draw(items, lb);
-        long u1 = GC.GetAllocatedBytesForCurrentThread();
-        if (DebugPics && u1 > u0) Console.Error.WriteLine($"DBG frame {frame} ui {u1-u0}");
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
-        long d6 = GC.GetAllocatedBytesForCurrentThread();
-        if (DebugPics && d6 > d5) Console.Error.WriteLine($"DBG frame {frame} drawing {d6-d5}");
         if (screenshotRequests.Count > 0) TakeScreenshots();
         WorldMs = Ms(t2 - t1);
         UiMs = Ms(t1 - t0 + t3 - t2);
@@ -199,14 +183,9 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Sends the drawn frame to the window (and the window system's news back in).</summary>
     public void Present()
     {
-        long e0 = GC.GetAllocatedBytesForCurrentThread();
         Raylib.EndDrawing();
-        long e1 = GC.GetAllocatedBytesForCurrentThread();
         PresentMs = Ms(System.Diagnostics.Stopwatch.GetTimestamp() - presentStart);
         if (startLater) StartLater();
-        long e2 = GC.GetAllocatedBytesForCurrentThread();
-        if (DebugPics && e2 > e0) Console.Error.WriteLine($"DBG frame {frame} end {e1-e0} startlater {e2-e1}");
-        if (DebugPics && frame % 5 == 0 && frame < 200) Console.Error.WriteLine($"DBG mem frame {frame} managed {GC.GetTotalMemory(false) >> 20} MB gcs {GC.CollectionCount(2)} packs {packs.Done} rss {Environment.WorkingSet >> 20}");
 
         // the GL frees its copies of the pictures let go into the C heap, which keeps them unless told
         if (evictAfterFrame)
@@ -310,7 +289,7 @@ public sealed class RaylibRenderer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not ImageDrawItem { Sprite: { } sp } || sp.hasPixels || textures.ContainsKey(sp.id)) continue;
-            if (packs.TryUpload(sp, out var packed))
+            if (UploadPacked(sp) is { } packed)
             {
                 Keep(sp, packed);
                 continue;
@@ -328,7 +307,6 @@ public sealed class RaylibRenderer : IDisposable
     {
         int n = CollectUnmade(items);
         if (n == 0) return null;
-        if (DebugPics) foreach (var sp in toMake) Console.Error.WriteLine($"DBG frame {frame} made in play {sp.name} {sp.width}x{sp.height} packs {packs.Done}/{packs.Count}");
         var batch = new PictureBatch(toMake.ToArray());
         toMake.Clear();
         for (int i = 1; i < Math.Min(n, Environment.ProcessorCount); i++) _ = Task.Run(batch.MakeSome);
@@ -413,20 +391,20 @@ public sealed class RaylibRenderer : IDisposable
     public bool WasWarmed(Sprite sprite) => warmedUp.Contains(sprite.id);
 
     /// <summary>
-    /// Before the first frame of a scene: makes every picture it shows first (and its table's stamps) on all cores,
-    /// reporting the share done (on this thread, so the caller can draw a loading screen). Every other picture it can
-    /// show (its hidden windows and marks, what its <see cref="IPictureSource"/> components name, as
-    /// <see cref="ListPictures"/> found them) two workers make once the scene is up, and each is uploaded between
-    /// frames as it is ready (without making anything on this thread); all are kept while the scene lasts, so play
-    /// never draws a picture for the first time.
-    /// </summary>
-    /// <summary>
     /// Pixels of the largest picture uploaded before it is first shown: small marks and icons. The scene's hidden
     /// windows, portraits and effect strips, kept on the GPU from the start, would hold some 70 MB; they are made
     /// ahead too, but kept compressed (<see cref="PackedPictures"/>) and uploaded when first shown.
     /// </summary>
     public const int LargestPictureMadeAhead = 128 * 128;
 
+    /// <summary>
+    /// Before the first frame of a scene: makes every picture it shows first (and its table's stamps) on all cores,
+    /// reporting the share done (on this thread, so the caller can draw a loading screen). Every other picture it can
+    /// show (its hidden windows and marks, what its <see cref="IPictureSource"/> components name, as
+    /// <see cref="ListPictures"/> found them) two workers make once the scene is up: the small ones are uploaded
+    /// between frames as each is ready, the larger kept compressed and uploaded when first shown, neither making
+    /// anything on this thread. All are kept while the scene lasts, so play never draws a picture for the first time.
+    /// </summary>
     public void Warm(Scene scene, Action<float>? progress)
     {
         warmed = scene;
@@ -536,7 +514,6 @@ public sealed class RaylibRenderer : IDisposable
         if (laterUploads.Count == 0 && handBackPending && laterWork is not { IsCompleted: false })
         {
             handBackPending = false;
-            if (DebugPics) Console.Error.WriteLine($"DBG frame {frame} packed {packs.Done}/{packs.Count} {packs.PackedBytes} B");
             HandBackMemory();
         }
     }
@@ -622,6 +599,27 @@ public sealed class RaylibRenderer : IDisposable
         return Keep(sprite, Upload(sprite));
     }
 
+    /// <summary>The texture of one of the scene's packed pictures, uploaded a band at a time; null when it is not packed (yet).</summary>
+    unsafe Texture2D? UploadPacked(Sprite sprite)
+    {
+        int bands = packs.Bands(sprite);
+        if (bands == 0) return null;
+        uint id = Rlgl.LoadTexture(null, sprite.width, sprite.height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) return null;
+        var tex = new Texture2D { Id = id, Width = sprite.width, Height = sprite.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        for (int b = 0; b < bands; b++)
+        {
+            if (!packs.TryUnpackBand(sprite, b, out int y, out int rows, out var pixels))
+            {
+                Raylib.UnloadTexture(tex);
+                return null;
+            }
+            fixed (byte* p = pixels) Raylib.UpdateTextureRec(tex, new Rectangle(0, y, sprite.width, rows), p);
+        }
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        return tex;
+    }
+
     /// <summary>A new texture in the cache, for the sprite as it is now.</summary>
     Texture2D? Keep(Sprite sprite, Texture2D tex)
     {
@@ -641,23 +639,21 @@ public sealed class RaylibRenderer : IDisposable
 
     internal static unsafe Texture2D Upload(Sprite sprite)
     {
-        fixed (byte* p = sprite.pixels) return Upload(p, sprite);
-    }
-
-    static unsafe Texture2D Upload(byte* p, Sprite sprite)
-    {
-        var image = new Raylib_cs.Image
+        fixed (byte* p = sprite.pixels)
         {
-            Data = p,
-            Width = sprite.width,
-            Height = sprite.height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        var tex = Raylib.LoadTextureFromImage(image);
-        if (tex.Id == 0) Log.Error("Texture upload failed for sprite " + sprite.name);
-        else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        return tex;
+            var image = new Raylib_cs.Image
+            {
+                Data = p,
+                Width = sprite.width,
+                Height = sprite.height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var tex = Raylib.LoadTextureFromImage(image);
+            if (tex.Id == 0) Log.Error("Texture upload failed for sprite " + sprite.name);
+            else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            return tex;
+        }
     }
 
     static unsafe void Update(Texture2D tex, Sprite sprite)

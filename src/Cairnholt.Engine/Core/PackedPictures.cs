@@ -1,14 +1,12 @@
 using System.IO.Compression;
-using Cairnholt.Engine;
-using Raylib_cs;
 
-namespace Cairnholt.Desktop;
+namespace Cairnholt.Engine;
 
 /// <summary>
-/// The scene's large pictures (effect strips, portraits, panels), made by workers once the scene is up and kept
-/// compressed: on the GPU they would hold tens of megabytes, compressed they hold a few. The first time one is
-/// shown it is unpacked a band of rows at a time into one small kept buffer and uploaded from there, so showing it
-/// makes nothing and leaves nothing to collect. Reset and uploaded on the window's thread; packed on workers.
+/// A scene's large pictures (effect strips, portraits, panels), made by workers once the scene is up and kept
+/// compressed: on a GPU they would hold tens of megabytes, compressed they hold a few. The first time one is
+/// shown it is unpacked a band of rows at a time into one small kept buffer, for the window to upload from there,
+/// so showing it makes nothing and leaves nothing to collect. Reset and unpacked on the window's thread; packed on workers.
 /// </summary>
 public sealed class PackedPictures
 {
@@ -33,7 +31,7 @@ public sealed class PackedPictures
     readonly object oneLarge = new();
     Sprite[] sprites = Array.Empty<Sprite>();
     Packed?[] packed = Array.Empty<Packed?>();
-    readonly byte[] band = GC.AllocateUninitializedArray<byte>(BandBytes);
+    readonly byte[] bandBuffer = GC.AllocateUninitializedArray<byte>(BandBytes);
     long madeSinceCollect;
     bool warmed;
     int done;
@@ -68,8 +66,8 @@ public sealed class PackedPictures
         {
             warmed = true;
             Span<byte> one = stackalloc byte[1];
-            BrotliEncoder.TryCompress(one, band, out int n, Quality, Window);
-            BrotliDecoder.TryDecompress(band.AsSpan(0, n), one, out _);
+            BrotliEncoder.TryCompress(one, bandBuffer, out int n, Quality, Window);
+            BrotliDecoder.TryDecompress(bandBuffer.AsSpan(0, n), one, out _);
         }
     }
 
@@ -118,38 +116,25 @@ public sealed class PackedPictures
         if (!had) sp.ReleasePixels();
     }
 
-    /// <summary>Whether the picture is one of the scene's large ones, packed or to be.</summary>
-    public bool Holds(Sprite sprite) => slotOf.TryGetValue(sprite.id, out int slot) && ReferenceEquals(sprites[slot], sprite);
+    /// <summary>How many bands the picture's pack holds: 0 when it is not one of the scene's or not packed yet.</summary>
+    public int Bands(Sprite sprite) =>
+        slotOf.TryGetValue(sprite.id, out int slot) && ReferenceEquals(sprites[slot], sprite) && Volatile.Read(ref packed[slot]) is { } pack ? pack.Ends.Length : 0;
 
     /// <summary>
-    /// Uploads the picture from its pack, when it is one of the scene's and its pack is ready; allocates nothing.
+    /// Unpacks band <paramref name="band"/> of the picture into the kept buffer (valid until the next call): its
+    /// first row, its rows and their pixels. Allocates nothing; false when the picture has no such band or it is damaged.
     /// </summary>
-    public unsafe bool TryUpload(Sprite sprite, out Texture2D texture)
+    public bool TryUnpackBand(Sprite sprite, int band, out int firstRow, out int rows, out ReadOnlySpan<byte> pixels)
     {
-        texture = default;
+        firstRow = rows = 0;
+        pixels = default;
         if (!slotOf.TryGetValue(sprite.id, out int slot) || !ReferenceEquals(sprites[slot], sprite)) return false;
-        if (Volatile.Read(ref packed[slot]) is not { } pack) return false;
-        int w = sprite.width, h = sprite.height, stride = w * 4;
-        uint id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
-        if (id == 0) return false;
-        var tex = new Texture2D { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        int start = 0;
-        fixed (byte* p = band)
-        {
-            for (int b = 0; b < pack.Ends.Length; b++)
-            {
-                int y = b * pack.Rows, rows = Math.Min(pack.Rows, h - y), length = rows * stride;
-                if (!BrotliDecoder.TryDecompress(pack.Data.AsSpan(start, pack.Ends[b] - start), band.AsSpan(0, length), out int written) || written != length)
-                {
-                    Raylib.UnloadTexture(tex);
-                    return false;
-                }
-                Raylib.UpdateTextureRec(tex, new Rectangle(0, y, w, rows), p);
-                start = pack.Ends[b];
-            }
-        }
-        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        texture = tex;
+        if (Volatile.Read(ref packed[slot]) is not { } pack || (uint)band >= (uint)pack.Ends.Length) return false;
+        firstRow = band * pack.Rows;
+        rows = Math.Min(pack.Rows, sprite.height - firstRow);
+        int length = rows * sprite.width * 4, start = band == 0 ? 0 : pack.Ends[band - 1];
+        if (!BrotliDecoder.TryDecompress(pack.Data.AsSpan(start, pack.Ends[band] - start), bandBuffer.AsSpan(0, length), out int written) || written != length) return false;
+        pixels = bandBuffer.AsSpan(0, length);
         return true;
     }
 }
