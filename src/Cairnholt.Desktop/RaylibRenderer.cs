@@ -459,18 +459,36 @@ public sealed class RaylibRenderer : IDisposable
     void StartLater()
     {
         startLater = false;
-        var later = laterUploads.ToArray();
-        var packing = packs;
-        int total = later.Length + packing.Count;
         laterStop = new CancellationTokenSource();
         handBackPending = true;
-        // two workers, so the frames that run meanwhile keep the other cores; the small ones first, to be uploaded
-        var options = new ParallelOptions { MaxDegreeOfParallelism = 2, CancellationToken = laterStop.Token };
-        laterWork = Task.Run(() => Parallel.For(0, total, options, i =>
-        {
-            if (i < later.Length) _ = later[i].pixels;
-            else packing.Pack(i - later.Length);
-        }), laterStop.Token);
+        var later = laterUploads.ToArray();
+        // the small ones first, to be uploaded; the packs once their memory and the start's are handed back, so the
+        // two do not pile up
+        packsToStart = packs.Count > 0;
+        if (later.Length > 0) laterWork = OnWorkers(later.Length, i => _ = later[i].pixels);
+        else StartPacking();
+    }
+
+    bool packsToStart;
+
+    void StartPacking()
+    {
+        packsToStart = false;
+        laterWork = OnWorkers(packs.Count, packs.Pack);
+    }
+
+    // two workers, so the frames that run meanwhile keep the other cores
+    Task OnWorkers(int count, Action<int> body)
+    {
+        var options = new ParallelOptions { MaxDegreeOfParallelism = 2, CancellationToken = laterStop!.Token };
+        return Task.Run(() => Parallel.For(0, count, options, body), laterStop.Token);
+    }
+
+    static void Report(AggregateException e)
+    {
+        // a picture that failed is made again (and its fault told) when it is next needed
+        foreach (var x in e.Flatten().InnerExceptions)
+            if (x is not OperationCanceledException) Log.Warning("A picture made ahead failed: " + x.Message);
     }
 
     /// <summary>
@@ -480,17 +498,12 @@ public sealed class RaylibRenderer : IDisposable
     void StopLater()
     {
         startLater = false;
-        handBackPending = false;
+        handBackPending = packsToStart = false;
         if (laterWork != null)
         {
             laterStop!.Cancel();
             try { laterWork.Wait(); }
-            catch (AggregateException e)
-            {
-                // a picture that failed is made again (and its fault told) when it is next needed
-                foreach (var x in e.Flatten().InnerExceptions)
-                    if (x is not OperationCanceledException) Log.Warning("A picture made ahead failed: " + x.Message);
-            }
+            catch (AggregateException e) { Report(e); }
             laterStop.Dispose();
             laterWork = null;
         }
@@ -509,12 +522,14 @@ public sealed class RaylibRenderer : IDisposable
             laterUploads[i] = laterUploads[^1];
             laterUploads.RemoveAt(laterUploads.Count - 1);
         }
-        // the last is up and packed: the copies the workers made are let go, and their memory handed back, once and
-        // for all now (one pause of a few ms early in the scene, instead of the collections those copies would bring in play)
+        // the small ones are up, then the packs are done: what the workers made is let go and its memory handed back
+        // (a pause of a few ms early in the scene, each time, instead of the collections those copies would bring in play)
         if (laterUploads.Count == 0 && handBackPending && laterWork is not { IsCompleted: false })
         {
-            handBackPending = false;
+            if (laterWork?.Exception is { } failed) Report(failed);
             HandBackMemory();
+            if (packsToStart) StartPacking();
+            else handBackPending = false;
         }
     }
 
