@@ -25,6 +25,10 @@ public sealed class RaylibRenderer : IDisposable
     readonly List<Sprite> toMake = new();
     // the scene's pictures being made by the workers, uploaded between frames as each is ready
     readonly List<Sprite> laterUploads = new();
+    // the scene's larger pictures, made by the same workers and kept compressed until first shown
+    readonly List<Sprite> laterPacks = new();
+    readonly PackedPictures packs = new();
+    bool handBackPending;
     readonly Stack<CachedTexture> spareEntries = new();
     bool startLater;
     Task? laterWork;
@@ -138,7 +142,7 @@ public sealed class RaylibRenderer : IDisposable
         UiDrawList.Build(scene, items, pool);
         ui.Prepare(items);
         Fonts.Refresh(lb.Scale);
-        if (laterUploads.Count > 0) UploadReady();
+        if (laterUploads.Count > 0 || handBackPending) UploadReady();
         var making = MakeNewPictures();
 
         Raylib.BeginDrawing();
@@ -285,6 +289,11 @@ public sealed class RaylibRenderer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not ImageDrawItem { Sprite: { } sp } || sp.hasPixels || textures.ContainsKey(sp.id)) continue;
+            if (UploadPacked(sp) is { } packed)
+            {
+                Keep(sp, packed);
+                continue;
+            }
             if (!toMake.Contains(sp)) toMake.Add(sp);
         }
         return toMake.Count;
@@ -382,20 +391,20 @@ public sealed class RaylibRenderer : IDisposable
     public bool WasWarmed(Sprite sprite) => warmedUp.Contains(sprite.id);
 
     /// <summary>
-    /// Before the first frame of a scene: makes every picture it shows first (and its table's stamps) on all cores,
-    /// reporting the share done (on this thread, so the caller can draw a loading screen). Every other picture it can
-    /// show (its hidden windows and marks, what its <see cref="IPictureSource"/> components name, as
-    /// <see cref="ListPictures"/> found them) two workers make once the scene is up, and each is uploaded between
-    /// frames as it is ready (without making anything on this thread); all are kept while the scene lasts, so play
-    /// never draws a picture for the first time.
-    /// </summary>
-    /// <summary>
-    /// Pixels of the largest picture made before it is first shown. Small marks and icons only: the scene's hidden
-    /// windows and effect strips, kept on the GPU from the start, would hold some 70 MB, and memory counts more than
-    /// the few frames that make one of them.
+    /// Pixels of the largest picture uploaded before it is first shown: small marks and icons. The scene's hidden
+    /// windows, portraits and effect strips, kept on the GPU from the start, would hold some 70 MB; they are made
+    /// ahead too, but kept compressed (<see cref="PackedPictures"/>) and uploaded when first shown.
     /// </summary>
     public const int LargestPictureMadeAhead = 128 * 128;
 
+    /// <summary>
+    /// Before the first frame of a scene: makes every picture it shows first (and its table's stamps) on all cores,
+    /// reporting the share done (on this thread, so the caller can draw a loading screen). Every other picture it can
+    /// show (its hidden windows and marks, what its <see cref="IPictureSource"/> components name, as
+    /// <see cref="ListPictures"/> found them) two workers make once the scene is up: the small ones are uploaded
+    /// between frames as each is ready, the larger kept compressed and uploaded when first shown, neither making
+    /// anything on this thread. All are kept while the scene lasts, so play never draws a picture for the first time.
+    /// </summary>
     public void Warm(Scene scene, Action<float>? progress)
     {
         warmed = scene;
@@ -417,10 +426,16 @@ public sealed class RaylibRenderer : IDisposable
             if (textures.TryGetValue(sp.id, out var had)) { had.Pinned = true; continue; }
             if (i < first.Count) toMake.Add(sp);
             else if (sp.width * sp.height <= LargestPictureMadeAhead) laterUploads.Add(sp);
+            // one with its pixels given (not made) costs nothing more to show
+            else if (sp.canRelease) laterPacks.Add(sp);
         }
+        packs.Reset(laterPacks);
         // room for every upload to come, so none makes anything in a frame
-        textures.EnsureCapacity(textures.Count + toMake.Count + laterUploads.Count);
-        while (spareEntries.Count < laterUploads.Count) spareEntries.Push(new CachedTexture());
+        int coming = toMake.Count + laterUploads.Count + laterPacks.Count;
+        textures.EnsureCapacity(textures.Count + coming);
+        idle.EnsureCapacity(textures.Count + coming);
+        while (spareEntries.Count < coming) spareEntries.Push(new CachedTexture());
+        laterPacks.Clear();
 
         int n = toMake.Count;
         if (n > 0)
@@ -438,17 +453,42 @@ public sealed class RaylibRenderer : IDisposable
         if (n > 0) progress?.Invoke(1f);
 
         // started once the first frame is up, which they would slow down
-        startLater = laterUploads.Count > 0;
+        startLater = laterUploads.Count > 0 || packs.Count > 0;
     }
 
     void StartLater()
     {
         startLater = false;
-        var later = laterUploads.ToArray();
         laterStop = new CancellationTokenSource();
-        // two workers, so the frames that run meanwhile keep the other cores
-        var options = new ParallelOptions { MaxDegreeOfParallelism = 2, CancellationToken = laterStop.Token };
-        laterWork = Task.Run(() => Parallel.ForEach(later, options, sp => _ = sp.pixels), laterStop.Token);
+        handBackPending = true;
+        var later = laterUploads.ToArray();
+        // the small ones first, to be uploaded; the packs once their memory and the start's are handed back, so the
+        // two do not pile up
+        packsToStart = packs.Count > 0;
+        if (later.Length > 0) laterWork = OnWorkers(later.Length, i => _ = later[i].pixels);
+        else StartPacking();
+    }
+
+    bool packsToStart;
+
+    void StartPacking()
+    {
+        packsToStart = false;
+        laterWork = OnWorkers(packs.Count, packs.Pack);
+    }
+
+    // two workers, so the frames that run meanwhile keep the other cores
+    Task OnWorkers(int count, Action<int> body)
+    {
+        var options = new ParallelOptions { MaxDegreeOfParallelism = 2, CancellationToken = laterStop!.Token };
+        return Task.Run(() => Parallel.For(0, count, options, body), laterStop.Token);
+    }
+
+    static void Report(AggregateException e)
+    {
+        // a picture that failed is made again (and its fault told) when it is next needed
+        foreach (var x in e.Flatten().InnerExceptions)
+            if (x is not OperationCanceledException) Log.Warning("A picture made ahead failed: " + x.Message);
     }
 
     /// <summary>
@@ -458,16 +498,12 @@ public sealed class RaylibRenderer : IDisposable
     void StopLater()
     {
         startLater = false;
+        handBackPending = packsToStart = false;
         if (laterWork != null)
         {
             laterStop!.Cancel();
             try { laterWork.Wait(); }
-            catch (AggregateException e)
-            {
-                // a picture that failed is made again (and its fault told) when it is next needed
-                foreach (var x in e.Flatten().InnerExceptions)
-                    if (x is not OperationCanceledException) Log.Warning("A picture made ahead failed: " + x.Message);
-            }
+            catch (AggregateException e) { Report(e); }
             laterStop.Dispose();
             laterWork = null;
         }
@@ -486,9 +522,15 @@ public sealed class RaylibRenderer : IDisposable
             laterUploads[i] = laterUploads[^1];
             laterUploads.RemoveAt(laterUploads.Count - 1);
         }
-        // the last is up: the copies the workers made are let go, and their memory handed back, once and for all now
-        // (one pause of a few ms early in the scene, instead of the collections those copies would bring in play)
-        if (laterUploads.Count == 0) HandBackMemory();
+        // the small ones are up, then the packs are done: what the workers made is let go and its memory handed back
+        // (a pause of a few ms early in the scene, each time, instead of the collections those copies would bring in play)
+        if (laterUploads.Count == 0 && handBackPending && laterWork is not { IsCompleted: false })
+        {
+            if (laterWork?.Exception is { } failed) Report(failed);
+            HandBackMemory();
+            if (packsToStart) StartPacking();
+            else handBackPending = false;
+        }
     }
 
     /// <summary>
@@ -569,7 +611,33 @@ public sealed class RaylibRenderer : IDisposable
             if (cached.Remakeable && sprite.hasPixels) sprite.ReleasePixels();
             return cached.Texture;
         }
-        var tex = Upload(sprite);
+        return Keep(sprite, Upload(sprite));
+    }
+
+    /// <summary>The texture of one of the scene's packed pictures, uploaded a band at a time; null when it is not packed (yet).</summary>
+    unsafe Texture2D? UploadPacked(Sprite sprite)
+    {
+        int bands = packs.Bands(sprite);
+        if (bands == 0) return null;
+        uint id = Rlgl.LoadTexture(null, sprite.width, sprite.height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) return null;
+        var tex = new Texture2D { Id = id, Width = sprite.width, Height = sprite.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        for (int b = 0; b < bands; b++)
+        {
+            if (!packs.TryUnpackBand(sprite, b, out int y, out int rows, out var pixels))
+            {
+                Raylib.UnloadTexture(tex);
+                return null;
+            }
+            fixed (byte* p = pixels) Raylib.UpdateTextureRec(tex, new Rectangle(0, y, sprite.width, rows), p);
+        }
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        return tex;
+    }
+
+    /// <summary>A new texture in the cache, for the sprite as it is now.</summary>
+    Texture2D? Keep(Sprite sprite, Texture2D tex)
+    {
         var entry = spareEntries.Count > 0 ? spareEntries.Pop() : new CachedTexture();
         entry.Texture = tex;
         entry.Version = sprite.version;

@@ -235,7 +235,8 @@ public sealed unsafe class ShapeDrawer : IDisposable
 
     readonly List<Group> groups = new();
     int groupsUsed;
-    readonly List<(ShapeRenderer Shape, float Depth)> transparent = new();
+    // fading shapes come in play only; room for a table's worth ahead
+    readonly List<(ShapeRenderer Shape, float Depth)> transparent = new(256);
     readonly Comparison<(ShapeRenderer Shape, float Depth)> farthestFirst = (a, b) => b.Depth.CompareTo(a.Depth);
     readonly List<Light> lights = new();
     readonly int[] lightTypes = new int[Light.MaxLights];

@@ -27,6 +27,9 @@ public sealed class UiDrawer
     {
         this.fonts = fonts;
         this.textureOf = textureOf;
+        // the longest the game's texts run (a help page, a result summary)
+        layout.Reserve(2048, 64);
+        heights.EnsureCapacity(64);
     }
 
     /// <summary>Notes the characters the items will draw, so the font can load them before drawing starts.</summary>

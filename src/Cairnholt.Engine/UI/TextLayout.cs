@@ -32,6 +32,16 @@ public sealed class TextLayout
     /// <summary>The size the label is drawn at, as a share of its own (below 1 when it shrank to fit).</summary>
     public float Scale { get; private set; } = 1f;
 
+    /// <summary>Room for a label of this many characters and lines, so the first long one met in play makes nothing.</summary>
+    public void Reserve(int characters, int lineCount)
+    {
+        glyphs.EnsureCapacity(characters);
+        codes.EnsureCapacity(characters);
+        advances.EnsureCapacity(characters);
+        lines.EnsureCapacity(lineCount);
+        Wrapped.EnsureCapacity(lineCount);
+    }
+
     /// <summary>Widths as a Japanese monospaced font has them: full-width characters a square, the rest half of one.</summary>
     public static float ApproximateAdvance(int codepoint, float size) =>
         codepoint is >= 0x1100 and (<= 0x115F or >= 0x2E80 and <= 0xA4CF or >= 0xAC00 and <= 0xD7A3 or >= 0xF900 and <= 0xFAFF or >= 0xFE30 and <= 0xFE4F or >= 0xFF00 and <= 0xFF60 or >= 0xFFE0 and <= 0xFFE6)

@@ -11,18 +11,40 @@ public sealed class Canvas2D
 {
     readonly float[] px;
     Shape? clip;
+    // the rows held: all of them, or a band of a large picture drawn a band at a time (see Band)
+    int firstRow, rowCount;
 
     public int Width { get; }
     public int Height { get; }
     public float Scale { get; }
 
-    public Canvas2D(int width, int height, float scale = 1f)
+    public Canvas2D(int width, int height, float scale = 1f) : this(width, height, scale, height) { }
+
+    Canvas2D(int width, int height, float scale, int rowsHeld)
     {
         Width = width;
         Height = height;
         Scale = scale;
-        px = new float[width * height * 4];
+        rowCount = rowsHeld;
+        px = new float[width * rowsHeld * 4];
     }
+
+    /// <summary>
+    /// A canvas of the full size that holds only <paramref name="rows"/> rows at a time: drawn once for each band
+    /// (see <see cref="Band"/>), a large picture needs a fraction of the floats, and comes out the same.
+    /// </summary>
+    public static Canvas2D Banded(int width, int height, float scale, int rows) => new(width, height, scale, Math.Min(rows, height));
+
+    /// <summary>Starts the band of rows from <paramref name="first"/>: blank, no clip.</summary>
+    public void Band(int first)
+    {
+        firstRow = first;
+        clip = null;
+        Array.Clear(px);
+    }
+
+    /// <summary>The rows the canvas holds now.</summary>
+    public int RowsHeld => Math.Min(rowCount, Height - firstRow);
 
     /// <summary>Limits every later fill to the inside of <paramref name="shape"/> (null: no limit).</summary>
     public void SetClip(Shape? shape) => clip = shape;
@@ -120,9 +142,12 @@ public sealed class Canvas2D
         float reach = (B * 0.75f + 1f) * inv;
         float edge = featherPx * 0.5f * inv;
         // a row of blocks writes its own pixel rows only: a big area's rows are shared out over the cores
-        int blockRows = (iy1 - iy0 + B - 1) / B;
-        if (blockRows > 1 && (long)(ix1 - ix0) * (iy1 - iy0) >= ParallelArea) Parallel.For(0, blockRows, BlockRow);
-        else for (int r = 0; r < blockRows; r++) BlockRow(r);
+        // blocks are laid from the shape's own top, band or not, so a banded picture decides every block alike
+        int bandTop = firstRow, bandEnd = firstRow + RowsHeld;
+        int firstBlock = Math.Max(0, (bandTop - iy0) / B), endBlock = Math.Min((iy1 - iy0 + B - 1) / B, (bandEnd - iy0 + B - 1) / B);
+        int blockRows = endBlock - firstBlock;
+        if (blockRows > 1 && (long)(ix1 - ix0) * (Math.Min(iy1, bandEnd) - Math.Max(iy0, bandTop)) >= ParallelArea) Parallel.For(firstBlock, endBlock, BlockRow);
+        else for (int r = firstBlock; r < endBlock; r++) BlockRow(r);
 
         void BlockRow(int r)
         {
@@ -130,6 +155,7 @@ public sealed class Canvas2D
             for (int bx = ix0; bx < ix1; bx += B)
             {
                 int ex = Math.Min(bx + B, ix1), ey = Math.Min(by + B, iy1);
+                int ry0 = Math.Max(by, bandTop), ry1 = Math.Min(ey, bandEnd);
                 float mx = (bx + ex) * 0.5f * inv, my = (by + ey) * 0.5f * inv;
                 float dm = dist(mx, my);
                 if (strokeHalf > 0) dm = MathF.Abs(dm) - strokeHalf;
@@ -142,10 +168,10 @@ public sealed class Canvas2D
                     if (cm - reach >= 0.5f * inv) continue;
                     clipFull = cm + reach <= -0.5f * inv;
                 }
-                for (int y = by; y < ey; y++)
+                for (int y = ry0; y < ry1; y++)
                 {
                     float ly = (y + 0.5f) * inv;
-                    int row = y * Width;
+                    int row = (y - bandTop) * Width;
                     for (int x = bx; x < ex; x++)
                     {
                         float lx = (x + 0.5f) * inv;
@@ -191,7 +217,15 @@ public sealed class Canvas2D
     public byte[] ToBytes()
     {
         var bytes = new byte[Width * Height * 4];
-        for (int i = 0; i < px.Length; i += 4)
+        WriteBytes(bytes);
+        return bytes;
+    }
+
+    /// <summary>Writes the rows held as straight-alpha RGBA8 into a whole picture's bytes (untouched where clear).</summary>
+    public void WriteBytes(Span<byte> picture)
+    {
+        var bytes = picture.Slice(firstRow * Width * 4, RowsHeld * Width * 4);
+        for (int i = 0; i < bytes.Length; i += 4)
         {
             float a = px[i + 3];
             if (a <= 0.5f / 255f) continue;
@@ -201,7 +235,6 @@ public sealed class Canvas2D
             bytes[i + 2] = ToByte(px[i + 2] * ia);
             bytes[i + 3] = ToByte(a);
         }
-        return bytes;
     }
 
     static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);

@@ -38,12 +38,31 @@ public static class GameArt
     {
         var disk = DiskCache;
         if (disk?.TryLoad(key, w * h * 4) is { } kept) return kept;
-        var c = new Canvas2D(w, h, scale);
-        draw(c);
-        var px = c.ToBytes();
+        byte[] px;
+        if ((long)w * h <= BandPixels)
+        {
+            var c = new Canvas2D(w, h, scale);
+            draw(c);
+            px = c.ToBytes();
+        }
+        else
+        {
+            // a panel or a banner is drawn a band at a time: its whole canvas would be 16 bytes a pixel, tens of megabytes
+            px = new byte[w * h * 4];
+            var band = Canvas2D.Banded(w, h, scale, Math.Max(8, BandPixels / w / 8 * 8));
+            for (int y = 0; y < h; y += band.RowsHeld)
+            {
+                band.Band(y);
+                draw(band);
+                band.WriteBytes(px);
+            }
+        }
         disk?.Save(key, px);
         return px;
     }
+
+    /// <summary>Pictures above this many pixels are drawn in bands (none of them builds on layers of its own).</summary>
+    public const int BandPixels = 512 * 512;
 
     /// <summary>A unit's face card (256 x 256): element background, rarity frame and stars, a bust with its weapon.</summary>
     public static Sprite UnitFace(int unitId, int element, int rarity, int weaponType) =>

@@ -3,7 +3,7 @@ using Cairnholt.Engine;
 namespace Cairnholt.Game;
 
 /// <summary>The cut-in shown while a skill starts: the party's side or the enemy's.</summary>
-public sealed class DoskillWindow : Component, IReadyOnLoad
+public sealed class DoskillWindow : Component, IReadyOnLoad, IPictureSource
 {
     public SettingManerger? setting;
     public Text?[] text = new Text?[4];
@@ -40,6 +40,17 @@ public sealed class DoskillWindow : Component, IReadyOnLoad
     }
 
     public void EndShow() { }
+
+    /// <summary>The portraits a cut-in can show: the party's units, and the enemies of this floor.</summary>
+    public void CollectPictures(List<Sprite> into)
+    {
+        if (setting?.playerAtlas is { } units)
+            foreach (int unit in GlobalParam.PartyUnitID)
+                if (unit >= 0 && units.Get(unit) is { } portrait) into.Add(portrait);
+        if (setting?.enemyAtlas is { } enemies)
+            foreach (int enemy in EnemyDataBuilder.FloorEnemies())
+                if (enemies.Get(EnemyData.EnemyDatas[enemy, EnemyColumn.Picture]) is { } portrait) into.Add(portrait);
+    }
 
     // the sentences written while the battle loads, as a cut-in shows in play; by skill and side (party 1, enemy 0)
     string?[,]? skillTexts;

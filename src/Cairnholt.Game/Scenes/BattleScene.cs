@@ -58,6 +58,9 @@ public static partial class BattleScene
     {
         if (!Prefs.HasKey("GameDataInstance")) GetState.GameDataInstance();
         ReadyStatics();
+        // the party is read again as the battle starts, but what the scene lists to make ahead (its skills' effects,
+        // its cut-ins' portraits) is this party's, so it is read before anything is built
+        GetState.GetPlayerStatsu();
 
         // The sound service first: its set-up must run before the other components start.
         var sound = SceneSound.Build(scene, Name);

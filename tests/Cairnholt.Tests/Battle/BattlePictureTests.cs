@@ -28,6 +28,25 @@ public class BattlePictureTests
     }
 
     [Fact]
+    public void A_battle_lists_its_party_s_cut_ins_and_skill_effects_before_the_party_is_read_at_start()
+    {
+        using var f = new BattleFixture();
+        f.Host.LoadSceneNow(BattleScene.Name);
+        var listed = new List<Sprite>();
+        PictureSources.Collect(f.Host.Scene, listed);
+
+        int[] party = PartyUnitID.Where(u => u >= 0).ToArray();
+        Assert.True(party.Length >= 2 && party.Distinct().Count() == party.Length, "party " + string.Join(",", party));
+        foreach (int unit in party)
+        {
+            Assert.Contains(GameAtlas.UnitPicture(unit), listed);
+            int effect = PlayerData.SkillDatas[PlayerData.UnitDatas[unit, UnitColumn.Skill], SkillColumn.Effect];
+            if (effect >= 0)
+                foreach (var frame in GameArt.BattleEffectFrames(effect)) Assert.Contains(frame, listed);
+        }
+    }
+
+    [Fact]
     public void A_challenge_boss_that_borrows_an_ordinary_picture_stands_as_a_boss()
     {
         using var f = new BattleFixture();
