@@ -474,13 +474,14 @@ public sealed class RaylibRenderer : IDisposable
     void StartPacking()
     {
         packsToStart = false;
-        laterWork = OnWorkers(packs.Count, packs.Pack);
+        // one worker: they are not needed at once, and the frames that run meanwhile are the scene's first in play
+        laterWork = OnWorkers(packs.Count, packs.Pack, 1);
     }
 
-    // two workers, so the frames that run meanwhile keep the other cores
-    Task OnWorkers(int count, Action<int> body)
+    // two workers at most, so the frames that run meanwhile keep the other cores
+    Task OnWorkers(int count, Action<int> body, int workers = 2)
     {
-        var options = new ParallelOptions { MaxDegreeOfParallelism = 2, CancellationToken = laterStop!.Token };
+        var options = new ParallelOptions { MaxDegreeOfParallelism = workers, CancellationToken = laterStop!.Token };
         return Task.Run(() => Parallel.For(0, count, options, body), laterStop.Token);
     }
 
