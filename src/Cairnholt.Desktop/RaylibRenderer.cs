@@ -430,6 +430,9 @@ public sealed class RaylibRenderer : IDisposable
             else if (sp.canRelease) laterPacks.Add(sp);
         }
         packs.Reset(laterPacks);
+        // what an earlier run packed for this scene comes back from the picture cache, a few ms instead of seconds of work
+        packKey = packs.Count > 0 && GameArt.DiskCache != null ? "packs_" + scene.name : null;
+        if (packKey != null && GameArt.DiskCache?.TryLoadAnyLength(packKey) is { } kept) packs.Restore(kept);
         // room for every upload to come, so none makes anything in a frame
         int coming = toMake.Count + laterUploads.Count + laterPacks.Count;
         textures.EnsureCapacity(textures.Count + coming);
@@ -466,23 +469,34 @@ public sealed class RaylibRenderer : IDisposable
         // two do not pile up
         packsToStart = packs.Count > 0;
         if (later.Length > 0) laterWork = OnWorkers(later.Length, i => _ = later[i].pixels);
-        else StartPacking();
+        else if (!StartPacking()) handBackPending = false;
     }
 
     bool packsToStart;
+    string? packKey;
 
-    void StartPacking()
+    /// <summary>Starts packing what the picture cache did not hold; false when there is nothing to pack.</summary>
+    bool StartPacking()
     {
         packsToStart = false;
+        var missing = packs.Missing();
+        if (missing.Length == 0) return false;
+        var (disk, key, packing) = (GameArt.DiskCache, packKey, packs);
         // one worker: they are not needed at once, and the frames that run meanwhile are the scene's first in play
-        laterWork = OnWorkers(packs.Count, packs.Pack, 1);
+        laterWork = OnWorkers(missing.Length, i => packing.Pack(missing[i]), 1,
+            () => { if (key != null) disk?.Save(key, packing.Save()); });
+        return true;
     }
 
     // two workers at most, so the frames that run meanwhile keep the other cores
-    Task OnWorkers(int count, Action<int> body, int workers = 2)
+    Task OnWorkers(int count, Action<int> body, int workers = 2, Action? then = null)
     {
         var options = new ParallelOptions { MaxDegreeOfParallelism = workers, CancellationToken = laterStop!.Token };
-        return Task.Run(() => Parallel.For(0, count, options, body), laterStop.Token);
+        return Task.Run(() =>
+        {
+            Parallel.For(0, count, options, body);
+            then?.Invoke();
+        }, laterStop.Token);
     }
 
     static void Report(AggregateException e)
@@ -529,8 +543,7 @@ public sealed class RaylibRenderer : IDisposable
         {
             if (laterWork?.Exception is { } failed) Report(failed);
             HandBackMemory();
-            if (packsToStart) StartPacking();
-            else handBackPending = false;
+            if (!packsToStart || !StartPacking()) handBackPending = false;
         }
     }
 

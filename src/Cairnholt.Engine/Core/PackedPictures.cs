@@ -28,6 +28,7 @@ public sealed class PackedPictures
     }
 
     readonly Dictionary<int, int> slotOf = new();
+    readonly Dictionary<string, int> slotNamed = new();
     readonly object oneLarge = new();
     Sprite[] sprites = Array.Empty<Sprite>();
     Packed?[] packed = Array.Empty<Packed?>();
@@ -57,10 +58,15 @@ public sealed class PackedPictures
     public void Reset(IReadOnlyList<Sprite> large)
     {
         slotOf.Clear();
+        slotNamed.Clear();
         sprites = large.OrderBy(sp => sp.width * sp.height).ToArray();
         packed = new Packed?[sprites.Length];
         done = 0;
-        for (int i = 0; i < sprites.Length; i++) slotOf[sprites[i].id] = i;
+        for (int i = 0; i < sprites.Length; i++)
+        {
+            slotOf[sprites[i].id] = i;
+            slotNamed.TryAdd(sprites[i].name, i);
+        }
         // the decoder's first call binds its native library: here, not at the first picture shown
         if (!warmed && sprites.Length > 0)
         {
@@ -136,5 +142,79 @@ public sealed class PackedPictures
         if (!BrotliDecoder.TryDecompress(pack.Data.AsSpan(start, pack.Ends[band] - start), bandBuffer.AsSpan(0, length), out int written) || written != length) return false;
         pixels = bandBuffer.AsSpan(0, length);
         return true;
+    }
+
+    /// <summary>The slots not packed yet (none restored or packed), smallest first.</summary>
+    public int[] Missing()
+    {
+        var missing = new List<int>();
+        for (int i = 0; i < packed.Length; i++) if (Volatile.Read(ref packed[i]) == null) missing.Add(i);
+        return missing.ToArray();
+    }
+
+    static readonly byte[] Magic = "CHPK"u8.ToArray();
+    const int FileFormat = 1;
+
+    /// <summary>Every pack held, by picture name, to be kept between runs (the pictures' names are their keys).</summary>
+    public byte[] Save()
+    {
+        var ms = new MemoryStream();
+        using (var w = new BinaryWriter(ms, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(Magic);
+            w.Write(FileFormat);
+            int count = 0;
+            foreach (var p in packed) if (p != null) count++;
+            w.Write(count);
+            for (int i = 0; i < packed.Length; i++)
+            {
+                if (Volatile.Read(ref packed[i]) is not { } p) continue;
+                w.Write(sprites[i].name);
+                w.Write(sprites[i].width);
+                w.Write(sprites[i].height);
+                w.Write(p.Rows);
+                w.Write(p.Ends.Length);
+                foreach (int end in p.Ends) w.Write(end);
+                w.Write(p.Data.Length);
+                w.Write(p.Data);
+            }
+        }
+        return ms.ToArray();
+    }
+
+    /// <summary>
+    /// Takes the packs of a saved set whose picture is one of the scene's, at the same size and banding; how many.
+    /// A set that is damaged or of another format gives what was read before the fault (a band that fails later is
+    /// made again when shown). Call with no worker packing.
+    /// </summary>
+    public int Restore(byte[] file)
+    {
+        int restored = 0;
+        try
+        {
+            using var r = new BinaryReader(new MemoryStream(file, writable: false), System.Text.Encoding.UTF8);
+            if (!r.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic) || r.ReadInt32() != FileFormat) return 0;
+            int count = r.ReadInt32();
+            for (int k = 0; k < count; k++)
+            {
+                string name = r.ReadString();
+                int w = r.ReadInt32(), h = r.ReadInt32(), rows = r.ReadInt32(), bands = r.ReadInt32();
+                if (w <= 0 || h <= 0 || rows != RowsPerBand(w) || bands != (h + rows - 1) / rows) return restored;
+                var ends = new int[bands];
+                for (int b = 0; b < bands; b++) ends[b] = r.ReadInt32();
+                int length = r.ReadInt32();
+                if (length < 0 || length > file.Length) return restored;
+                var data = r.ReadBytes(length);
+                if (data.Length != length || ends[^1] != length) return restored;
+                if (ends[0] < 0) return restored;
+                for (int b = 1; b < bands; b++) if (ends[b] < ends[b - 1]) return restored;
+                if (!slotNamed.TryGetValue(name, out int slot) || sprites[slot].width != w || sprites[slot].height != h || packed[slot] != null) continue;
+                packed[slot] = new Packed(data, ends, rows);
+                done++;
+                restored++;
+            }
+        }
+        catch (EndOfStreamException) { }
+        return restored;
     }
 }

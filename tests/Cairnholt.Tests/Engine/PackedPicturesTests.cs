@@ -90,4 +90,41 @@ public class PackedPicturesTests
         Assert.Equal(0, packs.Bands(mine));
         Assert.Equal(0, packs.PackedBytes);
     }
+
+    [Fact]
+    public void Saved_packs_come_back_in_a_later_run_for_the_pictures_that_match()
+    {
+        var first = new[] { Noisy("a", 256, 256, 6), Noisy("b", 300, 1000, 7) };
+        var expected = first.Select(s => s.pixels.ToArray()).ToArray();
+        var packs = new PackedPictures();
+        packs.Reset(first);
+        for (int i = 0; i < packs.Count; i++) packs.Pack(i);
+        var saved = packs.Save();
+
+        // the next run's sprites are new objects with the same names; "b" now has another size, "c" is new
+        var next = new[] { Noisy("a", 256, 256, 6), Noisy("b", 300, 900, 7), Noisy("c", 128, 256, 8) };
+        var later = new PackedPictures();
+        later.Reset(next);
+        Assert.Equal(1, later.Restore(saved));
+        Assert.Equal(1, later.Done);
+        Assert.False(next[0].hasPixels);
+        Assert.Equal(expected[0], Unpacked(later, next[0]));
+        Assert.Equal(new[] { "b", "c" }, later.Missing().Select(slot => SlotName(later, next, slot)).OrderBy(n => n));
+
+        // a cut-short or foreign file restores what it can and never throws
+        var fresh = new PackedPictures();
+        fresh.Reset(next);
+        Assert.Equal(0, fresh.Restore(saved.AsSpan(0, 20).ToArray()));
+        Assert.Equal(0, fresh.Restore("not a pack file at all"u8.ToArray()));
+        Assert.Equal(3, fresh.Missing().Length);
+    }
+
+    // slots are given out smallest first: find which sprite a slot is by packing it alone and asking each sprite
+    static string SlotName(PackedPictures packs, Sprite[] sprites, int slot)
+    {
+        var probe = new PackedPictures();
+        probe.Reset(sprites);
+        probe.Pack(slot);
+        return sprites.Single(s => probe.Bands(s) > 0).name;
+    }
 }
