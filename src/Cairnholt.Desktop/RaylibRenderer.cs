@@ -28,6 +28,7 @@ public sealed class RaylibRenderer : IDisposable
     // the scene's larger pictures, made by the same workers and kept compressed until first shown
     readonly List<Sprite> laterPacks = new();
     readonly PackedPictures packs = new();
+    readonly PictureUnpacker unpacker;
     bool handBackPending;
     readonly Stack<CachedTexture> spareEntries = new();
     bool startLater;
@@ -99,6 +100,7 @@ public sealed class RaylibRenderer : IDisposable
         Fonts = new FontAtlas(font, Letterbox.Scale);
         // begun for another size: the game's texts are made now, on a worker while the first frame is prepared
         Fonts.LoadKnown(TextAssemblies);
+        unpacker = new PictureUnpacker(packs);
         shapes = new ShapeDrawer(TextureOf);
         ui = new UiDrawer(Fonts, TextureOf);
         // a busy battle screen with a window open draws about 300 pictures and 150 labels
@@ -157,6 +159,7 @@ public sealed class RaylibRenderer : IDisposable
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (camera != null) DrawWorld(scene, camera, lb);
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (unpacker.Pending != null) FinishUnpacking();
         if (making != null)
         {
             making.Finish();
@@ -289,9 +292,12 @@ public sealed class RaylibRenderer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not ImageDrawItem { Sprite: { } sp } || sp.hasPixels || textures.ContainsKey(sp.id)) continue;
-            if (UploadPacked(sp) is { } packed)
+            // the frame's first packed picture is unpacked while the world is drawn, the others now
+            bool packed = !unpackable.Contains(sp.id);
+            if (packed && (ReferenceEquals(unpacker.Pending, sp) || unpacker.Begin(sp))) continue;
+            if (packed && UploadPacked(sp) is { } texture)
             {
-                Keep(sp, packed);
+                Keep(sp, texture);
                 continue;
             }
             if (!toMake.Contains(sp)) toMake.Add(sp);
@@ -632,21 +638,42 @@ public sealed class RaylibRenderer : IDisposable
     unsafe Texture2D? UploadPacked(Sprite sprite)
     {
         int bands = packs.Bands(sprite);
-        if (bands == 0) return null;
-        uint id = Rlgl.LoadTexture(null, sprite.width, sprite.height, PixelFormat.UncompressedR8G8B8A8, 1);
-        if (id == 0) return null;
-        var tex = new Texture2D { Id = id, Width = sprite.width, Height = sprite.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (bands == 0 || EmptyTexture(sprite) is not { } tex) return null;
         for (int b = 0; b < bands; b++)
         {
             if (!packs.TryUnpackBand(sprite, b, out int y, out int rows, out var pixels))
             {
                 Raylib.UnloadTexture(tex);
+                unpackable.Add(sprite.id);
                 return null;
             }
             fixed (byte* p = pixels) Raylib.UpdateTextureRec(tex, new Rectangle(0, y, sprite.width, rows), p);
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         return tex;
+    }
+
+    // packs that failed to unpack: their pictures are made the usual way from then on
+    readonly HashSet<int> unpackable = new();
+
+    static unsafe Texture2D? EmptyTexture(Sprite sprite)
+    {
+        uint id = Rlgl.LoadTexture(null, sprite.width, sprite.height, PixelFormat.UncompressedR8G8B8A8, 1);
+        return id == 0 ? null : new Texture2D { Id = id, Width = sprite.width, Height = sprite.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>Uploads the picture unpacked meanwhile; one that failed is made the usual way from the next frame.</summary>
+    unsafe void FinishUnpacking()
+    {
+        if (!unpacker.Finish(out var sprite, out var pixels))
+        {
+            unpackable.Add(sprite.id);
+            return;
+        }
+        if (EmptyTexture(sprite) is not { } tex) return;
+        fixed (byte* p = pixels) Raylib.UpdateTextureRec(tex, new Rectangle(0, 0, sprite.width, sprite.height), p);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Keep(sprite, tex);
     }
 
     /// <summary>A new texture in the cache, for the sprite as it is now.</summary>
@@ -712,6 +739,7 @@ public sealed class RaylibRenderer : IDisposable
     public void Dispose()
     {
         ahead?.Dispose();
+        unpacker.Dispose();
         foreach (var t in textures.Values) Raylib.UnloadTexture(t.Texture);
         textures.Clear();
         shapes.Dispose();

@@ -13,7 +13,7 @@ public sealed class PackedPictures
     // Brotli at its fastest: the pictures are mostly clear or flat, and it decodes into a span without allocating
     const int Quality = 1, Window = 22;
     /// <summary>The most bytes of pixels in one band, so the unpacking buffer stays small however large the picture.</summary>
-    const int BandBytes = 256 * 1024;
+    public const int BandBytes = 256 * 1024;
     /// <summary>Pictures this large are made one at a time, each followed by a collection: their canvases are tens of megabytes.</summary>
     const int LargePixels = 512 * 512;
     /// <summary>Smaller ones bring a collection after this many bytes of pixels made.</summary>
@@ -132,16 +132,26 @@ public sealed class PackedPictures
     /// </summary>
     public bool TryUnpackBand(Sprite sprite, int band, out int firstRow, out int rows, out ReadOnlySpan<byte> pixels)
     {
-        firstRow = rows = 0;
         pixels = default;
+        if (!TryUnpackBand(sprite, band, bandBuffer, out firstRow, out rows)) return false;
+        pixels = bandBuffer.AsSpan(0, rows * sprite.width * 4);
+        return true;
+    }
+
+    /// <summary>
+    /// As <see cref="TryUnpackBand(Sprite, int, out int, out int, out ReadOnlySpan{byte})"/>, into a buffer of the
+    /// caller's (of <see cref="BandBytes"/>), so another thread may unpack while the window draws.
+    /// </summary>
+    public bool TryUnpackBand(Sprite sprite, int band, Span<byte> into, out int firstRow, out int rows)
+    {
+        firstRow = rows = 0;
         if (!slotOf.TryGetValue(sprite.id, out int slot) || !ReferenceEquals(sprites[slot], sprite)) return false;
         if (Volatile.Read(ref packed[slot]) is not { } pack || (uint)band >= (uint)pack.Ends.Length) return false;
         firstRow = band * pack.Rows;
         rows = Math.Min(pack.Rows, sprite.height - firstRow);
         int length = rows * sprite.width * 4, start = band == 0 ? 0 : pack.Ends[band - 1];
-        if (!BrotliDecoder.TryDecompress(pack.Data.AsSpan(start, pack.Ends[band] - start), bandBuffer.AsSpan(0, length), out int written) || written != length) return false;
-        pixels = bandBuffer.AsSpan(0, length);
-        return true;
+        if (length > into.Length) return false;
+        return BrotliDecoder.TryDecompress(pack.Data.AsSpan(start, pack.Ends[band] - start), into[..length], out int written) && written == length;
     }
 
     /// <summary>The slots not packed yet (none restored or packed), smallest first.</summary>
