@@ -25,7 +25,7 @@ public sealed class RaylibRenderer : IDisposable
     readonly List<Sprite> toMake = new();
     // the scene's pictures being made by the workers, uploaded between frames as each is ready
     readonly List<Sprite> laterUploads = new();
-    // the scene's larger pictures, made by the same workers and kept compressed until first shown
+    // the scene's larger pictures, made by one worker after those and kept compressed until first shown
     readonly List<Sprite> laterPacks = new();
     readonly PackedPictures packs = new();
     readonly PictureUnpacker unpacker;
@@ -293,7 +293,7 @@ public sealed class RaylibRenderer : IDisposable
         {
             if (list[i] is not ImageDrawItem { Sprite: { } sp } || sp.hasPixels || textures.ContainsKey(sp.id)) continue;
             // the frame's first packed picture is unpacked while the world is drawn, the others now
-            bool packed = !unpackable.Contains(sp.id);
+            bool packed = !badPacks.Contains(sp.id);
             if (packed && (ReferenceEquals(unpacker.Pending, sp) || unpacker.Begin(sp))) continue;
             if (packed && UploadPacked(sp) is { } texture)
             {
@@ -407,9 +407,9 @@ public sealed class RaylibRenderer : IDisposable
     /// Before the first frame of a scene: makes every picture it shows first (and its table's stamps) on all cores,
     /// reporting the share done (on this thread, so the caller can draw a loading screen). Every other picture it can
     /// show (its hidden windows and marks, what its <see cref="IPictureSource"/> components name, as
-    /// <see cref="ListPictures"/> found them) two workers make once the scene is up: the small ones are uploaded
-    /// between frames as each is ready, the larger kept compressed and uploaded when first shown, neither making
-    /// anything on this thread. All are kept while the scene lasts, so play never draws a picture for the first time.
+    /// <see cref="ListPictures"/> found them) is made by workers once the scene is up: the small ones are uploaded
+    /// between frames as each is ready, the larger kept compressed (and in the picture cache) and uploaded when first
+    /// shown, neither making anything on this thread. All are kept while the scene lasts, so play never draws a picture for the first time.
     /// </summary>
     public void Warm(Scene scene, Action<float>? progress)
     {
@@ -437,8 +437,9 @@ public sealed class RaylibRenderer : IDisposable
         }
         packs.Reset(laterPacks);
         // what an earlier run packed for this scene comes back from the picture cache, a few ms instead of seconds of work
-        packKey = packs.Count > 0 && GameArt.DiskCache != null ? "packs_" + scene.name : null;
-        if (packKey != null && GameArt.DiskCache?.TryLoadAnyLength(packKey) is { } kept) packs.Restore(kept);
+        var disk = GameArt.DiskCache;
+        packKey = packs.Count > 0 && disk != null ? "packs_" + scene.name : null;
+        if (packKey != null && disk?.TryLoadAnyLength(packKey) is { } kept) packs.Restore(kept);
         // room for every upload to come, so none makes anything in a frame
         int coming = toMake.Count + laterUploads.Count + laterPacks.Count;
         textures.EnsureCapacity(textures.Count + coming);
@@ -644,7 +645,7 @@ public sealed class RaylibRenderer : IDisposable
             if (!packs.TryUnpackBand(sprite, b, out int y, out int rows, out var pixels))
             {
                 Raylib.UnloadTexture(tex);
-                unpackable.Add(sprite.id);
+                badPacks.Add(sprite.id);
                 return null;
             }
             fixed (byte* p = pixels) Raylib.UpdateTextureRec(tex, new Rectangle(0, y, sprite.width, rows), p);
@@ -654,7 +655,7 @@ public sealed class RaylibRenderer : IDisposable
     }
 
     // packs that failed to unpack: their pictures are made the usual way from then on
-    readonly HashSet<int> unpackable = new();
+    readonly HashSet<int> badPacks = new();
 
     static unsafe Texture2D? EmptyTexture(Sprite sprite)
     {
@@ -667,7 +668,7 @@ public sealed class RaylibRenderer : IDisposable
     {
         if (!unpacker.Finish(out var sprite, out var pixels))
         {
-            unpackable.Add(sprite.id);
+            badPacks.Add(sprite.id);
             return;
         }
         if (EmptyTexture(sprite) is not { } tex) return;
